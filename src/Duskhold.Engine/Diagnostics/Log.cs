@@ -1,0 +1,124 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Duskhold.Engine;
+
+/// <summary>Severity of a log line; lines below the logger's level are dropped.</summary>
+public enum LogLevel
+{
+    Trace = 0,
+    Debug = 1,
+    Info = 2,
+    Warning = 3,
+    Error = 4,
+    None = 5,
+}
+
+/// <summary>A destination for formatted log lines.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string line);
+}
+
+/// <summary>
+/// The engine's logger: levels, a console sink and an optional file sink. Colour markup such as
+/// &lt;color=red&gt; is stripped, since log readers are terminals and files, not rich text.
+/// </summary>
+public static partial class Log
+{
+    private static readonly Lock Gate = new();
+    private static readonly List<ILogSink> Sinks = [new ConsoleSink()];
+
+    /// <summary>The lowest level that is written.</summary>
+    public static LogLevel Level { get; set; } = LogLevel.Info;
+
+    public static void Trace(string message) => Write(LogLevel.Trace, message);
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes one line at a level, markup stripped.</summary>
+    public static void Write(LogLevel level, string message)
+    {
+        if (level < Level || level == LogLevel.None) return;
+        var line = $"{LevelTag(level)} {StripMarkup(message)}";
+        lock (Gate)
+        {
+            foreach (var sink in Sinks) sink.Write(level, line);
+        }
+    }
+
+    /// <summary>Adds a sink (a file, or a test's recorder).</summary>
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate) Sinks.Remove(sink);
+    }
+
+    /// <summary>Turns console output on or off (tests keep it quiet).</summary>
+    public static bool ConsoleEnabled
+    {
+        get { lock (Gate) return Sinks.OfType<ConsoleSink>().Any(); }
+        set
+        {
+            lock (Gate)
+            {
+                Sinks.RemoveAll(s => s is ConsoleSink);
+                if (value) Sinks.Insert(0, new ConsoleSink());
+            }
+        }
+    }
+
+    /// <summary>Parses a level name such as "info" or "warning"; false when unknown.</summary>
+    public static bool TryParseLevel(string text, out LogLevel level) =>
+        Enum.TryParse(text, ignoreCase: true, out level) && Enum.IsDefined(level);
+
+    /// <summary>Removes colour and size markup tags from a message.</summary>
+    public static string StripMarkup(string message) =>
+        message.Contains('<') ? MarkupTag().Replace(message, string.Empty) : message;
+
+    private static string LevelTag(LogLevel level) => level switch
+    {
+        LogLevel.Trace => "[trace]",
+        LogLevel.Debug => "[debug]",
+        LogLevel.Info => "[info]",
+        LogLevel.Warning => "[warn]",
+        _ => "[error]",
+    };
+
+    [GeneratedRegex("</?(color|size|b|i)(=[^>]*)?>", RegexOptions.IgnoreCase)]
+    private static partial Regex MarkupTag();
+
+    private sealed class ConsoleSink : ILogSink
+    {
+        public void Write(LogLevel level, string line)
+        {
+            if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
+            else Console.Out.WriteLine(line);
+        }
+    }
+}
+
+/// <summary>Appends log lines to a file, flushed per line so a crash keeps the tail.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+        {
+            AutoFlush = true,
+        };
+    }
+
+    public void Write(LogLevel level, string line) => _writer.WriteLine($"{DateTime.UtcNow:O} {line}");
+
+    public void Dispose() => _writer.Dispose();
+}

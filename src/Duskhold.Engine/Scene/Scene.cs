@@ -1,0 +1,275 @@
+namespace Duskhold.Engine;
+
+/// <summary>
+/// The running scene: root objects, the components that receive callbacks, and the one point
+/// of the frame (<see cref="ApplyStructuralChanges"/>) where additions and deferred destroys take
+/// effect. Components added during a frame join the callback lists, and start, at the next
+/// frame's fixed point.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly List<Component> _live = [];
+    private readonly List<Component> _pendingAdd = [];
+    private readonly List<Component> _pendingStart = [];
+    private readonly List<SceneObject> _destroyAtEnd = [];
+    private bool _liveHasHoles;
+
+    public Scene(GameTime time) => Time = time;
+
+    public GameTime Time { get; }
+
+    /// <summary>Raised when a component stops being active and enabled (disable, deactivate, destroy).</summary>
+    public event Action<Component>? ComponentDisabled;
+
+    /// <summary>Raised when a component is destroyed, after its OnDestroy.</summary>
+    public event Action<Component>? ComponentDestroyed;
+
+    /// <summary>Raised when an object is destroyed, after its components.</summary>
+    public event Action<SceneObject>? ObjectDestroyed;
+
+    internal List<SceneObject> RootList { get; } = [];
+
+    public IReadOnlyList<SceneObject> Roots => RootList;
+
+    /// <summary>Number of components that receive frame callbacks.</summary>
+    public int LiveComponentCount => _live.Count + _pendingAdd.Count;
+
+    /// <summary>Creates an active object, as a root or under a parent.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        RootList.Add(o);
+        if (parent != null) o.SetParent(parent);
+        return o;
+    }
+
+    /// <summary>
+    /// Creates a template: an object kept out of the running scene. Its components never wake
+    /// or run; <see cref="Instantiate"/> makes live copies of it.
+    /// </summary>
+    public SceneObject CreateTemplate(string name)
+    {
+        var o = new SceneObject(this, name) { IsTemplate = true };
+        o.InitActive(false);
+        return o;
+    }
+
+    /// <summary>Finds a root object by name.</summary>
+    public SceneObject? FindRoot(string name)
+    {
+        foreach (var o in RootList)
+        {
+            if (o.Name == name && !o.IsDestroyed) return o;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys an object at the end of the frame.</summary>
+    public void Destroy(SceneObject? target)
+    {
+        if (target == null || target.IsDestroyed || target.IsDestroyPending) return;
+        target.IsDestroyPending = true;
+        _destroyAtEnd.Add(target);
+    }
+
+    /// <summary>Destroys an object and its children now.</summary>
+    public void DestroyImmediate(SceneObject? target)
+    {
+        if (target == null || target.IsDestroyed) return;
+        Teardown(target);
+        target.DetachFromParent();
+        ObjectDestroyed?.Invoke(target);
+    }
+
+    /// <summary>Destroys one component now.</summary>
+    public void DestroyComponent(Component? component)
+    {
+        if (component == null || component.IsDestroyed) return;
+        DisableForTeardown(component);
+        FinishComponent(component);
+        component.SceneObject.RemoveComponent(component);
+    }
+
+    /// <summary>Sends the application pause or resume notice to every woken component.</summary>
+    public void BroadcastPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+
+    /// <summary>Sends the focus notice to every woken component.</summary>
+    public void BroadcastFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
+
+    /// <summary>Sends the quit notice to every woken component.</summary>
+    public void BroadcastQuit() => Broadcast(c => c.OnApplicationQuit());
+
+    private void Broadcast(Action<Component> call)
+    {
+        foreach (var c in _live.ToArray())
+        {
+            if (c is { IsDestroyed: false, Awoken: true }) call(c);
+        }
+        foreach (var c in _pendingAdd.ToArray())
+        {
+            if (c is { IsDestroyed: false, Awoken: true }) call(c);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c.SceneObject.IsTemplate || IsUnderTemplate(c.SceneObject)) return;
+        Register(c);
+        RefreshEnabled(c);
+    }
+
+    private static bool IsUnderTemplate(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p.IsTemplate) return true;
+        }
+        return false;
+    }
+
+    private void Register(Component c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        _pendingAdd.Add(c);
+        _pendingStart.Add(c);
+    }
+
+    /// <summary>Wakes, enables or disables a component to match its flags and its object.</summary>
+    internal void RefreshEnabled(Component c)
+    {
+        if (c.IsDestroyed || !c.Registered) return;
+        var active = c.IsActiveAndEnabled;
+        if (active && !c.Awoken)
+        {
+            c.Awoken = true;
+            c.Awake();
+            if (c.IsDestroyed) return;
+            active = c.IsActiveAndEnabled;
+        }
+        if (active && !c.EnabledCalled)
+        {
+            c.EnabledCalled = true;
+            c.OnEnable();
+        }
+        else if (!active && c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            c.OnDisable();
+            ComponentDisabled?.Invoke(c);
+        }
+    }
+
+    /// <summary>
+    /// The frame's fixed point: pending components join the callback lists, then those active
+    /// for the first time start, in the order they were added.
+    /// </summary>
+    internal void ApplyStructuralChanges()
+    {
+        RunDeferredDestroys();
+        if (_liveHasHoles)
+        {
+            _live.RemoveAll(c => c.IsDestroyed);
+            _liveHasHoles = false;
+        }
+        if (_pendingAdd.Count > 0)
+        {
+            foreach (var c in _pendingAdd)
+            {
+                if (!c.IsDestroyed) _live.Add(c);
+            }
+            _pendingAdd.Clear();
+        }
+    }
+
+    /// <summary>Starts every pending component that is active; inactive ones wait for their first active frame.</summary>
+    internal void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        var count = _pendingStart.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                _pendingStart[kept++] = c;
+                continue;
+            }
+            c.Started = true;
+            c.Start();
+        }
+        // Components registered by a Start stay pending for the next frame.
+        var added = _pendingStart.Count - count;
+        for (var i = 0; i < added; i++) _pendingStart[kept + i] = _pendingStart[count + i];
+        _pendingStart.RemoveRange(kept + added, _pendingStart.Count - kept - added);
+    }
+
+    internal void RunFixedUpdate()
+    {
+        var count = _live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _live[i];
+            if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        var count = _live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _live[i];
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        var count = _live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _live[i];
+            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+        }
+    }
+
+    private void RunDeferredDestroys()
+    {
+        // A destroy may queue more destroys; take them in rounds.
+        while (_destroyAtEnd.Count > 0)
+        {
+            var batch = _destroyAtEnd.ToArray();
+            _destroyAtEnd.Clear();
+            foreach (var o in batch) DestroyImmediate(o);
+        }
+    }
+
+    private void Teardown(SceneObject o)
+    {
+        foreach (var c in o.Components) DisableForTeardown(c);
+        foreach (var child in o.Children.ToArray()) Teardown(child);
+        foreach (var c in o.Components.ToArray()) FinishComponent(c);
+        o.IsDestroyed = true;
+        o.IsDestroyPending = false;
+    }
+
+    private void DisableForTeardown(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        c.OnDisable();
+        ComponentDisabled?.Invoke(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroyed = true;
+        if (c.Awoken) c.OnDestroy();
+        _liveHasHoles = true;
+        ComponentDestroyed?.Invoke(c);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Duskhold.Engine;
+
+public sealed partial class Scene
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopyFields = new();
+
+    /// <summary>
+    /// Makes a live copy of an object tree (usually a template): names, flags, transforms and
+    /// components. A component's settings are copied: its public fields and those marked
+    /// <see cref="ClonedAttribute"/>; references to objects or components inside the copied tree
+    /// point at their copies, and lists and arrays are copied. Other fields start fresh. The copy
+    /// wakes after the whole tree exists, then <see cref="Component.OnCloned"/> runs.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, string? name = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CloneTree(template, map);
+        copy.Name = name ?? template.Name;
+        RootList.Add(copy);
+        if (parent != null) copy.SetParent(parent);
+        foreach (var (source, target) in map)
+        {
+            if (source is Component s) CopyComponentFields(s, (Component)target, map);
+        }
+        copy.RefreshActive();
+        WakeTree(copy);
+        foreach (var (source, target) in map)
+        {
+            if (source is Component s && target is Component { IsDestroyed: false } t) t.OnCloned(s);
+        }
+        return copy;
+    }
+
+    private SceneObject CloneTree(SceneObject source, Dictionary<object, object> map)
+    {
+        var o = new SceneObject(this, source.Name) { Tag = source.Tag, Layer = source.Layer };
+        o.InitActive(false);
+        if (!source.ActiveSelf) o.SetActive(false);
+        o.Transform.LocalPosition = source.Transform.LocalPosition;
+        o.Transform.LocalRotation = source.Transform.LocalRotation;
+        o.Transform.LocalScale = source.Transform.LocalScale;
+        map[source] = o;
+        map[source.Transform] = o.Transform;
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            clone.SceneObject = o;
+            o.AttachWithoutWake(clone);
+            map[c] = clone;
+        }
+        foreach (var child in source.Children)
+        {
+            if (child.IsDestroyed) continue;
+            var childCopy = CloneTree(child, map);
+            childCopy.AttachUnder(o);
+        }
+        return o;
+    }
+
+    private void WakeTree(SceneObject o)
+    {
+        foreach (var c in o.Components.ToArray())
+        {
+            Register(c);
+            RefreshEnabled(c);
+        }
+        foreach (var child in o.Children.ToArray()) WakeTree(child);
+    }
+
+    private static void CopyComponentFields(Component source, Component target, Dictionary<object, object> map)
+    {
+        var fields = CopyFields.GetOrAdd(source.GetType(), FieldsToCopy);
+        foreach (var f in fields)
+        {
+            f.SetValue(target, Remap(f.GetValue(source), map));
+        }
+        target.Enabled = source.Enabled;
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case SceneObject or Component or Transform:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array:
+                var arrayCopy = (Array)array.Clone();
+                for (var i = 0; i < arrayCopy.Length; i++) arrayCopy.SetValue(Remap(array.GetValue(i), map), i);
+                return arrayCopy;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) listCopy.Add(Remap(item, map));
+                return listCopy;
+            default:
+                return value;
+        }
+    }
+
+    private static FieldInfo[] FieldsToCopy(Type type)
+    {
+        var result = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                var copied = f.IsPublic
+                    ? f.GetCustomAttribute<NotClonedAttribute>() == null
+                    : f.GetCustomAttribute<ClonedAttribute>() != null;
+                if (copied) result.Add(f);
+            }
+        }
+        return [.. result];
+    }
+}
+
+/// <summary>Marks a public component field that a clone does not copy (run-time state).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class NotClonedAttribute : Attribute;
+
+/// <summary>Marks a non-public component field that a clone copies (a setting).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class ClonedAttribute : Attribute;

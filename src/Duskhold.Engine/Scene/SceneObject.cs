@@ -1,0 +1,246 @@
+namespace Duskhold.Engine;
+
+/// <summary>
+/// A node of the scene tree: a name, an active flag, a transform, ordered children and
+/// components. A destroyed object stays readable as destroyed for anyone still holding it.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
+
+    internal SceneObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public Scene Scene { get; }
+
+    public string Name { get; set; }
+
+    /// <summary>Unique id of this object; shown in decimal where it names tweens and pools.</summary>
+    public long InstanceId { get; } = InstanceIds.Next();
+
+    public Transform Transform { get; }
+
+    public SceneObject? Parent { get; private set; }
+
+    /// <summary>Free-form tag, for lookups by kind.</summary>
+    public string Tag { get; set; } = "";
+
+    /// <summary>Physics layer (0..31).</summary>
+    public int Layer { get; set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True once a deferred destroy was asked for; the object goes at the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>Whether the object is a template kept out of the running scene.</summary>
+    public bool IsTemplate { get; internal set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    internal List<SceneObject> ChildList => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public int ChildCount => _children.Count;
+
+    public SceneObject GetChild(int index) => _children[index];
+
+    /// <summary>Position among the parent's children (or among the scene's roots).</summary>
+    public int SiblingIndex
+    {
+        get => Siblings.IndexOf(this);
+        set
+        {
+            var list = Siblings;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+        }
+    }
+
+    private List<SceneObject> Siblings => Parent?._children ?? Scene.RootList;
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    /// <summary>Turns the object on or off; children follow through ActiveInHierarchy.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed) return;
+        _activeSelf = active;
+        RefreshActive();
+    }
+
+    /// <summary>Moves the object under a new parent (null for a root), keeping its world position when asked.</summary>
+    public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
+    {
+        if (parent == Parent || IsDestroyed) return;
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this) throw new InvalidOperationException("An object cannot be parented under itself.");
+        }
+        var world = Transform.Position;
+        var worldRotation = Transform.Rotation;
+        Siblings.Remove(this);
+        Parent = parent;
+        Siblings.Add(this);
+        Transform.ForceDirty();
+        if (keepWorldPosition)
+        {
+            Transform.Position = world;
+            Transform.Rotation = worldRotation;
+        }
+        RefreshActive();
+    }
+
+    /// <summary>Adds a component; it wakes at once and is enabled if the object is active.</summary>
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>Adds a component instance made by the caller.</summary>
+    public Component AddComponent(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Object '{Name}' is destroyed.");
+        component.SceneObject = this;
+        _components.Add(component);
+        Scene.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed) return t;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    /// <summary>Components of a type on this object and its descendants, in hierarchy order.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        CollectComponents(result, includeInactive);
+        return result;
+    }
+
+    /// <summary>Fills a list (kept by the caller) with components in hierarchy order.</summary>
+    public void CollectComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+        }
+        foreach (var child in _children) child.CollectComponents(into, includeInactive);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        if (GetComponent<T>() is { } own) return own;
+        foreach (var child in _children)
+        {
+            if (child.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<T>() is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Finds a descendant by a name or a slash-separated path of names ("Panel/Title").</summary>
+    public SceneObject? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            SceneObject? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.Name == part && !child.IsDestroyed) { next = child; break; }
+            }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Finds the first descendant at any depth with the name.</summary>
+    public SceneObject? FindDeep(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name && !child.IsDestroyed) return child;
+            if (child.FindDeep(name) is { } found) return found;
+        }
+        return null;
+    }
+
+    internal void RefreshActive()
+    {
+        var now = _activeSelf && (Parent?.ActiveInHierarchy ?? !IsTemplate);
+        if (now == _activeInHierarchy)
+        {
+            // Children may still differ when this object was re-parented.
+            foreach (var child in _children) child.RefreshActive();
+            return;
+        }
+        _activeInHierarchy = now;
+        if (now)
+        {
+            foreach (var c in _components) Scene.RefreshEnabled(c);
+            foreach (var child in _children.ToArray()) child.RefreshActive();
+        }
+        else
+        {
+            foreach (var child in _children.ToArray()) child.RefreshActive();
+            foreach (var c in _components) Scene.RefreshEnabled(c);
+        }
+    }
+
+    internal void InitActive(bool activeInHierarchy) => _activeInHierarchy = activeInHierarchy;
+
+    internal void AttachWithoutWake(Component c) => _components.Add(c);
+
+    /// <summary>Links a freshly cloned child under this object without lifecycle calls.</summary>
+    internal void AttachUnder(SceneObject parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    internal void DetachFromParent()
+    {
+        Siblings.Remove(this);
+        Parent = null;
+    }
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Duskhold.Engine;
+
+/// <summary>
+/// Position, Z rotation (degrees) and scale of a scene object relative to its parent, with the
+/// world form derived on demand. Z of positions is carried but does not take part in the 2D
+/// transform.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix3x2 _world = Matrix3x2.Identity;
+    private bool _dirty = true;
+
+    internal Transform(SceneObject owner) => Owner = owner;
+
+    /// <summary>The scene object this transform places.</summary>
+    public SceneObject Owner { get; }
+
+    public Transform? Parent => Owner.Parent?.Transform;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Rotation about Z in degrees, counter-clockwise.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>The local-to-world matrix.</summary>
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (_dirty)
+            {
+                var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                    * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
+                    * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+                _world = Parent is { } p ? local * p.WorldMatrix : local;
+                _dirty = false;
+            }
+            return _world;
+        }
+    }
+
+    /// <summary>World position; setting it moves the object under its current parent.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var m = WorldMatrix;
+            return new Vector3(m.M31, m.M32, WorldZ());
+        }
+        set
+        {
+            var local = Parent is { } p ? p.InverseTransformPoint(value) : value;
+            LocalPosition = new Vector3(local.X, local.Y, value.Z - (Parent?.WorldZ() ?? 0f));
+        }
+    }
+
+    /// <summary>World rotation about Z in degrees.</summary>
+    public float Rotation
+    {
+        get => _localRotation + (Parent?.Rotation ?? 0f);
+        set => LocalRotation = value - (Parent?.Rotation ?? 0f);
+    }
+
+    /// <summary>The product of the scales up the hierarchy (ignores rotation skew).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            return Parent is { } p ? s * p.LossyScale : s;
+        }
+    }
+
+    /// <summary>Maps a point from this transform's local space into the world.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var v = Vector2.Transform(new Vector2(local.X, local.Y), WorldMatrix);
+        return new Vector3(v, local.Z + WorldZ());
+    }
+
+    /// <summary>Maps a world point into this transform's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix3x2.Invert(WorldMatrix, out var inverse);
+        var v = Vector2.Transform(new Vector2(world.X, world.Y), inverse);
+        return new Vector3(v, world.Z - WorldZ());
+    }
+
+    /// <summary>Maps a direction (no translation) into the world.</summary>
+    public Vector2 TransformDirection(Vector2 local) => Vector2.TransformNormal(local, WorldMatrix);
+
+    public void Translate(Vector3 delta) => LocalPosition += delta;
+
+    private float WorldZ() => _localPosition.Z + (Parent?.WorldZ() ?? 0f);
+
+    internal void MarkDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        var children = Owner.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+    }
+
+    internal void ForceDirty()
+    {
+        _dirty = false;
+        MarkDirty();
+    }
+}

@@ -1,0 +1,2 @@
+Console.WriteLine("Duskhold table tool: not built yet.");
+return 0;
