@@ -40,6 +40,9 @@ public sealed class GameLoop
         Random = new RandomSource(seed);
         _phases = new List<(int, Action)>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _phases.Length; i++) _phases[i] = [];
+        Services.Add(Scene.Routines);
+        AddPhase(FramePhase.Update, Scene.Routines.RunFrame, RoutineRunner.UpdateOrder);
+        AddPhase(FramePhase.FixedStep, Scene.Routines.RunFixedStep, RoutineRunner.FixedStepOrder);
     }
 
     public GameTime Time { get; }

@@ -7,7 +7,7 @@ namespace Duskhold.Engine;
 /// per physics step, <see cref="Update"/> and <see cref="LateUpdate"/> per frame while active,
 /// <see cref="OnDisable"/> when it stops being active and <see cref="OnDestroy"/> last.
 /// </summary>
-public abstract class Component
+public abstract partial class Component
 {
     private bool _enabled = true;
     internal bool Awoken;

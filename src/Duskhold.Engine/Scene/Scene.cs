@@ -14,9 +14,16 @@ public sealed partial class Scene
     private readonly List<SceneObject> _destroyAtEnd = [];
     private bool _liveHasHoles;
 
-    public Scene(GameTime time) => Time = time;
+    public Scene(GameTime time)
+    {
+        Time = time;
+        Routines = new RoutineRunner(this);
+    }
 
     public GameTime Time { get; }
+
+    /// <summary>The routines of this scene's components.</summary>
+    public RoutineRunner Routines { get; }
 
     /// <summary>Raised when a component stops being active and enabled (disable, deactivate, destroy).</summary>
     public event Action<Component>? ComponentDisabled;
@@ -158,6 +165,8 @@ public sealed partial class Scene
             c.OnDisable();
             ComponentDisabled?.Invoke(c);
         }
+        // An inactive object keeps no routines, whether or not the component was enabled.
+        if (c.RoutineCount > 0 && !c.SceneObject.ActiveInHierarchy) Routines.StopAll(c);
     }
 
     /// <summary>
