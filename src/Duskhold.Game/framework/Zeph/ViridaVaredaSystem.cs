@@ -1,0 +1,14 @@
+using System.Collections;
+using Duskhold.Game;
+
+namespace Zeph;
+
+/// <summary>Base of the boot object: its start-up step runs the boot routine.</summary>
+public abstract class ViridaVaredaSystem<T> : MonoSingleton<T> where T : ViridaVaredaSystem<T>
+{
+    /// <summary>The boot sequence; the base waits one frame and ends.</summary>
+    protected virtual IEnumerator InitializeSystem()
+    {
+        yield return null;
+    }
+}
