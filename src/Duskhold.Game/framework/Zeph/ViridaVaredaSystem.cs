@@ -6,6 +6,9 @@ namespace Zeph;
 /// <summary>Base of the boot object: its start-up step runs the boot routine.</summary>
 public abstract class ViridaVaredaSystem<T> : MonoSingleton<T> where T : ViridaVaredaSystem<T>
 {
+    /// <summary>Starts <see cref="InitializeSystem"/>; an override calls this last.</summary>
+    protected override void Start() => StartRoutine(InitializeSystem());
+
     /// <summary>The boot sequence; the base waits one frame and ends.</summary>
     protected virtual IEnumerator InitializeSystem()
     {
