@@ -1,0 +1,235 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Duskhold.Engine;
+
+/// <summary>
+/// Trigger physics of one scene, run once per physics step. Overlaps of the step are found
+/// through a uniform grid, and contact notices come from the difference between the previous
+/// and the current overlap sets: exits first, then enters, then stays. Removing a collider
+/// (disable, deactivate, destroy) sends exits to both sides at once, so a notice handler may
+/// destroy either collider of its own pair, or any other.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private static readonly ConditionalWeakTable<Scene, PhysicsWorld> Worlds = [];
+
+    private readonly List<Collider?> _colliders = [];
+    private readonly Stack<int> _freeSlots = new();
+    private readonly Dictionary<ulong, Contact> _contacts = [];
+    private readonly List<(Collider A, Collider B)> _entering = [];
+    private readonly List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> _exiting = [];
+    private readonly List<ulong> _staying = [];
+    private readonly UniformGrid _grid = new();
+    private int _nextSerial;
+    private int _stepStamp;
+
+    /// <summary>Makes the world of a loop's scene: it steps after the components' FixedUpdate and registers itself as a service.</summary>
+    public PhysicsWorld(GameLoop loop)
+    {
+        Scene = loop.Scene;
+        if (Worlds.TryGetValue(Scene, out _)) throw new InvalidOperationException("The scene already has a physics world.");
+        Worlds.Add(Scene, this);
+        loop.Services.Add(this);
+        loop.AddPhase(FramePhase.FixedStep, Step);
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>Which layers meet.</summary>
+    public LayerMatrix Layers { get; } = new();
+
+    /// <summary>Edge of a grid cell in world units; about the size of a typical collider works best.</summary>
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set => _grid.CellSize = value > 0.01f ? value : 0.01f;
+    }
+
+    /// <summary>Colliders taking part.</summary>
+    public int ColliderCount => _colliders.Count - _freeSlots.Count;
+
+    /// <summary>Pairs overlapping after the last step.</summary>
+    public int ContactCount => _contacts.Count;
+
+    /// <summary>The world of a scene, or null when its loop has none.</summary>
+    public static PhysicsWorld? Find(Scene scene) => Worlds.TryGetValue(scene, out var w) ? w : null;
+
+    internal void Add(Collider c)
+    {
+        if (c.World != null) return;
+        c.World = this;
+        c.Serial = ++_nextSerial;
+        c.ContactCount = 0;
+        if (_freeSlots.Count > 0)
+        {
+            c.Slot = _freeSlots.Pop();
+            _colliders[c.Slot] = c;
+        }
+        else
+        {
+            c.Slot = _colliders.Count;
+            _colliders.Add(c);
+        }
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.World != this) return;
+        _colliders[c.Slot] = null;
+        _freeSlots.Push(c.Slot);
+        c.World = null;
+        c.Slot = -1;
+        if (c.ContactCount == 0) return;
+        // Collect first: the exit handlers may remove more colliders.
+        var ended = new List<Contact>(c.ContactCount);
+        foreach (var (key, contact) in _contacts)
+        {
+            if (contact.A != c && contact.B != c) continue;
+            _contacts.Remove(key);
+            contact.A.ContactCount--;
+            contact.B.ContactCount--;
+            ended.Add(contact);
+        }
+        foreach (var contact in ended)
+        {
+            if (contact.Trigger) NotifyExit(contact.A, contact.B, contact.EnteredA, contact.EnteredB);
+        }
+    }
+
+    /// <summary>Runs one physics step: finds the overlaps and sends the contact notices.</summary>
+    public void Step()
+    {
+        _stepStamp++;
+        var count = _colliders.Count;
+        for (var i = 0; i < count; i++) _colliders[i]?.CacheShape();
+        _grid.Build(_colliders);
+        _grid.ForEachCandidatePair(_colliders, this);
+        CollectExits();
+        Dispatch();
+    }
+
+    /// <summary>Called by the grid for each pair whose bounds meet in their shared cell.</summary>
+    internal void Consider(Collider a, Collider b)
+    {
+        if (a.SceneObject == b.SceneObject || !Layers.Meets(a.Layer, b.Layer) || !a.Overlaps(b)) return;
+        if (a.Serial > b.Serial) (a, b) = (b, a);
+        var key = PairKey(a, b);
+        ref var contact = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
+        if (Unsafe.IsNullRef(ref contact))
+        {
+            _entering.Add((a, b));
+            return;
+        }
+        contact.Stamp = _stepStamp;
+        if (contact.Trigger) _staying.Add(key);
+    }
+
+    private void CollectExits()
+    {
+        foreach (var (key, contact) in _contacts)
+        {
+            if (contact.Stamp == _stepStamp) continue;
+            _contacts.Remove(key);
+            contact.A.ContactCount--;
+            contact.B.ContactCount--;
+            _exiting.Add((contact.A, contact.B, contact.EnteredA, contact.EnteredB, contact.Trigger));
+        }
+    }
+
+    private void Dispatch()
+    {
+        try
+        {
+            for (var i = 0; i < _exiting.Count; i++)
+            {
+                var (a, b, na, nb, trigger) = _exiting[i];
+                if (trigger) NotifyExit(a, b, na, nb);
+            }
+            for (var i = 0; i < _entering.Count; i++) Enter(_entering[i].A, _entering[i].B);
+            for (var i = 0; i < _staying.Count; i++) Stay(_staying[i]);
+        }
+        finally
+        {
+            _exiting.Clear();
+            _entering.Clear();
+            _staying.Clear();
+        }
+    }
+
+    private void Enter(Collider a, Collider b)
+    {
+        // An earlier handler of this step may have removed either side.
+        if (a.World != this || b.World != this) return;
+        var key = PairKey(a, b);
+        var trigger = a.IsTrigger || b.IsTrigger;
+        _contacts[key] = new Contact(a, b, _stepStamp, trigger);
+        a.ContactCount++;
+        b.ContactCount++;
+        if (!trigger)
+        {
+            Notify(a, b, ContactKind.Collision);
+            if (b.World == this) Notify(b, a, ContactKind.Collision);
+            return;
+        }
+        MarkEntered(key, first: true);
+        Notify(a, b, ContactKind.Enter);
+        if (a.World != this || b.World != this) return;
+        MarkEntered(key, first: false);
+        Notify(b, a, ContactKind.Enter);
+    }
+
+    private void MarkEntered(ulong key, bool first)
+    {
+        ref var contact = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
+        if (Unsafe.IsNullRef(ref contact)) return;
+        if (first) contact.EnteredA = true;
+        else contact.EnteredB = true;
+    }
+
+    private void Stay(ulong key)
+    {
+        if (!_contacts.TryGetValue(key, out var contact) || contact.Stamp != _stepStamp) return;
+        Notify(contact.A, contact.B, ContactKind.Stay);
+        if (contact.A.World == this && contact.B.World == this) Notify(contact.B, contact.A, ContactKind.Stay);
+    }
+
+    private static void NotifyExit(Collider a, Collider b, bool toA, bool toB)
+    {
+        if (toA) Notify(a, b, ContactKind.Exit);
+        if (toB) Notify(b, a, ContactKind.Exit);
+    }
+
+    private static void Notify(Collider self, Collider other, ContactKind kind)
+    {
+        var components = self.SceneObject.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            if (components[i] is not IContactListener listener || components[i].IsDestroyed) continue;
+            switch (kind)
+            {
+                case ContactKind.Enter: listener.OnTriggerEnter(self, other); break;
+                case ContactKind.Stay: listener.OnTriggerStay(self, other); break;
+                case ContactKind.Exit: listener.OnTriggerExit(self, other); break;
+                default: listener.OnCollisionEnter(self, other); break;
+            }
+        }
+    }
+
+    private static ulong PairKey(Collider a, Collider b) =>
+        a.Serial < b.Serial ? ((ulong)(uint)a.Serial << 32) | (uint)b.Serial : ((ulong)(uint)b.Serial << 32) | (uint)a.Serial;
+
+    private enum ContactKind { Enter, Stay, Exit, Collision }
+
+    private struct Contact(Collider a, Collider b, int stamp, bool trigger)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public readonly bool Trigger = trigger;
+        public int Stamp = stamp;
+        public bool EnteredA;
+        public bool EnteredB;
+    }
+}

@@ -1,0 +1,116 @@
+namespace Duskhold.Engine;
+
+/// <summary>
+/// The broad phase: every collider is entered in the grid cells its bounds cover, the entries
+/// are sorted by cell, and pairs are tried within each cell. A pair that shares several cells is
+/// tried only in the cell holding the lower corner of the overlap of their bounds, so each pair
+/// is seen once. Colliders spanning more than <see cref="MaxCellsPerSide"/> cells stay out of
+/// the grid and are tried against every collider, so one huge trigger cannot flood it. Buffers
+/// grow to the largest step and are then reused.
+/// </summary>
+internal sealed class UniformGrid
+{
+    private const int MaxCellsPerSide = 64;
+
+    private readonly List<int> _oversized = [];
+
+    private long[] _keys = new long[256];
+    private int[] _items = new int[256];
+    private int _count;
+    private float _inverse = 0.5f;
+
+    public float CellSize
+    {
+        get => 1f / _inverse;
+        set => _inverse = 1f / value;
+    }
+
+    public void Build(List<Collider?> colliders)
+    {
+        _count = 0;
+        _oversized.Clear();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c == null) continue;
+            var b = c.CachedBounds;
+            if (!float.IsFinite(b.MinX) || !float.IsFinite(b.MinY) || !float.IsFinite(b.MaxX) || !float.IsFinite(b.MaxY)) continue;
+            var x0 = Cell(b.MinX);
+            var x1 = Cell(b.MaxX);
+            var y0 = Cell(b.MinY);
+            var y1 = Cell(b.MaxY);
+            if ((long)x1 - x0 > MaxCellsPerSide || (long)y1 - y0 > MaxCellsPerSide)
+            {
+                _oversized.Add(i);
+                continue;
+            }
+            for (var x = x0; x <= x1; x++)
+            {
+                for (var y = y0; y <= y1; y++) Push(Key(x, y), i);
+            }
+        }
+        Array.Sort(_keys, _items, 0, _count);
+    }
+
+    public void ForEachCandidatePair(List<Collider?> colliders, PhysicsWorld world)
+    {
+        var start = 0;
+        while (start < _count)
+        {
+            var key = _keys[start];
+            var end = start + 1;
+            while (end < _count && _keys[end] == key) end++;
+            for (var i = start; i < end; i++)
+            {
+                var a = colliders[_items[i]]!;
+                var maskA = world.Layers.MaskOf(a.Layer);
+                for (var j = i + 1; j < end; j++)
+                {
+                    var b = colliders[_items[j]]!;
+                    if ((maskA & (1u << (b.Layer & 31))) == 0) continue;
+                    ref readonly var ba = ref a.CachedBounds;
+                    ref readonly var bb = ref b.CachedBounds;
+                    if (!ba.Intersects(bb)) continue;
+                    if (Key(Cell(MathF.Max(ba.MinX, bb.MinX)), Cell(MathF.Max(ba.MinY, bb.MinY))) != key) continue;
+                    world.Consider(a, b);
+                }
+            }
+            start = end;
+        }
+        TryOversized(colliders, world);
+    }
+
+    private void TryOversized(List<Collider?> colliders, PhysicsWorld world)
+    {
+        for (var k = 0; k < _oversized.Count; k++)
+        {
+            var index = _oversized[k];
+            var big = colliders[index]!;
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (c == null || i == index) continue;
+                // A pair of two oversized colliders is tried once, from the lower index.
+                if (i < index && _oversized.Contains(i)) continue;
+                if (!world.Layers.Meets(big.Layer, c.Layer) || !big.CachedBounds.Intersects(c.CachedBounds)) continue;
+                world.Consider(big, c);
+            }
+        }
+    }
+
+    private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * _inverse, -1e9f, 1e9f));
+
+    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    private void Push(long key, int item)
+    {
+        if (_count == _keys.Length)
+        {
+            Array.Resize(ref _keys, _count * 2);
+            Array.Resize(ref _items, _count * 2);
+        }
+        _keys[_count] = key;
+        _items[_count] = item;
+        _count++;
+    }
+}
