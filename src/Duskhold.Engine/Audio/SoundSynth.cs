@@ -1,7 +1,7 @@
 namespace Duskhold.Engine;
 
 /// <summary>Oscillator shapes of the synthesizer.</summary>
-public enum Wave
+public enum Waveform
 {
     Sine,
     Square,
@@ -31,7 +31,7 @@ public sealed class SoundSynth
     public int SampleRate { get; }
 
     /// <summary>Adds a layer from <paramref name="start"/> for <paramref name="length"/> seconds sweeping <paramref name="fromHz"/> to <paramref name="toHz"/>.</summary>
-    public SoundSynth Add(Wave wave, float fromHz, float toHz, float start, float length, float volume = 1f,
+    public SoundSynth Add(Waveform wave, float fromHz, float toHz, float start, float length, float volume = 1f,
         float attack = 0.005f, float decay = 0.15f, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
         var first = (int)(start * SampleRate);
@@ -51,10 +51,10 @@ public sealed class SoundSynth
             float v;
             switch (wave)
             {
-                case Wave.Sine: v = MathF.Sin(2 * MathF.PI * p); break;
-                case Wave.Square: v = p < 0.5f ? 0.7f : -0.7f; break;
-                case Wave.Saw: v = 2 * p - 1; break;
-                case Wave.Triangle: v = 4 * MathF.Abs(p - 0.5f) - 1; break;
+                case Waveform.Sine: v = MathF.Sin(2 * MathF.PI * p); break;
+                case Waveform.Square: v = p < 0.5f ? 0.7f : -0.7f; break;
+                case Waveform.Saw: v = 2 * p - 1; break;
+                case Waveform.Triangle: v = 4 * MathF.Abs(p - 0.5f) - 1; break;
                 default:
                     if ((int)phase != (int)previous || i == 0) held = (float)(_random.NextDouble() * 2 - 1);
                     v = held;

@@ -36,7 +36,7 @@ public class AudioDeviceChoiceTests
                 _ => null,
             };
             var audio = AudioSystem.Open(host.Loop, open);
-            audio.AddClip(new SoundSynth(0.25f).Add(Wave.Sine, 440, 440, 0, 0.25f).Build("beep"));
+            audio.AddClip(new SoundSynth(0.25f).Add(Waveform.Sine, 440, 440, 0, 0.25f).Build("beep"));
             var source = audio.CreateSource();
             source.PlayOneShot(audio.FindClip("beep")!);
             host.Step(60);

@@ -1,0 +1,256 @@
+namespace Duskhold.Engine;
+
+/// <summary>
+/// A clip playing on a track. Entries are reused once replaced or cleared, so hold one only
+/// while it is the track's current entry.
+/// </summary>
+public sealed class TrackEntry
+{
+    internal int Generation;
+
+    public int TrackIndex { get; internal set; }
+
+    public AnimationClip Animation { get; internal set; } = null!;
+
+    public bool Loop { get; set; }
+
+    /// <summary>Playback speed of this entry (the attack speed of an attack clip).</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Seconds into the current loop of the clip.</summary>
+    public float AnimationTime { get; internal set; }
+
+    /// <summary>Loops completed so far.</summary>
+    public int CompletedLoops { get; internal set; }
+
+    /// <summary>True once a non-looping clip reached its end (it holds the last pose).</summary>
+    public bool IsComplete { get; internal set; }
+
+    /// <summary>Seconds over which the previous pose blends into this clip.</summary>
+    public float MixDuration { get; set; }
+
+    internal float MixTime;
+
+    public override string ToString() => Animation?.Name ?? "(none)";
+}
+
+/// <summary>
+/// Plays named clips on tracks of a skeleton: loop flag, speed per entry and for the whole
+/// state, events fired in order even when one update skips past several of them (or several
+/// loops), and a complete notice at each loop's end, after that loop's events. A handler may
+/// start another clip; the replaced entry then stops at once.
+/// </summary>
+public sealed class AnimationState
+{
+    private const int TrackCount = 4;
+    // Bounds the work of one enormous step on a tiny clip; later loops are skipped silently.
+    private const int MaxLoopsPerUpdate = 64;
+
+    private readonly TrackEntry?[] _tracks = new TrackEntry?[TrackCount];
+    private readonly Stack<TrackEntry> _free = new();
+    private readonly float[][] _mixFrom;
+    private readonly Skeleton _skeleton;
+
+    public AnimationState(Skeleton skeleton)
+    {
+        _skeleton = skeleton;
+        var n = skeleton.BoneCount;
+        _mixFrom = [new float[n], new float[n], new float[n], new float[n], new float[n]];
+    }
+
+    /// <summary>Speed of every track.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Blend time given to clips started while another plays.</summary>
+    public float DefaultMix { get; set; } = 0.08f;
+
+    /// <summary>A named event of a clip: the entry and the event's name.</summary>
+    public event Action<TrackEntry, string>? Event;
+
+    /// <summary>A clip reached the end of a loop (or its end), after that loop's events.</summary>
+    public event Action<TrackEntry>? Complete;
+
+    public TrackEntry? GetCurrent(int track) => (uint)track < TrackCount ? _tracks[track] : null;
+
+    /// <summary>Starts a clip of the rig by name on a track; null (nothing changes) when the rig has no such clip.</summary>
+    public TrackEntry? SetAnimation(int track, string name, bool loop)
+    {
+        var clip = _skeleton.Data.FindClip(name);
+        return clip == null ? null : SetAnimation(track, clip, loop);
+    }
+
+    public TrackEntry SetAnimation(int track, AnimationClip clip, bool loop)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)track, (uint)TrackCount, nameof(track));
+        var previous = _tracks[track];
+        var entry = _free.Count > 0 ? _free.Pop() : new TrackEntry();
+        entry.Generation++;
+        entry.TrackIndex = track;
+        entry.Animation = clip;
+        entry.Loop = loop;
+        entry.TimeScale = 1f;
+        entry.AnimationTime = 0;
+        entry.CompletedLoops = 0;
+        entry.IsComplete = false;
+        entry.MixTime = 0;
+        entry.MixDuration = previous != null && track == 0 ? DefaultMix : 0;
+        if (entry.MixDuration > 0) SnapshotPose();
+        _tracks[track] = entry;
+        if (previous != null) Release(previous);
+        return entry;
+    }
+
+    /// <summary>Stops a track; the pose stays where it was until something else poses it.</summary>
+    public void ClearTrack(int track)
+    {
+        if ((uint)track >= TrackCount || _tracks[track] is not { } entry) return;
+        _tracks[track] = null;
+        Release(entry);
+    }
+
+    public void ClearTracks()
+    {
+        for (var i = 0; i < TrackCount; i++) ClearTrack(i);
+    }
+
+    /// <summary>Advances every track by a delta (seconds), firing events and complete notices.</summary>
+    public void Update(float delta)
+    {
+        if (delta <= 0 || !float.IsFinite(delta)) return;
+        for (var track = 0; track < TrackCount; track++)
+        {
+            if (_tracks[track] is { } entry) Advance(entry, delta * TimeScale * entry.TimeScale);
+        }
+    }
+
+    /// <summary>Poses the skeleton from the setup pose and the current clips; call after Update, then UpdateWorldTransform.</summary>
+    public void Apply()
+    {
+        _skeleton.SetToSetupPose();
+        for (var track = 0; track < TrackCount; track++)
+        {
+            if (_tracks[track] is not { } entry) continue;
+            ApplyClip(entry.Animation, entry.AnimationTime);
+            if (track == 0 && entry.MixDuration > 0 && entry.MixTime < entry.MixDuration) BlendFromSnapshot(entry.MixTime / entry.MixDuration);
+        }
+    }
+
+    private void Advance(TrackEntry entry, float delta)
+    {
+        if (delta <= 0) return;
+        entry.MixTime += delta;
+        var clip = entry.Animation;
+        var generation = entry.Generation;
+        var duration = clip.Duration;
+        if (entry.IsComplete) return;
+        if (duration <= 0)
+        {
+            FireEvents(entry, 0, 0, true);
+            if (Stale(entry, generation)) return;
+            FinishLoop(entry, generation);
+            if (!entry.Loop) entry.IsComplete = true;
+            return;
+        }
+        var remaining = delta;
+        for (var loops = 0; remaining > 0 && loops < MaxLoopsPerUpdate; loops++)
+        {
+            var from = entry.AnimationTime;
+            var toEnd = duration - from;
+            if (remaining < toEnd)
+            {
+                FireEvents(entry, from, from + remaining, false);
+                if (Stale(entry, generation)) return;
+                entry.AnimationTime = from + remaining;
+                return;
+            }
+            FireEvents(entry, from, duration, true);
+            if (Stale(entry, generation)) return;
+            remaining -= toEnd;
+            if (!entry.Loop)
+            {
+                entry.AnimationTime = duration;
+                entry.IsComplete = true;
+                FinishLoop(entry, generation);
+                return;
+            }
+            entry.AnimationTime = 0;
+            if (!FinishLoop(entry, generation)) return;
+        }
+        if (remaining > 0) entry.AnimationTime = remaining % duration;
+    }
+
+    /// <summary>Counts a loop and sends the complete notice; false when a handler replaced the entry.</summary>
+    private bool FinishLoop(TrackEntry entry, int generation)
+    {
+        entry.CompletedLoops++;
+        Complete?.Invoke(entry);
+        return !Stale(entry, generation);
+    }
+
+    private void FireEvents(TrackEntry entry, float from, float to, bool includeEnd)
+    {
+        var events = entry.Animation.Events;
+        var generation = entry.Generation;
+        for (var i = 0; i < events.Length; i++)
+        {
+            var t = events[i].Time;
+            if (t < from) continue;
+            if (t > to || (t == to && !includeEnd)) break;
+            Event?.Invoke(entry, events[i].Name);
+            if (Stale(entry, generation)) return;
+        }
+    }
+
+    private bool Stale(TrackEntry entry, int generation) => entry.Generation != generation || _tracks[entry.TrackIndex] != entry;
+
+    private void Release(TrackEntry entry)
+    {
+        entry.Generation++;
+        entry.Animation = null!;
+        _free.Push(entry);
+    }
+
+    private void ApplyClip(AnimationClip clip, float time)
+    {
+        var s = _skeleton;
+        foreach (var line in clip.BoneTimelines)
+        {
+            var v = line.Sample(time);
+            var b = line.Bone;
+            switch (line.Property)
+            {
+                case BoneProperty.Rotation: s.Rotation[b] += v; break;
+                case BoneProperty.X: s.X[b] += v; break;
+                case BoneProperty.Y: s.Y[b] += v; break;
+                case BoneProperty.ScaleX: s.ScaleXs[b] *= v; break;
+                default: s.ScaleYs[b] *= v; break;
+            }
+        }
+        foreach (var line in clip.SlotTimelines) s.SetSlotColor(line.Slot, s.GetSlotColor(line.Slot) * line.Sample(time));
+    }
+
+    private void SnapshotPose()
+    {
+        var s = _skeleton;
+        // The pose last applied is still in the skeleton's local values.
+        s.Rotation.CopyTo(_mixFrom[0], 0);
+        s.X.CopyTo(_mixFrom[1], 0);
+        s.Y.CopyTo(_mixFrom[2], 0);
+        s.ScaleXs.CopyTo(_mixFrom[3], 0);
+        s.ScaleYs.CopyTo(_mixFrom[4], 0);
+    }
+
+    private void BlendFromSnapshot(float alpha)
+    {
+        var s = _skeleton;
+        var k = Keys.Ease(KeyEase.Out, Math.Clamp(alpha, 0f, 1f));
+        for (var i = 0; i < s.BoneCount; i++)
+        {
+            s.Rotation[i] = _mixFrom[0][i] + (s.Rotation[i] - _mixFrom[0][i]) * k;
+            s.X[i] = _mixFrom[1][i] + (s.X[i] - _mixFrom[1][i]) * k;
+            s.Y[i] = _mixFrom[2][i] + (s.Y[i] - _mixFrom[2][i]) * k;
+            s.ScaleXs[i] = _mixFrom[3][i] + (s.ScaleXs[i] - _mixFrom[3][i]) * k;
+            s.ScaleYs[i] = _mixFrom[4][i] + (s.ScaleYs[i] - _mixFrom[4][i]) * k;
+        }
+    }
+}

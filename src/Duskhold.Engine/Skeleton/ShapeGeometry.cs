@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Duskhold.Engine;
+
+/// <summary>Outlines for shapes: ellipses, rounded boxes, capsules and tapered limbs, in bone space.</summary>
+public static class ShapeGeometry
+{
+    /// <summary>An ellipse around a centre, rotated by degrees.</summary>
+    public static Vector2[] Ellipse(Vector2 center, float rx, float ry, int segments = 18, float rotation = 0)
+    {
+        var points = new Vector2[segments];
+        var rot = rotation * (MathF.PI / 180f);
+        for (var i = 0; i < segments; i++)
+        {
+            var a = i * (2 * MathF.PI / segments);
+            var p = new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry);
+            points[i] = center + Rotate(p, rot);
+        }
+        return points;
+    }
+
+    /// <summary>A box of a size centred on a point with rounded corners.</summary>
+    public static Vector2[] RoundedBox(Vector2 center, float width, float height, float radius, int cornerSegments = 3)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(width, height) * 0.5f);
+        var hx = width * 0.5f - radius;
+        var hy = height * 0.5f - radius;
+        if (radius <= 0) return [center + new Vector2(-hx, -hy), center + new Vector2(hx, -hy), center + new Vector2(hx, hy), center + new Vector2(-hx, hy)];
+        var points = new List<Vector2>(4 * (cornerSegments + 1));
+        ReadOnlySpan<(float X, float Y, float Start)> corners = [(hx, hy, 0f), (-hx, hy, 90f), (-hx, -hy, 180f), (hx, -hy, 270f)];
+        foreach (var (cx, cy, start) in corners)
+        {
+            for (var i = 0; i <= cornerSegments; i++)
+            {
+                var a = (start + 90f * i / cornerSegments) * (MathF.PI / 180f);
+                points.Add(center + new Vector2(cx + MathF.Cos(a) * radius, cy + MathF.Sin(a) * radius));
+            }
+        }
+        return [.. points];
+    }
+
+    /// <summary>A limb from <paramref name="from"/> to <paramref name="to"/>, round at both ends, <paramref name="startWidth"/> wide at the start narrowing to <paramref name="endWidth"/>.</summary>
+    public static Vector2[] Limb(Vector2 from, Vector2 to, float startWidth, float endWidth, int capSegments = 5)
+    {
+        var dir = to - from;
+        var length = dir.Length();
+        if (length < 1e-5f) return Ellipse(from, startWidth * 0.5f, startWidth * 0.5f);
+        var angle = MathF.Atan2(dir.Y, dir.X);
+        var r0 = startWidth * 0.5f;
+        var r1 = endWidth * 0.5f;
+        var points = new List<Vector2>(2 * capSegments + 2);
+        for (var i = 0; i <= capSegments; i++)
+        {
+            var a = angle - MathF.PI / 2 + MathF.PI * i / capSegments;
+            points.Add(to + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r1);
+        }
+        for (var i = 0; i <= capSegments; i++)
+        {
+            var a = angle + MathF.PI / 2 + MathF.PI * i / capSegments;
+            points.Add(from + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r0);
+        }
+        return [.. points];
+    }
+
+    /// <summary>Points as given, shifted; for blades, horns, capes and other hand-made outlines.</summary>
+    public static Vector2[] Polygon(Vector2 offset, params ReadOnlySpan<Vector2> points)
+    {
+        var result = new Vector2[points.Length];
+        for (var i = 0; i < points.Length; i++) result[i] = points[i] + offset;
+        return result;
+    }
+
+    private static Vector2 Rotate(Vector2 p, float radians)
+    {
+        var c = MathF.Cos(radians);
+        var s = MathF.Sin(radians);
+        return new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Engine.Tests.Skeleton;
+
+public class AnimationStateTests
+{
+    // A two-bone arm with an attack whose hit lands 0.3 s into a 0.5 s clip.
+    private static SkeletonData Rig()
+    {
+        var data = new SkeletonData("arm");
+        data.AddBone("root", null);
+        data.AddBone("arm", "root").X = 1;
+        data.AddSlot("arm", "arm");
+        data.DefaultSkin.Set(0, new Shape(ShapeGeometry.Ellipse(Vector2.Zero, 1, 1), Color.White));
+        new ClipBuilder(data, "Attack", 0.5f)
+            .Key("arm", BoneProperty.Rotation, 0, 0).Key("arm", BoneProperty.Rotation, 0.5f, 90, KeyEase.Linear)
+            .Event(0, "Attack_Start").Event(0.3f, "Attack_Hit").Event(0.5f, "Attack_End").Build();
+        new ClipBuilder(data, "Idle", 1f).Key("root", BoneProperty.Y, 0, 0).Build();
+        new ClipBuilder(data, "Death", 0.4f).Key("root", BoneProperty.Rotation, 0, 0).Key("root", BoneProperty.Rotation, 0.4f, 90).Build();
+        return data;
+    }
+
+    private static (AnimationState State, List<string> Log) Player()
+    {
+        var state = new AnimationState(new Engine.Skeleton(Rig()));
+        var log = new List<string>();
+        state.Event += (e, name) => log.Add(name);
+        state.Complete += e => log.Add($"complete:{e.Animation.Name}");
+        return (state, log);
+    }
+
+    [Theory]
+    // speed, seconds per frame, frames: 2 s of attack at speed 1 is 4 loops.
+    [InlineData(1f, 1 / 60f, 120, 4)]
+    // Speed 4 at 60 fps moves 0.067 s a frame, so frames skip past the hit's exact time.
+    [InlineData(4f, 1 / 60f, 30, 4)]
+    [InlineData(4f, 1 / 60f, 31, 4)]
+    // A long hitch: one update covers three loops and a bit past the hit of the fourth.
+    [InlineData(4f, 0.46f, 1, 4)]
+    [InlineData(2.5f, 0.07f, 40, 14)]
+    public void The_hit_fires_once_per_loop_whatever_the_speed(float speed, float frame, int frames, int hits)
+    {
+        var (state, log) = Player();
+        state.SetAnimation(0, "Attack", loop: true)!.TimeScale = speed;
+        for (var i = 0; i < frames; i++) state.Update(frame);
+        Assert.Equal(hits, log.Count(l => l == "Attack_Hit"));
+        // Every loop reads start, hit, end, then its complete notice, in that order.
+        var loops = log.Count(l => l.StartsWith("complete", StringComparison.Ordinal));
+        for (var i = 0; i < loops; i++) Assert.Equal(["Attack_Start", "Attack_Hit", "Attack_End", "complete:Attack"], log.Skip(i * 4).Take(4));
+    }
+
+    [Fact]
+    public void A_clip_that_does_not_loop_completes_once_after_its_events_and_holds_its_last_pose()
+    {
+        var (state, log) = Player();
+        state.SetAnimation(0, "Attack", loop: false);
+        for (var i = 0; i < 90; i++) state.Update(1 / 60f);
+        Assert.Equal(["Attack_Start", "Attack_Hit", "Attack_End", "complete:Attack"], log);
+        Assert.True(state.GetCurrent(0)!.IsComplete);
+        Assert.Equal(0.5f, state.GetCurrent(0)!.AnimationTime);
+    }
+
+    [Fact]
+    public void A_handler_that_starts_another_clip_ends_the_old_one_at_once()
+    {
+        var (state, log) = Player();
+        // The way units react: a finished attack goes back to idle, a fatal hit plays death.
+        state.Complete += e => { if (e.Animation.Name == "Attack") state.SetAnimation(0, "Idle", true); };
+        state.SetAnimation(0, "Attack", false);
+        state.Update(2f);
+        Assert.Equal("Idle", state.GetCurrent(0)!.Animation.Name);
+        Assert.Equal(1, log.Count(l => l == "Attack_Hit"));
+
+        var (dying, deathLog) = Player();
+        dying.Event += (_, name) => { if (name == "Attack_Hit") dying.SetAnimation(0, "Death", false); };
+        dying.SetAnimation(0, "Attack", true);
+        dying.Update(0.45f);
+        Assert.Equal(["Attack_Start", "Attack_Hit"], deathLog);
+        Assert.Equal("Death", dying.GetCurrent(0)!.Animation.Name);
+        Assert.Equal(0f, dying.GetCurrent(0)!.AnimationTime);
+    }
+
+    [Fact]
+    public void Clearing_the_track_or_asking_for_a_missing_clip_fires_nothing_more()
+    {
+        var (state, log) = Player();
+        state.SetAnimation(0, "Attack", true);
+        state.Update(0.1f);
+        Assert.Null(state.SetAnimation(0, "Return_Loop", true));
+        Assert.Equal("Attack", state.GetCurrent(0)!.Animation.Name);
+        state.ClearTrack(0);
+        state.Update(5f);
+        Assert.Equal(["Attack_Start"], log);
+        Assert.Null(state.GetCurrent(0));
+    }
+}
+
+public class SkeletonPoseTests
+{
+    [Fact]
+    public void Clips_pose_children_through_their_parents_and_the_flip_mirrors_the_figure()
+    {
+        var data = new SkeletonData("arm");
+        data.AddBone("root", null);
+        data.AddBone("upper", "root").X = 2;
+        data.AddBone("hand", "upper").X = 1;
+        new ClipBuilder(data, "Raise", 1f)
+            .Key("upper", BoneProperty.Rotation, 0, 0, KeyEase.Linear).Key("upper", BoneProperty.Rotation, 1, 90)
+            .Key("hand", BoneProperty.ScaleX, 0, 1, KeyEase.Stepped).Key("hand", BoneProperty.ScaleX, 1, 3)
+            .Build();
+        var skeleton = new Engine.Skeleton(data);
+        var state = new AnimationState(skeleton) { DefaultMix = 0 };
+        state.SetAnimation(0, "Raise", false);
+        state.Update(0.5f);
+        state.Apply();
+        skeleton.UpdateWorldTransform();
+        // Upper arm turned 45 degrees about its base at (2, 0): the hand sits one unit along it.
+        var hand = Vector2.Transform(Vector2.Zero, skeleton.GetBoneMatrix(2));
+        Assert.Equal(2 + MathF.Sqrt(0.5f), hand.X, 4);
+        Assert.Equal(MathF.Sqrt(0.5f), hand.Y, 4);
+        // A stepped key holds until the next one.
+        Assert.Equal(1f, skeleton.ScaleXs[2]);
+        skeleton.FlipX = true;
+        Assert.Equal(-hand.X, Vector2.Transform(hand, skeleton.RootMatrix).X, 4);
+    }
+
+    [Fact]
+    public void A_combined_skin_carries_the_parts_of_both_and_the_default_fills_the_rest()
+    {
+        var data = new SkeletonData("hero");
+        data.AddBone("root", null);
+        foreach (var slot in new[] { "hair", "body", "cape" }) data.AddSlot(slot, "root");
+        var square = ShapeGeometry.RoundedBox(Vector2.Zero, 1, 1, 0);
+        Shape Part(float shade) => new(square, new Color(shade, shade, shade));
+        for (var i = 0; i < 3; i++) data.DefaultSkin.Set(i, Part(0.1f));
+        var hair = new Skin("03/03-02");
+        hair.Set(0, Part(0.3f));
+        var armour = new Skin("01/01-05");
+        armour.Set(1, Part(0.5f));
+        var otherArmour = new Skin("01/01-07");
+        otherArmour.Set(1, Part(0.7f));
+        foreach (var s in new[] { hair, armour, otherArmour }) data.AddSkin(s);
+
+        var combined = new Skin("");
+        foreach (var name in new[] { "03/03-02", "01/01-07", "01/01-05" }) combined.AddSkin(data.FindSkin(name)!);
+        var skeleton = new Engine.Skeleton(data);
+        skeleton.SetSkin(combined);
+
+        Assert.Equal(0.3f, skeleton.GetShape(0)!.Fill.R);
+        Assert.Equal(0.5f, skeleton.GetShape(1)!.Fill.R);
+        Assert.Equal(0.1f, skeleton.GetShape(2)!.Fill.R);
+        Assert.False(skeleton.SetSkin("02/02-09"));
+        Assert.Same(combined, skeleton.Skin);
+    }
+
+    [Fact]
+    public void Tint_and_hit_flash_combine_into_the_drawn_colour()
+    {
+        var data = new SkeletonData("blob");
+        data.AddBone("root", null);
+        data.AddSlot("body", "root");
+        var skeleton = new Engine.Skeleton(data) { Color = new Color(1, 1, 1, 0.5f) };
+        var fill = new Color(0.2f, 0.4f, 0.6f);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), skeleton.FinalColor(fill, 0));
+        skeleton.SetFill(new Color(1, 0, 0, 0.5f));
+        var flashed = skeleton.FinalColor(fill, 0);
+        Assert.Equal(0.6f, flashed.R, 4);
+        Assert.Equal(0.2f, flashed.G, 4);
+        Assert.Equal(0.5f, flashed.A, 4);
+    }
+
+    [Fact]
+    public void Swapping_the_rig_builds_a_fresh_player_that_old_subscribers_do_not_hear()
+    {
+        var host = new HeadlessHost();
+        var o = host.Loop.Scene.CreateObject("unit");
+        var anim = o.AddComponent<SkeletonAnimation>();
+        var first = new SkeletonData("bow");
+        first.AddBone("root", null);
+        new ClipBuilder(first, "Idle", 0.25f).Event(0.1f, "tick").Build();
+        var second = new SkeletonData("staff");
+        second.AddBone("root", null);
+        new ClipBuilder(second, "Idle", 0.25f).Event(0.1f, "tick").Build();
+        anim.SkeletonData = first;
+        var heard = 0;
+        anim.AnimationState!.Event += (_, _) => heard++;
+        anim.AnimationState.SetAnimation(0, "Idle", true);
+        host.Step(16);
+        Assert.Equal(1, heard);
+        anim.SkeletonData = second;
+        anim.AnimationState.SetAnimation(0, "Idle", true);
+        host.Step(16);
+        Assert.Equal(1, heard);
+        Assert.Same(second, anim.Skeleton!.Data);
+    }
+
+    [Fact]
+    public void The_drawer_outlines_once_and_adds_glowing_shapes_as_light()
+    {
+        var data = new SkeletonData("eye");
+        data.AddBone("root", null);
+        data.AddSlot("body", "root");
+        data.AddSlot("eye", "root");
+        data.DefaultSkin.Set(0, new Shape(ShapeGeometry.Ellipse(Vector2.Zero, 1, 1, 8), Color.Grey));
+        data.DefaultSkin.Set(1, new Shape(ShapeGeometry.Ellipse(Vector2.Zero, 0.2f, 0.2f, 6), Color.Red) { Glow = true });
+        var skeleton = new Engine.Skeleton(data);
+        var renderer = new RecordingRenderer();
+        var drawer = new SkeletonDrawer();
+        drawer.Draw(renderer, skeleton, Matrix3x2.CreateTranslation(10, 0));
+        var kinds = renderer.Commands.Select(c => c.Kind).ToList();
+        Assert.Equal([DrawKind.StrokePolyline, DrawKind.FillPolygon, DrawKind.FillPolygon], kinds);
+        Assert.Equal(BlendMode.Additive, renderer.Commands[2].Blend);
+        Assert.Equal(BlendMode.Alpha, renderer.Commands[1].Blend);
+        skeleton.Color = Color.White.WithAlpha(0);
+        renderer.BeginFrame();
+        drawer.Draw(renderer, skeleton, Matrix3x2.Identity);
+        Assert.Empty(renderer.Commands);
+    }
+}
