@@ -1,0 +1,23 @@
+namespace Duskhold.Game;
+
+/// <summary>The preference keys the table cache lives under: texts and the last copied build number.</summary>
+public interface ISpecPreferences
+{
+    /// <summary>The stored text; "" when the key is absent.</summary>
+    string GetString(string key);
+    void SetString(string key, string value);
+    int GetInt(string key, int defaultValue);
+    void SetInt(string key, int value);
+}
+
+/// <summary>A preference store in memory, for tools and tests.</summary>
+public sealed class MemorySpecPreferences : ISpecPreferences
+{
+    public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
+
+    public string GetString(string key) => Strings.GetValueOrDefault(key, "");
+    public void SetString(string key, string value) => Strings[key] = value;
+    public int GetInt(string key, int defaultValue) => Ints.GetValueOrDefault(key, defaultValue);
+    public void SetInt(string key, int value) => Ints[key] = value;
+}
