@@ -11,12 +11,12 @@ public sealed class ZephUtilsTests
     [InlineData("open <tag\nclosed> here", "open <tag\nclosed> here")]
     [InlineData("<a><b>x", "x")]
     public void StripHTML_removes_tags_that_close_on_their_line(string input, string expected) =>
-        Assert.Equal(expected, Utils.StripHTML(input));
+        Assert.Equal(expected, Zeph.Utils.StripHTML(input));
 
     [Fact]
     public void JsonToDict_reads_nested_values()
     {
-        var map = Utils.JsonToDict("""{"v":40,"p":"android","f":1.5,"n":null,"o":{"k":true},"a":[1,"x"]}""")!;
+        var map = Zeph.Utils.JsonToDict("""{"v":40,"p":"android","f":1.5,"n":null,"o":{"k":true},"a":[1,"x"]}""")!;
         Assert.Equal(40L, map["v"]);
         Assert.Equal("android", map["p"]);
         Assert.Equal(1.5, map["f"]);
@@ -28,5 +28,5 @@ public sealed class ZephUtilsTests
     [Theory]
     [InlineData("[1,2]")]
     [InlineData("not json")]
-    public void JsonToDict_of_a_non_object_is_null(string text) => Assert.Null(Utils.JsonToDict(text));
+    public void JsonToDict_of_a_non_object_is_null(string text) => Assert.Null(Zeph.Utils.JsonToDict(text));
 }
