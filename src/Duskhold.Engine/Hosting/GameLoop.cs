@@ -36,11 +36,14 @@ public sealed class GameLoop
     public GameLoop(IMonotonicClock clock, int seed = 0)
     {
         Time = new GameTime(clock);
-        Scene = new Scene(Time);
         Random = new RandomSource(seed);
+        // Tweens draw from a stream of their own, so cosmetic shakes do not shift the game's rolls.
+        Scene = new Scene(Time, new RandomSource(seed));
         _phases = new List<(int, Action)>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _phases.Length; i++) _phases[i] = [];
         Services.Add(Scene.Routines);
+        Services.Add(Scene.Tweens);
+        AddPhase(FramePhase.Update, Scene.Tweens.Update, TweenRunner.UpdateOrder);
         AddPhase(FramePhase.Update, Scene.Routines.RunFrame, RoutineRunner.UpdateOrder);
         AddPhase(FramePhase.FixedStep, Scene.Routines.RunFixedStep, RoutineRunner.FixedStepOrder);
     }

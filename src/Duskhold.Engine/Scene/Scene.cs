@@ -14,16 +14,20 @@ public sealed partial class Scene
     private readonly List<SceneObject> _destroyAtEnd = [];
     private bool _liveHasHoles;
 
-    public Scene(GameTime time)
+    public Scene(GameTime time, RandomSource? random = null)
     {
         Time = time;
         Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(time, random ?? new RandomSource(0));
     }
 
     public GameTime Time { get; }
 
     /// <summary>The routines of this scene's components.</summary>
     public RoutineRunner Routines { get; }
+
+    /// <summary>The tweens and delayed calls of this scene.</summary>
+    public TweenRunner Tweens { get; }
 
     /// <summary>Raised when a component stops being active and enabled (disable, deactivate, destroy).</summary>
     public event Action<Component>? ComponentDisabled;

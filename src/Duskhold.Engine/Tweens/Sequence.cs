@@ -1,0 +1,147 @@
+namespace Duskhold.Engine;
+
+/// <summary>
+/// A timeline of tweens and callbacks. Steps are placed by <see cref="Append"/> (after the end),
+/// <see cref="Join"/> (with the last appended), <see cref="Insert"/> (at a time) and intervals;
+/// callbacks run when the timeline passes their time going forwards. A sequence is linear by
+/// default; its own ease, loops and clock apply to the whole timeline. Completing a sequence
+/// jumps its steps to the end without running the inner callbacks.
+/// </summary>
+public sealed class Sequence : Tween
+{
+    private readonly List<(double At, Tween Step)> _steps = [];
+    private readonly List<(double At, Action Callback)> _callbacks = [];
+    private double _lastAppendAt;
+    private double _lastPosition = -1;
+    private long _lastLoop = -1;
+
+    internal Sequence() => Ease = Ease.Linear;
+
+    /// <summary>Adds a step after everything placed so far.</summary>
+    public Sequence Append(Tween step)
+    {
+        _lastAppendAt = Duration;
+        return Place(Duration, step);
+    }
+
+    /// <summary>Adds a step that starts with the last appended one.</summary>
+    public Sequence Join(Tween step) => Place(_lastAppendAt, step);
+
+    /// <summary>Adds a step at a time of the timeline.</summary>
+    public Sequence Insert(double at, Tween step) => Place(Math.Max(0, at), step);
+
+    /// <summary>Adds an empty wait after everything placed so far.</summary>
+    public Sequence AppendInterval(double seconds)
+    {
+        _lastAppendAt = Duration;
+        Duration += Math.Max(0, seconds);
+        return this;
+    }
+
+    /// <summary>Pushes everything placed so far later by a wait at the start.</summary>
+    public Sequence PrependInterval(double seconds)
+    {
+        seconds = Math.Max(0, seconds);
+        for (var i = 0; i < _steps.Count; i++) _steps[i] = (_steps[i].At + seconds, _steps[i].Step);
+        for (var i = 0; i < _callbacks.Count; i++) _callbacks[i] = (_callbacks[i].At + seconds, _callbacks[i].Callback);
+        _lastAppendAt += seconds;
+        Duration += seconds;
+        return this;
+    }
+
+    /// <summary>Adds a callback at the current end of the timeline.</summary>
+    public Sequence AppendCallback(Action callback) => InsertCallback(Duration, callback);
+
+    /// <summary>Adds a callback at a time of the timeline.</summary>
+    public Sequence InsertCallback(double at, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        at = Math.Max(0, at);
+        _callbacks.Add((at, callback));
+        Duration = Math.Max(Duration, at);
+        return this;
+    }
+
+    private Sequence Place(double at, Tween step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        if (step == this || step.Parent != null || step.State != TweenState.Waiting || step.Loops < 0)
+        {
+            throw new InvalidOperationException("A sequence step must be a fresh, finite tween that is in no other sequence.");
+        }
+        if (State != TweenState.Waiting) throw new InvalidOperationException("A sequence cannot change once it plays.");
+        step.Parent = this;
+        _steps.Add((at, step));
+        Duration = Math.Max(Duration, at + step.TotalSpan);
+        return this;
+    }
+
+    protected override void Begin() { }
+
+    protected override void Apply(double position, long loop, bool jump)
+    {
+        var eased = EasedProgress(position) * Duration;
+        if (loop != _lastLoop)
+        {
+            if (_lastLoop >= 0 && !IsBackwards(_lastLoop))
+            {
+                // Finish the pass that ended since the last frame before the next one begins.
+                Render(Duration, _lastLoop, jump);
+            }
+            if (_lastLoop >= 0 && LoopType == LoopType.Restart) RewindSteps();
+            _lastPosition = IsBackwards(loop) ? Duration : -1;
+            _lastLoop = loop;
+        }
+        Render(eased, loop, jump);
+    }
+
+    protected override void Rewind()
+    {
+        RewindSteps();
+        _lastPosition = -1;
+        _lastLoop = -1;
+    }
+
+    private bool IsBackwards(long loop) => LoopType == LoopType.Yoyo && (loop & 1) == 1;
+
+    private void Render(double position, long loop, bool jump)
+    {
+        if (IsBackwards(loop))
+        {
+            // Backwards the earlier steps go last, so they set the values they started from.
+            for (var i = _steps.Count - 1; i >= 0; i--) _steps[i].Step.Seek(position - _steps[i].At);
+        }
+        else
+        {
+            for (var i = 0; i < _steps.Count; i++)
+            {
+                _steps[i].Step.Seek(position - _steps[i].At);
+                if (!IsActive) return;
+            }
+            if (!jump)
+            {
+                for (var i = 0; i < _callbacks.Count; i++)
+                {
+                    var at = _callbacks[i].At;
+                    if (at > _lastPosition && at <= position) _callbacks[i].Callback();
+                    if (!IsActive) return;
+                }
+            }
+        }
+        _lastPosition = position;
+    }
+
+    private void RewindSteps()
+    {
+        for (var i = _steps.Count - 1; i >= 0; i--) _steps[i].Step.Seek(-1 - _steps[i].Step.Delay);
+    }
+
+    internal bool Contains(object target)
+    {
+        foreach (var (_, step) in _steps)
+        {
+            if (ReferenceEquals(step.Target, target) || (step is Sequence s && s.Contains(target))) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+
+namespace Duskhold.Engine;
+
+/// <summary>
+/// Makes and runs the scene's tweens, once per frame after the routines. A tween made during a
+/// frame first moves on the next one. A new tween with the id of a running one aborts the old
+/// (at <see cref="TweenSettings.SetId{T}"/>), and a tween on a target's member aborts the older
+/// ones on that member when it starts. A tween linked to a destroyed object or component is
+/// killed quietly: no more values are written and its complete callback never runs.
+/// </summary>
+public sealed class TweenRunner
+{
+    /// <summary>Order of the tweens in the update phase, after the routines.</summary>
+    public const int UpdateOrder = 0;
+
+    private readonly List<Tween> _active = [];
+    private readonly RandomSource _random;
+    private long _serial;
+
+    internal TweenRunner(GameTime time, RandomSource random)
+    {
+        Time = time;
+        _random = random;
+    }
+
+    internal GameTime Time { get; }
+
+    /// <summary>Tweens waiting or playing (sequence steps not counted).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _active)
+            {
+                if (t.IsActive && t.Parent == null) n++;
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Tweens a float from its current value to an end.</summary>
+    public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, double duration) => Add(new ValueTween<float>(getter, setter, end, duration, TweenLerp.Float));
+
+    public ValueTween<double> To(Func<double> getter, Action<double> setter, double end, double duration) => Add(new ValueTween<double>(getter, setter, end, duration, TweenLerp.Double));
+
+    public ValueTween<int> To(Func<int> getter, Action<int> setter, int end, double duration) => Add(new ValueTween<int>(getter, setter, end, duration, TweenLerp.Int));
+
+    public ValueTween<long> To(Func<long> getter, Action<long> setter, long end, double duration) => Add(new ValueTween<long>(getter, setter, end, duration, TweenLerp.Long));
+
+    public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, double duration) => Add(new ValueTween<Vector2>(getter, setter, end, duration, TweenLerp.Vector2));
+
+    public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, double duration) => Add(new ValueTween<Vector3>(getter, setter, end, duration, TweenLerp.Vector3));
+
+    public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, double duration) => Add(new ValueTween<Color>(getter, setter, end, duration, TweenLerp.Color));
+
+    /// <summary>Counts a whole number from one value to another, writing it (for a text) only when it changes.</summary>
+    public ValueTween<int> Count(int from, int to, double duration, Action<int> write)
+    {
+        var changes = ChangesOnly(write);
+        var t = Add(new ValueTween<int>(null, changes, to, duration, TweenLerp.Int));
+        t.SetFrom(from);
+        return t;
+    }
+
+    /// <summary>Counts a 64-bit number (balances) from one value to another, writing it only when it changes.</summary>
+    public ValueTween<long> Count(long from, long to, double duration, Action<long> write)
+    {
+        var changes = ChangesOnly(write);
+        var t = Add(new ValueTween<long>(null, changes, to, duration, TweenLerp.Long));
+        t.SetFrom(from);
+        return t;
+    }
+
+    /// <summary>Hops a point to an end: <paramref name="count"/> hops of <paramref name="height"/>.</summary>
+    public JumpTween Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float height, int count, double duration) =>
+        Add(new JumpTween(getter, setter, end, height, count, duration));
+
+    /// <summary>Shakes a point around its start and brings it back.</summary>
+    public ShakeTween Shake(Func<Vector3> getter, Action<Vector3> setter, double duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Add(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut, _random));
+
+    /// <summary>An empty sequence to fill with steps and callbacks.</summary>
+    public Sequence Sequence() => Add(new Sequence());
+
+    /// <summary>Calls back after a delay on the chosen clock; kill with complete to call it at once.</summary>
+    public Sequence DelayedCall(double delay, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var s = Add(new Sequence());
+        s.AppendInterval(delay);
+        s.CompleteCallback = callback;
+        return s;
+    }
+
+    /// <summary>Kills the tweens with an id, at their end when <paramref name="complete"/>; the number killed.</summary>
+    public int Kill(string id, bool complete = false)
+    {
+        var n = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.State != TweenState.Killed && t.Parent == null && t.Id == id)
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Whether a tween with the id is waiting or playing.</summary>
+    public bool IsTweening(string id)
+    {
+        foreach (var t in _active)
+        {
+            if (t.IsActive && t.Parent == null && t.Id == id) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Restarts the tweens with an id from their beginning, delays included; the number restarted.</summary>
+    public int Restart(string id)
+    {
+        var n = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.State != TweenState.Killed && t.Parent == null && t.Id == id)
+            {
+                t.Restart();
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Kills every tween of a target, and every sequence with a step on it; the number killed.</summary>
+    public int KillTarget(object target, bool complete = false)
+    {
+        var n = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.State == TweenState.Killed || t.Parent != null) continue;
+            if (ReferenceEquals(t.Target, target) || (t is Sequence s && s.Contains(target)))
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Kills every tween.</summary>
+    public void KillAll(bool complete = false)
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (_active[i].Parent == null) _active[i].Kill(complete);
+        }
+    }
+
+    internal void OnIdSet(Tween tween)
+    {
+        if (tween.Parent != null || tween.Id == null) return;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t != tween && t.State != TweenState.Killed && t.Parent == null && t.Id == tween.Id) t.Kill();
+        }
+    }
+
+    internal void Update()
+    {
+        var frame = Time.FrameCount;
+        var count = _active.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (t.State == TweenState.Killed || t.Parent != null)
+            {
+                t.Runner = null;
+                continue;
+            }
+            _active[kept++] = t;
+            if (!t.IsActive || t.StartFrame >= frame) continue;
+            if (t.IsLinkDestroyed)
+            {
+                t.Kill();
+                continue;
+            }
+            Step(t);
+        }
+        // Tweens made by callbacks during the update were appended after the ones it walked.
+        var added = _active.Count - count;
+        for (var i = 0; i < added; i++) _active[kept + i] = _active[count + i];
+        _active.RemoveRange(kept + added, _active.Count - kept - added);
+    }
+
+    private void Step(Tween t)
+    {
+        try
+        {
+            var elapsed = t.Elapsed(Time);
+            if (elapsed < 0) return;
+            if (t.State == TweenState.Waiting && t.Member != null) AbortOthersOnMember(t);
+            t.AdvanceTo(elapsed);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Tween {t.Id ?? t.GetType().Name} stopped: {e}");
+            t.State = TweenState.Killed;
+        }
+    }
+
+    private void AbortOthersOnMember(Tween tween)
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t != tween && t.Serial < tween.Serial && t.IsActive && t.Parent == null && t.Member == tween.Member && ReferenceEquals(t.Target, tween.Target)) t.Kill();
+        }
+    }
+
+    private T Add<T>(T tween) where T : Tween
+    {
+        tween.Runner = this;
+        tween.Serial = ++_serial;
+        tween.Anchor(this);
+        _active.Add(tween);
+        return tween;
+    }
+
+    private static Action<T> ChangesOnly<T>(Action<T> write) where T : IEquatable<T>
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        var written = false;
+        T last = default!;
+        return v =>
+        {
+            if (written && v.Equals(last)) return;
+            written = true;
+            last = v;
+            write(v);
+        };
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Duskhold.Engine;
+
+/// <summary>
+/// Tweens one value through a getter and a setter. The start value is read when the delay ends
+/// (or given with <see cref="TweenSettings.SetFrom{T}"/>); the end value is absolute.
+/// </summary>
+public sealed class ValueTween<T> : Tween
+{
+    private readonly Func<T>? _getter;
+    private readonly Action<T> _setter;
+    private readonly Func<T, T, double, T> _lerp;
+    private bool _hasFrom;
+
+    internal ValueTween(Func<T>? getter, Action<T> setter, T end, double duration, Func<T, T, double, T> lerp)
+    {
+        _getter = getter;
+        _setter = setter;
+        _lerp = lerp;
+        End = end;
+        Duration = Math.Max(0, duration);
+    }
+
+    /// <summary>The value at the start, once read.</summary>
+    public T Start { get; private set; } = default!;
+
+    public T End { get; }
+
+    internal void SetFrom(T from)
+    {
+        Start = from;
+        _hasFrom = true;
+    }
+
+    protected override void Begin()
+    {
+        if (!_hasFrom && _getter != null) Start = _getter();
+    }
+
+    protected override void Apply(double position, long loop, bool jump) => _setter(_lerp(Start, End, EasedProgress(position)));
+}
+
+/// <summary>Unclamped interpolations, so that overshooting eases overshoot the value too.</summary>
+internal static class TweenLerp
+{
+    public static readonly Func<float, float, double, float> Float = static (a, b, t) => (float)(a + (b - a) * t);
+    public static readonly Func<double, double, double, double> Double = static (a, b, t) => a + (b - a) * t;
+    public static readonly Func<int, int, double, int> Int = static (a, b, t) => (int)Math.Round(a + ((double)b - a) * t, MidpointRounding.AwayFromZero);
+    public static readonly Func<long, long, double, long> Long = static (a, b, t) => t >= 1 ? b : a + (long)Math.Round(((double)b - a) * t, MidpointRounding.AwayFromZero);
+    public static readonly Func<Vector2, Vector2, double, Vector2> Vector2 = static (a, b, t) => a + (b - a) * (float)t;
+    public static readonly Func<Vector3, Vector3, double, Vector3> Vector3 = static (a, b, t) => a + (b - a) * (float)t;
+    public static readonly Func<Color, Color, double, Color> Color = static (a, b, t) => Engine.Color.LerpUnclamped(a, b, (float)t);
+}

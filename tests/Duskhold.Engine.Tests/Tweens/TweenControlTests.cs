@@ -1,0 +1,150 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Engine.Tests.Tweens;
+
+public sealed class TweenControlTests : TweenFixture
+{
+    private readonly List<string> _log = [];
+
+    private ValueTween<float> Logged(string name, float end, double duration) =>
+        ToValue(end, duration).SetEase(Ease.Linear).SetId(name)
+            .OnComplete(() => _log.Add($"{name} complete"))
+            .OnKill(() => _log.Add($"{name} kill"));
+
+    [Fact]
+    public void Kill_by_id_with_and_without_completing_and_is_tweening()
+    {
+        float other = 0;
+        Logged("stop", 10, 1);
+        Tweens.To(() => other, v => other = v, 10f, 1).SetEase(Ease.Linear).SetId("finish");
+        Run(0.5);
+        Assert.True(Tweens.IsTweening("stop"));
+        Assert.Equal(1, Tweens.Kill("stop"));
+        Assert.Equal(1, Tweens.Kill("finish", complete: true));
+        Assert.Equal((5f, 10f), (Value, other));
+        Assert.Equal(["stop kill"], _log);
+        Assert.False(Tweens.IsTweening("stop"));
+        Assert.False(Tweens.IsTweening("finish"));
+        Assert.Equal(0, Tweens.Kill("stop"));
+        Run(0.5);
+        Assert.Equal(5f, Value);
+    }
+
+    [Fact]
+    public void Is_tweening_counts_a_delayed_tween_and_restart_runs_it_again_delay_included()
+    {
+        Logged("r", 10, 1).SetDelay(0.5);
+        Run(0.25);
+        Assert.True(Tweens.IsTweening("r"));
+        Run(0.75);
+        Assert.Equal(5f, Value);
+        Assert.Equal(1, Tweens.Restart("r"));
+        Run(0.25);
+        Assert.Equal(0f, Value);
+        Run(0.5);
+        Assert.Equal(2.5f, Value);
+        Run(0.75);
+        Assert.Equal(["r complete", "r kill"], _log);
+        Assert.Equal(0, Tweens.Restart("r"));
+    }
+
+    [Fact]
+    public void A_completed_tween_kept_alive_can_be_restarted()
+    {
+        var t = Logged("keep", 1, 0.5).SetAutoKill(false);
+        Run(0.5);
+        Assert.Equal(TweenState.Completed, t.State);
+        Assert.False(Tweens.IsTweening("keep"));
+        Tweens.Restart("keep");
+        Run(0.25);
+        Assert.Equal(0.5f, Value);
+    }
+
+    [Fact]
+    public void A_second_tween_with_the_same_id_aborts_the_first()
+    {
+        Logged("same", 10, 1);
+        Run(0.5);
+        Logged("same", 0, 0.5);
+        Assert.Equal(["same kill"], _log);
+        Run(0.5);
+        Assert.Equal(0f, Value);
+        Assert.Equal(["same kill", "same complete", "same kill"], _log);
+    }
+
+    [Fact]
+    public void A_newer_tween_on_the_same_member_aborts_the_older_when_it_starts()
+    {
+        var t = Host.Loop.Scene.CreateObject("o").Transform;
+        var older = t.TweenLocalPosition(new Vector3(10, 0, 0), 1);
+        var scale = t.TweenLocalScale(2f, 1);
+        var delayed = t.TweenLocalX(-5, 0.5).SetDelay(0.5);
+        Run(0.45);
+        Assert.True(older.IsActive);
+        Run(0.1);
+        Assert.Equal(TweenState.Killed, older.State);
+        Assert.True(scale.IsActive);
+        Run(0.5);
+        Assert.Equal(-5f, t.LocalPosition.X);
+        Assert.Equal(TweenState.Killed, delayed.State);
+    }
+
+    [Fact]
+    public void Kill_by_target_reaches_sequences_with_a_step_on_it()
+    {
+        var scene = Host.Loop.Scene;
+        var t = scene.CreateObject("o").Transform;
+        var direct = t.TweenLocalScale(2f, 1);
+        var seq = Tweens.Sequence().AppendInterval(0.1).Append(t.TweenLocalRotation(90, 1));
+        var unrelated = ToValue(1, 1);
+        Assert.Equal(2, t.KillTweens());
+        Assert.Equal((TweenState.Killed, TweenState.Killed), (direct.State, seq.State));
+        Assert.True(unrelated.IsActive);
+    }
+
+    [Fact]
+    public void A_tween_whose_owner_is_destroyed_ends_quietly()
+    {
+        var scene = Host.Loop.Scene;
+        var o = scene.CreateObject("o");
+        var completed = false;
+        var moved = o.Transform.TweenLocalPosition(new Vector3(10, 0, 0), 1).OnComplete(() => completed = true);
+        var linked = ToValue(1, 1).SetLink(o.AddComponent<Probe>()).OnComplete(() => completed = true);
+        Run(0.5);
+        scene.Destroy(o);
+        var at = Value;
+        Run(1);
+        Assert.False(completed);
+        Assert.Equal(at, Value);
+        Assert.Equal((TweenState.Killed, TweenState.Killed), (moved.State, linked.State));
+    }
+
+    [Fact]
+    public void Jump_hops_to_its_end_at_the_given_height()
+    {
+        var t = Host.Loop.Scene.CreateObject("o").Transform;
+        var heights = new List<float>();
+        t.TweenJump(new Vector3(4, 0, 0), 2, 2, 1).SetEase(Ease.Linear).OnUpdate(() => heights.Add(t.Position.Y));
+        Run(1);
+        Assert.Equal(new Vector3(4, 0, 0), t.Position);
+        Assert.Equal(2f, heights[4], 3);
+        Assert.Equal(0f, heights[9], 3);
+        Assert.Equal(2f, heights[14], 3);
+    }
+
+    [Fact]
+    public void Shake_stays_within_its_strength_fades_and_comes_back()
+    {
+        var t = Host.Loop.Scene.CreateObject("o").Transform;
+        t.LocalPosition = new Vector3(1, 1, 0);
+        var offsets = new List<float>();
+        t.TweenShake(2, strength: 0.5f, vibrato: 10).OnUpdate(() => offsets.Add(Vector3.Distance(t.LocalPosition, new Vector3(1, 1, 0))));
+        Run(2);
+        Assert.Equal(new Vector3(1, 1, 0), t.LocalPosition);
+        Assert.All(offsets, d => Assert.InRange(d, 0f, 0.5001f));
+        Assert.True(offsets.Take(10).Max() > offsets.Skip(30).Max(), "fades out");
+    }
+
+    private sealed class Probe : Component;
+}
