@@ -1,0 +1,48 @@
+using System.Text;
+using Duskhold.Server.Protocol;
+using Duskhold.Server.Storage;
+
+namespace Duskhold.Server.Endpoints;
+
+/// <summary>
+/// The reachability probe "ping" (a fixed body, also the baseline of the server's benchmark) and the
+/// protocol's endpoints that the game does not use: they answer with empty content.
+/// </summary>
+internal static class ServiceEndpoints
+{
+    public const string PingBody = """{"code":200,"msg":"pong","data":{"server":"duskhold"}}""";
+
+    private static readonly byte[] PingBytes = Encoding.UTF8.GetBytes(PingBody);
+
+    public static void Map(EndpointRegistry endpoints, AccountStore accounts)
+    {
+        endpoints.Constant("ping", "application/json; charset=utf-8", PingBytes);
+        endpoints.Json("version", request => ValueTask.FromResult(Reply.OkObject(w =>
+        {
+            w.WriteNumber("status", 0);
+            w.WriteNumber("app_version", request.Body.OptionalInt("v", 0));
+        })));
+        endpoints.Json("notice", _ => ValueTask.FromResult(Reply.OkObject(w =>
+        {
+            w.WriteStartArray("notice");
+            w.WriteEndArray();
+        })));
+        endpoints.Form("resume", _ => ValueTask.FromResult(Reply.Ok(null)));
+        endpoints.Json("post/get", request =>
+        {
+            var (uid, token) = Credentials.Of(request);
+            accounts.Authenticate(uid, token);
+            return ValueTask.FromResult(Reply.OkObject(w =>
+            {
+                w.WriteStartArray("post_list");
+                w.WriteEndArray();
+            }));
+        });
+        endpoints.Json("post/set", request =>
+        {
+            var (uid, token) = Credentials.Of(request);
+            accounts.Authenticate(uid, token);
+            return ValueTask.FromResult(Reply.Ok(null));
+        });
+    }
+}

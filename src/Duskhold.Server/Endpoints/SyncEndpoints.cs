@@ -1,0 +1,33 @@
+using Duskhold.Server.Protocol;
+using Duskhold.Server.Storage;
+
+namespace Duskhold.Server.Endpoints;
+
+/// <summary>"data/getUserSyncData" hands out the transfer code; "data/setUserSyncData" redeems the code in "sync_key".</summary>
+internal static class SyncEndpoints
+{
+    public static void Map(EndpointRegistry endpoints, TransferStore transfers)
+    {
+        endpoints.Json("data/getUserSyncData", request => GetKeyAsync(request, transfers));
+        endpoints.Json("data/setUserSyncData", request => RedeemAsync(request, transfers));
+    }
+
+    private static async ValueTask<Reply> GetKeyAsync(EndpointRequest request, TransferStore transfers)
+    {
+        var (uid, token) = Credentials.Of(request);
+        var key = await transfers.SyncKeyAsync(uid, token, request.Aborted);
+        return Reply.OkObject(w => w.WriteString("sync_key", key));
+    }
+
+    private static async ValueTask<Reply> RedeemAsync(EndpointRequest request, TransferStore transfers)
+    {
+        var (uid, token) = Credentials.Of(request);
+        var typed = request.Body.OptionalString("sync_key");
+        if (string.IsNullOrWhiteSpace(typed))
+            return Reply.Refuse(ResultCode.TransferFailed, "no transfer code");
+        var state = await transfers.RedeemAsync(uid, token, typed, request.Aborted);
+        return state is null
+            ? Reply.Refuse(ResultCode.TransferFailed, "the transfer code was not accepted")
+            : Reply.OkObject(w => UserDataEndpoints.WriteState(w, "userData", state));
+    }
+}

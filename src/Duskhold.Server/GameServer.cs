@@ -1,0 +1,113 @@
+using System.Net;
+using Duskhold.Server.Endpoints;
+using Duskhold.Server.Protocol;
+using Duskhold.Server.Storage;
+using Duskhold.Server.Tables;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace Duskhold.Server;
+
+/// <summary>The game server on a loopback port: the game's HTTP protocol below "/kestrin/" over a SQLite file.</summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    /// <summary>Largest request body accepted; a player state is far smaller.</summary>
+    public const long MaxRequestBytes = 8 * 1024 * 1024;
+
+    private readonly WebApplication _app;
+    private readonly GameDatabase _database;
+    private int _stopped;
+
+    private GameServer(WebApplication app, GameDatabase database, ServerFaults faults, Uri baseAddress)
+    {
+        _app = app;
+        _database = database;
+        Faults = faults;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>The protocol's base address, such as http://127.0.0.1:PORT/kestrin/.</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>Switches that make endpoints fail on purpose, for tests.</summary>
+    public ServerFaults Faults { get; }
+
+    /// <summary>Opens the database in the data folder and starts listening on 127.0.0.1 only.</summary>
+    public static async Task<GameServer> StartAsync(ServerOptions options, CancellationToken ct = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+        // The game shares this console; only problems are worth a line.
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Listen(IPAddress.Loopback, options.Port);
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = MaxRequestBytes;
+        });
+        // The host process owns Ctrl+C and shutdown, not the server.
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
+
+        var app = builder.Build();
+        var database = new GameDatabase(options.DataDir);
+        try
+        {
+            var faults = new ServerFaults();
+            Map(app, database, faults, options);
+            await app.StartAsync(ct);
+            var port = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()).Port;
+            return new GameServer(app, database, faults, new Uri($"http://127.0.0.1:{port}{EndpointRegistry.BasePath}"));
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            database.Dispose();
+            throw;
+        }
+    }
+
+    private static void Map(WebApplication app, GameDatabase database, ServerFaults faults, ServerOptions options)
+    {
+        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Duskhold.Server");
+        var clock = new ServerClock(TimeProvider.System);
+        var accounts = new AccountStore(database, clock);
+        var tablesDir = options.TablesDir ?? TableFolder.FindRepositoryTables() ?? Path.Combine(AppContext.BaseDirectory, "data", "tables");
+        var endpoints = new EndpointRegistry(app, new EndpointPipeline(faults, clock, logger));
+
+        AuthEndpoints.Map(endpoints, accounts, clock);
+        UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock));
+        SyncEndpoints.Map(endpoints, new TransferStore(database));
+        NicknameEndpoints.Map(endpoints, accounts);
+        SpecEndpoints.Map(endpoints, new TableFolder(tablesDir, logger), logger);
+        ServiceEndpoints.Map(endpoints, accounts);
+        endpoints.UnknownEndpoints();
+    }
+
+    /// <summary>Stops listening, lets running requests end briefly, and closes the database.</summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) != 0)
+            return;
+        try
+        {
+            await _app.StopAsync();
+        }
+        finally
+        {
+            await _app.DisposeAsync();
+            _database.Dispose();
+        }
+    }
+
+    public ValueTask DisposeAsync() => new(StopAsync());
+
+    private sealed class EmbeddedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

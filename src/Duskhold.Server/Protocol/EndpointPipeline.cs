@@ -1,0 +1,94 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+namespace Duskhold.Server.Protocol;
+
+internal delegate ValueTask<Reply> EndpointHandler(EndpointRequest request);
+
+/// <summary>
+/// Runs every request the same way: test faults first, then the endpoint, and always an envelope
+/// back; a refusal or a failure never leaves as an empty error page.
+/// </summary>
+internal sealed class EndpointPipeline(ServerFaults faults, ServerClock clock, ILogger logger)
+{
+    private static readonly byte[] NotJsonBody = Encoding.UTF8.GetBytes("<html><body>502 Bad Gateway</body></html>");
+
+    public async Task RunAsync(HttpContext http, string name, Func<HttpContext, Task> answer)
+    {
+        var plan = faults.For(name);
+        try
+        {
+            if (plan.Delay > TimeSpan.Zero)
+                await Task.Delay(plan.Delay, http.RequestAborted);
+            if (plan.Drop)
+                http.Abort();
+            else if (plan.NotJson)
+                await WriteAsync(http, StatusCodes.Status200OK, "text/html", NotJsonBody);
+            else if (plan.Code is int forced)
+                await WriteReplyAsync(http, Reply.Refuse(forced, "forced by a test switch"));
+            else
+                await answer(http);
+        }
+        catch (ProtocolException refused)
+        {
+            logger.LogWarning("{Endpoint} refused with {Code}: {Reason}", name, refused.Code, refused.Message);
+            await WriteReplyAsync(http, Reply.Refuse(refused.Code, refused.Message));
+        }
+        catch (OperationCanceledException) when (http.RequestAborted.IsCancellationRequested)
+        {
+            // The client went away; there is nobody to answer.
+        }
+        catch (Exception failure)
+        {
+            logger.LogError(failure, "{Endpoint} failed", name);
+            if (!http.Response.HasStarted)
+                await WriteReplyAsync(http, Reply.Refuse(ResultCode.ServerError, "internal server error"));
+        }
+    }
+
+    /// <summary>Parses the body as a JSON packet (unless the endpoint takes form fields) and answers with the handler's reply.</summary>
+    public async Task AnswerAsync(HttpContext http, EndpointHandler handler, bool jsonBody)
+    {
+        if (!jsonBody)
+        {
+            await WriteReplyAsync(http, await handler(new EndpointRequest(http, null)));
+            return;
+        }
+        using var document = await ReadJsonAsync(http);
+        var reply = await handler(new EndpointRequest(http, RequestBody.Parse(document)));
+        // Written while the document lives: a reply may copy parts of the request.
+        await WriteReplyAsync(http, reply);
+    }
+
+    private static async Task<JsonDocument> ReadJsonAsync(HttpContext http)
+    {
+        try
+        {
+            return await JsonDocument.ParseAsync(http.Request.Body, default, http.RequestAborted);
+        }
+        catch (JsonException)
+        {
+            throw ProtocolException.BadRequest("request body is not a JSON document");
+        }
+        catch (BadHttpRequestException tooLarge) when (tooLarge.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            throw new ProtocolException(ResultCode.TooLarge, "request body is too large");
+        }
+    }
+
+    private Task WriteReplyAsync(HttpContext http, Reply reply)
+    {
+        var buffer = new ArrayBufferWriter<byte>(512);
+        EnvelopeWriter.Write(buffer, reply, clock.Now);
+        return WriteAsync(http, ResultCode.HttpStatusFor(reply.Code), "application/json; charset=utf-8", buffer.WrittenMemory);
+    }
+
+    public static async Task WriteAsync(HttpContext http, int status, string contentType, ReadOnlyMemory<byte> body)
+    {
+        http.Response.StatusCode = status;
+        http.Response.ContentType = contentType;
+        http.Response.ContentLength = body.Length;
+        await http.Response.Body.WriteAsync(body, http.RequestAborted);
+    }
+}

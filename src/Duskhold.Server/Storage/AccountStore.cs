@@ -1,0 +1,88 @@
+using Duskhold.Server.Protocol;
+using Microsoft.Data.Sqlite;
+
+namespace Duskhold.Server.Storage;
+
+/// <summary>Accounts, their login tokens and nicknames.</summary>
+internal sealed class AccountStore(GameDatabase db, ServerClock clock)
+{
+    private const string AccountColumns = "uid, nickname, is_nickname, is_banned, version, created_at, transferred, token_hash";
+
+    /// <summary>Signs in, creating the account on its first login; every login replaces the token.</summary>
+    public Task<LoginResult> LoginAsync(string platform, string authKey, int clientVersion, CancellationToken ct) =>
+        db.WriteAsync(tx =>
+        {
+            var keyHash = Secrets.Hash(authKey);
+            var now = clock.Now.ToUnixTimeSeconds();
+            var (account, _) = Find(tx, "platform = $platform AND auth_key_hash = $key", ("$platform", platform), ("$key", keyHash));
+            var isNew = account is null;
+            if (account is null)
+            {
+                using var insert = GameDatabase.Command(tx,
+                    "INSERT INTO accounts (platform, auth_key_hash, version, created_at, last_login_at) VALUES ($platform, $key, $version, $now, $now) RETURNING uid",
+                    ("$platform", platform), ("$key", keyHash), ("$version", clientVersion), ("$now", now));
+                var uid = Convert.ToInt32(insert.ExecuteScalar());
+                account = new Account(uid, "", false, false, clientVersion, now, false);
+            }
+            var token = account.IsBanned ? "" : Secrets.NewToken();
+            using var update = GameDatabase.Command(tx,
+                "UPDATE accounts SET token_hash = $token, version = $version, last_login_at = $now WHERE uid = $uid",
+                ("$token", token.Length == 0 ? null : Secrets.Hash(token)), ("$version", clientVersion), ("$now", now), ("$uid", account.Uid));
+            update.ExecuteNonQuery();
+            return new LoginResult(account with { Version = clientVersion }, isNew, token);
+        }, ct);
+
+    /// <summary>The account when the token is its current one; a refusal otherwise, or when it is banned.</summary>
+    public Account Authenticate(int uid, string token) => db.Read(c => Authenticate(c, null, uid, token));
+
+    public static Account Authenticate(SqliteConnection connection, SqliteTransaction? transaction, int uid, string token)
+    {
+        using var command = transaction is null
+            ? GameDatabase.Command(connection, $"SELECT {AccountColumns} FROM accounts WHERE uid = $uid", ("$uid", uid))
+            : GameDatabase.Command(transaction, $"SELECT {AccountColumns} FROM accounts WHERE uid = $uid", ("$uid", uid));
+        var (account, tokenHash) = ReadAccount(command);
+        if (account is null || !Secrets.Matches(token, tokenHash))
+            throw new ProtocolException(ResultCode.Unauthorized, "token does not belong to this account");
+        if (account.IsBanned)
+            throw new ProtocolException(ResultCode.Banned, "account is banned");
+        return account;
+    }
+
+    /// <summary>Whether another account already goes by this nickname.</summary>
+    public bool NicknameTaken(string nickname, int askingUid) => db.Read(c =>
+    {
+        using var command = GameDatabase.Command(c,
+            "SELECT EXISTS (SELECT 1 FROM accounts WHERE is_nickname = 1 AND nickname = $nickname AND uid <> $uid)",
+            ("$nickname", nickname), ("$uid", askingUid));
+        return Convert.ToInt64(command.ExecuteScalar()) == 1;
+    });
+
+    /// <summary>Gives the account its nickname; none when another account holds it.</summary>
+    public Task<Account?> SetNicknameAsync(int uid, string token, string nickname, CancellationToken ct) =>
+        db.WriteAsync(tx =>
+        {
+            var account = Authenticate(tx.Connection!, tx, uid, token);
+            using var command = GameDatabase.Command(tx,
+                "UPDATE accounts SET nickname = $nickname, is_nickname = 1 WHERE uid = $uid AND NOT EXISTS " +
+                "(SELECT 1 FROM accounts WHERE is_nickname = 1 AND nickname = $nickname AND uid <> $uid)",
+                ("$nickname", nickname), ("$uid", uid));
+            return command.ExecuteNonQuery() == 1 ? account with { Nickname = nickname, HasNickname = true } : null;
+        }, ct);
+
+    private static (Account? Account, byte[]? TokenHash) Find(SqliteTransaction tx, string where, params (string, object?)[] parameters)
+    {
+        using var command = GameDatabase.Command(tx, $"SELECT {AccountColumns} FROM accounts WHERE {where}", parameters);
+        return ReadAccount(command);
+    }
+
+    private static (Account? Account, byte[]? TokenHash) ReadAccount(SqliteCommand command)
+    {
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+            return (null, null);
+        var account = new Account(
+            reader.GetInt32(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetInt64(3) != 0,
+            reader.GetInt32(4), reader.GetInt64(5), reader.GetInt64(6) != 0);
+        return (account, reader.IsDBNull(7) ? null : (byte[])reader[7]);
+    }
+}

@@ -1,0 +1,46 @@
+using Duskhold.Server.Protocol;
+
+namespace Duskhold.Server.Storage;
+
+/// <summary>How a save met the stored state: counts of 0 or 1, as the save answer reports them.</summary>
+internal readonly record struct SaveOutcome(int Matched, int Modified, int Inserted);
+
+/// <summary>
+/// The player state of each account, kept as the exact JSON text the client sent: the server
+/// never reads it through a model, so whatever the game writes comes back unchanged.
+/// </summary>
+internal sealed class UserStateStore(GameDatabase db, ServerClock clock)
+{
+    /// <summary>The stored state text; none when the account has none.</summary>
+    public string? Load(int uid, string token) => db.Read(c =>
+    {
+        AccountStore.Authenticate(c, null, uid, token);
+        using var command = GameDatabase.Command(c, "SELECT state FROM user_states WHERE uid = $uid", ("$uid", uid));
+        return command.ExecuteScalar() as string;
+    });
+
+    /// <summary>Stores the state text; none removes the stored state.</summary>
+    public Task<SaveOutcome> SaveAsync(int uid, string token, string? state, CancellationToken ct) =>
+        db.WriteAsync(tx =>
+        {
+            AccountStore.Authenticate(tx.Connection!, tx, uid, token);
+            using var compare = GameDatabase.Command(tx, "SELECT state = $state FROM user_states WHERE uid = $uid",
+                ("$uid", uid), ("$state", state ?? ""));
+            var same = compare.ExecuteScalar();
+            var existed = same is not null;
+            if (state is null)
+            {
+                using var delete = GameDatabase.Command(tx, "DELETE FROM user_states WHERE uid = $uid", ("$uid", uid));
+                delete.ExecuteNonQuery();
+                return new SaveOutcome(existed ? 1 : 0, existed ? 1 : 0, 0);
+            }
+            if (existed && Convert.ToInt64(same) == 1)
+                return new SaveOutcome(1, 0, 0);
+            using var upsert = GameDatabase.Command(tx,
+                "INSERT INTO user_states (uid, state, updated_at) VALUES ($uid, $state, $now) " +
+                "ON CONFLICT (uid) DO UPDATE SET state = excluded.state, updated_at = excluded.updated_at",
+                ("$uid", uid), ("$state", state), ("$now", clock.Now.ToUnixTimeSeconds()));
+            upsert.ExecuteNonQuery();
+            return existed ? new SaveOutcome(1, 1, 0) : new SaveOutcome(0, 0, 1);
+        }, ct);
+}

@@ -1,0 +1,96 @@
+using Microsoft.Data.Sqlite;
+
+namespace Duskhold.Server.Tests;
+
+public class LoginTests
+{
+    [Fact]
+    public async Task Guest_login_creates_the_account_once_and_answers_the_full_envelope()
+    {
+        await using var host = await TestServer.StartAsync();
+        var before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+        var first = await host.PostAsync("auth/login", Packets.Login("device-a", "guest", ""));
+        var again = await host.PostAsync("auth/login", Packets.Login("device-a", "guest", ""));
+
+        Assert.Equal(200, first.Code);
+        Assert.Equal(["code", "msg", "time", "data"], first.Root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["UTC", "KST", "WEEKLY"], first.Root.GetProperty("time").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(
+            ["uid", "nickname", "isNew", "isBanned", "time", "created", "token", "save_duration"],
+            first.Data.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(1, first.Data.GetProperty("isNew").GetInt32());
+        Assert.Equal(0, first.Data.GetProperty("isBanned").GetInt32());
+        Assert.InRange(first.Data.GetProperty("time").GetDouble(), before - 1, before + 60);
+        Assert.Equal(first.Data.GetProperty("uid").GetInt32(), again.Data.GetProperty("uid").GetInt32());
+        Assert.Equal(0, again.Data.GetProperty("isNew").GetInt32());
+        Assert.NotEqual(first.Data.GetProperty("token").GetString(), again.Data.GetProperty("token").GetString());
+    }
+
+    [Fact]
+    public async Task Guests_are_keyed_by_device_and_google_accounts_by_auth_id()
+    {
+        await using var host = await TestServer.StartAsync();
+
+        var guestA = await host.LoginGuestAsync("device-a");
+        var guestB = await host.LoginGuestAsync("device-b");
+        var google = await host.PostAsync("auth/login", Packets.Login("device-a", "google", "g-123"));
+        var googleElsewhere = await host.PostAsync("auth/login", Packets.Login("device-z", "google", "g-123"));
+
+        Assert.NotEqual(guestA.Uid, guestB.Uid);
+        var googleUid = google.Data.GetProperty("uid").GetInt32();
+        Assert.NotEqual(guestA.Uid, googleUid);
+        Assert.Equal(googleUid, googleElsewhere.Data.GetProperty("uid").GetInt32());
+    }
+
+    [Fact]
+    public async Task A_second_login_invalidates_the_first_token()
+    {
+        await using var host = await TestServer.StartAsync();
+        var first = await host.LoginGuestAsync("device-a");
+        var second = await host.LoginGuestAsync("device-a");
+
+        var stale = await first.LoadAsync();
+        var fresh = await second.LoadAsync();
+
+        Assert.Equal(401, stale.Code);
+        Assert.Equal(401, (int)stale.Status);
+        Assert.Equal(200, fresh.Code);
+    }
+
+    [Fact]
+    public async Task A_banned_account_is_reported_gets_no_token_and_is_refused_data()
+    {
+        await using var host = await TestServer.StartAsync();
+        var player = await host.LoginGuestAsync("device-a");
+        using (var db = new SqliteConnection($"Data Source={Path.Combine(host.DataDir, "duskhold.db")};Pooling=False"))
+        {
+            db.Open();
+            using var ban = db.CreateCommand();
+            ban.CommandText = "UPDATE accounts SET is_banned = 1";
+            ban.ExecuteNonQuery();
+        }
+
+        var login = await host.PostAsync("auth/login", Packets.Login("device-a", "guest", ""));
+        var load = await player.LoadAsync();
+
+        Assert.Equal(200, login.Code);
+        Assert.Equal(1, login.Data.GetProperty("isBanned").GetInt32());
+        Assert.Equal("", login.Data.GetProperty("token").GetString());
+        Assert.NotEqual(200, load.Code);
+    }
+
+    [Theory]
+    [InlineData("guest", "", "")]
+    [InlineData("google", "device-a", "")]
+    [InlineData("apple", "device-a", "x")]
+    public async Task Logins_without_their_key_or_with_an_unknown_platform_are_refused(string platform, string deviceId, string authId)
+    {
+        await using var host = await TestServer.StartAsync();
+
+        var answer = await host.PostAsync("auth/login", Packets.Login(deviceId, platform, authId));
+
+        Assert.Equal(400, answer.Code);
+        Assert.Equal(400, (int)answer.Status);
+    }
+}
