@@ -1,0 +1,30 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// What the saved records' own rules read from the running game: the game clock, the random
+/// source, options, old preferences, red dots and the design rows. The player-data manager
+/// supplies the live one; tests supply a fixed one.
+/// </summary>
+public interface IPlayerDataContext
+{
+    /// <summary>The game clock's now.</summary>
+    DateTime Now { get; }
+
+    RandomSource Random { get; }
+
+    /// <summary>An option of the design tables; 0 when missing.</summary>
+    int GetOption(string key);
+
+    /// <summary>An integer preference; 0 when missing.</summary>
+    int GetIntPreference(string key);
+
+    void SetNotification(string path, bool on);
+
+    /// <summary>The mastery table's row ids in table order.</summary>
+    IReadOnlyList<int> MasteryRowIds { get; }
+
+    /// <summary>The relic table; relic id k is row k.</summary>
+    IReadOnlyList<RelicsSpecData> RelicRows { get; }
+}

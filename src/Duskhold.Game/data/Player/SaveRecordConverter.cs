@@ -1,0 +1,122 @@
+using System.Linq.Expressions;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Duskhold.Game;
+
+/// <summary>One saved field of a record: its key and how to move its value.</summary>
+internal abstract class SaveField<TOwner>(string name)
+{
+    public string Name { get; } = name;
+    public JsonEncodedText Key { get; } = JsonEncodedText.Encode(name);
+
+    public abstract void Write(Utf8JsonWriter writer, TOwner owner);
+    public abstract void WriteZero(Utf8JsonWriter writer);
+    public abstract void Read(ref Utf8JsonReader reader, TOwner owner);
+}
+
+internal sealed class SaveField<TOwner, TValue> : SaveField<TOwner>
+{
+    private readonly Func<TOwner, TValue> _get;
+    private readonly Action<TOwner, TValue> _set;
+    private readonly SaveConverter<TValue> _converter;
+
+    public SaveField(FieldInfo field, SaveConverter<TValue> converter) : base(field.Name)
+    {
+        _converter = converter;
+        var owner = Expression.Parameter(typeof(TOwner), "owner");
+        var value = Expression.Parameter(typeof(TValue), "value");
+        var access = Expression.Field(owner, field);
+        _get = Expression.Lambda<Func<TOwner, TValue>>(access, owner).Compile();
+        _set = Expression.Lambda<Action<TOwner, TValue>>(Expression.Assign(access, value), owner, value).Compile();
+    }
+
+    public override void Write(Utf8JsonWriter writer, TOwner owner)
+    {
+        writer.WritePropertyName(Key);
+        _converter.Write(writer, _get(owner));
+    }
+
+    public override void WriteZero(Utf8JsonWriter writer)
+    {
+        writer.WritePropertyName(Key);
+        _converter.WriteZero(writer);
+    }
+
+    public override void Read(ref Utf8JsonReader reader, TOwner owner) => _set(owner, _converter.Read(ref reader, _get(owner)));
+}
+
+/// <summary>
+/// A record: a JSON object of its saved fields. Reading fills the record that the owner's
+/// constructor already made, so keys missing from older documents keep the constructor's values.
+/// </summary>
+internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
+{
+    private readonly Func<T> _construct;
+    private SaveField<T>[] _fields = [];
+
+    public SaveRecordConverter(ConstructorInfo constructor)
+    {
+        _construct = Expression.Lambda<Func<T>>(Expression.New(constructor)).Compile();
+    }
+
+    /// <summary>The saved fields in document order.</summary>
+    public IReadOnlyList<SaveField<T>> Fields => _fields;
+
+    // Set after construction so a converter can be registered before its field converters are built.
+    internal void SetFields(SaveField<T>[] fields) => _fields = fields;
+
+    public T Construct() => _construct();
+
+    public override void Write(Utf8JsonWriter writer, T value)
+    {
+        if (value is null)
+        {
+            WriteZero(writer);
+            return;
+        }
+        writer.WriteStartObject();
+        foreach (var field in _fields) field.Write(writer, value);
+        writer.WriteEndObject();
+    }
+
+    public override void WriteZero(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        foreach (var field in _fields) field.WriteZero(writer);
+        writer.WriteEndObject();
+    }
+
+    public override T Read(ref Utf8JsonReader reader, T current)
+    {
+        if (reader.TokenType == JsonTokenType.Null) return current;
+        if (reader.TokenType != JsonTokenType.StartObject) throw Mismatch(ref reader, "an object");
+        var record = current ?? _construct();
+        var fields = _fields;
+        var next = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var index = Find(ref reader, fields, next);
+            reader.Read();
+            if (index < 0)
+            {
+                reader.Skip();
+                continue;
+            }
+            fields[index].Read(ref reader, record);
+            next = index + 1;
+        }
+        return record;
+    }
+
+    // Keys normally arrive in field order, so the expected one is tried first.
+    private static int Find(ref Utf8JsonReader reader, SaveField<T>[] fields, int expected)
+    {
+        if (expected < fields.Length && reader.ValueTextEquals(fields[expected].Key.EncodedUtf8Bytes)) return expected;
+        for (var i = 0; i < fields.Length; i++)
+        {
+            if (i != expected && reader.ValueTextEquals(fields[i].Key.EncodedUtf8Bytes)) return i;
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Duskhold.Game;
+
+/// <summary>Owned skins and, per weapon class, the equipped skin of each skin type.</summary>
+public sealed class SkinDataSet
+{
+    public List<int> _skinDataList = [];
+    public SkinEqDataSet _skinEqDataSet = new();
+
+    public bool IsHaveSkin(int id) => _skinDataList.Contains(id);
+
+    // Ownership is not checked for duplicates: the shop only sells skins not owned.
+    public void AddSkin(int id) => _skinDataList.Add(id);
+
+    /// <summary>The live list of a weapon class: element t is the equipped skin of type t (1..3), 0 for none.</summary>
+    public List<int> GetEqSkinIdxList(int weaponClass) => _skinEqDataSet._eqSkinList[weaponClass].idList;
+
+    public void SetEqSkinIdxList(int weaponClass, int skinType, int id) => GetEqSkinIdxList(weaponClass)[skinType] = id;
+
+    public bool IsEq(int weaponClass, int skinType, int id) => GetEqSkinIdxList(weaponClass)[skinType] == id;
+}
+
+/// <summary>Equipped skins: one list per weapon-class value 0 to 5.</summary>
+public sealed class SkinEqDataSet
+{
+    public const int ClassCount = 6;
+
+    public List<SkinIdList> _eqSkinList = [];
+
+    public SkinEqDataSet()
+    {
+        for (var i = 0; i < ClassCount; i++) _eqSkinList.Add(new SkinIdList());
+    }
+}
+
+/// <summary>The equipped skin ids of one weapon class by skin type; element 0 stays 0.</summary>
+public sealed class SkinIdList
+{
+    public List<int> idList = [0, 0, 0, 0];
+}

@@ -1,0 +1,47 @@
+namespace Duskhold.Game;
+
+/// <summary>One owned pet: its kind (pet table id), a save-wide unique uid and its grade.</summary>
+public sealed class Pet
+{
+    public const int MaxGrade = 5;
+
+    public int id;
+    public int uid;
+    public int level;
+    public int grade;
+
+    private Pet()
+    {
+    }
+
+    public Pet(int id, int grade)
+    {
+        this.id = id;
+        this.grade = grade;
+    }
+
+    /// <summary>The grade clamped to 1..5; a stored grade outside is repaired on read.</summary>
+    public int Grade
+    {
+        get
+        {
+            grade = Math.Clamp(grade, 1, MaxGrade);
+            return grade;
+        }
+    }
+
+    public bool IsMaxGrade => grade == MaxGrade;
+
+    public string SpriteId => GetSpriteId(id, grade);
+
+    /// <summary>The pet picture: one per pet for grades 1-2, 3-4 and 5.</summary>
+    public static string GetSpriteId(int id, int grade) => grade switch
+    {
+        5 => $"pet_{id}_3",
+        < 3 => $"pet_{id}_1",
+        _ => $"pet_{id}_2",
+    };
+
+    /// <summary>One grade up, unbounded: the upgrade screen checks the maximum first.</summary>
+    public void Upgrade() => grade++;
+}

@@ -1,0 +1,107 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>The saved pet state: owned pets, cages, purification slots and the three pet equip slots.</summary>
+public sealed class PetDataSet
+{
+    /// <summary>Every pet by uid; a removed pet keeps its entry while this state lives.</summary>
+    [NotSaved] public Dictionary<int, Pet>? uidDic;
+
+    /// <summary>Raised after a cage is added or removed.</summary>
+    public static event Action? OnUpdatePetBox;
+
+    public int acquiredPetCount;
+    public int slotCapacity;
+    public int EquippedPetBoxId;
+    public List<Pet> petList = [];
+    public List<PetBoxItem> petBoxList = [];
+    public PetEquipSlot[] petEquipSlots = [];
+
+    /// <summary>The new-player state: one purification slot, no pets or cages, equip slots 1 to 3.</summary>
+    public void Init()
+    {
+        slotCapacity = 1;
+        petList = [];
+        petBoxList = [];
+        petEquipSlots = [new PetEquipSlot(1), new PetEquipSlot(2), new PetEquipSlot(3)];
+    }
+
+    /// <summary>Enters every pet in the uid table, first drawing a free uid for a pet that has none.</summary>
+    public void CheckUID(RandomSource random)
+    {
+        uidDic ??= new Dictionary<int, Pet>();
+        petList ??= [];
+        foreach (var pet in petList)
+        {
+            if (pet.uid == 0) pet.uid = ItemUid.DrawFree(uidDic, random);
+            uidDic[pet.uid] = pet;
+        }
+    }
+
+    /// <summary>Adds a pet, drawing its uid while it has none.</summary>
+    public bool TryAddNewPet(Pet pet, RandomSource random)
+    {
+        uidDic ??= new Dictionary<int, Pet>();
+        petList ??= [];
+        petList.Add(pet);
+        if (pet.uid == 0) pet.uid = ItemUid.DrawFree(uidDic, random);
+        uidDic[pet.uid] = pet;
+        return true;
+    }
+
+    /// <summary>Removes a pet from the list; the uid table and the presets keep it.</summary>
+    public bool TryRemovePet(Pet pet) => petList.Remove(pet);
+
+    public List<Pet> GetPetListById(int petId) => petList.FindAll(p => p.id == petId);
+
+    public Pet? GetPet(int petId)
+    {
+        petList ??= [];
+        return petList.Find(p => p.id == petId);
+    }
+
+    public List<Pet> GetAllPets() => petList;
+    public List<PetBoxItem> GetAllPetBoxes() => petBoxList;
+    public PetEquipSlot[] GetEquipSlots() => petEquipSlots;
+
+    public void AddPetBox(PetBoxItem box)
+    {
+        petBoxList ??= [];
+        petBoxList.Add(box);
+        OnUpdatePetBox?.Invoke();
+    }
+
+    public void RemovePetBox(PetBoxItem box)
+    {
+        petBoxList ??= [];
+        petBoxList.Remove(box);
+        OnUpdatePetBox?.Invoke();
+    }
+
+    /// <summary>The first cage purifying in a slot, or none.</summary>
+    public PetBoxItem? GetPurifyingSlot(int slotIndex) => petBoxList.Find(b => b.slotIndex == slotIndex);
+
+    /// <summary>Whether a pet equip slot (1..3) is still locked; slots 2 and 3 open with the pets acquired.</summary>
+    public bool IsSlotLocked(int slotIndex, int unlockCount2, int unlockCount3) =>
+        petEquipSlots[slotIndex - 1].Locked(acquiredPetCount, unlockCount2, unlockCount3);
+
+    /// <summary>One pet equip slot.</summary>
+    public sealed class PetEquipSlot
+    {
+        public int slotId;
+
+        private PetEquipSlot()
+        {
+        }
+
+        public PetEquipSlot(int slotId) => this.slotId = slotId;
+
+        public bool Locked(int acquiredPetCount, int unlockCount2, int unlockCount3) => slotId switch
+        {
+            2 => acquiredPetCount < unlockCount2,
+            3 => acquiredPetCount < unlockCount3,
+            _ => false,
+        };
+    }
+}

@@ -1,0 +1,90 @@
+namespace Duskhold.Game;
+
+/// <summary>The saved progress of one active skill: its level (0 = locked), its runes and rune slots.</summary>
+public class Skill
+{
+    /// <summary>How many rune slots a skill can have.</summary>
+    public const int MAX_RUNE_SLOT_COUNT = 4;
+
+    /// <summary>Raised at the end of a full level-up.</summary>
+    [NotSaved] public Action? OnChangeSkillLevel;
+    public bool dirtyFlag;
+    public List<Rune> runes = [];
+    public int runeSlotCapacity = 1;
+    public int id;
+    public int level;
+
+    protected Skill()
+    {
+    }
+
+    public Skill(int id) => this.id = id;
+
+    public bool IsDirty => dirtyFlag;
+    public int RuneSlotCapacity => runeSlotCapacity;
+
+    /// <summary>Skill ids run in class order, four per class: 1-4 greatsword, 5-8 bow, 9-12 dagger, 13-16 staff.</summary>
+    public eWeaponClass WeaponClass => id is >= 1 and <= 16 ? (eWeaponClass)((id - 1) / 4 + 1) : eWeaponClass.None;
+
+    /// <summary>Whether the level is exactly the level cap.</summary>
+    public bool IsMaxLevel(int maxLevel) => level == maxLevel;
+
+    public void RemoveDirty() => dirtyFlag = false;
+
+    /// <summary>Equips one of this skill's runes while a slot is free; the lock is the screens' to check.</summary>
+    public bool TryEquipRune(Rune rune)
+    {
+        if (!runes.Contains(rune)) return false;
+        if (runes.Count(r => r.enabled) >= runeSlotCapacity) return false;
+        rune.enabled = true;
+        return true;
+    }
+
+    public bool TryUnEquipRune(Rune rune)
+    {
+        if (!runes.Contains(rune)) return false;
+        rune.enabled = false;
+        return true;
+    }
+
+    public void TryRuneReset(Rune rune)
+    {
+        if (runes.Contains(rune)) rune.OnLock();
+    }
+
+    /// <summary>
+    /// The full level-up: one level, the runes whose unlock level is exactly the new level unlock,
+    /// the skill is marked changed. Pays nothing and checks no cap: callers do both first.
+    /// </summary>
+    public bool TryLevelUpSkill()
+    {
+        level++;
+        for (var i = 0; i < runes.Count && i < Rune.UnlockLevels.Length; i++)
+        {
+            if (Rune.UnlockLevels[i] == level && runes[i].locked) runes[i].UnLock();
+        }
+        GameEventManager.Instance?.SendEvent(GameEventManager.PlayerEvent.SkillLevelUp, this);
+        dirtyFlag = true;
+        OnChangeSkillLevel?.Invoke();
+        return true;
+    }
+
+    /// <summary>Every rune back to locked and unequipped, level 1.</summary>
+    public void Reset()
+    {
+        foreach (var rune in runes) TryRuneReset(rune);
+        level = 1;
+    }
+}
+
+/// <summary>An active skill; every skill the record holds is one.</summary>
+public sealed class ActiveSkill : Skill
+{
+    private ActiveSkill()
+    {
+    }
+
+    public ActiveSkill(int id) : base(id)
+    {
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+
+namespace Duskhold.Game;
+
+public sealed partial class SkillDataSet
+{
+    /// <summary>The proficiency of one weapon class: a level from 1 raised by kills with that class in hand.</summary>
+    public sealed class WeaponProficiency
+    {
+        /// <summary>Raised after every proficiency level-up of any class.</summary>
+        public static event Action? OnUpdateEquipInfo;
+
+        /// <summary>Raised when this class gains a level.</summary>
+        [NotSaved] public Action? OnChangeWeaponProficiency;
+        public eWeaponClass weaponClass;
+        public int level = 1;
+        public int exp;
+
+        private WeaponProficiency()
+        {
+        }
+
+        public WeaponProficiency(eWeaponClass weaponClass) => this.weaponClass = weaponClass;
+
+        /// <summary>The experience that completes the current level.</summary>
+        public int GetNeedExp() => NeedExp(level, weaponClass);
+
+        /// <summary>The fill of the proficiency gauge.</summary>
+        public float Proportion => exp / (float)GetNeedExp();
+
+        /// <summary>
+        /// One kill's experience: 10, raised by the weapon-proficiency relic bonus (percent);
+        /// reaching the need gives one level and drops the excess. At the cap nothing is gained.
+        /// </summary>
+        public bool AddExp(int maxLevel, float? relicBonusPercent)
+        {
+            if (level >= maxLevel)
+            {
+                level = maxLevel;
+                exp = 0;
+                return false;
+            }
+            var gain = relicBonusPercent is { } v ? (int)((1f + v * 0.01f) * 10f) : 10;
+            exp += gain;
+            if (exp < GetNeedExp()) return false;
+            level++;
+            exp = 0;
+            OnChangeWeaponProficiency?.Invoke();
+            GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.WeaponProficiencyLevelUp, weaponClass, level);
+            OnUpdateEquipInfo?.Invoke();
+            return true;
+        }
+
+        /// <summary>The stat bonus of this class: one step per five levels.</summary>
+        public float GetStatValue()
+        {
+            var n = level / 5;
+            return weaponClass switch
+            {
+                eWeaponClass.Greatsword => n * 8,
+                eWeaponClass.Bow => n * 0.5f,
+                eWeaponClass.Dagger => n * 1.5f,
+                eWeaponClass.Staff => n * 2.5f,
+                _ => 0f,
+            };
+        }
+
+        /// <summary>The bonus text of a class at a level: the stat's name, its value and "%"; empty below level 5.</summary>
+        public static string GetWeaponProficiencyBonus(eWeaponClass weaponClass, int level, Func<string, string> localize)
+        {
+            var n = level / 5;
+            if (weaponClass is < eWeaponClass.Greatsword or > eWeaponClass.Staff) return "undefined weapon type";
+            if (n == 0) return string.Empty;
+            var (stat, value) = weaponClass switch
+            {
+                eWeaponClass.Greatsword => ("attack_damage", (n * 8).ToString(CultureInfo.InvariantCulture)),
+                eWeaponClass.Bow => ("critical_rate", (n * 0.5f).ToString(CultureInfo.InvariantCulture)),
+                eWeaponClass.Dagger => ("attack_speed", (n * 1.5f).ToString(CultureInfo.InvariantCulture)),
+                _ => ("critical_power", (n * 2.5f).ToString(CultureInfo.InvariantCulture)),
+            };
+            return localize(stat) + value + "%";
+        }
+
+        private static int NeedExp(int level, eWeaponClass weaponClass)
+        {
+            if (level is < 1 or > 4 || weaponClass is < eWeaponClass.Greatsword or > eWeaponClass.Staff) return level * 1000;
+            return (level, weaponClass) switch
+            {
+                (1, eWeaponClass.Greatsword) => 130,
+                (1, eWeaponClass.Bow) => 30,
+                (1, _) => 20,
+                (2, eWeaponClass.Greatsword) => 300,
+                (2, eWeaponClass.Bow) => 70,
+                (2, _) => 60,
+                (3, eWeaponClass.Greatsword) => 600,
+                (3, eWeaponClass.Bow) => 200,
+                (3, _) => 150,
+                (4, eWeaponClass.Greatsword) => 1200,
+                _ => 1000,
+            };
+        }
+    }
+}
