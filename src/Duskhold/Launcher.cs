@@ -15,8 +15,7 @@ public static class Launcher
         try
         {
             var headless = options.Headless || !HasDisplay();
-            if (!headless) Log.Info("No window host is available yet; running headless.");
-            return RunHeadless(options);
+            return headless ? RunHeadless(options) : RunWindow(options, dataDir);
         }
         catch (Exception e)
         {
@@ -36,6 +35,14 @@ public static class Launcher
         host.Step(frames);
         Log.Info($"Headless run finished after {host.Loop.Time.FrameCount} frames ({host.Loop.Time.Time:0.##} s simulated).");
         return 0;
+    }
+
+    private static int RunWindow(LaunchOptions options, string dataDir)
+    {
+        using var host = new WindowHost(new WindowOptions { Title = "Duskhold", Seed = options.Seed, ScreenshotFolder = Path.Combine(dataDir, "screenshots") });
+        if (options.Gallery is { } gallery) WidgetGallery.Build(host.Loop, gallery);
+        var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * 60) : (int?)null);
+        return host.Run(frames, options.ScreenshotPath);
     }
 
     /// <summary>Whether a display server can be reached; without one the window host is not tried.</summary>

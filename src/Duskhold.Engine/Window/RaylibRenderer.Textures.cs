@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Duskhold.Engine;
+
+public sealed partial class RaylibRenderer
+{
+    public unsafe Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, TextureFilter filter = TextureFilter.Bilinear)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a size above 0.");
+        if (rgba.Length < width * height * 4) throw new ArgumentException("Too few pixels for the texture's size.", nameof(rgba));
+        Texture2D native;
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            native = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(native, filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(native, TextureWrap.Clamp);
+        var handle = _nextHandle++;
+        _native[handle] = native;
+        return new Texture(width, height, handle) { Filter = filter };
+    }
+
+    public unsafe void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba)
+    {
+        if (texture.IsDestroyed || !_native.TryGetValue(texture.Handle, out var native)) return;
+        if (rgba.Length < texture.Width * texture.Height * 4) throw new ArgumentException("Too few pixels for the texture's size.", nameof(rgba));
+        // Draws already batched may still sample the old pixels.
+        Rlgl.DrawRenderBatchActive();
+        fixed (byte* data = rgba) Raylib.UpdateTexture(native, data);
+    }
+
+    public void DestroyTexture(Texture texture)
+    {
+        if (texture.IsDestroyed) return;
+        texture.IsDestroyed = true;
+        if (_native.Remove(texture.Handle, out var native))
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadTexture(native);
+        }
+    }
+
+    public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint, float rotationDegrees = 0, Vector2 origin = default)
+    {
+        if (IsClipEmpty || tint.A <= 0 || texture.IsDestroyed || !_native.TryGetValue(texture.Handle, out var native)) return;
+        Raylib.DrawTexturePro(native, Source(texture, source), new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, rotationDegrees, C(tint));
+    }
+
+    private static Rectangle Source(Texture texture, Rect s) =>
+        texture.FlippedY ? new Rectangle(s.X, texture.Height - s.Y - s.Height, s.Width, -s.Height) : new Rectangle(s.X, s.Y, s.Width, s.Height);
+
+    public void DrawTextureNineSlice(Texture texture, Insets sourceBorders, Rect dest, Insets destBorders, Color tint)
+    {
+        if (IsClipEmpty || tint.A <= 0 || texture.IsDestroyed || !_native.TryGetValue(texture.Handle, out var native) || dest.IsEmpty) return;
+        var c = C(tint);
+        Span<float> sx = [0, sourceBorders.Left, texture.Width - sourceBorders.Right, texture.Width];
+        Span<float> sy = [0, sourceBorders.Top, texture.Height - sourceBorders.Bottom, texture.Height];
+        // Borders wider than the destination shrink together so the corners meet.
+        var fx = MathF.Min(1, dest.Width / MathF.Max(0.001f, destBorders.Horizontal));
+        var fy = MathF.Min(1, dest.Height / MathF.Max(0.001f, destBorders.Vertical));
+        Span<float> dx = [dest.X, dest.X + destBorders.Left * fx, dest.XMax - destBorders.Right * fx, dest.XMax];
+        Span<float> dy = [dest.Y, dest.Y + destBorders.Top * fy, dest.YMax - destBorders.Bottom * fy, dest.YMax];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var dw = dx[col + 1] - dx[col];
+                var dh = dy[row + 1] - dy[row];
+                if (dw <= 0 || dh <= 0) continue;
+                var src = Rect.FromMinMax(sx[col], sy[row], sx[col + 1], sy[row + 1]);
+                Raylib.DrawTexturePro(native, Source(texture, src), new Rectangle(dx[col], dy[row], dw, dh), Vector2.Zero, 0, c);
+            }
+        }
+    }
+
+    public RenderTarget CreateRenderTarget(int width, int height)
+    {
+        var rt = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(rt.Texture, Raylib_cs.TextureFilter.Bilinear);
+        var handle = _nextHandle++;
+        _native[handle] = rt.Texture;
+        var texture = new Texture(width, height, handle) { FlippedY = true };
+        return new RenderTarget(texture, rt);
+    }
+
+    public void DestroyRenderTarget(RenderTarget target)
+    {
+        if (target.IsDestroyed) return;
+        target.Texture.IsDestroyed = true;
+        _native.Remove(target.Texture.Handle);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture((RenderTexture2D)target.Native!);
+    }
+
+    public void DrawGlyph(FontFace face, int codepoint, Vector2 position, float size, Color color)
+    {
+        if (IsClipEmpty || color.A <= 0) return;
+        _glyphs.Draw(face, codepoint, position, size, color, size * PixelScale());
+    }
+
+    public void PrepareGlyphs(FontFace face, ReadOnlySpan<int> codepoints) => _glyphs.Request(face, codepoints);
+}

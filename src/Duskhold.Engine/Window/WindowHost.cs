@@ -1,0 +1,151 @@
+using Raylib_cs;
+
+namespace Duskhold.Engine;
+
+/// <summary>Settings of the desktop window.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "";
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public int Seed { get; init; }
+    /// <summary>Folder F12 screenshots go to.</summary>
+    public string ScreenshotFolder { get; init; } = ".";
+}
+
+/// <summary>
+/// Runs the loop in a raylib window: the only place that calls raylib for frames, input and
+/// drawing. The 720 × 1280 canvas is fitted into the window with letterbox bars; closing the
+/// window runs the pause and quit notices and then <see cref="Closing"/>; minimising and focus
+/// changes reach components as application pause and focus notices.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly StopwatchClock _clock = new();
+    private bool _minimized;
+    private bool _focused = true;
+    private bool _closed;
+
+    public WindowHost(WindowOptions options)
+    {
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Loop = new GameLoop(_clock, options.Seed);
+        Screen = new GameScreen();
+        Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Renderer = new RaylibRenderer();
+        Input = InputSystem.Install(Loop, new RaylibInputSource(), Screen);
+        Loop.Services.Add(Screen);
+        Loop.Services.Add<IRenderer>(Renderer);
+    }
+
+    public GameLoop Loop { get; }
+
+    public GameScreen Screen { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    public InputSystem Input { get; }
+
+    /// <summary>Raised once when the window closes, after the pause and quit notices: flush saves here.</summary>
+    public event Action? Closing;
+
+    /// <summary>Colour of the bars around the canvas.</summary>
+    public Color LetterboxColor { get; set; } = Color.FromBytes(6, 5, 9);
+
+    /// <summary>
+    /// Runs until the window closes or the game quits; with <paramref name="frames"/> runs that
+    /// many frames at a fixed 1/60 s (as fast as it can) and, when a path is given, saves the
+    /// last frame there as PNG.
+    /// </summary>
+    public int Run(int? frames = null, string? screenshotPath = null)
+    {
+        var fixedFrames = frames.HasValue;
+        if (!fixedFrames) Raylib.SetTargetFPS(Loop.Time.TargetFrameRate);
+        var last = _clock.Seconds;
+        var count = 0;
+        while (!Loop.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            var now = _clock.Seconds;
+            var delta = fixedFrames ? 1.0 / 60.0 : now - last;
+            last = now;
+            TrackWindowState();
+            if (Raylib.IsWindowResized()) Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Loop.RunFrame(delta);
+            count++;
+            var lastFrame = fixedFrames && count >= frames!.Value;
+            DrawFrame(lastFrame ? screenshotPath : null);
+            if (lastFrame) break;
+        }
+        Close();
+        return 0;
+    }
+
+    private void DrawFrame(string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibRenderer.C(LetterboxColor));
+        Renderer.BeginFrame();
+        Renderer.PushTransform(Screen.CanvasToScreenMatrix);
+        Renderer.PushClip(Screen.CanvasRect);
+        Loop.Render();
+        Renderer.EndFrame();
+        var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+        if (screenshotPath != null || f12)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Save(screenshotPath ?? Path.Combine(_options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        }
+        Raylib.EndDrawing();
+    }
+
+    private static void Save(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Could not save a screenshot to {full}");
+    }
+
+    private void TrackWindowState()
+    {
+        var minimized = Raylib.IsWindowMinimized();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            Loop.Scene.BroadcastPause(minimized);
+        }
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Loop.Scene.BroadcastFocus(focused);
+        }
+    }
+
+    private void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        if (!_minimized) Loop.Scene.BroadcastPause(true);
+        Loop.Scene.BroadcastQuit();
+        Closing?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        Close();
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}
