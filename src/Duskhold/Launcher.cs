@@ -14,8 +14,10 @@ public static class Launcher
         Log.AddSink(fileLog);
         try
         {
+            // Disposed last, so whatever the run left unsaved is flushed even after an error.
+            using var preferences = new Preferences(dataDir);
             var headless = options.Headless || !HasDisplay();
-            return headless ? RunHeadless(options) : RunWindow(options, dataDir);
+            return headless ? RunHeadless(options, preferences) : RunWindow(options, dataDir, preferences);
         }
         catch (Exception e)
         {
@@ -28,21 +30,45 @@ public static class Launcher
         }
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, Preferences preferences)
     {
         var host = new HeadlessHost(options.Seed);
-        var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s / host.FrameDelta) : 600);
+        Prepare(host.Loop, preferences);
+        var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s / host.FrameDelta - 1e-9) : 600);
         host.Step(frames);
+        host.Loop.Scene.BroadcastQuit();
+        SavePreferences(preferences);
         Log.Info($"Headless run finished after {host.Loop.Time.FrameCount} frames ({host.Loop.Time.Time:0.##} s simulated).");
         return 0;
     }
 
-    private static int RunWindow(LaunchOptions options, string dataDir)
+    private static int RunWindow(LaunchOptions options, string dataDir, Preferences preferences)
     {
         using var host = new WindowHost(new WindowOptions { Title = "Duskhold", Seed = options.Seed, ScreenshotFolder = Path.Combine(dataDir, "screenshots") });
+        Prepare(host.Loop, preferences);
         if (options.Gallery is { } gallery) WidgetGallery.Build(host.Loop, gallery);
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * 60) : (int?)null);
-        return host.Run(frames, options.ScreenshotPath);
+        var result = host.Run(frames, options.ScreenshotPath);
+        SavePreferences(preferences);
+        return result;
+    }
+
+    /// <summary>Wires what every host's loop needs; the game boots on top of this.</summary>
+    private static void Prepare(GameLoop loop, Preferences preferences)
+    {
+        preferences.Attach(loop);
+        // Ctrl+C ends the run after the current frame, so the quit notices and the flush still happen.
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            loop.Quit();
+        };
+    }
+
+    /// <summary>The last write of a run, after the components heard of the quit.</summary>
+    private static void SavePreferences(Preferences preferences)
+    {
+        if (!preferences.Save()) Log.Warning("Preferences were not saved at exit; the previous file is kept.");
     }
 
     /// <summary>Whether a display server can be reached; without one the window host is not tried.</summary>

@@ -32,6 +32,8 @@ public enum FramePhase
 public sealed class GameLoop
 {
     private readonly List<(int Order, Action Run)>[] _phases;
+    // Set from a signal handler's thread as well as from the game.
+    private volatile bool _quitRequested;
 
     public GameLoop(IMonotonicClock clock, int seed = 0)
     {
@@ -59,7 +61,7 @@ public sealed class GameLoop
     public ServiceRegistry Services { get; } = new();
 
     /// <summary>True once the host was asked to quit.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Set while a frame is being run.</summary>
     public bool InFrame { get; private set; }
@@ -108,7 +110,7 @@ public sealed class GameLoop
     public void Render() => RunPhase(FramePhase.Render);
 
     /// <summary>Asks the host to end the run after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    public void Quit() => _quitRequested = true;
 
     private void RunPhase(FramePhase phase)
     {
