@@ -1,0 +1,168 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// Brings every design table up to date at boot while downloading as little as possible: per
+/// table it picks the built-in, cached or server copy by version, loads current tables from the
+/// cache, fetches stale ones together, rewrites the cache and then initialises the store.
+/// </summary>
+public sealed class SpecTableSync
+{
+    private const int Success = 200;
+
+    private readonly SpecDataManager _store;
+    private readonly ISpecTableSource _source;
+    private readonly int _buildVersion;
+    private readonly Dictionary<string, GameSpec?> _cachedTables = new(StringComparer.Ordinal);
+
+    public List<SpecDataVersion> serverVersions { get; } = [];
+    public List<SpecDataVersion> requestList { get; } = [];
+    public List<SpecDataVersion> fromPrefs { get; } = [];
+
+    /// <summary>Loading progress of this step, 0 to 1.</summary>
+    public float InitStepProgress { get; private set; }
+
+    /// <summary>Raised once every table is loaded and the store is initialised.</summary>
+    public event Action? Synced;
+
+    public SpecTableSync(SpecDataManager store, ISpecTableSource source, int buildVersion)
+    {
+        _store = store;
+        _source = source;
+        _buildVersion = buildVersion;
+    }
+
+    private ISpecPreferences Prefs => _store.Preferences;
+
+    public void CheckSpecDataVersion()
+    {
+        InitStepProgress = 0;
+        if (!_store.OverwriteLocalSpecFileDataToPrefs(_buildVersion))
+            Log.Error("ZephAA :: the built-in tables could not be copied; the next start tries again");
+        Log.Info("ZephAA :: start auth");
+        _source.RequestVersions(HandleSpecDataVersion);
+    }
+
+    internal void HandleSpecDataVersion(SpecVersionsAnswer? answer)
+    {
+        InitStepProgress = 0.2f;
+        if (answer is not { Code: Success, Versions: not null })
+        {
+            // Without the server's list every table comes from the cache, as it last stood.
+            Log.Warning($"table versions unavailable (code {answer?.Code.ToString() ?? "none"}); loading the cached tables");
+        }
+        else
+        {
+            serverVersions.AddRange(answer.Versions);
+        }
+
+        var cached = ReadCachedVersions();
+        var builtIn = _store.LoadBuiltInVersions() ?? [];
+        var leftovers = builtIn.ToList();
+        foreach (var server in serverVersions)
+        {
+            leftovers.RemoveAll(e => e.table_name == server.table_name);
+            var b = Array.Find(builtIn, e => e.table_name == server.table_name);
+            if (b == null)
+            {
+                requestList.Add(new SpecDataVersion { table_name = server.table_name, table_version = 0 });
+                continue;
+            }
+            var c = cached.FirstOrDefault(e => e.table_name == server.table_name);
+            // A cached copy whose document is unusable counts as absent.
+            if (c != null && CachedTable(c.table_name) == null) c = null;
+            var x = c != null && b.table_version < c.table_version ? c : b;
+            (x.table_version < server.table_version ? requestList : fromPrefs).Add(x);
+        }
+        fromPrefs.AddRange(leftovers);
+
+        foreach (var entry in fromPrefs) LoadCachedOrBuiltIn(entry.table_name);
+
+        if (requestList.Count == 0)
+        {
+            Finish();
+            return;
+        }
+        _source.RequestTables([.. requestList.Select(e => e.table_name)], HandleSpecData);
+    }
+
+    internal void HandleSpecData(SpecTablesAnswer? answer)
+    {
+        var arrived = answer is { Code: Success, Tables: not null } ? answer.Tables : null;
+        if (arrived == null) Log.Warning($"table download failed (code {answer?.Code.ToString() ?? "none"}); keeping the cached tables");
+
+        var stored = new List<SpecDataVersion>();
+        string? document = null;
+        foreach (var entry in requestList)
+        {
+            var name = entry.table_name;
+            // Only a table whose rows came in a successful answer, and were taken, moves on to the server's version.
+            if (arrived != null && SpecTables.Get(arrived, name) != null && _store.SetData(name, arrived))
+            {
+                stored.Add(serverVersions.First(e => e.table_name == name));
+                Prefs.SetString(SpecDataManager.TableKeyPrefix + name, document ??= SpecJson.Serialize(arrived));
+                continue;
+            }
+            if (arrived != null) Log.Warning($"table {name} was not in the download; keeping the cached copy");
+            LoadCachedOrBuiltIn(name);
+            stored.Add(entry);
+        }
+        stored.AddRange(fromPrefs);
+        Prefs.SetString(SpecDataManager.VersionsKey, SpecJson.Serialize(new StoredVersionList { data = [.. stored] }));
+        Finish();
+    }
+
+    private void Finish()
+    {
+        _store.Initialize();
+        Synced?.Invoke();
+    }
+
+    private List<SpecDataVersion> ReadCachedVersions()
+    {
+        var text = Prefs.GetString(SpecDataManager.VersionsKey);
+        if (string.IsNullOrEmpty(text)) return [];
+        var list = SpecJson.TryParse<StoredVersionList>(text);
+        if (list == null) Log.Warning("cached table versions do not parse; treating the cache as empty");
+        return list?.data?.Where(e => e != null).ToList() ?? [];
+    }
+
+    /// <summary>The cached document of a table when it parses and holds rows the store would take.</summary>
+    private GameSpec? CachedTable(string name)
+    {
+        if (_cachedTables.TryGetValue(name, out var known)) return known;
+        var text = Prefs.GetString(SpecDataManager.TableKeyPrefix + name);
+        var spec = SpecJson.TryParse<GameSpec>(text);
+        if (spec == null && !string.IsNullOrEmpty(text)) Log.Warning($"cached table {name} does not parse");
+        if (spec != null && (SpecTables.Get(spec, name) == null || SpecValidation.CheckTable(name, spec).Count > 0)) spec = null;
+        _cachedTables[name] = spec;
+        return spec;
+    }
+
+    private void LoadCachedOrBuiltIn(string name)
+    {
+        var cached = CachedTable(name);
+        if (cached != null)
+        {
+            _store.SetData(name, cached);
+            return;
+        }
+        var builtIn = _store.LoadBuiltInSpec();
+        if (builtIn == null || SpecTables.Get(builtIn, name) == null) return;
+        Log.Warning($"table {name}: no usable cached copy; using the built-in one");
+        if (!_store.SetData(name, builtIn)) return;
+        var one = new GameSpec();
+        SpecTables.Copy(name, builtIn, one);
+        Prefs.SetString(SpecDataManager.TableKeyPrefix + name, SpecJson.Serialize(one));
+        _cachedTables[name] = one;
+    }
+
+    /// <summary>The cached version list: the server's envelope members beside the entries.</summary>
+    private sealed class StoredVersionList
+    {
+        public int code = Success;
+        public string msg = "";
+        public SpecDataVersion[]? data = [];
+    }
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The design tables, loaded once at start-up and read-only afterwards: row lookups, the indexes
+/// built over them, the option dictionary and the localized-text lookup.
+/// </summary>
+public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManager>
+{
+    public const string LastBuildVersionKey = "LAST_BUILD_VERSION";
+    public const string VersionsKey = "spec_versions";
+    public const string TableKeyPrefix = "spec_";
+
+    public GameSpec gameSpec = new();
+    private List<SeasonPassSpecData> _tempSeasonPassList = [];
+
+    public static bool SpecInitialized { get; private set; }
+
+    /// <summary>Raised at the end of <see cref="Initialize"/>; text labels that started early wait on it.</summary>
+    public static event Action? OnSpecInitialized;
+
+    public static Dictionary<string, int> Option { get; private set; } = NewOptions();
+    public static Dictionary<string, LocalizedTextSpecData>? localizedTextDictionary { get; private set; }
+    public static Dictionary<int, EquipmentSpecData[]> EquipmentSpecDataDictionary { get; private set; } = [];
+    public static Dictionary<int, CageProbabilitySpecData[]> cageProbabilityDic { get; private set; } = [];
+
+    /// <summary>The language texts are shown in; the developer settings may replace the device's.</summary>
+    public static CultureInfo Language { get; set; } = CultureInfo.CurrentUICulture;
+
+    private static Dictionary<string, int> NewOptions() => new(StringComparer.Ordinal) { ["UNLOCK_COSTUME_LEVEL"] = 6 };
+
+    /// <summary>Forgets every table-wide static, so tests start from a new process's state.</summary>
+    internal static void ResetStatics()
+    {
+        SpecInitialized = false;
+        OnSpecInitialized = null;
+        Option = NewOptions();
+        localizedTextDictionary = null;
+        EquipmentSpecDataDictionary = [];
+        cageProbabilityDic = [];
+    }
+
+    public bool IsGameSpecLoaded() => gameSpec != null;
+
+    /// <summary>
+    /// Takes the named table out of a document. A document without that table, or whose rows
+    /// break what the lookups rely on, changes nothing: the last good copy stays.
+    /// </summary>
+    public bool SetData(string tableName, GameSpec? spec)
+    {
+        if (spec == null || !SpecTables.IsTable(tableName)) return false;
+        if (SpecTables.Get(spec, tableName) == null)
+        {
+            Log.Warning($"table {tableName}: the document does not hold it; keeping the loaded copy");
+            return false;
+        }
+        var problems = SpecValidation.CheckTable(tableName, spec);
+        if (problems.Count > 0)
+        {
+            foreach (var problem in problems) Log.Error($"table {tableName}: {problem}");
+            Log.Error($"table {tableName}: rejected; keeping the loaded copy");
+            return false;
+        }
+        SpecTables.Copy(tableName, spec, gameSpec);
+        return true;
+    }
+
+    public override void Initialize()
+    {
+        var texts = new Dictionary<string, LocalizedTextSpecData>(StringComparer.Ordinal);
+        foreach (var row in gameSpec.spec_localizing ?? []) texts.TryAdd(row.key, row);
+        localizedTextDictionary = texts;
+
+        EquipmentSpecDataDictionary = (gameSpec.spec_equipment ?? [])
+            .GroupBy(row => row.group).ToDictionary(g => g.Key, g => g.ToArray());
+
+        // Never cleared: a key a later table drops keeps its old value.
+        foreach (var row in gameSpec.spec_option ?? []) Option[row.option_id] = row.option_value;
+
+        cageProbabilityDic = (gameSpec.spec_cage_probability ?? [])
+            .GroupBy(row => row.probability_id).ToDictionary(g => g.Key, g => g.ToArray());
+
+        foreach (var problem in SpecValidation.CheckAcrossTables(gameSpec)) Log.Warning($"tables: {problem}");
+
+        Initialized = true;
+        SpecInitialized = true;
+        OnSpecInitialized?.Invoke();
+    }
+
+    // The base's loading hooks; the boot's table sync does this work.
+    public override void CheckServerSpecDataVersion()
+    {
+    }
+
+    public override void CheckLocalSpecDataVersion()
+    {
+    }
+
+    public override void LoadSpecDataFromServer()
+    {
+    }
+
+    public override void LoadSpecDataFromLocal()
+    {
+    }
+
+    /// <summary>The option's value; 0 when the table lacks the key.</summary>
+    public static int GetOptionValue(string key) => Option.GetValueOrDefault(key);
+
+    /// <summary>A key's text in the current language; the key itself when no text is loaded for it.</summary>
+    public static string GetLocalizedText(string key)
+    {
+        if (localizedTextDictionary == null || !localizedTextDictionary.TryGetValue(key, out var row)) return key;
+        return LanguageColumn(Language) switch
+        {
+            "cn_s" => row.cn_s,
+            "de" => row.de,
+            "kr" => row.kr,
+            "pt" => row.pt,
+            "ru" => row.ru,
+            "es" => row.es,
+            _ => string.IsNullOrEmpty(row.en) ? key : row.en,
+        };
+    }
+
+    internal static string LanguageColumn(CultureInfo culture) => culture.TwoLetterISOLanguageName switch
+    {
+        "zh" => "cn_s",
+        "de" => "de",
+        "ko" => "kr",
+        "pt" => "pt",
+        "ru" => "ru",
+        "es" => "es",
+        _ => "en",
+    };
+}
