@@ -85,14 +85,8 @@ public sealed class TweenRunner
     public Sequence Sequence() => Add(new Sequence());
 
     /// <summary>Calls back after a delay on the chosen clock; kill with complete to call it at once.</summary>
-    public Sequence DelayedCall(double delay, Action callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        var s = Add(new Sequence());
-        s.AppendInterval(delay);
-        s.CompleteCallback = callback;
-        return s;
-    }
+    public DelayedCall DelayedCall(double delay, Action callback) =>
+        Add(new DelayedCall(delay, callback ?? throw new ArgumentNullException(nameof(callback))));
 
     /// <summary>Kills the tweens with an id, at their end when <paramref name="complete"/>; the number killed.</summary>
     public int Kill(string id, bool complete = false)

@@ -78,14 +78,14 @@ public sealed class SequenceTests : TweenFixture
     {
         Tweens.DelayedCall(0.5, () => _log.Add(Stamp("scaled"))).SetId("later");
         Tweens.DelayedCall(0.5, () => _log.Add(Stamp("unscaled"))).SetUnscaled();
-        Tweens.DelayedCall(5, () => _log.Add("forced")).SetId("forced");
+        Tweens.DelayedCall(5, () => _log.Add("forced")).SetId("forced").OnComplete(() => _log.Add("forced complete"));
         Host.Loop.Time.TimeScale = 0.5f;
         Run(0.5);
         Assert.Equal(["unscaled@0.25"], _log);
         Run(0.5);
         Assert.Equal(["unscaled@0.25", "scaled@0.50"], _log);
         Assert.Equal(1, Tweens.Kill("forced", complete: true));
-        Assert.Equal("forced", _log[^1]);
+        Assert.Equal(["forced", "forced complete"], _log[^2..]);
     }
 
     [Fact]

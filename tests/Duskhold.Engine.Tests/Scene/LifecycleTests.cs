@@ -1,0 +1,141 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Engine.Tests.Scenes;
+
+public sealed class LifecycleTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _log = [];
+
+    private Engine.Scene Scene => _host.Loop.Scene;
+
+    private sealed class Recorder : Component
+    {
+        public List<string> Log = null!;
+        public string Tag = "";
+        public Action? OnUpdate;
+
+        private void Add(string what) => Log?.Add($"{Tag}:{what}");
+
+        protected internal override void Awake() => Add("awake");
+        protected internal override void OnEnable() => Add("enable");
+        protected internal override void Start() => Add("start");
+        protected internal override void FixedUpdate() => Add("fixed");
+        protected internal override void Update()
+        {
+            Add("update");
+            OnUpdate?.Invoke();
+        }
+        protected internal override void LateUpdate() => Add("late");
+        protected internal override void OnDisable() => Add("disable");
+        protected internal override void OnDestroy() => Add("destroy");
+    }
+
+    private Recorder Add(SceneObject o, string tag)
+    {
+        var r = new Recorder { Log = _log, Tag = tag };
+        o.AddComponent(r);
+        return r;
+    }
+
+    [Fact]
+    public void Callbacks_come_in_lifecycle_order()
+    {
+        var o = Scene.CreateObject("o");
+        Add(o, "a");
+        _host.Step();
+        Scene.Destroy(o);
+        _host.Step();
+        Assert.Equal(["a:awake", "a:enable", "a:start", "a:fixed", "a:update", "a:late", "a:disable", "a:destroy"], _log);
+        Assert.True(o.IsDestroyed);
+        Assert.Equal("o (destroyed)", o.ToString());
+    }
+
+    [Fact]
+    public void Start_waits_for_the_first_active_frame_and_inactive_objects_get_no_frame_callbacks()
+    {
+        var parent = Scene.CreateObject("parent");
+        parent.SetActive(false);
+        var child = Scene.CreateObject("child", parent);
+        Add(child, "c");
+        _host.Step(3);
+        Assert.Empty(_log);
+
+        parent.SetActive(true);
+        Assert.Equal(["c:awake", "c:enable"], _log);
+        _host.Step();
+        Assert.Equal(["c:awake", "c:enable", "c:start", "c:fixed", "c:update", "c:late"], _log);
+
+        _log.Clear();
+        parent.SetActive(false);
+        _host.Step(2);
+        parent.SetActive(true);
+        Assert.Equal(["c:disable", "c:enable"], _log);
+    }
+
+    [Fact]
+    public void Objects_made_during_a_frame_start_on_the_next_one()
+    {
+        var spawner = Add(Scene.CreateObject("spawner"), "s");
+        Recorder? spawned = null;
+        spawner.OnUpdate = () =>
+        {
+            spawned ??= Add(Scene.CreateObject("spawned"), "n");
+        };
+        _host.Step();
+        Assert.Equal(["s:awake", "s:enable", "s:start", "s:fixed", "s:update", "n:awake", "n:enable", "s:late"], _log);
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(["n:start", "s:fixed", "n:fixed", "s:update", "n:update", "s:late", "n:late"], _log);
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame_and_immediate_destroy_at_once()
+    {
+        var a = Scene.CreateObject("a");
+        var b = Scene.CreateObject("b");
+        var ra = Add(a, "a");
+        Add(b, "b");
+        _host.Step();
+        _log.Clear();
+        ra.OnUpdate = () =>
+        {
+            Scene.Destroy(b);
+            Assert.False(b.IsDestroyed);
+        };
+        _host.Step();
+        Assert.Equal(["a:fixed", "b:fixed", "a:update", "b:update", "a:late", "b:late", "b:disable", "b:destroy"], _log);
+        Scene.DestroyImmediate(a);
+        Assert.True(a.IsDestroyed && ra.IsDestroyed);
+        Assert.Null(Scene.FindRoot("a"));
+    }
+
+    [Theory]
+    [InlineData(1.0 / 20, 1f, 3)]
+    [InlineData(1.0 / 60, 1f, 1)]
+    [InlineData(1.0 / 20, 0f, 0)]
+    [InlineData(1.0 / 20, 0.5f, 1)]
+    [InlineData(1.0, 1f, 5)]
+    public void Physics_steps_per_frame(double frame, float scale, int steps)
+    {
+        var counter = Add(Scene.CreateObject("o"), "p");
+        _host.Step();
+        _host.Loop.Time.TimeScale = scale;
+        _host.FrameDelta = frame;
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(steps, _log.Count(l => l == "p:fixed"));
+    }
+
+    [Fact]
+    public void Debt_beyond_five_steps_is_dropped()
+    {
+        var time = _host.Loop.Time;
+        _host.FrameDelta = 1.0;
+        _host.Step(3);
+        Assert.Equal(15, time.FixedStepCount);
+        _host.FrameDelta = 1.0 / 60;
+        _host.Step();
+        Assert.Equal(16, time.FixedStepCount);
+    }
+}
