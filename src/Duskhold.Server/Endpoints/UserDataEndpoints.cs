@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Duskhold.Server.Protocol;
 using Duskhold.Server.Storage;
@@ -30,7 +31,7 @@ internal static class UserDataEndpoints
         var data = request.Body.Member("data");
         if (data.ValueKind != JsonValueKind.Object)
             throw ProtocolException.BadRequest("\"data\" must be an object holding \"userData\"");
-        var state = StateText(data.TryGetProperty("userData", out var userData) ? userData : default);
+        var state = StateBytes(data.TryGetProperty("userData", out var userData) ? userData : default);
         var outcome = await states.SaveAsync(uid, token, state, request.Aborted);
         return Reply.OkObject(w =>
         {
@@ -44,16 +45,16 @@ internal static class UserDataEndpoints
     /// The state exactly as it arrived. An empty state (absent, null or "") clears the stored one:
     /// that is how the client resets its save.
     /// </summary>
-    private static string? StateText(JsonElement userData) => userData.ValueKind switch
+    private static byte[]? StateBytes(JsonElement userData) => userData.ValueKind switch
     {
         JsonValueKind.Undefined or JsonValueKind.Null => null,
         JsonValueKind.String when userData.ValueEquals(ReadOnlySpan<byte>.Empty) => null,
-        JsonValueKind.Object or JsonValueKind.String => userData.GetRawText(),
+        JsonValueKind.Object or JsonValueKind.String => JsonMarshal.GetRawUtf8Value(userData).ToArray(),
         _ => throw ProtocolException.BadRequest("\"userData\" must be an object"),
     };
 
     /// <summary>Writes a stored state back unchanged.</summary>
-    public static void WriteState(Utf8JsonWriter w, string key, string state)
+    public static void WriteState(Utf8JsonWriter w, string key, byte[] state)
     {
         w.WritePropertyName(key);
         w.WriteRawValue(state);

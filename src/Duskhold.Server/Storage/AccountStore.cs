@@ -37,9 +37,7 @@ internal sealed class AccountStore(GameDatabase db, ServerClock clock)
 
     public static Account Authenticate(SqliteConnection connection, SqliteTransaction? transaction, int uid, string token)
     {
-        using var command = transaction is null
-            ? GameDatabase.Command(connection, $"SELECT {AccountColumns} FROM accounts WHERE uid = $uid", ("$uid", uid))
-            : GameDatabase.Command(transaction, $"SELECT {AccountColumns} FROM accounts WHERE uid = $uid", ("$uid", uid));
+        using var command = GameDatabase.Command(connection, transaction, $"SELECT {AccountColumns} FROM accounts WHERE uid = $uid", ("$uid", uid));
         var (account, tokenHash) = ReadAccount(command);
         if (account is null || !Secrets.Matches(token, tokenHash))
             throw new ProtocolException(ResultCode.Unauthorized, "token does not belong to this account");

@@ -31,8 +31,9 @@ internal sealed class GameDatabase : IDisposable
         CREATE UNIQUE INDEX IF NOT EXISTS accounts_sync_key ON accounts (sync_key) WHERE sync_key IS NOT NULL;
         CREATE TABLE IF NOT EXISTS user_states (
             uid        INTEGER PRIMARY KEY REFERENCES accounts (uid),
-            state      TEXT    NOT NULL,
-            updated_at INTEGER NOT NULL
+            state_hash BLOB    NOT NULL,
+            updated_at INTEGER NOT NULL,
+            state      BLOB    NOT NULL
         );
         """;
 
@@ -91,7 +92,7 @@ internal sealed class GameDatabase : IDisposable
     public static SqliteCommand Command(SqliteTransaction transaction, string sql, params (string Name, object? Value)[] parameters) =>
         Command(transaction.Connection!, transaction, sql, parameters);
 
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql, (string Name, object? Value)[] parameters)
+    public static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
     {
         var command = connection.CreateCommand();
         command.Transaction = transaction;

@@ -34,7 +34,7 @@ internal sealed class TransferStore(GameDatabase db)
     /// Copies the state of the account holding the code to the asking account and marks the source
     /// as transferred; none when the code is unknown, the asker's own, already used or has no state.
     /// </summary>
-    public Task<string?> RedeemAsync(int uid, string token, string syncKey, CancellationToken ct) =>
+    public Task<byte[]?> RedeemAsync(int uid, string token, string syncKey, CancellationToken ct) =>
         db.WriteAsync(tx =>
         {
             AccountStore.Authenticate(tx.Connection!, tx, uid, token);
@@ -42,8 +42,8 @@ internal sealed class TransferStore(GameDatabase db)
             if (source is not { } found || found.Uid == uid || found.Transferred || found.State is null)
                 return null;
             using var copy = GameDatabase.Command(tx,
-                "INSERT INTO user_states (uid, state, updated_at) SELECT $uid, state, updated_at FROM user_states WHERE uid = $source " +
-                "ON CONFLICT (uid) DO UPDATE SET state = excluded.state, updated_at = excluded.updated_at",
+                "INSERT INTO user_states (uid, state_hash, updated_at, state) SELECT $uid, state_hash, updated_at, state FROM user_states WHERE uid = $source " +
+                "ON CONFLICT (uid) DO UPDATE SET state_hash = excluded.state_hash, updated_at = excluded.updated_at, state = excluded.state",
                 ("$uid", uid), ("$source", found.Uid));
             copy.ExecuteNonQuery();
             using var mark = GameDatabase.Command(tx, "UPDATE accounts SET transferred = 1 WHERE uid = $source", ("$source", found.Uid));
@@ -54,7 +54,7 @@ internal sealed class TransferStore(GameDatabase db)
     // Players type the code: ignore surrounding blanks and letter case.
     private static string Normalize(string typed) => typed.Trim().ToUpperInvariant();
 
-    private static (int Uid, bool Transferred, string? State)? FindSource(SqliteTransaction tx, string syncKey)
+    private static (int Uid, bool Transferred, byte[]? State)? FindSource(SqliteTransaction tx, string syncKey)
     {
         using var command = GameDatabase.Command(tx,
             "SELECT a.uid, a.transferred, s.state FROM accounts a LEFT JOIN user_states s ON s.uid = a.uid WHERE a.sync_key = $key",
@@ -62,6 +62,6 @@ internal sealed class TransferStore(GameDatabase db)
         using var reader = command.ExecuteReader();
         if (!reader.Read())
             return null;
-        return (reader.GetInt32(0), reader.GetInt64(1) != 0, reader.IsDBNull(2) ? null : reader.GetString(2));
+        return (reader.GetInt32(0), reader.GetInt64(1) != 0, reader.IsDBNull(2) ? null : (byte[])reader[2]);
     }
 }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Duskhold.Server.Protocol;
 
 namespace Duskhold.Server.Storage;
@@ -6,26 +7,29 @@ namespace Duskhold.Server.Storage;
 internal readonly record struct SaveOutcome(int Matched, int Modified, int Inserted);
 
 /// <summary>
-/// The player state of each account, kept as the exact JSON text the client sent: the server
+/// The player state of each account, kept as the exact bytes of JSON the client sent: the server
 /// never reads it through a model, so whatever the game writes comes back unchanged.
 /// </summary>
 internal sealed class UserStateStore(GameDatabase db, ServerClock clock)
 {
-    /// <summary>The stored state text; none when the account has none.</summary>
-    public string? Load(int uid, string token) => db.Read(c =>
+    /// <summary>The stored state as UTF-8 JSON; none when the account has none.</summary>
+    public byte[]? Load(int uid, string token) => db.Read(c =>
     {
         AccountStore.Authenticate(c, null, uid, token);
         using var command = GameDatabase.Command(c, "SELECT state FROM user_states WHERE uid = $uid", ("$uid", uid));
-        return command.ExecuteScalar() as string;
+        return command.ExecuteScalar() as byte[];
     });
 
-    /// <summary>Stores the state text; none removes the stored state.</summary>
-    public Task<SaveOutcome> SaveAsync(int uid, string token, string? state, CancellationToken ct) =>
-        db.WriteAsync(tx =>
+    /// <summary>Stores the state's UTF-8 JSON bytes; none removes the stored state.</summary>
+    public Task<SaveOutcome> SaveAsync(int uid, string token, byte[]? state, CancellationToken ct)
+    {
+        // Hashed before taking the write turn; comparing hashes spares reading the old state back.
+        var hash = state is null ? [] : SHA256.HashData(state);
+        return db.WriteAsync(tx =>
         {
             AccountStore.Authenticate(tx.Connection!, tx, uid, token);
-            using var compare = GameDatabase.Command(tx, "SELECT state = $state FROM user_states WHERE uid = $uid",
-                ("$uid", uid), ("$state", state ?? ""));
+            using var compare = GameDatabase.Command(tx, "SELECT state_hash = $hash FROM user_states WHERE uid = $uid",
+                ("$uid", uid), ("$hash", hash));
             var same = compare.ExecuteScalar();
             var existed = same is not null;
             if (state is null)
@@ -37,10 +41,11 @@ internal sealed class UserStateStore(GameDatabase db, ServerClock clock)
             if (existed && Convert.ToInt64(same) == 1)
                 return new SaveOutcome(1, 0, 0);
             using var upsert = GameDatabase.Command(tx,
-                "INSERT INTO user_states (uid, state, updated_at) VALUES ($uid, $state, $now) " +
-                "ON CONFLICT (uid) DO UPDATE SET state = excluded.state, updated_at = excluded.updated_at",
-                ("$uid", uid), ("$state", state), ("$now", clock.Now.ToUnixTimeSeconds()));
+                "INSERT INTO user_states (uid, state_hash, updated_at, state) VALUES ($uid, $hash, $now, $state) " +
+                "ON CONFLICT (uid) DO UPDATE SET state_hash = excluded.state_hash, updated_at = excluded.updated_at, state = excluded.state",
+                ("$uid", uid), ("$hash", hash), ("$now", clock.Now.ToUnixTimeSeconds()), ("$state", state));
             upsert.ExecuteNonQuery();
             return existed ? new SaveOutcome(1, 1, 0) : new SaveOutcome(0, 0, 1);
         }, ct);
+    }
 }
