@@ -17,6 +17,7 @@ internal sealed class EndpointPipeline(ServerFaults faults, ServerClock clock, I
     public async Task RunAsync(HttpContext http, string name, Func<HttpContext, Task> answer)
     {
         var plan = faults.For(name);
+        Reply failure;
         try
         {
             if (plan.Delay > TimeSpan.Zero)
@@ -29,21 +30,32 @@ internal sealed class EndpointPipeline(ServerFaults faults, ServerClock clock, I
                 await WriteReplyAsync(http, Reply.Refuse(forced, "forced by a test switch"));
             else
                 await answer(http);
+            return;
+        }
+        catch (Exception) when (http.RequestAborted.IsCancellationRequested)
+        {
+            // The client went away mid-request; there is nobody to answer.
+            return;
         }
         catch (ProtocolException refused)
         {
             logger.LogWarning("{Endpoint} refused with {Code}: {Reason}", name, refused.Code, refused.Message);
-            await WriteReplyAsync(http, Reply.Refuse(refused.Code, refused.Message));
+            failure = Reply.Refuse(refused.Code, refused.Message);
         }
-        catch (OperationCanceledException) when (http.RequestAborted.IsCancellationRequested)
+        catch (Exception crash)
         {
-            // The client went away; there is nobody to answer.
+            logger.LogError(crash, "{Endpoint} failed", name);
+            failure = Reply.Refuse(ResultCode.ServerError, "internal server error");
         }
-        catch (Exception failure)
+        if (http.Response.HasStarted)
+            return;
+        try
         {
-            logger.LogError(failure, "{Endpoint} failed", name);
-            if (!http.Response.HasStarted)
-                await WriteReplyAsync(http, Reply.Refuse(ResultCode.ServerError, "internal server error"));
+            await WriteReplyAsync(http, failure);
+        }
+        catch (Exception) when (http.RequestAborted.IsCancellationRequested)
+        {
+            // Gone while we answered.
         }
     }
 
