@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Duskhold.Engine;
 
 namespace Duskhold;
@@ -33,7 +34,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, Preferences preferences)
     {
         var host = new HeadlessHost(options.Seed);
-        Prepare(host.Loop, preferences);
+        using var signals = Prepare(host.Loop, preferences);
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s / host.FrameDelta - 1e-9) : 600);
         host.Step(frames);
         host.Loop.Scene.BroadcastQuit();
@@ -45,7 +46,7 @@ public static class Launcher
     private static int RunWindow(LaunchOptions options, string dataDir, Preferences preferences)
     {
         using var host = new WindowHost(new WindowOptions { Title = "Duskhold", Seed = options.Seed, ScreenshotFolder = Path.Combine(dataDir, "screenshots") });
-        Prepare(host.Loop, preferences);
+        using var signals = Prepare(host.Loop, preferences);
         if (options.Gallery is { } gallery) WidgetGallery.Build(host.Loop, gallery);
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * 60) : (int?)null);
         var result = host.Run(frames, options.ScreenshotPath);
@@ -53,16 +54,25 @@ public static class Launcher
         return result;
     }
 
-    /// <summary>Wires what every host's loop needs; the game boots on top of this.</summary>
-    private static void Prepare(GameLoop loop, Preferences preferences)
+    /// <summary>Wires what every host's loop needs; the game boots on top of this. Dispose at the end of the run.</summary>
+    private static IDisposable Prepare(GameLoop loop, Preferences preferences)
     {
         preferences.Attach(loop);
-        // Ctrl+C ends the run after the current frame, so the quit notices and the flush still happen.
-        Console.CancelKeyPress += (_, e) =>
+        // Ctrl+C and a polite kill end the run after the current frame, so the quit notices and the flush still happen.
+        void Stop(PosixSignalContext context)
         {
-            e.Cancel = true;
+            context.Cancel = true;
             loop.Quit();
-        };
+        }
+        return new SignalHandlers(PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop));
+    }
+
+    private sealed class SignalHandlers(params PosixSignalRegistration[] registrations) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in registrations) r.Dispose();
+        }
     }
 
     /// <summary>The last write of a run, after the components heard of the quit.</summary>

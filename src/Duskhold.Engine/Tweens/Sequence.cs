@@ -2,7 +2,7 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// A timeline of tweens and callbacks. Steps are placed by <see cref="Append"/> (after the end),
-/// <see cref="Join"/> (with the last appended), <see cref="Insert"/> (at a time) and intervals;
+/// <see cref="Join"/> (with the last placed), <see cref="Insert"/> (at a time) and intervals;
 /// callbacks run when the timeline passes their time going forwards. A sequence is linear by
 /// default; its own ease, loops and clock apply to the whole timeline. Completing a sequence
 /// jumps its steps to the end without running the inner callbacks.
@@ -11,7 +11,7 @@ public sealed class Sequence : Tween
 {
     private readonly List<(double At, Tween Step)> _steps = [];
     private readonly List<(double At, Action Callback)> _callbacks = [];
-    private double _lastAppendAt;
+    private double _lastPlacedAt;
     private double _lastPosition = -1;
     private long _lastLoop = -1;
 
@@ -20,20 +20,24 @@ public sealed class Sequence : Tween
     /// <summary>Adds a step after everything placed so far.</summary>
     public Sequence Append(Tween step)
     {
-        _lastAppendAt = Duration;
+        _lastPlacedAt = Duration;
         return Place(Duration, step);
     }
 
-    /// <summary>Adds a step that starts with the last appended one.</summary>
-    public Sequence Join(Tween step) => Place(_lastAppendAt, step);
+    /// <summary>Adds a step that starts with the last one appended or inserted.</summary>
+    public Sequence Join(Tween step) => Place(_lastPlacedAt, step);
 
     /// <summary>Adds a step at a time of the timeline.</summary>
-    public Sequence Insert(double at, Tween step) => Place(Math.Max(0, at), step);
+    public Sequence Insert(double at, Tween step)
+    {
+        _lastPlacedAt = Math.Max(0, at);
+        return Place(_lastPlacedAt, step);
+    }
 
     /// <summary>Adds an empty wait after everything placed so far.</summary>
     public Sequence AppendInterval(double seconds)
     {
-        _lastAppendAt = Duration;
+        _lastPlacedAt = Duration;
         Duration += Math.Max(0, seconds);
         return this;
     }
@@ -44,7 +48,7 @@ public sealed class Sequence : Tween
         seconds = Math.Max(0, seconds);
         for (var i = 0; i < _steps.Count; i++) _steps[i] = (_steps[i].At + seconds, _steps[i].Step);
         for (var i = 0; i < _callbacks.Count; i++) _callbacks[i] = (_callbacks[i].At + seconds, _callbacks[i].Callback);
-        _lastAppendAt += seconds;
+        _lastPlacedAt += seconds;
         Duration += seconds;
         return this;
     }

@@ -91,9 +91,16 @@ public abstract class Tween
         Guard(() =>
         {
             BeginIfNeeded();
-            var end = Loops < 0 ? Duration : Duration * Math.Max(1, Loops);
-            var (position, loop, _) = Locate(end);
-            Apply(position, loop, jump: true);
+            if (Loops < 0)
+            {
+                // An endless tween completes at the end of a forward pass.
+                Apply(Duration, 0, jump: true);
+            }
+            else
+            {
+                var (position, loop, _) = Locate(Duration * Math.Max(1, Loops));
+                Apply(position, loop, jump: true);
+            }
             if (State != TweenState.Killed) Finish();
         });
     }

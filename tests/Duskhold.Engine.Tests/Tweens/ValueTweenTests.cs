@@ -83,6 +83,8 @@ public sealed class ValueTweenTests : TweenFixture
         Run(10.3);
         Assert.True(forever.IsActive);
         Assert.Equal(0.4f, endless, 3);
+        forever.Kill(complete: true);
+        Assert.Equal(1f, endless);
     }
 
     [Fact]
