@@ -1,0 +1,53 @@
+using Duskhold.Server;
+using Duskhold.Tables;
+
+namespace Duskhold.Game.Tests.Data.Spec;
+
+/// <summary>The built-in table files are generated from data/tables; these hold them to each other.</summary>
+public sealed class BuiltInTableFilesTests
+{
+    private static readonly string Root = AuthoredTables.FindRepositoryRoot() ?? throw new InvalidOperationException("not in a checkout");
+    private static readonly string Tables = Path.Combine(Root, "data", "tables");
+    private static readonly string Resources = Path.Combine(Root, "src", "Duskhold.Game", "Resources");
+
+    [Fact]
+    public void The_built_in_tables_decipher_to_exactly_the_authored_tables()
+    {
+        var authored = SpecJson.Serialize(AuthoredTables.ReadAll(Tables));
+        Assert.Equal(authored, DataEncryption.DecryptString(BuiltInResources.LoadText(SpecDataManager.BuiltInTablesResource)));
+
+        var versions = SpecJson.TryParse<SpecDataVersionSaveFormat>(BuiltInResources.LoadText(SpecDataManager.BuiltInVersionsResource))!;
+        Assert.Equal(AuthoredTables.ReadVersions(Tables), versions.data.ToDictionary(v => v.table_name, v => v.table_version));
+
+        var daily = SpecJson.TryParse<GameSpec>(BuiltInResources.LoadText(SpecDataManager.BuiltInDailyRewardResource))!;
+        Assert.Equal(SpecJson.Serialize(AuthoredTables.ReadAll(Tables).spec_daily_reward), SpecJson.Serialize(daily.spec_daily_reward));
+    }
+
+    [Fact]
+    public async Task Exporting_from_the_local_server_rewrites_the_committed_files_byte_for_byte()
+    {
+        var work = Directory.CreateTempSubdirectory("duskhold-export-");
+        try
+        {
+            var output = Directory.CreateDirectory(Path.Combine(work.FullName, "out")).FullName;
+            await using (var server = await GameServer.StartAsync(new ServerOptions { DataDir = work.FullName, Port = 0, TablesDir = Tables }))
+            {
+                using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+                await TableExport.ExportAsync(http, server.BaseAddress, output, DataEncryption.key);
+            }
+            foreach (var file in new[] { TableExport.VersionsFile, TableExport.TablesFile, TableExport.DailyRewardFile })
+                Assert.Equal(File.ReadAllBytes(Path.Combine(Resources, file)), File.ReadAllBytes(Path.Combine(output, file)));
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_export_writes_the_server_versions_unchanged()
+    {
+        var document = TableExport.VersionsDocument([new SpecDataVersion { seq = 1, table_name = "skill", table_version = 7, m_date = "2026-12-01 10:00:00" }]);
+        Assert.Equal("""{"data":[{"seq":1,"table_name":"skill","table_version":7,"m_date":""}]}""", document);
+    }
+}
