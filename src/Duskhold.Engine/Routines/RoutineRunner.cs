@@ -126,7 +126,7 @@ public sealed class RoutineRunner
         switch (s.Mode)
         {
             case WaitMode.ScaledTime: return _time.Time + TimeEpsilon >= s.WakeAt;
-            case WaitMode.RealTime: return _time.UnscaledTime + TimeEpsilon >= s.WakeAt;
+            case WaitMode.RealTime: return _time.RealtimeSinceStartup + TimeEpsilon >= s.WakeAt;
             case WaitMode.Routine: return !IsRunning(s.Awaited);
             case WaitMode.Until or WaitMode.While:
                 try
@@ -207,7 +207,7 @@ public sealed class RoutineRunner
                     RoutineWaitKind.While => WaitMode.While,
                     _ => WaitMode.FixedStep,
                 };
-                s.WakeAt = (w.Kind == RoutineWaitKind.RealSeconds ? _time.UnscaledTime : _time.Time) + w.Duration;
+                s.WakeAt = (w.Kind == RoutineWaitKind.RealSeconds ? _time.RealtimeSinceStartup : _time.Time) + w.Duration;
                 s.Condition = w.Condition;
                 w.Return();
                 break;

@@ -14,7 +14,7 @@ public static class Wait
     /// <summary>Waits for seconds of scaled game time (frozen while the time scale is 0).</summary>
     public static RoutineWait Seconds(double seconds) => RoutineWait.Rent(RoutineWaitKind.Seconds, seconds, null);
 
-    /// <summary>Waits for seconds of real (unscaled) time.</summary>
+    /// <summary>Waits for seconds of real time on the monotonic clock, unclamped, so long timers keep pace through slow frames.</summary>
     public static RoutineWait RealSeconds(double seconds) => RoutineWait.Rent(RoutineWaitKind.RealSeconds, seconds, null);
 
     /// <summary>Resumes on the first frame on which the condition holds, checked once per frame.</summary>

@@ -48,6 +48,16 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void Real_waits_keep_pace_with_the_clock_through_slow_frames()
+    {
+        // Quarter-second frames are clamped for the frame's deltas, not for real-time waits.
+        _host.FrameDelta = 0.25;
+        _owner.StartRoutine(Yielding(Wait.RealSeconds(1)));
+        _host.Step(4);
+        Assert.Equal("r resumed 4", _log[^1]);
+    }
+
+    [Fact]
     public void Until_resumes_on_the_first_frame_after_the_condition_holds_and_while_mirrors_it()
     {
         var flag = false;
