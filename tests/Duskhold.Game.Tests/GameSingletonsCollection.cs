@@ -35,3 +35,25 @@ public abstract class SingletonTest : IDisposable
         GC.SuppressFinalize(this);
     }
 }
+
+/// <summary>Fresh preference stores in temporary folders, removed with the owner.</summary>
+public sealed class TempPreferences : IDisposable
+{
+    private readonly List<string> _folders = [];
+
+    /// <summary>A new empty store in its own folder.</summary>
+    public Preferences Create()
+    {
+        var folder = Directory.CreateTempSubdirectory("duskhold-prefs-").FullName;
+        _folders.Add(folder);
+        return new Preferences(folder);
+    }
+
+    public void Dispose()
+    {
+        foreach (var folder in _folders)
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+}

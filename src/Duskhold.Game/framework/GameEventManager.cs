@@ -63,8 +63,11 @@ public sealed class GameEventManager : EventManager<GameEventManager>
         Add(WorldEvent.UpdateUnlock);
         Add(EnemyEvent.Dead, typeof(int));
         Add(UIEvent.BottomTab, typeof(int));
+        Add(UIEvent.UpdateMission, typeof(GamePlayData.Mission));
         Add(UIEvent.Navigate, typeof(string));
+        Add(PlayerEvent.SkillLevelUp, typeof(Skill));
         Add(TriggerEvent.FirstEnterStage, typeof(int));
+        Add(TriggerEvent.WeaponProficiencyLevelUp, typeof(eWeaponClass), typeof(int));
         Add(TriggerEvent.DialogueEnd, typeof(int));
         Add(TriggerEvent.FirstEquipEquipment, typeof(int));
         Add(TriggerEvent.DungeonFail, typeof(int));

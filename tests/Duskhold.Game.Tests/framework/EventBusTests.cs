@@ -37,6 +37,11 @@ public sealed class EventBusTests : SingletonTest
         { "EncounterBoss", ["Golem"], true },
         { "EncounterBoss", [Other.Value], false },
         { "RuneUnlocked", [1], false },
+        { "WeaponProficiencyLevelUp", [eWeaponClass.Bow, 3], true },
+        { "WeaponProficiencyLevelUp", [2, 3], false },
+        { "SkillLevelUp", [new ActiveSkill(1)], true },
+        { "SkillLevelUp", [new object()], false },
+        { "UpdateMission", [new GamePlayData.Mission(2)], true },
     };
 
     [Theory]

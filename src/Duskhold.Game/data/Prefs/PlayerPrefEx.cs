@@ -1,0 +1,52 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// Typed accessors over the engine's preferences, with defaults for absent keys. Whole objects
+/// are not kept here: the player state has its own JSON document, and nothing else needs them.
+/// </summary>
+public static class PlayerPrefEx
+{
+    private static Preferences? _store;
+    private static string _playerPrefEx = "0.0.10";
+    private static bool _warnedUnbound;
+
+    /// <summary>Points the accessors at the run's preference store.</summary>
+    public static void Bind(Preferences store)
+    {
+        _store = store;
+        SingletonResets.Track(Reset);
+    }
+
+    /// <summary>The stored integer; <paramref name="defaultInt"/> only when the key is absent.</summary>
+    public static int getInt(string key, int defaultInt) => Store()?.GetInt(key, defaultInt) ?? defaultInt;
+
+    public static void setInt(string key, int inInt) => Store()?.SetInt(key, inInt);
+
+    /// <summary>The stored text; empty when the key is absent.</summary>
+    public static string getString(string key) => Store()?.GetString(key, "") ?? "";
+
+    public static void setString(string key, string inString) => Store()?.SetString(key, inString ?? "");
+
+    public static string getPrefVersion() => _playerPrefEx;
+
+    public static void setPrefVersion(string ver) => _playerPrefEx = ver;
+
+    private static Preferences? Store()
+    {
+        if (_store == null && !_warnedUnbound)
+        {
+            _warnedUnbound = true;
+            Log.Warning("Preferences are not bound yet; reads give defaults and writes are lost.");
+        }
+        return _store;
+    }
+
+    private static void Reset()
+    {
+        _store = null;
+        _playerPrefEx = "0.0.10";
+        _warnedUnbound = false;
+    }
+}

@@ -1,0 +1,63 @@
+namespace Duskhold.Game;
+
+public sealed class ResPacketDataGetUserData : ResPacketData
+{
+    /// <summary>The stored player state as its exact JSON text; null when the server holds none.</summary>
+    public RawJson? userData;
+}
+
+public sealed class ResPacketGetUserData : ResPacket<ResPacketDataGetUserData>;
+
+/// <summary>"data/getUserData": the server copy of the player state.</summary>
+public static class NetRequestGetUserData
+{
+    public const string Path = "data/getUserData";
+
+    public static void Request(Action<ResPacketGetUserData?> callback, int uid)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        NetRequest.Send(Path, new ReqPacketUser(uid), callback, NetRequest.CurrentToken);
+    }
+}
+
+public sealed class ReqPacketUserData
+{
+    /// <summary>The whole player state; null asks the server to forget its copy.</summary>
+    public RawJson? userData;
+}
+
+public sealed class ReqPacketSetUserData : ReqPacketUser
+{
+    public ReqPacketUserData data = new();
+
+    public ReqPacketSetUserData(int uid, RawJson? userData) : base(uid) => data.userData = userData;
+}
+
+public sealed class ResPacketDataSetUser : ResPacketData
+{
+    public int matched;
+    public int modified;
+    public int inserted;
+}
+
+public sealed class ResPacketSetUserData : ResPacket<ResPacketDataSetUser>;
+
+/// <summary>"data/setUserData": stores the player state on the server.</summary>
+public static class NetRequestSetUserData
+{
+    public const string Path = "data/setUserData";
+
+    /// <summary>Sends the whole current player state, as the save document's JSON text.</summary>
+    public static void Request(Action<ResPacketSetUserData?> callback, int uid, string userDataJson)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        NetRequest.Send(Path, new ReqPacketSetUserData(uid, new RawJson(userDataJson)), callback, NetRequest.CurrentToken);
+    }
+
+    /// <summary>The same request with the state left empty: the server's copy is cleared.</summary>
+    public static void RequestReset(Action<ResPacketSetUserData?> callback, int uid)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        NetRequest.Send(Path, new ReqPacketSetUserData(uid, null), callback, NetRequest.CurrentToken);
+    }
+}

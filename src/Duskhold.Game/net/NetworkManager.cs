@@ -1,0 +1,141 @@
+using System.Collections;
+using System.Text;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// Sends web commands to the game server and hands their answers back on the main thread. There
+/// is no retry and no queue: a dropped or abandoned command is gone and never calls back.
+/// </summary>
+public sealed class NetworkManager : MonoSingleton<NetworkManager>
+{
+    public enum URLList { Dev, Release }
+
+    /// <summary>While true every command is dropped before sending.</summary>
+    public static bool stopNetwork;
+
+    /// <summary>Base addresses by <see cref="URLList"/>; each ends with the protocol path "/kestrin/".</summary>
+    public string[] strURLLists = ["", ""];
+
+    public URLList ConnectURL = URLList.Release;
+
+    /// <summary>The HTTP client the commands go through; set when the manager is built.</summary>
+    public HttpTransport? transport;
+
+    private string token = "";
+
+    /// <summary>The base address in use, fixed at creation; endpoint paths are appended directly.</summary>
+    public string URL { get; private set; } = "";
+
+    /// <summary>The bearer token of the signed-in account; empty before the first login.</summary>
+    public string Token
+    {
+        get => token;
+        set => token = value ?? "";
+    }
+
+    /// <summary>Adds the manager to an object, with both list entries set to the one configured server.</summary>
+    public static NetworkManager Create(SceneObject owner, HttpTransport transport, string serverAddress)
+    {
+        var url = ServerAddress.Normalize(serverAddress);
+        return (NetworkManager)owner.AddComponent(new NetworkManager { transport = transport, strURLLists = [url, url] });
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        URL = strURLLists[(int)ConnectURL];
+        SingletonResets.Track(() => stopNetwork = false);
+    }
+
+    /// <summary>Entry point of every endpoint function; dropped silently while networking is stopped.</summary>
+    public void StartNetwork(WebCommandBase command)
+    {
+        if (stopNetwork) return;
+        PushWebCommand(command);
+    }
+
+    /// <summary>Sends the command unless the device is offline, which drops it and abandons everything in flight.</summary>
+    public void PushWebCommand(WebCommandBase command)
+    {
+        if (IRVManager.Instance is { CurrentNetStatus: IRVManager.Offline })
+        {
+            Log.Warning($"Offline: {command.SubUrl} dropped, requests in flight abandoned.");
+            StopNetworkRoutines();
+            return;
+        }
+        command.Pack();
+        POST(command);
+    }
+
+    /// <summary>Builds the HTTP request for a packed command and waits for it in its own routine.</summary>
+    public void POST(WebCommandBase command)
+    {
+        if (transport == null)
+        {
+            Log.Error($"No HTTP transport; {command.SubUrl} dropped.");
+            return;
+        }
+        HttpRequest request;
+        if (command.requestBodyJson)
+        {
+            request = new HttpRequest(command.URL)
+            {
+                Body = Encoding.UTF8.GetBytes(command.RequestString),
+                ContentType = "application/json",
+            };
+            if (!string.IsNullOrEmpty(command.bearerToken))
+                request.Headers.Add(new("Authorization", $"Bearer {command.bearerToken}"));
+        }
+        else
+        {
+            request = new HttpRequest(command.URL) { Form = FormFields(command.RequestString) };
+        }
+        StartRoutine(WaitForRequest(transport.Send(request), command));
+    }
+
+    /// <summary>Stops networking and game time for the rest of the run and shows the network-error panel.</summary>
+    internal static void StopForGood()
+    {
+        stopNetwork = true;
+        if (Instance is { IsDestroyed: false } manager) manager.Time.TimeScale = 0;
+        Log.Warning("The server stopped the game's networking.");
+        GameUIManager.Instance?.OpenNetworkErrorPopup();
+    }
+
+    private IEnumerator WaitForRequest(HttpExchange exchange, WebCommandBase command)
+    {
+        try
+        {
+            while (!exchange.IsDone) yield return null;
+        }
+        finally
+        {
+            // Ending the routine early abandons the request as well.
+            if (!exchange.IsDone) exchange.Abort();
+        }
+        if (exchange.Result == HttpResult.Completed)
+        {
+            command.SetResponseStringData(exchange.ResponseText);
+            command.Complete();
+            yield break;
+        }
+        Log.Warning($"Request {command.SubUrl} ended: {exchange.Result} {exchange.Error}; requests in flight abandoned.");
+        StopNetworkRoutines();
+    }
+
+    // Every waiting routine ends at once, so no request still in flight ever calls back.
+    private void StopNetworkRoutines() => StopAllRoutines();
+
+    private static List<KeyValuePair<string, string>> FormFields(string json)
+    {
+        var fields = new List<KeyValuePair<string, string>>();
+        foreach (var (key, value) in Zeph.Utils.JsonToDict(json) ?? [])
+        {
+            if (value != null) fields.Add(new(key, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? ""));
+        }
+        return fields;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Net;
+using System.Text;
+using Duskhold.Engine;
+
+namespace Duskhold.Game.Tests.Net;
+
+/// <summary>Sending rules and answer handling against a scripted handler (no server).</summary>
+[Collection(GameSingletonsCollection.Name)]
+public sealed class NetworkManagerTests : IDisposable
+{
+    private readonly List<string> _bodies = [];
+    private string _answer = "";
+    private readonly NetRig _rig;
+    private readonly TempPreferences _prefs = new();
+
+    private sealed class Scripted(Func<string> answer, List<string> bodies) : HttpMessageHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            var body = request.Content == null ? "" : await request.Content.ReadAsStringAsync(ct);
+            lock (bodies) bodies.Add(body);
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(answer(), Encoding.UTF8) };
+        }
+    }
+
+    private sealed class Listener : Component
+    {
+        public int Calls;
+
+        public void OnAnswer(ResPacketLogin? res) => Calls++;
+    }
+
+    public NetworkManagerTests()
+    {
+        SingletonResets.ResetAll();
+        _rig = new NetRig("http://game.test:9000", new Scripted(() => _answer, _bodies));
+    }
+
+    public void Dispose()
+    {
+        _rig.Dispose();
+        _prefs.Dispose();
+        SingletonResets.ResetAll();
+    }
+
+    [Theory]
+    [InlineData("http://game.test:9000", "http://game.test:9000/kestrin/")]
+    [InlineData("http://game.test:9000/", "http://game.test:9000/kestrin/")]
+    [InlineData("https://h.example/kestrin/", "https://h.example/kestrin/")]
+    [InlineData("http://h.example/games/kestrin", "http://h.example/games/kestrin/")]
+    public void The_configured_server_becomes_a_base_address_with_the_protocol_path(string url, string expected) =>
+        Assert.Equal(expected, ServerAddress.Normalize(url));
+
+    [Fact]
+    public void An_answer_with_surrounding_white_space_parses_and_keeps_its_raw_text()
+    {
+        _answer = "\r\n  {\"code\":200,\"msg\":\"\",\"time\":{\"UTC\":1.5,\"KST\":2,\"WEEKLY\":3},\"data\":{\"uid\":7,\"token\":\"t\"}}  \n";
+        var (called, res) = _rig.Call<ResPacketLogin>(cb => NetRequestLogin.Request(cb, "guest", ""));
+        Assert.True(called);
+        Assert.Equal((200, 7, 1.5), (res!.code, res.data!.uid, res.time!.UTC));
+        Assert.Equal(_answer, res.originalJson);
+        Assert.Equal("http://game.test:9000/kestrin/auth/login", _rig.Net.URL + NetRequestLogin.Path);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("<html>busy</html>")]
+    [InlineData("[1,2]")]
+    public void An_answer_that_does_not_parse_calls_back_once_with_no_packet(string answer)
+    {
+        _answer = answer;
+        var (called, res) = _rig.Call<ResPacketLogin>(cb => NetRequestLogin.Request(cb, "guest", ""));
+        Assert.True(called);
+        Assert.Null(res);
+    }
+
+    [Fact]
+    public void A_callback_bound_to_a_destroyed_component_is_skipped_but_an_endpoint_forwarder_still_calls()
+    {
+        _answer = """{"code":200,"data":{}}""";
+        var listener = _rig.Host.Loop.Scene.CreateObject("listener").AddComponent<Listener>();
+        var direct = WebCommand<ResPacketLogin>.MakeCommand(NetRequestLogin.Path, new ReqPacketLogin(), listener.OnAnswer, false, "");
+        _rig.Net.StartNetwork(direct);
+        var forwarded = 0;
+        NetRequestLogin.Request(_ => { if (listener.IsDestroyed) forwarded++; }, "guest", "");
+        _rig.Host.Loop.Scene.DestroyImmediate(listener.SceneObject);
+
+        _rig.RunUntil(() => forwarded > 0);
+        Assert.Equal((0, 1), (listener.Calls, forwarded));
+    }
+
+    [Fact]
+    public void Stopped_or_offline_networking_drops_commands_without_sending()
+    {
+        NetworkManager.stopNetwork = true;
+        Assert.False(_rig.Call<ResPacketVersionCheck>(NetRequestVersionCheck.Request).Called);
+        NetworkManager.stopNetwork = false;
+
+        var verifier = _rig.Host.Loop.Scene.CreateObject("reach").AddComponent<ReachabilityVerifier>();
+        _rig.Host.Loop.Scene.CreateObject("irv").AddComponent(new IRVManager { verifier = verifier });
+        _answer = """{"code":200,"data":{"status":1,"app_version":40}}""";
+        foreach (var status in new[] { IRVManager.Pending, IRVManager.Error, IRVManager.Mismatch, IRVManager.Verified })
+        {
+            verifier.SetStatus(status, "");
+            Assert.Equal(40, _rig.Call<ResPacketVersionCheck>(NetRequestVersionCheck.Request).Packet!.data!.app_version);
+        }
+        Assert.Equal(4, _bodies.Count);
+
+        verifier.SetStatus(IRVManager.Offline, "");
+        Assert.False(_rig.Call<ResPacketVersionCheck>(NetRequestVersionCheck.Request).Called);
+        Assert.Equal(4, _bodies.Count);
+    }
+
+    [Fact]
+    public void Resume_sends_the_envelope_as_form_fields()
+    {
+        PlayerPrefEx.Bind(_prefs.Create());
+        var id = InstallId.Load();
+        NetRequestResume.Request();
+        _rig.RunUntil(() => _rig.Transport.InFlight == 0 && _bodies.Count == 1);
+        Assert.Equal($"v=40&p=android&d={id}", Assert.Single(_bodies));
+    }
+
+    [Fact]
+    public void The_install_id_is_random_kept_and_replaced_only_when_malformed()
+    {
+        var prefs = _prefs.Create();
+        PlayerPrefEx.Bind(prefs);
+        var first = InstallId.Load();
+        Assert.Matches("^[0-9a-f]{32}$", first);
+        Assert.Equal(first, InstallId.Load());
+
+        PlayerPrefEx.Bind(_prefs.Create());
+        Assert.NotEqual(first, InstallId.Load());
+
+        prefs.SetString(InstallId.PreferenceKey, "device-1");
+        PlayerPrefEx.Bind(prefs);
+        Assert.Matches("^[0-9a-f]{32}$", InstallId.Load());
+    }
+}

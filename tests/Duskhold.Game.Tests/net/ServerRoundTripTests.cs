@@ -1,0 +1,179 @@
+using System.Text;
+using Duskhold.Engine;
+
+namespace Duskhold.Game.Tests.Net;
+
+/// <summary>The game's requests against the real server on loopback.</summary>
+[Collection(GameSingletonsCollection.Name)]
+public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDisposable
+{
+    private readonly ServerFixture _server;
+    private readonly NetRig _rig;
+    private readonly TempPreferences _prefs = new();
+
+    public ServerRoundTripTests(ServerFixture server)
+    {
+        SingletonResets.ResetAll();
+        _server = server;
+        _server.Server.Faults.ClearAll();
+        PlayerPrefEx.Bind(_prefs.Create());
+        InstallId.Load();
+        _rig = new NetRig(server.BaseAddress);
+    }
+
+    public void Dispose()
+    {
+        _server.Server.Faults.ClearAll();
+        _rig.Dispose();
+        _prefs.Dispose();
+        SingletonResets.ResetAll();
+    }
+
+    private ResPacketSetUserData? Set(int uid, string state) =>
+        _rig.Call<ResPacketSetUserData>(cb => NetRequestSetUserData.Request(cb, uid, state)).Packet;
+
+    private ResPacketGetUserData? Get(int uid) =>
+        _rig.Call<ResPacketGetUserData>(cb => NetRequestGetUserData.Request(cb, uid)).Packet;
+
+    [Fact]
+    public void Guest_login_then_the_state_round_trips_byte_for_byte_and_a_reset_clears_it()
+    {
+        var account = _rig.Login("guest", "");
+        Assert.Equal(1, account.isNew);
+        Assert.NotEqual(0, account.uid);
+        Assert.True(account.time > 1.7e9);
+
+        var fresh = Get(account.uid)!;
+        Assert.Equal(200, fresh.code);
+        Assert.Null(fresh.data!.userData);
+
+        const string state = """{"isValid":true,"name":"勇者 Él","gold":1.50,"list":[ 1, 2 ],"deep":{"x":-0.0}}""";
+        Assert.Equal(200, Set(account.uid, state)!.code);
+        var back = Get(account.uid)!;
+        Assert.Equal(state, back.data!.userData!.Text);
+        Assert.Contains(state, back.originalJson);
+
+        Assert.Equal(200, _rig.Call<ResPacketSetUserData>(cb => NetRequestSetUserData.RequestReset(cb, account.uid)).Packet!.code);
+        Assert.Null(Get(account.uid)!.data!.userData);
+
+        // The same install signs in to the same account.
+        Assert.Equal((account.uid, 0), (_rig.Login("guest", "").uid, _rig.Login("guest", "").isNew));
+    }
+
+    [Fact]
+    public void A_second_login_invalidates_the_first_token()
+    {
+        var first = _rig.Login("google", "second-login");
+        var second = _rig.Login("google", "second-login");
+        Assert.NotEqual(first.token, second.token);
+
+        _rig.Net.Token = first.token;
+        var refused = Get(first.uid)!;
+        Assert.NotEqual(200, refused.code);
+        _rig.Net.Token = second.token;
+        Assert.Equal(200, Get(first.uid)!.code);
+    }
+
+    [Fact]
+    public void The_token_of_one_account_neither_reads_nor_writes_another()
+    {
+        var b = _rig.Login("google", "owner-b");
+        Assert.Equal(200, Set(b.uid, """{"owner":"b"}""")!.code);
+        var a = _rig.Login("google", "owner-a");
+
+        var read = Get(b.uid)!;
+        Assert.NotEqual(200, read.code);
+        Assert.Null(read.data?.userData);
+        Assert.NotEqual(200, Set(b.uid, """{"owner":"a"}""")!.code);
+
+        _rig.Net.Token = _rig.Login("google", "owner-b").token;
+        Assert.Equal("""{"owner":"b"}""", Get(b.uid)!.data!.userData!.Text);
+        Assert.NotEqual(a.uid, b.uid);
+    }
+
+    [Fact]
+    public void Bodies_lead_with_the_envelope_count_utf8_bytes_and_carry_the_token_only_where_it_belongs()
+    {
+        _rig.Call<ResPacketSetUserData>(cb => NetRequestSetUserData.Request(cb, 0, "{}"));
+        _rig.Call<ResPacketGetSpecDataVersion>(NetRequestGetSpecDataVersion.Request);
+        var account = _rig.Login("guest", "");
+        var spec = _rig.Call<ResPacketGetSpecData>(cb => NetRequestGetSpecData.Request(cb, ["rune", "quest"])).Packet!;
+        Set(account.uid, """{"name":"모험가"}""");
+        var nick = _rig.Call<ResPacketCheckNickname>(cb => NetRequestCheckNickname.Request(cb, account.uid, "Ünïcødé")).Packet!;
+
+        var sent = _rig.Recorder.Sent;
+        Assert.Equal(
+            ["/kestrin/data/setUserData", "/kestrin/spec/getSpecDataVersion", "/kestrin/auth/login", "/kestrin/spec/getSpecData", "/kestrin/data/setUserData", "/kestrin/data/existUserNickname"],
+            sent.Select(s => s.Path));
+        Assert.Equal([null, null, null, $"Bearer {account.token}", $"Bearer {account.token}", $"Bearer {account.token}"], sent.Select(s => s.Authorization));
+        Assert.All(sent, s =>
+        {
+            Assert.StartsWith($"{{\"v\":40,\"p\":\"android\",\"d\":\"{InstallId.Current}\"", s.Body);
+            Assert.Equal(Encoding.UTF8.GetByteCount(s.Body), s.ContentLength);
+        });
+        Assert.True(sent[5].ContentLength > sent[5].Body.Length);
+
+        Assert.EndsWith(""","uid":0,"token":"","data":{"userData":{}}}""", sent[0].Body);
+        Assert.EndsWith(""","data":"rune,quest"}""", sent[3].Body);
+        Assert.EndsWith($$""","uid":{{account.uid}},"token":"{{account.token}}","nickname":"Ünïcødé"}""", sent[5].Body);
+        Assert.Equal(200, spec.code);
+        Assert.Equal("rune_fire", Assert.Single(spec.data!.spec_rune!).key);
+        Assert.Equal(200, nick.code);
+        Assert.False(nick.data!.exist);
+    }
+
+    [Fact]
+    public void A_transport_failure_abandons_every_request_in_flight()
+    {
+        var account = _rig.Login("guest", "");
+        _server.Server.Faults.Delay(NetRequestGetUserData.Path, TimeSpan.FromMilliseconds(300));
+        _server.Server.Faults.DropConnection(NetRequestGetUserSyncData.Path);
+        var calls = 0;
+        NetRequestGetUserData.Request(_ => calls++, account.uid);
+        NetRequestGetUserSyncData.Request(_ => calls++, account.uid);
+
+        Assert.True(_rig.RunUntil(() => _rig.Transport.InFlight == 0));
+        _rig.Host.Step(5);
+        Assert.Equal(0, calls);
+
+        // Networking itself goes on: the next command is sent and answered.
+        _server.Server.Faults.ClearAll();
+        Assert.Equal(200, Get(account.uid)!.code);
+    }
+
+    [Fact]
+    public void Code_10003_freezes_game_time_stops_networking_and_opens_the_panel()
+    {
+        var account = _rig.Login("guest", "");
+        _server.Server.Faults.ForceCode(NetRequestGetUserData.Path, 10003);
+        var (called, _) = _rig.Call<ResPacketGetUserData>(cb => NetRequestGetUserData.Request(cb, account.uid));
+
+        Assert.False(called);
+        Assert.True(NetworkManager.stopNetwork);
+        Assert.Equal(0f, _rig.Host.Loop.Time.TimeScale);
+        Assert.True(_rig.UI.NetworkErrorShown);
+        var sentBefore = _rig.Recorder.Sent.Count;
+        _server.Server.Faults.ClearAll();
+        Assert.False(_rig.Call<ResPacketLogin>(cb => NetRequestLogin.Request(cb, "guest", "")).Called);
+        Assert.Equal(sentBefore, _rig.Recorder.Sent.Count);
+    }
+
+    [Fact]
+    public void A_body_that_is_not_json_gives_the_callback_no_packet()
+    {
+        _server.Server.Faults.AnswerNotJson(NetRequestLogin.Path);
+        var (called, packet) = _rig.Call<ResPacketLogin>(cb => NetRequestLogin.Request(cb, "guest", ""));
+        Assert.True(called);
+        Assert.Null(packet);
+    }
+
+    [Fact]
+    public void Refusals_reach_the_callback_with_their_code()
+    {
+        var account = _rig.Login("guest", "");
+        _server.Server.Faults.ForceCode(NetRequestGetUserSyncData.Path, ResPacketGetUserSyncData.AlreadyTransferred);
+        Assert.Equal(20001, _rig.Call<ResPacketGetUserSyncData>(cb => NetRequestGetUserSyncData.Request(cb, account.uid)).Packet!.code);
+        var failed = _rig.Call<ResPacketSetUserSyncData>(cb => NetRequestSetUserSyncData.Request(cb, "not-a-code", account.uid)).Packet!;
+        Assert.Equal(ResPacketSetUserSyncData.TransferFailed, failed.code);
+    }
+}
