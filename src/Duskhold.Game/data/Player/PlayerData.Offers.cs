@@ -19,6 +19,19 @@ public sealed partial class PlayerData
         public int _payed;
         public int _useGemCnt;
         public int _lastSeason;
+
+        /// <summary>Starts a season afresh and refills the design store's rows of it.</summary>
+        public void ResetSeason(int season)
+        {
+            _step = 0;
+            _cnt = 0;
+            _payed = 0;
+            _useGemCnt = 0;
+            _freeRewarded.Clear();
+            _payedRewarded.Clear();
+            _lastSeason = season;
+            Duskhold.Game.SpecDataManager.Instance?.ResetSeasonPassSpecData();
+        }
     }
 
     /// <summary>The VIP grade and points.</summary>

@@ -21,3 +21,12 @@ public sealed class MemorySpecPreferences : ISpecPreferences
     public int GetInt(string key, int defaultValue) => Ints.GetValueOrDefault(key, defaultValue);
     public void SetInt(string key, int value) => Ints[key] = value;
 }
+
+/// <summary>The table cache in the game's preferences file.</summary>
+public sealed class EngineSpecPreferences(Duskhold.Engine.Preferences preferences) : ISpecPreferences
+{
+    public string GetString(string key) => preferences.GetString(key);
+    public void SetString(string key, string value) => preferences.SetString(key, value);
+    public int GetInt(string key, int defaultValue) => preferences.GetInt(key, defaultValue);
+    public void SetInt(string key, int value) => preferences.SetInt(key, value);
+}

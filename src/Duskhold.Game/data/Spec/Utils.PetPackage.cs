@@ -9,7 +9,14 @@ public enum ePetPackStage
 
 public static partial class Utils
 {
-    /// <summary>Where the pet package stands: offered past the option's stage until bought, a time package once bought.</summary>
+    /// <summary>Where the player's pet package stands; closed while no player is loaded.</summary>
+    public static ePetPackStage GetPetPackageState()
+    {
+        var player = SpecDataManager.Instance?.CurrentPlayer();
+        return player == null ? ePetPackStage.Close : GetPetPackageState(player.bestStage, player.shopProduct._petPackBuy);
+    }
+
+    /// <summary>Offered past the option's stage until bought, a time package once bought.</summary>
     public static ePetPackStage GetPetPackageState(ulong bestStage, int petPackBuy)
     {
         var openStage = SpecDataManager.GetOptionValue("MIN_STAGE_PET_OPEN");
