@@ -5,7 +5,8 @@ namespace Duskhold.Engine;
 /// and flushed to one JSON file in the data folder, a short while after a change (debounced), on
 /// <see cref="Save"/> and on dispose. A key holds one value of one type; reading it as another
 /// type gives the fallback. Writes are atomic with one backup (see <see cref="PreferencesFile"/>).
-/// Main thread only.
+/// The debounced flush writes a snapshot on a worker thread so that a large save does not stall
+/// a frame; everything else is main thread only.
 /// </summary>
 public sealed class Preferences : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class Preferences : IDisposable
     private readonly PreferencesFile _file;
     private readonly Dictionary<string, PreferenceValue> _values;
     private double? _flushDueAt;
+    private Task<bool>? _writing;
 
     /// <summary>Opens the store in a folder, reading what the file (or its backup) holds.</summary>
     public Preferences(string folder, string fileName = "preferences.json")
@@ -28,6 +30,9 @@ public sealed class Preferences : IDisposable
 
     /// <summary>Seconds between the first unsaved change and the flush.</summary>
     public double FlushDelay { get; set; } = 1.0;
+
+    /// <summary>Whether the debounced flush writes on a worker thread (explicit saves always wait).</summary>
+    public bool WriteInBackground { get; set; } = true;
 
     /// <summary>True when changes wait to be written.</summary>
     public bool IsDirty { get; private set; }
@@ -71,9 +76,14 @@ public sealed class Preferences : IDisposable
         IsDirty = true;
     }
 
-    /// <summary>Writes the file now if anything changed; false when the write failed (logged, retried later).</summary>
+    /// <summary>Writes the file now if anything changed, after any flush in progress; false when the write failed (logged, retried later).</summary>
     public bool Save()
     {
+        if (_writing != null)
+        {
+            _writing.Wait();
+            CollectWrite();
+        }
         if (!IsDirty) return true;
         if (!_file.Write(_values)) return false;
         IsDirty = false;
@@ -84,10 +94,31 @@ public sealed class Preferences : IDisposable
     /// <summary>The debounce: writes once <see cref="FlushDelay"/> seconds passed since the first unsaved change.</summary>
     public void Tick(double nowSeconds)
     {
+        if (_writing != null)
+        {
+            if (!_writing.IsCompleted) return;
+            CollectWrite();
+        }
         if (!IsDirty) return;
         _flushDueAt ??= nowSeconds + FlushDelay;
         if (nowSeconds < _flushDueAt) return;
-        if (!Save()) _flushDueAt = nowSeconds + FlushDelay;
+        if (!WriteInBackground)
+        {
+            if (!Save()) _flushDueAt = nowSeconds + FlushDelay;
+            return;
+        }
+        // Values are immutable, so a shallow copy is a consistent snapshot.
+        var snapshot = new Dictionary<string, PreferenceValue>(_values);
+        IsDirty = false;
+        _flushDueAt = null;
+        _writing = Task.Run(() => _file.Write(snapshot));
+    }
+
+    /// <summary>Takes the result of a finished background write; a failed one leaves the store dirty for a retry.</summary>
+    private void CollectWrite()
+    {
+        if (!_writing!.IsCompletedSuccessfully || !_writing.Result) IsDirty = true;
+        _writing = null;
     }
 
     /// <summary>Registers the store as a service of the loop and flushes it on the loop's real clock.</summary>

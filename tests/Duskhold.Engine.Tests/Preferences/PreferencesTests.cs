@@ -86,6 +86,7 @@ public sealed class PreferencesTests : IDisposable
     public void Changes_flush_a_delay_after_the_first_one()
     {
         var p = Open();
+        p.WriteInBackground = false;
         p.SetInt("k", 1);
         p.Tick(10.0);
         p.SetInt("k", 2);
@@ -94,6 +95,37 @@ public sealed class PreferencesTests : IDisposable
         p.Tick(11.0);
         Assert.False(p.IsDirty);
         Assert.Equal(2, Open().GetInt("k"));
+    }
+
+    [Fact]
+    public void A_background_flush_writes_a_snapshot_and_save_waits_for_it()
+    {
+        var p = Open();
+        p.SetString("k", "first");
+        p.Tick(0);
+        p.Tick(1);
+        p.SetString("k", "second");
+        Assert.True(p.IsDirty);
+        Assert.True(p.Save());
+        Assert.Equal("second", Open().GetString("k"));
+        Assert.Contains("first", File.ReadAllText(MainPath + ".bak"));
+    }
+
+    [Fact]
+    public void A_failed_background_flush_is_retried()
+    {
+        var p = Open();
+        var failures = 1;
+        p.File.BeforeCommit = () =>
+        {
+            if (failures-- > 0) throw new IOException("disk full");
+        };
+        p.SetInt("k", 1);
+        p.Tick(0);
+        p.Tick(1);
+        Assert.False(p.IsDirty);
+        Assert.True(p.Save());
+        Assert.Equal(1, Open().GetInt("k"));
     }
 
     [Fact]
@@ -109,6 +141,8 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(p.IsDirty);
         host.Step(31);
         Assert.False(p.IsDirty);
+        Assert.True(p.Save());
+        Assert.Equal("v", Open().GetString("k"));
     }
 
     [Fact]
