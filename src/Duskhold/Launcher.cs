@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Duskhold.Engine;
+using Duskhold.Game;
 
 namespace Duskhold;
 
@@ -17,8 +18,9 @@ public static class Launcher
         {
             // Disposed last, so whatever the run left unsaved is flushed even after an error.
             using var preferences = new Preferences(dataDir);
+            using var server = LocalServer.Start(options, dataDir);
             var headless = options.Headless || !HasDisplay();
-            return headless ? RunHeadless(options, preferences) : RunWindow(options, dataDir, preferences);
+            return headless ? RunHeadless(options, preferences, server) : RunWindow(options, dataDir, preferences, server);
         }
         catch (Exception e)
         {
@@ -31,10 +33,10 @@ public static class Launcher
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, Preferences preferences)
+    private static int RunHeadless(LaunchOptions options, Preferences preferences, LocalServer server)
     {
         var host = new HeadlessHost(options.Seed);
-        using var signals = Prepare(host.Loop, preferences);
+        using var signals = Prepare(host.Loop, preferences, server);
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s / host.FrameDelta - 1e-9) : 600);
         host.Step(frames);
         host.Loop.Scene.BroadcastQuit();
@@ -43,10 +45,10 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunWindow(LaunchOptions options, string dataDir, Preferences preferences)
+    private static int RunWindow(LaunchOptions options, string dataDir, Preferences preferences, LocalServer server)
     {
         using var host = new WindowHost(new WindowOptions { Title = "Duskhold", Seed = options.Seed, ScreenshotFolder = Path.Combine(dataDir, "screenshots") });
-        using var signals = Prepare(host.Loop, preferences);
+        using var signals = Prepare(host.Loop, preferences, server);
         if (options.Gallery is { } gallery) WidgetGallery.Build(host.Loop, gallery);
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * 60) : (int?)null);
         var result = host.Run(frames, options.ScreenshotPath);
@@ -55,9 +57,10 @@ public static class Launcher
     }
 
     /// <summary>Wires what every host's loop needs; the game boots on top of this. Dispose at the end of the run.</summary>
-    private static IDisposable Prepare(GameLoop loop, Preferences preferences)
+    private static IDisposable Prepare(GameLoop loop, Preferences preferences, LocalServer server)
     {
         preferences.Attach(loop);
+        GameNetwork.Install(loop, preferences, server.Address);
         // Ctrl+C and a polite kill end the run after the current frame, so the quit notices and the flush still happen.
         void Stop(PosixSignalContext context)
         {
