@@ -82,6 +82,7 @@ public sealed class GameServer : IAsyncDisposable
         SyncEndpoints.Map(endpoints, new TransferStore(database));
         NicknameEndpoints.Map(endpoints, accounts);
         SpecEndpoints.Map(endpoints, new TableFolder(tablesDir, logger), logger);
+        RankingEndpoints.Map(endpoints, new RankingStore(database, clock), accounts, clock);
         ServiceEndpoints.Map(endpoints, accounts);
         endpoints.UnknownEndpoints();
     }

@@ -29,4 +29,24 @@ public class ServerProgramTests
         await host.Server.StopAsync();
         await host.Server.StopAsync();
     }
+
+    [Fact]
+    public async Task A_database_of_a_newer_layout_is_left_alone()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "duskhold-server-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        var file = Path.Combine(dataDir, "duskhold.db");
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            db.Open();
+            using var stamp = db.CreateCommand();
+            stamp.CommandText = "PRAGMA user_version = 99";
+            stamp.ExecuteNonQuery();
+        }
+
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => GameServer.StartAsync(new ServerOptions { DataDir = dataDir }));
+
+        Assert.Contains("newer server", refused.Message);
+        Directory.Delete(dataDir, recursive: true);
+    }
 }

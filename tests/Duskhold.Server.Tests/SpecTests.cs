@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Duskhold.Server.Tests;
 
 public class SpecTests
@@ -58,5 +60,27 @@ public class SpecTests
         Assert.Equal(500, broken.Code);
         Assert.Equal(200, noVersions.Code);
         Assert.Empty(noVersions.Data.EnumerateArray());
+    }
+}
+
+public class RepositoryTablesTests
+{
+    [Fact]
+    public async Task By_default_the_repository_tables_are_served_and_each_listed_table_parses()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "duskhold-server-tests", Guid.NewGuid().ToString("N"));
+        await using var server = await GameServer.StartAsync(new ServerOptions { DataDir = dataDir });
+        using var http = new HttpClient { BaseAddress = server.BaseAddress, Timeout = TimeSpan.FromSeconds(10) };
+
+        using var versions = JsonDocument.Parse(await (await http.PostAsync("spec/getSpecDataVersion", new StringContent("{}"))).Content.ReadAsStringAsync());
+        var names = versions.RootElement.GetProperty("data").EnumerateArray().Select(e => e.GetProperty("table_name").GetString()!).ToList();
+        var tables = await http.PostAsync("spec/getSpecData", new StringContent($$"""{"data":"{{string.Join(",", names)}}"}"""));
+        using var container = JsonDocument.Parse(await tables.Content.ReadAsStringAsync());
+
+        Assert.Contains("option", names);
+        Assert.Equal(200, container.RootElement.GetProperty("code").GetInt32());
+        Assert.Equal(names.Select(n => "spec_" + n), container.RootElement.GetProperty("data").EnumerateObject().Select(p => p.Name));
+        await server.StopAsync();
+        Directory.Delete(dataDir, recursive: true);
     }
 }

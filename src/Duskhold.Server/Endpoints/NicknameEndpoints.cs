@@ -19,7 +19,7 @@ internal static class NicknameEndpoints
     private static ValueTask<Reply> Exists(EndpointRequest request, AccountStore accounts)
     {
         var (uid, token) = Credentials.Of(request);
-        var nickname = ValidNickname(request.Body);
+        var nickname = request.Body.RequireName("nickname", MaxLength);
         accounts.Authenticate(uid, token);
         var taken = accounts.NicknameTaken(nickname, uid);
         return ValueTask.FromResult(Reply.OkObject(w => w.WriteBoolean("exist", taken)));
@@ -28,7 +28,7 @@ internal static class NicknameEndpoints
     private static async ValueTask<Reply> SetAsync(EndpointRequest request, AccountStore accounts)
     {
         var (uid, token) = Credentials.Of(request);
-        var nickname = ValidNickname(request.Body);
+        var nickname = request.Body.RequireName("nickname", MaxLength);
         var account = await accounts.SetNicknameAsync(uid, token, nickname, request.Aborted);
         if (account is null)
             return Reply.Refuse(ResultCode.NicknameTaken, "nickname is taken");
@@ -46,13 +46,5 @@ internal static class NicknameEndpoints
             w.WriteString("created", DateTimeOffset.FromUnixTimeSeconds(account.CreatedAt).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
             w.WriteEndObject();
         });
-    }
-
-    private static string ValidNickname(RequestBody body)
-    {
-        var nickname = body.RequireString("nickname");
-        if (string.IsNullOrWhiteSpace(nickname) || nickname.Length > MaxLength || nickname.Any(char.IsControl))
-            throw ProtocolException.BadRequest($"\"nickname\" must be 1 to {MaxLength} visible characters");
-        return nickname;
     }
 }

@@ -6,7 +6,7 @@ namespace Duskhold.Server.Endpoints;
 
 /// <summary>
 /// The reachability probe "ping" (a fixed body, also the baseline of the server's benchmark) and the
-/// protocol's endpoints that the game does not use: they answer with empty content.
+/// protocol's endpoints that have no content on this server: they answer empty lists.
 /// </summary>
 internal static class ServiceEndpoints
 {

@@ -37,6 +37,15 @@ internal sealed class RequestBody(JsonElement root)
     public string RequireString(string key) =>
         OptionalString(key) ?? throw ProtocolException.BadRequest($"\"{key}\" is missing");
 
+    /// <summary>A name shown to players: 1 to maxLength UTF-16 units, not blank, no control characters.</summary>
+    public string RequireName(string key, int maxLength)
+    {
+        var name = RequireString(key);
+        if (string.IsNullOrWhiteSpace(name) || name.Length > maxLength || name.Any(char.IsControl))
+            throw ProtocolException.BadRequest($"\"{key}\" must be 1 to {maxLength} visible characters");
+        return name;
+    }
+
     /// <summary>The value under the key, or an undefined element when absent.</summary>
     public JsonElement Member(string key) => Root.TryGetProperty(key, out var value) ? value : default;
 }

@@ -12,6 +12,10 @@ internal sealed class ServerClock(TimeProvider time)
     /// <summary>Korea time as seconds on the Unix scale (UTC shifted by nine hours).</summary>
     public static double KstSeconds(DateTimeOffset at) => UnixSeconds(at + KstOffset);
 
+    /// <summary>Weeks, Monday to Monday in Korea time, since the first Monday of 1970 (5 January).</summary>
+    public static int WeekNumber(DateTimeOffset at) =>
+        (int)((WeekStartSeconds(at) + KstOffset.TotalSeconds - TimeSpan.FromDays(4).TotalSeconds) / TimeSpan.FromDays(7).TotalSeconds);
+
     /// <summary>Start of the current week, Monday 00:00 Korea time, in Unix seconds.</summary>
     public static double WeekStartSeconds(DateTimeOffset at)
     {

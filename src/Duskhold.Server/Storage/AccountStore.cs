@@ -6,7 +6,7 @@ namespace Duskhold.Server.Storage;
 /// <summary>Accounts, their login tokens and nicknames.</summary>
 internal sealed class AccountStore(GameDatabase db, ServerClock clock)
 {
-    private const string AccountColumns = "uid, nickname, is_nickname, is_banned, version, created_at, transferred, token_hash";
+    private const string AccountColumns = "uid, nickname, is_nickname, teamname, is_banned, version, created_at, transferred, token_hash";
 
     /// <summary>Signs in, creating the account on its first login; every login replaces the token.</summary>
     public Task<LoginResult> LoginAsync(string platform, string authKey, int clientVersion, CancellationToken ct) =>
@@ -22,7 +22,7 @@ internal sealed class AccountStore(GameDatabase db, ServerClock clock)
                     "INSERT INTO accounts (platform, auth_key_hash, version, created_at, last_login_at) VALUES ($platform, $key, $version, $now, $now) RETURNING uid",
                     ("$platform", platform), ("$key", keyHash), ("$version", clientVersion), ("$now", now));
                 var uid = Convert.ToInt32(insert.ExecuteScalar());
-                account = new Account(uid, "", false, false, clientVersion, now, false);
+                account = new Account(uid, "", false, "", false, clientVersion, now, false);
             }
             var token = account.IsBanned ? "" : Secrets.NewToken();
             using var update = GameDatabase.Command(tx,
@@ -67,6 +67,16 @@ internal sealed class AccountStore(GameDatabase db, ServerClock clock)
             return command.ExecuteNonQuery() == 1 ? account with { Nickname = nickname, HasNickname = true } : null;
         }, ct);
 
+    /// <summary>Sets the name the ranking boards show for the account.</summary>
+    public Task<string> SetTeamnameAsync(int uid, string token, string teamname, CancellationToken ct) =>
+        db.WriteAsync(tx =>
+        {
+            Authenticate(tx.Connection!, tx, uid, token);
+            using var command = GameDatabase.Command(tx, "UPDATE accounts SET teamname = $name WHERE uid = $uid", ("$name", teamname), ("$uid", uid));
+            command.ExecuteNonQuery();
+            return teamname;
+        }, ct);
+
     private static (Account? Account, byte[]? TokenHash) Find(SqliteTransaction tx, string where, params (string, object?)[] parameters)
     {
         using var command = GameDatabase.Command(tx, $"SELECT {AccountColumns} FROM accounts WHERE {where}", parameters);
@@ -79,8 +89,8 @@ internal sealed class AccountStore(GameDatabase db, ServerClock clock)
         if (!reader.Read())
             return (null, null);
         var account = new Account(
-            reader.GetInt32(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetInt64(3) != 0,
-            reader.GetInt32(4), reader.GetInt64(5), reader.GetInt64(6) != 0);
-        return (account, reader.IsDBNull(7) ? null : (byte[])reader[7]);
+            reader.GetInt32(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetString(3), reader.GetInt64(4) != 0,
+            reader.GetInt32(5), reader.GetInt64(6), reader.GetInt64(7) != 0);
+        return (account, reader.IsDBNull(8) ? null : (byte[])reader[8]);
     }
 }

@@ -10,6 +10,9 @@ internal sealed class GameDatabase : IDisposable
 {
     public const string FileName = "duskhold.db";
 
+    /// <summary>Layout version kept in the file's user_version; a later layout migrates from it.</summary>
+    public const int LayoutVersion = 1;
+
     private const string Schema = """
         PRAGMA journal_mode = WAL;
         CREATE TABLE IF NOT EXISTS accounts (
@@ -18,6 +21,7 @@ internal sealed class GameDatabase : IDisposable
             auth_key_hash BLOB    NOT NULL,
             nickname      TEXT    NOT NULL DEFAULT '' COLLATE NOCASE,
             is_nickname   INTEGER NOT NULL DEFAULT 0,
+            teamname      TEXT    NOT NULL DEFAULT '',
             is_banned     INTEGER NOT NULL DEFAULT 0,
             version       INTEGER NOT NULL DEFAULT 0,
             token_hash    BLOB,
@@ -35,6 +39,16 @@ internal sealed class GameDatabase : IDisposable
             updated_at INTEGER NOT NULL,
             state      BLOB    NOT NULL
         );
+        CREATE TABLE IF NOT EXISTS rankings (
+            board      TEXT    NOT NULL,
+            week       INTEGER NOT NULL,
+            uid        INTEGER NOT NULL REFERENCES accounts (uid),
+            score      INTEGER NOT NULL,
+            updated_at INTEGER NOT NULL,
+            data       BLOB    NOT NULL,
+            PRIMARY KEY (board, week, uid)
+        );
+        CREATE INDEX IF NOT EXISTS rankings_order ON rankings (board, week, score DESC, updated_at, uid);
         """;
 
     private readonly string _connectionString;
@@ -50,7 +64,13 @@ internal sealed class GameDatabase : IDisposable
             Pooling = true,
         }.ToString();
         using var connection = Open();
-        Execute(connection, Schema);
+        using (var version = Command(connection, "PRAGMA user_version"))
+        {
+            var found = Convert.ToInt32(version.ExecuteScalar());
+            if (found > LayoutVersion)
+                throw new InvalidOperationException($"{FileName} in {dataDir} was written by a newer server (layout {found}, this server knows {LayoutVersion})");
+        }
+        Execute(connection, Schema + $"PRAGMA user_version = {LayoutVersion};");
     }
 
     public SqliteConnection Open()

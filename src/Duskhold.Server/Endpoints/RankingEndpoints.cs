@@ -1,0 +1,93 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Duskhold.Server.Protocol;
+using Duskhold.Server.Storage;
+
+namespace Duskhold.Server.Endpoints;
+
+/// <summary>"rankings/weekly" (submit a score and read the board) and "users/teamname/save" (the name boards show).</summary>
+internal static partial class RankingEndpoints
+{
+    public const int MaxTeamnameLength = 12;
+
+    private const int MaxLineUpBytes = 16 * 1024;
+
+    [GeneratedRegex("^[A-Za-z0-9_]{1,32}$")]
+    private static partial Regex BoardName();
+
+    public static void Map(EndpointRegistry endpoints, RankingStore rankings, AccountStore accounts, ServerClock clock)
+    {
+        endpoints.Json("rankings/weekly", request => WeeklyAsync(request, rankings, clock));
+        endpoints.Json("users/teamname/save", request => SaveTeamnameAsync(request, accounts));
+    }
+
+    /// <summary>
+    /// "week" 0 or less means this week; "update" other than 0 submits "score" with its line-up "data",
+    /// which only this week's board takes.
+    /// </summary>
+    private static async ValueTask<Reply> WeeklyAsync(EndpointRequest request, RankingStore rankings, ServerClock clock)
+    {
+        var (uid, token) = Credentials.Of(request);
+        var body = request.Body;
+        var board = body.RequireString("key");
+        if (!BoardName().IsMatch(board))
+            throw ProtocolException.BadRequest("\"key\" must be 1 to 32 letters, digits or underscores");
+        var thisWeek = ServerClock.WeekNumber(clock.Now);
+        var askedWeek = body.OptionalInt("week", 0);
+        var week = askedWeek <= 0 ? thisWeek : askedWeek;
+
+        RankBoard result;
+        if (body.OptionalInt("update", 0) != 0)
+        {
+            if (week != thisWeek)
+                throw ProtocolException.BadRequest("only this week's board takes scores");
+            result = await rankings.SubmitAsync(uid, token, board, week, body.RequireInt("score"), LineUp(body.Member("data")), request.Aborted);
+        }
+        else
+        {
+            result = rankings.Read(uid, token, board, week);
+        }
+
+        return Reply.OkObject(w =>
+        {
+            w.WritePropertyName("myInfo");
+            WriteEntry(w, result.Mine);
+            w.WriteNumber("weekNumber", week);
+            w.WriteNumber("totalUserCount", result.Total);
+            w.WriteStartArray("rankings");
+            foreach (var entry in result.Top)
+                WriteEntry(w, entry);
+            w.WriteEndArray();
+        });
+    }
+
+    private static async ValueTask<Reply> SaveTeamnameAsync(EndpointRequest request, AccountStore accounts)
+    {
+        var (uid, token) = Credentials.Of(request);
+        var name = await accounts.SetTeamnameAsync(uid, token, request.Body.RequireName("teamname", MaxTeamnameLength), request.Aborted);
+        return Reply.OkObject(w => w.WriteString("teamname", name));
+    }
+
+    /// <summary>The line-up array as sent; the board hands it back unchanged.</summary>
+    private static byte[] LineUp(JsonElement data)
+    {
+        if (data.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null)
+            return "[]"u8.ToArray();
+        var raw = data.ValueKind == JsonValueKind.Array
+            ? JsonMarshal.GetRawUtf8Value(data)
+            : throw ProtocolException.BadRequest("\"data\" must be an array");
+        return raw.Length <= MaxLineUpBytes ? raw.ToArray() : throw ProtocolException.BadRequest("\"data\" is too large");
+    }
+
+    private static void WriteEntry(Utf8JsonWriter w, RankEntry entry)
+    {
+        w.WriteStartObject();
+        w.WriteString("teamname", entry.Teamname);
+        w.WriteNumber("rank", entry.Rank);
+        w.WriteNumber("score", entry.Score);
+        w.WritePropertyName("data");
+        w.WriteRawValue(entry.Data, skipInputValidation: true);
+        w.WriteEndObject();
+    }
+}
