@@ -111,8 +111,8 @@ public sealed class RoutineRunner
             _order[kept++] = handle;
             if (s.StopRequested) continue;
             var due = fixedStep
-                ? s.Mode == WaitMode.FixedStep && s.WaitStep < _stepSerial
-                : s.Mode != WaitMode.FixedStep && s.WaitFrame < frame && IsDue(s);
+                ? s.Mode == RoutineWaitMode.FixedStep && s.WaitStep < _stepSerial
+                : s.Mode != RoutineWaitMode.FixedStep && s.WaitFrame < frame && IsDue(s);
             if (due && s.Generation == handle.Generation) Advance(s);
         }
         // Routines started during the sweep were appended after the ones it walked.
@@ -125,13 +125,13 @@ public sealed class RoutineRunner
     {
         switch (s.Mode)
         {
-            case WaitMode.ScaledTime: return _time.Time + TimeEpsilon >= s.WakeAt;
-            case WaitMode.RealTime: return _time.RealtimeSinceStartup + TimeEpsilon >= s.WakeAt;
-            case WaitMode.Routine: return !IsRunning(s.Awaited);
-            case WaitMode.Until or WaitMode.While:
+            case RoutineWaitMode.ScaledTime: return _time.Time + TimeEpsilon >= s.WakeAt;
+            case RoutineWaitMode.RealTime: return _time.RealtimeSinceStartup + TimeEpsilon >= s.WakeAt;
+            case RoutineWaitMode.Routine: return !IsRunning(s.Awaited);
+            case RoutineWaitMode.Until or RoutineWaitMode.While:
                 try
                 {
-                    return s.Condition!() == (s.Mode == WaitMode.Until);
+                    return s.Condition!() == (s.Mode == RoutineWaitMode.Until);
                 }
                 catch (Exception e)
                 {
@@ -201,22 +201,22 @@ public sealed class RoutineRunner
             case RoutineWait w:
                 s.Mode = w.Kind switch
                 {
-                    RoutineWaitKind.Seconds => WaitMode.ScaledTime,
-                    RoutineWaitKind.RealSeconds => WaitMode.RealTime,
-                    RoutineWaitKind.Until => WaitMode.Until,
-                    RoutineWaitKind.While => WaitMode.While,
-                    _ => WaitMode.FixedStep,
+                    RoutineWaitKind.Seconds => RoutineWaitMode.ScaledTime,
+                    RoutineWaitKind.RealSeconds => RoutineWaitMode.RealTime,
+                    RoutineWaitKind.Until => RoutineWaitMode.Until,
+                    RoutineWaitKind.While => RoutineWaitMode.While,
+                    _ => RoutineWaitMode.FixedStep,
                 };
                 s.WakeAt = (w.Kind == RoutineWaitKind.RealSeconds ? _time.RealtimeSinceStartup : _time.Time) + w.Duration;
                 s.Condition = w.Condition;
                 w.Return();
                 break;
             case RoutineHandle h:
-                s.Mode = WaitMode.Routine;
+                s.Mode = RoutineWaitMode.Routine;
                 s.Awaited = h;
                 break;
             default:
-                s.Mode = WaitMode.NextFrame;
+                s.Mode = RoutineWaitMode.NextFrame;
                 break;
         }
     }
@@ -239,7 +239,7 @@ public sealed class RoutineRunner
         }
         s.Alive = true;
         s.StopRequested = false;
-        s.Mode = WaitMode.NextFrame;
+        s.Mode = RoutineWaitMode.NextFrame;
         return s;
     }
 
@@ -270,51 +270,4 @@ public sealed class RoutineRunner
     }
 
     private static string OwnerName(RoutineState s) => s.Owner?.ToString() ?? "no owner";
-
-    private enum WaitMode
-    {
-        NextFrame,
-        ScaledTime,
-        RealTime,
-        Until,
-        While,
-        FixedStep,
-        Routine,
-    }
-
-    /// <summary>A slot: the routine's iterator stack (nested routines on top) and what it waits for.</summary>
-    private sealed class RoutineState(int slot)
-    {
-        private IEnumerator?[] _stack = new IEnumerator?[4];
-
-        public readonly int Slot = slot;
-        public int Generation = 1;
-        public bool Alive;
-        public bool InMoveNext;
-        public bool StopRequested;
-        public Component? Owner;
-        public WaitMode Mode;
-        public double WakeAt;
-        public long WaitFrame;
-        public int WaitStep;
-        public Func<bool>? Condition;
-        public RoutineHandle Awaited;
-
-        public int Depth { get; private set; }
-
-        public IEnumerator Top => _stack[Depth - 1]!;
-
-        public void Push(IEnumerator e)
-        {
-            if (Depth == _stack.Length) Array.Resize(ref _stack, Depth * 2);
-            _stack[Depth++] = e;
-        }
-
-        public void Pop(bool dispose = true)
-        {
-            var top = _stack[--Depth];
-            _stack[Depth] = null;
-            if (dispose) (top as IDisposable)?.Dispose();
-        }
-    }
 }
