@@ -1,7 +1,7 @@
 namespace Duskhold.Game;
 
 /// <summary>Play statistics, first-time histories and the side-dungeon difficulties of the player record.</summary>
-public sealed class GamePlayData
+public sealed partial class GamePlayData
 {
     [NotSaved] public Action? OnUpdateTotalKillCount;
     public Mission? currentMission;

@@ -1,8 +1,325 @@
+using System.Collections;
+using Duskhold.Engine;
 using Duskhold.Game;
+using CurrencyType = Zeph.PlayerData.Currency.CurrencyType;
 
 namespace Zeph;
 
-/// <summary>Base of the player-data manager: the one owner of the saved player state.</summary>
+/// <summary>
+/// Base of the player-data manager: the one owner of the saved player state. It chooses the copy
+/// that goes live at start-up, writes the local copy every second and on request, keeps the
+/// rules for changing balances and selects presets.
+/// </summary>
 public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDataManager<T>
 {
+    /// <summary>Where <see cref="Load"/> takes the record from.</summary>
+    public enum eDataPath
+    {
+        LOCAL = 0,
+        SERVER = 1,
+        BOTH = 2,
+    }
+
+    /// <summary>The preference key of the local copy.</summary>
+    public const string LocalKey = "zepha_player_data_local";
+
+    /// <summary>Most save requests that queue up; each is one physics step of delay.</summary>
+    public const int MaxPendingSaves = 60;
+
+    private static Action<CurrencyType>? _onUpdateCurrency;
+
+    protected readonly string localPath = LocalKey;
+    protected PlayerData? serverPlayerData;
+    private int pending;
+    private RoutineHandle saveRoutine;
+    private bool _loaded;
+
+    /// <summary>The live record; every accessor works on it.</summary>
+    public PlayerData playerData = new();
+
+    /// <summary>Where the local copy is kept; the boot installs it before loading.</summary>
+    public IPlayerSaveStore? SaveStore { get; set; }
+
+    /// <summary>Raised with the changed type after every successful balance change.</summary>
+    public static event Action<CurrencyType>? OnUpdateCurrency
+    {
+        add
+        {
+            _onUpdateCurrency += value;
+            SingletonResets.Track(ClearStatics);
+        }
+        remove => _onUpdateCurrency -= value;
+    }
+
+    /// <summary>Raised by every write of the gold balance.</summary>
+    public static event Action? OnUpdateGold
+    {
+        add => PlayerData.Currency.OnUpdateGold += value;
+        remove => PlayerData.Currency.OnUpdateGold -= value;
+    }
+
+    public bool SyncCompleted => playerData.syncCompleted;
+
+    public bool SyncRewarded => playerData.syncRewarded;
+
+    /// <summary>A server copy was handed over and it is a valid record.</summary>
+    public bool ServerDataExist => serverPlayerData is { isValid: true };
+
+    /// <summary>A local copy is stored (readable or not).</summary>
+    public bool LocalDataExist => (SaveStore?.ReadLocal() ?? "").Length > 0;
+
+    /// <summary>Save requests not yet served.</summary>
+    internal int PendingSaves => pending;
+
+    /// <summary>A requested save is counting down.</summary>
+    internal bool SaveRequested => IsRoutineRunning(saveRoutine);
+
+    /// <summary>Stores the server copy from the get-user-data answer.</summary>
+    public void SetServerPlayerData(PlayerData? data) => serverPlayerData = data;
+
+    /// <summary>Makes one copy live, or creates a new player when no copy can be read.</summary>
+    public bool Load(eDataPath dataPath)
+    {
+        switch (dataPath)
+        {
+            case eDataPath.LOCAL:
+                UseLocalOrFallBack();
+                return true;
+            case eDataPath.SERVER:
+                if (serverPlayerData == null) return false;
+                MakeLive(serverPlayerData);
+                return true;
+            case eDataPath.BOTH:
+                if (!ServerDataExist)
+                {
+                    UseLocalOrFallBack();
+                    return true;
+                }
+                var local = ReadLocalCopy();
+                MakeLive(local != null && local.gamePlayData.playtime > serverPlayerData!.gamePlayData.playtime ? local : serverPlayerData!);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Replaces the live record by a new player who wears the first sword.</summary>
+    public virtual void CreateNewPlayerData()
+    {
+        MakeLive(new PlayerData());
+        SetPreset(1);
+        var sword = new EquipmentItem(1, 1);
+        var inventory = playerData.equipmentInventory;
+        if (inventory.Add(sword, Random)) inventory.TryEquipItem(sword.uid, 0);
+        foreach (var skill in playerData.skillDataSet.activeSkillList)
+        {
+            if (skill.id == 1) skill.level = 1;
+        }
+    }
+
+    /// <summary>The random source of uids and rolls; the boot hands over the loop's.</summary>
+    public RandomSource Random { get; set; } = new(Environment.TickCount);
+
+    /// <summary>Writes the live record as the local copy, unless saving is switched off.</summary>
+    protected void Save(eDataPath dataPath)
+    {
+        if (dataPath != eDataPath.LOCAL || UserConfiguration.SavingDisabled) return;
+        // A record that was never loaded must not replace the player's stored copy.
+        if (!_loaded || SaveStore == null) return;
+        try
+        {
+            SaveStore.WriteLocal(SaveDocument.Write(playerData));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saving the player state failed; the previous copy stays: {e.Message}");
+        }
+    }
+
+    /// <summary>The one-second local save: waits for the boot, then saves at once and every real second.</summary>
+    protected IEnumerator AutoSave()
+    {
+        while (!ViridaVaredaSystem.Initialized) yield return null;
+        while (true)
+        {
+            Save(eDataPath.LOCAL);
+            yield return Wait.RealSeconds(1);
+        }
+    }
+
+    /// <summary>Asks for a local save soon: one physics step later, one more for each request that follows.</summary>
+    public void AppendSave()
+    {
+        if (!ViridaVaredaSystem.Initialized || UserConfiguration.SavingDisabled) return;
+        pending = Math.Min(pending + 1, MaxPendingSaves);
+        if (!IsRoutineRunning(saveRoutine)) saveRoutine = StartRoutine(RequestSave());
+    }
+
+    /// <summary>Counts the queued requests down one physics step each, then saves once.</summary>
+    public IEnumerator RequestSave()
+    {
+        if (UserConfiguration.SavingDisabled) yield return null;
+        while (pending > 0)
+        {
+            pending--;
+            yield return Wait.FixedStep;
+        }
+        Save(eDataPath.LOCAL);
+        pending = 0;
+        saveRoutine = RoutineHandle.None;
+    }
+
+    protected bool SetCurrency(CurrencyType type, ulong amount)
+    {
+        if (!IsCurrency(type)) return false;
+        WriteBalance(type, amount);
+        _onUpdateCurrency?.Invoke(type);
+        return true;
+    }
+
+    protected bool AddCurrency(CurrencyType type, ulong amount)
+    {
+        if (!IsCurrency(type)) return false;
+        WriteBalance(type, ReadBalance(type) + amount);
+        _onUpdateCurrency?.Invoke(type);
+        if (type == CurrencyType.GEM) AppendSave();
+        return true;
+    }
+
+    /// <summary>Spends through <see cref="SubCurrency"/>, reports the outcome to the callback and asks for a save either way.</summary>
+    public void UseCurrency(CurrencyType type, ulong amount, Action<bool> callback, string where)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var result = SubCurrency(type, amount, where);
+        callback(result);
+        AppendSave();
+    }
+
+    /// <summary>Deducts when the balance covers the amount; a short balance changes nothing.</summary>
+    protected virtual bool SubCurrency(CurrencyType type, ulong amount, string where)
+    {
+        if (!IsCurrency(type)) return false;
+        var balance = ReadBalance(type);
+        if (balance < amount) return false;
+        WriteBalance(type, balance - amount);
+        _onUpdateCurrency?.Invoke(type);
+        return true;
+    }
+
+    /// <summary>Activates the equipment preset of an id; an unknown id changes nothing.</summary>
+    public void SetPreset(int id)
+    {
+        if (!playerData.presets.Exists(p => p.presetId == id)) return;
+        foreach (var preset in playerData.presets) preset.activated = preset.presetId == id;
+    }
+
+    /// <summary>Activates the pet preset of an id; an unknown id changes nothing.</summary>
+    public void SetPetPreset(int id)
+    {
+        if (!playerData.petPresets.Exists(p => p.presetId == id)) return;
+        foreach (var preset in playerData.petPresets) preset.activated = preset.presetId == id;
+    }
+
+    public PlayerData.Preset? GetPreset(int id) => playerData.presets.Find(p => p.presetId == id);
+
+    public int GetSelectedPresetId() =>
+        playerData.presets.Find(p => p.activated)?.presetId ?? throw new InvalidOperationException("Any preset is not acitvated");
+
+    public int GetSelectedPetPresetId() =>
+        playerData.petPresets.Find(p => p.activated)?.presetId ?? throw new InvalidOperationException("Any preset is not acitvated");
+
+    private static bool IsCurrency(CurrencyType type) => type is CurrencyType.GOLD or CurrencyType.GEM
+        or CurrencyType.REINFORCE_STONE or CurrencyType.EQUIPMENT_STONE or CurrencyType.SKILL_STONE;
+
+    private ulong ReadBalance(CurrencyType type)
+    {
+        var c = playerData.currency;
+        return type switch
+        {
+            CurrencyType.GOLD => c.gold,
+            CurrencyType.GEM => c.gem,
+            CurrencyType.REINFORCE_STONE => c.reinforceStone,
+            CurrencyType.EQUIPMENT_STONE => c.equipmentStone,
+            _ => c.skillStone,
+        };
+    }
+
+    private void WriteBalance(CurrencyType type, ulong value)
+    {
+        var c = playerData.currency;
+        switch (type)
+        {
+            case CurrencyType.GOLD: c.gold = value; break;
+            case CurrencyType.GEM: c.gem = value; break;
+            case CurrencyType.REINFORCE_STONE: c.reinforceStone = value; break;
+            case CurrencyType.EQUIPMENT_STONE: c.equipmentStone = value; break;
+            default: c.skillStone = value; break;
+        }
+    }
+
+    private void MakeLive(PlayerData record)
+    {
+        playerData = record;
+        _loaded = true;
+    }
+
+    // The local copy, or else the server copy when the local one was unreadable, or else a new player.
+    private void UseLocalOrFallBack()
+    {
+        var local = ReadLocalCopy();
+        if (local != null) MakeLive(local);
+        else if (_localUnreadable && ServerDataExist)
+        {
+            Log.Warning("No readable local save; the server copy is loaded");
+            MakeLive(serverPlayerData!);
+        }
+        else CreateNewPlayerData();
+    }
+
+    private bool _localUnreadable;
+
+    /// <summary>
+    /// Reads the local copy; null when there is none or no copy of it can be read. An unreadable
+    /// text is kept aside before anything may overwrite it, and the store's backup is tried.
+    /// </summary>
+    private PlayerData? ReadLocalCopy()
+    {
+        _localUnreadable = false;
+        var store = SaveStore;
+        if (store == null) return null;
+        var text = store.ReadLocal();
+        if (text.Length == 0) return null;
+        if (TryParse(text, out var record, out var problem)) return record;
+
+        _localUnreadable = true;
+        var keptAt = store.SetAside(text);
+        Log.Error($"The local save could not be read ({problem}); its text was kept at {keptAt}");
+        var backup = store.ReadBackup();
+        if (backup is { Length: > 0 } && TryParse(backup, out record, out problem))
+        {
+            Log.Warning("The local save was restored from its backup copy");
+            _localUnreadable = false;
+            return record;
+        }
+        if (backup is { Length: > 0 }) Log.Error($"The backup of the local save could not be read either ({problem})");
+        return null;
+    }
+
+    private static bool TryParse(string text, out PlayerData? record, out string problem)
+    {
+        try
+        {
+            record = SaveDocument.Read<PlayerData>(text);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is SaveDocumentException or FormatException or InvalidOperationException or OverflowException)
+        {
+            record = null;
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static void ClearStatics() => _onUpdateCurrency = null;
 }

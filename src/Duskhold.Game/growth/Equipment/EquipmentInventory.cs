@@ -1,7 +1,7 @@
 namespace Duskhold.Game;
 
 /// <summary>The player's equipment; only the item list is saved.</summary>
-public sealed class EquipmentInventory : Inventory<EquipmentItem>
+public sealed partial class EquipmentInventory : Inventory<EquipmentItem>
 {
     /// <summary>Most items the inventory holds.</summary>
     public const int Capacity = 999;

@@ -1,7 +1,7 @@
 namespace Duskhold.Game;
 
 /// <summary>An owned equipment piece: one series of the equipment table at one grade and level.</summary>
-public sealed class EquipmentItem : GradedItem
+public sealed partial class EquipmentItem : GradedItem
 {
     public enum eEquipType
     {

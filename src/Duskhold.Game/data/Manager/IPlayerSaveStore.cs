@@ -1,0 +1,17 @@
+namespace Duskhold.Game;
+
+/// <summary>Where the player-data manager keeps the local copy of the save document.</summary>
+public interface IPlayerSaveStore
+{
+    /// <summary>The stored document text; empty when there is none.</summary>
+    string ReadLocal();
+
+    /// <summary>Replaces the stored text; the previous one becomes the backup.</summary>
+    void WriteLocal(string text);
+
+    /// <summary>The text stored before the current one, or null.</summary>
+    string? ReadBackup();
+
+    /// <summary>Keeps a text that could not be read where no save overwrites it; says where.</summary>
+    string SetAside(string text);
+}

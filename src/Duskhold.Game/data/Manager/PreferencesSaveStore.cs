@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The local copy in the engine's preferences. Each write is flushed at once, so the file on disk
+/// is never more than one save behind; a text that could not be read is kept in a file of its own
+/// beside the preferences, which no save touches.
+/// </summary>
+public sealed class PreferencesSaveStore(Preferences preferences, string key = Zeph.PlayerDataManager<PlayerDataManager>.LocalKey) : IPlayerSaveStore
+{
+    /// <summary>Name start of the files that hold unreadable save texts.</summary>
+    public const string SetAsidePrefix = "player_data_unreadable_";
+
+    private string Folder => Path.GetDirectoryName(preferences.FilePath)!;
+
+    public string ReadLocal() => preferences.GetString(key, "");
+
+    public void WriteLocal(string text)
+    {
+        preferences.SetString(key, text);
+        preferences.Save();
+    }
+
+    /// <summary>The text the preferences' backup file holds under the key, or null.</summary>
+    public string? ReadBackup()
+    {
+        var backup = preferences.FilePath + ".bak";
+        if (!File.Exists(backup)) return null;
+        // Read only: this store over the backup file is never saved.
+        var copy = new Preferences(Folder, Path.GetFileName(backup));
+        return copy.HasKey(key) ? copy.GetString(key, "") : null;
+    }
+
+    public string SetAside(string text)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            for (var n = 1; ; n++)
+            {
+                var path = Path.Combine(Folder, $"{SetAsidePrefix}{stamp}{(n == 1 ? "" : "-" + n)}.json");
+                if (File.Exists(path)) continue;
+                using var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                file.Write(Encoding.UTF8.GetBytes(text));
+                file.Flush(flushToDisk: true);
+                return path;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No file could be made: keep the text in the preferences instead, under a key no save writes.
+            var fallbackKey = $"{key}_unreadable_{stamp}";
+            Log.Warning($"The unreadable save could not be written beside the preferences ({e.Message}); kept under the key {fallbackKey}");
+            preferences.SetString(fallbackKey, text);
+            preferences.Save();
+            return "preference " + fallbackKey;
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+public sealed partial class EquipmentItem
+{
+    /// <summary>A new piece of a series at a grade, typed and keyed by the table row of that grade.</summary>
+    public EquipmentItem(int id, int grade)
+    {
+        this.grade = grade;
+        level = 1;
+        this.id = id;
+        amount = 1;
+        var row = FindRow(id, grade);
+        if (row == null)
+        {
+            Log.Warning($"Equipment {id} has no table row for grade {grade}");
+            return;
+        }
+        equipType = (eEquipType)row.eq_type;
+        weaponClass = (eWeaponClass)row.eq_class;
+        key = row.key;
+    }
+
+    /// <summary>The table row of the current grade; none when the table lacks it.</summary>
+    public EquipmentSpecData? Spec => FindRow(id, grade);
+
+    /// <summary>The localized name of the current grade's row.</summary>
+    public string Name => SpecDataManager.GetLocalizedText(Spec?.key ?? key);
+
+    public bool IsMaxGrade => grade == MAX_GRADE;
+
+    /// <summary>The level cap of the grade, from the option table.</summary>
+    public int MaxLevel => SpecDataManager.GetOptionValue($"GRADE_{grade}_EQUIPMENT_MAX_LEVEL");
+
+    public bool IsMaxLevel => level >= MaxLevel;
+
+    /// <summary>Equipment stones that leave the current level.</summary>
+    public ulong LevelUpCost => (ulong)Utils.GetEquipmentLevelUpCost(level);
+
+    /// <summary>Gold paid for selling the piece.</summary>
+    public int SellPrice => grade switch
+    {
+        1 => 10000,
+        2 => 30000,
+        3 => 90000,
+        4 => 270000,
+        5 => 1000000,
+        _ => 5000 * grade,
+    };
+
+    public void LevelUp() => level++;
+
+    public void SetLevel(int value) => level = value;
+
+    public void GradeUp() => grade++;
+
+    public void SetGrade(int value) => grade = value;
+
+    public void Reset() => level = 1;
+
+    /// <summary>Equipment stones spent on the levels reached: what a level reset refunds.</summary>
+    public ulong GetUsedScroll()
+    {
+        ulong used = 0;
+        for (var l = 1; l < level; l++) used += (ulong)Utils.GetEquipmentLevelUpCost(l);
+        return used;
+    }
+
+    private static EquipmentSpecData? FindRow(int id, int grade) =>
+        SpecDataManager.EquipmentSpecDataDictionary.TryGetValue(id, out var rows) && grade >= 1 && grade <= rows.Length
+            ? rows[grade - 1]
+            : null;
+}
