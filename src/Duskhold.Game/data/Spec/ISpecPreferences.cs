@@ -22,11 +22,11 @@ public sealed class MemorySpecPreferences : ISpecPreferences
     public void SetInt(string key, int value) => Ints[key] = value;
 }
 
-/// <summary>The table cache in the game's preferences file.</summary>
-public sealed class EngineSpecPreferences(Duskhold.Engine.Preferences preferences) : ISpecPreferences
+/// <summary>The table cache in the game's preferences, through the typed accessors.</summary>
+public sealed class PlayerPrefSpecPreferences : ISpecPreferences
 {
-    public string GetString(string key) => preferences.GetString(key);
-    public void SetString(string key, string value) => preferences.SetString(key, value);
-    public int GetInt(string key, int defaultValue) => preferences.GetInt(key, defaultValue);
-    public void SetInt(string key, int value) => preferences.SetInt(key, value);
+    public string GetString(string key) => PlayerPrefEx.getString(key);
+    public void SetString(string key, string value) => PlayerPrefEx.setString(key, value);
+    public int GetInt(string key, int defaultValue) => PlayerPrefEx.getInt(key, defaultValue);
+    public void SetInt(string key, int value) => PlayerPrefEx.setInt(key, value);
 }

@@ -11,8 +11,8 @@ public sealed partial class SpecDataManager
 
     private GameSpec? _builtInSpec;
 
-    /// <summary>Where the table cache lives; the boot gives the game's preferences.</summary>
-    public ISpecPreferences Preferences { get; set; } = new MemorySpecPreferences();
+    /// <summary>Where the table cache lives: the game's preferences unless a test gives its own.</summary>
+    public ISpecPreferences Preferences { get; set; } = new PlayerPrefSpecPreferences();
 
     /// <summary>Reads a built-in resource's text by name; null when it is missing.</summary>
     public Func<string, string?> LoadResource { get; set; } = BuiltInResources.LoadText;

@@ -10,6 +10,7 @@ public abstract class SpecStoreTest : SingletonTest
         SpecDataManager.Language = System.Globalization.CultureInfo.InvariantCulture;
         Store = Add<SpecDataManager>();
         Store.LoadResource = Resources.GetValueOrDefault;
+        Store.Preferences = new MemorySpecPreferences();
     }
 
     protected SpecDataManager Store { get; }
