@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Duskhold.Engine;
+
+/// <summary>Where a virtual joystick's base sits.</summary>
+public enum JoystickMode
+{
+    /// <summary>At the centre of its area, always shown.</summary>
+    Fixed,
+    /// <summary>Under the finger where the press lands, shown while held.</summary>
+    Floating,
+}
+
+/// <summary>Keys that can drive a joystick (one mouse cannot hold two sticks).</summary>
+public enum JoystickKeys { None, Wasd, Arrows }
+
+/// <summary>
+/// An on-screen stick: pressing its area grabs it, the handle follows the finger within the
+/// base, and <see cref="Direction"/> gives the handle's offset as a two-axis vector (y up,
+/// length 0..1). While <see cref="Locked"/> presses do nothing at all. On release the up signal
+/// runs while the direction still holds the last drag; then the base hides (floating) and the
+/// direction returns to zero.
+/// </summary>
+public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    private int _pointer = -1;
+    private Vector2 _handle;
+    private bool _keyboard;
+
+    public JoystickMode Mode = JoystickMode.Floating;
+    public JoystickKeys Keys = JoystickKeys.None;
+    public float BaseRadius = 90;
+    public float HandleRadius = 38;
+    /// <summary>Direction lengths below this read as zero.</summary>
+    public float DeadZone = 0.1f;
+    public Color BaseColor = new(0.06f, 0.05f, 0.09f, 0.55f);
+    public Color RimColor = new(0.85f, 0.72f, 0.45f, 0.8f);
+    public Color HandleColor = new(0.92f, 0.86f, 0.74f, 0.95f);
+
+    public VirtualJoystick() => Color = Color.Clear;
+
+    /// <summary>While true, touches on the stick do nothing (no base, no signals).</summary>
+    public bool Locked { get; set; }
+
+    /// <summary>The handle's offset, y up, length at most 1.</summary>
+    public Vector2 Direction { get; private set; }
+
+    public bool IsHeld => _pointer >= 0;
+
+    /// <summary>Whether keys drive the stick now.</summary>
+    public bool KeyboardActive => _keyboard;
+
+    /// <summary>Whether the base shows.</summary>
+    public bool BaseShown { get; private set; }
+
+    /// <summary>The base's centre in layout space.</summary>
+    public Vector2 BaseCenter { get; private set; }
+
+    public UiAction<VirtualJoystick> PointerDown { get; } = new();
+    public UiAction<VirtualJoystick> PointerUp { get; } = new();
+
+    /// <summary>Hides the base (and lets go of a press without signals).</summary>
+    public void CloseUI()
+    {
+        BaseShown = Mode == JoystickMode.Fixed;
+        _pointer = -1;
+        _handle = Vector2.Zero;
+        Direction = Vector2.Zero;
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (Locked || IsHeld) return;
+        var rt = RectTransform;
+        _pointer = e.PointerId;
+        _keyboard = false;
+        BaseCenter = Mode == JoystickMode.Floating ? rt.CanvasToLocal(e.Position) : rt.Rect.Center;
+        BaseShown = true;
+        Follow(e.Position);
+        PointerDown.Invoke(this);
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (IsHeld && e.PointerId == _pointer) Follow(e.Position);
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (Locked || !IsHeld || e.PointerId != _pointer) return;
+        PointerUp.Invoke(this);
+        _pointer = -1;
+        if (Mode == JoystickMode.Floating) BaseShown = false;
+        _handle = Vector2.Zero;
+        Direction = Vector2.Zero;
+    }
+
+    protected internal override void OnEnable() => BaseShown = Mode == JoystickMode.Fixed;
+
+    protected internal override void Update()
+    {
+        var input = UiInput.Of(Scene);
+        if (input == null) return;
+        if (IsHeld)
+        {
+            // The handle follows every move, not only those past the drag threshold.
+            if (input.TryGetPointer(_pointer, out var p) && p.Down) Follow(p.Position);
+            return;
+        }
+        if (Keys == JoystickKeys.None || Locked) return;
+        var k = Keys == JoystickKeys.Wasd
+            ? new Vector2(Axis(input, Key.D, Key.A), Axis(input, Key.W, Key.S))
+            : new Vector2(Axis(input, Key.Right, Key.Left), Axis(input, Key.Up, Key.Down));
+        if (k != Vector2.Zero)
+        {
+            _keyboard = true;
+            Direction = Vector2.Normalize(k);
+            if (Mode == JoystickMode.Fixed || BaseShown) _handle = new Vector2(Direction.X, -Direction.Y) * BaseRadius;
+            else
+            {
+                BaseCenter = RectTransform.Rect.Center;
+                BaseShown = true;
+                _handle = new Vector2(Direction.X, -Direction.Y) * BaseRadius;
+            }
+        }
+        else if (_keyboard)
+        {
+            _keyboard = false;
+            Direction = Vector2.Zero;
+            _handle = Vector2.Zero;
+            if (Mode == JoystickMode.Floating) BaseShown = false;
+        }
+    }
+
+    private static float Axis(InputSystem input, Key plus, Key minus) => (input.GetKey(plus) ? 1 : 0) - (input.GetKey(minus) ? 1 : 0);
+
+    private void Follow(Vector2 canvasPoint)
+    {
+        var offset = RectTransform.CanvasToLocal(canvasPoint) - BaseCenter;
+        var length = offset.Length();
+        if (length > BaseRadius) offset *= BaseRadius / length;
+        _handle = offset;
+        var d = new Vector2(offset.X, -offset.Y) / BaseRadius;
+        Direction = d.Length() < DeadZone ? Vector2.Zero : d;
+    }
+
+    public override void Draw(in UiDrawContext ctx, Rect rect)
+    {
+        if (!BaseShown) return;
+        var r = ctx.Renderer;
+        float a = ctx.Alpha * (Locked ? 0.45f : 1f);
+        var c = BaseCenter;
+        r.FillCircleGradient(c, BaseRadius + 10, BaseColor.WithAlpha(BaseColor.A * a), BaseColor.WithAlpha(0));
+        r.FillCircle(c, BaseRadius, BaseColor.WithAlpha(BaseColor.A * a));
+        r.StrokeCircle(c, BaseRadius, 3, RimColor.WithAlpha(RimColor.A * a));
+        var h = c + _handle;
+        r.FillCircle(h + new Vector2(0, 4), HandleRadius, new Color(0, 0, 0, 0.35f * a));
+        r.FillCircleGradient(h, HandleRadius, HandleColor.WithAlpha(HandleColor.A * a), Color.Lerp(HandleColor, RimColor, 0.6f).WithAlpha(a));
+    }
+}

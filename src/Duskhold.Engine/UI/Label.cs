@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Duskhold.Engine;
+
+/// <summary>
+/// Text in the element's rectangle: font, size, colour, alignment, wrapping, overflow and the
+/// colour and size markup. The layout is kept until the text, style or size change.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly TextLayout _layout = new();
+    private string? _builtText;
+    private TextStyle _builtStyle;
+    private Vector2 _builtSize = new(-1, -1);
+
+    public string Text = "";
+    public Font? Font;
+    public float FontSize = 28;
+    public TextAlign Align = TextAlign.Center;
+    public TextVerticalAlign VerticalAlign = TextVerticalAlign.Middle;
+    public bool Wrap;
+    public TextOverflow Overflow = TextOverflow.Overflow;
+    public bool Markup = true;
+    public float LineSpacing = 1.15f;
+    public float MinSize = 12;
+    /// <summary>A drop shadow under the text when its alpha is above 0.</summary>
+    public Color ShadowColor;
+    public Vector2 ShadowOffset = new(0, 2);
+    /// <summary>Shows the text desaturated (a disabled look).</summary>
+    public bool Grey;
+
+    public Label() => RaycastTarget = false;
+
+    public TextStyle Style => new(Font ?? FontLibrary.Default.Regular, FontSize, Color)
+    {
+        Align = Align,
+        VerticalAlign = VerticalAlign,
+        Wrap = Wrap,
+        Overflow = Overflow,
+        Markup = Markup,
+        LineSpacing = LineSpacing,
+        MinSize = MinSize,
+    };
+
+    /// <summary>The size the text wants: one line per line break, or wrapped at the current width.</summary>
+    public Vector2 PreferredSize => TextLayout.Measure(Text ?? "", Style, Wrap ? RectTransform.Rect.Width : float.PositiveInfinity);
+
+    /// <summary>The layout for a box size, rebuilt only when something changed.</summary>
+    public TextLayout LayoutFor(Vector2 size)
+    {
+        var style = Style;
+        if (!ReferenceEquals(_builtText, Text) || _builtStyle != style || _builtSize != size)
+        {
+            _layout.Build(Text ?? "", style, size.X, size.Y);
+            _builtText = Text;
+            _builtStyle = style;
+            _builtSize = size;
+        }
+        return _layout;
+    }
+
+    public override void Draw(in UiDrawContext ctx, Rect rect)
+    {
+        var layout = LayoutFor(rect.Size);
+        var r = ctx.Renderer;
+        var clip = Overflow == TextOverflow.Clip;
+        if (clip && !r.PushClip(rect))
+        {
+            r.PopClip();
+            return;
+        }
+        var tint = Grey ? Image.Greyed(Color.White) : Color.White;
+        tint = tint.WithAlpha(ctx.Alpha);
+        if (ShadowColor.A > 0) DrawShadow(r, layout, rect.Position + ShadowOffset, ShadowColor.WithAlpha(ShadowColor.A * ctx.Alpha));
+        layout.Draw(r, rect.Position, tint);
+        if (clip) r.PopClip();
+    }
+
+    private static void DrawShadow(IRenderer r, TextLayout layout, Vector2 origin, Color color)
+    {
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            r.DrawGlyph(g.Face, g.Codepoint, origin + g.Position, g.Size, color.WithAlpha(color.A * g.Color.A));
+        }
+    }
+}

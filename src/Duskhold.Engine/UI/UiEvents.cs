@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace Duskhold.Engine;
+
+/// <summary>
+/// Turns pointer changes into UI events. A press goes to the first object, from the hit graphic
+/// up through its parents, that handles it (bubbling); the release and drags then go to the
+/// objects that took the press (capture), wherever the pointer is. Moving past
+/// <see cref="DragThreshold"/> starts a drag and cancels the click; a click needs the release
+/// over the same click handler. The wheel goes to the scroll handler under the mouse.
+/// </summary>
+public sealed class UiEvents
+{
+    private readonly UiSystem _ui;
+    private readonly Dictionary<int, PointerEventData> _gestures = [];
+    private readonly Dictionary<int, SceneObject?> _hover = [];
+    private readonly PointerEventData _scroll = new();
+
+    internal UiEvents(UiSystem ui) => _ui = ui;
+
+    /// <summary>Distance in canvas units a press moves before it becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 12;
+
+    /// <summary>Seconds held still before a long press.</summary>
+    public float LongPressTime { get; set; } = 0.5f;
+
+    /// <summary>The element a tap last selected (a button, a field, a slider); code may read and clear it.</summary>
+    public SceneObject? CurrentSelected { get; private set; }
+
+    /// <summary>Turns touch handling off (while a full-screen lock or a transition runs).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Selects an element (null clears the selection).</summary>
+    public void SetSelected(SceneObject? selected) => CurrentSelected = selected;
+
+    /// <summary>Whether any pointer is pressing on a UI element now (so the game can ignore that touch).</summary>
+    public bool IsPointerOverUi(int pointerId) => _gestures.TryGetValue(pointerId, out var g) && g.PressTarget != null;
+
+    /// <summary>Dispatches this frame's pointer changes.</summary>
+    public void Process(InputSystem input, GameTime time)
+    {
+        if (!Enabled) return;
+        _ui.Layout();
+        var pointers = input.Pointers;
+        for (var i = 0; i < pointers.Count; i++) ProcessPointer(pointers[i], time);
+        if (input.Wheel != 0 && input.TryGetPointer(0, out var mouse)) Scroll(mouse.Position, input.Wheel);
+    }
+
+    private void ProcessPointer(in PointerState p, GameTime time)
+    {
+        var hitGraphic = _ui.Raycast(p.Position);
+        var hit = hitGraphic?.SceneObject;
+        if (!_gestures.TryGetValue(p.Id, out var e))
+        {
+            e = new PointerEventData { PointerId = p.Id, PressTime = -1 };
+            _gestures[p.Id] = e;
+        }
+        e.Position = p.Position;
+        e.Delta = p.Delta;
+        e.Hovered = hit;
+        UpdateHover(p.Id, p.Released ? null : hit, e);
+        if (p.Pressed) Press(e, hit, time);
+        else if (p.Down && e.PressTime >= 0 && (e.PressTarget != null || e.DragTarget != null || e.ClickTarget != null)) Hold(e, p, time);
+        if (p.Released) Release(e, hit);
+    }
+
+    private void Press(PointerEventData e, SceneObject? hit, GameTime time)
+    {
+        e.PressPosition = e.Position;
+        e.PressTime = time.UnscaledTime;
+        e.EligibleForClick = true;
+        e.IsDragging = false;
+        e.LongPressSent = false;
+        e.ResetUse();
+        var down = Find<IPointerDownHandler>(hit, out var downObject);
+        e.ClickTarget = FindObject<IPointerClickHandler>(hit);
+        e.PressTarget = downObject ?? e.ClickTarget;
+        e.DragTarget = FindObject<IDragHandler>(hit);
+        CurrentSelected = FindObject<Selectable>(hit);
+        if (e.DragTarget != null) Handler<IInitializePotentialDragHandler>(e.DragTarget)?.OnInitializePotentialDrag(e);
+        down?.OnPointerDown(e);
+    }
+
+    private void Hold(PointerEventData e, in PointerState p, GameTime time)
+    {
+        if (!e.IsDragging && e.DragTarget != null && Vector2.Distance(e.Position, e.PressPosition) >= DragThreshold)
+        {
+            e.IsDragging = true;
+            e.EligibleForClick = false;
+            if (e.PressTarget != null && e.PressTarget != e.DragTarget)
+            {
+                // The drag takes the gesture over: the pressed element lets go.
+                Handler<IPointerUpHandler>(e.PressTarget)?.OnPointerUp(e);
+                e.PressTarget = null;
+            }
+            Handler<IBeginDragHandler>(e.DragTarget)?.OnBeginDrag(e);
+        }
+        if (e.IsDragging && e.DragTarget != null && p.Delta != Vector2.Zero) Handler<IDragHandler>(e.DragTarget)?.OnDrag(e);
+        if (!e.IsDragging && !e.LongPressSent && time.UnscaledTime - e.PressTime >= LongPressTime && e.EligibleForClick)
+        {
+            e.LongPressSent = true;
+            var target = e.PressTarget ?? e.ClickTarget;
+            var handler = Find<ILongPressHandler>(target, out _);
+            if (handler != null)
+            {
+                e.ResetUse();
+                handler.OnLongPress(e);
+                if (e.Used) e.EligibleForClick = false;
+            }
+        }
+    }
+
+    private void Release(PointerEventData e, SceneObject? hit)
+    {
+        if (e.PressTarget != null) Handler<IPointerUpHandler>(e.PressTarget)?.OnPointerUp(e);
+        if (e.EligibleForClick && e.ClickTarget != null && FindObject<IPointerClickHandler>(hit) == e.ClickTarget)
+        {
+            Handler<IPointerClickHandler>(e.ClickTarget)?.OnPointerClick(e);
+        }
+        if (e.IsDragging && e.DragTarget != null) Handler<IEndDragHandler>(e.DragTarget)?.OnEndDrag(e);
+        e.PressTarget = null;
+        e.ClickTarget = null;
+        e.DragTarget = null;
+        e.IsDragging = false;
+        e.EligibleForClick = false;
+        e.PressTime = -1;
+    }
+
+    private void UpdateHover(int id, SceneObject? hit, PointerEventData e)
+    {
+        var target = FindObject<IPointerEnterHandler>(hit) ?? FindObject<IPointerExitHandler>(hit);
+        _hover.TryGetValue(id, out var before);
+        if (before == target) return;
+        if (before is { IsDestroyed: false }) Handler<IPointerExitHandler>(before)?.OnPointerExit(e);
+        _hover[id] = target;
+        if (target != null) Handler<IPointerEnterHandler>(target)?.OnPointerEnter(e);
+    }
+
+    private void Scroll(Vector2 position, float amount)
+    {
+        var hit = _ui.Raycast(position)?.SceneObject;
+        var handler = Find<IScrollHandler>(hit, out _);
+        if (handler == null) return;
+        _scroll.Position = position;
+        _scroll.ScrollDelta = amount;
+        _scroll.ResetUse();
+        handler.OnScroll(_scroll);
+    }
+
+    /// <summary>The first enabled component of a kind on the object or its parents.</summary>
+    private static T? Find<T>(SceneObject? start, out SceneObject? owner) where T : class
+    {
+        for (var o = start; o != null; o = o.Parent)
+        {
+            var h = Handler<T>(o);
+            if (h != null)
+            {
+                owner = o;
+                return h;
+            }
+        }
+        owner = null;
+        return null;
+    }
+
+    private static SceneObject? FindObject<T>(SceneObject? start) where T : class
+    {
+        Find<T>(start, out var owner);
+        return owner;
+    }
+
+    private static T? Handler<T>(SceneObject o) where T : class
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && components[i].IsActiveAndEnabled) return t;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Duskhold.Engine;
+
+/// <summary>
+/// The UI of one scene: its canvases in order, the layout pass that places every rectangle,
+/// the drawing pass, hit testing, and the pointer event dispatch (<see cref="Events"/>).
+/// Layout runs before input is dispatched and again when drawing, so both see the frame's
+/// current rectangles.
+/// </summary>
+public sealed class UiSystem
+{
+    private static readonly ConditionalWeakTable<Scene, UiSystem> Systems = [];
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<HitEntry> _hits = new(256);
+    private long _sequence;
+
+    internal readonly record struct HitEntry(Graphic Graphic, RectTransform Rect, Rect Clip);
+
+    private UiSystem(Scene scene)
+    {
+        Scene = scene;
+        Events = new UiEvents(this);
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>The window mapping; canvas units are its reference units.</summary>
+    public GameScreen Screen { get; set; } = new();
+
+    public UiEvents Events { get; }
+
+    /// <summary>The input the UI reads (set by <see cref="Install"/>).</summary>
+    public InputSystem? Input { get; set; }
+
+    /// <summary>Enabled canvases, lowest order first.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The UI of a scene (made on first use).</summary>
+    public static UiSystem For(Scene scene) => Systems.GetValue(scene, s => new UiSystem(s));
+
+    /// <summary>Hooks a scene's UI into a loop: event dispatch in the input phase, drawing in the render phase.</summary>
+    public static UiSystem Install(GameLoop loop)
+    {
+        var ui = For(loop.Scene);
+        if (loop.Services.TryGet<GameScreen>() is { } screen) ui.Screen = screen;
+        loop.Services.Add(ui);
+        loop.AddPhase(FramePhase.Input, () =>
+        {
+            ui.Input ??= loop.Services.TryGet<InputSystem>();
+            if (ui.Input is { } input) ui.Events.Process(input, loop.Time);
+        }, -500);
+        loop.AddPhase(FramePhase.Render, () =>
+        {
+            if (loop.Services.TryGet<IRenderer>() is { } renderer) ui.Draw(renderer);
+        }, 100);
+        return ui;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.Sequence = ++_sequence;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Places every rectangle of every canvas now (after building or changing a screen).</summary>
+    public void Layout()
+    {
+        Sort();
+        _hits.Clear();
+        foreach (var c in _canvases) VisitCanvas(c, null);
+    }
+
+    /// <summary>Lays out and draws every canvas.</summary>
+    public void Draw(IRenderer renderer)
+    {
+        Sort();
+        _hits.Clear();
+        foreach (var c in _canvases) VisitCanvas(c, renderer);
+    }
+
+    /// <summary>The top graphic under a canvas point that takes touches; null over nothing.</summary>
+    public Graphic? Raycast(Vector2 point)
+    {
+        for (var i = _hits.Count - 1; i >= 0; i--)
+        {
+            var h = _hits[i];
+            if (!h.Clip.Contains(point)) continue;
+            if (h.Graphic.IsActiveAndEnabled && h.Graphic.Hits(h.Rect.Rect, h.Rect.CanvasToLocal(point))) return h.Graphic;
+        }
+        return null;
+    }
+
+    private void Sort()
+    {
+        // Insertion sort: the list is short and nearly always sorted already.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Sequence < b.Sequence;
+
+    private void VisitCanvas(Canvas canvas, IRenderer? renderer)
+    {
+        var o = canvas.SceneObject;
+        if (!canvas.IsActiveAndEnabled) return;
+        var parent = o.Parent?.GetComponentInParent<RectTransform>();
+        var state = new VisitState(
+            parent?.Rect ?? Screen.CanvasRect,
+            parent?.CanvasMatrix ?? Matrix3x2.Identity,
+            parent?.GroupAlpha ?? 1,
+            parent?.GroupsInteractable ?? true,
+            true,
+            Screen.CanvasRect,
+            canvas);
+        Visit(o, state, renderer, true);
+    }
+
+    private readonly record struct VisitState(Rect ParentRect, Matrix3x2 Matrix, float Alpha, bool Interactable, bool Blocks, Rect Clip, Canvas Canvas);
+
+    private void Visit(SceneObject o, VisitState s, IRenderer? renderer, bool root)
+    {
+        if (!o.ActiveInHierarchy) return;
+        RectTransform? rt = null;
+        CanvasGroup? group = null;
+        RectMask? mask = null;
+        LayoutGroup? layout = null;
+        ContentSizeFitter? fitter = null;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Canvas when !root && c.Enabled: return;
+                case RectTransform r: rt = r; break;
+                case CanvasGroup g when g.Enabled: group = g; break;
+                case RectMask m when m.Enabled: mask = m; break;
+                case LayoutGroup l when l.Enabled: layout = l; break;
+                case ContentSizeFitter f when f.Enabled: fitter = f; break;
+            }
+        }
+        var rect = s.ParentRect;
+        var matrix = s.Matrix;
+        var pushed = false;
+        if (rt != null)
+        {
+            fitter?.Fit(rt, s.ParentRect);
+            rect = rt.Compute(s.ParentRect);
+            var scale = o.Transform.LocalScale;
+            if (scale.X != 1 || scale.Y != 1)
+            {
+                var pivot = rect.Position + rect.Size * rt.Pivot;
+                var local = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateTranslation(pivot);
+                matrix = local * matrix;
+                if (renderer != null)
+                {
+                    renderer.PushTransform(local);
+                    pushed = true;
+                }
+            }
+        }
+        var alpha = s.Alpha;
+        var interactable = s.Interactable;
+        var blocks = s.Blocks;
+        if (group != null)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            interactable = (group.IgnoreParentGroups || interactable) && group.Interactable;
+            blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
+        }
+        if (rt != null)
+        {
+            rt.Rect = rect;
+            rt.ShownRect = rect.Transform(matrix);
+            rt.CanvasMatrix = matrix;
+            rt.GroupAlpha = alpha;
+            rt.GroupsInteractable = interactable;
+            rt.Canvas = s.Canvas;
+            // Graphics wholly outside the clip are not drawn (long scroll lists).
+            var visible = renderer != null && alpha > 0.001f && rt.ShownRect.Overlaps(s.Clip);
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+                if (visible) g.Draw(new UiDrawContext(renderer!, alpha, Scene.Time), rect);
+                if (g.RaycastTarget && blocks) _hits.Add(new HitEntry(g, rt, s.Clip));
+            }
+        }
+        layout?.Arrange(rect);
+        var clip = s.Clip;
+        var clipped = false;
+        if (mask != null)
+        {
+            var area = rect.Inflate(0).Inset(new Insets(-mask.Padding.Left, -mask.Padding.Top, -mask.Padding.Right, -mask.Padding.Bottom));
+            clip = clip.Intersect(area.Transform(matrix));
+            if (renderer != null)
+            {
+                renderer.PushClip(area);
+                clipped = true;
+            }
+        }
+        if (!clip.IsEmpty)
+        {
+            var child = new VisitState(rect, matrix, alpha, interactable, blocks, clip, s.Canvas);
+            var children = o.Children;
+            for (var i = 0; i < children.Count; i++) Visit(children[i], child, renderer, false);
+        }
+        if (clipped) renderer!.PopClip();
+        if (pushed) renderer!.PopTransform();
+    }
+}
