@@ -1,0 +1,87 @@
+using System.Numerics;
+using Duskhold.Engine;
+using Duskhold.Engine.Tests.UI;
+
+namespace Duskhold.Engine.Tests.Input;
+
+public class JoystickTests
+{
+    private static (UiHarness H, VirtualJoystick Stick) Setup(JoystickMode mode = JoystickMode.Floating)
+    {
+        var h = new UiHarness();
+        var canvas = UiFactory.Canvas(h.Scene, "Main");
+        var area = UiFactory.Element(canvas.SceneObject, "Stick");
+        UiHarness.Place(area, new Rect(0, 800, 400, 400));
+        var stick = area.SceneObject.AddComponent<VirtualJoystick>();
+        stick.Mode = mode;
+        h.Step();
+        return (h, stick);
+    }
+
+    [Fact]
+    public void FloatingBaseAppearsUnderTheFingerAndTheUpSignalSeesTheLastDirection()
+    {
+        var (h, stick) = Setup();
+        Assert.False(stick.BaseShown);
+        var atUp = Vector2.NaN;
+        stick.PointerUp.AddListener(s => atUp = s.Direction);
+        h.Source.Press(new(100, 900));
+        h.Step();
+        Assert.True(stick.BaseShown);
+        Assert.Equal(new Vector2(100, 900), stick.BaseCenter);
+        h.Source.Move(new(100 + stick.BaseRadius * 2, 900));
+        h.Step();
+        Assert.Equal(new Vector2(1, 0), stick.Direction);
+        h.Source.Move(new(100, 900 - stick.BaseRadius / 2));
+        h.Step();
+        Assert.Equal(0.5f, stick.Direction.Y, 3);
+        h.Source.Release();
+        h.Step();
+        Assert.Equal(0.5f, atUp.Y, 3);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        Assert.False(stick.BaseShown);
+    }
+
+    [Fact]
+    public void LockedStickIgnoresTouchesEntirely()
+    {
+        var (h, stick) = Setup();
+        stick.Locked = true;
+        var signals = 0;
+        stick.PointerDown.AddListener(_ => signals++);
+        stick.PointerUp.AddListener(_ => signals++);
+        h.Drag(new(100, 900), new(200, 900));
+        Assert.Equal(0, signals);
+        Assert.False(stick.BaseShown);
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    [Theory]
+    [InlineData(JoystickKeys.Wasd, Key.W, 0f, 1f)]
+    [InlineData(JoystickKeys.Wasd, Key.A, -1f, 0f)]
+    [InlineData(JoystickKeys.Arrows, Key.Down, 0f, -1f)]
+    [InlineData(JoystickKeys.Arrows, Key.W, 0f, 0f)]
+    public void KeysDriveTheStickWhileNoFingerHoldsIt(JoystickKeys keys, Key key, float x, float y)
+    {
+        var (h, stick) = Setup(JoystickMode.Fixed);
+        stick.Keys = keys;
+        h.Source.KeyDown(key);
+        h.Step();
+        Assert.Equal(new Vector2(x, y), stick.Direction);
+        h.Source.KeyUp(key);
+        h.Step();
+        Assert.Equal(Vector2.Zero, stick.Direction);
+    }
+
+    [Fact]
+    public void EscapeIsTheBackKeyForOneFrame()
+    {
+        var h = new UiHarness();
+        h.Source.KeyDown(Key.Escape);
+        h.Step();
+        Assert.True(h.Input.BackPressed);
+        h.Step();
+        Assert.False(h.Input.BackPressed);
+        Assert.True(h.Input.GetKey(Key.Escape));
+    }
+}
