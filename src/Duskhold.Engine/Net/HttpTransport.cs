@@ -90,12 +90,12 @@ public sealed class HttpTransport : IDisposable
     /// </summary>
     public bool WaitForCompletion(TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         lock (_gate)
         {
             while (_finished.IsEmpty && Volatile.Read(ref _running) > 0)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = timeout - System.Diagnostics.Stopwatch.GetElapsedTime(start);
                 if (left <= TimeSpan.Zero) return false;
                 Monitor.Wait(_gate, left);
             }
@@ -131,8 +131,9 @@ public sealed class HttpTransport : IDisposable
             // The socket handler reports a connect time-out as a cancellation too.
             outcome = new Outcome(HttpResult.TimedOut, 0, [], e.InnerException?.Message ?? "timed out");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException)
+        catch (Exception e)
         {
+            // Whatever went wrong, the exchange must end: a caller waits on it frame by frame.
             outcome = new Outcome(HttpResult.Failed, 0, [], e.Message);
         }
         _finished.Enqueue((exchange, outcome));

@@ -99,7 +99,7 @@ public sealed class HttpTransportTests
     }
 
     [Fact]
-    public void A_refused_loopback_connection_fails_instead_of_hanging()
+    public void A_refused_connection_or_an_unsupported_address_fails_instead_of_hanging()
     {
         var listener = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -110,6 +110,10 @@ public sealed class HttpTransportTests
         var exchange = transport.Send(new HttpRequest($"http://127.0.0.1:{port}/kestrin/ping", "GET"));
         Finish(transport);
         Assert.Equal(HttpResult.Failed, exchange.Result);
+
+        var odd = transport.Send(new HttpRequest("ftp://127.0.0.1/file"));
+        Finish(transport);
+        Assert.Equal(HttpResult.Failed, odd.Result);
     }
 
     [Fact]
