@@ -51,10 +51,19 @@ public abstract class Collider : Component
     /// <summary>Current world bounds of the shape.</summary>
     public abstract Bounds2 ComputeBounds();
 
+    internal bool HasListener;
+
     internal void CacheShape()
     {
         CachedCenter = WorldCenter;
         CachedBounds = ComputeBounds();
+        // Read once per step: components may be added to the object at any time.
+        HasListener = false;
+        var components = SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IContactListener) { HasListener = true; break; }
+        }
     }
 
     /// <summary>Whether this and another collider's shapes overlap (from the shapes cached for the step).</summary>

@@ -17,13 +17,15 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider?> _colliders = [];
     private readonly Stack<int> _freeSlots = new();
-    private readonly Dictionary<ulong, Contact> _contacts = [];
+    private readonly Dictionary<ulong, Contact> _contacts = new(PairKeyComparer.Instance);
     private readonly List<(Collider A, Collider B)> _entering = [];
     private readonly List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> _exiting = [];
-    private readonly List<ulong> _staying = [];
+    private readonly List<(Collider A, Collider B)> _staying = [];
     private readonly UniformGrid _grid = new();
     private int _nextSerial;
     private int _stepStamp;
+    private bool _dispatching;
+    private bool _removedWhileDispatching;
 
     /// <summary>Makes the world of a loop's scene: it steps after the components' FixedUpdate and registers itself as a service.</summary>
     public PhysicsWorld(GameLoop loop)
@@ -77,6 +79,7 @@ public sealed partial class PhysicsWorld
     internal void Remove(Collider c)
     {
         if (c.World != this) return;
+        if (_dispatching) _removedWhileDispatching = true;
         _colliders[c.Slot] = null;
         _freeSlots.Push(c.Slot);
         c.World = null;
@@ -123,7 +126,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         contact.Stamp = _stepStamp;
-        if (contact.Trigger) _staying.Add(key);
+        if (contact.Trigger && (a.HasListener || b.HasListener)) _staying.Add((a, b));
     }
 
     private void CollectExits()
@@ -140,6 +143,8 @@ public sealed partial class PhysicsWorld
 
     private void Dispatch()
     {
+        _dispatching = true;
+        _removedWhileDispatching = false;
         try
         {
             for (var i = 0; i < _exiting.Count; i++)
@@ -148,10 +153,11 @@ public sealed partial class PhysicsWorld
                 if (trigger) NotifyExit(a, b, na, nb);
             }
             for (var i = 0; i < _entering.Count; i++) Enter(_entering[i].A, _entering[i].B);
-            for (var i = 0; i < _staying.Count; i++) Stay(_staying[i]);
+            for (var i = 0; i < _staying.Count; i++) Stay(_staying[i].A, _staying[i].B);
         }
         finally
         {
+            _dispatching = false;
             _exiting.Clear();
             _entering.Clear();
             _staying.Clear();
@@ -188,11 +194,12 @@ public sealed partial class PhysicsWorld
         else contact.EnteredB = true;
     }
 
-    private void Stay(ulong key)
+    private void Stay(Collider a, Collider b)
     {
-        if (!_contacts.TryGetValue(key, out var contact) || contact.Stamp != _stepStamp) return;
-        Notify(contact.A, contact.B, ContactKind.Stay);
-        if (contact.A.World == this && contact.B.World == this) Notify(contact.B, contact.A, ContactKind.Stay);
+        // A removal during this dispatch may have ended the pair (and a re-add started a new one).
+        if (_removedWhileDispatching && (a.World != this || b.World != this || !_contacts.TryGetValue(PairKey(a, b), out var c) || c.Stamp != _stepStamp)) return;
+        Notify(a, b, ContactKind.Stay);
+        if (a.World == this && b.World == this) Notify(b, a, ContactKind.Stay);
     }
 
     private static void NotifyExit(Collider a, Collider b, bool toA, bool toB)
@@ -203,6 +210,7 @@ public sealed partial class PhysicsWorld
 
     private static void Notify(Collider self, Collider other, ContactKind kind)
     {
+        if (!self.HasListener) return;
         var components = self.SceneObject.Components;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
@@ -220,6 +228,19 @@ public sealed partial class PhysicsWorld
 
     private static ulong PairKey(Collider a, Collider b) =>
         a.Serial < b.Serial ? ((ulong)(uint)a.Serial << 32) | (uint)b.Serial : ((ulong)(uint)b.Serial << 32) | (uint)a.Serial;
+
+    /// <summary>
+    /// The default hash of a 64-bit key folds its halves with xor, and a pair key's halves are
+    /// two small serials: collisions by the thousand. This mixes the bits first.
+    /// </summary>
+    private sealed class PairKeyComparer : IEqualityComparer<ulong>
+    {
+        public static readonly PairKeyComparer Instance = new();
+
+        public bool Equals(ulong x, ulong y) => x == y;
+
+        public int GetHashCode(ulong key) => (int)((key * 0x9E3779B97F4A7C15UL) >> 32);
+    }
 
     private enum ContactKind { Enter, Stay, Exit, Collision }
 

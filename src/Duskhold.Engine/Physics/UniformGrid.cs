@@ -16,6 +16,8 @@ internal sealed class UniformGrid
 
     private long[] _keys = new long[256];
     private int[] _items = new int[256];
+    // Per entry, in cell order: what the inner loop reads, kept side by side for the cache.
+    private Entry[] _entries = new Entry[256];
     private int _count;
     private float _inverse = 0.5f;
 
@@ -50,10 +52,18 @@ internal sealed class UniformGrid
             }
         }
         Array.Sort(_keys, _items, 0, _count);
+        if (_entries.Length < _count) _entries = new Entry[_keys.Length];
+        for (var i = 0; i < _count; i++)
+        {
+            var c = colliders[_items[i]]!;
+            _entries[i] = new Entry(c.CachedBounds, 1u << (c.Layer & 31), _items[i]);
+        }
     }
 
     public void ForEachCandidatePair(List<Collider?> colliders, PhysicsWorld world)
     {
+        var layers = world.Layers;
+        var entries = _entries;
         var start = 0;
         while (start < _count)
         {
@@ -62,23 +72,22 @@ internal sealed class UniformGrid
             while (end < _count && _keys[end] == key) end++;
             for (var i = start; i < end; i++)
             {
-                var a = colliders[_items[i]]!;
-                var maskA = world.Layers.MaskOf(a.Layer);
+                ref readonly var ea = ref entries[i];
+                var maskA = layers.MaskOf(BitIndex(ea.LayerBit));
                 for (var j = i + 1; j < end; j++)
                 {
-                    var b = colliders[_items[j]]!;
-                    if ((maskA & (1u << (b.Layer & 31))) == 0) continue;
-                    ref readonly var ba = ref a.CachedBounds;
-                    ref readonly var bb = ref b.CachedBounds;
-                    if (!ba.Intersects(bb)) continue;
-                    if (Key(Cell(MathF.Max(ba.MinX, bb.MinX)), Cell(MathF.Max(ba.MinY, bb.MinY))) != key) continue;
-                    world.Consider(a, b);
+                    ref readonly var eb = ref entries[j];
+                    if ((maskA & eb.LayerBit) == 0 || !ea.Bounds.Intersects(eb.Bounds)) continue;
+                    if (Key(Cell(MathF.Max(ea.Bounds.MinX, eb.Bounds.MinX)), Cell(MathF.Max(ea.Bounds.MinY, eb.Bounds.MinY))) != key) continue;
+                    world.Consider(colliders[ea.Collider]!, colliders[eb.Collider]!);
                 }
             }
             start = end;
         }
         TryOversized(colliders, world);
     }
+
+    private static int BitIndex(uint bit) => System.Numerics.BitOperations.TrailingZeroCount(bit);
 
     private void TryOversized(List<Collider?> colliders, PhysicsWorld world)
     {
@@ -113,4 +122,6 @@ internal sealed class UniformGrid
         _items[_count] = item;
         _count++;
     }
+
+    private readonly record struct Entry(Bounds2 Bounds, uint LayerBit, int Collider);
 }
