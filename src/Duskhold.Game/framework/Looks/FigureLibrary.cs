@@ -1,0 +1,84 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// Every figure rig of the game by name, built on first use and kept: "Hero1".."Hero4" (by
+/// weapon class), "Enemy1".."Enemy10", "Boss1".."Boss10", "BossEq1".."BossEq7", "EnemyGold",
+/// "Stone", "Dummy" and "Pet1".."Pet15".
+/// </summary>
+public static class FigureLibrary
+{
+    private static readonly Lock Gate = new();
+    private static readonly Dictionary<string, SkeletonData> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>Every figure name, in gallery order.</summary>
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        .. Enumerable.Range(1, 4).Select(i => $"Hero{i}"),
+        .. Enumerable.Range(1, MonsterFigures.KindCount).Select(i => $"Enemy{i}"),
+        .. Enumerable.Range(1, MonsterFigures.KindCount).Select(i => $"Boss{i}"),
+        .. Enumerable.Range(1, DungeonBossFigures.Count).Select(i => $"BossEq{i}"),
+        "EnemyGold", "Stone", "Dummy",
+        .. Enumerable.Range(1, PetFigures.Count).Select(i => $"Pet{i}"),
+    ];
+
+    /// <summary>The character's rig of a weapon class (1 greatsword .. 4 staff).</summary>
+    public static SkeletonData Hero(int weaponClass) => Get($"Hero{weaponClass}")!;
+
+    /// <summary>The rig of a name, or null (logged) for a name that has none.</summary>
+    public static SkeletonData? Get(string name)
+    {
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(name, out var data)) return data;
+            data = Make(name);
+            if (data == null)
+            {
+                Log.Warning($"No figure named '{name}'.");
+                return null;
+            }
+            Cache[name] = data;
+            return data;
+        }
+    }
+
+    private static SkeletonData? Make(string name)
+    {
+        if (Number(name, "BossEq") is { } eq) return eq is >= 1 and <= DungeonBossFigures.Count ? DungeonBossFigures.Build(eq) : null;
+        if (Number(name, "Boss") is { } boss) return boss is >= 1 and <= MonsterFigures.KindCount ? MonsterFigures.Boss(boss) : null;
+        if (Number(name, "Enemy") is { } kind) return kind is >= 1 and <= MonsterFigures.KindCount ? MonsterFigures.Monster(kind) : null;
+        if (Number(name, "Hero") is { } weapon) return weapon is >= 1 and <= 4 ? HeroFigures.Build(weapon) : null;
+        if (Number(name, "Pet") is { } pet) return pet is >= 1 and <= PetFigures.Count ? PetFigures.Build(pet) : null;
+        return name switch
+        {
+            "EnemyGold" => PropFigures.GoldRunner(),
+            "Stone" => PropFigures.Stone(),
+            "Dummy" => PropFigures.Dummy(),
+            _ => null,
+        };
+    }
+
+    private static int? Number(string name, string prefix) =>
+        name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
+
+    /// <summary>
+    /// Dresses a character skeleton with costume numbers by skin type (index 1 head, 2 armour,
+    /// 3 cape; 0 unused): head and armour are always put on (0 is their plain look), the cape
+    /// only when its number is not 0.
+    /// </summary>
+    public static Skin CombineCostume(SkeletonData data, int head, int armour, int cape)
+    {
+        var combined = new Skin("");
+        Add(HeroFigures.CostumeSkin(3, head));
+        Add(HeroFigures.CostumeSkin(1, armour));
+        if (cape != 0) Add(HeroFigures.CostumeSkin(2, cape));
+        return combined;
+
+        void Add(string skin)
+        {
+            if (data.FindSkin(skin) is { } s) combined.AddSkin(s);
+            else Log.Warning($"Figure '{data.Name}' has no costume part '{skin}'.");
+        }
+    }
+}
