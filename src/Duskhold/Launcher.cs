@@ -37,6 +37,9 @@ public static class Launcher
     {
         var host = new HeadlessHost(options.Seed);
         using var signals = Prepare(host.Loop, preferences, server);
+        // Simulated frames outrun the network; while a request runs, each frame waits briefly for it.
+        var http = host.Loop.Services.Get<HttpTransport>();
+        host.BetweenFrames = () => http.WaitForCompletion(TimeSpan.FromMilliseconds(50));
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s / host.FrameDelta - 1e-9) : 600);
         host.Step(frames);
         host.Loop.Scene.BroadcastQuit();
