@@ -13,10 +13,13 @@ namespace Duskhold.Bench.Engine;
 public class FrameBench
 {
     private HeadlessHost _host = null!;
+    private HeadlessHost _empty = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        _empty = new HeadlessHost(seed: 1);
+        _empty.Step(240);
         _host = new HeadlessHost(seed: 1);
         var scene = _host.Loop.Scene;
         var tweens = scene.Tweens;
@@ -46,6 +49,10 @@ public class FrameBench
             throw new InvalidOperationException($"Expected 500 routines and 500 tweens, found {scene.Routines.Count} and {tweens.ActiveCount}.");
         }
     }
+
+    /// <summary>The loop's own cost, for the ratio.</summary>
+    [Benchmark(Baseline = true)]
+    public void EmptyFrame() => _empty.Step();
 
     [Benchmark]
     public void Frame() => _host.Step();
