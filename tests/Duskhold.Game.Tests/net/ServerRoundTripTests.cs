@@ -29,6 +29,25 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
         SingletonResets.ResetAll();
     }
 
+    private sealed class LogLines : ILogSink, IDisposable
+    {
+        private readonly List<string> _lines = [];
+
+        public LogLines() => Log.AddSink(this);
+
+        public string[] Lines
+        {
+            get { lock (_lines) return [.. _lines]; }
+        }
+
+        public void Write(LogLevel level, string line)
+        {
+            lock (_lines) _lines.Add(line);
+        }
+
+        public void Dispose() => Log.RemoveSink(this);
+    }
+
     private ResPacketSetUserData? Set(int uid, string state) =>
         _rig.Call<ResPacketSetUserData>(cb => NetRequestSetUserData.Request(cb, uid, state)).Packet;
 
@@ -123,10 +142,11 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
     }
 
     [Fact]
-    public void A_transport_failure_abandons_every_request_in_flight()
+    public void A_transport_failure_abandons_every_request_in_flight_and_logs_no_secret()
     {
+        using var log = new LogLines();
         var account = _rig.Login("guest", "");
-        _server.Server.Faults.Delay(NetRequestGetUserData.Path, TimeSpan.FromMilliseconds(300));
+        _server.Server.Faults.Delay(NetRequestGetUserData.Path, TimeSpan.FromSeconds(2));
         _server.Server.Faults.DropConnection(NetRequestGetUserSyncData.Path);
         var calls = 0;
         NetRequestGetUserData.Request(_ => calls++, account.uid);
@@ -135,6 +155,8 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
         Assert.True(_rig.RunUntil(() => _rig.Transport.InFlight == 0));
         _rig.Host.Step(5);
         Assert.Equal(0, calls);
+        Assert.Contains(log.Lines, l => l.Contains(NetRequestGetUserSyncData.Path));
+        Assert.DoesNotContain(log.Lines, l => l.Contains(account.token) || l.Contains(InstallId.Current));
 
         // Networking itself goes on: the next command is sent and answered.
         _server.Server.Faults.ClearAll();
