@@ -50,7 +50,7 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
     /// <summary>Whether keys drive the stick now.</summary>
     public bool KeyboardActive => _keyboard;
 
-    /// <summary>Whether the base shows.</summary>
+    /// <summary>Whether the base shows under a press or keys (a fixed stick always draws its base).</summary>
     public bool BaseShown { get; private set; }
 
     /// <summary>The base's centre in layout space.</summary>
@@ -62,7 +62,7 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
     /// <summary>Hides the base (and lets go of a press without signals).</summary>
     public void CloseUI()
     {
-        BaseShown = Mode == JoystickMode.Fixed;
+        BaseShown = false;
         _pointer = -1;
         _handle = Vector2.Zero;
         Direction = Vector2.Zero;
@@ -95,8 +95,6 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
         Direction = Vector2.Zero;
     }
 
-    protected internal override void OnEnable() => BaseShown = Mode == JoystickMode.Fixed;
-
     protected internal override void Update()
     {
         var input = UiInput.Of(Scene);
@@ -115,13 +113,9 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
         {
             _keyboard = true;
             Direction = Vector2.Normalize(k);
-            if (Mode == JoystickMode.Fixed || BaseShown) _handle = new Vector2(Direction.X, -Direction.Y) * BaseRadius;
-            else
-            {
-                BaseCenter = RectTransform.Rect.Center;
-                BaseShown = true;
-                _handle = new Vector2(Direction.X, -Direction.Y) * BaseRadius;
-            }
+            if (Mode == JoystickMode.Fixed || !BaseShown) BaseCenter = RectTransform.Rect.Center;
+            BaseShown = true;
+            _handle = new Vector2(Direction.X, -Direction.Y) * BaseRadius;
         }
         else if (_keyboard)
         {
@@ -146,10 +140,11 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
 
     public override void Draw(in UiDrawContext ctx, Rect rect)
     {
-        if (!BaseShown) return;
+        var idleFixed = Mode == JoystickMode.Fixed && !IsHeld && !_keyboard;
+        if (!BaseShown && Mode != JoystickMode.Fixed) return;
         var r = ctx.Renderer;
         float a = ctx.Alpha * (Locked ? 0.45f : 1f);
-        var c = BaseCenter;
+        var c = idleFixed ? rect.Center : BaseCenter;
         r.FillCircleGradient(c, BaseRadius + 10, BaseColor.WithAlpha(BaseColor.A * a), BaseColor.WithAlpha(0));
         r.FillCircle(c, BaseRadius, BaseColor.WithAlpha(BaseColor.A * a));
         r.StrokeCircle(c, BaseRadius, 3, RimColor.WithAlpha(RimColor.A * a));

@@ -10,6 +10,7 @@ public enum DrawKind
     StrokeRect,
     FillRoundedRect,
     StrokeRoundedRect,
+    FillRoundedRectGradient,
     FillRectGradient,
     FillSoftRect,
     FillCircle,

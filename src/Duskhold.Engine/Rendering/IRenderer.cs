@@ -72,6 +72,9 @@ public interface IRenderer
 
     void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color);
 
+    /// <summary>A rounded rectangle shaded from one colour at the top to another at the bottom.</summary>
+    void FillRoundedRectGradient(Rect rect, float radius, Color top, Color bottom);
+
     /// <summary>A rectangle with a colour per corner, blended between them.</summary>
     void FillRectGradient(Rect rect, Color topLeft, Color topRight, Color bottomRight, Color bottomLeft);
 

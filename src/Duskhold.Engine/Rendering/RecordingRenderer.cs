@@ -104,6 +104,9 @@ public sealed class RecordingRenderer : RendererBase, IRenderer
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color) =>
         Add(new DrawCommand { Kind = DrawKind.StrokeRoundedRect, Rect = rect, Color = color, A = radius, B = thickness });
 
+    public void FillRoundedRectGradient(Rect rect, float radius, Color top, Color bottom) =>
+        Add(new DrawCommand { Kind = DrawKind.FillRoundedRectGradient, Rect = rect, Color = top, Color2 = bottom, A = radius });
+
     public void FillRectGradient(Rect rect, Color topLeft, Color topRight, Color bottomRight, Color bottomLeft) =>
         Add(new DrawCommand { Kind = DrawKind.FillRectGradient, Rect = rect, Color = topLeft, Color2 = topRight, Color3 = bottomRight, Color4 = bottomLeft });
 

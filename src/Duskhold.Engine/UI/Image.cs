@@ -79,12 +79,7 @@ public sealed class Image : Graphic
         else if (GradientBottom is { } bottom)
         {
             var b = TintFor(bottom, ctx.Alpha);
-            if (CornerRadius > 0)
-            {
-                // Rounded gradients: a rounded fill of the mean colour under a gradient inset by the radius.
-                r.FillRoundedRect(shown, CornerRadius, Color.Lerp(tint, b, 0.5f));
-                r.FillRectGradientV(new Rect(shown.X, shown.Y + CornerRadius, shown.Width, MathF.Max(0, shown.Height - 2 * CornerRadius)), Color.Lerp(tint, b, CornerRadius / MathF.Max(1, shown.Height)), Color.Lerp(b, tint, CornerRadius / MathF.Max(1, shown.Height)));
-            }
+            if (CornerRadius > 0) r.FillRoundedRectGradient(shown, CornerRadius, tint, b);
             else r.FillRectGradientV(shown, tint, b);
         }
         else if (CornerRadius > 0) r.FillRoundedRect(shown, CornerRadius, tint);

@@ -64,7 +64,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
     /// <summary>Selects the field for typing.</summary>
-    public void Focus() => UiSystem.For(Scene).Events.SetSelected(SceneObject);
+    public void Focus()
+    {
+        UiSystem.For(Scene).Events.SetSelected(SceneObject);
+        _blinkStart = Time.UnscaledTime;
+    }
 
     public void OnPointerClick(PointerEventData e)
     {

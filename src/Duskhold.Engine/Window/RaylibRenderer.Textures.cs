@@ -53,8 +53,14 @@ public sealed partial class RaylibRenderer
 
     public void DrawTextureNineSlice(Texture texture, Insets sourceBorders, Rect dest, Insets destBorders, Color tint)
     {
-        if (IsClipEmpty || tint.A <= 0 || texture.IsDestroyed || !_native.TryGetValue(texture.Handle, out var native) || dest.IsEmpty) return;
-        var c = C(tint);
+        if (IsClipEmpty || tint.A <= 0) return;
+        NineSlice(texture, sourceBorders, dest, destBorders, tint, tint);
+    }
+
+    /// <summary>Nine textured quads in one batch, the colour blended from top to bottom.</summary>
+    private void NineSlice(Texture texture, Insets sourceBorders, Rect dest, Insets destBorders, Color top, Color bottom)
+    {
+        if (texture.IsDestroyed || !_native.TryGetValue(texture.Handle, out var native) || dest.IsEmpty) return;
         Span<float> sx = [0, sourceBorders.Left, texture.Width - sourceBorders.Right, texture.Width];
         Span<float> sy = [0, sourceBorders.Top, texture.Height - sourceBorders.Bottom, texture.Height];
         // Borders wider than the destination shrink together so the corners meet.
@@ -62,17 +68,38 @@ public sealed partial class RaylibRenderer
         var fy = MathF.Min(1, dest.Height / MathF.Max(0.001f, destBorders.Vertical));
         Span<float> dx = [dest.X, dest.X + destBorders.Left * fx, dest.XMax - destBorders.Right * fx, dest.XMax];
         Span<float> dy = [dest.Y, dest.Y + destBorders.Top * fy, dest.YMax - destBorders.Bottom * fy, dest.YMax];
+        Span<Color> rows = stackalloc Color[4];
+        for (var i = 0; i < 4; i++) rows[i] = Color.Lerp(top, bottom, (dy[i] - dest.Y) / dest.Height);
+        float w = texture.Width, h = texture.Height;
+        Rlgl.CheckRenderBatchLimit(36);
+        Rlgl.SetTexture(native.Id);
+        Rlgl.Begin(DrawMode.Quads);
         for (var row = 0; row < 3; row++)
         {
+            if (dy[row + 1] - dy[row] <= 0) continue;
+            float v0 = sy[row] / h, v1 = sy[row + 1] / h;
+            if (texture.FlippedY) (v0, v1) = (1 - v0, 1 - v1);
+            var c0 = rows[row];
+            var c1 = rows[row + 1];
             for (var col = 0; col < 3; col++)
             {
-                var dw = dx[col + 1] - dx[col];
-                var dh = dy[row + 1] - dy[row];
-                if (dw <= 0 || dh <= 0) continue;
-                var src = Rect.FromMinMax(sx[col], sy[row], sx[col + 1], sy[row + 1]);
-                Raylib.DrawTexturePro(native, Source(texture, src), new Rectangle(dx[col], dy[row], dw, dh), Vector2.Zero, 0, c);
+                if (dx[col + 1] - dx[col] <= 0) continue;
+                float u0 = sx[col] / w, u1 = sx[col + 1] / w;
+                Corner(dx[col], dy[row], u0, v0, c0);
+                Corner(dx[col], dy[row + 1], u0, v1, c1);
+                Corner(dx[col + 1], dy[row + 1], u1, v1, c1);
+                Corner(dx[col + 1], dy[row], u1, v0, c0);
             }
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(float x, float y, float u, float v, Color c)
+    {
+        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
     }
 
     public RenderTarget CreateRenderTarget(int width, int height)

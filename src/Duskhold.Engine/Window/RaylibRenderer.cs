@@ -142,6 +142,14 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         DrawTextureNineSlice(tex, Insets.All(FillRadius), rect, Insets.All(radius), color);
     }
 
+    public void FillRoundedRectGradient(Rect rect, float radius, Color top, Color bottom)
+    {
+        if (IsClipEmpty || (top.A <= 0 && bottom.A <= 0) || rect.IsEmpty) return;
+        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2);
+        var tex = Shape(FillRadius, 0, 0);
+        NineSlice(tex, Insets.All(FillRadius), rect, Insets.All(MathF.Max(radius, 0.01f)), top, bottom);
+    }
+
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color)
     {
         if (IsClipEmpty || color.A <= 0 || rect.IsEmpty) return;

@@ -2,28 +2,74 @@ using System.Numerics;
 
 namespace Duskhold.Engine;
 
-/// <summary>A development screen showing every widget and text style.</summary>
+/// <summary>
+/// A development screen showing every widget and text style, for review and screenshots.
+/// "widgets" shows it as built; "widgets-scrolled" also scrolls the list, moves the slider and
+/// fills and focuses the text field, as a player would.
+/// </summary>
 public static class WidgetGallery
 {
-    /// <summary>Builds the gallery into a loop; the variant "widgets-scrolled" also scrolls and fills it.</summary>
+    /// <summary>The gallery names this screen answers to.</summary>
+    public static readonly string[] Variants = ["widgets", "widgets-scrolled"];
+
+    /// <summary>Builds the gallery into a loop (installing the UI when the loop has none).</summary>
     public static void Build(GameLoop loop, string variant)
     {
-        var r = loop.Services.Get<IRenderer>();
+        var ui = loop.Services.TryGet<UiSystem>() ?? UiSystem.Install(loop);
+        var scene = loop.Scene;
         var fonts = FontLibrary.Default;
-        loop.AddPhase(FramePhase.Render, () =>
+        var canvas = UiFactory.Canvas(scene, "Gallery");
+        var root = canvas.SceneObject;
+        var bg = UiFactory.Panel(root, "Background", GalleryStyle.BackgroundTop);
+        bg.GradientBottom = GalleryStyle.BackgroundBottom;
+        bg.RectTransform.Stretch();
+        bg.RaycastTarget = false;
+
+        var title = UiFactory.Label(root, "Heading", "Widget Gallery", 54, GalleryStyle.Gold, fonts.Title);
+        title.RectTransform.Place(Vector2.Zero, new Vector2(0, 26), new Vector2(720, 70));
+        title.ShadowColor = new Color(0, 0, 0, 0.7f);
+        title.ShadowOffset = new Vector2(0, 3);
+        var sub = UiFactory.Label(root, "Subheading", "every control and text style of the engine", 22, GalleryStyle.Muted);
+        sub.RectTransform.Place(Vector2.Zero, new Vector2(0, 92), new Vector2(720, 30));
+
+        GallerySections.Buttons(root, new Rect(24, 140, 672, 140));
+        GallerySections.Text(root, new Rect(24, 296, 672, 300));
+        GallerySections.Gauges(root, new Rect(24, 612, 672, 170));
+        var (slider, field) = GallerySections.Inputs(root, new Rect(24, 798, 672, 150));
+        var scroll = GallerySections.List(root, new Rect(24, 964, 420, 292));
+        GallerySections.Stick(root, new Rect(460, 964, 236, 292));
+
+        if (variant == "widgets-scrolled")
         {
-            r.FillRectGradientV(new Rect(0, 0, 720, 1280), Color.FromBytes(30, 24, 40), Color.FromBytes(10, 8, 14));
-            r.FillSoftRect(new Rect(60, 80, 600, 300), 24, 24, Color.Black.WithAlpha(0.6f));
-            r.FillRoundedRect(new Rect(60, 80, 600, 300), 24, Color.FromBytes(48, 40, 62));
-            r.StrokeRoundedRect(new Rect(60, 80, 600, 300), 24, 3, Color.FromBytes(200, 160, 90));
-            r.FillCircle(new Vector2(150, 500), 60, Color.FromBytes(180, 60, 60));
-            r.FillRing(new Vector2(350, 500), 40, 60, -90, 180, Color.FromBytes(90, 200, 120));
-            r.FillPolygon([new(500, 440), new(560, 560), new(530, 500), new(470, 560)], Color.Yellow);
-            r.DrawText(fonts.Title, "Duskhold Gallery", new Vector2(90, 100), 56, Color.White);
-            r.DrawText(fonts.Regular, "Привет, мир — 던전 보상", new Vector2(90, 180), 32, Color.White);
-            r.PushTransform(Matrix3x2.CreateRotation(0.3f) * Matrix3x2.CreateTranslation(300, 700));
-            r.FillRect(new Rect(0, 0, 200, 50), Color.Blue);
-            r.PopTransform();
-        });
+            root.AddComponent<GalleryScript>().Setup(scroll, slider, field);
+        }
+        ui.Layout();
+    }
+
+    /// <summary>Plays the "scrolled" variant's moves on the first frames.</summary>
+    private sealed class GalleryScript : Component
+    {
+        private ScrollView? _scroll;
+        private Slider? _slider;
+        private InputField? _field;
+        private int _frame;
+
+        public void Setup(ScrollView scroll, Slider slider, InputField field)
+        {
+            _scroll = scroll;
+            _slider = slider;
+            _field = field;
+        }
+
+        protected internal override void Update()
+        {
+            _frame++;
+            if (_frame != 2) return;
+            _scroll!.VerticalNormalizedPosition = 0.45f;
+            _slider!.Value = 0.72f;
+            _field!.Text = "Кира 던전왕";
+            _field.Focus();
+            _field.CaretPosition = _field.Text.Length;
+        }
     }
 }
