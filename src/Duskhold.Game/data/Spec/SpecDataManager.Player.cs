@@ -4,8 +4,8 @@ namespace Duskhold.Game;
 // pet package's place in the time-limited products.
 public sealed partial class SpecDataManager
 {
-    /// <summary>The player state these lookups read; the player-data manager supplies it once loaded.</summary>
-    public Func<Zeph.PlayerData?> CurrentPlayer { get; set; } = static () => null;
+    /// <summary>The player state these lookups read: the player-data manager's, unless a test gives its own.</summary>
+    public Func<Zeph.PlayerData?> CurrentPlayer { get; set; } = static () => PlayerDataManager.Instance?.GetPlayerData();
 
     private int CurrentSeason => CurrentPlayer()?.seasonPassInfo._lastSeason ?? 0;
 
