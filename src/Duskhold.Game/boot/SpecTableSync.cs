@@ -135,7 +135,13 @@ public sealed class SpecTableSync
         var text = Prefs.GetString(SpecDataManager.TableKeyPrefix + name);
         var spec = SpecJson.TryParse<GameSpec>(text);
         if (spec == null && !string.IsNullOrEmpty(text)) Log.Warning($"cached table {name} does not parse");
-        if (spec != null && (SpecTables.Get(spec, name) == null || SpecValidation.CheckTable(name, spec).Count > 0)) spec = null;
+        if (spec != null && SpecTables.Get(spec, name) == null) spec = null;
+        if (spec != null)
+        {
+            var problems = SpecValidation.CheckTable(name, spec);
+            foreach (var problem in problems) Log.Warning($"cached table {name}: {problem}");
+            if (problems.Count > 0) spec = null;
+        }
         _cachedTables[name] = spec;
         return spec;
     }
