@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Duskhold.Engine;
+
+/// <summary>
+/// A sprite at its object in the world: sized by the sprite's pixels per unit, placed by a
+/// pivot (0.5, 0 is bottom-centre), tinted, faded and mirrored, sorted by layer and order.
+/// </summary>
+public sealed class SpriteRenderer : Component, IWorldDrawable
+{
+    public Sprite? Sprite;
+    public Color Color = Color.White;
+    public bool FlipX;
+    /// <summary>Where the object sits on the picture (0..1, y up from the bottom).</summary>
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public string SortingLayer = "Default";
+    public int Order;
+
+    public string SortingLayerName => SortingLayer;
+    public int SortingOrder => Order;
+    public Component Owner => this;
+
+    /// <summary>Alpha of the tint.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 Size => Sprite == null ? Vector2.Zero : Sprite.Size / Sprite.PixelsPerUnit;
+
+    protected internal override void OnEnable() => WorldSystem.For(Scene).Register(this);
+
+    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
+
+    public void DrawWorld(IRenderer renderer)
+    {
+        if (Sprite == null || Color.A <= 0) return;
+        var size = Size;
+        renderer.PushTransform(WorldSystem.UprightAt(Transform.WorldMatrix, FlipX));
+        var dest = new Rect(-size.X * Pivot.X, -size.Y * (1 - Pivot.Y), size.X, size.Y);
+        if (Sprite.IsSliced) renderer.DrawTextureNineSlice(Sprite.Texture, Sprite.Borders, dest, new Insets(Sprite.Borders.Left / Sprite.PixelsPerUnit, Sprite.Borders.Top / Sprite.PixelsPerUnit, Sprite.Borders.Right / Sprite.PixelsPerUnit, Sprite.Borders.Bottom / Sprite.PixelsPerUnit), Color);
+        else renderer.DrawTexture(Sprite.Texture, Sprite.Source, dest, Color);
+        renderer.PopTransform();
+    }
+}
+
+/// <summary>Text standing in the world (damage numbers, speech): size in world units, centred on its object by default.</summary>
+public sealed class WorldText : Component, IWorldDrawable
+{
+    private readonly TextLayout _layout = new();
+    private string? _builtText;
+    private TextStyle _builtStyle;
+
+    public string Text = "";
+    public Font? Font;
+    /// <summary>Height of a line in world units.</summary>
+    public float Size = 0.5f;
+    public Color Color = Color.White;
+    public TextAlign Align = TextAlign.Center;
+    /// <summary>Where the object sits on the text block (0..1, y up from the bottom).</summary>
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Color OutlineColor = new(0, 0, 0, 0.8f);
+    public string SortingLayer = "Effects";
+    public int Order;
+
+    /// <summary>Glyphs are set at this many canvas units per world unit, then scaled, so small world sizes stay sharp.</summary>
+    private const float Resolution = 64;
+
+    public string SortingLayerName => SortingLayer;
+    public int SortingOrder => Order;
+    public Component Owner => this;
+
+    /// <summary>The text's size in world units.</summary>
+    public Vector2 PreferredSize => Layout().Size / Resolution;
+
+    protected internal override void OnEnable() => WorldSystem.For(Scene).Register(this);
+
+    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
+
+    private TextLayout Layout()
+    {
+        var style = new TextStyle(Font ?? FontLibrary.Default.Bold, Size * Resolution, Color) { Align = Align };
+        if (!ReferenceEquals(_builtText, Text) || style != _builtStyle)
+        {
+            _layout.Build(Text ?? "", style, float.PositiveInfinity, float.PositiveInfinity);
+            _builtText = Text;
+            _builtStyle = style;
+        }
+        return _layout;
+    }
+
+    public void DrawWorld(IRenderer renderer)
+    {
+        var layout = Layout();
+        if (Color.A <= 0 || layout.Glyphs.Count == 0) return;
+        var size = layout.Size;
+        var placement = Matrix3x2.CreateScale(1 / Resolution) * WorldSystem.UprightAt(Transform.WorldMatrix, false);
+        renderer.PushTransform(placement);
+        var origin = new Vector2(-size.X * Pivot.X, -size.Y * (1 - Pivot.Y));
+        if (OutlineColor.A > 0)
+        {
+            var o = OutlineColor.WithAlpha(OutlineColor.A * Color.A);
+            var d = MathF.Max(1.5f, Size * Resolution * 0.06f);
+            foreach (var offset in (ReadOnlySpan<Vector2>)[new(-d, 0), new(d, 0), new(0, -d), new(0, d)])
+            {
+                foreach (var g in layout.Glyphs) renderer.DrawGlyph(g.Face, g.Codepoint, origin + offset + g.Position, g.Size, o);
+            }
+        }
+        layout.Draw(renderer, origin, Color.White);
+        renderer.PopTransform();
+    }
+}

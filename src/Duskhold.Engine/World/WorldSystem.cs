@@ -1,0 +1,140 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Duskhold.Engine;
+
+/// <summary>Something drawn in the world, sorted by layer and order.</summary>
+public interface IWorldDrawable
+{
+    /// <summary>The sorting layer's name (see <see cref="WorldSystem.SortingLayers"/>).</summary>
+    string SortingLayerName { get; }
+
+    /// <summary>Order inside the layer; higher draws on top (units use −y × 1000).</summary>
+    int SortingOrder { get; }
+
+    /// <summary>The component, for its object (sorting groups) and its enabled state.</summary>
+    Component Owner { get; }
+
+    /// <summary>Draws in world units, y up (the renderer holds the camera).</summary>
+    void DrawWorld(IRenderer renderer);
+}
+
+/// <summary>Draws its children as one unit in the sort, at its own layer and order.</summary>
+public sealed class SortingGroup : Component
+{
+    public string SortingLayerName = "Default";
+    public int SortingOrder;
+}
+
+/// <summary>
+/// Draws the world of a scene through its camera, before the UI: every enabled drawable sorted
+/// by layer, then order (a sorting group standing for its children), then the order they
+/// registered in, so equal keys keep a steady order frame to frame.
+/// </summary>
+public sealed class WorldSystem
+{
+    private static readonly ConditionalWeakTable<Scene, WorldSystem> Systems = [];
+    private readonly List<IWorldDrawable> _drawables = [];
+    private readonly Dictionary<IWorldDrawable, long> _sequence = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Entry> _sorted = [];
+    private readonly EntryComparer _comparer = new();
+    private readonly HashSet<string> _warned = [];
+    private long _next;
+
+    private readonly record struct Entry(int Layer, int Order, long Group, int Inner, long Sequence, IWorldDrawable Drawable);
+
+    private sealed class EntryComparer : IComparer<Entry>
+    {
+        public int Compare(Entry a, Entry b)
+        {
+            var c = a.Layer.CompareTo(b.Layer);
+            if (c == 0) c = a.Order.CompareTo(b.Order);
+            if (c == 0) c = a.Group.CompareTo(b.Group);
+            if (c == 0) c = a.Inner.CompareTo(b.Inner);
+            if (c == 0) c = a.Sequence.CompareTo(b.Sequence);
+            return c;
+        }
+    }
+
+    private WorldSystem() { }
+
+    /// <summary>The world of a scene (made on first use).</summary>
+    public static WorldSystem For(Scene scene) => Systems.GetValue(scene, _ => new WorldSystem());
+
+    /// <summary>Hooks world drawing into a loop's render phase, before the UI.</summary>
+    public static WorldSystem Install(GameLoop loop)
+    {
+        var world = For(loop.Scene);
+        loop.Services.Add(world);
+        loop.AddPhase(FramePhase.Render, () =>
+        {
+            if (loop.Services.TryGet<IRenderer>() is { } renderer) world.Draw(renderer);
+        });
+        return world;
+    }
+
+    /// <summary>The camera that draws; the first enabled one unless code sets another.</summary>
+    public WorldCamera? Camera { get; set; }
+
+    /// <summary>Sorting layers from back to front; names not listed sort as the first.</summary>
+    public List<string> SortingLayers { get; } = ["Background", "Default", "Units", "Effects", "Foreground"];
+
+    public int Count => _drawables.Count;
+
+    public void Register(IWorldDrawable drawable)
+    {
+        if (_sequence.ContainsKey(drawable)) return;
+        _sequence[drawable] = ++_next;
+        _drawables.Add(drawable);
+    }
+
+    public void Unregister(IWorldDrawable drawable)
+    {
+        if (_sequence.Remove(drawable)) _drawables.Remove(drawable);
+    }
+
+    /// <summary>The drawables in the order they draw this frame.</summary>
+    public IEnumerable<IWorldDrawable> DrawOrder()
+    {
+        Sort();
+        foreach (var e in _sorted) yield return e.Drawable;
+    }
+
+    /// <summary>Draws the world through the camera; nothing without a camera.</summary>
+    public void Draw(IRenderer renderer)
+    {
+        if (Camera is not { IsActiveAndEnabled: true } camera) return;
+        renderer.FillRect(UiSystem.For(camera.Scene).Screen.CanvasRect, camera.BackgroundColor);
+        Sort();
+        renderer.PushTransform(camera.WorldToCanvasMatrix);
+        foreach (var e in _sorted) e.Drawable.DrawWorld(renderer);
+        renderer.PopTransform();
+    }
+
+    private void Sort()
+    {
+        _sorted.Clear();
+        foreach (var d in _drawables)
+        {
+            if (!d.Owner.IsActiveAndEnabled) continue;
+            var group = d.Owner.SceneObject.GetComponentInParent<SortingGroup>();
+            var seq = _sequence[d];
+            _sorted.Add(group is { Enabled: true }
+                ? new Entry(Layer(group.SortingLayerName), group.SortingOrder, group.InstanceId, d.SortingOrder, seq, d)
+                : new Entry(Layer(d.SortingLayerName), d.SortingOrder, 0, 0, seq, d));
+        }
+        _sorted.Sort(_comparer);
+    }
+
+    private int Layer(string name)
+    {
+        var i = SortingLayers.IndexOf(name);
+        if (i >= 0) return i;
+        if (_warned.Add(name)) Log.Warning($"Unknown sorting layer '{name}'; drawing it with the first layer.");
+        return 0;
+    }
+
+    /// <summary>The transform that draws pictures upright at an object: y flipped back to down, mirrored when asked.</summary>
+    public static Matrix3x2 UprightAt(in Matrix3x2 objectWorld, bool flipX) =>
+        Matrix3x2.CreateScale(flipX ? -1 : 1, -1) * objectWorld;
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Engine.Tests.World;
+
+public class WorldTests
+{
+    private static (HeadlessHost Host, WorldCamera Camera, RecordingRenderer Renderer) Setup()
+    {
+        var host = new HeadlessHost();
+        var renderer = new RecordingRenderer();
+        host.Loop.Services.Add<IRenderer>(renderer);
+        WorldSystem.Install(host.Loop);
+        var camera = host.Loop.Scene.CreateObject("Camera").AddComponent<WorldCamera>();
+        camera.OrthographicSize = 6.4f;
+        return (host, camera, renderer);
+    }
+
+    [Fact]
+    public void CameraMapsWorldToCanvasScreenAndViewportAndBack()
+    {
+        var (_, camera, _) = Setup();
+        camera.Transform.Position = new Vector3(2, 1, 0);
+        camera.ShakeOffset = new Vector2(0.5f, 0);
+        Assert.Equal(new Vector2(360, 640), camera.WorldToCanvas(new Vector2(2.5f, 1)));
+        // 100 canvas units per world unit at size 6.4; y up in the world is up on screen.
+        Assert.Equal(new Vector2(460, 540), camera.WorldToCanvas(new Vector2(3.5f, 2)));
+        Assert.Equal(new Vector2(0.5f, 0.5f), camera.WorldToViewport(new Vector2(2.5f, 1)));
+        var p = new Vector2(-3.25f, 7.5f);
+        var back = camera.ScreenToWorld(camera.WorldToScreen(p));
+        Assert.Equal(p.X, back.X, 4);
+        Assert.Equal(p.Y, back.Y, 4);
+        var visible = camera.VisibleWorld;
+        Assert.Equal(7.2f, visible.Width, 4);
+        Assert.Equal(12.8f, visible.Height, 4);
+    }
+
+    [Fact]
+    public void UnitsSortByLayerThenOrderAndGroupsDrawTheirChildrenTogether()
+    {
+        var (host, _, _) = Setup();
+        var scene = host.Loop.Scene;
+        SpriteRenderer Add(string name, string layer, float y, SceneObject? parent = null)
+        {
+            var s = scene.CreateObject(name, parent).AddComponent<SpriteRenderer>();
+            s.SortingLayer = layer;
+            s.Order = (int)(-y * 1000);
+            return s;
+        }
+        Add("far", "Units", 3);
+        Add("near", "Units", -2);
+        Add("ground", "Background", -9);
+        Add("spark", "Effects", 5);
+        var groupObject = scene.CreateObject("Hero");
+        var group = groupObject.AddComponent<SortingGroup>();
+        group.SortingLayerName = "Units";
+        group.SortingOrder = 0;
+        var body = Add("body", "Default", 0, groupObject);
+        body.Order = 10;
+        var weapon = Add("weapon", "Foreground", 0, groupObject);
+        weapon.Order = 5;
+        var order = WorldSystem.For(scene).DrawOrder().Select(d => d.Owner.Name).ToList();
+        Assert.Equal(["ground", "far", "weapon", "body", "near", "spark"], order);
+    }
+
+    [Fact]
+    public void SpritesDrawUprightMirroredAndTintedThroughTheCamera()
+    {
+        var (host, _, renderer) = Setup();
+        var texture = renderer.CreateTexture(50, 100, new byte[50 * 100 * 4]);
+        var sprite = host.Loop.Scene.CreateObject("S").AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite(texture) { PixelsPerUnit = 100 };
+        sprite.Pivot = new Vector2(0.5f, 0);
+        sprite.FlipX = true;
+        sprite.Alpha = 0.5f;
+        host.Step();
+        var cmd = renderer.Commands.Single(c => c.Kind == DrawKind.Texture);
+        var shown = cmd.PixelRect;
+        // Bottom-centre pivot at the world origin, the canvas centre: 50 x 100 canvas units above it.
+        Assert.Equal(Rect.FromMinMax(335, 540, 385, 640), shown);
+        Assert.Equal(0.5f, cmd.Color.A);
+        Assert.True(cmd.Transform.M11 < 0, "mirrored");
+        Assert.True(cmd.Transform.M22 > 0, "upright");
+    }
+
+    [Fact]
+    public void WorldTextMeasuresInWorldUnits()
+    {
+        var (host, _, renderer) = Setup();
+        var text = host.Loop.Scene.CreateObject("T").AddComponent<WorldText>();
+        text.Text = "1,234";
+        text.Size = 0.5f;
+        Assert.InRange(text.PreferredSize.Y, 0.5f, 0.7f);
+        Assert.InRange(text.PreferredSize.X, 0.8f, 2f);
+        host.Step();
+        Assert.Equal("1,2341,2341,2341,2341,234", renderer.DrawnText());
+    }
+}
