@@ -14,6 +14,8 @@ public class Skill
     public int id;
     public int level;
 
+    private SkillSpecData? _spec;
+
     protected Skill()
     {
     }
@@ -23,11 +25,26 @@ public class Skill
     public bool IsDirty => dirtyFlag;
     public int RuneSlotCapacity => runeSlotCapacity;
 
-    /// <summary>Skill ids run in class order, four per class: 1-4 greatsword, 5-8 bow, 9-12 dagger, 13-16 staff.</summary>
-    public eWeaponClass WeaponClass => id is >= 1 and <= 16 ? (eWeaponClass)((id - 1) / 4 + 1) : eWeaponClass.None;
+    /// <summary>The skill's table row, looked up once the design tables exist.</summary>
+    public SkillSpecData? Spec => _spec ??= SpecDataManager.Instance?.GetSkillSpecData(id);
 
-    /// <summary>Whether the level is exactly the level cap.</summary>
-    public bool IsMaxLevel(int maxLevel) => level == maxLevel;
+    public int NeedLevel => Spec?.need_level ?? 0;
+
+    /// <summary>
+    /// The row's weapon class; before the tables load, the class the id gives (four skills per
+    /// class in class order), so the record never files skills under no class.
+    /// </summary>
+    public eWeaponClass WeaponClass => Spec is { } spec
+        ? (eWeaponClass)spec.weapon_class
+        : id is >= 1 and <= 16 ? (eWeaponClass)((id - 1) / 4 + 1) : eWeaponClass.None;
+
+    /// <summary>Whether the level is exactly the level cap of the options.</summary>
+    public bool IsMaxLevel => level == SpecDataManager.GetOptionValue("SKILL_MAX_LEVEL");
+
+    public string Name => SpecDataManager.GetLocalizedText(Spec?.key ?? "");
+
+    /// <summary>A format with one placeholder for the damage text.</summary>
+    public string Desc => SpecDataManager.GetLocalizedText($"{Spec?.key}_desc");
 
     public void RemoveDirty() => dirtyFlag = false;
 

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Duskhold.Engine;
+
 namespace Duskhold.Game;
 
 /// <summary>A perk of an active skill: locked until the skill reaches the rune's level, effective only while equipped.</summary>
@@ -18,6 +21,29 @@ public sealed class Rune
     public Rune(int id) => this.id = id;
 
     public bool Locked => locked;
+
+    public string Name => SpecDataManager.GetLocalizedText($"rune_{id}");
+
+    /// <summary>The rune's text with its one or two numbers highlighted.</summary>
+    public string Desc
+    {
+        get
+        {
+            var format = SpecDataManager.GetLocalizedText("rune_desc_" + id);
+            if (SpecDataManager.Instance?.GetRuneSpecdata(id) is not { } row) return format;
+            var first = Highlight(row.value_1);
+            try
+            {
+                return row.value_2 != 0f ? string.Format(CultureInfo.InvariantCulture, format, first, Highlight(row.value_2))
+                    : string.Format(CultureInfo.InvariantCulture, format, first);
+            }
+            catch (FormatException)
+            {
+                Log.Warning($"Rune text rune_desc_{id} is not a valid format");
+                return format;
+            }
+        }
+    }
     public bool IsDirty => dirtyFlag;
 
     public void RemoveDirty() => dirtyFlag = false;
@@ -29,6 +55,8 @@ public sealed class Rune
         GameEventManager.Instance?.SendEvent(GameEventManager.PlayerEvent.RuneUnlocked, this);
         dirtyFlag = true;
     }
+
+    private static string Highlight(float value) => "<color=white>" + value.ToString("G7", CultureInfo.InvariantCulture) + "</color>";
 
     /// <summary>Takes the rune back to locked and unequipped.</summary>
     public void OnLock()

@@ -37,13 +37,13 @@ public static class RichPlayerState
         p.gamePlayData.petAcquisitionHistory = [];
         p.gamePlayData.dungeonInfos = [];
         for (var i = 0; i < 4; i++) p.gamePlayData.dungeonInfos.Add(new GamePlayData.DungeonInfo(i, i + 1, i + 2));
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 1200; i++)
         {
             p.gamePlayData.dialogueHistory.Add(i);
             p.gamePlayData.acquisitionHistory.Add(random.RangeExclusive(1, 28));
             p.gamePlayData.petAcquisitionHistory.Add(random.RangeExclusive(1, 16));
         }
-        for (var i = 0; i < 60; i++) p.gamePlayData.encounterHistory.Add($"boss_{i}");
+        for (var i = 0; i < 200; i++) p.gamePlayData.encounterHistory.Add($"boss_{i}");
         for (var i = 0; i < 999; i++)
         {
             var grade = random.RangeExclusive(1, 6);
@@ -78,7 +78,7 @@ public static class RichPlayerState
         p.skinDataSet.SetEqSkinIdxList(2, 3, 17);
         p.petDataSet.Init();
         p.petDataSet.acquiredPetCount = 700;
-        for (var i = 0; i < 600; i++) p.petDataSet.TryAddNewPet(new Pet(random.RangeExclusive(1, 16), random.RangeExclusive(1, 6)), random);
+        for (var i = 0; i < 1200; i++) p.petDataSet.TryAddNewPet(new Pet(random.RangeExclusive(1, 16), random.RangeExclusive(1, 6)), random);
         for (var i = 0; i < 40; i++)
         {
             p.petDataSet.AddPetBox(new PetBoxItem(random.RangeExclusive(1, 9))
