@@ -1,7 +1,7 @@
 namespace Duskhold.Game;
 
 /// <summary>One owned pet: its kind (pet table id), a save-wide unique uid and its grade.</summary>
-public sealed class Pet
+public sealed partial class Pet
 {
     public const int MaxGrade = 5;
 

@@ -48,6 +48,17 @@ public class Skill
 
     public void RemoveDirty() => dirtyFlag = false;
 
+    /// <summary>The price of the next level at today's prices; 0 while locked.</summary>
+    public ulong GetLevelUpCost() => Utils.GetSkillLevelUpCost(level);
+
+    /// <summary>What the levels above 1 cost at today's prices, refunded by a reset.</summary>
+    public ulong GetUsedSkillPoint()
+    {
+        ulong sum = 0;
+        for (var l = 1; l < level; l++) sum += Utils.GetSkillLevelUpCost(l);
+        return sum;
+    }
+
     /// <summary>Equips one of this skill's runes while a slot is free; the lock is the screens' to check.</summary>
     public bool TryEquipRune(Rune rune)
     {

@@ -153,4 +153,27 @@ public class SkillProgressTests
         Assert.All(skills.activeSkillList, s => Assert.Equal(40, s.level));
         Assert.All(skills.activeSkillList.SelectMany(s => s.runes), r => Assert.False(r.locked));
     }
+
+    [Theory]
+    [InlineData(0, 0f, 0UL)]
+    [InlineData(1, 0f, 3UL)]
+    [InlineData(4, 0f, 12UL)]
+    [InlineData(5, 0f, 45UL)]
+    [InlineData(10, 0f, 90UL)]
+    [InlineData(11, 0f, 153UL)]
+    [InlineData(11, 10f, 137UL)]
+    [InlineData(5, 100f, 0UL)]
+    public void LevelUpPricesRiseInStepsAndTheRelicCutsThem(int level, float discount, ulong price)
+    {
+        Assert.Equal(price, Utils.GetSkillLevelUpCost(level, discount));
+    }
+
+    [Theory]
+    [InlineData(0, 0UL)]
+    [InlineData(1, 0UL)]
+    [InlineData(6, 75UL)]
+    public void TheRefundIsWhatTheLevelsAboveOneCost(int level, ulong used)
+    {
+        Assert.Equal(used, new ActiveSkill(1) { level = level }.GetUsedSkillPoint());
+    }
 }
