@@ -54,9 +54,10 @@ public sealed class TrailRenderer : Component
         if (!Emitting) return;
         var p = Transform.Position;
         var here = new Vector2(p.X, p.Y);
-        if (_count > 0 && Vector2.DistanceSquared(here, _points[_head]) < MinVertexDistance * MinVertexDistance)
+        // The head rides on the object between points, so the ribbon stays attached; a new
+        // point is laid once the object is far enough from the last one laid.
+        if (_count >= 2 && Vector2.DistanceSquared(here, _points[Index(1)]) < MinVertexDistance * MinVertexDistance)
         {
-            // Keep the head on the object so the ribbon stays attached between points.
             _points[_head] = here;
             return;
         }

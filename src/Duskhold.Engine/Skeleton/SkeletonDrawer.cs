@@ -31,9 +31,11 @@ public sealed class SkeletonDrawer
             for (var i = 0; i < slots.Count; i++)
             {
                 var shape = skeleton.GetShape(i);
-                if (shape == null || shape.Glow || shape.NoOutline || skeleton.GetSlotColor(i).A <= 0.01f) continue;
+                var alpha = skeleton.GetSlotColor(i).A * shape?.Fill.A ?? 0;
+                if (shape == null || shape.Glow || shape.NoOutline || alpha <= 0.01f) continue;
                 var points = Place(shape, skeleton.GetBoneMatrix(slots[i].Bone) * root);
-                renderer.StrokePolyline(points, width, true, outline);
+                // Fading parts take their outline with them.
+                renderer.StrokePolyline(points, width, true, outline.WithAlpha(outline.A * alpha * alpha));
             }
         }
         var additive = false;

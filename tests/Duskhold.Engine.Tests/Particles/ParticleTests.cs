@@ -127,7 +127,14 @@ public class TrailRendererTests
         Assert.Equal(DrawKind.FillTriangles, Assert.Single(renderer.Commands).Kind);
         // Standing still, the old points age out.
         host.Step(20);
-        Assert.Equal(1, trail.PointCount);
+        Assert.InRange(trail.PointCount, 1, 2);
+        // Slow steps, each shorter than the point spacing, still lay points as the distance adds up.
+        for (var i = 0; i < 10; i++)
+        {
+            o.Transform.LocalPosition = new Vector3(4.5f + i * 0.04f, 0, 0);
+            host.Step();
+        }
+        Assert.InRange(trail.PointCount, 4, 6);
         o.Transform.LocalPosition = new Vector3(50, 0, 0);
         o.SetActive(false);
         o.SetActive(true);

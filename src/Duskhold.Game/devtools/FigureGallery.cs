@@ -1,0 +1,239 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The figure gallery, a development screen: every rig playing its clips in turn (costumes and
+/// colour skins changing each round), the common particle effects and a trail, and a chip per
+/// sound that plays it when clicked. Clicking a figure plays its attack.
+/// </summary>
+public sealed class FigureGallery
+{
+    private const float Width = 720;
+    private static readonly Color Background = Paint.Hex("#16121E");
+    private static readonly Color Panel = Paint.Hex("#231C2E");
+    private static readonly Color PanelEdge = Paint.Hex("#3A2F4A");
+    private static readonly Color Ink = Paint.Hex("#E8DCC0");
+    private static readonly Color Dim = Paint.Hex("#9B8FB0");
+    private static readonly Color Accent = Paint.Hex("#D9A441");
+
+    private readonly List<GalleryFigure> _figures = [];
+    private readonly List<(ParticleSystem Fx, Vector2 Center, string Name)> _effects = [];
+    private readonly List<(Rect Box, string Clip)> _chips = [];
+    private readonly SkeletonDrawer _drawer = new();
+    private readonly GameLoop _loop;
+    private TrailRenderer _trail = null!;
+    private Vector2 _trailCenter;
+    private SoundSource? _effectsSource;
+    private SoundSource? _music;
+    private string _lastPlayed = "";
+
+    private FigureGallery(GameLoop loop) => _loop = loop;
+
+    /// <summary>The figures shown, in order.</summary>
+    public IReadOnlyList<GalleryFigure> Figures => _figures;
+
+    public int EffectCount => _effects.Count;
+
+    /// <summary>Sounds that a chip plays.</summary>
+    public IEnumerable<string> SoundChips => _chips.Select(c => c.Clip);
+
+    /// <summary>Builds the gallery into a loop; sound goes to the device <paramref name="openAudio"/> opens, or nowhere.</summary>
+    public static FigureGallery Build(GameLoop loop, Func<IAudioOutput?>? openAudio = null)
+    {
+        var g = new FigureGallery(loop);
+        g.Setup(openAudio);
+        loop.AddPhase(FramePhase.Input, g.HandleInput);
+        loop.AddPhase(FramePhase.Render, () =>
+        {
+            if (loop.Services.TryGet<IRenderer>() is { } r) g.Draw(r);
+        });
+        return g;
+    }
+
+    private void Setup(Func<IAudioOutput?>? openAudio)
+    {
+        var audio = _loop.Services.TryGet<AudioSystem>() ?? AudioSystem.Open(_loop, openAudio);
+        SoundBook.LoadInto(audio);
+        _effectsSource = audio.CreateSource();
+        _music = audio.CreateSource(SoundBus.Music);
+        _music.Clip = audio.FindClip("bgm_0");
+        _music.Volume = 0.5f;
+        _music.PlayLooping(fadeIn: 2f);
+
+        var rows = new (string[] Names, float Top, float Height, float UnitPixels)[]
+        {
+            (Names("Hero", 4), 44, 150, 62),
+            (Names("Enemy", 5), 196, 112, 50),
+            (Names("Enemy", 5, 6), 310, 112, 50),
+            (Names("Boss", 5), 424, 118, 25),
+            (Names("Boss", 5, 6), 544, 118, 25),
+            ([.. Enumerable.Range(1, DungeonBossFigures.Count).Select(i => $"BossEq{i}")], 664, 110, 22),
+            (["EnemyGold", "Stone", "Dummy", .. Names("Pet", 6)], 776, 86, 54),
+            (Names("Pet", 9, 7), 864, 86, 80),
+        };
+        var index = 0;
+        foreach (var (names, top, height, unit) in rows)
+        {
+            var cell = Width / names.Length;
+            for (var i = 0; i < names.Length; i++)
+            {
+                var data = FigureLibrary.Get(names[i]);
+                if (data == null) continue;
+                var o = _loop.Scene.CreateObject(names[i]);
+                var anim = o.AddComponent<SkeletonAnimation>();
+                anim.SkeletonData = data;
+                var figure = o.AddComponent<GalleryFigure>();
+                // Pets are small; they share a row with life-sized props.
+                var pixels = names[i].StartsWith("Pet", StringComparison.Ordinal) && unit < 60 ? unit * 1.5f : unit;
+                figure.Setup(anim, index++, new Rect(cell * i, top, cell, height), pixels);
+                _figures.Add(figure);
+            }
+        }
+
+        var fxTop = 952f;
+        var fxCell = Width / (EffectLooks.Names.Length + 1);
+        for (var i = 0; i < EffectLooks.Names.Length; i++)
+        {
+            var o = _loop.Scene.CreateObject($"fx {EffectLooks.Names[i]}");
+            var center = new Vector2(fxCell * (i + 0.5f), fxTop + 44);
+            o.Transform.LocalPosition = new Vector3(CanvasToFx(center), 0);
+            var fx = new ParticleSystem { Seed = 11 + i };
+            EffectLooks.Apply(fx, EffectLooks.Names[i]);
+            o.AddComponent(fx);
+            _effects.Add((fx, center, EffectLooks.Names[i]));
+        }
+        _trailCenter = new Vector2(fxCell * (EffectLooks.Names.Length + 0.5f), fxTop + 44);
+        var trailObject = _loop.Scene.CreateObject("trail");
+        _trail = trailObject.AddComponent<TrailRenderer>();
+        _trail.Lifetime = 0.35f;
+        _trail.StartWidth = 0.25f;
+        _trail.StartColor = Paint.Hex("#9ED8FF");
+        _trail.EndColor = Paint.Hex("#4C7FD9").WithAlpha(0);
+        _loop.AddPhase(FramePhase.Update, () =>
+        {
+            var t = (float)_loop.Time.UnscaledTime * 4f;
+            trailObject.Transform.LocalPosition = new Vector3(CanvasToFx(_trailCenter) + new Vector2(MathF.Cos(t), MathF.Sin(t * 2) * 0.5f) * 0.45f, 0);
+            foreach (var (fx, _, _) in _effects)
+            {
+                if (!fx.IsAlive || (!fx.Looping && fx.CycleTime <= 0 && fx.ParticleCount == 0)) fx.Restart();
+            }
+        });
+
+        var sounds = SoundBook.EffectNames.Order(StringComparer.Ordinal).Concat(Enumerable.Range(0, SoundBook.MusicBedCount).Select(i => $"bgm_{i}")).ToList();
+        const int columns = 6;
+        var chipWidth = (Width - 16) / columns;
+        for (var i = 0; i < sounds.Count; i++)
+        {
+            var box = new Rect(8 + chipWidth * (i % columns), 1046 + 21 * (i / columns), chipWidth - 4, 18);
+            _chips.Add((box, sounds[i]));
+        }
+    }
+
+    private static string[] Names(string prefix, int count, int from = 1) => [.. Enumerable.Range(from, count).Select(i => $"{prefix}{i}")];
+
+    // Effects live in a world of their own units, drawn at a fixed scale into their row.
+    private const float FxPixels = 48;
+
+    private static Vector2 CanvasToFx(Vector2 canvas) => new(canvas.X / FxPixels, -canvas.Y / FxPixels);
+
+    private static Matrix3x2 FxToCanvas => Matrix3x2.CreateScale(FxPixels, -FxPixels);
+
+    /// <summary>Plays a sound by name, or switches the music bed.</summary>
+    public void Play(string clip)
+    {
+        var audio = _loop.Services.Get<AudioSystem>();
+        _lastPlayed = clip;
+        if (audio.FindClip(clip) is not { } sound) return;
+        if (clip.StartsWith("bgm_", StringComparison.Ordinal) && _music != null)
+        {
+            _music.Clip = sound;
+            _music.PlayLooping(fadeIn: 0.5f);
+        }
+        else
+        {
+            _effectsSource?.PlayOneShot(sound);
+        }
+    }
+
+    /// <summary>What a click at a canvas point does: a chip plays its sound, a figure attacks.</summary>
+    public void Click(Vector2 point)
+    {
+        foreach (var (box, clip) in _chips)
+        {
+            if (box.Contains(point)) { Play(clip); return; }
+        }
+        foreach (var f in _figures)
+        {
+            if (!f.Cell.Contains(point)) continue;
+            f.PlayNow(Motion.Attack);
+            Play(f.AttackSound);
+            return;
+        }
+    }
+
+    private void HandleInput()
+    {
+        if (_loop.Services.TryGet<InputSystem>() is not { } input) return;
+        foreach (var p in input.Pointers)
+        {
+            if (p.Pressed) Click(p.Position);
+        }
+    }
+
+    private void Draw(IRenderer r)
+    {
+        var fonts = FontLibrary.Default;
+        r.FillRectGradientV(new Rect(0, 0, Width, 1280), Paint.Hex("#221A2E"), Background);
+        r.DrawText(fonts.Title, "Figures", new Vector2(14, 6), 30, Accent);
+        r.DrawText(fonts.Regular, "click a figure to attack, a chip to hear it", new Vector2(170, 16), 15, Dim);
+        foreach (var f in _figures)
+        {
+            r.FillRoundedRect(Inset(f.Cell, 3), 8, Panel);
+            r.StrokeRoundedRect(Inset(f.Cell, 3), 8, 1, PanelEdge);
+        }
+        foreach (var f in _figures)
+        {
+            var ground = new Vector2(f.Cell.X + f.Cell.Width / 2, f.Cell.Y + f.Cell.Height - 22);
+            DrawShadow(r, ground, f.ShadowWidth);
+            if (f.Animation.Skeleton is { } skeleton)
+            {
+                var placement = Matrix3x2.CreateScale(f.UnitPixels, -f.UnitPixels) * Matrix3x2.CreateTranslation(ground);
+                _drawer.OutlineWidth = 1.4f / f.UnitPixels;
+                _drawer.Draw(r, skeleton, placement);
+            }
+            r.DrawTextCentered(fonts.Regular, f.Label, new Vector2(ground.X, f.Cell.Y + f.Cell.Height - 12), 11, Ink);
+            r.DrawText(fonts.Regular, f.ClipName, new Vector2(f.Cell.X + 7, f.Cell.Y + 5), 10, Dim);
+        }
+
+        r.DrawText(fonts.Bold, "Effects", new Vector2(10, 930), 15, Accent);
+        r.PushTransform(FxToCanvas);
+        foreach (var (fx, _, _) in _effects) fx.Draw(r);
+        _trail.Draw(r);
+        r.PopTransform();
+        foreach (var (_, center, name) in _effects) r.DrawTextCentered(fonts.Regular, name, center + new Vector2(0, 40), 10, Dim);
+        r.DrawTextCentered(fonts.Regular, "Trail", _trailCenter + new Vector2(0, 40), 10, Dim);
+
+        r.DrawText(fonts.Bold, "Sounds", new Vector2(10, 1026), 15, Accent);
+        foreach (var (box, clip) in _chips)
+        {
+            var on = clip == _lastPlayed;
+            r.FillRoundedRect(box, 5, on ? Accent.WithAlpha(0.35f) : Panel);
+            r.DrawText(fonts.Regular, clip.StartsWith("sfx_", StringComparison.Ordinal) ? clip[4..] : clip, new Vector2(box.X + 5, box.Y + 3), 10, on ? Color.White : Ink);
+        }
+    }
+
+    private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);
+
+    private static void DrawShadow(IRenderer r, Vector2 at, float width)
+    {
+        Span<Vector2> points = stackalloc Vector2[16];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = i * MathF.PI * 2 / points.Length;
+            points[i] = at + new Vector2(MathF.Cos(a) * width, MathF.Sin(a) * width * 0.22f);
+        }
+        r.FillPolygon(points, Color.Black.WithAlpha(0.35f));
+    }
+}
