@@ -11,7 +11,7 @@ namespace Duskhold.Bench.Skeleton;
 [MemoryDiagnoser]
 public class SkeletonEvaluationBench
 {
-    private readonly List<(Engine.Skeleton Skeleton, AnimationState State)> _figures = [];
+    private readonly List<(global::Duskhold.Engine.Skeleton Skeleton, AnimationState State)> _figures = [];
 
     [Params(200)]
     public int Figures;
@@ -22,7 +22,7 @@ public class SkeletonEvaluationBench
         var names = FigureLibrary.Names;
         for (var i = 0; i < Figures; i++)
         {
-            var skeleton = new Engine.Skeleton(FigureLibrary.Get(names[i % names.Count])!);
+            var skeleton = new global::Duskhold.Engine.Skeleton(FigureLibrary.Get(names[i % names.Count])!);
             var state = new AnimationState(skeleton);
             // Attacks that go back to idle, as units do, so entries are started during the run.
             state.Complete += e => state.SetAnimation(0, e.Animation.Name == Motion.Attack ? Motion.Idle : Motion.Attack, false);
