@@ -8,19 +8,8 @@ public sealed partial class PlayerDataManager
     public PlayerData.Currency GetCurrency() => playerData.currency;
 
     /// <summary>The balance of a currency; a value that is no currency is a caller's error.</summary>
-    public ulong GetCurrency(CurrencyType type)
-    {
-        var c = playerData.currency;
-        return type switch
-        {
-            CurrencyType.GOLD => c.gold,
-            CurrencyType.GEM => c.gem,
-            CurrencyType.REINFORCE_STONE => c.reinforceStone,
-            CurrencyType.EQUIPMENT_STONE => c.equipmentStone,
-            CurrencyType.SKILL_STONE => c.skillStone,
-            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "UNDEFINED CURRENCY TYPE"),
-        };
-    }
+    public ulong GetCurrency(CurrencyType type) =>
+        IsCurrency(type) ? ReadBalance(type) : throw new ArgumentOutOfRangeException(nameof(type), type, "UNDEFINED CURRENCY TYPE");
 
     public void SetGold(ulong amount) => SetCurrency(CurrencyType.GOLD, amount);
 

@@ -87,5 +87,5 @@ public sealed partial class PlayerDataManager
 
     public bool IsEquippedRelic(int uid) => false;
 
-    private EquipmentItem? Worn(EquipType type, int index) => playerData?.equipmentInventory.GetEquipment(type, index);
+    private EquipmentItem? Worn(EquipType type, int index) => playerData.equipmentInventory.GetEquipment(type, index);
 }

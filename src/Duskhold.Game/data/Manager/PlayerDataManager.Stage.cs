@@ -51,8 +51,8 @@ public sealed partial class PlayerDataManager
         GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.UnlockPet);
     }
 
-    /// <summary>The character level; 1 while no record is loaded.</summary>
-    public long GetLevel() => playerData?.level ?? 1;
+    /// <summary>The character level; a manager that loaded nothing holds a new record, at level 1.</summary>
+    public long GetLevel() => playerData.level;
 
     public void SetLevel(int level) => playerData.level = level;
 

@@ -28,17 +28,21 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
 
     private static Action<CurrencyType>? _onUpdateCurrency;
 
-    protected readonly string localPath = LocalKey;
     protected PlayerData? serverPlayerData;
     private int pending;
     private RoutineHandle saveRoutine;
     private bool _loaded;
+    // The last read of the local copy found text that no copy of it could parse.
+    private bool _localUnreadable;
 
     /// <summary>The live record; every accessor works on it.</summary>
     public PlayerData playerData = new();
 
     /// <summary>Where the local copy is kept; the boot installs it before loading.</summary>
     public IPlayerSaveStore? SaveStore { get; set; }
+
+    /// <summary>The random source of uids and rolls; the boot hands over the loop's.</summary>
+    public RandomSource Random { get; set; } = new(Environment.TickCount);
 
     /// <summary>Raised with the changed type after every successful balance change.</summary>
     public static event Action<CurrencyType>? OnUpdateCurrency
@@ -116,9 +120,6 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
             if (skill.id == 1) skill.level = 1;
         }
     }
-
-    /// <summary>The random source of uids and rolls; the boot hands over the loop's.</summary>
-    public RandomSource Random { get; set; } = new(Environment.TickCount);
 
     /// <summary>Writes the live record as the local copy, unless saving is switched off.</summary>
     protected void Save(eDataPath dataPath)
@@ -228,10 +229,12 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     public int GetSelectedPetPresetId() =>
         playerData.petPresets.Find(p => p.activated)?.presetId ?? throw new InvalidOperationException("Any preset is not acitvated");
 
-    private static bool IsCurrency(CurrencyType type) => type is CurrencyType.GOLD or CurrencyType.GEM
+    /// <summary>Whether a value is one of the five currencies.</summary>
+    protected static bool IsCurrency(CurrencyType type) => type is CurrencyType.GOLD or CurrencyType.GEM
         or CurrencyType.REINFORCE_STONE or CurrencyType.EQUIPMENT_STONE or CurrencyType.SKILL_STONE;
 
-    private ulong ReadBalance(CurrencyType type)
+    /// <summary>The balance of one of the five currencies.</summary>
+    protected ulong ReadBalance(CurrencyType type)
     {
         var c = playerData.currency;
         return type switch
@@ -275,8 +278,6 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         }
         else CreateNewPlayerData();
     }
-
-    private bool _localUnreadable;
 
     /// <summary>
     /// Reads the local copy; null when there is none or no copy of it can be read. An unreadable

@@ -140,4 +140,23 @@ public sealed class PlayerDataLoadTests : ManagerTest
         Assert.Equal(bow.uid, Inventory.itemList[1].uid);
         Assert.Equal(Inventory.itemList[0].uid, Manager.GetPreset(2)!.equippedItemUIDs[0]);
     }
+
+    [Fact]
+    public void AnOlderSaveTakesTheDungeonDifficultiesFromTheOldPreferences()
+    {
+        PlayerPrefEx.setInt("DungeonDiff1", 2);
+        PlayerPrefEx.setInt("DungeonClearDiff1", 3);
+        var record = new PlayerData();
+        record.gamePlayData.dungeonInfos = null;
+        Store.Local = SaveDocument.Write(record).Replace(",\"dungeonInfos\":[]", "");
+        Assert.DoesNotContain("dungeonInfos", Store.Local);
+
+        Manager.Load(DataPath.LOCAL);
+        Manager.Initialize();
+
+        Assert.Equal([0, 2, 0, 0], Enumerable.Range(0, 4).Select(Manager.GetDiff));
+        Assert.Equal([0, 3, 0, 0], Enumerable.Range(0, 4).Select(Manager.GetClearDiff));
+        Assert.Equal(3, Data.gamePlayData.dungeonInfos![1].lastEnteredDiff);
+        Assert.Equal(2, PlayerPrefEx.getInt("DungeonDiff1", 0));
+    }
 }
