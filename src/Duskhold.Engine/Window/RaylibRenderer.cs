@@ -13,6 +13,8 @@ namespace Duskhold.Engine;
 public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposable
 {
     private const int FillRadius = 32;
+    private const int LargeFillRadius = 128;
+    private const int MaxShapes = 256;
     private readonly Dictionary<long, Texture2D> _native = [];
     private readonly Dictionary<(int Radius, int Blur, int Thickness), Texture> _shapes = [];
     private readonly List<Vector2> _triangles = new(256);
@@ -138,16 +140,19 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
             FillRect(rect, color);
             return;
         }
-        var tex = Shape(FillRadius, 0, 0);
-        DrawTextureNineSlice(tex, Insets.All(FillRadius), rect, Insets.All(radius), color);
+        var source = FillRadiusFor(radius);
+        DrawTextureNineSlice(Shape(source, 0, 0), Insets.All(source), rect, Insets.All(radius), color);
     }
+
+    /// <summary>The corner texture for a radius: small corners from a small texture, big ones from a big one so they stay smooth.</summary>
+    private int FillRadiusFor(float radius) => radius * PixelScale() > FillRadius * 1.5f ? LargeFillRadius : FillRadius;
 
     public void FillRoundedRectGradient(Rect rect, float radius, Color top, Color bottom)
     {
         if (IsClipEmpty || (top.A <= 0 && bottom.A <= 0) || rect.IsEmpty) return;
         radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2);
-        var tex = Shape(FillRadius, 0, 0);
-        NineSlice(tex, Insets.All(FillRadius), rect, Insets.All(MathF.Max(radius, 0.01f)), top, bottom);
+        var source = FillRadiusFor(radius);
+        NineSlice(Shape(source, 0, 0), Insets.All(source), rect, Insets.All(MathF.Max(radius, 0.01f)), top, bottom);
     }
 
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color)
@@ -158,6 +163,13 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         var scale = PixelScale();
         var r = Math.Clamp((int)MathF.Round(radius * scale), 1, 256);
         var t = Math.Clamp((int)MathF.Round(thickness * scale), 1, r);
+        if (!_shapes.ContainsKey((r, 0, t)) && _shapes.Count >= MaxShapes)
+        {
+            // Endlessly varying outlines (effects) fall back to raylib's triangles rather than filling memory.
+            var roundness = radius / MathF.Max(0.001f, MathF.Min(rect.Width, rect.Height) / 2);
+            Raylib.DrawRectangleRoundedLinesEx(R(rect), Math.Clamp(roundness, 0, 1), 12, thickness, C(color));
+            return;
+        }
         var tex = Shape(r, 0, t);
         DrawTextureNineSlice(tex, Insets.All(r), rect, Insets.All(r / scale), color);
     }
@@ -183,11 +195,8 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         FillTriangles(v, c);
     }
 
-    public void FillCircle(Vector2 center, float radius, Color color)
-    {
-        if (IsClipEmpty || color.A <= 0 || radius <= 0) return;
-        Raylib.DrawCircleSector(center, radius, 0, 360, Segments(radius), C(color));
-    }
+    // Discs and circle outlines are fully rounded squares: smooth edges without multisampling.
+    public void FillCircle(Vector2 center, float radius, Color color) => FillRoundedRect(Rect.FromCenter(center, new Vector2(2 * radius)), radius, color);
 
     public void FillCircleGradient(Vector2 center, float radius, Color inner, Color outer)
     {
@@ -208,8 +217,8 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
-        if (IsClipEmpty || color.A <= 0) return;
-        Raylib.DrawRing(center, MathF.Max(0, radius - thickness / 2), radius + thickness / 2, 0, 360, Segments(radius), C(color));
+        var outer = radius + thickness / 2;
+        StrokeRoundedRect(Rect.FromCenter(center, new Vector2(2 * outer)), outer, thickness, color);
     }
 
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color)

@@ -181,3 +181,48 @@ public class PointerDispatchTests
         Assert.Equal((1, 0), (lp.Count, clicks));
     }
 }
+
+public class OverlayTests
+{
+    [Fact]
+    public void FocusHoleLetsTouchesThroughTheHoleOnlyAndDrawsAroundIt()
+    {
+        var h = new UiHarness();
+        var screen = UiFactory.Canvas(h.Scene, "Screen");
+        var clicks = new List<string>();
+        var target = h.Button(screen.SceneObject, new Rect(100, 100, 200, 100), () => clicks.Add("target"), "Target");
+        h.Button(screen.SceneObject, new Rect(400, 100, 200, 100), () => clicks.Add("other"), "Other");
+        var overlay = UiFactory.Canvas(h.Scene, "Tutorial", 50);
+        var hole = UiFactory.Element(overlay.SceneObject, "Dim").Stretch().SceneObject.AddComponent<FocusHole>();
+        hole.Target = target.GetComponent<RectTransform>();
+        hole.Margin = 0;
+        var outside = 0;
+        hole.OnClickOutside.AddListener(() => outside++);
+        h.Step();
+        h.Tap(new(150, 150));
+        h.Tap(new(450, 150));
+        Assert.Equal(["target"], clicks);
+        Assert.Equal(1, outside);
+        var dims = h.Renderer.Commands.Where(c => c.Kind == DrawKind.FillRect && c.Color.A > 0.5f && c.Color.R == 0).Select(c => c.Rect).ToList();
+        Assert.Equal(4, dims.Count);
+        Assert.DoesNotContain(dims, d => d.Overlaps(new Rect(104, 104, 192, 92)));
+    }
+
+    [Fact]
+    public void TwoFingersPressTwoButtonsAtOnce()
+    {
+        var h = new UiHarness();
+        var canvas = UiFactory.Canvas(h.Scene, "Main");
+        var a = h.Button(canvas.SceneObject, new Rect(0, 0, 200, 200), () => { }, "A");
+        var b = h.Button(canvas.SceneObject, new Rect(400, 0, 200, 200), () => { }, "B");
+        h.Step();
+        h.Source.Press(new(50, 50), 0);
+        h.Source.Press(new(450, 50), 3);
+        h.Step();
+        Assert.True(a.IsPressed && b.IsPressed);
+        h.Source.Release(3);
+        h.Step();
+        Assert.True(a.IsPressed);
+        Assert.False(b.IsPressed);
+    }
+}

@@ -52,11 +52,12 @@ internal static class GallerySections
         Bar(s, "HP", 0.68f, Color.FromBytes(0xD2, 0x3C, 0x3C), new Vector2(22, 52), "6,800 / 10,000");
         Bar(s, "EXP", 0.35f, Color.FromBytes(0x4A, 0x90, 0xE2), new Vector2(22, 100), "35%");
         // A cool-time cover: an icon under a dark radial fill.
-        var slot = UiFactory.Panel(s, "Skill", GalleryStyle.PanelDeep, 16);
+        var slot = UiFactory.Panel(s, "Skill", Color.Lerp(GalleryStyle.Grades[3], Color.Black, 0.35f), 16);
+        slot.GradientBottom = Color.Lerp(GalleryStyle.Grades[3], Color.Black, 0.7f);
         slot.RectTransform.Place(Vector2.Zero, new Vector2(392, 50), new Vector2(96, 96));
         slot.OutlineColor = GalleryStyle.Grades[3];
         slot.OutlineWidth = 3;
-        Icon(slot.SceneObject, GalleryStyle.Sword(), GalleryStyle.Ink, 10);
+        Icon(slot.SceneObject, GalleryStyle.Sword(), GalleryStyle.Gold, 10);
         var cover = UiFactory.Panel(slot.SceneObject, "Cool", new Color(0, 0, 0, 0.62f));
         cover.RectTransform.Stretch(Insets.All(3));
         cover.Fill = ImageFill.Radial;
