@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Duskhold.Engine;
@@ -5,14 +6,19 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The local copy in the engine's preferences. Each write is flushed at once, so the file on disk
-/// is never more than one save behind; a text that could not be read is kept in a file of its own
-/// beside the preferences, which no save touches.
+/// The local copy in the engine's preferences. A write is flushed to the disk at once unless the
+/// last flush was under half a second ago; such a write (a burst of save requests) is carried by
+/// the preferences' own debounced flush, so the file stays about a second behind at most. A text
+/// that could not be read is kept in a file of its own beside the preferences, which no save touches.
 /// </summary>
 public sealed class PreferencesSaveStore(Preferences preferences, string key = Zeph.PlayerDataManager<PlayerDataManager>.LocalKey) : IPlayerSaveStore
 {
     /// <summary>Name start of the files that hold unreadable save texts.</summary>
     public const string SetAsidePrefix = "player_data_unreadable_";
+
+    private static readonly TimeSpan MinFlushInterval = TimeSpan.FromSeconds(0.5);
+
+    private long? _lastFlush;
 
     private string Folder => Path.GetDirectoryName(preferences.FilePath)!;
 
@@ -21,7 +27,9 @@ public sealed class PreferencesSaveStore(Preferences preferences, string key = Z
     public void WriteLocal(string text)
     {
         preferences.SetString(key, text);
-        preferences.Save();
+        var now = Stopwatch.GetTimestamp();
+        if (_lastFlush is { } last && Stopwatch.GetElapsedTime(last, now) < MinFlushInterval) return;
+        if (preferences.Save()) _lastFlush = now;
     }
 
     /// <summary>The text the preferences' backup file holds under the key, or null.</summary>
