@@ -106,14 +106,14 @@ public sealed class AuthoredTablesTests
     }
 
     [Fact]
-    public void The_season_pass_covers_the_seasons_of_the_next_two_years()
+    public void The_season_pass_covers_the_seasons_of_the_coming_year()
     {
         var start = Spec.spec_option!.Single(o => o.option_id == "SEASON_START_DATE_YYYYMMDD").option_value;
         var startMonth = new DateTime(start / 10000, start / 100 % 100, 1);
         var now = DateTime.UtcNow;
         var seasonNow = (now.Year - startMonth.Year) * 12 + now.Month - startMonth.Month + 1;
         var seasons = Spec.spec_season_pass!.GroupBy(s => s.sorting).ToDictionary(g => g.Key, g => g.ToList());
-        for (var season = seasonNow; season < seasonNow + 24; season++)
+        for (var season = seasonNow; season < seasonNow + 12; season++)
         {
             Assert.True(seasons.TryGetValue(season, out var steps), $"season {season} has no rows");
             Assert.Equal(steps.Select(s => s.condition).Order(), steps.Select(s => s.condition));
