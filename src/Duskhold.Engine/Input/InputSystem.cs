@@ -39,6 +39,34 @@ public sealed class InputSystem
     /// <summary>Wheel movement this frame; the game reads it as a zoom gesture.</summary>
     public float Wheel => _snapshot.Wheel;
 
+    /// <summary>Pixels of finger spread one wheel notch stands for, so the wheel zooms like a pinch.</summary>
+    public float WheelZoomPixels { get; set; } = 40;
+
+    /// <summary>This frame's zoom gesture as a change of finger spread in pixels (positive zooms in), from the wheel.</summary>
+    public float ZoomDelta => _snapshot.Wheel * WheelZoomPixels;
+
+    /// <summary>How many pointers are held down now (fingers, or the pressed mouse).</summary>
+    public int TouchCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var p in _pointers) n += p.Down ? 1 : 0;
+            return n;
+        }
+    }
+
+    /// <summary>The held pointer at an index (0..TouchCount−1), in the order they are listed.</summary>
+    public PointerState GetTouch(int index)
+    {
+        foreach (var p in _pointers)
+        {
+            if (!p.Down) continue;
+            if (index-- == 0) return p;
+        }
+        throw new ArgumentOutOfRangeException(nameof(index), "No touch at that index.");
+    }
+
     /// <summary>True on the frame the back key (Escape) went down.</summary>
     public bool BackPressed => _pressed.Contains(Key.Escape);
 

@@ -77,7 +77,7 @@ public sealed class WorldSystem
     public WorldCamera? Camera { get; set; }
 
     /// <summary>Sorting layers from back to front; names not listed sort as the first.</summary>
-    public List<string> SortingLayers { get; } = ["Background", "Default", "Units", "Effects", "Foreground"];
+    public List<string> SortingLayers { get; } = ["Background", "Default", "Unit", "Effects", "Foreground"];
 
     public int Count => _drawables.Count;
 

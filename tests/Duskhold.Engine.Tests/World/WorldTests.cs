@@ -47,13 +47,13 @@ public class WorldTests
             s.Order = (int)(-y * 1000);
             return s;
         }
-        Add("far", "Units", 3);
-        Add("near", "Units", -2);
+        Add("far", "Unit", 3);
+        Add("near", "Unit", -2);
         Add("ground", "Background", -9);
         Add("spark", "Effects", 5);
         var groupObject = scene.CreateObject("Hero");
         var group = groupObject.AddComponent<SortingGroup>();
-        group.SortingLayerName = "Units";
+        group.SortingLayerName = "Unit";
         group.SortingOrder = 0;
         var body = Add("body", "Default", 0, groupObject);
         body.Order = 10;

@@ -5,18 +5,24 @@ namespace Duskhold.Engine;
 /// <summary>
 /// A development screen showing every widget and text style, for review and screenshots.
 /// "widgets" shows it as built; "widgets-scrolled" also scrolls the list, moves the slider and
-/// fills and focuses the text field, as a player would.
+/// fills and focuses the text field, as a player would; "widgets-stress" is a plain canvas of
+/// 500 widgets for timing frames.
 /// </summary>
 public static class WidgetGallery
 {
     /// <summary>The gallery names this screen answers to.</summary>
-    public static readonly string[] Variants = ["widgets", "widgets-scrolled"];
+    public static readonly string[] Variants = ["widgets", "widgets-scrolled", "widgets-stress"];
 
     /// <summary>Builds the gallery into a loop (installing the UI when the loop has none).</summary>
     public static void Build(GameLoop loop, string variant)
     {
         var ui = loop.Services.TryGet<UiSystem>() ?? UiSystem.Install(loop);
         var scene = loop.Scene;
+        if (variant == "widgets-stress")
+        {
+            StressCanvas.Build(scene, 500);
+            return;
+        }
         var fonts = FontLibrary.Default;
         var canvas = UiFactory.Canvas(scene, "Gallery");
         var root = canvas.SceneObject;
