@@ -106,7 +106,8 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
             return;
         }
         if (Keys == JoystickKeys.None || Locked) return;
-        var k = Keys == JoystickKeys.Wasd
+        var typing = UiSystem.For(Scene).Events.IsTyping;
+        var k = typing ? Vector2.Zero : Keys == JoystickKeys.Wasd
             ? new Vector2(Axis(input, Key.D, Key.A), Axis(input, Key.W, Key.S))
             : new Vector2(Axis(input, Key.Right, Key.Left), Axis(input, Key.Up, Key.Down));
         if (k != Vector2.Zero)

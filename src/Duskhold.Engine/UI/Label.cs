@@ -9,6 +9,10 @@ namespace Duskhold.Engine;
 public sealed class Label : Graphic
 {
     private readonly TextLayout _layout = new();
+    private readonly TextLayout _measure = new();
+    private string? _measuredText;
+    private TextStyle _measuredStyle;
+    private float _measuredWidth = -1;
     private string? _builtText;
     private TextStyle _builtStyle;
     private Vector2 _builtSize = new(-1, -1);
@@ -43,7 +47,22 @@ public sealed class Label : Graphic
     };
 
     /// <summary>The size the text wants: one line per line break, or wrapped at the current width.</summary>
-    public Vector2 PreferredSize => TextLayout.Measure(Text ?? "", Style, Wrap ? RectTransform.Rect.Width : float.PositiveInfinity);
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var style = Style with { Overflow = TextOverflow.Overflow };
+            var width = Wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
+            if (!ReferenceEquals(_measuredText, Text) || _measuredStyle != style || _measuredWidth != width)
+            {
+                _measure.Build(Text ?? "", style, width, float.PositiveInfinity);
+                _measuredText = Text;
+                _measuredStyle = style;
+                _measuredWidth = width;
+            }
+            return _measure.Size;
+        }
+    }
 
     /// <summary>The layout for a box size, rebuilt only when something changed.</summary>
     public TextLayout LayoutFor(Vector2 size)

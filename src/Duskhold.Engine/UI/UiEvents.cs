@@ -27,6 +27,9 @@ public sealed class UiEvents
     /// <summary>The element a tap last selected (a button, a field, a slider); code may read and clear it.</summary>
     public SceneObject? CurrentSelected { get; private set; }
 
+    /// <summary>Whether a text field has the keyboard (game keys should stay quiet).</summary>
+    public bool IsTyping => CurrentSelected?.GetComponent<InputField>() is { IsFocused: true };
+
     /// <summary>Turns touch handling off (while a full-screen lock or a transition runs).</summary>
     public bool Enabled { get; set; } = true;
 
