@@ -66,7 +66,7 @@ public sealed partial class SkillDataSet
         }
 
         /// <summary>The bonus text of a class at a level: the stat's name, its value and "%"; empty below level 5.</summary>
-        public static string GetWeaponProficiencyBonus(eWeaponClass weaponClass, int level, Func<string, string> localize)
+        public static string GetWeaponProficiencyBonus(eWeaponClass weaponClass, int level)
         {
             var n = level / 5;
             if (weaponClass is < eWeaponClass.Greatsword or > eWeaponClass.Staff) return "undefined weapon type";
@@ -78,7 +78,7 @@ public sealed partial class SkillDataSet
                 eWeaponClass.Dagger => ("attack_speed", (n * 1.5f).ToString(CultureInfo.InvariantCulture)),
                 _ => ("critical_power", (n * 2.5f).ToString(CultureInfo.InvariantCulture)),
             };
-            return localize(stat) + value + "%";
+            return SpecDataManager.GetLocalizedText(stat) + value + "%";
         }
 
         private static int NeedExp(int level, eWeaponClass weaponClass)

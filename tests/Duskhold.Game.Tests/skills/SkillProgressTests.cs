@@ -140,7 +140,7 @@ public class SkillProgressTests
         var proficiency = new SkillDataSet.WeaponProficiency(weaponClass) { level = level };
 
         Assert.Equal(value, proficiency.GetStatValue());
-        Assert.Equal(text, SkillDataSet.WeaponProficiency.GetWeaponProficiencyBonus(weaponClass, level, key => key));
+        Assert.Equal(text, SkillDataSet.WeaponProficiency.GetWeaponProficiencyBonus(weaponClass, level));
     }
 
     [Fact]
