@@ -218,3 +218,36 @@ public class SkeletonPoseTests
         Assert.Empty(renderer.Commands);
     }
 }
+
+public class SkeletonGraphicTests
+{
+    [Fact]
+    public void An_interface_preview_keeps_moving_while_the_game_is_frozen_and_draws_in_its_rectangle()
+    {
+        var host = new HeadlessHost();
+        var ui = UiSystem.Install(host.Loop);
+        var canvas = UiFactory.Canvas(host.Loop.Scene, "screen");
+        var element = UiFactory.Element(canvas.SceneObject, "preview");
+        element.SetSize(new Vector2(200, 300));
+        var data = new SkeletonData("pet");
+        data.AddBone("root", null);
+        data.AddSlot("body", "root");
+        data.DefaultSkin.Set(0, new Shape(ShapeGeometry.Ellipse(new Vector2(0, 0.5f), 0.5f, 0.5f, 8), Color.Grey));
+        new ClipBuilder(data, "Idle", 1f).Key("root", BoneProperty.Y, 0, 0, KeyEase.Linear).Key("root", BoneProperty.Y, 1, 1).Build();
+        var preview = element.SceneObject.AddComponent<SkeletonGraphic>();
+        preview.SkeletonData = data;
+        preview.AnimationState!.SetAnimation(0, "Idle", true);
+        host.Loop.Time.TimeScale = 0;
+        host.Step(30);
+        Assert.InRange(preview.AnimationState.GetCurrent(0)!.AnimationTime, 0.4f, 0.6f);
+
+        var renderer = new RecordingRenderer();
+        ui.Draw(renderer);
+        var body = Assert.Single(renderer.Commands, c => c.Kind == DrawKind.FillPolygon);
+        var rect = element.Rect;
+        var points = Enumerable.Range(body.PointStart, body.PointCount).Select(i => renderer.Points[i]).ToList();
+        // Feet on the bottom centre, the body raised by the clip (y grows downwards on screen).
+        Assert.InRange(points.Average(p => p.X), rect.X + 90, rect.X + 110);
+        Assert.True(points.Max(p => p.Y) < rect.Y + rect.Height - 40);
+    }
+}

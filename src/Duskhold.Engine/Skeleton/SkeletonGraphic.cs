@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Duskhold.Engine;
+
+/// <summary>
+/// A skeleton inside the interface (character and pet previews): stands on the bottom centre
+/// of its rectangle at a size in layout units per skeleton unit, and runs on real time so it
+/// keeps moving while the game is paused.
+/// </summary>
+public sealed class SkeletonGraphic : Graphic
+{
+    private static readonly SkeletonDrawer SharedDrawer = new();
+
+    public SkeletonGraphic() => RaycastTarget = false;
+
+    public SkeletonPlayer Player { get; } = new();
+
+    public SkeletonData? SkeletonData
+    {
+        get => Player.Data;
+        set => Player.Data = value;
+    }
+
+    public Skeleton? Skeleton => Player.Skeleton;
+
+    public AnimationState? AnimationState => Player.State;
+
+    /// <summary>Layout units per skeleton unit.</summary>
+    public float UnitSize = 100f;
+
+    /// <summary>Where the figure's feet stand, as a fraction of the rectangle (0.5, 1 is the bottom centre).</summary>
+    public Vector2 Pivot = new(0.5f, 1f);
+
+    public bool UnscaledTime = true;
+
+    public void Initialize() => Player.Initialize();
+
+    public void ClearState() => Player.ClearState();
+
+    protected internal override void Update() => Player.Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+
+    public override void Draw(in UiDrawContext context, Rect rect)
+    {
+        if (Skeleton is not { } skeleton) return;
+        var feet = new Vector2(rect.X + rect.Width * Pivot.X, rect.Y + rect.Height * Pivot.Y);
+        var tint = skeleton.Color;
+        skeleton.Color = tint * Color.WithAlpha(Color.A * context.Alpha);
+        SharedDrawer.OutlineWidth = 1.5f / MathF.Max(1f, UnitSize);
+        SharedDrawer.Draw(context.Renderer, skeleton, Matrix3x2.CreateScale(UnitSize, -UnitSize) * Matrix3x2.CreateTranslation(feet));
+        skeleton.Color = tint;
+    }
+}
