@@ -56,7 +56,9 @@ internal sealed class UniformGrid
         for (var i = 0; i < _count; i++)
         {
             var c = colliders[_items[i]]!;
-            _entries[i] = new Entry(c.CachedBounds, 1u << (c.Layer & 31), _items[i]);
+            // Circles carry their centre and radius so most misses never touch the collider.
+            var radius = c is CircleCollider ? c.CachedBounds.MaxX - c.CachedCenter.X : -1f;
+            _entries[i] = new Entry(c.CachedBounds, c.CachedCenter.X, c.CachedCenter.Y, radius, 1u << (c.Layer & 31), _items[i]);
         }
     }
 
@@ -78,6 +80,13 @@ internal sealed class UniformGrid
                 {
                     ref readonly var eb = ref entries[j];
                     if ((maskA & eb.LayerBit) == 0 || !ea.Bounds.Intersects(eb.Bounds)) continue;
+                    if (ea.Radius >= 0 && eb.Radius >= 0)
+                    {
+                        var dx = ea.X - eb.X;
+                        var dy = ea.Y - eb.Y;
+                        var r = ea.Radius + eb.Radius;
+                        if (dx * dx + dy * dy > r * r) continue;
+                    }
                     if (Key(Cell(MathF.Max(ea.Bounds.MinX, eb.Bounds.MinX)), Cell(MathF.Max(ea.Bounds.MinY, eb.Bounds.MinY))) != key) continue;
                     world.Consider(colliders[ea.Collider]!, colliders[eb.Collider]!);
                 }
@@ -123,5 +132,5 @@ internal sealed class UniformGrid
         _count++;
     }
 
-    private readonly record struct Entry(Bounds2 Bounds, uint LayerBit, int Collider);
+    private readonly record struct Entry(Bounds2 Bounds, float X, float Y, float Radius, uint LayerBit, int Collider);
 }
