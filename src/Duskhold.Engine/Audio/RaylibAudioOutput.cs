@@ -21,11 +21,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public static RaylibAudioOutput? TryOpen()
     {
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            Raylib.CloseAudioDevice();
-            return null;
-        }
+        if (!Raylib.IsAudioDeviceReady()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         var output = new RaylibAudioOutput { _stream = Raylib.LoadAudioStream(Rate, 32, 1), _open = true };
         Raylib.PlayAudioStream(output._stream);

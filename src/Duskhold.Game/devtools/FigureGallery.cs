@@ -92,7 +92,7 @@ public sealed class FigureGallery
             }
         }
 
-        var fxTop = 952f;
+        var fxTop = 950f;
         var fxCell = Width / (EffectLooks.Names.Length + 1);
         for (var i = 0; i < EffectLooks.Names.Length; i++)
         {
@@ -126,7 +126,7 @@ public sealed class FigureGallery
         var chipWidth = (Width - 16) / columns;
         for (var i = 0; i < sounds.Count; i++)
         {
-            var box = new Rect(8 + chipWidth * (i % columns), 1046 + 21 * (i / columns), chipWidth - 4, 18);
+            var box = new Rect(8 + chipWidth * (i % columns), 1050 + 21 * (i / columns), chipWidth - 4, 18);
             _chips.Add((box, sounds[i]));
         }
     }
@@ -207,15 +207,15 @@ public sealed class FigureGallery
             r.DrawText(fonts.Regular, f.ClipName, new Vector2(f.Cell.X + 7, f.Cell.Y + 5), 10, Dim);
         }
 
-        r.DrawText(fonts.Bold, "Effects", new Vector2(10, 930), 15, Accent);
+        r.DrawText(fonts.Bold, "Effects", new Vector2(10, 952), 13, Accent);
         r.PushTransform(FxToCanvas);
         foreach (var (fx, _, _) in _effects) fx.Draw(r);
         _trail.Draw(r);
         r.PopTransform();
-        foreach (var (_, center, name) in _effects) r.DrawTextCentered(fonts.Regular, name, center + new Vector2(0, 40), 10, Dim);
-        r.DrawTextCentered(fonts.Regular, "Trail", _trailCenter + new Vector2(0, 40), 10, Dim);
+        foreach (var (_, center, name) in _effects) r.DrawTextCentered(fonts.Regular, name, center + new Vector2(0, 30), 10, Dim);
+        r.DrawTextCentered(fonts.Regular, "Trail", _trailCenter + new Vector2(0, 30), 10, Dim);
 
-        r.DrawText(fonts.Bold, "Sounds", new Vector2(10, 1026), 15, Accent);
+        r.DrawText(fonts.Bold, "Sounds", new Vector2(10, 1030), 13, Accent);
         foreach (var (box, clip) in _chips)
         {
             var on = clip == _lastPlayed;

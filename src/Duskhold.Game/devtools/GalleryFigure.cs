@@ -43,8 +43,8 @@ public sealed class GalleryFigure : Component
             _ when name.StartsWith("Pet", StringComparison.Ordinal) => "sfx_soul_active",
             _ => "sfx_hero_attack_normal",
         };
-        // Neighbours start on different clips, so one look at the screen shows the whole set.
-        _clip = index % Motion.UnitClips.Length;
+        // Neighbours start on different clips (idle, walk, attack), so one look shows several.
+        _clip = index % 3;
         Restyle(index);
         PlayNow(Motion.UnitClips[_clip]);
     }
