@@ -19,6 +19,9 @@ public sealed class InputSystem
     private readonly Dictionary<int, PointerState> _last = [];
     private readonly List<PointerState> _pointers = new(4);
     private readonly List<int> _gone = new(4);
+    private readonly Dictionary<Key, double> _nextRepeat = [];
+    private readonly HashSet<Key> _repeated = [];
+    private double _now;
 
     public InputSystem(IInputSource source, GameScreen screen)
     {
@@ -78,7 +81,7 @@ public sealed class InputSystem
     {
         var input = new InputSystem(source, screen);
         loop.Services.Add(input);
-        loop.AddPhase(FramePhase.Input, input.Poll, -1000);
+        loop.AddPhase(FramePhase.Input, () => input.Poll(loop.Time.UnscaledTime), -1000);
         return input;
     }
 
@@ -87,6 +90,12 @@ public sealed class InputSystem
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
 
     public bool GetKeyUp(Key key) => _released.Contains(key);
+
+    /// <summary>Seconds a key is held before it starts repeating, and between repeats.</summary>
+    public (float Delay, float Interval) KeyRepeat { get; set; } = (0.45f, 0.05f);
+
+    /// <summary>True when a key went down this frame or repeats while held (text editing keys).</summary>
+    public bool GetKeyRepeated(Key key) => _pressed.Contains(key) || _repeated.Contains(key);
 
     /// <summary>Control (either side) is held, for shortcuts such as paste.</summary>
     public bool ControlHeld => _held.Contains(Key.LeftControl) || _held.Contains(Key.RightControl);
@@ -97,9 +106,10 @@ public sealed class InputSystem
         set => Source.SetClipboard(value);
     }
 
-    /// <summary>Reads the source; runs at the start of the frame.</summary>
-    public void Poll()
+    /// <summary>Reads the source; runs at the start of the frame, <paramref name="now"/> being real seconds.</summary>
+    public void Poll(double now = 0)
     {
+        _now = now;
         _snapshot.Clear();
         Source.Poll(_snapshot);
         _pressed.Clear();
@@ -114,6 +124,7 @@ public sealed class InputSystem
         }
         _held.Clear();
         foreach (var k in _snapshot.KeysDown) _held.Add(k);
+        UpdateRepeats();
 
         _pointers.Clear();
         foreach (var s in _snapshot.Pointers)
@@ -140,6 +151,24 @@ public sealed class InputSystem
         {
             if (p.Released && !SeenInSnapshot(p.Id)) continue;
             _last[p.Id] = p;
+        }
+    }
+
+    private void UpdateRepeats()
+    {
+        _repeated.Clear();
+        foreach (var k in _released) _nextRepeat.Remove(k);
+        foreach (var k in _held)
+        {
+            if (_pressed.Contains(k))
+            {
+                _nextRepeat[k] = _now + KeyRepeat.Delay;
+                continue;
+            }
+            if (!_nextRepeat.TryGetValue(k, out var next) || _now < next) continue;
+            _repeated.Add(k);
+            // A long hitch repeats once, not once per missed interval.
+            _nextRepeat[k] = Math.Max(next + KeyRepeat.Interval, _now);
         }
     }
 

@@ -148,21 +148,21 @@ public sealed class InputField : Selectable, IPointerClickHandler
                 if (!input.ControlHeld) Insert(char.ConvertFromUtf32(c));
             }
         }
-        if (input.GetKeyDown(Key.Backspace) && _caret > 0)
+        if (input.GetKeyRepeated(Key.Backspace) && _caret > 0)
         {
             var n = char.IsLowSurrogate(_text[_caret - 1]) && _caret > 1 ? 2 : 1;
             _text = _text.Remove(_caret - n, n);
             _caret -= n;
             OnValueChanged.Invoke(_text);
         }
-        if (input.GetKeyDown(Key.Delete) && _caret < _text.Length)
+        if (input.GetKeyRepeated(Key.Delete) && _caret < _text.Length)
         {
             var n = char.IsHighSurrogate(_text[_caret]) && _caret + 1 < _text.Length ? 2 : 1;
             _text = _text.Remove(_caret, n);
             OnValueChanged.Invoke(_text);
         }
-        if (input.GetKeyDown(Key.Left) && _caret > 0) _caret -= char.IsLowSurrogate(_text[_caret - 1]) && _caret > 1 ? 2 : 1;
-        if (input.GetKeyDown(Key.Right) && _caret < _text.Length) _caret += char.IsHighSurrogate(_text[_caret]) && _caret + 1 < _text.Length ? 2 : 1;
+        if (input.GetKeyRepeated(Key.Left) && _caret > 0) _caret -= char.IsLowSurrogate(_text[_caret - 1]) && _caret > 1 ? 2 : 1;
+        if (input.GetKeyRepeated(Key.Right) && _caret < _text.Length) _caret += char.IsHighSurrogate(_text[_caret]) && _caret + 1 < _text.Length ? 2 : 1;
         if (input.GetKeyDown(Key.Home)) _caret = 0;
         if (input.GetKeyDown(Key.End)) _caret = _text.Length;
         if (input.GetKeyDown(Key.Enter))
@@ -170,7 +170,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             OnSubmit.Invoke(_text);
             UiSystem.For(Scene).Events.SetSelected(null);
         }
-        if (input.Typed.Count > 0 || input.GetKeyDown(Key.Backspace)) _blinkStart = Time.UnscaledTime;
+        if (input.Typed.Count > 0 || input.GetKeyRepeated(Key.Backspace)) _blinkStart = Time.UnscaledTime;
     }
 
     private InputSystem? InputFor() => UiInput.Of(Scene);

@@ -85,3 +85,28 @@ public class JoystickTests
         Assert.True(h.Input.GetKey(Key.Escape));
     }
 }
+
+public class KeyRepeatTests
+{
+    [Fact]
+    public void HeldKeyRepeatsAfterTheDelayAtTheInterval()
+    {
+        var host = new HeadlessHost();
+        var source = new ManualInputSource();
+        var input = InputSystem.Install(host.Loop, source, new GameScreen());
+        input.KeyRepeat = (0.5f, 0.1f);
+        var hits = new List<long>();
+        host.Loop.AddPhase(FramePhase.Update, () =>
+        {
+            if (input.GetKeyRepeated(Key.Backspace)) hits.Add(host.Loop.Time.FrameCount);
+        });
+        source.KeyDown(Key.Backspace);
+        host.RunFor(1.0);
+        // Pressed on frame 1, then repeats from 0.5 s every 0.1 s (6 frames at 60 fps).
+        Assert.Equal([1L, 31, 37, 43, 49, 55], hits.Take(6));
+        source.KeyUp(Key.Backspace);
+        hits.Clear();
+        host.RunFor(1.0);
+        Assert.Empty(hits);
+    }
+}
