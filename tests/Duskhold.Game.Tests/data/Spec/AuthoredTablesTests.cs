@@ -130,7 +130,7 @@ public sealed class AuthoredTablesTests
             .Concat(Spec.spec_skill!.Select(r => r.key)).Concat(Spec.spec_rune!.Select(r => r.key))
             .Concat(Spec.spec_mastery!.Select(r => r.key)).Concat(Spec.spec_skin!.Select(r => r.key))
             .Concat(Spec.spec_shop!.SelectMany(r => new[] { r.key_name, r.key_name + "_Title" }))
-            .Concat(Spec.spec_pet_ability!.Select(r => r.desc_1)).Concat(Spec.spec_dialogue!.Select(r => r.content_key))
+            .Concat(Spec.spec_pet_ability!.Select(r => r.desc_1)).Concat(Spec.spec_dialogue!.SelectMany(r => new[] { r.content_key, r.talker }))
             .Concat(Spec.spec_quest!.Select(r => r.quest_type)).Concat(Spec.spec_mission!.Select(r => r.object_key))
             .Concat(Spec.spec_pet!.Select(p => $"pet_name_{p.id}")).Concat(Spec.spec_cage!.Select(c => $"pet_box_name_{c.id}"))
             .Concat(Enumerable.Range(1, 7).Select(n => $"eq_type_{n}")).Concat(Enumerable.Range(1, 5).Select(g => $"grade_{g}"))
