@@ -86,10 +86,6 @@ public sealed partial class EquipmentInventory
         manager.AppendSave();
     }
 
-    public void SetOnEquipInfoChanged(Action<Dictionary<EquipmentItem.eEquipType, EquipmentItem?[]>> callback)
-    {
-    }
-
     /// <summary>The slot of each place of a preset row.</summary>
     internal static readonly (EquipmentItem.eEquipType Type, int Index)[] PresetOrder =
     [
