@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Duskhold.Engine;
 
-/// <summary>One character placed by a layout, relative to the box's top-left.</summary>
-public readonly record struct PlacedGlyph(FontFace Face, int Codepoint, Vector2 Position, float Size, Color Color);
+/// <summary>One character placed by a layout, relative to the box's top-left; Index counts shown characters (markup excluded) from 0.</summary>
+public readonly record struct PlacedGlyph(FontFace Face, int Codepoint, Vector2 Position, float Size, Color Color, int Index);
 
 /// <summary>
 /// Text set into a box: markup parsed, lines wrapped and aligned, glyphs placed. A label keeps
@@ -219,7 +219,7 @@ public sealed class TextLayout
                 if (cp != ' ' && face.HasGlyph(cp))
                 {
                     // Glyphs hang from the top of their own line box; align their baselines.
-                    _glyphs.Add(new PlacedGlyph(face, cp, new Vector2(x, baseline - face.Baseline(size)), size, color));
+                    _glyphs.Add(new PlacedGlyph(face, cp, new Vector2(x, baseline - face.Baseline(size)), size, color, i));
                 }
                 x += Advance(style, cp, size);
             }
@@ -227,13 +227,20 @@ public sealed class TextLayout
         }
     }
 
-    /// <summary>Draws the glyphs with the box's top-left at <paramref name="origin"/>, tinted.</summary>
-    public void Draw(IRenderer renderer, Vector2 origin, Color tint)
+    /// <summary>
+    /// Draws the glyphs with the box's top-left at <paramref name="origin"/>, tinted; with a
+    /// limit, only the first that many characters show (text typed out over time).
+    /// </summary>
+    public void Draw(IRenderer renderer, Vector2 origin, Color tint, int visibleCharacters = int.MaxValue)
     {
         for (var i = 0; i < _glyphs.Count; i++)
         {
             var g = _glyphs[i];
+            if (g.Index >= visibleCharacters) break;
             renderer.DrawGlyph(g.Face, g.Codepoint, origin + g.Position, g.Size, g.Color * tint);
         }
     }
+
+    /// <summary>How many characters the text shows (markup excluded), for typing it out.</summary>
+    public int CharacterCount => _chars.Count;
 }

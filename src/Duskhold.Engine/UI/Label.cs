@@ -32,6 +32,8 @@ public sealed class Label : Graphic
     public Vector2 ShadowOffset = new(0, 2);
     /// <summary>Shows the text desaturated (a disabled look).</summary>
     public bool Grey;
+    /// <summary>Shows only this many characters (markup excluded); negative shows all. Types text out over time.</summary>
+    public int MaxVisibleCharacters = -1;
 
     public Label() => RaycastTarget = false;
 
@@ -90,17 +92,19 @@ public sealed class Label : Graphic
         }
         var tint = Grey ? Image.Greyed(Color.White) : Color.White;
         tint = tint.WithAlpha(ctx.Alpha);
-        if (ShadowColor.A > 0) DrawShadow(r, layout, rect.Position + ShadowOffset, ShadowColor.WithAlpha(ShadowColor.A * ctx.Alpha));
-        layout.Draw(r, rect.Position, tint);
+        var visible = MaxVisibleCharacters < 0 ? int.MaxValue : MaxVisibleCharacters;
+        if (ShadowColor.A > 0) DrawShadow(r, layout, rect.Position + ShadowOffset, ShadowColor.WithAlpha(ShadowColor.A * ctx.Alpha), visible);
+        layout.Draw(r, rect.Position, tint, visible);
         if (clip) r.PopClip();
     }
 
-    private static void DrawShadow(IRenderer r, TextLayout layout, Vector2 origin, Color color)
+    private static void DrawShadow(IRenderer r, TextLayout layout, Vector2 origin, Color color, int visible)
     {
         var glyphs = layout.Glyphs;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
+            if (g.Index >= visible) break;
             r.DrawGlyph(g.Face, g.Codepoint, origin + g.Position, g.Size, color.WithAlpha(color.A * g.Color.A));
         }
     }

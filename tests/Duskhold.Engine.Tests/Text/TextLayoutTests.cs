@@ -82,3 +82,17 @@ public class TextLayoutTests
         Assert.Equal("보상Gold", r.DrawnText());
     }
 }
+
+public class TypedOutTextTests
+{
+    [Fact]
+    public void VisibleCharacterLimitCountsShownCharactersNotMarkup()
+    {
+        var layout = new TextLayout();
+        layout.Build("<color=red>ab</color> cd", new TextStyle(FontLibrary.Default.Regular, 20, Color.White), 500, 40);
+        Assert.Equal(5, layout.CharacterCount);
+        var r = new RecordingRenderer();
+        layout.Draw(r, default, Color.White, 4);
+        Assert.Equal("abc", r.DrawnText());
+    }
+}

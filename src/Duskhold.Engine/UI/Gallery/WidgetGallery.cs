@@ -6,12 +6,12 @@ namespace Duskhold.Engine;
 /// A development screen showing every widget and text style, for review and screenshots.
 /// "widgets" shows it as built; "widgets-scrolled" also scrolls the list, moves the slider and
 /// fills and focuses the text field, as a player would; "widgets-stress" is a plain canvas of
-/// 500 widgets for timing frames.
+/// 500 widgets for timing frames; "widgets-world" shows the world camera, sprites and world text.
 /// </summary>
 public static class WidgetGallery
 {
     /// <summary>The gallery names this screen answers to.</summary>
-    public static readonly string[] Variants = ["widgets", "widgets-scrolled", "widgets-stress"];
+    public static readonly string[] Variants = ["widgets", "widgets-scrolled", "widgets-stress", "widgets-world"];
 
     /// <summary>Builds the gallery into a loop (installing the UI when the loop has none).</summary>
     public static void Build(GameLoop loop, string variant)
@@ -21,6 +21,11 @@ public static class WidgetGallery
         if (variant == "widgets-stress")
         {
             StressCanvas.Build(scene, 500);
+            return;
+        }
+        if (variant == "widgets-world")
+        {
+            WorldGallery.Build(loop, ui);
             return;
         }
         var fonts = FontLibrary.Default;
