@@ -101,10 +101,12 @@ public sealed class HttpTransportTests
     [Fact]
     public void A_refused_connection_or_an_unsupported_address_fails_instead_of_hanging()
     {
-        var listener = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        // A bound socket that never listens refuses connections and keeps the port from being
+        // handed to a server another test starts meanwhile.
+        using var reserved = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork,
+            System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        reserved.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)reserved.LocalEndPoint!).Port;
 
         using var transport = new HttpTransport();
         var exchange = transport.Send(new HttpRequest($"http://127.0.0.1:{port}/kestrin/ping", "GET"));
