@@ -66,8 +66,6 @@ internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
     // Set after construction so a converter can be registered before its field converters are built.
     internal void SetFields(SaveField<T>[] fields) => _fields = fields;
 
-    public T Construct() => _construct();
-
     public override void Write(Utf8JsonWriter writer, T value)
     {
         if (value is null)
