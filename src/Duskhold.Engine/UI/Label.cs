@@ -30,6 +30,9 @@ public sealed class Label : Graphic
     /// <summary>A drop shadow under the text when its alpha is above 0.</summary>
     public Color ShadowColor;
     public Vector2 ShadowOffset = new(0, 2);
+    /// <summary>An outline around the glyphs when its alpha and width are above 0 (four offset copies).</summary>
+    public Color OutlineColor;
+    public float OutlineWidth;
     /// <summary>Shows the text desaturated (a disabled look).</summary>
     public bool Grey;
     /// <summary>Shows only this many characters (markup excluded); negative shows all. Types text out over time.</summary>
@@ -94,10 +97,20 @@ public sealed class Label : Graphic
         tint = tint.WithAlpha(ctx.Alpha);
         var visible = MaxVisibleCharacters < 0 ? int.MaxValue : MaxVisibleCharacters;
         if (ShadowColor.A > 0) DrawShadow(r, layout, rect.Position + ShadowOffset, ShadowColor.WithAlpha(ShadowColor.A * ctx.Alpha), visible);
+        if (OutlineColor.A > 0 && OutlineWidth > 0)
+        {
+            var o = OutlineColor.WithAlpha(OutlineColor.A * ctx.Alpha);
+            var w = OutlineWidth;
+            DrawShadow(r, layout, rect.Position + new Vector2(-w, 0), o, visible);
+            DrawShadow(r, layout, rect.Position + new Vector2(w, 0), o, visible);
+            DrawShadow(r, layout, rect.Position + new Vector2(0, -w), o, visible);
+            DrawShadow(r, layout, rect.Position + new Vector2(0, w), o, visible);
+        }
         layout.Draw(r, rect.Position, tint, visible);
         if (clip) r.PopClip();
     }
 
+    /// <summary>The glyphs in one flat colour at an offset (shadows and outlines).</summary>
     private static void DrawShadow(IRenderer r, TextLayout layout, Vector2 origin, Color color, int visible)
     {
         var glyphs = layout.Glyphs;
