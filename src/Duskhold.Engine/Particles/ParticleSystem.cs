@@ -8,7 +8,7 @@ namespace Duskhold.Engine;
 /// speed, play / stop / restart, and a restart whenever its object is enabled. Particles live in
 /// a fixed pool, so a running effect allocates nothing.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IWorldDrawable
 {
     private Particle[] _particles = [];
     private uint _random = 1;
@@ -56,7 +56,8 @@ public sealed class ParticleSystem : Component
     public BlendMode Blend = BlendMode.Additive;
     /// <summary>Length of a spark per unit of speed.</summary>
     public float SparkStretch = 0.05f;
-    public int SortingOrder;
+    public string SortingLayer = "Effects";
+    public int Order;
     /// <summary>Seed of the particle randomness; the same seed plays the same effect.</summary>
     public int Seed = 1;
 
@@ -109,10 +110,21 @@ public sealed class ParticleSystem : Component
         for (var i = 0; i < count && _count < _particles.Length; i++) Spawn(origin);
     }
 
+    public string SortingLayerName => SortingLayer;
+
+    public int SortingOrder => Order;
+
+    public Component Owner => this;
+
     protected internal override void OnEnable()
     {
+        WorldSystem.For(Scene).Register(this);
         if (PlayOnEnable) Restart();
     }
+
+    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
+
+    public void DrawWorld(IRenderer renderer) => Draw(renderer);
 
     protected internal override void Update() => Simulate((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * SimulationSpeed);
 

@@ -7,7 +7,7 @@ namespace Duskhold.Engine;
 /// <see cref="Lifetime"/> seconds, narrowing and fading from head to tail. <see cref="Clear"/>
 /// forgets the path, so an object reused from a pool does not draw a streak from its last life.
 /// </summary>
-public sealed class TrailRenderer : Component
+public sealed class TrailRenderer : Component, IWorldDrawable
 {
     private const int Capacity = 64;
     private readonly Vector2[] _points = new Vector2[Capacity];
@@ -30,7 +30,14 @@ public sealed class TrailRenderer : Component
     public bool Emitting = true;
     public BlendMode Blend = BlendMode.Additive;
     public bool UnscaledTime;
-    public int SortingOrder;
+    public string SortingLayer = "Effects";
+    public int Order;
+
+    public string SortingLayerName => SortingLayer;
+
+    public int SortingOrder => Order;
+
+    public Component Owner => this;
 
     /// <summary>Points on the path now.</summary>
     public int PointCount => _count;
@@ -42,7 +49,15 @@ public sealed class TrailRenderer : Component
         _head = 0;
     }
 
-    protected internal override void OnEnable() => Clear();
+    protected internal override void OnEnable()
+    {
+        WorldSystem.For(Scene).Register(this);
+        Clear();
+    }
+
+    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
+
+    public void DrawWorld(IRenderer renderer) => Draw(renderer);
 
     protected internal override void LateUpdate() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 

@@ -2,10 +2,12 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// A skeleton in the world on a scene object: advanced every frame on the scene's scaled time
-/// (or real time when asked) and drawn with the object's transform.
+/// (or real time when asked) and drawn by the world with the object's transform.
 /// </summary>
-public sealed class SkeletonAnimation : Component
+public sealed class SkeletonAnimation : Component, IWorldDrawable
 {
+    private static readonly SkeletonDrawer WorldDrawer = new();
+
     /// <summary>The rig, skeleton and clip player.</summary>
     public SkeletonPlayer Player { get; } = new();
 
@@ -23,18 +25,33 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Advance on real time instead of the scaled game time.</summary>
     public bool UnscaledTime;
 
-    /// <summary>Draw order among world figures; higher draws in front.</summary>
-    public int SortingOrder;
+    /// <summary>The world's sorting layer.</summary>
+    public string SortingLayer = "Unit";
+
+    /// <summary>Order inside the layer; higher draws in front (units use −y × 1000).</summary>
+    public int Order;
+
+    public string SortingLayerName => SortingLayer;
+
+    public int SortingOrder => Order;
+
+    public Component Owner => this;
 
     public void Initialize() => Player.Initialize();
 
     public void ClearState() => Player.ClearState();
 
+    protected internal override void OnEnable() => WorldSystem.For(Scene).Register(this);
+
+    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
+
     protected internal override void Update() => Player.Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
-    /// <summary>Draws the figure at the object's world placement.</summary>
+    /// <summary>Draws the figure at the object's world placement with a drawer of the caller's.</summary>
     public void Draw(IRenderer renderer, SkeletonDrawer drawer)
     {
         if (Skeleton != null) drawer.Draw(renderer, Skeleton, Transform.WorldMatrix);
     }
+
+    public void DrawWorld(IRenderer renderer) => Draw(renderer, WorldDrawer);
 }

@@ -251,3 +251,31 @@ public class SkeletonGraphicTests
         Assert.True(points.Max(p => p.Y) < rect.Y + rect.Height - 40);
     }
 }
+
+public class WorldDrawingTests
+{
+    [Fact]
+    public void Figures_sort_by_their_order_under_effects_and_leave_the_world_when_disabled()
+    {
+        var host = new HeadlessHost();
+        var world = WorldSystem.Install(host.Loop);
+        var data = new SkeletonData("blob");
+        data.AddBone("root", null);
+        data.AddSlot("body", "root");
+        data.DefaultSkin.Set(0, new Shape(ShapeGeometry.Ellipse(Vector2.Zero, 0.5f, 0.5f, 8), Color.Grey));
+        SkeletonAnimation Unit(string name, int order)
+        {
+            var anim = host.Loop.Scene.CreateObject(name).AddComponent<SkeletonAnimation>();
+            anim.SkeletonData = data;
+            anim.Order = order;
+            return anim;
+        }
+        var fx = host.Loop.Scene.CreateObject("hit").AddComponent<ParticleSystem>();
+        var front = Unit("front", 2000);
+        var back = Unit("back", -3000);
+        Assert.Equal([back, front, fx], world.DrawOrder().Cast<Component>());
+        front.SceneObject.SetActive(false);
+        Assert.Equal([back, fx], world.DrawOrder().Cast<Component>());
+        Assert.Equal(2, world.Count);
+    }
+}
