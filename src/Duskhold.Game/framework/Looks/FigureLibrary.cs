@@ -59,6 +59,24 @@ public static class FigureLibrary
         };
     }
 
+    /// <summary>
+    /// The pet figure and grade skin behind a pet picture name ("pet_" + id + "_" + 1..3);
+    /// false for a name of another form or a pet without a figure.
+    /// </summary>
+    public static bool TryPetPicture(string pictureName, out SkeletonData data, out string skin)
+    {
+        data = null!;
+        skin = "";
+        var parts = pictureName.Split('_');
+        if (parts.Length != 3 || parts[0] != "pet"
+            || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            || parts[2] is not ("1" or "2" or "3")
+            || id is < 1 or > PetFigures.Count) return false;
+        data = Get($"Pet{id}")!;
+        skin = $"Grade{parts[2]}";
+        return true;
+    }
+
     private static int? Number(string name, string prefix) =>
         name.StartsWith(prefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
 

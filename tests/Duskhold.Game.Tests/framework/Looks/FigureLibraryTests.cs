@@ -68,6 +68,22 @@ public class FigureLibraryTests
         }
     }
 
+    [Theory]
+    [InlineData("pet_3_2", "Pet3", "Grade2")]
+    [InlineData("pet_15_3", "Pet15", "Grade3")]
+    [InlineData("pet_16_1", null, null)]
+    [InlineData("pet_3_4", null, null)]
+    [InlineData("cage_1", null, null)]
+    public void A_pet_picture_name_finds_its_figure_and_grade(string picture, string? figure, string? skin)
+    {
+        var found = FigureLibrary.TryPetPicture(picture, out var data, out var grade);
+        Assert.Equal(figure != null, found);
+        if (!found) return;
+        Assert.Equal(figure, data.Name);
+        Assert.Equal(skin, grade);
+        Assert.NotNull(data.FindSkin(grade));
+    }
+
     [Fact]
     public void An_unknown_figure_name_gives_none()
     {
