@@ -36,7 +36,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, Preferences preferences, LocalServer server)
     {
         var host = new HeadlessHost(options.Seed);
-        using var signals = Prepare(host.Loop, preferences, server);
+        using var signals = Prepare(host.Loop, preferences, server, game: true);
         // Simulated frames outrun the network; while a request runs, each frame waits briefly for it.
         var http = host.Loop.Services.Get<HttpTransport>();
         host.BetweenFrames = () => http.WaitForCompletion(TimeSpan.FromMilliseconds(50));
@@ -51,7 +51,7 @@ public static class Launcher
     private static int RunWindow(LaunchOptions options, string dataDir, Preferences preferences, LocalServer server)
     {
         using var host = new WindowHost(new WindowOptions { Title = "Duskhold", Seed = options.Seed, ScreenshotFolder = Path.Combine(dataDir, "screenshots") });
-        using var signals = Prepare(host.Loop, preferences, server);
+        using var signals = Prepare(host.Loop, preferences, server, game: options.Gallery == null);
         using var audio = AudioSystem.Open(host.Loop, RaylibAudioOutput.TryOpen);
         if (options.Gallery is "figures") FigureGallery.Build(host.Loop);
         else if (options.Gallery is { } gallery) WidgetGallery.Build(host.Loop, gallery);
@@ -62,10 +62,11 @@ public static class Launcher
     }
 
     /// <summary>Wires what every host's loop needs; the game boots on top of this. Dispose at the end of the run.</summary>
-    private static IDisposable Prepare(GameLoop loop, Preferences preferences, LocalServer server)
+    private static IDisposable Prepare(GameLoop loop, Preferences preferences, LocalServer server, bool game)
     {
         preferences.Attach(loop);
-        GameNetwork.Install(loop, preferences, server.Address);
+        if (game) GameApp.Build(loop, preferences, server.Address);
+        else GameNetwork.Install(loop, preferences, server.Address);
         // Ctrl+C and a polite kill end the run after the current frame, so the quit notices and the flush still happen.
         void Stop(PosixSignalContext context)
         {

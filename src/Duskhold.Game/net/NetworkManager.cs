@@ -126,8 +126,15 @@ public sealed class NetworkManager : MonoSingleton<NetworkManager>
         StopNetworkRoutines();
     }
 
+    /// <summary>Raised after requests in flight were abandoned (a failed exchange, or the device offline); none of them will call back.</summary>
+    public event Action? RequestsAbandoned;
+
     // Every waiting routine ends at once, so no request still in flight ever calls back.
-    private void StopNetworkRoutines() => StopAllRoutines();
+    private void StopNetworkRoutines()
+    {
+        StopAllRoutines();
+        RequestsAbandoned?.Invoke();
+    }
 
     private static List<KeyValuePair<string, string>> FormFields(string json)
     {

@@ -4,6 +4,9 @@ namespace Duskhold.Game;
 
 public sealed partial class GameUIManager
 {
+    /// <summary>The toast that shows alerts; absent on a host without a UI.</summary>
+    public AlertToast? alertToast;
+
     /// <summary>Raised with the shown text of every alert.</summary>
     public event Action<string>? AlertShown;
 
@@ -12,6 +15,7 @@ public sealed partial class GameUIManager
     {
         var text = isLocalizedKey ? SpecDataManager.GetLocalizedText(key) : key;
         Log.Info($"alert: {text}");
+        alertToast?.Show(text);
         AlertShown?.Invoke(text);
     }
 }

@@ -1,0 +1,68 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The game's scene: the server link, the managers as scene objects, the screens from the stage
+/// under the popups to the start screen and the system layer, and last the boot object, which
+/// starts the game on its first frame. Both hosts run this same scene.
+/// </summary>
+public sealed class GameApp
+{
+    private const int StageLayer = 0, PopupLayerOrder = 10, LoginLayer = 20, SystemLayerOrder = 30;
+
+    private GameApp(GameLoop loop) => Loop = loop;
+
+    public GameLoop Loop { get; }
+    public NetworkManager Network { get; private set; } = null!;
+    public ViridaVaredaSystem Boot { get; private set; } = null!;
+    public GameUIManager UI { get; private set; } = null!;
+    public LoginView Login { get; private set; } = null!;
+    public PopupManager Popups { get; private set; } = null!;
+    public PlayerDataManager Player { get; private set; } = null!;
+    public PopupUpdate Update { get; private set; } = null!;
+
+    /// <summary>Builds the scene on a loop whose preferences are attached; the game boots on the next frames.</summary>
+    public static GameApp Build(GameLoop loop, Preferences preferences, string serverAddress, ISpecTableSource? tables = null)
+    {
+        var app = new GameApp(loop);
+        var scene = loop.Scene;
+        app.Network = GameNetwork.Install(loop, preferences, serverAddress);
+        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
+        AppQuit.Install(loop.Quit);
+
+        Manager<GameEventManager>(scene);
+        Manager<SpecDataManager>(scene);
+        var resources = Manager<GameResourceManager>(scene);
+        GameIcons.Fill(resources, BuiltInResources.LoadText(NameFilterResource) ?? "");
+        app.Player = Manager<PlayerDataManager>(scene);
+        app.Player.SaveStore = new PreferencesSaveStore(preferences);
+        app.Player.Random = loop.Random;
+        scene.CreateObject("Timer").AddComponent<TimerController>();
+        Manager<OstNetwork>(scene);
+        Manager<TutorialManager>(scene);
+        Manager<AppEventManager>(scene);
+        Manager<AdNetworkManager>(scene);
+
+        MainStageView.Build(scene, StageLayer, resources);
+        app.Popups = PopupLayer.Build(scene, PopupLayerOrder);
+        app.Login = LoginViewLayout.Build(scene, LoginLayer);
+        var system = SystemLayer.Build(scene, SystemLayerOrder);
+        app.Update = system.Update;
+
+        app.UI = Manager<GameUIManager>(scene);
+        app.UI.serverRetryPanel = system.Retry;
+        app.UI.networkErrorPanel = system.NetworkError;
+        app.UI.alertToast = system.Toast;
+
+        var boot = new ViridaVaredaSystem { inputLock = system.InputLock, _popupUpdate = system.Update };
+        if (tables != null) boot.tableSource = tables;
+        app.Boot = (ViridaVaredaSystem)scene.CreateObject("ViridaVaredaSystem").AddComponent(boot);
+        return app;
+    }
+
+    /// <summary>The resource name of the nickname filter's word list.</summary>
+    public const string NameFilterResource = "name_filter";
+
+    private static T Manager<T>(Scene scene) where T : Component, new() => scene.CreateObject(typeof(T).Name).AddComponent<T>();
+}

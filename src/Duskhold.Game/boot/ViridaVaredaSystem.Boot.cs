@@ -1,0 +1,247 @@
+using System.Collections;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+public sealed partial class ViridaVaredaSystem
+{
+    private const string ForceExitSwitch = "FORCE_EXIT_POPUP_SWITCH";
+
+    /// <summary>The table sync of this start; a retry starts a new one.</summary>
+    public SpecTableSync? TableSync { get; private set; }
+
+    protected override IEnumerator InitializeSystem()
+    {
+        SetProgress(0);
+        BootLog("start initialize game");
+        yield return base.InitializeSystem();
+
+        SetProgress(1f / 3f);
+        BootLog("wait singleton instance");
+        notificationSystem.InitializeSystem();
+        missionSystem = new MissionSystem();
+        dungeonSystem = new DungeonSystem();
+        heroStatSystem = new HeroStatSystem();
+        triggerSystem = new TriggerSystem();
+        rewardSystem = new RewardSystem();
+        offlineRewardSystem = new OfflineRewardSystem();
+        countDownSystem = new CountDownSystem();
+        questSystem = new QuestSystem();
+
+        yield return Wait.Until(() => GameEventManager.Instance != null && GameUIManager.Instance != null
+            && SpecDataManager.Instance != null && PopupManager.Instance != null
+            && PlayerDataManager.Instance != null && GameResourceManager.Instance != null);
+        GameResourceManager.Instance!.Initialize();
+        yield return Wait.Until(() => GameEventManager.Instance!.Initialized);
+        yield return WaitForReachability();
+
+        SetProgress(2f / 3f);
+        BootLog("wait for network instance");
+        yield return Wait.Until(() => OstNetwork.ins != null);
+
+        SetProgress(1);
+        BootLog("send version check request");
+        CheckSpecDataVersion();
+    }
+
+    /// <summary>Brings the design tables up to date, then initialises the managers that read them and goes on to the version gate.</summary>
+    public void CheckSpecDataVersion()
+    {
+        SetProgress(0);
+        var source = new WatchedTableSource(this, tableSource);
+        source.VersionsAnswered += () => SetProgress(0.2f);
+        var sync = new SpecTableSync(SpecDataManager.Instance!, source, BUILD_VERSION);
+        TableSync = sync;
+        sync.Synced += () =>
+        {
+            if (TableSync != sync) return;
+            GameUIManager.Instance!.Initialize();
+            PopupManager.Instance!.Initialize();
+            StartAuthCheck();
+        };
+        sync.CheckSpecDataVersion();
+    }
+
+    /// <summary>The version gate: an update dialog when this build is older than the option table's bounds.</summary>
+    public void StartAuthCheck()
+    {
+        SetProgress(0.4f);
+        var min = SpecDataManager.GetOptionValue("VERSION_AOS_MIN");
+        var max = SpecDataManager.GetOptionValue("VERSION_AOS_MAX");
+        if (BUILD_VERSION < min || BUILD_VERSION < max)
+        {
+            var cancel = BUILD_VERSION >= min;
+            if (_popupUpdate == null)
+            {
+                Log.Error($"build {BUILD_VERSION} is below the supported versions ({min}..{max}) and there is no update dialog");
+                return;
+            }
+            _popupUpdate.Init(cancel, () => StartRoutine(StartAuth()));
+            return;
+        }
+        StartRoutine(StartAuth());
+    }
+
+    private IEnumerator StartAuth()
+    {
+        BootLog("wait for specdata");
+        yield return Wait.Until(() => SpecDataManager.Instance is { Initialized: true } spec && spec.IsGameSpecLoaded());
+        SetProgress(0.6f);
+        LoginView.Instance?.OnFirstLoadFinished();
+        BootLog("wait for auth finished.....");
+        yield return Wait.Until(() => OstNetwork.authFinished);
+        BootLog($"auth finished. platform : {LoginView.LoginPlatorm}");
+        BootLog("request user data.....");
+        RequestUserData();
+    }
+
+    private void RequestUserData()
+    {
+        AwaitAnswer(RequestUserData);
+        NetRequestGetUserData.Request(OnHandleGetUserData, PlayerDataManager.Instance!.UID);
+    }
+
+    /// <summary>
+    /// Only a 200 answer counts: with a copy it becomes the server copy, without one the server has
+    /// none. Any other outcome waits for a retry, so a real server copy is never overwritten by a new player.
+    /// </summary>
+    private void OnHandleGetUserData(ResPacketGetUserData? res)
+    {
+        Answered();
+        SetProgress(0.8f);
+        if (res is not { code: ResPacketBase.Success })
+        {
+            BootLog("response get user data err");
+            Log.Warning($"user data fetch failed (code {res?.code.ToString() ?? "none"}); waiting for a retry");
+            GameUIManager.Instance?.OpenRetryPanel(RequestUserData);
+            return;
+        }
+        Zeph.PlayerData? serverCopy = null;
+        if (res.data?.userData is { } raw && !ServerCopy.TryRead(raw, out serverCopy))
+        {
+            GameUIManager.Instance?.OpenRetryPanel(RequestUserData);
+            return;
+        }
+        PlayerDataManager.Instance!.SetServerPlayerData(serverCopy);
+        BootLog("handle get user data response");
+        StartRoutine(LoadUserData(true, serverCopy != null));
+    }
+
+    private IEnumerator LoadUserData(bool success, bool serverCopy)
+    {
+        SetProgress(1);
+        ChooseSave(PlayerDataManager.Instance!, serverCopy);
+
+        if (SpecDataManager.GetOptionValue(ForceExitSwitch) == 1)
+        {
+            if (serverCopy) RequestSyncData();
+            else LoginView.Instance?.OpenPopupForceExit();
+            yield break;
+        }
+        yield return Initialize(success);
+    }
+
+    /// <summary>Picks the local copy, the server copy or a new player from which copies exist and whose account the local one is.</summary>
+    private static void ChooseSave(PlayerDataManager data, bool serverCopy)
+    {
+        var stored = PlayerPrefEx.getInt(LocalUidKey, 0);
+        if (!data.LocalDataExist)
+        {
+            PlayerPrefEx.setInt(AutoButtonKey, 0);
+            if (serverCopy)
+            {
+                Log.Info("로컬 데이터가 없고, 서버에 데이터가 있을때 서버 데이터 로드");
+                data.Load(PlayerDataManager.eDataPath.SERVER);
+            }
+            else
+            {
+                Log.Info("로컬, 서버 둘다 데이터 없을때 신규 생성");
+                data.CreateNewPlayerData();
+            }
+        }
+        else if (stored == 0)
+        {
+            Log.Info("로컬 UID == 0 로컬데이터 로드");
+            data.Load(PlayerDataManager.eDataPath.BOTH);
+        }
+        else if (stored == data.UID)
+        {
+            Log.Info("로컬 UID와 서버UID 와 같아서 로컬데이터 로드");
+            data.Load(PlayerDataManager.eDataPath.BOTH);
+        }
+        else
+        {
+            PlayerPrefEx.setInt(AutoButtonKey, 0);
+            if (serverCopy)
+            {
+                Log.Info("로컬 UID와 서버UID 와 달랐을때, 서버데이터가 있어 서버데이터 로드");
+                data.Load(PlayerDataManager.eDataPath.SERVER);
+            }
+            else
+            {
+                Log.Info("로컬 UID와 서버UID 와 달랐을때, 서버데이터가 없어서, 신규 생성");
+                data.CreateNewPlayerData();
+            }
+        }
+    }
+
+    private void RequestSyncData()
+    {
+        AwaitAnswer(RequestSyncData);
+        NetRequestGetUserSyncData.Request(OnHandleGetSyncData, PlayerDataManager.Instance!.UID);
+    }
+
+    /// <summary>The service-end answer: the transfer-finished panel, the code to copy, or a retry when the answer is unusable.</summary>
+    private void OnHandleGetSyncData(ResPacketGetUserSyncData? res)
+    {
+        Answered();
+        switch (res?.code)
+        {
+            case ResPacketGetUserSyncData.AlreadyTransferred:
+                LoginView.Instance?.OpenPopupSyncFinished();
+                break;
+            case ResPacketBase.Success when !string.IsNullOrEmpty(res.data?.sync_key):
+                LoginView.Instance?.OpenPopupCopyData(res.data.sync_key);
+                break;
+            default:
+                Log.Warning($"transfer code fetch failed (code {res?.code.ToString() ?? "none"}); waiting for a retry");
+                GameUIManager.Instance?.OpenRetryPanel(RequestSyncData);
+                break;
+        }
+    }
+
+    private IEnumerator Initialize(bool success)
+    {
+        var data = PlayerDataManager.Instance!;
+        data.Initialize();
+        GameEventManager.Instance!.RegisterEventHandler(nameof(GameEventManager.EnemyEvent.Dead), dungeonSystem!.OnEnemyDead);
+        heroStatSystem!.UpdateSystem();
+        triggerSystem!.InitializeSystem();
+        countDownSystem!.InitializeSystem();
+        offlineRewardSystem!.InitializeSystem();
+        questSystem!.InitializeSystem();
+
+        RaiseGameInitialized();
+        PlayerDataManager.LastStageClearTimeInCurrentSession = Timer.Time;
+        TutorialManager.Instance?.Initialize();
+        missionSystem!.InitializeSystem();
+        BootLog("game initialize finished!!!!!");
+
+        if (success) SendUserData();
+        StartRoutine(ServerSaveRoutine());
+        StartRoutine(UpdateOfflineSystem());
+        StartRoutine(UpdateCountDownSystem());
+        StartRoutine(UpdateQuesteSystem());
+
+        if (PopupManager.Instance!.GetPopup<PopupHero>(PopupType.Hero) is { } hero)
+        {
+            hero.popupRelic?.RefreshStateUI(true);
+            hero.masterySettings?.InitCells();
+        }
+        data.StartRoutine(data.AddPlayTimeRoutine());
+        PlayerPrefEx.setInt(LocalUidKey, data.UID);
+        GameUIManager.Instance!.UpdateVipPoint();
+        StartRoutine(ProcessRewardSync());
+        yield return null;
+    }
+}

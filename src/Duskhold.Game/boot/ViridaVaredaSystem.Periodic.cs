@@ -1,0 +1,65 @@
+using System.Collections;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+public sealed partial class ViridaVaredaSystem
+{
+    /// <summary>Real seconds between the periodic server saves.</summary>
+    public const double ServerSavePeriod = 300;
+
+    private static void SendUserData()
+    {
+        if (PlayerDataManager.Instance is not { } data) return;
+        NetRequestSetUserData.Request(HandleResponseSetUserData, data.UID, SaveDocument.Write(data.playerData));
+    }
+
+    // A failed save is not retried; the next period sends the state again.
+    private static void HandleResponseSetUserData(ResPacketSetUserData? res) { }
+
+    private static IEnumerator ServerSaveRoutine()
+    {
+        while (true)
+        {
+            yield return Wait.RealSeconds(ServerSavePeriod);
+            SendUserData();
+        }
+    }
+
+    private IEnumerator UpdateOfflineSystem()
+    {
+        while (true)
+        {
+            yield return Wait.While(() => PopupManager.Instance?.IsOpened(PopupType.OfflineProgress) == true);
+            offlineRewardSystem!.UpdateSystem(false);
+            yield return Wait.RealSeconds(1);
+        }
+    }
+
+    private IEnumerator UpdateCountDownSystem()
+    {
+        while (true)
+        {
+            countDownSystem!.UpdateSystem();
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    private IEnumerator UpdateQuesteSystem()
+    {
+        while (true)
+        {
+            questSystem!.UpdateSystem();
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    /// <summary>Once no popup is open, pays the one-time account-transfer reward and shows it.</summary>
+    private static IEnumerator ProcessRewardSync()
+    {
+        yield return Wait.While(() => PopupManager.Instance?.IsAnyOpened == true);
+        if (PlayerDataManager.Instance?.ProcessRewardSync() != true) yield break;
+        GameUIManager.Instance?.ShowReward(eRewardPopupType.Shop, "sync_completed_reward_title".ToLocalizedString(), "",
+            [new RewardData { itemType = eItemType.Jewel, cnt = 3000 }]);
+    }
+}

@@ -1,0 +1,69 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>The popup registry: every popup made once from its template and found by its <see cref="PopupType"/> name.</summary>
+public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
+{
+    public List<PopupModel> popupModelList = [];
+    public Dictionary<string, PopupModel> popupDic = new(StringComparer.Ordinal);
+
+    /// <summary>What the back key closes: every popup opened by type, in opening order.</summary>
+    public List<PopupModel> openPopupList = [];
+
+    /// <summary>Makes one hidden popup per template; a repeated key stops the start-up.</summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        popupDic = new Dictionary<string, PopupModel>(StringComparer.Ordinal);
+        foreach (var template in popupModelList)
+        {
+            var popup = CreatePopupModelInstances(template);
+            if (inactivatedPopupRoot != null) popup.SceneObject.SetParent(inactivatedPopupRoot);
+            popup.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            popup.Transform.LocalScale = System.Numerics.Vector3.One;
+            popup.SceneObject.SetActive(false);
+            if (!popupDic.TryAdd(popup.PopupKey, popup))
+                throw new InvalidOperationException($"ZephAA INIT EXCEPTION : two popups with the key {popup.PopupKey}");
+        }
+    }
+
+    public void Open(PopupType popupType)
+    {
+        if (GetPopup(popupType) is not { } popup) return;
+        Open(popup);
+        openPopupList.Remove(popup);
+        openPopupList.Add(popup);
+        BottomBar.UpdateView();
+    }
+
+    public void Close(PopupType popupType)
+    {
+        if (GetPopup(popupType) is { } popup) Close(popup);
+    }
+
+    public PopupModel? GetPopup(PopupType popupType) => popupDic.GetValueOrDefault(popupType.ToString());
+
+    public PopupModel GetPopup(string popupType) => popupDic[popupType];
+
+    public T? GetPopup<T>(PopupType popupType) where T : PopupModel => GetPopup(popupType) as T;
+
+    public bool IsOpened(PopupType popupType) => GetPopup(popupType)?.IsOpened() ?? false;
+
+    /// <summary>Closes the popups open now; popups that their close actions open stay open.</summary>
+    public void CloseAll()
+    {
+        BottomBar.buttonLock = false;
+        foreach (var popup in opened.ToList()) Close(popup);
+        BottomBar.UpdateView();
+    }
+
+    /// <summary>The back key: closes the top popup opened by type that is still open; false when there is none.</summary>
+    public bool TopPopupClose()
+    {
+        openPopupList.RemoveAll(p => !opened.Contains(p));
+        if (openPopupList.Count == 0) return false;
+        Close(openPopupList[^1]);
+        return true;
+    }
+}

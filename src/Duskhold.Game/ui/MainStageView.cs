@@ -1,0 +1,73 @@
+using System.Numerics;
+using Duskhold.Engine;
+using CurrencyType = Zeph.PlayerData.Currency.CurrencyType;
+
+namespace Duskhold.Game;
+
+/// <summary>The game screen under the popups: the stage landscape with the hero, and the top bar with name, stage and balances.</summary>
+public sealed class MainStageView : Component
+{
+    public Label? nameText;
+    public Label? stageText;
+    public Label? goldText;
+    public Label? gemText;
+
+    protected override void Start() => ViridaVaredaSystem.OnGameInitialized += Refresh;
+
+    protected override void Update()
+    {
+        if (ViridaVaredaSystem.Initialized && Time.FrameCount % 30 == 0) Refresh();
+    }
+
+    /// <summary>Writes the player's name, stage and balances into the bar.</summary>
+    public void Refresh()
+    {
+        if (PlayerDataManager.Instance is not { } data) return;
+        var p = data.playerData;
+        if (nameText != null) nameText.Text = data.NickName.Length > 0 ? data.NickName : $"#{data.UID}";
+        if (stageText != null) stageText.Text = $"{UiLook.Say("ui_stage", "Stage")} {p.stage}";
+        if (goldText != null) goldText.Text = p.currency.gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (gemText != null) gemText.Text = p.currency.gem.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public static MainStageView Build(Scene scene, int sortOrder, GameResourceManager icons)
+    {
+        var canvas = UiFactory.Canvas(scene, "GameCanvas", sortOrder);
+        var o = canvas.SceneObject;
+        Backdrop.Build(o, "Stage", horizon: 0.6f);
+        var hero = UiFactory.Element(o, "Hero").Place(new Vector2(0.5f, 0.6f), new Vector2(-120, 40), new Vector2(260, 310), new Vector2(0.5f, 1));
+        FigureImage.Show(hero.SceneObject, FigureLibrary.Hero(1), Motion.Idle);
+
+        var bar = UiFactory.Panel(o, "TopBar", UiLook.PanelTop);
+        bar.GradientBottom = UiLook.PanelBottom;
+        bar.OutlineColor = UiLook.GoldDim;
+        bar.OutlineWidth = 2;
+        bar.RectTransform.AnchorMin = Vector2.Zero;
+        bar.RectTransform.AnchorMax = new Vector2(1, 0);
+        bar.RectTransform.Pivot = new Vector2(0.5f, 0);
+        bar.RectTransform.SizeDelta = new Vector2(0, 120);
+        var view = o.AddComponent<MainStageView>();
+        view.nameText = Text(bar.SceneObject, "Name", new Vector2(24, 18), 30, UiLook.Parchment, TextAlign.Left);
+        view.stageText = Text(bar.SceneObject, "Stage", new Vector2(24, 64), 26, UiLook.Gold, TextAlign.Left);
+        view.goldText = Balance(bar.SceneObject, "Gold", icons.GetCurrencyIcon((int)CurrencyType.GOLD), new Vector2(420, 30));
+        view.gemText = Balance(bar.SceneObject, "Gem", icons.GetCurrencyIcon((int)CurrencyType.GEM), new Vector2(420, 72));
+        return view;
+    }
+
+    private static Label Text(SceneObject parent, string name, Vector2 position, float size, Color color, TextAlign align)
+    {
+        var label = UiFactory.Label(parent, name, "", size, color, FontLibrary.Default.Bold);
+        label.Align = align;
+        label.RectTransform.Place(Vector2.Zero, position, new Vector2(360, 40), Vector2.Zero);
+        return label;
+    }
+
+    private static Label Balance(SceneObject parent, string name, GameIcon icon, Vector2 position)
+    {
+        var glyph = UiFactory.Element(parent, name + "Icon").Place(Vector2.Zero, position, new Vector2(34, 34), Vector2.Zero);
+        glyph.SceneObject.AddComponent<VectorShape>().SetIcon(icon);
+        var label = Text(parent, name, position + new Vector2(46, -2), 28, UiLook.Parchment, TextAlign.Left);
+        label.RectTransform.SizeDelta = new Vector2(220, 40);
+        return label;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>The game's dark fantasy palette and the few panel shapes every screen is built from.</summary>
+public static class UiLook
+{
+    public static readonly Color Night = Paint.Hex("#0E0C14");
+    public static readonly Color Dusk = Paint.Hex("#1C1826");
+    public static readonly Color PanelTop = Paint.Hex("#2A2436");
+    public static readonly Color PanelBottom = Paint.Hex("#1A1622");
+    public static readonly Color Gold = Paint.Hex("#E2B55A");
+    public static readonly Color GoldDim = Paint.Hex("#8C6A2E");
+    public static readonly Color Ember = Paint.Hex("#C2452D");
+    public static readonly Color Parchment = Paint.Hex("#EDE3CC");
+    public static readonly Color Muted = Paint.Hex("#A79FB3");
+    public static readonly Color Dim = new(0, 0, 0, 0.62f);
+
+    /// <summary>A framed panel: a dark gradient with a gold rim and a soft shadow.</summary>
+    public static Image Panel(SceneObject parent, string name, Vector2 size, Vector2 position = default)
+    {
+        var panel = UiFactory.Panel(parent, name, PanelTop, 22);
+        panel.GradientBottom = PanelBottom;
+        panel.OutlineColor = GoldDim;
+        panel.OutlineWidth = 3;
+        panel.ShadowColor = new Color(0, 0, 0, 0.6f);
+        panel.ShadowBlur = 24;
+        panel.ShadowOffset = new Vector2(0, 8);
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), position, size);
+        return panel;
+    }
+
+    /// <summary>A button in the gold or ember style.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, bool warm = true)
+    {
+        var button = UiFactory.Button(parent, name, caption, warm ? Gold : Paint.Hex("#3A3347"), 18, 30);
+        var image = (Image)button.TargetGraphic!;
+        image.GradientBottom = warm ? Paint.Hex("#B0843A") : Paint.Hex("#27212F");
+        image.OutlineColor = warm ? Paint.Hex("#F5D68E") : GoldDim;
+        image.OutlineWidth = 2;
+        image.ShadowColor = new Color(0, 0, 0, 0.5f);
+        image.ShadowBlur = 10;
+        image.ShadowOffset = new Vector2(0, 4);
+        var caption0 = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        caption0.Color = warm ? Night : Parchment;
+        Duskhold.Engine.RectTransform.Of(button.SceneObject).Place(new Vector2(0.5f, 0.5f), position, size);
+        return button;
+    }
+
+    /// <summary>The key's text in the current language; the English fallback while the text table has no row for it.</summary>
+    public static string Say(string key, string english)
+    {
+        var text = key.ToLocalizedString();
+        return text == key ? english : text;
+    }
+
+    /// <summary>A label whose text is a localization key, shown in the current language once the tables have loaded.</summary>
+    public static Label Text(SceneObject parent, string name, string key, float size, Color color, FontGroup.GroupType group = FontGroup.GroupType.NONE)
+    {
+        var label = UiFactory.Label(parent, name, key, size, color);
+        var text = label.SceneObject.AddComponent<LocalizedText>();
+        text.key = key;
+        text.groupType = group;
+        return label;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>A vector outline in a 0..100 box drawn into the rectangle: stretched to it, or as the largest centred square.</summary>
+public sealed class VectorShape : Graphic
+{
+    public VectorPath? Path;
+    public bool Stretch;
+    public Color OutlineColor;
+    public float OutlineWidth;
+
+    public VectorShape() => RaycastTarget = false;
+
+    /// <summary>Shows a drawn icon in its colour.</summary>
+    public void SetIcon(GameIcon icon)
+    {
+        Path = icon.Path;
+        Color = icon.Color;
+    }
+
+    public override void Draw(in UiDrawContext ctx, Rect rect)
+    {
+        if (Path == null) return;
+        Matrix3x2 m;
+        if (Stretch)
+        {
+            m = Matrix3x2.CreateScale(rect.Width / 100f, rect.Height / 100f) * Matrix3x2.CreateTranslation(rect.Position);
+        }
+        else
+        {
+            var side = MathF.Min(rect.Width, rect.Height);
+            m = Matrix3x2.CreateScale(side / 100f) * Matrix3x2.CreateTranslation(rect.Center - new Vector2(side / 2));
+        }
+        Path.Fill(ctx.Renderer, Color.WithAlpha(Color.A * ctx.Alpha), m);
+        if (OutlineWidth > 0) Path.Stroke(ctx.Renderer, OutlineColor.WithAlpha(OutlineColor.A * ctx.Alpha), OutlineWidth, m);
+    }
+}
