@@ -1,0 +1,62 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Engine.Tests.UI;
+
+public class ImageTests
+{
+    private static (UiHarness H, Image Image) Setup()
+    {
+        var h = new UiHarness();
+        var canvas = UiFactory.Canvas(h.Scene, "Main");
+        var image = UiFactory.Panel(canvas.SceneObject, "I", new Color(0.2f, 0.6f, 1f));
+        UiHarness.Place(image.RectTransform, new Rect(100, 100, 200, 50));
+        return (h, image);
+    }
+
+    [Theory]
+    [InlineData(ImageFill.Horizontal, false, 100f, 100f, 100f, 50f)]
+    [InlineData(ImageFill.Horizontal, true, 200f, 100f, 100f, 50f)]
+    [InlineData(ImageFill.Vertical, false, 100f, 125f, 200f, 25f)]
+    [InlineData(ImageFill.Vertical, true, 100f, 100f, 200f, 25f)]
+    public void LinearFillsShowTheFilledShare(ImageFill fill, bool fromEnd, float x, float y, float w, float h)
+    {
+        var (harness, image) = Setup();
+        image.Fill = fill;
+        image.FillFromEnd = fromEnd;
+        image.FillAmount = 0.5f;
+        harness.Step();
+        Assert.Equal(new Rect(x, y, w, h), harness.Renderer.Commands.Single(c => c.Kind == DrawKind.FillRect).Rect);
+    }
+
+    [Fact]
+    public void RadialFillSweepsClockwiseFromTheTopInsideTheRectangle()
+    {
+        var (h, image) = Setup();
+        image.Fill = ImageFill.Radial;
+        image.FillAmount = 0.25f;
+        h.Step();
+        var ring = h.Renderer.Commands.Single(c => c.Kind == DrawKind.FillRing);
+        Assert.Equal((-90f, 0f), (ring.C, ring.D));
+        Assert.Equal(new Rect(100, 100, 200, 50), ring.Clip);
+        image.FillAmount = 0;
+        h.Step();
+        Assert.DoesNotContain(h.Renderer.Commands, c => c.Kind == DrawKind.FillRing);
+    }
+
+    [Fact]
+    public void DisabledButtonImageShowsGreyAndNativeSizeFollowsTheSprite()
+    {
+        var (h, image) = Setup();
+        var button = image.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Interactable = false;
+        h.Step();
+        var c = h.Renderer.Commands.Single(x => x.Kind == DrawKind.FillRect).Color;
+        Assert.True(c.R == c.G && c.G == c.B, $"grey expected, got {c}");
+        image.Sprite = new Sprite(h.Renderer.CreateTexture(64, 32, new byte[64 * 32 * 4]));
+        image.SetNativeSize();
+        h.Step();
+        Assert.Equal(new Vector2(64, 32), image.RectTransform.Rect.Size);
+    }
+}
