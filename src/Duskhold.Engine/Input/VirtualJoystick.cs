@@ -26,6 +26,7 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
     private int _pointer = -1;
     private Vector2 _handle;
     private bool _keyboard;
+    [Cloned] private bool _locked;
 
     public JoystickMode Mode = JoystickMode.Floating;
     public JoystickKeys Keys = JoystickKeys.None;
@@ -40,7 +41,11 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
     public VirtualJoystick() => Color = Color.Clear;
 
     /// <summary>While true, touches on the stick do nothing (no base, no signals).</summary>
-    public bool Locked { get; set; }
+    public bool Locked
+    {
+        get => _locked;
+        set => _locked = value;
+    }
 
     /// <summary>The handle's offset, y up, length at most 1.</summary>
     public Vector2 Direction { get; private set; }

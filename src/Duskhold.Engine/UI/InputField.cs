@@ -24,7 +24,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 {
     private readonly TextLayout _layout = new();
     private readonly StringBuilder _edit = new();
-    private string _text = "";
+    [Cloned] private string _text = "";
     private int _caret;
     private double _blinkStart;
     private bool _wasFocused;

@@ -8,7 +8,7 @@ namespace Duskhold.Engine;
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private bool _interactable = true;
+    [Cloned] private bool _interactable = true;
     private float _scale = 1;
 
     /// <summary>The graphic tinted for the pressed and disabled looks (usually the background image).</summary>

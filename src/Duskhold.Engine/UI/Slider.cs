@@ -8,7 +8,7 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler
 {
-    private float _value;
+    [Cloned] private float _value;
 
     public float MinValue;
     public float MaxValue = 1;
