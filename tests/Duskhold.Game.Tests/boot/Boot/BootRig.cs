@@ -1,0 +1,122 @@
+using Duskhold.Engine;
+using Duskhold.Game.Tests.Net;
+using Duskhold.Server;
+
+namespace Duskhold.Game.Tests.Boot;
+
+/// <summary>Log lines written while a rig runs.</summary>
+internal sealed class LogRecorder : ILogSink
+{
+    private readonly List<string> _lines = [];
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (_lines) return [.. _lines]; }
+    }
+
+    public void Write(LogLevel level, string line)
+    {
+        lock (_lines) _lines.Add(line);
+    }
+
+    public bool Has(string text) => Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
+}
+
+/// <summary>
+/// One start of the game on the headless host: the game's whole scene over a preference folder,
+/// against a server. Every request goes through a recorder. Frames wait briefly on requests in
+/// flight, so loopback answers arrive within a bounded number of frames.
+/// </summary>
+internal sealed class BootRig : IDisposable
+{
+    public BootRig(string serverAddress, string prefsFolder, Action<BootRig>? beforeStart = null)
+    {
+        SingletonResets.ResetAll();
+        SpecDataManager.ResetStatics();
+        Log.AddSink(Logs);
+        Prefs = new Preferences(prefsFolder) { WriteInBackground = false };
+        Prefs.Attach(Host.Loop);
+        App = GameApp.Build(Host.Loop, Prefs, serverAddress);
+        var old = App.Network.transport!;
+        Recorder = new RecordingHandler(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(5) });
+        Transport = new HttpTransport(Recorder, TimeSpan.FromSeconds(10));
+        Transport.AttachTo(Host.Loop);
+        App.Network.transport = Transport;
+        var verifier = Host.Loop.Scene.FindRoot("Network")!.GetComponent<ReachabilityVerifier>()!;
+        verifier.transport = Transport;
+        old.Dispose();
+        Host.BetweenFrames = () => Transport.WaitForCompletion(TimeSpan.FromMilliseconds(100));
+        beforeStart?.Invoke(this);
+    }
+
+    public HeadlessHost Host { get; } = new();
+    public Preferences Prefs { get; }
+    public GameApp App { get; }
+    public HttpTransport Transport { get; }
+    public RecordingHandler Recorder { get; }
+    public LogRecorder Logs { get; } = new();
+
+    public PlayerDataManager Player => App.Player;
+
+    /// <summary>Requests sent to an endpoint path such as "data/setUserData".</summary>
+    public int Sent(string endpoint) => Recorder.Sent.Count(r => r.Path.EndsWith("/" + endpoint, StringComparison.Ordinal));
+
+    /// <summary>Steps frames until the condition holds; false when it did not within the bound.</summary>
+    public bool RunUntil(Func<bool> done, int maxFrames = 900)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            Host.Step();
+        }
+        return done();
+    }
+
+    /// <summary>Boots to the end; fails the test when it does not get there.</summary>
+    public void BootToGame()
+    {
+        Assert.True(RunUntil(() => ViridaVaredaSystem.Initialized), "the boot did not finish: " + string.Join(" | ", Logs.Lines.TakeLast(6)));
+        Settle();
+    }
+
+    /// <summary>Lets the requests in flight finish.</summary>
+    public void Settle()
+    {
+        for (var i = 0; i < 200 && Transport.InFlight > 0; i++) Host.Step();
+        Host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        Host.Loop.Scene.BroadcastQuit();
+        Prefs.Save();
+        Transport.Dispose();
+        Log.RemoveSink(Logs);
+        ViridaVaredaSystem.Initialized = false;
+        SpecDataManager.ResetStatics();
+        SingletonResets.ResetAll();
+    }
+}
+
+/// <summary>A game server over a fresh data folder and the repository's tables, and preference folders for its clients.</summary>
+public sealed class BootServer : IAsyncLifetime
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("duskhold-boot-").FullName;
+    private int _folders;
+
+    public GameServer Server { get; private set; } = null!;
+
+    public string Address => Server.BaseAddress.ToString();
+
+    /// <summary>A new empty preference folder: a new install, so a new guest account.</summary>
+    public string NewDevice() => Directory.CreateDirectory(Path.Combine(_root, $"device{++_folders}")).FullName;
+
+    public async Task InitializeAsync() =>
+        Server = await GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(_root, "server"), Port = 0 });
+
+    public async Task DisposeAsync()
+    {
+        await Server.StopAsync();
+        Directory.Delete(_root, recursive: true);
+    }
+}

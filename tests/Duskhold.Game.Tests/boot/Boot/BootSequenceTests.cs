@@ -1,0 +1,140 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game.Tests.Boot;
+
+/// <summary>Whole starts of the game against the local server: first and second start, the save choice, the version gate.</summary>
+[Collection(GameSingletonsCollection.Name)]
+public sealed class BootSequenceTests : IAsyncLifetime
+{
+    private readonly BootServer _server = new();
+
+    public Task InitializeAsync() => _server.InitializeAsync();
+
+    public Task DisposeAsync() => _server.DisposeAsync();
+
+    [Fact]
+    public void A_first_start_signs_in_as_a_guest_creates_the_player_and_uploads_it_and_the_second_start_loads_the_local_copy()
+    {
+        var device = _server.NewDevice();
+        int uid;
+        using (var rig = new BootRig(_server.Address, device))
+        {
+            rig.BootToGame();
+            Assert.True(rig.Logs.Has("ZephAA :: game initialize finished!!!!!"));
+            Assert.True(rig.Logs.Has("로컬, 서버 둘다 데이터 없을때 신규 생성"));
+            Assert.Equal(LoginView.Guest, LoginView.LoginPlatorm);
+            Assert.Equal(LoginView.Guest, rig.Prefs.GetString(LoginView.LastPlatformKey));
+            uid = rig.Player.UID;
+            Assert.True(uid > 0);
+            Assert.Equal(uid, rig.Prefs.GetInt(ViridaVaredaSystem.LocalUidKey));
+            Assert.True(rig.Sent("data/setUserData") >= 1, "the new player was not uploaded");
+            Assert.True(rig.Player.playerData.gamePlayData.tutorialFinished);
+            Assert.False(rig.App.Login.SceneObject.ActiveSelf);
+            Assert.Equal(1f, ViridaVaredaSystem.InitStepProgress);
+        }
+
+        using (var rig = new BootRig(_server.Address, device))
+        {
+            rig.BootToGame();
+            Assert.True(rig.Logs.Has("로컬 UID와 서버UID 와 같아서 로컬데이터 로드"));
+            Assert.Equal(uid, rig.Player.UID);
+            Assert.Empty(rig.App.Boot.TableSync!.requestList);
+            Assert.Equal(0, rig.Sent("spec/getSpecData"));
+            Assert.True(rig.Player.ServerDataExist);
+        }
+    }
+
+    public enum Local { None, StoredUidZero, SameUid, OtherUid }
+
+    public static TheoryData<Local, bool, string, bool> SaveChoiceRows => new()
+    {
+        { Local.None, true, "로컬 데이터가 없고, 서버에 데이터가 있을때 서버 데이터 로드", true },
+        { Local.None, false, "로컬, 서버 둘다 데이터 없을때 신규 생성", true },
+        { Local.StoredUidZero, true, "로컬 UID == 0 로컬데이터 로드", false },
+        { Local.SameUid, true, "로컬 UID와 서버UID 와 같아서 로컬데이터 로드", false },
+        { Local.OtherUid, true, "로컬 UID와 서버UID 와 달랐을때, 서버데이터가 있어 서버데이터 로드", true },
+        { Local.OtherUid, false, "로컬 UID와 서버UID 와 달랐을때, 서버데이터가 없어서, 신규 생성", true },
+    };
+
+    /// <summary>
+    /// The server copy carries 777 gold, the local copy 555 and more play time; a new player has
+    /// neither. The auto-play switch is reset exactly for a new or different account.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SaveChoiceRows))]
+    public void The_save_choice_follows_the_copies_and_the_stored_account(Local local, bool serverCopy, string logLine, bool autoReset)
+    {
+        var device = _server.NewDevice();
+        if (serverCopy)
+        {
+            using var first = new BootRig(_server.Address, device);
+            first.BootToGame();
+            first.Player.playerData.currency.gold = 777;
+            first.App.Boot.ForceSaveUserData();
+            first.Settle();
+        }
+        else
+        {
+            using var empty = new BootRig(_server.Address, _server.NewDevice());
+            empty.BootToGame();
+        }
+
+        using var rig = new BootRig(_server.Address, device, r =>
+        {
+            r.Prefs.SetInt(ViridaVaredaSystem.AutoButtonKey, 1);
+            if (local == Local.None)
+            {
+                r.Prefs.DeleteKey(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey);
+                return;
+            }
+            var copy = new Zeph.PlayerData { isValid = true };
+            copy.currency.gold = 555;
+            copy.gamePlayData.playtime = 100_000;
+            r.Prefs.SetString(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey, SaveDocument.Write(copy));
+            if (local == Local.StoredUidZero) r.Prefs.SetInt(ViridaVaredaSystem.LocalUidKey, 0);
+            if (local == Local.OtherUid) r.Prefs.SetInt(ViridaVaredaSystem.LocalUidKey, 987_654);
+        });
+        rig.BootToGame();
+
+        Assert.True(rig.Logs.Has(logLine), logLine);
+        var gold = rig.Player.playerData.currency.gold;
+        var expected = logLine.Contains("신규", StringComparison.Ordinal) ? new Zeph.PlayerData().currency.gold
+            : logLine.Contains("서버데이터 로드", StringComparison.Ordinal) || logLine.Contains("서버 데이터 로드", StringComparison.Ordinal) ? 777UL : 555UL;
+        Assert.Equal(expected, gold);
+        Assert.Equal(autoReset ? 0 : 1, rig.Prefs.GetInt(ViridaVaredaSystem.AutoButtonKey, -1));
+        Assert.Equal(rig.Player.UID, rig.Prefs.GetInt(ViridaVaredaSystem.LocalUidKey));
+    }
+
+    [Theory]
+    [InlineData(0, 0, false, false)]
+    [InlineData(0, ViridaVaredaSystem.BUILD_VERSION, false, false)]
+    [InlineData(0, ViridaVaredaSystem.BUILD_VERSION + 1, true, true)]
+    [InlineData(ViridaVaredaSystem.BUILD_VERSION, ViridaVaredaSystem.BUILD_VERSION + 1, true, true)]
+    [InlineData(ViridaVaredaSystem.BUILD_VERSION + 1, ViridaVaredaSystem.BUILD_VERSION + 1, true, false)]
+    public void The_version_gate_asks_for_an_update_below_the_bounds(int min, int max, bool dialog, bool cancel)
+    {
+        void Bounds()
+        {
+            SpecDataManager.Option["VERSION_AOS_MIN"] = min;
+            SpecDataManager.Option["VERSION_AOS_MAX"] = max;
+        }
+        using var rig = new BootRig(_server.Address, _server.NewDevice(), _ => SpecDataManager.OnSpecInitialized += Bounds);
+        var update = rig.App.Update;
+        rig.RunUntil(() => update.IsShown || OstNetwork.authFinished);
+        Assert.Equal(dialog, update.IsShown);
+        if (!dialog)
+        {
+            rig.BootToGame();
+            return;
+        }
+        Assert.Equal(cancel, update.ShowsCancel);
+        rig.Host.Step(120);
+        Assert.Equal(0, rig.Sent("auth/login"));
+        update.OnClickUpdate();
+        Assert.True(update.IsShown, "the update button leaves the dialog up");
+        if (!cancel) return;
+        update.OnClickCallBack();
+        Assert.False(update.IsShown);
+        rig.BootToGame();
+    }
+}
