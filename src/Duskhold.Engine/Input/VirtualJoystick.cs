@@ -144,6 +144,8 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
         Direction = d.Length() < DeadZone ? Vector2.Zero : d;
     }
 
+    public override int VisualState() => HashCode.Combine(_handle, BaseShown, BaseCenter, Locked, IsHeld, _keyboard, BaseRadius, HandleRadius);
+
     public override void Draw(in UiDrawContext ctx, Rect rect)
     {
         var idleFixed = Mode == JoystickMode.Fixed && !IsHeld && !_keyboard;

@@ -130,7 +130,10 @@ public interface IRenderer
     /// </summary>
     void DrawTextureNineSlice(Texture texture, Insets sourceBorders, Rect dest, Insets destBorders, Color tint);
 
-    /// <summary>Makes an off-screen target to draw into and then draw as a texture.</summary>
+    /// <summary>
+    /// Makes an off-screen target to draw into and then draw as a texture. Its picture holds
+    /// colours multiplied by alpha, so translucent edges blend right when it is drawn.
+    /// </summary>
     RenderTarget CreateRenderTarget(int width, int height);
 
     void DestroyRenderTarget(RenderTarget target);
@@ -148,6 +151,12 @@ public interface IRenderer
     /// <paramref name="position"/> at the top-left of its line box.
     /// </summary>
     void DrawGlyph(FontFace face, int codepoint, Vector2 position, float size, Color color);
+
+    /// <summary>
+    /// Changes whenever characters that could not be drawn before become drawable (glyphs load
+    /// a frame late); pictures of text made earlier should then be redrawn.
+    /// </summary>
+    int GlyphVersion { get; }
 
     /// <summary>Makes sure the glyphs for these characters are ready to draw (loads them if needed).</summary>
     void PrepareGlyphs(FontFace face, ReadOnlySpan<int> codepoints);

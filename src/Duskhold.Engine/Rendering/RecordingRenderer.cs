@@ -192,7 +192,9 @@ public sealed class RecordingRenderer : RendererBase, IRenderer
 
     public RenderTarget CreateRenderTarget(int width, int height)
     {
-        var texture = CreateTexture(width, height, new byte[width * height * 4]);
+        TexturesCreated++;
+        TexturesAlive++;
+        var texture = new Texture(width, height, _nextHandle++) { Premultiplied = true };
         return new RenderTarget(texture, null);
     }
 
@@ -212,6 +214,9 @@ public sealed class RecordingRenderer : RendererBase, IRenderer
         Remember(face, codepoint);
         Add(new DrawCommand { Kind = DrawKind.Glyph, Face = face, Codepoint = codepoint, P0 = position, A = size, Color = color, Rect = new Rect(position.X, position.Y, face.Advance(codepoint, size), size) });
     }
+
+    /// <summary>Every glyph draws at once here, so the version never moves.</summary>
+    public int GlyphVersion => 0;
 
     public void PrepareGlyphs(FontFace face, ReadOnlySpan<int> codepoints)
     {

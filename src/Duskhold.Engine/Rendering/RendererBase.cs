@@ -112,6 +112,7 @@ public abstract class RendererBase
         OnBeginTarget(target, clear);
         OnTransformChanged();
         OnClipChanged();
+        OnBlendChanged();
     }
 
     public void EndRenderTarget()
@@ -128,6 +129,7 @@ public abstract class RendererBase
         OnEndTarget(state.Target, CurrentTarget);
         OnTransformChanged();
         OnClipChanged();
+        OnBlendChanged();
     }
 
     protected virtual void OnTransformChanged() { }

@@ -22,6 +22,9 @@ public sealed class Texture
 
     internal TextureFilter Filter { get; init; }
 
+    /// <summary>Colours are stored multiplied by alpha (what is drawn into a render target).</summary>
+    public bool Premultiplied { get; internal init; }
+
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>The whole texture as a source rectangle.</summary>

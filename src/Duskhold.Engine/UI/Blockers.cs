@@ -53,6 +53,8 @@ public sealed class FocusHole : Graphic, IPointerDownHandler, IPointerClickHandl
         return rect.Contains(point) && !CurrentHole.Contains(canvasPoint);
     }
 
+    public override int VisualState() => HashCode.Combine(Color, RimColor, CurrentHole);
+
     public override void Draw(in UiDrawContext ctx, Rect rect)
     {
         var r = ctx.Renderer;

@@ -20,6 +20,9 @@ public abstract class Graphic : Component
     /// <summary>Draws in the element's rectangle (layout space; the renderer holds the scale).</summary>
     public abstract void Draw(in UiDrawContext context, Rect rect);
 
+    /// <summary>A summary of what the graphic would draw now; when it changes, a cached picture of it is redrawn.</summary>
+    public virtual int VisualState() => HashCode.Combine(Color, GetType());
+
     /// <summary>Whether a point (layout space) hits; the whole rectangle unless a graphic says otherwise.</summary>
     public virtual bool Hits(Rect rect, System.Numerics.Vector2 point) => rect.Contains(point);
 }

@@ -50,6 +50,10 @@ public sealed class Image : Graphic
         return new Color(l, l, l, c.A);
     }
 
+    public override int VisualState() => HashCode.Combine(
+        TintFor(Color, 1), Sprite, CornerRadius, Fill, FillAmount, FillFromEnd, GradientBottom,
+        HashCode.Combine(OutlineColor, OutlineWidth, ShadowColor, ShadowBlur, ShadowOffset, Grey, PreserveAspect));
+
     public override void Draw(in UiDrawContext ctx, Rect rect)
     {
         var r = ctx.Renderer;

@@ -204,6 +204,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
         r.PopClip();
     }
 
+    internal int VisualState()
+    {
+        var blinkOn = ((int)((Time.UnscaledTime - _blinkStart) * 2) & 1) == 0;
+        return HashCode.Combine(_text, _caret, IsFocused && blinkOn, Placeholder, TextColor, PlaceholderColor, FontSize, Font);
+    }
+
     /// <summary>The number of characters (not UTF-16 units) in the text.</summary>
     public int CharacterCount => Length;
 
@@ -216,6 +222,8 @@ public sealed class InputFieldText : Graphic
     public InputFieldText() => RaycastTarget = false;
 
     public override void Draw(in UiDrawContext ctx, Rect rect) => GetComponent<InputField>()?.DrawText(ctx, rect);
+
+    public override int VisualState() => GetComponent<InputField>()?.VisualState() ?? 0;
 }
 
 /// <summary>Finds the input system of a scene for UI components.</summary>

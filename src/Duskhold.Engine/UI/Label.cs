@@ -83,6 +83,9 @@ public sealed class Label : Graphic
         return _layout;
     }
 
+    public override int VisualState() => HashCode.Combine(
+        Text, Style, ShadowColor, ShadowOffset, OutlineColor, OutlineWidth, Grey, MaxVisibleCharacters);
+
     public override void Draw(in UiDrawContext ctx, Rect rect)
     {
         var layout = LayoutFor(rect.Size);

@@ -11,6 +11,8 @@ public sealed class PathIcon : Graphic
 
     public PathIcon() => RaycastTarget = false;
 
+    public override int VisualState() => HashCode.Combine(Path, Color, OutlineColor, OutlineWidth);
+
     public override void Draw(in UiDrawContext ctx, Rect rect)
     {
         if (Path == null) return;

@@ -113,6 +113,54 @@ public sealed class UiSystem
 
     private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Sequence < b.Sequence;
 
+    private bool _hashing;
+    private bool _inCachePicture;
+    private int _hash;
+    private SceneObject? _hashRoot;
+    private Vector2 _hashOrigin;
+    private static readonly Rect Unbounded = new(-1e7f, -1e7f, 2e7f, 2e7f);
+
+    /// <summary>
+    /// An element with a <see cref="UiCache"/>: lay it out (and take its touches) as usual, sum up
+    /// what its graphics would show, redraw its picture only when that changed, then draw the picture.
+    /// </summary>
+    private void DrawCached(SceneObject o, VisitState s, IRenderer renderer, in Parts parts)
+    {
+        var cache = parts.Cache!;
+        var rt = parts.Rect!;
+        _hashing = true;
+        _hash = 17;
+        _hashRoot = o;
+        _hashOrigin = Vector2.Zero;
+        Body(o, s, null, parts);
+        _hashing = false;
+        var outer = renderer.CurrentTransform;
+        var shown = rt.ShownRect.Transform(outer);
+        var pixels = Rect.FromMinMax(MathF.Floor(shown.X), MathF.Floor(shown.Y), MathF.Ceiling(shown.XMax), MathF.Ceiling(shown.YMax));
+        var width = Math.Clamp((int)pixels.Width, 1, 4096);
+        var height = Math.Clamp((int)pixels.Height, 1, 4096);
+        var hash = HashCode.Combine(_hash, width, height, shown.X - pixels.X, shown.Y - pixels.Y, renderer.GlyphVersion);
+        if (cache.Target is not { IsDestroyed: false } target || target.Width != width || target.Height != height)
+        {
+            cache.Release();
+            target = renderer.CreateRenderTarget(width, height);
+            cache.Adopt(target, renderer);
+        }
+        if (cache.Hash != hash || cache.Dirty)
+        {
+            renderer.BeginRenderTarget(target, Color.Clear);
+            renderer.PushTransform(outer * Matrix3x2.CreateTranslation(-pixels.Position));
+            _inCachePicture = true;
+            Body(o, s with { Alpha = 1, Clip = Unbounded }, renderer, parts);
+            _inCachePicture = false;
+            renderer.PopTransform();
+            renderer.EndRenderTarget();
+            cache.Rendered(hash);
+        }
+        Matrix3x2.Invert(outer, out var inverse);
+        if (s.Alpha > 0.001f) renderer.DrawTexture(target.Texture, target.Texture.Bounds, pixels.Transform(inverse), Color.White.WithAlpha(s.Alpha));
+    }
+
     private void VisitCanvas(Canvas canvas, IRenderer? renderer)
     {
         var o = canvas.SceneObject;
@@ -134,11 +182,7 @@ public sealed class UiSystem
     private void Visit(SceneObject o, VisitState s, IRenderer? renderer, bool root)
     {
         if (!o.ActiveInHierarchy) return;
-        RectTransform? rt = null;
-        CanvasGroup? group = null;
-        RectMask? mask = null;
-        LayoutGroup? layout = null;
-        ContentSizeFitter? fitter = null;
+        var parts = new Parts();
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -147,13 +191,41 @@ public sealed class UiSystem
             switch (c)
             {
                 case Canvas when !root && c.Enabled: return;
-                case RectTransform r: rt = r; break;
-                case CanvasGroup g when g.Enabled: group = g; break;
-                case RectMask m when m.Enabled: mask = m; break;
-                case LayoutGroup l when l.Enabled: layout = l; break;
-                case ContentSizeFitter f when f.Enabled: fitter = f; break;
+                case RectTransform r: parts.Rect = r; break;
+                case CanvasGroup g when g.Enabled: parts.Group = g; break;
+                case RectMask m when m.Enabled: parts.Mask = m; break;
+                case LayoutGroup l when l.Enabled: parts.Layout = l; break;
+                case ContentSizeFitter f when f.Enabled: parts.Fitter = f; break;
+                case UiCache cache when cache.Enabled: parts.Cache = cache; break;
             }
         }
+        if (parts.Cache != null && parts.Rect != null && renderer != null && !_hashing && !_inCachePicture)
+        {
+            DrawCached(o, s, renderer, parts);
+            return;
+        }
+        Body(o, s, renderer, parts);
+    }
+
+    /// <summary>The components of an object that shape its layout and drawing.</summary>
+    private struct Parts
+    {
+        public RectTransform? Rect;
+        public CanvasGroup? Group;
+        public RectMask? Mask;
+        public LayoutGroup? Layout;
+        public ContentSizeFitter? Fitter;
+        public UiCache? Cache;
+    }
+
+    private void Body(SceneObject o, VisitState s, IRenderer? renderer, in Parts parts)
+    {
+        var rt = parts.Rect;
+        var group = parts.Group;
+        var mask = parts.Mask;
+        var layout = parts.Layout;
+        var fitter = parts.Fitter;
+        var components = o.Components;
         var rect = s.ParentRect;
         var matrix = s.Matrix;
         var pushed = false;
@@ -191,13 +263,15 @@ public sealed class UiSystem
             rt.GroupAlpha = alpha;
             rt.GroupsInteractable = interactable;
             rt.Canvas = s.Canvas;
+            if (_hashing && ReferenceEquals(o, _hashRoot)) _hashOrigin = rt.ShownRect.Position;
             // Graphics wholly outside the clip are not drawn (long scroll lists).
             var visible = renderer != null && alpha > 0.001f && rt.ShownRect.Overlaps(s.Clip);
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
                 if (visible) g.Draw(new UiDrawContext(renderer!, alpha, Scene.Time), rect);
-                if (g.RaycastTarget && blocks) _hits.Add(new HitEntry(g, rt, s.Clip));
+                if (_hashing) _hash = HashCode.Combine(_hash, g.VisualState(), rt.ShownRect.Offset(-_hashOrigin), alpha);
+                if (g.RaycastTarget && blocks && !_inCachePicture) _hits.Add(new HitEntry(g, rt, s.Clip));
             }
         }
         layout?.Arrange(rect);

@@ -46,6 +46,9 @@ internal sealed class RaylibGlyphs : IDisposable
         return set;
     }
 
+    /// <summary>Moves on each time atlases are re-baked with new characters.</summary>
+    public int Version { get; private set; }
+
     public void Request(FontFace face, ReadOnlySpan<int> codepoints)
     {
         var f = Get(face);
@@ -62,6 +65,7 @@ internal sealed class RaylibGlyphs : IDisposable
         {
             if (!f.Dirty) continue;
             f.Dirty = false;
+            Version++;
             foreach (var size in f.BySize.Keys.ToArray())
             {
                 Unload(f.BySize[size]);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlBlend = Raylib_cs.BlendMode;
 
 namespace Duskhold.Engine;
 
@@ -45,7 +46,10 @@ public sealed partial class RaylibRenderer
     public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint, float rotationDegrees = 0, Vector2 origin = default)
     {
         if (IsClipEmpty || tint.A <= 0 || texture.IsDestroyed || !_native.TryGetValue(texture.Handle, out var native)) return;
+        var premultiplied = texture.Premultiplied && CurrentBlendMode == BlendMode.Alpha;
+        if (premultiplied) BeginPremultiplied(ref tint);
         Raylib.DrawTexturePro(native, Source(texture, source), new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, rotationDegrees, C(tint));
+        if (premultiplied) OnBlendChanged();
     }
 
     private static Rectangle Source(Texture texture, Rect s) =>
@@ -54,7 +58,17 @@ public sealed partial class RaylibRenderer
     public void DrawTextureNineSlice(Texture texture, Insets sourceBorders, Rect dest, Insets destBorders, Color tint)
     {
         if (IsClipEmpty || tint.A <= 0) return;
+        var premultiplied = texture.Premultiplied && CurrentBlendMode == BlendMode.Alpha;
+        if (premultiplied) BeginPremultiplied(ref tint);
         NineSlice(texture, sourceBorders, dest, destBorders, tint, tint);
+        if (premultiplied) OnBlendChanged();
+    }
+
+    /// <summary>Blends a premultiplied picture: its colours already carry alpha, so the tint must too.</summary>
+    private static void BeginPremultiplied(ref Color tint)
+    {
+        tint = new Color(tint.R * tint.A, tint.G * tint.A, tint.B * tint.A, tint.A);
+        Raylib.BeginBlendMode(RlBlend.AlphaPremultiply);
     }
 
     /// <summary>Nine textured quads in one batch, the colour blended from top to bottom.</summary>
@@ -108,7 +122,7 @@ public sealed partial class RaylibRenderer
         Raylib.SetTextureFilter(rt.Texture, Raylib_cs.TextureFilter.Bilinear);
         var handle = _nextHandle++;
         _native[handle] = rt.Texture;
-        var texture = new Texture(width, height, handle) { FlippedY = true };
+        var texture = new Texture(width, height, handle) { FlippedY = true, Premultiplied = true };
         return new RenderTarget(texture, rt);
     }
 
@@ -128,4 +142,6 @@ public sealed partial class RaylibRenderer
     }
 
     public void PrepareGlyphs(FontFace face, ReadOnlySpan<int> codepoints) => _glyphs.Request(face, codepoints);
+
+    public int GlyphVersion => _glyphs.Version;
 }

@@ -85,8 +85,18 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         _scissor = true;
     }
 
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     protected override void OnBlendChanged()
     {
+        if (CurrentTarget != null && CurrentBlendMode == BlendMode.Alpha)
+        {
+            // Into a render target colours pile up multiplied by alpha, and alpha itself adds as
+            // coverage, so the picture is premultiplied and translucent edges do not darken.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(RlBlend.CustomSeparate);
+            return;
+        }
         Raylib.BeginBlendMode(CurrentBlendMode switch
         {
             BlendMode.Additive => RlBlend.Additive,

@@ -21,6 +21,8 @@ internal static class GallerySections
     public static void Text(SceneObject root, Rect at)
     {
         var s = GalleryStyle.Section(root, "Text", at).SceneObject;
+        // A still panel of text: drawn once into a picture, then one quad a frame.
+        s.AddComponent<UiCache>();
         Line(s, "Title serif — Duskhold", Fonts.Title, 40, GalleryStyle.Ink, 48, 50);
         Line(s, "Bold text for numbers 1,234,567", Fonts.Bold, 28, GalleryStyle.Gold, 100, 36);
         Line(s, "Regular body text · Русский текст · 한국어 문장", Fonts.Regular, 26, GalleryStyle.Ink, 138, 34);
