@@ -201,3 +201,27 @@ public class WidgetTests
         Assert.All(drawn, c => Assert.Equal(new Rect(0, 0, 300, 200), c.Clip));
     }
 }
+
+public class HorizontalScrollTests
+{
+    [Fact]
+    public void HorizontalListScrollsSidewaysOnlyAndTheWheelMovesItToo()
+    {
+        var h = new UiHarness();
+        var canvas = UiFactory.Canvas(h.Scene, "Main");
+        var scroll = UiFactory.ScrollView(canvas.SceneObject, "Row", vertical: false, spacing: 0);
+        UiHarness.Place(scroll.GetComponent<RectTransform>()!, new Rect(0, 0, 300, 100));
+        for (var i = 0; i < 6; i++) UiFactory.Element(scroll.Content!.SceneObject, $"C{i}").SizeDelta = new(100, 10);
+        h.Step(2);
+        Assert.Equal(new System.Numerics.Vector2(300, 0), scroll.Range);
+        scroll.Inertia = false;
+        h.Drag(new(250, 50), new(100, 10));
+        Assert.Equal(150, scroll.Offset.X, 1);
+        Assert.Equal(0, scroll.Offset.Y);
+        Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 2);
+        h.Source.Move(new(150, 50));
+        h.Source.Scroll(-1);
+        h.Step(2);
+        Assert.Equal(230, scroll.Offset.X, 1);
+    }
+}
