@@ -21,6 +21,8 @@ public static class GameIcons
 
     private static readonly IconGlyph[] CurrencyGlyphs = [IconGlyph.Coin, IconGlyph.Gem, IconGlyph.Stone, IconGlyph.Frame, IconGlyph.Stone, IconGlyph.Gem];
 
+    private const int EquipmentRows = 135;
+
     public static void Fill(GameResourceManager res, string nameFilter)
     {
         res.nameFilter = nameFilter;
@@ -30,9 +32,9 @@ public static class GameIcons
         res.gradeIcon = Graded("grade", IconGlyph.Star);
         res.gradeBgIcon = Graded("grade_bg", IconGlyph.Frame);
         res.gradeAlfabatIcon = Graded("grade_letter", IconGlyph.Banner);
-        // Equipment series 1..27 at grades 1..5, under the ids the equipment table gives them.
-        res.equipmentSprites = [.. Enumerable.Range(1, 27).SelectMany(group => Enumerable.Range(1, 5)
-            .Select(grade => new GameIcon($"eq_{group * 10 + grade}", IconGlyph.Blade, GradeColors[grade], group)))];
+        // The equipment table's rows: 27 series of grades 1 to 5, numbered in that order.
+        res.equipmentSprites = [.. Enumerable.Range(1, EquipmentRows)
+            .Select(id => new GameIcon($"eq_{id}", IconGlyph.Blade, GradeColors[(id - 1) % 5 + 1], (id - 1) / 5))];
         res.skillIconSprites = Series("skill", 40, IconGlyph.Star);
         res.skillSprites = Series("skill_art", 40, IconGlyph.Star);
         res.runeIconSprites = Series("rune", 80, IconGlyph.Rune);
