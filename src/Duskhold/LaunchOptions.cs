@@ -16,12 +16,14 @@ public sealed record LaunchOptions
     public string? Gallery { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public bool Help { get; init; }
+    public bool UntilInitialized { get; init; }
 
     public const string Usage = """
         Usage: Duskhold [options]
           --headless          run without a window (the default when there is no display)
           --frames N          run N frames, then exit
           --seconds S         run S seconds of simulated time, then exit
+          --until-initialized headless: exit as soon as the game has started (within --frames)
           --seed N            seed of the random source (default 0)
           --data-dir DIR      folder for preferences, saves, logs and the local server's database
           --server URL        use the game server at URL instead of starting one in-process
@@ -63,6 +65,7 @@ public sealed record LaunchOptions
                         if (!Log.TryParseLevel(text, out var level)) throw new FormatException($"unknown log level '{text}'");
                         o = o with { LogLevel = level };
                         break;
+                    case "--until-initialized": o = o with { UntilInitialized = true, Headless = true }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     default: return (null, $"unknown option '{arg}'");
                 }

@@ -41,11 +41,14 @@ public static class Launcher
         var http = host.Loop.Services.Get<HttpTransport>();
         host.BetweenFrames = () => http.WaitForCompletion(TimeSpan.FromMilliseconds(50));
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s / host.FrameDelta - 1e-9) : 600);
-        host.Step(frames);
+        var started = true;
+        if (options.UntilInitialized) started = host.RunUntil(() => ViridaVaredaSystem.Initialized, frames);
+        else host.Step(frames);
+        if (!started) Log.Error($"The game did not start within {frames} frames.");
         host.Loop.Scene.BroadcastQuit();
         SavePreferences(preferences);
         Log.Info($"Headless run finished after {host.Loop.Time.FrameCount} frames ({host.Loop.Time.Time:0.##} s simulated).");
-        return 0;
+        return started ? 0 : 3;
     }
 
     private static int RunWindow(LaunchOptions options, string dataDir, Preferences preferences, LocalServer server)
