@@ -17,7 +17,6 @@ public class StartUpBench
     private readonly string _root = Path.Combine(Path.GetTempPath(), "duskhold-bench-boot", Guid.NewGuid().ToString("N"));
     private string _game = "";
     private string _warm = "";
-    private string _cold = "";
     private int _runs;
 
     [GlobalSetup]
@@ -27,9 +26,6 @@ public class StartUpBench
         _warm = Path.Combine(_root, "warm");
         Run("--until-initialized", "--frames", "3000", "--data-dir", _warm);
     }
-
-    [IterationSetup(Target = nameof(ColdStartToInitialized))]
-    public void NewFolder() => _cold = Path.Combine(_root, $"cold{++_runs}");
 
     [GlobalCleanup]
     public void CleanUp() => Directory.Delete(_root, recursive: true);
@@ -44,7 +40,7 @@ public class StartUpBench
     public void WarmStartToInitialized() => Run("--until-initialized", "--frames", "3000", "--data-dir", _warm);
 
     [Benchmark]
-    public void ColdStartToInitialized() => Run("--until-initialized", "--frames", "3000", "--data-dir", _cold);
+    public void ColdStartToInitialized() => Run("--until-initialized", "--frames", "3000", "--data-dir", Path.Combine(_root, $"cold{++_runs}"));
 
     private void Run(params string[] args)
     {

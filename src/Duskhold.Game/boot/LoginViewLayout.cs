@@ -13,7 +13,7 @@ public static class LoginViewLayout
         Backdrop.Build(o, "Backdrop");
 
         var hero = UiFactory.Element(o, "Hero").Place(new Vector2(0.5f, 0.72f), new Vector2(0, 30), new Vector2(320, 380), new Vector2(0.5f, 1));
-        FigureImage.Show(hero.SceneObject, FigureLibrary.Hero(1), Motion.Idle);
+        UiLook.Figure(hero.SceneObject, FigureLibrary.Hero(1), 170, Motion.Idle);
 
         var title = UiFactory.Label(o, "Title", GameInfo.Title.ToUpperInvariant(), 92, UiLook.Gold, FontLibrary.Default.Title);
         title.ShadowColor = new Color(0, 0, 0, 0.7f);
@@ -65,12 +65,7 @@ public static class LoginViewLayout
 
     private static RectTransform Notice(SceneObject parent, string name, string titleText, string bodyText)
     {
-        var panel = UiLook.Panel(parent, name, new Vector2(600, 340));
-        var title = UiFactory.Label(panel.SceneObject, "Title", titleText, 38, UiLook.Gold, FontLibrary.Default.Title);
-        title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(540, 60), new Vector2(0.5f, 0));
-        var body = UiFactory.Label(panel.SceneObject, "Body", bodyText, 26, UiLook.Parchment);
-        body.Wrap = true;
-        body.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(520, 100), new Vector2(0.5f, 0));
+        var panel = UiLook.Notice(parent, name, new Vector2(600, 360), titleText, bodyText, UiLook.Gold);
         panel.SceneObject.SetActive(false);
         return panel.RectTransform;
     }
@@ -90,7 +85,7 @@ public static class LoginViewLayout
         var root = Notice(parent, "CopyData", UiLook.Say("ui_copy_data_title", "Your transfer code"),
             UiLook.Say("ui_copy_data_desc", "Enter this code in the new game to bring your hero along."));
         var code = UiFactory.Label(root.SceneObject, "Code", "", 40, UiLook.Gold, FontLibrary.Default.Bold);
-        code.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(500, 56));
+        code.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(500, 56));
         var view = root.SceneObject.AddComponent<PopupCopyData>();
         view.root = root;
         view.syncText = code;

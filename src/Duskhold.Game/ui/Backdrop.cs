@@ -13,7 +13,7 @@ public static class Backdrop
         sky.RectTransform.Stretch();
         sky.RaycastTarget = false;
         var o = sky.SceneObject;
-        Shape(o, "Moon", new VectorPath().Circle(50, 50, 50, 48), Paint.Hex("#F1DDB0"), new Vector2(0.82f, 0.07f), new Vector2(110, 110));
+        Shape(o, "Moon", new VectorPath().Circle(50, 50, 50, 48), Paint.Hex("#F1DDB0"), new Vector2(0.2f, 0.15f), new Vector2(110, 110));
         Shape(o, "FarRange", Ridge(0.35f, 9), Paint.Hex("#3B2845"), new Vector2(0.5f, horizon - 0.1f), new Vector2(760, 300));
         Shape(o, "NearRange", Ridge(0.55f, 6), Paint.Hex("#22172B"), new Vector2(0.5f, horizon - 0.07f), new Vector2(780, 220));
         var ground = UiFactory.Panel(o, "Ground", Paint.Hex("#17111D"));

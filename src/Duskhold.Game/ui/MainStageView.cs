@@ -36,7 +36,7 @@ public sealed class MainStageView : Component
         var o = canvas.SceneObject;
         Backdrop.Build(o, "Stage", horizon: 0.6f);
         var hero = UiFactory.Element(o, "Hero").Place(new Vector2(0.5f, 0.6f), new Vector2(-120, 40), new Vector2(260, 310), new Vector2(0.5f, 1));
-        FigureImage.Show(hero.SceneObject, FigureLibrary.Hero(1), Motion.Idle);
+        UiLook.Figure(hero.SceneObject, FigureLibrary.Hero(1), 140, Motion.Idle);
 
         var bar = UiFactory.Panel(o, "TopBar", UiLook.PanelTop);
         bar.GradientBottom = UiLook.PanelBottom;

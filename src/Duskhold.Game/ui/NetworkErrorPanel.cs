@@ -19,14 +19,8 @@ public sealed class NetworkErrorPanel : Component
 
     public static NetworkErrorPanel Build(SceneObject parent)
     {
-        var blocker = UiFactory.Blocker(parent, "NetworkError", UiLook.Dim);
-        var o = blocker.SceneObject;
-        var panel = UiLook.Panel(o, "Panel", new Vector2(560, 300));
-        var title = UiFactory.Label(panel.SceneObject, "Title", UiLook.Say("ui_network_stopped_title", "Connection closed"), 36, UiLook.Ember, FontLibrary.Default.Title);
-        title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(500, 60), new Vector2(0.5f, 0));
-        var body = UiFactory.Label(panel.SceneObject, "Body", UiLook.Say("ui_network_stopped_desc", "The server ended this session. Please restart the game."), 26, UiLook.Muted);
-        body.Wrap = true;
-        body.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(480, 120), new Vector2(0.5f, 0));
+        var (o, panel) = UiLook.Dialog(parent, "NetworkError", new Vector2(560, 300), UiLook.Say("ui_network_stopped_title", "Connection closed"),
+            UiLook.Say("ui_network_stopped_desc", "The server ended this session. Please restart the game."), UiLook.Ember);
         var view = o.AddComponent<NetworkErrorPanel>();
         view.root = panel.RectTransform;
         o.SetActive(false);

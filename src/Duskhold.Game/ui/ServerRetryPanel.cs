@@ -27,14 +27,8 @@ public sealed class ServerRetryPanel : Component
     /// <summary>The panel over a dimmed screen, hidden until needed.</summary>
     public static ServerRetryPanel Build(SceneObject parent)
     {
-        var blocker = UiFactory.Blocker(parent, "ServerRetry", UiLook.Dim);
-        var o = blocker.SceneObject;
-        var panel = UiLook.Panel(o, "Panel", new Vector2(560, 380));
-        var title = UiFactory.Label(panel.SceneObject, "Title", UiLook.Say("ui_server_unreachable_title", "Cannot reach the server"), 36, UiLook.Gold, FontLibrary.Default.Title);
-        title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(500, 60), new Vector2(0.5f, 0));
-        var body = UiFactory.Label(panel.SceneObject, "Body", UiLook.Say("ui_server_unreachable_desc", "Check your connection, then try again."), 26, UiLook.Muted);
-        body.Wrap = true;
-        body.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(480, 90), new Vector2(0.5f, 0));
+        var (o, panel) = UiLook.Dialog(parent, "ServerRetry", new Vector2(560, 380), UiLook.Say("ui_server_unreachable_title", "Cannot reach the server"),
+            UiLook.Say("ui_server_unreachable_desc", "Check your connection, then try again."), UiLook.Gold);
         var panelObject = panel.SceneObject;
         var retry = UiLook.Button(panelObject, "Retry", UiLook.Say("ui_btn_retry", "Retry"), new Vector2(120, 110), new Vector2(210, 76));
         var quit = UiLook.Button(panelObject, "Quit", UiLook.Say("ui_btn_quit", "Quit"), new Vector2(-120, 110), new Vector2(210, 76), warm: false);

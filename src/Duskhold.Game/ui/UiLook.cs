@@ -31,6 +31,35 @@ public static class UiLook
         return panel;
     }
 
+    /// <summary>A framed panel with a title and a wrapped body text under it.</summary>
+    public static Image Notice(SceneObject parent, string name, Vector2 size, string title, string body, Color titleColor)
+    {
+        var panel = Panel(parent, name, size);
+        var heading = UiFactory.Label(panel.SceneObject, "Title", title, 38, titleColor, FontLibrary.Default.Title);
+        heading.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(size.X - 60, 60), new Vector2(0.5f, 0));
+        var text = UiFactory.Label(panel.SceneObject, "Body", body, 26, Parchment);
+        text.Wrap = true;
+        text.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(size.X - 80, 90), new Vector2(0.5f, 0));
+        return panel;
+    }
+
+    /// <summary>A notice over a dimmed screen that swallows touches; returns the dim layer's object and the panel.</summary>
+    public static (SceneObject Root, Image Panel) Dialog(SceneObject parent, string name, Vector2 size, string title, string body, Color titleColor)
+    {
+        var blocker = UiFactory.Blocker(parent, name, Dim);
+        return (blocker.SceneObject, Notice(blocker.SceneObject, "Panel", size, title, body, titleColor));
+    }
+
+    /// <summary>A figure standing on the bottom centre of an element, playing a looping clip on real time.</summary>
+    public static SkeletonGraphic Figure(SceneObject element, SkeletonData data, float unitSize, string clip)
+    {
+        var figure = element.AddComponent<SkeletonGraphic>();
+        figure.SkeletonData = data;
+        figure.UnitSize = unitSize;
+        figure.AnimationState?.SetAnimation(0, clip, true);
+        return figure;
+    }
+
     /// <summary>A button in the gold or ember style.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, bool warm = true)
     {
