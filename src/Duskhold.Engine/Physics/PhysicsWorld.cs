@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Duskhold.Engine;
 
@@ -17,13 +15,12 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider?> _colliders = [];
     private readonly Stack<int> _freeSlots = new();
-    private readonly Dictionary<ulong, Contact> _contacts = new(PairKeyComparer.Instance);
+    private readonly ContactSet _contacts = new();
     private readonly List<(Collider A, Collider B)> _entering = [];
     private readonly List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> _exiting = [];
     private readonly List<(Collider A, Collider B)> _staying = [];
     private readonly UniformGrid _grid = new();
     private int _nextSerial;
-    private int _stepStamp;
     private bool _dispatching;
     private bool _removedWhileDispatching;
 
@@ -53,7 +50,7 @@ public sealed partial class PhysicsWorld
     public int ColliderCount => _colliders.Count - _freeSlots.Count;
 
     /// <summary>Pairs overlapping after the last step.</summary>
-    public int ContactCount => _contacts.Count;
+    public int ContactCount => _contacts.Live;
 
     /// <summary>The world of a scene, or null when its loop has none.</summary>
     public static PhysicsWorld? Find(Scene scene) => Worlds.TryGetValue(scene, out var w) ? w : null;
@@ -87,14 +84,7 @@ public sealed partial class PhysicsWorld
         if (c.ContactCount == 0) return;
         // Collect first: the exit handlers may remove more colliders.
         var ended = new List<Contact>(c.ContactCount);
-        foreach (var (key, contact) in _contacts)
-        {
-            if (contact.A != c && contact.B != c) continue;
-            _contacts.Remove(key);
-            contact.A.ContactCount--;
-            contact.B.ContactCount--;
-            ended.Add(contact);
-        }
+        _contacts.RemoveCollider(c, ended);
         foreach (var contact in ended)
         {
             if (contact.Trigger) NotifyExit(contact.A, contact.B, contact.EnteredA, contact.EnteredB);
@@ -104,12 +94,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Runs one physics step: finds the overlaps and sends the contact notices.</summary>
     public void Step()
     {
-        _stepStamp++;
         var count = _colliders.Count;
         for (var i = 0; i < count; i++) _colliders[i]?.CacheShape();
         _grid.Build(_colliders);
+        _contacts.BeginStep();
         _grid.ForEachCandidatePair(_colliders, this);
-        CollectExits();
+        _contacts.Merge(_entering, _staying, _exiting);
         Dispatch();
     }
 
@@ -118,27 +108,7 @@ public sealed partial class PhysicsWorld
     {
         if (a.SceneObject == b.SceneObject || !Layers.Meets(a.Layer, b.Layer) || !a.Overlaps(b)) return;
         if (a.Serial > b.Serial) (a, b) = (b, a);
-        var key = PairKey(a, b);
-        ref var contact = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
-        if (Unsafe.IsNullRef(ref contact))
-        {
-            _entering.Add((a, b));
-            return;
-        }
-        contact.Stamp = _stepStamp;
-        if (contact.Trigger && (a.HasListener || b.HasListener)) _staying.Add((a, b));
-    }
-
-    private void CollectExits()
-    {
-        foreach (var (key, contact) in _contacts)
-        {
-            if (contact.Stamp == _stepStamp) continue;
-            _contacts.Remove(key);
-            contact.A.ContactCount--;
-            contact.B.ContactCount--;
-            _exiting.Add((contact.A, contact.B, contact.EnteredA, contact.EnteredB, contact.Trigger));
-        }
+        _contacts.AddFound(a, b);
     }
 
     private void Dispatch()
@@ -158,6 +128,7 @@ public sealed partial class PhysicsWorld
         finally
         {
             _dispatching = false;
+            _contacts.EndStep();
             _exiting.Clear();
             _entering.Clear();
             _staying.Clear();
@@ -168,36 +139,25 @@ public sealed partial class PhysicsWorld
     {
         // An earlier handler of this step may have removed either side.
         if (a.World != this || b.World != this) return;
-        var key = PairKey(a, b);
         var trigger = a.IsTrigger || b.IsTrigger;
-        _contacts[key] = new Contact(a, b, _stepStamp, trigger);
-        a.ContactCount++;
-        b.ContactCount++;
+        var index = _contacts.Append(a, b, trigger);
         if (!trigger)
         {
             Notify(a, b, ContactKind.Collision);
             if (b.World == this) Notify(b, a, ContactKind.Collision);
             return;
         }
-        MarkEntered(key, first: true);
+        _contacts.Added(index).EnteredA = true;
         Notify(a, b, ContactKind.Enter);
         if (a.World != this || b.World != this) return;
-        MarkEntered(key, first: false);
+        _contacts.Added(index).EnteredB = true;
         Notify(b, a, ContactKind.Enter);
-    }
-
-    private void MarkEntered(ulong key, bool first)
-    {
-        ref var contact = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
-        if (Unsafe.IsNullRef(ref contact)) return;
-        if (first) contact.EnteredA = true;
-        else contact.EnteredB = true;
     }
 
     private void Stay(Collider a, Collider b)
     {
-        // A removal during this dispatch may have ended the pair (and a re-add started a new one).
-        if (_removedWhileDispatching && (a.World != this || b.World != this || !_contacts.TryGetValue(PairKey(a, b), out var c) || c.Stamp != _stepStamp)) return;
+        // A removal during this dispatch may have ended the pair.
+        if (_removedWhileDispatching && (a.World != this || b.World != this || !_contacts.IsLive(a, b))) return;
         Notify(a, b, ContactKind.Stay);
         if (a.World == this && b.World == this) Notify(b, a, ContactKind.Stay);
     }
@@ -226,31 +186,5 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static ulong PairKey(Collider a, Collider b) =>
-        a.Serial < b.Serial ? ((ulong)(uint)a.Serial << 32) | (uint)b.Serial : ((ulong)(uint)b.Serial << 32) | (uint)a.Serial;
-
-    /// <summary>
-    /// The default hash of a 64-bit key folds its halves with xor, and a pair key's halves are
-    /// two small serials: collisions by the thousand. This mixes the bits first.
-    /// </summary>
-    private sealed class PairKeyComparer : IEqualityComparer<ulong>
-    {
-        public static readonly PairKeyComparer Instance = new();
-
-        public bool Equals(ulong x, ulong y) => x == y;
-
-        public int GetHashCode(ulong key) => (int)((key * 0x9E3779B97F4A7C15UL) >> 32);
-    }
-
     private enum ContactKind { Enter, Stay, Exit, Collision }
-
-    private struct Contact(Collider a, Collider b, int stamp, bool trigger)
-    {
-        public readonly Collider A = a;
-        public readonly Collider B = b;
-        public readonly bool Trigger = trigger;
-        public int Stamp = stamp;
-        public bool EnteredA;
-        public bool EnteredB;
-    }
 }
