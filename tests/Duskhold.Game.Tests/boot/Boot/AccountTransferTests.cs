@@ -116,6 +116,6 @@ public sealed class AccountTransferTests : IAsyncLifetime
         Confirm("  ");
         Assert.Equal(0, _rig.Sent("data/setUserSyncData"));
         Assert.False(NetworkManager.stopNetwork);
-        Assert.Contains("ui_popup_set_sync_content_3", _alerts);
+        Assert.Contains("ui_popup_set_sync_content_3".ToLocalizedString(), _alerts);
     }
 }
