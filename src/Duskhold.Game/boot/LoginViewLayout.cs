@@ -19,19 +19,19 @@ public static class LoginViewLayout
         title.ShadowColor = new Color(0, 0, 0, 0.7f);
         title.ShadowOffset = new Vector2(0, 5);
         title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(680, 120), new Vector2(0.5f, 0));
-        var tagline = UiFactory.Label(o, "Tagline", UiLook.Say("ui_login_tagline", "The night does not end. Neither do you."), 26, UiLook.Parchment);
+        var tagline = UiLook.Text(o, "Tagline", "ui_login_tagline", "The night does not end. Neither do you.", 26, UiLook.Parchment);
         tagline.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 310), new Vector2(640, 40), new Vector2(0.5f, 0));
 
         var view = o.AddComponent<LoginView>();
         BuildProgress(o, view);
         view.buttons =
         [
-            UiLook.Button(o, "GuestLogin", UiLook.Say("ui_login_guest", "Play as guest"), new Vector2(0, 330), new Vector2(440, 90)),
-            UiLook.Button(o, "GameServicesLogin", UiLook.Say("ui_login_game_services", "Sign in with game services"), new Vector2(0, 440), new Vector2(440, 90), warm: false),
+            UiLook.Button(o, "GuestLogin", "ui_login_guest", "Play as guest", new Vector2(0, 330), new Vector2(440, 90)),
+            UiLook.Button(o, "GameServicesLogin", "ui_login_game_services", "Sign in with game services", new Vector2(0, 440), new Vector2(440, 90), warm: false),
         ];
-        view.buttonExit = UiLook.Button(o, "Exit", UiLook.Say("ui_btn_quit", "Quit"), new Vector2(270, -570), new Vector2(130, 64), warm: false);
-        view.popupSyncFinished = Notice(o, "SyncFinished", UiLook.Say("ui_sync_finished_title", "Data transferred"),
-            UiLook.Say("ui_sync_finished_desc", "This account's data now lives on another device."));
+        view.buttonExit = UiLook.Button(o, "Exit", "ui_btn_quit", "Quit", new Vector2(270, -570), new Vector2(130, 64), warm: false);
+        view.popupSyncFinished = Notice(o, "SyncFinished", "ui_sync_finished_title", "Data transferred",
+            "ui_sync_finished_desc", "This account's data now lives on another device.");
         view.popupForceExit = BuildForceExit(o);
         view.popupCopyData = BuildCopyData(o);
         return view;
@@ -52,7 +52,7 @@ public static class LoginViewLayout
         bar.RectTransform.OffsetMin = new Vector2(3, 3);
         bar.RectTransform.OffsetMax = new Vector2(-3, -3);
         bar.Transform.LocalScale = new Vector3(0, 1, 1);
-        var label = UiFactory.Label(root.SceneObject, "Loading", UiLook.Say("ui_loading", "Gathering the dusk..."), 24, UiLook.Muted);
+        var label = UiLook.Text(root.SceneObject, "Loading", "ui_loading", "Gathering the dusk...", 24, UiLook.Muted);
         label.Align = TextAlign.Left;
         label.RectTransform.Place(new Vector2(0, 0), Vector2.Zero, new Vector2(400, 40), Vector2.Zero);
         var percent = UiFactory.Label(root.SceneObject, "Percent", "0%", 24, UiLook.Parchment, FontLibrary.Default.Bold);
@@ -63,34 +63,34 @@ public static class LoginViewLayout
         view.progressText = percent;
     }
 
-    private static RectTransform Notice(SceneObject parent, string name, string titleText, string bodyText)
+    private static RectTransform Notice(SceneObject parent, string name, string titleKey, string title, string bodyKey, string body)
     {
-        var panel = UiLook.Notice(parent, name, new Vector2(600, 360), titleText, bodyText, UiLook.Gold);
+        var panel = UiLook.Notice(parent, name, new Vector2(600, 360), titleKey, title, bodyKey, body, UiLook.Gold);
         panel.SceneObject.SetActive(false);
         return panel.RectTransform;
     }
 
     private static PopupForceExit BuildForceExit(SceneObject parent)
     {
-        var root = Notice(parent, "ForceExit", UiLook.Say("ui_force_exit_title", "The dusk has settled"),
-            UiLook.Say("ui_force_exit_desc", "This realm has closed. Continue your journey in our new game."));
+        var root = Notice(parent, "ForceExit", "ui_force_exit_title", "The dusk has settled",
+            "ui_force_exit_desc", "This realm has closed. Continue your journey in our new game.");
         var view = root.SceneObject.AddComponent<PopupForceExit>();
         view.root = root;
-        view.buttonConfirm = UiLook.Button(root.SceneObject, "Download", UiLook.Say("ui_btn_download", "Download"), new Vector2(0, 110), new Vector2(280, 76));
+        view.buttonConfirm = UiLook.Button(root.SceneObject, "Download", "ui_btn_download", "Download", new Vector2(0, 110), new Vector2(280, 76));
         return view;
     }
 
     private static PopupCopyData BuildCopyData(SceneObject parent)
     {
-        var root = Notice(parent, "CopyData", UiLook.Say("ui_copy_data_title", "Your transfer code"),
-            UiLook.Say("ui_copy_data_desc", "Enter this code in the new game to bring your hero along."));
+        var root = Notice(parent, "CopyData", "ui_copy_data_title", "Your transfer code",
+            "ui_copy_data_desc", "Enter this code in the new game to bring your hero along.");
         var code = UiFactory.Label(root.SceneObject, "Code", "", 40, UiLook.Gold, FontLibrary.Default.Bold);
         code.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(500, 56));
         var view = root.SceneObject.AddComponent<PopupCopyData>();
         view.root = root;
         view.syncText = code;
-        view.buttonCopy = UiLook.Button(root.SceneObject, "Copy", UiLook.Say("ui_btn_copy", "Copy"), new Vector2(-140, 120), new Vector2(240, 70), warm: false);
-        view.buttonDownload = UiLook.Button(root.SceneObject, "Download", UiLook.Say("ui_btn_download", "Download"), new Vector2(140, 120), new Vector2(240, 70));
+        view.buttonCopy = UiLook.Button(root.SceneObject, "Copy", "ui_btn_copy", "Copy", new Vector2(-140, 120), new Vector2(240, 70), warm: false);
+        view.buttonDownload = UiLook.Button(root.SceneObject, "Download", "ui_btn_download", "Download", new Vector2(140, 120), new Vector2(240, 70));
         return view;
     }
 }

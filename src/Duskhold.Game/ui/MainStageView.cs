@@ -25,7 +25,7 @@ public sealed class MainStageView : Component
         if (PlayerDataManager.Instance is not { } data) return;
         var p = data.playerData;
         if (nameText != null) nameText.Text = data.NickName.Length > 0 ? data.NickName : $"#{data.UID}";
-        if (stageText != null) stageText.Text = $"{UiLook.Say("ui_stage", "Stage")} {p.stage}";
+        if (stageText != null) stageText.Text = $"{"ui_stage".ToLocalizedString("Stage")} {p.stage}";
         if (goldText != null) goldText.Text = p.currency.gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         if (gemText != null) gemText.Text = p.currency.gem.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }

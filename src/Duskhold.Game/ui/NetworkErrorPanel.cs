@@ -19,8 +19,8 @@ public sealed class NetworkErrorPanel : Component
 
     public static NetworkErrorPanel Build(SceneObject parent)
     {
-        var (o, panel) = UiLook.Dialog(parent, "NetworkError", new Vector2(560, 300), UiLook.Say("ui_network_stopped_title", "Connection closed"),
-            UiLook.Say("ui_network_stopped_desc", "The server ended this session. Please restart the game."), UiLook.Ember);
+        var (o, panel) = UiLook.Dialog(parent, "NetworkError", new Vector2(560, 300), "ui_network_stopped_title", "Connection closed",
+            "ui_network_stopped_desc", "The server ended this session. Please restart the game.", UiLook.Ember);
         var view = o.AddComponent<NetworkErrorPanel>();
         view.root = panel.RectTransform;
         o.SetActive(false);

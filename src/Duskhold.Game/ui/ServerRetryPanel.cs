@@ -27,11 +27,11 @@ public sealed class ServerRetryPanel : Component
     /// <summary>The panel over a dimmed screen, hidden until needed.</summary>
     public static ServerRetryPanel Build(SceneObject parent)
     {
-        var (o, panel) = UiLook.Dialog(parent, "ServerRetry", new Vector2(560, 380), UiLook.Say("ui_server_unreachable_title", "Cannot reach the server"),
-            UiLook.Say("ui_server_unreachable_desc", "Check your connection, then try again."), UiLook.Gold);
+        var (o, panel) = UiLook.Dialog(parent, "ServerRetry", new Vector2(560, 380), "ui_server_unreachable_title", "Cannot reach the server",
+            "ui_server_unreachable_desc", "Check your connection, then try again.", UiLook.Gold);
         var panelObject = panel.SceneObject;
-        var retry = UiLook.Button(panelObject, "Retry", UiLook.Say("ui_btn_retry", "Retry"), new Vector2(120, 110), new Vector2(210, 76));
-        var quit = UiLook.Button(panelObject, "Quit", UiLook.Say("ui_btn_quit", "Quit"), new Vector2(-120, 110), new Vector2(210, 76), warm: false);
+        var retry = UiLook.Button(panelObject, "Retry", "ui_btn_retry", "Retry", new Vector2(120, 110), new Vector2(210, 76));
+        var quit = UiLook.Button(panelObject, "Quit", "ui_btn_quit", "Quit", new Vector2(-120, 110), new Vector2(210, 76), warm: false);
         var view = o.AddComponent<ServerRetryPanel>();
         view.root = panel.RectTransform;
         view.buttonRetry = retry;

@@ -27,9 +27,10 @@ public static class SystemLayer
         var blocker = UiFactory.Blocker(parent, "PopupUpdate", UiLook.Dim);
         var o = blocker.SceneObject;
         var panel = UiLook.Panel(o, "Panel", new Vector2(580, 400));
-        var title = UiLook.Text(panel.SceneObject, "Title", "ui_update_title", 38, UiLook.Gold, FontGroup.GroupType.POPUP_TITLE);
+        var title = UiLook.Text(panel.SceneObject, "Title", "ui_update_title", "Update Available", 38, UiLook.Gold,
+            group: FontGroup.GroupType.POPUP_TITLE);
         title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(520, 60), new Vector2(0.5f, 0));
-        var body = UiLook.Text(panel.SceneObject, "Body", "ui_update_desc", 26, UiLook.Parchment);
+        var body = UiLook.Text(panel.SceneObject, "Body", "ui_update_desc", "A new version of the game is out. Update to continue your journey.", 26, UiLook.Parchment);
         body.Wrap = true;
         body.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(500, 110), new Vector2(0.5f, 0));
         var one = UiFactory.Element(panel.SceneObject, "One").Stretch().SceneObject;
@@ -38,9 +39,9 @@ public static class SystemLayer
         view._goOne = one;
         view._goTow = two;
         view._text = [title.GetComponent<LocalizedText>()!, body.GetComponent<LocalizedText>()!];
-        view.buttonUpdateOnly = UiLook.Button(one, "Update", UiLook.Say("ui_btn_update", "Update"), new Vector2(0, 120), new Vector2(300, 80));
-        view.buttonUpdate = UiLook.Button(two, "Update", UiLook.Say("ui_btn_update", "Update"), new Vector2(130, 120), new Vector2(230, 80));
-        view.buttonCancel = UiLook.Button(two, "Cancel", UiLook.Say("ui_btn_later", "Later"), new Vector2(-130, 120), new Vector2(230, 80), warm: false);
+        view.buttonUpdateOnly = UiLook.Button(one, "Update", "ui_btn_update", "Update", new Vector2(0, 120), new Vector2(300, 80));
+        view.buttonUpdate = UiLook.Button(two, "Update", "ui_btn_update", "Update", new Vector2(130, 120), new Vector2(230, 80));
+        view.buttonCancel = UiLook.Button(two, "Cancel", "ui_btn_later", "Later", new Vector2(-130, 120), new Vector2(230, 80), warm: false);
         o.SetActive(false);
         return view;
     }

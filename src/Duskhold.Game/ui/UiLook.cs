@@ -31,23 +31,23 @@ public static class UiLook
         return panel;
     }
 
-    /// <summary>A framed panel with a title and a wrapped body text under it.</summary>
-    public static Image Notice(SceneObject parent, string name, Vector2 size, string title, string body, Color titleColor)
+    /// <summary>A framed panel with a title and a wrapped body text under it, each a text key with its English fallback.</summary>
+    public static Image Notice(SceneObject parent, string name, Vector2 size, string titleKey, string title, string bodyKey, string body, Color titleColor)
     {
         var panel = Panel(parent, name, size);
-        var heading = UiFactory.Label(panel.SceneObject, "Title", title, 38, titleColor, FontLibrary.Default.Title);
+        var heading = Text(panel.SceneObject, "Title", titleKey, title, 38, titleColor, FontLibrary.Default.Title);
         heading.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(size.X - 60, 60), new Vector2(0.5f, 0));
-        var text = UiFactory.Label(panel.SceneObject, "Body", body, 26, Parchment);
+        var text = Text(panel.SceneObject, "Body", bodyKey, body, 26, Parchment);
         text.Wrap = true;
         text.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(size.X - 80, 90), new Vector2(0.5f, 0));
         return panel;
     }
 
     /// <summary>A notice over a dimmed screen that swallows touches; returns the dim layer's object and the panel.</summary>
-    public static (SceneObject Root, Image Panel) Dialog(SceneObject parent, string name, Vector2 size, string title, string body, Color titleColor)
+    public static (SceneObject Root, Image Panel) Dialog(SceneObject parent, string name, Vector2 size, string titleKey, string title, string bodyKey, string body, Color titleColor)
     {
         var blocker = UiFactory.Blocker(parent, name, Dim);
-        return (blocker.SceneObject, Notice(blocker.SceneObject, "Panel", size, title, body, titleColor));
+        return (blocker.SceneObject, Notice(blocker.SceneObject, "Panel", size, titleKey, title, bodyKey, body, titleColor));
     }
 
     /// <summary>A figure standing on the bottom centre of an element, playing a looping clip on real time.</summary>
@@ -60,8 +60,8 @@ public static class UiLook
         return figure;
     }
 
-    /// <summary>A button in the gold or ember style.</summary>
-    public static Button Button(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, bool warm = true)
+    /// <summary>A button in the gold or ember style; its caption is a text key with its English fallback.</summary>
+    public static Button Button(SceneObject parent, string name, string key, string caption, Vector2 position, Vector2 size, bool warm = true)
     {
         var button = UiFactory.Button(parent, name, caption, warm ? Gold : Paint.Hex("#3A3347"), 18, 30);
         var image = (Image)button.TargetGraphic!;
@@ -73,24 +73,25 @@ public static class UiLook
         image.ShadowOffset = new Vector2(0, 4);
         var caption0 = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
         caption0.Color = warm ? Night : Parchment;
+        Localize(caption0, key, caption);
         Duskhold.Engine.RectTransform.Of(button.SceneObject).Place(new Vector2(0.5f, 0.5f), position, size);
         return button;
     }
 
-    /// <summary>The key's text in the current language; the English fallback while the text table has no row for it.</summary>
-    public static string Say(string key, string english)
+    /// <summary>A label showing a text key in the current language once the tables have loaded, and its English text until then.</summary>
+    public static Label Text(SceneObject parent, string name, string key, string english, float size, Color color, Font? font = null,
+        FontGroup.GroupType group = FontGroup.GroupType.NONE)
     {
-        var text = key.ToLocalizedString();
-        return text == key ? english : text;
+        var label = UiFactory.Label(parent, name, english, size, color, font);
+        Localize(label, key, english).groupType = group;
+        return label;
     }
 
-    /// <summary>A label whose text is a localization key, shown in the current language once the tables have loaded.</summary>
-    public static Label Text(SceneObject parent, string name, string key, float size, Color color, FontGroup.GroupType group = FontGroup.GroupType.NONE)
+    private static LocalizedText Localize(Label label, string key, string english)
     {
-        var label = UiFactory.Label(parent, name, key, size, color);
         var text = label.SceneObject.AddComponent<LocalizedText>();
         text.key = key;
-        text.groupType = group;
-        return label;
+        text.fallback = english;
+        return text;
     }
 }

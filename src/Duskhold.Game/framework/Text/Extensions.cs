@@ -10,6 +10,13 @@ public static class Extensions
     public static string ToLocalizedString(this string? str) =>
         string.IsNullOrEmpty(str) ? "" : SpecDataManager.GetLocalizedText(str);
 
+    /// <summary>The key's text in the current language; the fallback while no row has it or the row has no text in that language.</summary>
+    public static string ToLocalizedString(this string? str, string fallback)
+    {
+        var text = str.ToLocalizedString();
+        return text.Length == 0 || text == str ? fallback : text;
+    }
+
     /// <summary>"#" and the given hex digits (RGB, RGBA, RRGGBB or RRGGBBAA) as a colour; all channels 0 when it is no colour code.</summary>
     public static Color StringToColor(this string? hex)
     {

@@ -6,6 +6,10 @@ namespace Duskhold.Game;
 public sealed class LocalizedText : Component
 {
     public string key = "";
+
+    /// <summary>Shown until the design data has loaded, and when it has no text for the key; none shows the key itself.</summary>
+    public string fallback = "";
+
     public FontGroup.GroupType groupType;
 
     private bool _waiting;
@@ -18,6 +22,7 @@ public sealed class LocalizedText : Component
             UpdateText();
             return;
         }
+        if (fallback.Length > 0 && GetComponent<Label>() is { } label) label.Text = fallback;
         _waiting = true;
         SpecDataManager.OnSpecInitialized += OnLoaded;
     }
@@ -30,7 +35,7 @@ public sealed class LocalizedText : Component
     public void UpdateText()
     {
         if (GetComponent<Label>() is not { } label) return;
-        label.Text = key.ToLocalizedString();
+        label.Text = fallback.Length > 0 ? key.ToLocalizedString(fallback) : key.ToLocalizedString();
         if (groupType != FontGroup.GroupType.NONE) ApplyFontGroup();
     }
 

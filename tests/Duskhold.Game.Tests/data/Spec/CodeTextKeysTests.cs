@@ -8,14 +8,14 @@ public sealed partial class CodeTextKeysTests
 {
     private static readonly string Root = AuthoredTables.FindRepositoryRoot() ?? throw new InvalidOperationException("not in a checkout");
 
-    // The calls that look a key up; a method of the same file that passes one of its string
-    // parameters straight into one of these counts as a lookup too (a panel's title helper).
-    private static readonly string[] Lookups = ["Say", "ShowAlert", "GetLocalizedText", "UiLook.Text"];
+    // The calls that look a key up or build a label from one; a method of the same file that passes
+    // one of its string parameters straight into one of these counts as a lookup too (a panel's title helper).
+    private static readonly string[] Lookups = ["ShowAlert", "GetLocalizedText", "UiLook.Text", "UiLook.Button", "UiLook.Notice", "UiLook.Dialog"];
 
     [GeneratedRegex(@"""([a-z][a-z0-9]*(?:_[a-z0-9]+)+)""")]
     private static partial Regex KeyLiteral();
 
-    [GeneratedRegex(@"""([a-z][a-z0-9]*(?:_[a-z0-9]+)+)""\.ToLocalizedString\(\)")]
+    [GeneratedRegex(@"""([a-z][a-z0-9]*(?:_[a-z0-9]+)+)""\.ToLocalizedString\(")]
     private static partial Regex KeyExtension();
 
     [GeneratedRegex(@"\b(\w+)\s*\(([^()]*)\)")]
@@ -28,7 +28,8 @@ public sealed partial class CodeTextKeysTests
     public void Every_key_named_in_the_code_has_english_and_korean()
     {
         var keys = KeysNamedInCode();
-        Assert.Superset(new HashSet<string> { "ui_btn_quit", "copy_desc", "ui_update_title", "ui_hero_title", "ui_sync_failed_2", "sync_completed_reward_title" }, keys);
+        Assert.Superset(new HashSet<string> { "ui_btn_quit", "copy_desc", "ui_update_title", "ui_hero_title", "ui_sync_failed_2", "sync_completed_reward_title",
+            "ui_stage", "ui_server_unreachable_desc", "ui_sync_finished_desc", "ui_hero_tab_relic", "ui_login_tagline" }, keys);
 
         var texts = AuthoredTables.ReadAll(Path.Combine(Root, "data", "tables")).spec_localizing!
             .GroupBy(t => t.key).ToDictionary(g => g.Key, g => g.First());
