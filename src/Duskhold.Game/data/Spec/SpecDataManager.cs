@@ -23,6 +23,10 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
 
     public static Dictionary<string, int> Option { get; private set; } = NewOptions();
     public static Dictionary<string, LocalizedTextSpecData>? localizedTextDictionary { get; private set; }
+
+    // Languages with at least one text in the table; a device language the table does not carry
+    // reads English instead of a blank screen.
+    private static HashSet<string> carriedLanguages = [];
     public static Dictionary<int, EquipmentSpecData[]> EquipmentSpecDataDictionary { get; private set; } = [];
     public static Dictionary<int, CageProbabilitySpecData[]> cageProbabilityDic { get; private set; } = [];
 
@@ -38,6 +42,7 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
         OnSpecInitialized = null;
         Option = NewOptions();
         localizedTextDictionary = null;
+        carriedLanguages = [];
         EquipmentSpecDataDictionary = [];
         cageProbabilityDic = [];
     }
@@ -72,6 +77,7 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
         var texts = new Dictionary<string, LocalizedTextSpecData>(StringComparer.Ordinal);
         foreach (var row in gameSpec.spec_localizing ?? []) texts.TryAdd(row.key, row);
         localizedTextDictionary = texts;
+        carriedLanguages = CarriedLanguages(gameSpec.spec_localizing ?? []);
 
         EquipmentSpecDataDictionary = (gameSpec.spec_equipment ?? [])
             .GroupBy(row => row.group).ToDictionary(g => g.Key, g => g.ToArray());
@@ -113,7 +119,8 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
     public static string GetLocalizedText(string key)
     {
         if (localizedTextDictionary == null || !localizedTextDictionary.TryGetValue(key, out var row)) return key;
-        return LanguageColumn(Language) switch
+        var column = LanguageColumn(Language);
+        return (carriedLanguages.Contains(column) ? column : "en") switch
         {
             "cn_s" => row.cn_s,
             "de" => row.de,
@@ -123,6 +130,21 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
             "es" => row.es,
             _ => string.IsNullOrEmpty(row.en) ? key : row.en,
         };
+    }
+
+    private static HashSet<string> CarriedLanguages(LocalizedTextSpecData[] rows)
+    {
+        var carried = new HashSet<string>(StringComparer.Ordinal) { "en" };
+        foreach (var row in rows)
+        {
+            if (!string.IsNullOrEmpty(row.cn_s)) carried.Add("cn_s");
+            if (!string.IsNullOrEmpty(row.de)) carried.Add("de");
+            if (!string.IsNullOrEmpty(row.kr)) carried.Add("kr");
+            if (!string.IsNullOrEmpty(row.pt)) carried.Add("pt");
+            if (!string.IsNullOrEmpty(row.ru)) carried.Add("ru");
+            if (!string.IsNullOrEmpty(row.es)) carried.Add("es");
+        }
+        return carried;
     }
 
     internal static string LanguageColumn(CultureInfo culture) => culture.TwoLetterISOLanguageName switch

@@ -26,6 +26,8 @@ public sealed class SpecDataManagerTests : SpecStoreTest
     [InlineData("ko", "dup", "첫째")]
     [InlineData("ko", "blank", "")]
     [InlineData("fr", "dup", "First")]
+    [InlineData("de", "dup", "First")]
+    [InlineData("ru", "blank", "blank")]
     public void Localized_text_falls_back_to_the_key_and_the_first_row_of_a_key_wins(string language, string key, string expected)
     {
         Assert.Equal("dup", SpecDataManager.GetLocalizedText("dup"));
