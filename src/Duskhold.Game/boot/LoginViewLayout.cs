@@ -12,7 +12,7 @@ public static class LoginViewLayout
         var o = canvas.SceneObject;
         Backdrop.Build(o, "Backdrop");
 
-        var hero = UiFactory.Element(o, "Hero").Place(new Vector2(0.5f, 0.72f), new Vector2(0, 30), new Vector2(320, 380), new Vector2(0.5f, 1));
+        var hero = UiFactory.Element(o, "Hero").Place(new Vector2(0.5f, 0.70f), new Vector2(0, 30), new Vector2(320, 380), new Vector2(0.5f, 1));
         UiLook.Figure(hero.SceneObject, FigureLibrary.Hero(1), 170, Motion.Idle);
 
         var title = UiFactory.Label(o, "Title", GameInfo.Title.ToUpperInvariant(), 92, UiLook.Gold, FontLibrary.Default.Title);
@@ -26,8 +26,8 @@ public static class LoginViewLayout
         BuildProgress(o, view);
         view.buttons =
         [
-            UiLook.Button(o, "GuestLogin", "ui_login_guest", "Play as guest", new Vector2(0, 330), new Vector2(440, 90)),
-            UiLook.Button(o, "GameServicesLogin", "ui_login_game_services", "Sign in with game services", new Vector2(0, 440), new Vector2(440, 90), warm: false),
+            UiLook.Button(o, "GuestLogin", "ui_login_guest", "Play as guest", new Vector2(0, 340), new Vector2(440, 80)),
+            UiLook.Button(o, "GameServicesLogin", "ui_login_game_services", "Sign in with game services", new Vector2(0, 435), new Vector2(440, 80), warm: false),
         ];
         view.buttonExit = UiLook.Button(o, "Exit", "ui_btn_quit", "Quit", new Vector2(270, -570), new Vector2(130, 64), warm: false);
         view.popupSyncFinished = Notice(o, "SyncFinished", "ui_sync_finished_title", "Data transferred",
@@ -39,7 +39,7 @@ public static class LoginViewLayout
 
     private static void BuildProgress(SceneObject parent, LoginView view)
     {
-        var root = UiFactory.Element(parent, "Progress").Place(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(560, 90), new Vector2(0.5f, 1));
+        var root = UiFactory.Element(parent, "Progress").Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(560, 90), new Vector2(0.5f, 1));
         var track = UiFactory.Panel(root.SceneObject, "Track", Paint.Hex("#0B0910"), 11);
         track.OutlineColor = UiLook.GoldDim;
         track.OutlineWidth = 2;
