@@ -39,6 +39,7 @@ public static class SaveChurnProgram
         output.WriteLine($"R {manager.GetStage()}");
         output.Flush();
         var clock = Stopwatch.StartNew();
+        var next = 0.0;
         for (var frame = 1; clock.Elapsed.TotalSeconds < MaxRunSeconds; frame++)
         {
             manager.AddStage(1);
@@ -47,7 +48,10 @@ public static class SaveChurnProgram
             host.Step();
             output.WriteLine($"F {manager.GetStage()}");
             output.Flush();
-            var wait = frame * FrameSeconds - clock.Elapsed.TotalSeconds;
+            // Paced like a window at 60 frames a second: a late frame is not made up with a
+            // burst, which would run game seconds faster than real ones.
+            next = Math.Max(next + FrameSeconds, clock.Elapsed.TotalSeconds);
+            var wait = next - clock.Elapsed.TotalSeconds;
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
         return 0;

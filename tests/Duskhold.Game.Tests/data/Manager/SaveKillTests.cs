@@ -26,7 +26,12 @@ public sealed class SaveKillTests : IDisposable
             var (started, reported) = RunAndKill(TimeSpan.FromMilliseconds(random.Next(150, 1400)));
             Assert.True(started >= previous, $"run {run} started at stage {started}, below the {previous} saved before");
 
-            var saved = ReadSavedStage();
+            // A game killed before its first save has lost less than a second: nothing to load.
+            if (ReadSavedStage() is not { } saved)
+            {
+                Assert.True(reported <= started + AllowedLag, $"run {run}: nothing was saved although it played from stage {started} to {reported}");
+                continue;
+            }
             Assert.True(saved + AllowedLag >= reported, $"run {run}: saved stage {saved} is more than a second behind the reported {reported}");
             previous = saved;
         }
@@ -68,13 +73,12 @@ public sealed class SaveKillTests : IDisposable
         }
     }
 
-    private ulong ReadSavedStage()
+    private ulong? ReadSavedStage()
     {
         using var preferences = new Preferences(_folder);
         var text = preferences.GetString(PlayerDataManager.LocalKey);
-        Assert.False(string.IsNullOrEmpty(text), "no save was written");
         Assert.Empty(Directory.GetFiles(_folder, PreferencesSaveStore.SetAsidePrefix + "*"));
-        return SaveDocument.Read<Zeph.PlayerData>(text).stage;
+        return string.IsNullOrEmpty(text) ? null : SaveDocument.Read<Zeph.PlayerData>(text).stage;
     }
 
     // The host that runs the tests; "dotnet" on the path when it does not say.
