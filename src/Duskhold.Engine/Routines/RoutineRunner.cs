@@ -24,6 +24,8 @@ public sealed class RoutineRunner
     private readonly Stack<int> _free = new();
     private readonly List<RoutineHandle> _order = [];
     private int _stepSerial;
+    // Most frames have no routine on a physics-step wait; the step then skips the sweep.
+    private int _fixedStepWaiters;
 
     internal RoutineRunner(Scene scene)
     {
@@ -95,7 +97,7 @@ public sealed class RoutineRunner
     internal void RunFixedStep()
     {
         _stepSerial++;
-        Sweep(fixedStep: true);
+        if (_fixedStepWaiters > 0) Sweep(fixedStep: true);
     }
 
     private void Sweep(bool fixedStep)
@@ -196,6 +198,7 @@ public sealed class RoutineRunner
         s.WaitFrame = _time.FrameCount;
         s.WaitStep = _stepSerial;
         s.Condition = null;
+        if (s.Mode == RoutineWaitMode.FixedStep) _fixedStepWaiters--;
         switch (yielded)
         {
             case RoutineWait w:
@@ -209,6 +212,7 @@ public sealed class RoutineRunner
                 };
                 s.WakeAt = (w.Kind == RoutineWaitKind.RealSeconds ? _time.RealtimeSinceStartup : _time.Time) + w.Duration;
                 s.Condition = w.Condition;
+                if (s.Mode == RoutineWaitMode.FixedStep) _fixedStepWaiters++;
                 w.Return();
                 break;
             case RoutineHandle h:
@@ -250,6 +254,7 @@ public sealed class RoutineRunner
         s.Alive = false;
         s.Generation = s.Generation == int.MaxValue ? 1 : s.Generation + 1;
         Count--;
+        if (s.Mode == RoutineWaitMode.FixedStep) _fixedStepWaiters--;
         if (s.Owner != null) s.Owner.RoutineCount--;
         while (s.Depth > 0)
         {
