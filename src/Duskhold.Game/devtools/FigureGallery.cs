@@ -11,12 +11,6 @@ namespace Duskhold.Game;
 public sealed class FigureGallery
 {
     private const float Width = 720;
-    private static readonly Color Background = Paint.Hex("#16121E");
-    private static readonly Color Panel = Paint.Hex("#231C2E");
-    private static readonly Color PanelEdge = Paint.Hex("#3A2F4A");
-    private static readonly Color Ink = Paint.Hex("#E8DCC0");
-    private static readonly Color Dim = Paint.Hex("#9B8FB0");
-    private static readonly Color Accent = Paint.Hex("#D9A441");
 
     private readonly List<GalleryFigure> _figures = [];
     private readonly List<(ParticleSystem Fx, Vector2 Center, string Name)> _effects = [];
@@ -185,13 +179,13 @@ public sealed class FigureGallery
     private void Draw(IRenderer r)
     {
         var fonts = FontLibrary.Default;
-        r.FillRectGradientV(new Rect(0, 0, Width, 1280), Paint.Hex("#221A2E"), Background);
-        r.DrawText(fonts.Title, "Figures", new Vector2(14, 6), 30, Accent);
-        r.DrawText(fonts.Regular, "click a figure to attack, a chip to hear it", new Vector2(170, 16), 15, Dim);
+        r.FillRectGradientV(new Rect(0, 0, Width, 1280), Paint.Hex("#221A2E"), UiLook.Dusk);
+        r.DrawText(fonts.Title, "Figures", new Vector2(14, 6), 30, UiLook.Gold);
+        r.DrawText(fonts.Regular, "click a figure to attack, a chip to hear it", new Vector2(170, 16), 15, UiLook.Muted);
         foreach (var f in _figures)
         {
-            r.FillRoundedRect(Inset(f.Cell, 3), 8, Panel);
-            r.StrokeRoundedRect(Inset(f.Cell, 3), 8, 1, PanelEdge);
+            r.FillRoundedRect(Inset(f.Cell, 3), 8, UiLook.PanelTop);
+            r.StrokeRoundedRect(Inset(f.Cell, 3), 8, 1, UiLook.GoldDim);
         }
         foreach (var f in _figures)
         {
@@ -203,24 +197,24 @@ public sealed class FigureGallery
                 _drawer.OutlineWidth = 1.4f / f.UnitPixels;
                 _drawer.Draw(r, skeleton, placement);
             }
-            r.DrawTextCentered(fonts.Regular, f.Label, new Vector2(ground.X, f.Cell.Y + f.Cell.Height - 12), 11, Ink);
-            r.DrawText(fonts.Regular, f.ClipName, new Vector2(f.Cell.X + 7, f.Cell.Y + 5), 10, Dim);
+            r.DrawTextCentered(fonts.Regular, f.Label, new Vector2(ground.X, f.Cell.Y + f.Cell.Height - 12), 11, UiLook.Parchment);
+            r.DrawText(fonts.Regular, f.ClipName, new Vector2(f.Cell.X + 7, f.Cell.Y + 5), 10, UiLook.Muted);
         }
 
-        r.DrawText(fonts.Bold, "Effects", new Vector2(10, 952), 13, Accent);
+        r.DrawText(fonts.Bold, "Effects", new Vector2(10, 952), 13, UiLook.Gold);
         r.PushTransform(FxToCanvas);
         foreach (var (fx, _, _) in _effects) fx.Draw(r);
         _trail.Draw(r);
         r.PopTransform();
-        foreach (var (_, center, name) in _effects) r.DrawTextCentered(fonts.Regular, name, center + new Vector2(0, 30), 10, Dim);
-        r.DrawTextCentered(fonts.Regular, "Trail", _trailCenter + new Vector2(0, 30), 10, Dim);
+        foreach (var (_, center, name) in _effects) r.DrawTextCentered(fonts.Regular, name, center + new Vector2(0, 30), 10, UiLook.Muted);
+        r.DrawTextCentered(fonts.Regular, "Trail", _trailCenter + new Vector2(0, 30), 10, UiLook.Muted);
 
-        r.DrawText(fonts.Bold, "Sounds", new Vector2(10, 1030), 13, Accent);
+        r.DrawText(fonts.Bold, "Sounds", new Vector2(10, 1030), 13, UiLook.Gold);
         foreach (var (box, clip) in _chips)
         {
             var on = clip == _lastPlayed;
-            r.FillRoundedRect(box, 5, on ? Accent.WithAlpha(0.35f) : Panel);
-            r.DrawText(fonts.Regular, clip.StartsWith("sfx_", StringComparison.Ordinal) ? clip[4..] : clip, new Vector2(box.X + 5, box.Y + 3), 10, on ? Color.White : Ink);
+            r.FillRoundedRect(box, 5, on ? UiLook.Gold.WithAlpha(0.35f) : UiLook.PanelTop);
+            r.DrawText(fonts.Regular, clip.StartsWith("sfx_", StringComparison.Ordinal) ? clip[4..] : clip, new Vector2(box.X + 5, box.Y + 3), 10, on ? Color.White : UiLook.Parchment);
         }
     }
 
