@@ -49,14 +49,17 @@ public abstract class Collider : Component
     public abstract bool OverlapsCircle(Vector2 center, float radius);
 
     /// <summary>Current world bounds of the shape.</summary>
-    public abstract Bounds2 ComputeBounds();
+    public Bounds2 ComputeBounds() => BoundsAround(WorldCenter);
+
+    /// <summary>World bounds of the shape centred on an already known world centre.</summary>
+    internal abstract Bounds2 BoundsAround(Vector2 center);
 
     internal bool HasListener;
 
     internal void CacheShape()
     {
         CachedCenter = WorldCenter;
-        CachedBounds = ComputeBounds();
+        CachedBounds = BoundsAround(CachedCenter);
         // Read once per step: components may be added to the object at any time.
         HasListener = false;
         var components = SceneObject.Components;
@@ -105,9 +108,8 @@ public sealed class CircleCollider : Collider
         return Vector2.DistanceSquared(center, WorldCenter) <= r * r;
     }
 
-    public override Bounds2 ComputeBounds()
+    internal override Bounds2 BoundsAround(Vector2 c)
     {
-        var c = WorldCenter;
         var r = WorldRadius;
         return new Bounds2(c.X - r, c.Y - r, c.X + r, c.Y + r);
     }
@@ -137,9 +139,8 @@ public sealed class BoxCollider : Collider
 
     public override bool OverlapsCircle(Vector2 center, float radius) => BoxMeetsCircle(ComputeBounds(), center, radius);
 
-    public override Bounds2 ComputeBounds()
+    internal override Bounds2 BoundsAround(Vector2 c)
     {
-        var c = WorldCenter;
         var s = Transform.LossyScale;
         var hx = MathF.Abs(Size.X * s.X) * 0.5f;
         var hy = MathF.Abs(Size.Y * s.Y) * 0.5f;
