@@ -81,7 +81,7 @@ public sealed class ParticleSystem : Component, IWorldDrawable
         _cycleTime = 0;
         _rateDebt = 0;
         _nextBurst = 0;
-        EmitDueBursts();
+        EmitDueBursts(EmitOrigin());
     }
 
     /// <summary>Stops emitting; with <paramref name="clear"/> the particles alive vanish too.</summary>
@@ -106,7 +106,7 @@ public sealed class ParticleSystem : Component, IWorldDrawable
     public void Emit(int count)
     {
         EnsurePool();
-        var origin = Space == SimulationSpace.World ? WorldOrigin() : Vector2.Zero;
+        var origin = EmitOrigin();
         for (var i = 0; i < count && _count < _particles.Length; i++) Spawn(origin);
     }
 
@@ -134,7 +134,7 @@ public sealed class ParticleSystem : Component, IWorldDrawable
         if (delta <= 0 || !float.IsFinite(delta)) return;
         Age(delta);
         if (!_playing) return;
-        var origin = Space == SimulationSpace.World ? WorldOrigin() : Vector2.Zero;
+        var origin = EmitOrigin();
         _cycleTime += delta;
         if (RateOverTime > 0)
         {
@@ -146,7 +146,7 @@ public sealed class ParticleSystem : Component, IWorldDrawable
                 if (_count < _particles.Length) Spawn(origin);
             }
         }
-        EmitDueBursts();
+        EmitDueBursts(origin);
         if (_cycleTime < Duration) return;
         if (!Looping)
         {
@@ -157,13 +157,12 @@ public sealed class ParticleSystem : Component, IWorldDrawable
         {
             _cycleTime -= Duration;
             _nextBurst = 0;
-            EmitDueBursts();
+            EmitDueBursts(origin);
         }
     }
 
-    private void EmitDueBursts()
+    private void EmitDueBursts(Vector2 origin)
     {
-        var origin = Space == SimulationSpace.World ? WorldOrigin() : Vector2.Zero;
         while (_nextBurst < Bursts.Length && Bursts[_nextBurst].Time <= _cycleTime)
         {
             var b = Bursts[_nextBurst++];
@@ -234,8 +233,10 @@ public sealed class ParticleSystem : Component, IWorldDrawable
         return (x >> 8) * (1f / 16777216f);
     }
 
-    private Vector2 WorldOrigin()
+    // World particles start at the object's world position, local ones at the object itself.
+    private Vector2 EmitOrigin()
     {
+        if (Space != SimulationSpace.World) return Vector2.Zero;
         var p = Transform.Position;
         return new Vector2(p.X, p.Y);
     }
