@@ -103,10 +103,10 @@ public sealed partial class PhysicsWorld
         Dispatch();
     }
 
-    /// <summary>Called by the grid for each pair whose bounds meet in their shared cell.</summary>
+    /// <summary>Called by the grid for each pair whose bounds meet in their shared cell and whose layers meet.</summary>
     internal void Consider(Collider a, Collider b)
     {
-        if (a.SceneObject == b.SceneObject || !Layers.Meets(a.Layer, b.Layer) || !a.Overlaps(b)) return;
+        if (a.SceneObject == b.SceneObject || !a.Overlaps(b)) return;
         if (a.Serial > b.Serial) (a, b) = (b, a);
         _contacts.AddFound(a, b);
     }
