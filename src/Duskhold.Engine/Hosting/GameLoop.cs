@@ -69,9 +69,10 @@ public sealed class GameLoop
     /// <summary>Adds a system step at a phase; lower order runs first.</summary>
     public void AddPhase(FramePhase phase, Action run, int order = 0)
     {
+        // Steps of the same order keep the order they were added in.
         var list = _phases[(int)phase];
-        list.Add((order, run));
-        list.Sort((a, b) => a.Order.CompareTo(b.Order));
+        var at = list.FindLastIndex(p => p.Order <= order) + 1;
+        list.Insert(at, (order, run));
     }
 
     /// <summary>Runs one frame of the given real length in seconds.</summary>
