@@ -27,6 +27,7 @@ public sealed class LayoutElement : Component
 public abstract class LayoutGroup : Component
 {
     private readonly List<RectTransform> _children = [];
+    private readonly List<Vector2> _sizes = [];
 
     public Insets Padding;
     public float Spacing;
@@ -55,6 +56,14 @@ public abstract class LayoutGroup : Component
             _children.Add(rt);
         }
         return _children;
+    }
+
+    /// <summary>The preferred size of each child, in order (measured once per pass).</summary>
+    protected List<Vector2> PreferredSizes(List<RectTransform> children)
+    {
+        _sizes.Clear();
+        for (var i = 0; i < children.Count; i++) _sizes.Add(PreferredOf(children[i]));
+        return _sizes;
     }
 
     /// <summary>Puts a child's top-left at a point of the group's rectangle, with a size.</summary>
@@ -98,29 +107,30 @@ public sealed class VerticalLayoutGroup : LayoutGroup
     internal override void Arrange(Rect rect)
     {
         var children = LaidOutChildren();
-        var total = PreferredSize();
+        var sizes = PreferredSizes(children);
+        var total = Total(sizes);
         var share = AlignmentShare();
         var y = rect.Y + Padding.Top + MathF.Max(0, rect.Height - total.Y) * share.Y;
         var inner = rect.Width - Padding.Horizontal;
-        foreach (var c in children)
+        for (var i = 0; i < children.Count; i++)
         {
-            var size = PreferredOf(c);
+            var size = sizes[i];
             if (ControlChildWidth) size.X = inner;
             var x = rect.X + Padding.Left + (inner - size.X) * share.X;
-            Put(c, rect, new Vector2(x, y), size);
+            Put(children[i], rect, new Vector2(x, y), size);
             y += size.Y + Spacing;
         }
     }
 
-    public override Vector2 PreferredSize()
+    public override Vector2 PreferredSize() => Total(PreferredSizes(LaidOutChildren()));
+
+    private Vector2 Total(List<Vector2> sizes)
     {
-        var children = LaidOutChildren();
         float w = 0, h = 0;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < sizes.Count; i++)
         {
-            var s = PreferredOf(children[i]);
-            w = MathF.Max(w, s.X);
-            h += s.Y + (i > 0 ? Spacing : 0);
+            w = MathF.Max(w, sizes[i].X);
+            h += sizes[i].Y + (i > 0 ? Spacing : 0);
         }
         return new Vector2(w + Padding.Horizontal, h + Padding.Vertical);
     }
@@ -135,29 +145,30 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
     internal override void Arrange(Rect rect)
     {
         var children = LaidOutChildren();
-        var total = PreferredSize();
+        var sizes = PreferredSizes(children);
+        var total = Total(sizes);
         var share = AlignmentShare();
         var x = rect.X + Padding.Left + MathF.Max(0, rect.Width - total.X) * share.X;
         var inner = rect.Height - Padding.Vertical;
-        foreach (var c in children)
+        for (var i = 0; i < children.Count; i++)
         {
-            var size = PreferredOf(c);
+            var size = sizes[i];
             if (ControlChildHeight) size.Y = inner;
             var y = rect.Y + Padding.Top + (inner - size.Y) * share.Y;
-            Put(c, rect, new Vector2(x, y), size);
+            Put(children[i], rect, new Vector2(x, y), size);
             x += size.X + Spacing;
         }
     }
 
-    public override Vector2 PreferredSize()
+    public override Vector2 PreferredSize() => Total(PreferredSizes(LaidOutChildren()));
+
+    private Vector2 Total(List<Vector2> sizes)
     {
-        var children = LaidOutChildren();
         float w = 0, h = 0;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < sizes.Count; i++)
         {
-            var s = PreferredOf(children[i]);
-            h = MathF.Max(h, s.Y);
-            w += s.X + (i > 0 ? Spacing : 0);
+            h = MathF.Max(h, sizes[i].Y);
+            w += sizes[i].X + (i > 0 ? Spacing : 0);
         }
         return new Vector2(w + Padding.Horizontal, h + Padding.Vertical);
     }

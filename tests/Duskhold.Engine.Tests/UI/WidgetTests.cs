@@ -72,6 +72,28 @@ public class WidgetTests
     }
 
     [Fact]
+    public void HorizontalGroupCentresItsRowAndKeepsChildHeightsWhenAsked()
+    {
+        var h = new UiHarness();
+        var canvas = UiFactory.Canvas(h.Scene, "Main");
+        var rowRect = UiFactory.Element(canvas.SceneObject, "Row");
+        UiHarness.Place(rowRect, new Rect(0, 0, 300, 100));
+        var row = rowRect.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new Insets(10, 6, 20, 4);
+        row.Spacing = 5;
+        row.ChildAlignment = UiAlignment.MiddleCenter;
+        row.ControlChildHeight = false;
+        var a = UiFactory.Element(rowRect.SceneObject, "A");
+        a.SizeDelta = new(40, 20);
+        var b = UiFactory.Element(rowRect.SceneObject, "B");
+        b.SizeDelta = new(60, 30);
+        row.RebuildNow();
+        Assert.Equal(new Vector2(10 + 40 + 5 + 60 + 20, 6 + 30 + 4), row.PreferredSize());
+        Assert.Equal(new Rect(92.5f, 41, 40, 20), a.Rect);
+        Assert.Equal(new Rect(137.5f, 36, 60, 30), b.Rect);
+    }
+
+    [Fact]
     public void SliderClampsRoundsAndNotifiesOnlyWhenAsked()
     {
         var h = new UiHarness();
