@@ -37,23 +37,21 @@ public sealed class WorldSystem
     private readonly List<IWorldDrawable> _drawables = [];
     private readonly Dictionary<IWorldDrawable, long> _sequence = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _sorted = [];
-    private readonly EntryComparer _comparer = new();
+    // Sorting through an IComparer makes a delegate on every call; this one is made once.
+    private static readonly Comparison<Entry> ByDrawOrder = Compare;
     private readonly HashSet<string> _warned = [];
     private long _next;
 
     private readonly record struct Entry(int Layer, int Order, long Group, int Inner, long Sequence, IWorldDrawable Drawable);
 
-    private sealed class EntryComparer : IComparer<Entry>
+    private static int Compare(Entry a, Entry b)
     {
-        public int Compare(Entry a, Entry b)
-        {
-            var c = a.Layer.CompareTo(b.Layer);
-            if (c == 0) c = a.Order.CompareTo(b.Order);
-            if (c == 0) c = a.Group.CompareTo(b.Group);
-            if (c == 0) c = a.Inner.CompareTo(b.Inner);
-            if (c == 0) c = a.Sequence.CompareTo(b.Sequence);
-            return c;
-        }
+        var c = a.Layer.CompareTo(b.Layer);
+        if (c == 0) c = a.Order.CompareTo(b.Order);
+        if (c == 0) c = a.Group.CompareTo(b.Group);
+        if (c == 0) c = a.Inner.CompareTo(b.Inner);
+        if (c == 0) c = a.Sequence.CompareTo(b.Sequence);
+        return c;
     }
 
     private WorldSystem() { }
@@ -123,7 +121,7 @@ public sealed class WorldSystem
                 ? new Entry(Layer(group.SortingLayerName), group.SortingOrder, group.InstanceId, d.SortingOrder, seq, d)
                 : new Entry(Layer(d.SortingLayerName), d.SortingOrder, 0, 0, seq, d));
         }
-        _sorted.Sort(_comparer);
+        _sorted.Sort(ByDrawOrder);
     }
 
     private int Layer(string name)
