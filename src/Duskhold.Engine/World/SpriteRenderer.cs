@@ -105,7 +105,11 @@ public sealed class WorldText : Component, IWorldDrawable
             var d = MathF.Max(1.5f, Size * Resolution * 0.06f);
             foreach (var offset in (ReadOnlySpan<Vector2>)[new(-d, 0), new(d, 0), new(0, -d), new(0, d)])
             {
-                foreach (var g in layout.Glyphs) renderer.DrawGlyph(g.Face, g.Codepoint, origin + offset + g.Position, g.Size, o);
+                for (var i = 0; i < layout.Glyphs.Count; i++)
+                {
+                    var g = layout.Glyphs[i];
+                    renderer.DrawGlyph(g.Face, g.Codepoint, origin + offset + g.Position, g.Size, o);
+                }
             }
         }
         layout.Draw(renderer, origin, Color.White);

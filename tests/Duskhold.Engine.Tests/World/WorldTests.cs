@@ -95,4 +95,22 @@ public class WorldTests
         host.Step();
         Assert.Equal("1,2341,2341,2341,2341,234", renderer.DrawnText());
     }
+
+    [Fact]
+    public void SteadyWorldFramesDrawWithoutAllocating()
+    {
+        var (host, _, renderer) = Setup();
+        var world = WorldSystem.For(host.Loop.Scene);
+        var sprite = host.Loop.Scene.CreateObject("S").AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite(renderer.CreateTexture(4, 4, new byte[4 * 4 * 4]));
+        host.Loop.Scene.CreateObject("T").AddComponent<WorldText>().Text = "-1,234";
+        host.Step(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++)
+        {
+            renderer.BeginFrame();
+            world.Draw(renderer);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
