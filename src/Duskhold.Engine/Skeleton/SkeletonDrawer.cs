@@ -9,7 +9,8 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class SkeletonDrawer
 {
-    private Vector2[] _scratch = new Vector2[64];
+    private Vector2[] _placed = new Vector2[256];
+    private int[] _starts = new int[33];
 
     /// <summary>Colour of the silhouette line.</summary>
     public Color OutlineColor { get; set; } = new(0.06f, 0.04f, 0.08f);
@@ -24,6 +25,7 @@ public sealed class SkeletonDrawer
         if (tint.A <= 0.001f) return;
         var root = skeleton.RootMatrix * placement;
         var slots = skeleton.Data.Slots;
+        PlaceAll(skeleton, root);
         if (OutlineWidth > 0)
         {
             var outline = OutlineColor.WithAlpha(OutlineColor.A * tint.A);
@@ -33,9 +35,8 @@ public sealed class SkeletonDrawer
                 var shape = skeleton.GetShape(i);
                 var alpha = skeleton.GetSlotColor(i).A * shape?.Fill.A ?? 0;
                 if (shape == null || shape.Glow || shape.NoOutline || alpha <= 0.01f) continue;
-                var points = Place(shape, skeleton.GetBoneMatrix(slots[i].Bone) * root);
                 // Fading parts take their outline with them.
-                renderer.StrokePolyline(points, width, true, outline.WithAlpha(outline.A * alpha * alpha));
+                renderer.StrokePolyline(Placed(i), width, true, outline.WithAlpha(outline.A * alpha * alpha));
             }
         }
         var additive = false;
@@ -51,18 +52,35 @@ public sealed class SkeletonDrawer
                 else renderer.PopBlendMode();
                 additive = shape.Glow;
             }
-            renderer.FillPolygon(Place(shape, skeleton.GetBoneMatrix(slots[i].Bone) * root), color);
+            renderer.FillPolygon(Placed(i), color);
         }
         if (additive) renderer.PopBlendMode();
     }
 
-    private ReadOnlySpan<Vector2> Place(Shape shape, in Matrix3x2 m)
+    // Each shape is placed once per draw: the outline and the fill passes read the same points.
+    // Shapes too faint for either pass are left out.
+    private void PlaceAll(Skeleton skeleton, in Matrix3x2 root)
     {
-        var src = shape.Points;
-        if (_scratch.Length < src.Length) _scratch = new Vector2[src.Length * 2];
-        for (var i = 0; i < src.Length; i++) _scratch[i] = Vector2.Transform(src[i], m);
-        return _scratch.AsSpan(0, src.Length);
+        var slots = skeleton.Data.Slots;
+        if (_starts.Length <= slots.Count) _starts = new int[slots.Count + 1];
+        var n = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            _starts[i] = n;
+            var shape = skeleton.GetShape(i);
+            if (shape == null) continue;
+            var alpha = skeleton.GetSlotColor(i).A * shape.Fill.A;
+            if (alpha <= 0.01f && alpha * skeleton.Color.A <= 0.004f) continue;
+            var src = shape.Points;
+            if (_placed.Length < n + src.Length) Array.Resize(ref _placed, (n + src.Length) * 2);
+            var m = skeleton.GetBoneMatrix(slots[i].Bone) * root;
+            for (var k = 0; k < src.Length; k++) _placed[n + k] = Vector2.Transform(src[k], m);
+            n += src.Length;
+        }
+        _starts[slots.Count] = n;
     }
+
+    private ReadOnlySpan<Vector2> Placed(int slot) => _placed.AsSpan(_starts[slot], _starts[slot + 1] - _starts[slot]);
 
     private static float ScaleOf(in Matrix3x2 m) => MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
 }
