@@ -8,8 +8,7 @@ public sealed partial class PlayerDataManager
     public PlayerData.Currency GetCurrency() => playerData.currency;
 
     /// <summary>The balance of a currency; a value that is no currency is a caller's error.</summary>
-    public ulong GetCurrency(CurrencyType type) =>
-        IsCurrency(type) ? ReadBalance(type) : throw new ArgumentOutOfRangeException(nameof(type), type, "UNDEFINED CURRENCY TYPE");
+    public ulong GetCurrency(CurrencyType type) => playerData.currency[type];
 
     public void SetGold(ulong amount) => SetCurrency(CurrencyType.GOLD, amount);
 

@@ -46,5 +46,34 @@ public sealed partial class PlayerData
         public ulong relicsStone { get => _relicsStone; set => _relicsStone = value; }
         public ulong equipmentStone { get => _equipmentStone; set => _equipmentStone = value; }
         public ulong skillStone { get => _skillStone; set => _skillStone = value; }
+
+        /// <summary>The balance of one of the five currencies; a value that is no currency is a caller's error.</summary>
+        public ulong this[CurrencyType type]
+        {
+            get => type switch
+            {
+                CurrencyType.GOLD => gold,
+                CurrencyType.GEM => gem,
+                CurrencyType.REINFORCE_STONE => reinforceStone,
+                CurrencyType.EQUIPMENT_STONE => equipmentStone,
+                CurrencyType.SKILL_STONE => skillStone,
+                _ => throw NoCurrency(type),
+            };
+            set
+            {
+                switch (type)
+                {
+                    case CurrencyType.GOLD: gold = value; break;
+                    case CurrencyType.GEM: gem = value; break;
+                    case CurrencyType.REINFORCE_STONE: reinforceStone = value; break;
+                    case CurrencyType.EQUIPMENT_STONE: equipmentStone = value; break;
+                    case CurrencyType.SKILL_STONE: skillStone = value; break;
+                    default: throw NoCurrency(type);
+                }
+            }
+        }
+
+        private static ArgumentOutOfRangeException NoCurrency(CurrencyType type) =>
+            new(nameof(type), type, "UNDEFINED CURRENCY TYPE");
     }
 }

@@ -173,7 +173,7 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     protected bool SetCurrency(CurrencyType type, ulong amount)
     {
         if (!IsCurrency(type)) return false;
-        WriteBalance(type, amount);
+        playerData.currency[type] = amount;
         _onUpdateCurrency?.Invoke(type);
         return true;
     }
@@ -181,7 +181,7 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     protected bool AddCurrency(CurrencyType type, ulong amount)
     {
         if (!IsCurrency(type)) return false;
-        WriteBalance(type, ReadBalance(type) + amount);
+        playerData.currency[type] += amount;
         _onUpdateCurrency?.Invoke(type);
         if (type == CurrencyType.GEM) AppendSave();
         return true;
@@ -200,9 +200,9 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     protected virtual bool SubCurrency(CurrencyType type, ulong amount, string where)
     {
         if (!IsCurrency(type)) return false;
-        var balance = ReadBalance(type);
+        var balance = playerData.currency[type];
         if (balance < amount) return false;
-        WriteBalance(type, balance - amount);
+        playerData.currency[type] = balance - amount;
         _onUpdateCurrency?.Invoke(type);
         return true;
     }
@@ -232,33 +232,6 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     /// <summary>Whether a value is one of the five currencies.</summary>
     protected static bool IsCurrency(CurrencyType type) => type is CurrencyType.GOLD or CurrencyType.GEM
         or CurrencyType.REINFORCE_STONE or CurrencyType.EQUIPMENT_STONE or CurrencyType.SKILL_STONE;
-
-    /// <summary>The balance of one of the five currencies.</summary>
-    protected ulong ReadBalance(CurrencyType type)
-    {
-        var c = playerData.currency;
-        return type switch
-        {
-            CurrencyType.GOLD => c.gold,
-            CurrencyType.GEM => c.gem,
-            CurrencyType.REINFORCE_STONE => c.reinforceStone,
-            CurrencyType.EQUIPMENT_STONE => c.equipmentStone,
-            _ => c.skillStone,
-        };
-    }
-
-    private void WriteBalance(CurrencyType type, ulong value)
-    {
-        var c = playerData.currency;
-        switch (type)
-        {
-            case CurrencyType.GOLD: c.gold = value; break;
-            case CurrencyType.GEM: c.gem = value; break;
-            case CurrencyType.REINFORCE_STONE: c.reinforceStone = value; break;
-            case CurrencyType.EQUIPMENT_STONE: c.equipmentStone = value; break;
-            default: c.skillStone = value; break;
-        }
-    }
 
     private void MakeLive(PlayerData record)
     {

@@ -28,7 +28,7 @@ public sealed class CurrencyAndSaveTests : ManagerTest
     [MemberData(nameof(Spends))]
     public void ASpendBeyondTheBalanceIsRefusedAndChangesNothing(CurrencyType type, ulong balance, ulong amount, bool paid, ulong left)
     {
-        SetBalance(type, balance);
+        Data.currency[type] = balance;
         _signals.Clear();
         var before = SaveDocument.Write(Data);
         bool? reported = null;
@@ -106,18 +106,5 @@ public sealed class CurrencyAndSaveTests : ManagerTest
         Assert.False(Manager.SaveRequested);
         Host.Step(5 * 60);
         Assert.Equal(start, Store.Writes);
-    }
-
-    private void SetBalance(CurrencyType type, ulong value)
-    {
-        var c = Data.currency;
-        switch (type)
-        {
-            case CurrencyType.GOLD: c.gold = value; break;
-            case CurrencyType.GEM: c.gem = value; break;
-            case CurrencyType.REINFORCE_STONE: c.reinforceStone = value; break;
-            case CurrencyType.EQUIPMENT_STONE: c.equipmentStone = value; break;
-            default: c.skillStone = value; break;
-        }
     }
 }
