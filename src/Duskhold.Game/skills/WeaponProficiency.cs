@@ -52,34 +52,26 @@ public sealed partial class SkillDataSet
         }
 
         /// <summary>The stat bonus of this class: one step per five levels.</summary>
-        public float GetStatValue()
-        {
-            var n = level / 5;
-            return weaponClass switch
-            {
-                eWeaponClass.Greatsword => n * 8,
-                eWeaponClass.Bow => n * 0.5f,
-                eWeaponClass.Dagger => n * 1.5f,
-                eWeaponClass.Staff => n * 2.5f,
-                _ => 0f,
-            };
-        }
+        public float GetStatValue() => level / 5 * (BonusOf(weaponClass)?.Step ?? 0f);
 
         /// <summary>The bonus text of a class at a level: the stat's name, its value and "%"; empty below level 5.</summary>
         public static string GetWeaponProficiencyBonus(eWeaponClass weaponClass, int level)
         {
+            if (BonusOf(weaponClass) is not { } bonus) return "undefined weapon type";
             var n = level / 5;
-            if (weaponClass is < eWeaponClass.Greatsword or > eWeaponClass.Staff) return "undefined weapon type";
             if (n == 0) return string.Empty;
-            var (stat, value) = weaponClass switch
-            {
-                eWeaponClass.Greatsword => ("attack_damage", (n * 8).ToString(CultureInfo.InvariantCulture)),
-                eWeaponClass.Bow => ("critical_rate", (n * 0.5f).ToString(CultureInfo.InvariantCulture)),
-                eWeaponClass.Dagger => ("attack_speed", (n * 1.5f).ToString(CultureInfo.InvariantCulture)),
-                _ => ("critical_power", (n * 2.5f).ToString(CultureInfo.InvariantCulture)),
-            };
-            return SpecDataManager.GetLocalizedText(stat) + value + "%";
+            return SpecDataManager.GetLocalizedText(bonus.Stat) + (n * bonus.Step).ToString(CultureInfo.InvariantCulture) + "%";
         }
+
+        // The stat each class raises and by how much per five levels.
+        private static (string Stat, float Step)? BonusOf(eWeaponClass weaponClass) => weaponClass switch
+        {
+            eWeaponClass.Greatsword => ("attack_damage", 8f),
+            eWeaponClass.Bow => ("critical_rate", 0.5f),
+            eWeaponClass.Dagger => ("attack_speed", 1.5f),
+            eWeaponClass.Staff => ("critical_power", 2.5f),
+            _ => null,
+        };
 
         private static int NeedExp(int level, eWeaponClass weaponClass)
         {
