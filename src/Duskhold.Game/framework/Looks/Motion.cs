@@ -35,7 +35,7 @@ public static class Motion
     /// <summary>Every clip a fighting unit plays.</summary>
     public static readonly string[] UnitClips = [Idle, Move, Attack, Stun, Death, Death2, Return, ReturnLoop];
 
-    /// <summary>Start, hit and end times of an attack style's clip, in seconds at speed 1.</summary>
+    /// <summary>Hit and end times of an attack style's clip, in seconds at speed 1 (it starts at 0).</summary>
     public static (float Hit, float End) Timing(AttackStyle style) => style switch
     {
         AttackStyle.Stab => (0.3f, 0.6f),
