@@ -159,7 +159,7 @@ public sealed class LoginView : MonoSingleton<LoginView>
     {
         if (popupSyncFinished == null) return;
         popupSyncFinished.SceneObject.SetActive(true);
-        PopIn(popupSyncFinished.Transform, 0.1);
+        UiLook.PopIn(popupSyncFinished.Transform, 0.1);
     }
 
     public void OpenPopupCopyData(string key)
@@ -189,12 +189,4 @@ public sealed class LoginView : MonoSingleton<LoginView>
     }
 
     public void HideLoadingBar() => progressUIRoot?.SetActive(false);
-
-    /// <summary>Scales a panel from nothing to full size with an overshoot.</summary>
-    internal static void PopIn(Transform panel, double seconds)
-    {
-        panel.LocalScale = Vector3.Zero;
-        panel.KillTweens();
-        panel.TweenLocalScale(1f, seconds).SetEase(Ease.OutBack);
-    }
 }

@@ -25,7 +25,7 @@ public sealed class PopupCopyData : Component
     {
         if (root == null) return;
         root.SceneObject.SetActive(true);
-        LoginView.PopIn(root.Transform, 0.1);
+        UiLook.PopIn(root.Transform, 0.1);
     }
 
     public void OnClickCopy()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
@@ -37,9 +36,7 @@ public sealed class PopupDataSync : Component
         if (placeholder != null) placeholder.Text = "ui_popup_set_sync_content_3".ToLocalizedString();
         if (popupRect == null) return;
         popupRect.SceneObject.SetActive(true);
-        popupRect.Transform.LocalScale = Vector3.Zero;
-        popupRect.Transform.KillTweens();
-        popupRect.Transform.TweenLocalScale(1f, 0.15).SetEase(Ease.OutBack).SetUnscaled();
+        UiLook.PopIn(popupRect.Transform, 0.15, unscaled: true);
     }
 
     public void Close() => SceneObject.SetActive(false);

@@ -14,7 +14,7 @@ public sealed class PopupForceExit : Component
     {
         if (root == null) return;
         root.SceneObject.SetActive(true);
-        LoginView.PopIn(root.Transform, 0.1);
+        UiLook.PopIn(root.Transform, 0.1);
     }
 
     public void OnClickConfirm() => StorePage.OpenSuccessor();

@@ -12,9 +12,7 @@ public sealed class NetworkErrorPanel : Component
     {
         SceneObject.SetActive(true);
         if (root == null) return;
-        root.Transform.LocalScale = Vector3.Zero;
-        root.Transform.KillTweens();
-        root.Transform.TweenLocalScale(1f, 0.15).SetUnscaled();
+        UiLook.PopIn(root.Transform, 0.15, Easing.Default, unscaled: true);
     }
 
     public static NetworkErrorPanel Build(SceneObject parent)

@@ -19,7 +19,7 @@ public sealed class ServerRetryPanel : Component
     public void Open()
     {
         SceneObject.SetActive(true);
-        if (root != null) LoginView.PopIn(root.Transform, 0.15);
+        if (root != null) UiLook.PopIn(root.Transform, 0.15);
     }
 
     public void Close() => SceneObject.SetActive(false);

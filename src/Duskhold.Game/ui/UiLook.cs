@@ -50,6 +50,14 @@ public static class UiLook
         return (blocker.SceneObject, Notice(blocker.SceneObject, "Panel", size, titleKey, title, bodyKey, body, titleColor));
     }
 
+    /// <summary>Scales a panel from nothing to full size, by default with an overshoot on game time.</summary>
+    public static void PopIn(Transform panel, double seconds, Ease ease = Ease.OutBack, bool unscaled = false)
+    {
+        panel.LocalScale = Vector3.Zero;
+        panel.KillTweens();
+        panel.TweenLocalScale(1f, seconds).SetEase(ease).SetUnscaled(unscaled);
+    }
+
     /// <summary>A figure standing on the bottom centre of an element, playing a looping clip on real time.</summary>
     public static SkeletonGraphic Figure(SceneObject element, SkeletonData data, float unitSize, string clip)
     {
