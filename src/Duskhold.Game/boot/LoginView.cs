@@ -55,7 +55,20 @@ public sealed class LoginView : MonoSingleton<LoginView>
         if (progressBar == null) return;
         var scale = 0.95f * ViridaVaredaSystem.InitStepProgress + 0.05f * progressBar.Transform.LocalScale.X;
         progressBar.Transform.LocalScale = new Vector3(scale, 1, 1);
-        if (progressText != null) progressText.Text = scale.ToString("P0", System.Globalization.CultureInfo.InvariantCulture);
+        if (progressText != null) ShowPercent(progressText, scale);
+    }
+
+    // The label lays its text out again whenever it gets a new string: only hand it one when the figure changes.
+    private static void ShowPercent(Label label, float progress)
+    {
+        Span<char> buffer = stackalloc char[16];
+        if (!progress.TryFormat(buffer, out var written, "P0", System.Globalization.CultureInfo.InvariantCulture))
+        {
+            label.Text = progress.ToString("P0", System.Globalization.CultureInfo.InvariantCulture);
+            return;
+        }
+        var percent = buffer[..written];
+        if (!percent.SequenceEqual(label.Text)) label.Text = percent.ToString();
     }
 
     /// <summary>Signs in the way the player did last time, or asks when the remembered way is unknown.</summary>
