@@ -40,7 +40,7 @@ internal static class SpecEndpoints
             .ToList();
         if (names.Count == 0)
             throw ProtocolException.BadRequest("\"data\" names no table");
-        var listed = tables.Versions().Select(v => v.Name).ToHashSet(StringComparer.Ordinal);
+        var listed = tables.ListedNames().ToHashSet(StringComparer.Ordinal);
         var unknown = names.FirstOrDefault(n => !listed.Contains(n));
         if (unknown is not null)
         {

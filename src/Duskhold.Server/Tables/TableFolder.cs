@@ -21,7 +21,12 @@ internal sealed partial class TableFolder(string directory, ILogger logger)
     [GeneratedRegex("^[a-z0-9_]{1,64}$")]
     public static partial Regex TableName();
 
-    public IReadOnlyList<TableVersion> Versions()
+    public IReadOnlyList<TableVersion> Versions() => ReadVersions(dated: true);
+
+    /// <summary>The listed table names, without touching the table files themselves.</summary>
+    public IEnumerable<string> ListedNames() => ReadVersions(dated: false).Select(v => v.Name);
+
+    private List<TableVersion> ReadVersions(bool dated)
     {
         var path = Path.Combine(Directory, VersionsFile);
         if (!File.Exists(path))
@@ -42,7 +47,7 @@ internal sealed partial class TableFolder(string directory, ILogger logger)
                     logger.LogWarning("Skipping table entry {Name} of {Path}: needs a lower-case name and an integer version", entry.Name, path);
                     continue;
                 }
-                versions.Add(new TableVersion(versions.Count + 1, entry.Name, version, ModifiedAt(entry.Name)));
+                versions.Add(new TableVersion(versions.Count + 1, entry.Name, version, dated ? ModifiedAt(entry.Name) : ""));
             }
             return versions;
         }
