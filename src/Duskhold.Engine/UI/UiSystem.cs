@@ -68,15 +68,12 @@ public sealed class UiSystem
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
     /// <summary>Places every rectangle of every canvas now (after building or changing a screen).</summary>
-    public void Layout()
-    {
-        Sort();
-        _hits.Clear();
-        foreach (var c in _canvases) VisitCanvas(c, null);
-    }
+    public void Layout() => Pass(null);
 
     /// <summary>Lays out and draws every canvas.</summary>
-    public void Draw(IRenderer renderer)
+    public void Draw(IRenderer renderer) => Pass(renderer);
+
+    private void Pass(IRenderer? renderer)
     {
         Sort();
         _hits.Clear();
