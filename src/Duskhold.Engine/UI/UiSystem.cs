@@ -276,7 +276,7 @@ public sealed class UiSystem
         var clipped = false;
         if (mask != null)
         {
-            var area = rect.Inflate(0).Inset(new Insets(-mask.Padding.Left, -mask.Padding.Top, -mask.Padding.Right, -mask.Padding.Bottom));
+            var area = rect.Inset(new Insets(-mask.Padding.Left, -mask.Padding.Top, -mask.Padding.Right, -mask.Padding.Bottom));
             clip = clip.Intersect(area.Transform(matrix));
             if (renderer != null)
             {
