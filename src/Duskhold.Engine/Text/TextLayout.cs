@@ -17,6 +17,9 @@ public sealed class TextLayout
     private readonly List<PlacedGlyph> _glyphs = [];
     private readonly List<LineInfo> _lines = [];
     private readonly List<(int Codepoint, Color Color, float Size)> _chars = [];
+    private string? _builtText;
+    private TextStyle _builtStyle;
+    private Vector2 _builtBox = new(float.NaN);
 
     private readonly record struct LineInfo(int First, int Count, float Width, float Height, float Ascent);
 
@@ -45,9 +48,18 @@ public sealed class TextLayout
         return layout.Size;
     }
 
+    /// <summary>Sets text into a box unless it already holds this text, style and box (text rebuilt each frame with the same value stays cached).</summary>
+    public void BuildIfChanged(string text, in TextStyle style, float width, float height)
+    {
+        if (_builtText != text || _builtStyle != style || _builtBox != new Vector2(width, height)) Build(text, style, width, height);
+    }
+
     /// <summary>Sets text into a box of the given size.</summary>
     public void Build(string text, in TextStyle style, float width, float height)
     {
+        _builtText = text;
+        _builtStyle = style;
+        _builtBox = new Vector2(width, height);
         var size = style.Size;
         SetLines(text, style, size, width);
         if (style.Overflow == TextOverflow.Shrink)

@@ -10,12 +10,6 @@ public sealed class Label : Graphic
 {
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
-    private string? _measuredText;
-    private TextStyle _measuredStyle;
-    private float _measuredWidth = -1;
-    private string? _builtText;
-    private TextStyle _builtStyle;
-    private Vector2 _builtSize = new(-1, -1);
 
     public string Text = "";
     public Font? Font;
@@ -56,15 +50,8 @@ public sealed class Label : Graphic
     {
         get
         {
-            var style = Style with { Overflow = TextOverflow.Overflow };
             var width = Wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
-            if (!ReferenceEquals(_measuredText, Text) || _measuredStyle != style || _measuredWidth != width)
-            {
-                _measure.Build(Text ?? "", style, width, float.PositiveInfinity);
-                _measuredText = Text;
-                _measuredStyle = style;
-                _measuredWidth = width;
-            }
+            _measure.BuildIfChanged(Text ?? "", Style with { Overflow = TextOverflow.Overflow }, width, float.PositiveInfinity);
             return _measure.Size;
         }
     }
@@ -72,14 +59,7 @@ public sealed class Label : Graphic
     /// <summary>The layout for a box size, rebuilt only when something changed.</summary>
     public TextLayout LayoutFor(Vector2 size)
     {
-        var style = Style;
-        if (!ReferenceEquals(_builtText, Text) || _builtStyle != style || _builtSize != size)
-        {
-            _layout.Build(Text ?? "", style, size.X, size.Y);
-            _builtText = Text;
-            _builtStyle = style;
-            _builtSize = size;
-        }
+        _layout.BuildIfChanged(Text ?? "", Style, size.X, size.Y);
         return _layout;
     }
 

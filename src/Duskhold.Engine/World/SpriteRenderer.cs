@@ -50,8 +50,6 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
 public sealed class WorldText : Component, IWorldDrawable
 {
     private readonly TextLayout _layout = new();
-    private string? _builtText;
-    private TextStyle _builtStyle;
 
     public string Text = "";
     public Font? Font;
@@ -82,12 +80,7 @@ public sealed class WorldText : Component, IWorldDrawable
     private TextLayout Layout()
     {
         var style = new TextStyle(Font ?? FontLibrary.Default.Bold, Size * Resolution, Color) { Align = Align };
-        if (!ReferenceEquals(_builtText, Text) || style != _builtStyle)
-        {
-            _layout.Build(Text ?? "", style, float.PositiveInfinity, float.PositiveInfinity);
-            _builtText = Text;
-            _builtStyle = style;
-        }
+        _layout.BuildIfChanged(Text ?? "", style, float.PositiveInfinity, float.PositiveInfinity);
         return _layout;
     }
 

@@ -28,6 +28,25 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void BuildIfChangedFollowsTextStyleAndBoxAndKeepsAnEqualBuild()
+    {
+        var layout = new TextLayout();
+        var wrap = Style() with { Wrap = true };
+        var wide = Font.MeasureLine("alpha beta", 20) + 5;
+        layout.BuildIfChanged("alpha beta", wrap, wide, 1000);
+        Assert.Equal("alphabeta", Lines(layout));
+        var glyphs = layout.Glyphs.ToList();
+        layout.BuildIfChanged(string.Concat("alpha", " beta"), wrap, wide, 1000);
+        Assert.Equal(glyphs, layout.Glyphs);
+        layout.BuildIfChanged("alpha beta", wrap, wide / 2, 1000);
+        Assert.Equal("alpha|beta", Lines(layout));
+        layout.BuildIfChanged("alpha beta", Style(), wide / 2, 1000);
+        Assert.Equal("alphabeta", Lines(layout));
+        layout.BuildIfChanged("gamma", Style(), wide / 2, 1000);
+        Assert.Equal("gamma", Lines(layout));
+    }
+
+    [Fact]
     public void MeasureMatchesTheLongestLineAndLineBreaks()
     {
         var size = TextLayout.Measure("short\nmuch longer line", Style());
