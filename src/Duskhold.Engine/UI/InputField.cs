@@ -188,7 +188,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             Markup = false,
         };
         var shown = empty ? Placeholder : _text;
-        _layout.Build(shown, style, float.PositiveInfinity, inner.Height);
+        _layout.BuildIfChanged(shown, style, float.PositiveInfinity, inner.Height);
         var caretX = empty ? 0 : (Font ?? FontLibrary.Default.Regular).MeasureLine(_text.AsSpan(0, _caret), FontSize);
         // Long text scrolls so the caret stays in view.
         var shift = MathF.Max(0, caretX - inner.Width + 4);
