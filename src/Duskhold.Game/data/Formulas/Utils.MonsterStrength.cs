@@ -71,8 +71,8 @@ public static partial class Utils
     /// </summary>
     public static ulong GetMonsterHp(eStageType stageType, ulong value, bool isBoss) => stageType switch
     {
-        eStageType.Wave when isBoss => NotBelowZero(SaturatingMultiply(WaveRow(value).hp, SpecDataManager.GetOptionValue("middle_boss_hp_weight"))),
-        eStageType.Wave => NotBelowZero(WaveRow(value).hp),
+        eStageType.Wave when isBoss => NotBelowZero(SaturatingMultiply(WaveHp(value), SpecDataManager.GetOptionValue("middle_boss_hp_weight"))),
+        eStageType.Wave => NotBelowZero(WaveHp(value)),
         eStageType.Relics when isBoss => NotBelowZero(SaturatingMultiply(GetWaveBossHp(RelicsWave(value)), 7)),
         eStageType.Relics => NotBelowZero(GetWaveMonsterHp(RelicsWave(value))),
         eStageType.Gold => NotBelowZero(ByLevel(GoldDungeonHp, value)),
@@ -84,8 +84,8 @@ public static partial class Utils
     /// <summary>Attack of a monster or boss; value as for <see cref="GetMonsterHp"/>. Gold-dungeon monsters never attack.</summary>
     public static long GetMonsterAtkDamage(eStageType stageType, ulong value, bool isBoss) => stageType switch
     {
-        eStageType.Wave when isBoss => (long)(SpecDataManager.GetOptionValue("middle_boss_atk_weight") * 0.1f * WaveRow(value).atk),
-        eStageType.Wave => WaveRow(value).atk,
+        eStageType.Wave when isBoss => (long)(SpecDataManager.GetOptionValue("middle_boss_atk_weight") * 0.1f * WaveAtk(value)),
+        eStageType.Wave => WaveAtk(value),
         eStageType.Relics when isBoss => (long)(GetWaveBossDamage(RelicsWave(value)) * 1.5f),
         eStageType.Relics => GetWaveMonsterDamage(RelicsWave(value)),
         eStageType.Eq => ByLevel(EqDungeonAtk, value),
@@ -102,10 +102,17 @@ public static partial class Utils
         return list;
     }
 
-    // The wave table's row, or the wave formulas beyond it (and before the tables exist).
-    private static WaveSpecData WaveRow(ulong stage) =>
-        SpecDataManager.Instance?.GetWaveSpecData(stage)
-        ?? new WaveSpecData { hp = GetWaveMonsterHp(stage), atk = GetWaveMonsterDamage(stage) };
+    // The wave table's numbers, or the wave formulas beyond it (and before the tables exist). The
+    // store's row lookup builds a new row beyond the table; a spawn reads the two numbers without one.
+    private static long WaveHp(ulong stage) => WaveTableRow(stage)?.hp ?? GetWaveMonsterHp(stage);
+
+    private static long WaveAtk(ulong stage) => WaveTableRow(stage)?.atk ?? GetWaveMonsterDamage(stage);
+
+    private static WaveSpecData? WaveTableRow(ulong stage)
+    {
+        var table = SpecDataManager.Instance?.gameSpec.spec_wave;
+        return table != null && stage >= 1 && stage <= (ulong)table.Length ? table[stage - 1] : null;
+    }
 
     // The relics dungeon's floor scaled onto the main-stage wave formulas.
     private static ulong RelicsWave(ulong floor)
