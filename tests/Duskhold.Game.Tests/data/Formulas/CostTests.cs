@@ -29,13 +29,10 @@ public sealed class CostTests : FormulaTest
         Assert.Equal(425UL, Utils.GetNeedUpgradeGold(9));
     }
 
+    // The price steps themselves are the skill record's tests; here the owned relic 85 is read.
     // level, relic 85, stones
     [Theory]
-    [InlineData(1, 0f, 3UL)]
-    [InlineData(4, 0f, 12UL)]
-    [InlineData(5, 0f, 45UL)]
     [InlineData(10, 0f, 90UL)]
-    [InlineData(11, 0f, 153UL)]
     [InlineData(10, 10f, 81UL)]
     public void SkillLevelUpCostTakesRelic85(int level, float relic85, ulong stones)
     {
