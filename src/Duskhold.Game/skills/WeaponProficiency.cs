@@ -23,7 +23,7 @@ public sealed partial class SkillDataSet
         public WeaponProficiency(eWeaponClass weaponClass) => this.weaponClass = weaponClass;
 
         /// <summary>The experience that completes the current level.</summary>
-        public int GetNeedExp() => NeedExp(level, weaponClass);
+        public int GetNeedExp() => Utils.GetWeaponNeedExp(level, (int)weaponClass);
 
         /// <summary>The fill of the proficiency gauge.</summary>
         public float Proportion => exp / (float)GetNeedExp();
@@ -72,24 +72,5 @@ public sealed partial class SkillDataSet
             eWeaponClass.Staff => ("critical_power", 2.5f),
             _ => null,
         };
-
-        private static int NeedExp(int level, eWeaponClass weaponClass)
-        {
-            if (level is < 1 or > 4 || weaponClass is < eWeaponClass.Greatsword or > eWeaponClass.Staff) return level * 1000;
-            return (level, weaponClass) switch
-            {
-                (1, eWeaponClass.Greatsword) => 130,
-                (1, eWeaponClass.Bow) => 30,
-                (1, _) => 20,
-                (2, eWeaponClass.Greatsword) => 300,
-                (2, eWeaponClass.Bow) => 70,
-                (2, _) => 60,
-                (3, eWeaponClass.Greatsword) => 600,
-                (3, eWeaponClass.Bow) => 200,
-                (3, _) => 150,
-                (4, eWeaponClass.Greatsword) => 1200,
-                _ => 1000,
-            };
-        }
     }
 }
