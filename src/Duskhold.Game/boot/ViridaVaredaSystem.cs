@@ -65,6 +65,7 @@ public sealed partial class ViridaVaredaSystem : Zeph.ViridaVaredaSystem<ViridaV
 
     public MissionSystem? GetMissionSystem() => missionSystem;
     public HeroStatSystem? GetHeroStatSystem() => heroStatSystem;
+    public EquipmentBuffSystem? GetEquipmentBuffSystem() => heroStatSystem?.equipmentBuffSystem;
     public DungeonSystem? GetDungeonSystem() => dungeonSystem;
     public OfflineRewardSystem? GetOfflineRewardSystem() => offlineRewardSystem;
 

@@ -103,7 +103,8 @@ public abstract class ManagerTest : SingletonTest
     /// <summary>Adds a piece of a series at a grade and level; returns it.</summary>
     protected EquipmentItem Give(int group, int grade = 1, int level = 1)
     {
-        var item = new EquipmentItem(group, grade) { level = level };
+        var item = new EquipmentItem(group, grade);
+        item.SetLevel(level);
         Assert.True(Inventory.Add(item, Manager.Random));
         return item;
     }
