@@ -22,11 +22,19 @@ public sealed class MasteryStatSystem : StatSystem
         base.UpdateValue();
     }
 
-    // A node counts only above level 0 and with its row in the table.
+    // A node counts only above level 0 and with its row in the table. The first node of the id
+    // is found by a plain loop: the set's lookup takes a closure, and this runs on every refresh.
     private static bool Learned(MasteryDataSet nodes, MarsterySpecData[] rows, int id, out float m)
     {
         m = 0f;
-        if (nodes.GetMasteryData(id) is not { lv: > 0 } node) return false;
+        MasteryData? node = null;
+        foreach (var candidate in nodes._marsteryData)
+        {
+            if (candidate.idx != id) continue;
+            node = candidate;
+            break;
+        }
+        if (node is not { lv: > 0 }) return false;
         foreach (var row in rows)
         {
             if (row.id != id) continue;

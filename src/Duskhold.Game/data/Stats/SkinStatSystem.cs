@@ -9,6 +9,7 @@ namespace Duskhold.Game;
 public sealed class SkinStatSystem : StatSystem
 {
     private static bool _resetTracked;
+    private readonly HashSet<int> _reportedMissing = [];
 
     /// <summary>The owned skins' bonuses whose key is no stat key, summed per key.</summary>
     public static readonly Dictionary<string, float> skinSkillDic = new(StringComparer.Ordinal);
@@ -29,7 +30,7 @@ public sealed class SkinStatSystem : StatSystem
             {
                 if (tables.GetSkinSpecData(id) is not { } row)
                 {
-                    Log.Warning($"Owned skin {id} has no skin table row; it adds nothing");
+                    if (_reportedMissing.Add(id)) Log.Warning($"Owned skin {id} has no skin table row; it adds nothing");
                     continue;
                 }
                 AddBonus(row.stat_key_1, row.stat_value_1);

@@ -90,4 +90,27 @@ public sealed class HeroStatTests : StatTest
         Assert.Equal(80, Stats.Value.attack_damage);
         Assert.Equal(0, Manager.WeaponIndex);
     }
+
+    [Fact]
+    public void Summing_previewing_and_recomputing_allocate_nothing_once_warm()
+    {
+        Wear(Sword, 2);
+        WearArmour(1, 1, 1, 1, 1);
+        Data.relicsDataSet.relicStatDataDic[44] = new RelicStatData(44, 1);
+        Data.masteryDataSet._marsteryData = [new MasteryData(100) { lv = 2 }];
+        Spec.gameSpec.spec_mastery = [new MarsterySpecData { id = 100, value = 2 }];
+        void Work()
+        {
+            _ = Stats.Value;
+            _ = Stats.GetStatPreview(1);
+            _ = Stats.GetHeroForce();
+            Stats.UpdateSystem();
+        }
+        Work();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Work();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
