@@ -71,6 +71,9 @@ public static class SoundBook
         }
     }
 
+    /// <summary>The clip name of music bed <paramref name="index"/>.</summary>
+    public static string MusicName(int index) => $"bgm_{index}";
+
     /// <summary>Every effect name the book makes.</summary>
     public static IEnumerable<string> EffectNames => Recipes.Keys;
 
