@@ -117,7 +117,8 @@ public abstract class ManagerTest : SingletonTest
         return heard;
     }
 
-    private static IEnumerable<EquipmentSpecData> Series(int group, EquipmentItem.eEquipType type, eWeaponClass weaponClass) =>
+    /// <summary>The five grade rows of an equipment series, without stats.</summary>
+    protected static IEnumerable<EquipmentSpecData> Series(int group, EquipmentItem.eEquipType type, eWeaponClass weaponClass = eWeaponClass.None) =>
         Enumerable.Range(1, 5).Select(grade => new EquipmentSpecData
         {
             id = group * 10 + grade,

@@ -18,10 +18,10 @@ public abstract class StatTest : ManagerTest
         Spec.gameSpec.spec_equipment =
         [
             .. Spec.gameSpec.spec_equipment!,
-            .. Rows(Plate, EquipType.Armor),
-            .. Rows(Boots, EquipType.Shoes),
-            .. Rows(Amulet, EquipType.Neckless),
-            .. Rows(Band, EquipType.Rings),
+            .. Series(Plate, EquipType.Armor),
+            .. Series(Boots, EquipType.Shoes),
+            .. Series(Amulet, EquipType.Neckless),
+            .. Series(Band, EquipType.Rings),
         ];
         foreach (var row in Spec.gameSpec.spec_equipment)
         {
@@ -64,14 +64,4 @@ public abstract class StatTest : ManagerTest
         int[] series = [Helm, Plate, Boots, Amulet, Band];
         for (var i = 0; i < grades.Length; i++) Wear(series[i], grades[i]);
     }
-
-    private static IEnumerable<EquipmentSpecData> Rows(int group, EquipType type) =>
-        Enumerable.Range(1, 5).Select(grade => new EquipmentSpecData
-        {
-            id = group * 10 + grade,
-            group = group,
-            key = $"eq_{group}_{grade}",
-            grade = grade,
-            eq_type = (int)type,
-        });
 }
