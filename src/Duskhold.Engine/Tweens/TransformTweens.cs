@@ -39,16 +39,26 @@ public static class TransformTweens
     public static ValueTween<float> TweenLocalRotation(this Transform t, float degrees, double duration) =>
         Bind(t.Tweens().To(() => t.LocalRotation, v => t.LocalRotation = v, degrees, duration), t, RotationMember);
 
-    /// <summary>Hops the world position to an end.</summary>
+    /// <summary>
+    /// Hops the world position to an end. On a UI object it hops the local offset (canvas units)
+    /// and a positive height rises up the screen.
+    /// </summary>
     public static JumpTween TweenJump(this Transform t, Vector3 end, float height, int count, double duration) =>
-        Bind(t.Tweens().Jump(() => t.Position, v => t.Position = v, end, height, count, duration), t, PositionMember);
+        Bind(t.Owner.GetComponent<RectTransform>() != null
+            ? t.Tweens().Jump(() => t.LocalPosition, v => t.LocalPosition = v, end, -height, count, duration)
+            : t.Tweens().Jump(() => t.Position, v => t.Position = v, end, height, count, duration), t, PositionMember);
 
     /// <summary>Shakes the local position and brings it back.</summary>
     public static ShakeTween TweenShake(this Transform t, double duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
         Bind(t.Tweens().Shake(() => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato, randomness, fadeOut), t, PositionMember);
 
-    /// <summary>Kills the transform's tweens (and sequences with a step on it).</summary>
-    public static int KillTweens(this Transform t, bool complete = false) => t.Tweens().KillTarget(t, complete);
+    /// <summary>Kills the transform's tweens, those of its UI rectangle, and sequences with a step on either.</summary>
+    public static int KillTweens(this Transform t, bool complete = false)
+    {
+        var n = t.Tweens().KillTarget(t, complete);
+        if (t.Owner.GetComponent<RectTransform>() is { } rt) n += t.Tweens().KillTarget(rt, complete);
+        return n;
+    }
 
     private static TweenRunner Tweens(this Transform t) => t.Owner.Scene.Tweens;
 

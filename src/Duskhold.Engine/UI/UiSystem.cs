@@ -230,11 +230,15 @@ public sealed class UiSystem
         {
             fitter?.Fit(rt, s.ParentRect);
             rect = rt.Compute(s.ParentRect);
-            var scale = o.Transform.LocalScale;
-            if (scale.X != 1 || scale.Y != 1)
+            var t = o.Transform;
+            var offset = t.LocalPosition;
+            if (offset.X != 0 || offset.Y != 0) rect = rect.Offset(new Vector2(offset.X, offset.Y));
+            var scale = t.LocalScale;
+            var rotation = t.LocalRotation;
+            if (scale.X != 1 || scale.Y != 1 || rotation != 0)
             {
                 var pivot = rect.Position + rect.Size * rt.Pivot;
-                var local = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateTranslation(pivot);
+                var local = Matrix3x2.CreateTranslation(-pivot) * RectTransform.TurnAndScale(scale, rotation) * Matrix3x2.CreateTranslation(pivot);
                 matrix = local * matrix;
                 if (renderer != null)
                 {
@@ -267,7 +271,7 @@ public sealed class UiSystem
             {
                 if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
                 if (visible) g.Draw(new UiDrawContext(renderer!, alpha, Scene.Time), rect);
-                if (_hashing) _hash = HashCode.Combine(_hash, g.VisualState(), rt.ShownRect.Offset(-_hashOrigin), alpha);
+                if (_hashing) _hash = HashCode.Combine(_hash, g.VisualState(), rt.ShownRect.Offset(-_hashOrigin), alpha, matrix.M11, matrix.M12, matrix.M21);
                 if (g.RaycastTarget && blocks && !_inCachePicture) _hits.Add(new HitEntry(g, rt, s.Clip));
             }
         }
