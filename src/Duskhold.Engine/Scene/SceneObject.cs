@@ -115,6 +115,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Object '{Name}' is destroyed.");
         component.SceneObject = this;
         _components.Add(component);
+        if (component is RectTransform rt) UiRect ??= rt;
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -225,7 +226,14 @@ public sealed class SceneObject
 
     internal void InitActive(bool activeInHierarchy) => _activeInHierarchy = activeInHierarchy;
 
-    internal void AttachWithoutWake(Component c) => _components.Add(c);
+    internal void AttachWithoutWake(Component c)
+    {
+        _components.Add(c);
+        if (c is RectTransform rt) UiRect ??= rt;
+    }
+
+    /// <summary>The object's UI rectangle, kept at hand: world drawables look up the tree for one on every frame.</summary>
+    internal RectTransform? UiRect { get; private set; }
 
     /// <summary>Links a freshly cloned child under this object without lifecycle calls.</summary>
     internal void AttachUnder(SceneObject parent)
@@ -234,7 +242,11 @@ public sealed class SceneObject
         parent._children.Add(this);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        if (c == UiRect) UiRect = GetComponent<RectTransform>();
+    }
 
     internal void DetachFromParent()
     {

@@ -2,7 +2,8 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// A skeleton in the world on a scene object: advanced every frame on the scene's scaled time
-/// (or real time when asked) and drawn by the world with the object's transform.
+/// (or real time when asked) and drawn by the world with the object's transform; placed under a
+/// UI element it draws in the canvas instead (see <see cref="DrawPlacement"/>).
 /// </summary>
 public sealed class SkeletonAnimation : Component, IWorldDrawable
 {
@@ -50,7 +51,7 @@ public sealed class SkeletonAnimation : Component, IWorldDrawable
     /// <summary>Draws the figure at the object's world placement with a drawer of the caller's.</summary>
     public void Draw(IRenderer renderer, SkeletonDrawer drawer)
     {
-        if (Skeleton != null) drawer.Draw(renderer, Skeleton, Transform.WorldMatrix);
+        if (Skeleton != null) drawer.Draw(renderer, Skeleton, DrawPlacement.WorldMatrix(SceneObject));
     }
 
     public void DrawWorld(IRenderer renderer) => Draw(renderer, WorldDrawer);

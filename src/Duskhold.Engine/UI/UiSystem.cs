@@ -215,6 +215,34 @@ public sealed class UiSystem
         public UiCache? Cache;
     }
 
+    /// <summary>
+    /// Draws the world drawables (particles, trails, figures, sprites) of an object under a UI
+    /// element in canvas space, after its graphics and before its children, inside the clip.
+    /// </summary>
+    private void DrawPlaced(IReadOnlyList<Component> components, in Matrix3x2 matrix, float alpha, in VisitState s, IRenderer? renderer)
+    {
+        var drawing = renderer != null && alpha > 0.001f && !s.Clip.IsEmpty;
+        Matrix3x2 canvasWorld = default;
+        var placed = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IWorldDrawable d || !components[i].IsActiveAndEnabled) continue;
+            // A cached picture cannot know when particles move: it redraws every frame they are there.
+            if (_hashing) _hash = HashCode.Combine(_hash, Scene.Time.FrameCount);
+            if (!drawing) continue;
+            if (!placed)
+            {
+                // The renderer holds this element's layout space; go back to canvas units, then to the canvas world.
+                if (!Matrix3x2.Invert(matrix, out var canvasFromLayout)) return;
+                canvasWorld = DrawPlacement.CanvasWorldToCanvas(s.Canvas.WorldUnitSize) * canvasFromLayout;
+                placed = true;
+            }
+            renderer!.PushTransform(canvasWorld);
+            d.DrawWorld(renderer);
+            renderer.PopTransform();
+        }
+    }
+
     private void Body(SceneObject o, VisitState s, IRenderer? renderer, in Parts parts)
     {
         var rt = parts.Rect;
@@ -275,6 +303,7 @@ public sealed class UiSystem
                 if (g.RaycastTarget && blocks && !_inCachePicture) _hits.Add(new HitEntry(g, rt, s.Clip));
             }
         }
+        DrawPlaced(components, matrix, alpha, s, renderer);
         layout?.Arrange(rect);
         var clip = s.Clip;
         var clipped = false;

@@ -38,7 +38,7 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     {
         if (Sprite == null || Color.A <= 0) return;
         var size = Size;
-        renderer.PushTransform(WorldSystem.UprightAt(Transform.WorldMatrix, FlipX));
+        renderer.PushTransform(WorldSystem.UprightAt(DrawPlacement.WorldMatrix(SceneObject), FlipX));
         var dest = new Rect(-size.X * Pivot.X, -size.Y * (1 - Pivot.Y), size.X, size.Y);
         if (Sprite.IsSliced) renderer.DrawTextureNineSlice(Sprite.Texture, Sprite.Borders, dest, new Insets(Sprite.Borders.Left / Sprite.PixelsPerUnit, Sprite.Borders.Top / Sprite.PixelsPerUnit, Sprite.Borders.Right / Sprite.PixelsPerUnit, Sprite.Borders.Bottom / Sprite.PixelsPerUnit), Color);
         else renderer.DrawTexture(Sprite.Texture, Sprite.Source, dest, Color);
@@ -89,7 +89,7 @@ public sealed class WorldText : Component, IWorldDrawable
         var layout = Layout();
         if (Color.A <= 0 || layout.Glyphs.Count == 0) return;
         var size = layout.Size;
-        var placement = Matrix3x2.CreateScale(1 / Resolution) * WorldSystem.UprightAt(Transform.WorldMatrix, false);
+        var placement = Matrix3x2.CreateScale(1 / Resolution) * WorldSystem.UprightAt(DrawPlacement.WorldMatrix(SceneObject), false);
         renderer.PushTransform(placement);
         var origin = new Vector2(-size.X * Pivot.X, -size.Y * (1 - Pivot.Y));
         if (OutlineColor.A > 0)
