@@ -138,4 +138,30 @@ public sealed class LifecycleTests
         _host.Step();
         Assert.Equal(16, time.FixedStepCount);
     }
+
+    private sealed class DeltaReader : Component, IContactListener
+    {
+        public readonly List<(string Where, float Delta)> Seen = [];
+
+        protected internal override void FixedUpdate() => Seen.Add(("fixed", Time.DeltaTime));
+        protected internal override void Update() => Seen.Add(("update", Time.DeltaTime));
+        public void OnTriggerStay(Collider self, Collider other) => Seen.Add(("contact", Time.DeltaTime));
+    }
+
+    [Fact]
+    public void Inside_physics_steps_and_their_contact_notices_the_delta_is_the_fixed_step()
+    {
+        _ = new PhysicsWorld(_host.Loop);
+        var a = Scene.CreateObject("a");
+        var reader = (DeltaReader)a.AddComponent(new DeltaReader());
+        a.AddComponent<CircleCollider>();
+        Scene.CreateObject("b").AddComponent<CircleCollider>();
+        _host.Step(2);
+        reader.Seen.Clear();
+        _host.FrameDelta = 1.0 / 20;
+        _host.Step();
+        Assert.Equal(["fixed", "contact", "fixed", "contact", "fixed", "contact", "update"], reader.Seen.Select(s => s.Where));
+        Assert.All(reader.Seen.Take(6), s => Assert.Equal(1f / 60, s.Delta, 6));
+        Assert.Equal(0.05f, reader.Seen[^1].Delta, 6);
+    }
 }
