@@ -1,10 +1,9 @@
-using System.Numerics;
-
 namespace Duskhold.Engine;
 
 /// <summary>
 /// Base of the elements a player uses (buttons, sliders, fields): the interactable flag, the
-/// disabled look of its target graphic, and the press-scale animation on unscaled time.
+/// disabled look of its target graphic, and the press-scale animation on unscaled time, drawn
+/// through <see cref="RectTransform.FeedbackScale"/> so it never fights scale tweens.
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -68,10 +67,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     private void SetScale(float s)
     {
-        var current = Transform.LocalScale;
-        var ratio = _scale == 0 ? 1 : s / _scale;
         _scale = s;
-        Transform.LocalScale = new Vector3(current.X * ratio, current.Y * ratio, current.Z);
+        if (GetComponent<RectTransform>() is { } rt) rt.FeedbackScale = s;
     }
 }
 

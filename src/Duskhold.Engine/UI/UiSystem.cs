@@ -261,7 +261,7 @@ public sealed class UiSystem
             var t = o.Transform;
             var offset = t.LocalPosition;
             if (offset.X != 0 || offset.Y != 0) rect = rect.Offset(new Vector2(offset.X, offset.Y));
-            var scale = t.LocalScale;
+            var scale = t.LocalScale * rt.FeedbackScale;
             var rotation = t.LocalRotation;
             if (scale.X != 1 || scale.Y != 1 || rotation != 0)
             {
