@@ -262,9 +262,19 @@ public sealed partial class Scene
 
     private void Teardown(SceneObject o)
     {
-        foreach (var c in o.Components) DisableForTeardown(c);
-        foreach (var child in o.Children.ToArray()) Teardown(child);
-        foreach (var c in o.Components.ToArray()) FinishComponent(c);
+        // OnDisable and OnDestroy may add or remove components: walk copies.
+        using (var components = new PooledCopy<Component>(o.ComponentList))
+        {
+            foreach (var c in components.Items) DisableForTeardown(c);
+        }
+        using (var children = new PooledCopy<SceneObject>(o.ChildList))
+        {
+            foreach (var child in children.Items) Teardown(child);
+        }
+        using (var components = new PooledCopy<Component>(o.ComponentList))
+        {
+            foreach (var c in components.Items) FinishComponent(c);
+        }
         o.IsDestroyed = true;
         o.IsDestroyPending = false;
     }

@@ -52,6 +52,8 @@ public sealed class SceneObject
 
     internal List<SceneObject> ChildList => _children;
 
+    internal List<Component> ComponentList => _components;
+
     public IReadOnlyList<Component> Components => _components;
 
     public int ChildCount => _children.Count;
@@ -214,14 +216,27 @@ public sealed class SceneObject
         _activeInHierarchy = now;
         if (now)
         {
-            foreach (var c in _components) Scene.RefreshEnabled(c);
-            foreach (var child in _children.ToArray()) child.RefreshActive();
+            RefreshComponents();
+            RefreshChildren();
         }
         else
         {
-            foreach (var child in _children.ToArray()) child.RefreshActive();
-            foreach (var c in _components) Scene.RefreshEnabled(c);
+            RefreshChildren();
+            RefreshComponents();
         }
+    }
+
+    // Awake, OnEnable and OnDisable may add or remove components and children: walk a copy.
+    private void RefreshComponents()
+    {
+        using var copy = new PooledCopy<Component>(_components);
+        foreach (var c in copy.Items) Scene.RefreshEnabled(c);
+    }
+
+    private void RefreshChildren()
+    {
+        using var copy = new PooledCopy<SceneObject>(_children);
+        foreach (var child in copy.Items) child.RefreshActive();
     }
 
     internal void InitActive(bool activeInHierarchy) => _activeInHierarchy = activeInHierarchy;
