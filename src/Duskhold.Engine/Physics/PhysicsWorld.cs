@@ -175,16 +175,32 @@ public sealed partial class PhysicsWorld
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is not IContactListener listener || components[i].IsDestroyed) continue;
-            switch (kind)
+            var c = components[i];
+            if (c is not IContactListener listener || c.IsDestroyed) continue;
+            try
             {
-                case ContactKind.Enter: listener.OnTriggerEnter(self, other); break;
-                case ContactKind.Stay: listener.OnTriggerStay(self, other); break;
-                case ContactKind.Exit: listener.OnTriggerExit(self, other); break;
-                default: listener.OnCollisionEnter(self, other); break;
+                switch (kind)
+                {
+                    case ContactKind.Enter: listener.OnTriggerEnter(self, other); break;
+                    case ContactKind.Stay: listener.OnTriggerStay(self, other); break;
+                    case ContactKind.Exit: listener.OnTriggerExit(self, other); break;
+                    default: listener.OnCollisionEnter(self, other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                c.Scene.Faults.Report(c, KindName(kind), e);
             }
         }
     }
+
+    private static string KindName(ContactKind kind) => kind switch
+    {
+        ContactKind.Enter => "OnTriggerEnter",
+        ContactKind.Stay => "OnTriggerStay",
+        ContactKind.Exit => "OnTriggerExit",
+        _ => "OnCollisionEnter",
+    };
 
     private enum ContactKind { Enter, Stay, Exit, Collision }
 }

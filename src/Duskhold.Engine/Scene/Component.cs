@@ -5,7 +5,9 @@ namespace Duskhold.Engine;
 /// <see cref="Awake"/> when added, <see cref="OnEnable"/> whenever it becomes active and enabled,
 /// <see cref="Start"/> once at the start of its first active frame, then <see cref="FixedUpdate"/>
 /// per physics step, <see cref="Update"/> and <see cref="LateUpdate"/> per frame while active,
-/// <see cref="OnDisable"/> when it stops being active and <see cref="OnDestroy"/> last.
+/// <see cref="OnDisable"/> when it stops being active and <see cref="OnDestroy"/> last. An
+/// exception in any of them is logged once per site with the object's name (<see cref="Scene.Faults"/>)
+/// and the frame goes on with the other components.
 /// </summary>
 public abstract partial class Component
 {

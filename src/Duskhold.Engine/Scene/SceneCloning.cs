@@ -30,7 +30,7 @@ public sealed partial class Scene
         WakeTree(copy);
         foreach (var (source, target) in map)
         {
-            if (source is Component s && target is Component { IsDestroyed: false } t) t.OnCloned(s);
+            if (source is Component s && target is Component { IsDestroyed: false } t) Call(t, "OnCloned", c => c.OnCloned(s));
         }
         return copy;
     }

@@ -70,6 +70,9 @@ public sealed class AnimationState
     /// <summary>A clip reached the end of a loop (or its end), after that loop's events.</summary>
     public event Action<TrackEntry>? Complete;
 
+    /// <summary>The component the handlers' exceptions are reported for (its scene logs each site once).</summary>
+    internal Component? Owner { get; set; }
+
     public TrackEntry? GetCurrent(int track) => (uint)track < TrackCount ? _tracks[track] : null;
 
     /// <summary>Starts a clip of the rig by name on a track; null (nothing changes) when the rig has no such clip.</summary>
@@ -183,7 +186,14 @@ public sealed class AnimationState
     private bool FinishLoop(TrackEntry entry, int generation)
     {
         entry.CompletedLoops++;
-        Complete?.Invoke(entry);
+        try
+        {
+            Complete?.Invoke(entry);
+        }
+        catch (Exception e)
+        {
+            Report("Complete handler", e);
+        }
         return !Stale(entry, generation);
     }
 
@@ -196,9 +206,23 @@ public sealed class AnimationState
             var t = events[i].Time;
             if (t < from) continue;
             if (t > to || (t == to && !includeEnd)) break;
-            Event?.Invoke(entry, events[i].Name);
+            try
+            {
+                Event?.Invoke(entry, events[i].Name);
+            }
+            catch (Exception e)
+            {
+                Report("Event handler", e);
+            }
             if (Stale(entry, generation)) return;
         }
+    }
+
+    // A throwing handler must not stop the clip: the update would replay the same events every frame.
+    private void Report(string site, Exception e)
+    {
+        if (Owner != null) Owner.Scene.Faults.Report(Owner, site, e);
+        else Log.Error($"An animation {site} threw: {e}");
     }
 
     private bool Stale(TrackEntry entry, int generation) => entry.Generation != generation || _tracks[entry.TrackIndex] != entry;

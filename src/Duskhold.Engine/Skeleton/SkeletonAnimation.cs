@@ -9,8 +9,10 @@ public sealed class SkeletonAnimation : Component, IWorldDrawable
 {
     private static readonly SkeletonDrawer WorldDrawer = new();
 
+    public SkeletonAnimation() => Player = new SkeletonPlayer(this);
+
     /// <summary>The rig, skeleton and clip player.</summary>
-    public SkeletonPlayer Player { get; } = new();
+    public SkeletonPlayer Player { get; }
 
     /// <summary>The rig. Setting it builds a fresh skeleton and clip player: subscriptions to the old player end.</summary>
     public SkeletonData? SkeletonData

@@ -1,7 +1,7 @@
 namespace Duskhold.Engine;
 
 /// <summary>A rig with its posed skeleton and clip player, shared by the world and interface skeleton components.</summary>
-public sealed class SkeletonPlayer
+public sealed class SkeletonPlayer(Component? owner = null)
 {
     private SkeletonData? _data;
 
@@ -33,7 +33,7 @@ public sealed class SkeletonPlayer
             return;
         }
         Skeleton = new Skeleton(_data);
-        State = new AnimationState(Skeleton);
+        State = new AnimationState(Skeleton) { Owner = owner };
         Rebuilt?.Invoke();
     }
 

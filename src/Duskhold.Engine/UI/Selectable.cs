@@ -76,7 +76,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 public sealed class Button : Selectable, IPointerClickHandler
 {
     /// <summary>Listeners of a click; added and removed by code.</summary>
-    public UiAction OnClick { get; } = new();
+    public UiAction OnClick => field ??= new(this, "OnClick");
 
     public void OnPointerClick(PointerEventData e)
     {
