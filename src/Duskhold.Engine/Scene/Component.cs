@@ -75,6 +75,13 @@ public abstract partial class Component
     /// <summary>Called on a copy made by Instantiate, after the whole copy woke, with the component it was copied from.</summary>
     protected internal virtual void OnCloned(Component source) { }
 
+    /// <summary>
+    /// Copies what an engine component keeps outside its fields (a skeleton's rig, pose and clips)
+    /// onto a copy made by Instantiate, after the fields and before the copy wakes, so the other
+    /// components' Awake already find it.
+    /// </summary>
+    internal virtual void CopyStateFrom(Component source) { }
+
     public override string ToString() => $"{GetType().Name}({SceneObject?.Name})";
 }
 

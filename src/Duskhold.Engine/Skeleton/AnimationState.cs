@@ -103,6 +103,27 @@ public sealed class AnimationState
         return entry;
     }
 
+    /// <summary>Plays what another state of the same rig plays: its speeds and each track's clip, loop, speed and time.</summary>
+    internal void CopyFrom(AnimationState source)
+    {
+        TimeScale = source.TimeScale;
+        DefaultMix = source.DefaultMix;
+        for (var i = 0; i < TrackCount; i++)
+        {
+            if (source._tracks[i] is not { } from)
+            {
+                ClearTrack(i);
+                continue;
+            }
+            var to = SetAnimation(i, from.Animation, from.Loop);
+            to.TimeScale = from.TimeScale;
+            to.AnimationTime = from.AnimationTime;
+            to.CompletedLoops = from.CompletedLoops;
+            to.IsComplete = from.IsComplete;
+            to.MixDuration = 0;
+        }
+    }
+
     /// <summary>Stops a track; the pose stays where it was until something else poses it.</summary>
     public void ClearTrack(int track)
     {

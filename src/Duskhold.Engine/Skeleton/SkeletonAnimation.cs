@@ -42,6 +42,8 @@ public sealed class SkeletonAnimation : Component, IWorldDrawable
 
     public void Initialize() => Player.Initialize();
 
+    internal override void CopyStateFrom(Component source) => Player.CopyFrom(((SkeletonAnimation)source).Player);
+
     public void ClearState() => Player.ClearState();
 
     protected internal override void OnEnable() => WorldSystem.For(Scene).Register(this);

@@ -39,6 +39,8 @@ public sealed class SkeletonGraphic : Graphic
 
     public void Initialize() => Player.Initialize();
 
+    internal override void CopyStateFrom(Component source) => Player.CopyFrom(((SkeletonGraphic)source).Player);
+
     public void ClearState() => Player.ClearState();
 
     protected internal override void Update() => Player.Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);

@@ -37,6 +37,25 @@ public sealed class SkeletonPlayer(Component? owner = null)
         Rebuilt?.Invoke();
     }
 
+    /// <summary>
+    /// Makes this player a copy of another (a template's): the same rig, skin, tint, flash, flip
+    /// and scale, speeds, and the clips it plays, posed where they stand. Subscriptions stay behind.
+    /// </summary>
+    public void CopyFrom(SkeletonPlayer source)
+    {
+        Data = source.Data;
+        if (source.Skeleton is not { } from || Skeleton is not { } to || source.State is not { } state) return;
+        to.SetSkin(from.Skin);
+        to.Color = from.Color;
+        to.FillColor = from.FillColor;
+        to.FillPhase = from.FillPhase;
+        to.FlipX = from.FlipX;
+        to.Scale = from.Scale;
+        State!.CopyFrom(state);
+        State.Apply();
+        to.UpdateWorldTransform();
+    }
+
     /// <summary>Stops every track and returns to the setup pose.</summary>
     public void ClearState()
     {
