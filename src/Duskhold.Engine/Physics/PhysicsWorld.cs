@@ -24,7 +24,10 @@ public sealed partial class PhysicsWorld
     private bool _dispatching;
     private bool _removedWhileDispatching;
 
-    /// <summary>Makes the world of a loop's scene: it steps after the components' FixedUpdate and registers itself as a service.</summary>
+    /// <summary>
+    /// Makes the world of a loop's scene: it steps after the components' FixedUpdate and registers
+    /// itself as a service. Colliders already enabled in the scene join it at once.
+    /// </summary>
     public PhysicsWorld(GameLoop loop)
     {
         Scene = loop.Scene;
@@ -32,6 +35,12 @@ public sealed partial class PhysicsWorld
         Worlds.Add(Scene, this);
         loop.Services.Add(this);
         loop.AddPhase(FramePhase.FixedStep, Step);
+        var waiting = new List<Collider>();
+        foreach (var root in Scene.Roots) root.CollectComponents(waiting);
+        foreach (var c in waiting)
+        {
+            if (c.EnabledCalled) Add(c);
+        }
     }
 
     public Scene Scene { get; }

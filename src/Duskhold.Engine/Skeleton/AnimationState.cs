@@ -26,10 +26,11 @@ public sealed class TrackEntry
     /// <summary>True once a non-looping clip reached its end (it holds the last pose).</summary>
     public bool IsComplete { get; internal set; }
 
-    /// <summary>Seconds over which the previous pose blends into this clip.</summary>
+    /// <summary>Seconds over which the previous pose blends into this clip (0, the default, switches at once); may be set right after the clip starts.</summary>
     public float MixDuration { get; set; }
 
     internal float MixTime;
+    internal bool HasMixPose;
 
     public override string ToString() => Animation?.Name ?? "(none)";
 }
@@ -61,8 +62,8 @@ public sealed class AnimationState
     /// <summary>Speed of every track.</summary>
     public float TimeScale { get; set; } = 1f;
 
-    /// <summary>Blend time given to clips started while another plays.</summary>
-    public float DefaultMix { get; set; } = 0.08f;
+    /// <summary>Blend time given to clips started on track 0 while another plays; 0 (the default) switches at once.</summary>
+    public float DefaultMix { get; set; }
 
     /// <summary>A named event of a clip: the entry and the event's name.</summary>
     public event Action<TrackEntry, string>? Event;
@@ -97,7 +98,9 @@ public sealed class AnimationState
         entry.IsComplete = false;
         entry.MixTime = 0;
         entry.MixDuration = previous != null && track == 0 ? DefaultMix : 0;
-        if (entry.MixDuration > 0) SnapshotPose();
+        // Kept even without a default blend, so a blend asked for on the entry has a pose to start from.
+        entry.HasMixPose = previous != null && track == 0;
+        if (entry.HasMixPose) SnapshotPose();
         _tracks[track] = entry;
         if (previous != null) Release(previous);
         return entry;
@@ -155,7 +158,7 @@ public sealed class AnimationState
         {
             if (_tracks[track] is not { } entry) continue;
             ApplyClip(entry.Animation, entry.AnimationTime);
-            if (track == 0 && entry.MixDuration > 0 && entry.MixTime < entry.MixDuration) BlendFromSnapshot(entry.MixTime / entry.MixDuration);
+            if (entry.HasMixPose && entry.MixDuration > 0 && entry.MixTime < entry.MixDuration) BlendFromSnapshot(entry.MixTime / entry.MixDuration);
         }
     }
 

@@ -134,6 +134,9 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Places this element and its subtree now, in its parent's rectangle as of the last layout.</summary>
+    public void LayoutNow() => UiSystem.For(Scene).Layout(this);
+
     /// <summary>Maps a canvas point into this element's unscaled layout space.</summary>
     public Vector2 CanvasToLocal(Vector2 canvas)
     {

@@ -70,6 +70,39 @@ public sealed class UiSystem
     /// <summary>Places every rectangle of every canvas now (after building or changing a screen).</summary>
     public void Layout() => Pass(null);
 
+    /// <summary>
+    /// Places one element and everything under it now, inside its parent's rectangle as of the
+    /// last layout (after changing one panel, to read its rectangles at once); the rest of the
+    /// canvas and the touch areas wait for the next pass. Before any layout it lays out everything.
+    /// </summary>
+    public void Layout(RectTransform root)
+    {
+        var parent = root.ParentRect;
+        var canvas = root.SceneObject.GetComponent<Canvas>() is { } own && parent == null ? own : parent?.Canvas;
+        if (canvas == null)
+        {
+            Layout();
+            return;
+        }
+        var state = new VisitState(
+            parent?.Rect ?? Screen.CanvasRect,
+            parent?.CanvasMatrix ?? Matrix3x2.Identity,
+            parent?.GroupAlpha ?? 1,
+            parent?.GroupsInteractable ?? true,
+            true,
+            Unbounded,
+            canvas);
+        _subtreeOnly = true;
+        try
+        {
+            Visit(root.SceneObject, state, null, true);
+        }
+        finally
+        {
+            _subtreeOnly = false;
+        }
+    }
+
     /// <summary>Lays out and draws every canvas.</summary>
     public void Draw(IRenderer renderer) => Pass(renderer);
 
@@ -110,6 +143,7 @@ public sealed class UiSystem
 
     private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Sequence < b.Sequence;
 
+    private bool _subtreeOnly;
     private bool _hashing;
     private bool _inCachePicture;
     private int _hash;
@@ -300,7 +334,7 @@ public sealed class UiSystem
                 if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
                 if (visible) g.Draw(new UiDrawContext(renderer!, alpha, Scene.Time), rect);
                 if (_hashing) _hash = HashCode.Combine(_hash, g.VisualState(), rt.ShownRect.Offset(-_hashOrigin), alpha, matrix.M11, matrix.M12, matrix.M21);
-                if (g.RaycastTarget && blocks && !_inCachePicture) _hits.Add(new HitEntry(g, rt, s.Clip));
+                if (g.RaycastTarget && blocks && !_inCachePicture && !_subtreeOnly) _hits.Add(new HitEntry(g, rt, s.Clip));
             }
         }
         DrawPlaced(components, matrix, alpha, s, renderer);
