@@ -62,6 +62,8 @@ public sealed class WorldText : Component, IWorldDrawable
     public Color OutlineColor = new(0, 0, 0, 0.8f);
     public string SortingLayer = "Effects";
     public int Order;
+    /// <summary>Slants the text (critical hits).</summary>
+    public bool Italic;
 
     /// <summary>Glyphs are set at this many canvas units per world unit, then scaled, so small world sizes stay sharp.</summary>
     private const float Resolution = 64;
@@ -79,7 +81,7 @@ public sealed class WorldText : Component, IWorldDrawable
 
     private TextLayout Layout()
     {
-        var style = new TextStyle(Font ?? FontLibrary.Default.Bold, Size * Resolution, Color) { Align = Align };
+        var style = new TextStyle(Font ?? FontLibrary.Default.Bold, Size * Resolution, Color) { Align = Align, Italic = Italic };
         _layout.BuildIfChanged(Text ?? "", style, float.PositiveInfinity, float.PositiveInfinity);
         return _layout;
     }
@@ -94,16 +96,10 @@ public sealed class WorldText : Component, IWorldDrawable
         var origin = new Vector2(-size.X * Pivot.X, -size.Y * (1 - Pivot.Y));
         if (OutlineColor.A > 0)
         {
-            var o = OutlineColor.WithAlpha(OutlineColor.A * Color.A);
+            // The flat draw fades the outline with the text's own alpha.
+            var o = OutlineColor;
             var d = MathF.Max(1.5f, Size * Resolution * 0.06f);
-            foreach (var offset in (ReadOnlySpan<Vector2>)[new(-d, 0), new(d, 0), new(0, -d), new(0, d)])
-            {
-                for (var i = 0; i < layout.Glyphs.Count; i++)
-                {
-                    var g = layout.Glyphs[i];
-                    renderer.DrawGlyph(g.Face, g.Codepoint, origin + offset + g.Position, g.Size, o);
-                }
-            }
+            foreach (var offset in (ReadOnlySpan<Vector2>)[new(-d, 0), new(d, 0), new(0, -d), new(0, d)]) layout.DrawFlat(renderer, origin + offset, o);
         }
         layout.Draw(renderer, origin, Color.White);
         renderer.PopTransform();
