@@ -75,7 +75,7 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (Locked || IsHeld) return;
+        if (Locked || IsHeld || e.Button != PointerButton.Left) return;
         var rt = RectTransform;
         _pointer = e.PointerId;
         _keyboard = false;

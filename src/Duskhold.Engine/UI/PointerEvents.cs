@@ -7,6 +7,9 @@ public sealed class PointerEventData
 {
     public int PointerId { get; internal set; }
 
+    /// <summary>The mouse button of the press (fingers press as left); buttons and drags answer only the left one.</summary>
+    public PointerButton Button { get; internal set; }
+
     /// <summary>Where the pointer is now (canvas units).</summary>
     public Vector2 Position { get; internal set; }
 

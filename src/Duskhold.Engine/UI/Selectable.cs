@@ -38,7 +38,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerDown(PointerEventData e)
     {
-        if (IsInteractable()) IsPressed = true;
+        if (IsInteractable() && e.Button == PointerButton.Left) IsPressed = true;
     }
 
     public virtual void OnPointerUp(PointerEventData e) => IsPressed = false;

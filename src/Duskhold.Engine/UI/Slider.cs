@@ -54,7 +54,7 @@ public sealed class Slider : Selectable, IDragHandler
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
-        if (IsInteractable()) FollowPointer(e.Position);
+        if (IsPressed) FollowPointer(e.Position);
     }
 
     public void OnDrag(PointerEventData e)

@@ -7,7 +7,9 @@ namespace Duskhold.Engine;
 /// up through its parents, that handles it (bubbling); the release and drags then go to the
 /// objects that took the press (capture), wherever the pointer is. Moving past
 /// <see cref="DragThreshold"/> starts a drag and cancels the click; a click needs the release
-/// over the same click handler. The wheel goes to the scroll handler under the mouse.
+/// over the same click handler. The wheel goes to the scroll handler under the mouse. Only the
+/// left button (and fingers) clicks, drags and long-presses; the other mouse buttons send down and
+/// up, with <see cref="PointerEventData.Button"/> telling which.
 /// </summary>
 public sealed class UiEvents
 {
@@ -61,6 +63,7 @@ public sealed class UiEvents
         e.Position = p.Position;
         e.Delta = p.Delta;
         e.Hovered = hit;
+        if (p.Pressed) e.Button = p.Button;
         UpdateHover(p.Id, p.Released ? null : hit, e);
         if (p.Pressed) Press(e, hit, time);
         else if (p.Down && e.PressTime >= 0 && (e.PressTarget != null || e.DragTarget != null || e.ClickTarget != null)) Hold(e, p, time);
@@ -69,17 +72,18 @@ public sealed class UiEvents
 
     private void Press(PointerEventData e, SceneObject? hit, GameTime time)
     {
+        var primary = e.Button == PointerButton.Left;
         e.PressPosition = e.Position;
         e.PressTime = time.UnscaledTime;
-        e.EligibleForClick = true;
+        e.EligibleForClick = primary;
         e.IsDragging = false;
         e.LongPressSent = false;
         e.ResetUse();
         var down = Find<IPointerDownHandler>(hit, out var downObject);
-        e.ClickTarget = FindObject<IPointerClickHandler>(hit);
+        e.ClickTarget = primary ? FindObject<IPointerClickHandler>(hit) : null;
         e.PressTarget = downObject ?? e.ClickTarget;
-        e.DragTarget = FindObject<IDragHandler>(hit);
-        CurrentSelected = FindObject<Selectable>(hit);
+        e.DragTarget = primary ? FindObject<IDragHandler>(hit) : null;
+        if (primary) CurrentSelected = FindObject<Selectable>(hit);
         if (e.DragTarget != null) Send(Handler<IInitializePotentialDragHandler>(e.DragTarget), e, "OnInitializePotentialDrag", static (h, e) => h.OnInitializePotentialDrag(e));
         Send(down, e, "OnPointerDown", static (h, e) => h.OnPointerDown(e));
     }
