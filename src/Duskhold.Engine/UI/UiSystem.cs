@@ -332,8 +332,9 @@ public sealed class UiSystem
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
-                if (visible) g.Draw(new UiDrawContext(renderer!, alpha, Scene.Time), rect);
-                if (_hashing) _hash = HashCode.Combine(_hash, g.VisualState(), rt.ShownRect.Offset(-_hashOrigin), alpha, matrix.M11, matrix.M12, matrix.M21);
+                var shown = alpha * Math.Clamp(g.MaterialAlpha, 0, 1);
+                if (visible && shown > 0.001f) g.Draw(new UiDrawContext(renderer!, shown, Scene.Time), rect);
+                if (_hashing) _hash = HashCode.Combine(_hash, g.VisualState(), rt.ShownRect.Offset(-_hashOrigin), shown, matrix.M11, matrix.M12, matrix.M21);
                 if (g.RaycastTarget && blocks && !_inCachePicture && !_subtreeOnly) _hits.Add(new HitEntry(g, rt, s.Clip));
             }
         }

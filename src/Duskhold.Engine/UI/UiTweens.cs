@@ -24,6 +24,10 @@ public static class UiTweens
     public static ValueTween<float> TweenAlpha(this Graphic graphic, float end, double duration) =>
         Bind(graphic.Tweens.To(() => graphic.Color.A, v => graphic.Color = graphic.Color.WithAlpha(v), end, duration), graphic);
 
+    /// <summary>Fades a graphic's material alpha (the "_Alpha" of its shader).</summary>
+    public static ValueTween<float> TweenMaterialAlpha(this Graphic graphic, float end, double duration) =>
+        Bind(graphic.Tweens.To(() => graphic.MaterialAlpha, v => graphic.MaterialAlpha = v, end, duration), graphic);
+
     public static ValueTween<float> TweenFillAmount(this Image image, float end, double duration) =>
         Bind(image.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, end, duration), image);
 
