@@ -21,6 +21,7 @@ public sealed class GameApp
     public PopupManager Popups { get; private set; } = null!;
     public PlayerDataManager Player { get; private set; } = null!;
     public PopupUpdate Update { get; private set; } = null!;
+    public OstSound Sound { get; private set; } = null!;
 
     /// <summary>Builds the scene on a loop whose preferences are attached; the game boots on the next frames.</summary>
     public static GameApp Build(GameLoop loop, Preferences preferences, string serverAddress, ISpecTableSource? tables = null)
@@ -31,6 +32,8 @@ public sealed class GameApp
         if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
         BuildWorld(loop);
         AppQuit.Install(loop.Quit);
+        var audio = loop.Services.Get<AudioSystem>();
+        SoundBook.LoadInto(audio);
 
         Manager<GameEventManager>(scene);
         Manager<SpecDataManager>(scene);
@@ -44,6 +47,7 @@ public sealed class GameApp
         Manager<TutorialManager>(scene);
         Manager<AppEventManager>(scene);
         Manager<AdNetworkManager>(scene);
+        app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
 
         MainStageView.Build(scene, StageLayer, resources);
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);

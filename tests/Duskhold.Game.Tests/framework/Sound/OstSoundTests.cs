@@ -11,7 +11,7 @@ public sealed class OstSoundTests : ManagerTest
     public OstSoundTests()
     {
         StartNewPlayer();
-        _audio = AudioSystem.Open(Host.Loop, null);
+        _audio = Host.Loop.Services.Get<AudioSystem>();
         SoundBook.LoadInto(_audio);
         _sound = (OstSound)Scene.CreateObject("OstSound").AddComponent(new OstSound { audio = _audio });
     }
@@ -19,7 +19,6 @@ public sealed class OstSoundTests : ManagerTest
     public override void Dispose()
     {
         SafeMode.safeMode = false;
-        _audio.Dispose();
         base.Dispose();
     }
 
