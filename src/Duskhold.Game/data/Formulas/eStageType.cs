@@ -1,6 +1,6 @@
 namespace Duskhold.Game;
 
-/// <summary>Stage types: the endless main stage, the four side dungeons and the tutorial.</summary>
+/// <summary>What kind of stage is being played: the endless main stage, a side dungeon or the tutorial.</summary>
 public enum eStageType
 {
     Wave = 0,
