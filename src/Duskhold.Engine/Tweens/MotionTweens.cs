@@ -21,6 +21,7 @@ public sealed class JumpTween : Tween
 
     public Vector3 End { get; }
 
+    /// <summary>Height of a hop along +Y; a negative height hops along −Y (up a y-down canvas).</summary>
     public float Height { get; }
 
     /// <summary>Number of hops.</summary>

@@ -6,8 +6,18 @@ namespace Duskhold.Engine;
 /// The rectangle of a UI element, placed in its parent's rectangle (or the canvas). Canvas
 /// coordinates run y-down, so anchor (0, 0) is the parent's top-left and (1, 1) its bottom-right.
 /// The element's size is the anchors' span plus <see cref="SizeDelta"/>; its pivot sits at the
-/// pivot point between the anchors moved by <see cref="AnchoredPosition"/>. The object's
-/// transform scale scales the element (and its children) about the pivot.
+/// pivot point between the anchors moved by <see cref="AnchoredPosition"/>.
+/// <para>
+/// The object's <see cref="Transform"/> moves the laid-out element, so every transform tween
+/// (local position, local X and Y, shake, jump, rotation, scale) works on UI as in the world:
+/// <see cref="Transform.LocalPosition"/> (x, y) is an offset in canvas units added to the laid-out
+/// rectangle, y-down like <see cref="AnchoredPosition"/> (rising by 50 is −50 on y);
+/// <see cref="Transform.LocalRotation"/> is in degrees, positive turning counter-clockwise on the
+/// screen as in the world, about the pivot; <see cref="Transform.LocalScale"/> scales about the
+/// pivot. Children, drawing and hit tests follow the moved, turned and scaled element. Layout
+/// groups write <see cref="AnchoredPosition"/> and leave the offset alone, so a laid-out child
+/// can still shake or jump. A jump on a UI object moves its local offset and hops up the screen.
+/// </para>
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -16,6 +26,12 @@ public sealed class RectTransform : Component
     public Vector2 Pivot = new(0.5f, 0.5f);
     public Vector2 AnchoredPosition;
     public Vector2 SizeDelta = new(100, 100);
+
+    /// <summary>
+    /// A scale on top of the transform's, about the pivot, for touch feedback (a button's press):
+    /// it composes with tweens of <see cref="Transform.LocalScale"/> and leaves them no drift.
+    /// </summary>
+    public float FeedbackScale { get; set; } = 1;
 
     /// <summary>The element's rectangle in canvas units, before its own and its parents' scale (as of the last layout).</summary>
     public Rect Rect { get; internal set; }
@@ -118,6 +134,9 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>Places this element and its subtree now, in its parent's rectangle as of the last layout.</summary>
+    public void LayoutNow() => UiSystem.For(Scene).Layout(this);
+
     /// <summary>Maps a canvas point into this element's unscaled layout space.</summary>
     public Vector2 CanvasToLocal(Vector2 canvas)
     {
@@ -133,6 +152,16 @@ public sealed class RectTransform : Component
     private Matrix3x2 ParentMatrix() => ParentRect?.CanvasMatrix ?? Matrix3x2.Identity;
 
     private Vector2 ParentSize() => ParentRect?.Rect.Size ?? Canvas?.Size ?? new Vector2(720, 1280);
+
+    /// <summary>
+    /// Scale, then a turn by <paramref name="degrees"/> counter-clockwise on the y-down canvas
+    /// (the same visual sense as a world rotation), about the origin.
+    /// </summary>
+    public static Matrix3x2 TurnAndScale(Vector3 scale, float degrees)
+    {
+        var m = Matrix3x2.CreateScale(scale.X, scale.Y);
+        return degrees == 0 ? m : m * Matrix3x2.CreateRotation(-degrees * (MathF.PI / 180f));
+    }
 
     /// <summary>The RectTransform of an object, added when missing.</summary>
     public static RectTransform Of(SceneObject o) => o.GetComponent<RectTransform>() ?? o.AddComponent<RectTransform>();

@@ -222,6 +222,8 @@ public sealed partial class ViridaVaredaSystem
         questSystem!.InitializeSystem();
 
         RaiseGameInitialized();
+        // The title music: the main stage's bed, until the stage flow picks the music of each stage.
+        OstSound.ins?.PlayBgm(0, false, -1);
         PlayerDataManager.LastStageClearTimeInCurrentSession = Timer.Time;
         TutorialManager.Instance?.Initialize();
         missionSystem!.InitializeSystem();

@@ -65,6 +65,7 @@ public sealed partial class ViridaVaredaSystem : Zeph.ViridaVaredaSystem<ViridaV
 
     public MissionSystem? GetMissionSystem() => missionSystem;
     public HeroStatSystem? GetHeroStatSystem() => heroStatSystem;
+    public EquipmentBuffSystem? GetEquipmentBuffSystem() => heroStatSystem?.equipmentBuffSystem;
     public DungeonSystem? GetDungeonSystem() => dungeonSystem;
     public OfflineRewardSystem? GetOfflineRewardSystem() => offlineRewardSystem;
 
@@ -99,7 +100,7 @@ public sealed partial class ViridaVaredaSystem : Zeph.ViridaVaredaSystem<ViridaV
 
     private static void BootLog(string text) => Log.Info($"<color=yellow>ZephAA :: {text}</color>");
 
-    private static void RaiseGameInitialized()
+    internal static void RaiseGameInitialized()
     {
         Initialized = true;
         var subscribers = _onGameInitialized;

@@ -8,7 +8,7 @@ public sealed partial class SkillDataSet
     public sealed class WeaponProficiency
     {
         /// <summary>Raised after every proficiency level-up of any class.</summary>
-        public static event Action? OnUpdateEquipInfo;
+        public static readonly ChangeSignal OnUpdateEquipInfo = new();
 
         /// <summary>Raised when this class gains a level.</summary>
         [NotSaved] public Action? OnChangeWeaponProficiency;
@@ -47,7 +47,7 @@ public sealed partial class SkillDataSet
             exp = 0;
             OnChangeWeaponProficiency?.Invoke();
             GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.WeaponProficiencyLevelUp, weaponClass, level);
-            OnUpdateEquipInfo?.Invoke();
+            OnUpdateEquipInfo.Raise();
             return true;
         }
 

@@ -30,6 +30,8 @@ public sealed class MainStageView : Component
         if (gemText != null) gemText.Text = p.currency.gem.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    private static readonly GameIcon ForceIcon = new("force", IconGlyph.Blade, UiLook.Gold);
+
     public static MainStageView Build(Scene scene, int sortOrder, GameResourceManager icons)
     {
         var canvas = UiFactory.Canvas(scene, "GameCanvas", sortOrder);
@@ -51,6 +53,10 @@ public sealed class MainStageView : Component
         view.stageText = Text(bar.SceneObject, "Stage", new Vector2(24, 64), 26, UiLook.Gold, TextAlign.Left);
         view.goldText = Balance(bar.SceneObject, "Gold", icons.GetCurrencyIcon((int)CurrencyType.GOLD), new Vector2(420, 30));
         view.gemText = Balance(bar.SceneObject, "Gem", icons.GetCurrencyIcon((int)CurrencyType.GEM), new Vector2(420, 72));
+        var force = bar.SceneObject.AddComponent<TopBar>();
+        force.txtForce = Balance(bar.SceneObject, "Force", ForceIcon, new Vector2(210, 72));
+        force.txtForce.Color = UiLook.Gold;
+        force.txtForce.RectTransform.SizeDelta = new Vector2(160, 40);
         return view;
     }
 

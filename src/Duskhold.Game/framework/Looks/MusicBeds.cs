@@ -45,7 +45,7 @@ internal static class MusicBeds
                 s.Add(Waveform.Noise, 9000, 9000, start + q * beat + beat * 0.5f, 0.05f, 0.08f, 0.001f, 0.015f);
             }
         }
-        return s.LowPass(bed.Brightness).Build($"bgm_{index}", 0.45f);
+        return s.LowPass(bed.Brightness).Build(SoundBook.MusicName(index), 0.45f);
     }
 
     private static float Semis(int n) => MathF.Pow(2f, n / 12f);

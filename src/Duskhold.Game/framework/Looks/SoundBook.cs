@@ -71,14 +71,20 @@ public static class SoundBook
         }
     }
 
+    /// <summary>The clip name of music bed <paramref name="index"/>.</summary>
+    public static string MusicName(int index) => $"bgm_{index}";
+
     /// <summary>Every effect name the book makes.</summary>
     public static IEnumerable<string> EffectNames => Recipes.Keys;
 
-    /// <summary>Makes every effect and music bed and adds them to the sound service.</summary>
+    // Clips are never written after they are made, so every sound service of the process shares one set.
+    private static readonly Lazy<SoundClip[]> Made = new(() =>
+        [.. Recipes.Values.Select(make => make()), .. Enumerable.Range(0, MusicBedCount).Select(MusicBeds.Make)]);
+
+    /// <summary>Adds every effect and music bed to the sound service; they are synthesized at the first call.</summary>
     public static void LoadInto(AudioSystem audio)
     {
-        foreach (var make in Recipes.Values) audio.AddClip(make());
-        for (var i = 0; i < MusicBedCount; i++) audio.AddClip(MusicBeds.Make(i));
+        foreach (var clip in Made.Value) audio.AddClip(clip);
     }
 
     private static SoundSynth S(float seconds, int seed = 1) => new(seconds, 22050, seed);

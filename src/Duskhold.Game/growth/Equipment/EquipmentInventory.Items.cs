@@ -24,7 +24,7 @@ public sealed partial class EquipmentInventory
     /// <summary>The items grouped by key.</summary>
     [NotSaved] public Dictionary<string, List<EquipmentItem>> equipmentDic = new(StringComparer.Ordinal);
 
-    /// <summary>Rebuilds the uid table, the key groups and empty wearing slots.</summary>
+    /// <summary>Rebuilds the uid table, each item's stat, the key groups and empty wearing slots.</summary>
     public override void InitializeInventory()
     {
         base.InitializeInventory();
@@ -32,7 +32,9 @@ public sealed partial class EquipmentInventory
         equippedItems = NewSlots();
         foreach (var item in itemList)
         {
-            if (item != null) Group(item).Add(item);
+            if (item == null) continue;
+            item.UpdateStat();
+            Group(item).Add(item);
         }
     }
 

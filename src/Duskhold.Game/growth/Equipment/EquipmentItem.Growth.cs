@@ -20,6 +20,7 @@ public sealed partial class EquipmentItem
         equipType = (eEquipType)row.eq_type;
         weaponClass = (eWeaponClass)row.eq_class;
         key = row.key;
+        UpdateStat();
     }
 
     /// <summary>The table row of the current grade; none when the table lacks it.</summary>
@@ -49,15 +50,37 @@ public sealed partial class EquipmentItem
         _ => 5000 * grade,
     };
 
-    public void LevelUp() => level++;
+    public void LevelUp()
+    {
+        level++;
+        UpdateStat();
+    }
 
-    public void SetLevel(int value) => level = value;
+    /// <summary>Sets the level, as the level-up screen does for its preview.</summary>
+    public void SetLevel(int value)
+    {
+        level = value;
+        UpdateStat();
+    }
 
-    public void GradeUp() => grade++;
+    /// <summary>One grade up; the key and the level stay.</summary>
+    public void GradeUp()
+    {
+        grade++;
+        UpdateStat();
+    }
 
-    public void SetGrade(int value) => grade = value;
+    public void SetGrade(int value)
+    {
+        grade = value;
+        UpdateStat();
+    }
 
-    public void Reset() => level = 1;
+    public void Reset()
+    {
+        level = 1;
+        UpdateStat();
+    }
 
     /// <summary>Equipment stones spent on the levels reached: what a level reset refunds.</summary>
     public ulong GetUsedScroll()

@@ -34,5 +34,6 @@ public sealed partial class EquipmentItem : GradedItem
         this.equipType = equipType;
         this.weaponClass = weaponClass;
         this.key = key;
+        UpdateStat();
     }
 }

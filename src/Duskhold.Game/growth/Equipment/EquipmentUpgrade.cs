@@ -14,8 +14,10 @@ public static class EquipmentUpgrade
         if (item.IsMaxLevel) return false;
         var paid = false;
         manager.UseCurrency(CurrencyType.EQUIPMENT_STONE, item.LevelUpCost, ok => paid = ok, "equipment_levelup");
-        if (paid) item.LevelUp();
-        return paid;
+        if (!paid) return false;
+        item.LevelUp();
+        RefreshCharacterStats();
+        return true;
     }
 
     /// <summary>Whether a level reset is offered: only when stones were spent on the piece.</summary>
@@ -32,6 +34,7 @@ public static class EquipmentUpgrade
         if (!paid) return false;
         item.Reset();
         manager.AddEquipmentStone(refund);
+        RefreshCharacterStats();
         return true;
     }
 
@@ -71,8 +74,12 @@ public static class EquipmentUpgrade
         var inventory = manager.GetEquipmentInventory();
         for (var i = materials.Count - 1; i >= 0; i--) inventory.Remove(materials[i]);
         target.GradeUp();
+        RefreshCharacterStats();
         return true;
     }
+
+    // A worn piece that changed must show in the character's stats at once.
+    private static void RefreshCharacterStats() => ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.UpdateEquipmentStatSystem();
 
     private static bool HoldsAsOnlyWeapon(int[] row, int uid) =>
         Array.IndexOf(row, uid) >= 0 && (row[0] != 0) != (row[1] != 0);

@@ -107,6 +107,7 @@ public sealed class ServiceEndAndRunTests : IAsyncLifetime
         var hero = rig.App.Popups.GetPopup<PopupHero>(PopupType.Hero)!;
         Assert.Equal(1, hero.popupRelic!.Refreshes);
         Assert.True(hero.masterySettings!.CellCount > 0);
-        Assert.Equal(1, boot.heroStatSystem!.Updates);
+        // The new player's sword (20 attack, 60 hit points) on the base character: 3000 + 5 + 96 + 106.
+        Assert.Equal(3207, boot.heroStatSystem!.GetHeroForce());
     }
 }

@@ -103,7 +103,8 @@ public abstract class ManagerTest : SingletonTest
     /// <summary>Adds a piece of a series at a grade and level; returns it.</summary>
     protected EquipmentItem Give(int group, int grade = 1, int level = 1)
     {
-        var item = new EquipmentItem(group, grade) { level = level };
+        var item = new EquipmentItem(group, grade);
+        item.SetLevel(level);
         Assert.True(Inventory.Add(item, Manager.Random));
         return item;
     }
@@ -116,7 +117,8 @@ public abstract class ManagerTest : SingletonTest
         return heard;
     }
 
-    private static IEnumerable<EquipmentSpecData> Series(int group, EquipmentItem.eEquipType type, eWeaponClass weaponClass) =>
+    /// <summary>The five grade rows of an equipment series, without stats.</summary>
+    protected static IEnumerable<EquipmentSpecData> Series(int group, EquipmentItem.eEquipType type, eWeaponClass weaponClass = eWeaponClass.None) =>
         Enumerable.Range(1, 5).Select(grade => new EquipmentSpecData
         {
             id = group * 10 + grade,
