@@ -1,5 +1,3 @@
-using EquipType = Duskhold.Game.EquipmentItem.eEquipType;
-
 namespace Duskhold.Game;
 
 /// <summary>
@@ -22,8 +20,8 @@ public sealed class RelicStatSystem : StatSystem
         var s = Stat.zero;
         if (PlayerDataManager.Instance is not { } manager) return s;
         var relics = manager.GetRelicsDataSet();
-        var (g, level) = WeaponInHand(manager, weaponIndex);
-        float weaponLevel = level;
+        var g = Utils.GetEqWeaponGrade(weaponIndex);
+        float weaponLevel = Utils.GetEqWeaponLevel(weaponIndex);
         float owned = relics.GetRelicCnt();
         float v;
         if (g >= 4)
@@ -75,15 +73,5 @@ public sealed class RelicStatSystem : StatSystem
         var entry = relics.GetRelicStatData(id);
         v = entry?.relicValue ?? 0f;
         return entry != null;
-    }
-
-    // The weapon whose grade and level count: the asked slot when it holds one, else the active
-    // slot when it holds one; without a weapon grade 0 and level 1.
-    private static (int Grade, int Level) WeaponInHand(PlayerDataManager manager, int weaponIndex)
-    {
-        var inventory = manager.GetEquipmentInventory();
-        var weapon = (weaponIndex is 0 or 1 ? inventory.GetEquipment(EquipType.Weapon, weaponIndex) : null)
-            ?? inventory.GetEquipment(EquipType.Weapon, manager.WeaponIndex);
-        return weapon == null ? (0, 1) : (weapon.grade, weapon.level);
     }
 }
