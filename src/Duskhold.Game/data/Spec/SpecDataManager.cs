@@ -119,7 +119,7 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
     public static string GetLocalizedText(string key)
     {
         if (localizedTextDictionary == null || !localizedTextDictionary.TryGetValue(key, out var row)) return key;
-        var column = LanguageColumn(Language);
+        var column = LanguageColumn(UserConfiguration.Language);
         return (carriedLanguages.Contains(column) ? column : "en") switch
         {
             "cn_s" => row.cn_s,
@@ -147,14 +147,14 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
         return carried;
     }
 
-    internal static string LanguageColumn(CultureInfo culture) => culture.TwoLetterISOLanguageName switch
+    internal static string LanguageColumn(SystemLanguage language) => language switch
     {
-        "zh" => "cn_s",
-        "de" => "de",
-        "ko" => "kr",
-        "pt" => "pt",
-        "ru" => "ru",
-        "es" => "es",
+        SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional => "cn_s",
+        SystemLanguage.German => "de",
+        SystemLanguage.Korean => "kr",
+        SystemLanguage.Portuguese => "pt",
+        SystemLanguage.Russian => "ru",
+        SystemLanguage.Spanish => "es",
         _ => "en",
     };
 }
