@@ -73,6 +73,7 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
         Assert.Contains(state, back.originalJson);
 
         Assert.Equal(200, _rig.Call<ResPacketSetUserData>(cb => NetRequestSetUserData.RequestReset(cb, account.uid)).Packet!.code);
+        Assert.EndsWith($$$""","uid":{{{account.uid}}},"token":"{{{account.token}}}","data":{"userData":""}}""", _rig.Recorder.Sent[^1].Body);
         Assert.Null(Get(account.uid)!.data!.userData);
 
         // The same install signs in to the same account.
@@ -118,7 +119,9 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
         var account = _rig.Login("guest", "");
         var spec = _rig.Call<ResPacketGetSpecData>(cb => NetRequestGetSpecData.Request(cb, ["rune", "quest"])).Packet!;
         Set(account.uid, """{"name":"모험가"}""");
-        var nick = _rig.Call<ResPacketCheckNickname>(cb => NetRequestCheckNickname.Request(cb, account.uid, "Ünïcødé")).Packet!;
+        // The nickname requests take the account from the player-data manager.
+        _rig.Host.Loop.Scene.CreateObject("Player").AddComponent<PlayerDataManager>().SetUID(account.uid);
+        var nick = _rig.Call<ResPacketCheckNickname>(cb => NetRequestCheckNickname.Request(cb, "Ünïcødé")).Packet!;
 
         var sent = _rig.Recorder.Sent;
         Assert.Equal(
