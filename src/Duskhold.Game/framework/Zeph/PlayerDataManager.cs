@@ -196,13 +196,16 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         AppendSave();
     }
 
-    /// <summary>Deducts when the balance covers the amount; a short balance changes nothing.</summary>
+    /// <summary>Deducts when the balance covers the amount; a short balance changes nothing. A gem spend is reported and uploaded at once.</summary>
     protected virtual bool SubCurrency(CurrencyType type, ulong amount, string where)
     {
         if (!IsCurrency(type)) return false;
         var balance = playerData.currency[type];
         if (balance < amount) return false;
+        if (type == CurrencyType.GEM) AppEventManager.UseJewel(where);
         playerData.currency[type] = balance - amount;
+        // Gems are bought with money: the server copy must not lag behind a spend of them.
+        if (type == CurrencyType.GEM) ViridaVaredaSystem.Instance?.ForceSaveUserData();
         _onUpdateCurrency?.Invoke(type);
         return true;
     }
