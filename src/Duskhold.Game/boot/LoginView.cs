@@ -135,7 +135,7 @@ public sealed class LoginView : MonoSingleton<LoginView>
     private void OnHandleLogin(ResPacketLogin? res, string platform)
     {
         processLock = false;
-        ViridaVaredaSystem.Instance?.Answered();
+        if (ViridaVaredaSystem.Instance?.Answered() == false) return;
         if (res is not { code: ResPacketBase.Success, data: { } data })
         {
             Log.Warning($"login failed (code {res?.code.ToString() ?? "none"})");

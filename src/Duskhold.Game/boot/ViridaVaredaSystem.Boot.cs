@@ -107,7 +107,7 @@ public sealed partial class ViridaVaredaSystem
     /// </summary>
     private void OnHandleGetUserData(ResPacketGetUserData? res)
     {
-        Answered();
+        if (!Answered()) return;
         SetProgress(0.8f);
         if (res is not { code: ResPacketBase.Success })
         {
@@ -194,7 +194,7 @@ public sealed partial class ViridaVaredaSystem
     /// <summary>The service-end answer: the transfer-finished panel, the code to copy, or a retry when the answer is unusable.</summary>
     private void OnHandleGetSyncData(ResPacketGetUserSyncData? res)
     {
-        Answered();
+        if (!Answered()) return;
         switch (res?.code)
         {
             case ResPacketGetUserSyncData.AlreadyTransferred:

@@ -1,6 +1,6 @@
 namespace Duskhold.Game;
 
-/// <summary>The table sync's requests as the boot sees them: each one awaited, so an abandoned one can be retried.</summary>
+/// <summary>The table sync's requests as the boot sees them: each one awaited, so one that gets no answer can be retried.</summary>
 internal sealed class WatchedTableSource(ViridaVaredaSystem boot, ISpecTableSource inner) : ISpecTableSource
 {
     public event Action? VersionsAnswered;
@@ -10,7 +10,7 @@ internal sealed class WatchedTableSource(ViridaVaredaSystem boot, ISpecTableSour
         boot.AwaitAnswer(boot.CheckSpecDataVersion);
         inner.RequestVersions(answer =>
         {
-            boot.Answered();
+            if (!boot.Answered()) return;
             VersionsAnswered?.Invoke();
             done(answer);
         });
@@ -21,7 +21,7 @@ internal sealed class WatchedTableSource(ViridaVaredaSystem boot, ISpecTableSour
         boot.AwaitAnswer(boot.CheckSpecDataVersion);
         inner.RequestTables(tableNames, answer =>
         {
-            boot.Answered();
+            if (!boot.Answered()) return;
             done(answer);
         });
     }

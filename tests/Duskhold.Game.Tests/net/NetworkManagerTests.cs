@@ -90,7 +90,7 @@ public sealed class NetworkManagerTests : IDisposable
     }
 
     [Fact]
-    public void Stopped_or_offline_networking_drops_commands_without_sending()
+    public void Stopped_networking_drops_commands_and_offline_fails_them_without_sending()
     {
         NetworkManager.stopNetwork = true;
         Assert.False(_rig.Call<ResPacketVersionCheck>(NetRequestVersionCheck.Request).Called);
@@ -106,8 +106,14 @@ public sealed class NetworkManagerTests : IDisposable
         }
         Assert.Equal(4, _bodies.Count);
 
+        // Offline, a command is not sent and fails through its callback on a later frame.
         verifier.SetStatus(IRVManager.Offline, "");
-        Assert.False(_rig.Call<ResPacketVersionCheck>(NetRequestVersionCheck.Request).Called);
+        var failed = 0;
+        NetRequestVersionCheck.Request(res => failed += res == null && _rig.Net.FailingCommand != null ? 1 : 100);
+        Assert.Equal(0, failed);
+        _rig.Host.Step();
+        Assert.Equal(1, failed);
+        Assert.Null(_rig.Net.FailingCommand);
         Assert.Equal(4, _bodies.Count);
     }
 

@@ -145,25 +145,21 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
     }
 
     [Fact]
-    public void A_transport_failure_abandons_every_request_in_flight_and_logs_no_secret()
+    public void A_transport_failure_fails_that_request_alone_and_logs_no_secret()
     {
         using var log = new LogLines();
         var account = _rig.Login("guest", "");
-        _server.Server.Faults.Delay(NetRequestGetUserData.Path, TimeSpan.FromSeconds(2));
+        _server.Server.Faults.Delay(NetRequestGetUserData.Path, TimeSpan.FromSeconds(1));
         _server.Server.Faults.DropConnection(NetRequestGetUserSyncData.Path);
-        var calls = 0;
-        NetRequestGetUserData.Request(_ => calls++, account.uid);
-        NetRequestGetUserSyncData.Request(_ => calls++, account.uid);
+        var answers = new List<(string Endpoint, int? Code)>();
+        NetRequestGetUserData.Request(res => answers.Add(("get", res?.code)), account.uid);
+        NetRequestGetUserSyncData.Request(res => answers.Add(("sync", res?.code)), account.uid);
 
-        Assert.True(_rig.RunUntil(() => _rig.Transport.InFlight == 0));
+        Assert.True(_rig.RunUntil(() => answers.Count == 2, maxFrames: 600));
         _rig.Host.Step(5);
-        Assert.Equal(0, calls);
+        Assert.Equal([("sync", null), ("get", 200)], answers);
         Assert.Contains(log.Lines, l => l.Contains(NetRequestGetUserSyncData.Path));
         Assert.DoesNotContain(log.Lines, l => l.Contains(account.token) || l.Contains(InstallId.Current));
-
-        // Networking itself goes on: the next command is sent and answered.
-        _server.Server.Faults.ClearAll();
-        Assert.Equal(200, Get(account.uid)!.code);
     }
 
     [Fact]
