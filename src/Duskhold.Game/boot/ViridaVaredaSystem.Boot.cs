@@ -172,6 +172,9 @@ public sealed partial class ViridaVaredaSystem
         else
         {
             PlayerPrefEx.setInt(AutoButtonKey, 0);
+            // The local copy is another account's progress: keep it before anything replaces it.
+            var keptAt = data.SetAsideLocalCopy($"account_{stored}");
+            Log.Warning($"The local save belongs to account {stored}, not the signed-in {data.UID}; it was kept at {keptAt}");
             if (serverCopy)
             {
                 Log.Info("로컬 UID와 서버UID 와 달랐을때, 서버데이터가 있어 서버데이터 로드");

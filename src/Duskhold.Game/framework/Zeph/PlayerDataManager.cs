@@ -107,6 +107,17 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         }
     }
 
+    /// <summary>
+    /// Keeps the stored local copy where no save overwrites it, before another copy replaces it;
+    /// <paramref name="why"/> names the reason in the kept copy's name. Says where, or null when
+    /// there is no local copy.
+    /// </summary>
+    public string? SetAsideLocalCopy(string why)
+    {
+        var text = SaveStore?.ReadLocal() ?? "";
+        return text.Length == 0 ? null : SaveStore!.SetAside(text, why);
+    }
+
     /// <summary>Replaces the live record by a new player who wears the first sword.</summary>
     public virtual void CreateNewPlayerData()
     {
@@ -269,7 +280,7 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         if (TryParse(text, out var record, out var problem)) return record;
 
         _localUnreadable = true;
-        var keptAt = store.SetAside(text);
+        var keptAt = store.SetAside(text, PreferencesSaveStore.Unreadable);
         Log.Error($"The local save could not be read ({problem}); its text was kept at {keptAt}");
         var backup = store.ReadBackup();
         if (backup is { Length: > 0 } && TryParse(backup, out record, out problem))

@@ -79,6 +79,7 @@ public sealed class BootSequenceTests : IAsyncLifetime
             empty.BootToGame();
         }
 
+        var localText = "";
         using var rig = new BootRig(_server.Address, device, r =>
         {
             r.Prefs.SetInt(ViridaVaredaSystem.AutoButtonKey, 1);
@@ -90,7 +91,8 @@ public sealed class BootSequenceTests : IAsyncLifetime
             var copy = new Zeph.PlayerData { isValid = true };
             copy.currency.gold = 555;
             copy.gamePlayData.playtime = 100_000;
-            r.Prefs.SetString(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey, SaveDocument.Write(copy));
+            localText = SaveDocument.Write(copy);
+            r.Prefs.SetString(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey, localText);
             if (local == Local.StoredUidZero) r.Prefs.SetInt(ViridaVaredaSystem.LocalUidKey, 0);
             if (local == Local.OtherUid) r.Prefs.SetInt(ViridaVaredaSystem.LocalUidKey, 987_654);
         });
@@ -103,6 +105,16 @@ public sealed class BootSequenceTests : IAsyncLifetime
         Assert.Equal(expected, gold);
         Assert.Equal(autoReset ? 0 : 1, rig.Prefs.GetInt(ViridaVaredaSystem.AutoButtonKey, -1));
         Assert.Equal(rig.Player.UID, rig.Prefs.GetInt(ViridaVaredaSystem.LocalUidKey));
+
+        // Another account's local copy is kept, whole, before the server copy or a new player replaces it.
+        var kept = Directory.GetFiles(device, PreferencesSaveStore.KeptPrefix + "account_987654_*");
+        if (local != Local.OtherUid)
+        {
+            Assert.Empty(kept);
+            return;
+        }
+        Assert.Equal(localText, File.ReadAllText(Assert.Single(kept)));
+        Assert.True(rig.Logs.Has(Path.GetFileName(kept[0])), "the log does not say where the other account's save went");
     }
 
     [Theory]
