@@ -16,8 +16,9 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
         SingletonResets.ResetAll();
         _server = server;
         _server.Server.Faults.ClearAll();
-        PlayerPrefEx.Bind(_prefs.Create());
-        InstallId.Load();
+        var prefs = _prefs.Create();
+        PlayerPrefEx.Bind(prefs);
+        InstallId.Load(prefs);
         _rig = new NetRig(server.BaseAddress);
     }
 

@@ -44,6 +44,28 @@ public sealed class BootSequenceTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public void The_account_survives_a_wiped_preferences_file_and_its_backup()
+    {
+        var device = _server.NewDevice();
+        int uid;
+        using (var rig = new BootRig(_server.Address, device))
+        {
+            rig.BootToGame();
+            uid = rig.Player.UID;
+            rig.Player.playerData.currency.gold = 4321;
+            rig.App.Boot.ForceSaveUserData();
+            rig.Settle();
+        }
+        foreach (var file in Directory.GetFiles(device, "preferences.json*")) File.Delete(file);
+
+        using var again = new BootRig(_server.Address, device);
+        again.BootToGame();
+        Assert.Equal(uid, again.Player.UID);
+        Assert.True(again.Logs.Has("로컬 데이터가 없고, 서버에 데이터가 있을때 서버 데이터 로드"));
+        Assert.Equal(4321ul, again.Player.playerData.currency.gold);
+    }
+
     public enum Local { None, StoredUidZero, SameUid, OtherUid }
 
     public static TheoryData<Local, bool, string, bool> SaveChoiceRows => new()
