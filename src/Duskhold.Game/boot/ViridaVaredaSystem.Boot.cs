@@ -7,6 +7,9 @@ public sealed partial class ViridaVaredaSystem
 {
     private const string ForceExitSwitch = "FORCE_EXIT_POPUP_SWITCH";
 
+    // The server's copy could not be read, and the local copy goes up in its place.
+    private bool _serverCopyDamaged;
+
     /// <summary>The table sync of this start; a retry starts a new one.</summary>
     public SpecTableSync? TableSync { get; private set; }
 
@@ -119,7 +122,7 @@ public sealed partial class ViridaVaredaSystem
         Zeph.PlayerData? serverCopy = null;
         if (res.data?.userData is { } raw && !ServerCopy.TryRead(raw, out serverCopy))
         {
-            GameUIManager.Instance?.OpenRetryPanel(RequestUserData);
+            OnDamagedServerCopy();
             return;
         }
         PlayerDataManager.Instance!.SetServerPlayerData(serverCopy);
@@ -127,10 +130,31 @@ public sealed partial class ViridaVaredaSystem
         StartRoutine(LoadUserData(true, serverCopy != null));
     }
 
-    private IEnumerator LoadUserData(bool success, bool serverCopy)
+    /// <summary>
+    /// The server holds a copy that cannot be read. This account's local copy carries the player
+    /// on, and its upload replaces the damaged copy; without one nothing is created, so nothing
+    /// can overwrite what the server keeps, and the player may try again later.
+    /// </summary>
+    private void OnDamagedServerCopy()
+    {
+        var data = PlayerDataManager.Instance!;
+        data.SetServerPlayerData(null);
+        var stored = PlayerPrefEx.getInt(LocalUidKey, 0);
+        if ((stored != 0 && stored != data.UID) || !data.TryLoadLocal())
+        {
+            Log.Error("The server copy is damaged and this device holds no readable copy of the account; nothing is created");
+            GameUIManager.Instance?.OpenRetryPanel(RequestUserData, RetryMessage.ServerCopyDamaged);
+            return;
+        }
+        Log.Warning("The server copy is damaged; playing on the local copy, whose upload replaces it");
+        _serverCopyDamaged = true;
+        StartRoutine(LoadUserData(true, serverCopy: false, localLoaded: true));
+    }
+
+    private IEnumerator LoadUserData(bool success, bool serverCopy, bool localLoaded = false)
     {
         SetProgress(1);
-        ChooseSave(PlayerDataManager.Instance!, serverCopy);
+        if (!localLoaded) ChooseSave(PlayerDataManager.Instance!, serverCopy);
 
         if (SpecDataManager.GetOptionValue(ForceExitSwitch) == 1)
         {
@@ -231,6 +255,7 @@ public sealed partial class ViridaVaredaSystem
         BootLog("game initialize finished!!!!!");
 
         if (success) SendUserData();
+        if (_serverCopyDamaged) GameUIManager.Instance?.ShowAlert("alert_server_copy_replaced", true, 0f);
         StartRoutine(ServerSaveRoutine());
         StartRoutine(UpdateOfflineSystem());
         StartRoutine(UpdateCountDownSystem());

@@ -118,6 +118,15 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         return text.Length == 0 ? null : SaveStore!.SetAside(text, why);
     }
 
+    /// <summary>Makes the local copy, or its backup, live when one can be read; false, with nothing changed, when none can.</summary>
+    public bool TryLoadLocal()
+    {
+        var local = ReadLocalCopy();
+        if (local == null) return false;
+        MakeLive(local);
+        return true;
+    }
+
     /// <summary>Replaces the live record by a new player who wears the first sword.</summary>
     public virtual void CreateNewPlayerData()
     {
