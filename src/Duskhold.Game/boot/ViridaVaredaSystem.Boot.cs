@@ -13,7 +13,9 @@ public sealed partial class ViridaVaredaSystem
     /// <summary>The table sync of this start; a retry starts a new one.</summary>
     public SpecTableSync? TableSync { get; private set; }
 
-    protected override IEnumerator InitializeSystem()
+    protected override IEnumerator InitializeSystem() => BootStep.Guard("start-up", StartUp(), () => StartRoutine(InitializeSystem()));
+
+    private IEnumerator StartUp()
     {
         SetProgress(0);
         BootLog("start initialize game");
@@ -48,7 +50,9 @@ public sealed partial class ViridaVaredaSystem
     }
 
     /// <summary>Brings the design tables up to date, then initialises the managers that read them and goes on to the version gate.</summary>
-    public void CheckSpecDataVersion()
+    public void CheckSpecDataVersion() => BootStep.Run("table sync", SyncTables, CheckSpecDataVersion);
+
+    private void SyncTables()
     {
         SetProgress(0);
         var source = new WatchedTableSource(this, tableSource);
@@ -79,10 +83,10 @@ public sealed partial class ViridaVaredaSystem
                 Log.Error($"build {BUILD_VERSION} is below the supported versions ({min}..{max}) and there is no update dialog");
                 return;
             }
-            _popupUpdate.Init(cancel, () => StartRoutine(StartAuth()));
+            _popupUpdate.Init(cancel, () => StartRoutine(BootStep.Guard("sign-in", StartAuth(), StartAuthCheck)));
             return;
         }
-        StartRoutine(StartAuth());
+        StartRoutine(BootStep.Guard("sign-in", StartAuth(), StartAuthCheck));
     }
 
     private IEnumerator StartAuth()
@@ -101,7 +105,8 @@ public sealed partial class ViridaVaredaSystem
     private void RequestUserData()
     {
         AwaitAnswer(RequestUserData);
-        NetRequestGetUserData.Request(OnHandleGetUserData, PlayerDataManager.Instance!.UID);
+        NetRequestGetUserData.Request(BootStep.Handler<ResPacketGetUserData?>("user data", OnHandleGetUserData, RequestUserData),
+            PlayerDataManager.Instance!.UID);
     }
 
     /// <summary>
@@ -127,7 +132,7 @@ public sealed partial class ViridaVaredaSystem
         }
         PlayerDataManager.Instance!.SetServerPlayerData(serverCopy);
         BootLog("handle get user data response");
-        StartRoutine(LoadUserData(true, serverCopy != null));
+        StartRoutine(BootStep.Guard("user data", LoadUserData(true, serverCopy != null), RequestUserData));
     }
 
     /// <summary>
@@ -148,7 +153,7 @@ public sealed partial class ViridaVaredaSystem
         }
         Log.Warning("The server copy is damaged; playing on the local copy, whose upload replaces it");
         _serverCopyDamaged = true;
-        StartRoutine(LoadUserData(true, serverCopy: false, localLoaded: true));
+        StartRoutine(BootStep.Guard("user data", LoadUserData(true, serverCopy: false, localLoaded: true), RequestUserData));
     }
 
     private IEnumerator LoadUserData(bool success, bool serverCopy, bool localLoaded = false)
@@ -215,7 +220,8 @@ public sealed partial class ViridaVaredaSystem
     private void RequestSyncData()
     {
         AwaitAnswer(RequestSyncData);
-        NetRequestGetUserSyncData.Request(OnHandleGetSyncData, PlayerDataManager.Instance!.UID);
+        NetRequestGetUserSyncData.Request(BootStep.Handler<ResPacketGetUserSyncData?>("service end", OnHandleGetSyncData, RequestSyncData),
+            PlayerDataManager.Instance!.UID);
     }
 
     /// <summary>The service-end answer: the transfer-finished panel, the code to copy, or a retry when the answer is unusable.</summary>

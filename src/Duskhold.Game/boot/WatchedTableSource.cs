@@ -12,7 +12,7 @@ internal sealed class WatchedTableSource(ViridaVaredaSystem boot, ISpecTableSour
         {
             if (!boot.Answered()) return;
             VersionsAnswered?.Invoke();
-            done(answer);
+            BootStep.Run("table sync", () => done(answer), boot.CheckSpecDataVersion);
         });
     }
 
@@ -22,7 +22,7 @@ internal sealed class WatchedTableSource(ViridaVaredaSystem boot, ISpecTableSour
         inner.RequestTables(tableNames, answer =>
         {
             if (!boot.Answered()) return;
-            done(answer);
+            BootStep.Run("table sync", () => done(answer), boot.CheckSpecDataVersion);
         });
     }
 }

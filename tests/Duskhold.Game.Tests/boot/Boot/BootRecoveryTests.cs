@@ -127,6 +127,41 @@ public sealed class BootRecoveryTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_boot_step_that_throws_ends_in_the_retry_panel_with_a_message_and_a_retry_runs_it_again()
+    {
+        var failing = true;
+        void Fault()
+        {
+            if (failing) throw new InvalidOperationException("a table the game cannot read");
+        }
+        using var rig = new BootRig(_server.Address, _server.NewDevice(), _ => SpecDataManager.OnSpecInitialized += Fault);
+        var ui = rig.App.UI;
+        Assert.True(rig.RunUntil(() => ui.RetryPanelShown), "no retry panel");
+        Assert.Same(RetryMessage.BootFailed, ui.RetryPanelMessage);
+        Assert.True(rig.Logs.Has("the start-up step \"table sync\" failed"));
+        rig.Host.Step(60);
+        Assert.False(ViridaVaredaSystem.Initialized);
+
+        failing = false;
+        ui.Retry();
+        rig.BootToGame();
+        Assert.Equal(1, ui.RetryPanelOpened);
+    }
+
+    [Theory]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NaN)]
+    [InlineData(-1.0)]
+    [InlineData(1e15)]
+    public void A_login_time_that_would_overflow_the_clock_starts_it_from_the_device(double serverTime)
+    {
+        var before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        var used = LoginView.UsableServerTime(serverTime);
+        Assert.InRange(used, before, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        Assert.Equal(1.7e9, LoginView.UsableServerTime(1.7e9));
+    }
+
+    [Fact]
     public void An_unreachable_server_shows_the_retry_panel_before_anything_is_asked()
     {
         // A loopback port with no server behind it.
