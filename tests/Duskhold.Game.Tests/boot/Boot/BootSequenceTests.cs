@@ -66,6 +66,32 @@ public sealed class BootSequenceTests : IAsyncLifetime
         Assert.Equal(4321ul, again.Player.playerData.currency.gold);
     }
 
+    [Fact]
+    public void A_local_save_missing_the_pet_and_costume_lists_loads_and_saves_them_whole()
+    {
+        var device = _server.NewDevice();
+        using (var first = new BootRig(_server.Address, device)) first.BootToGame();
+
+        using var rig = new BootRig(_server.Address, device, r =>
+        {
+            var key = Zeph.PlayerDataManager<PlayerDataManager>.LocalKey;
+            var document = System.Text.Json.Nodes.JsonNode.Parse(r.Prefs.GetString(key, ""))!.AsObject();
+            document["petDataSet"]!.AsObject().Remove("petEquipSlots");
+            document["skinDataSet"]!["_skinEqDataSet"]!["_eqSkinList"] = new System.Text.Json.Nodes.JsonArray();
+            r.Prefs.SetString(key, document.ToJsonString());
+        });
+        rig.BootToGame();
+        var data = rig.Player.playerData;
+        Assert.Equal([1, 2, 3], data.petDataSet.petEquipSlots.Select(s => s.slotId));
+        Assert.Equal([0, 0, 0, 0], data.skinDataSet.GetEqSkinIdxList((int)eWeaponClass.Staff));
+        Assert.True(rig.Logs.Has("The pet equip slots were []"));
+
+        rig.Host.RunFor(1.5);
+        var saved = SaveDocument.Read<Zeph.PlayerData>(rig.Prefs.GetString(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey, ""));
+        Assert.Equal(3, saved.petDataSet.petEquipSlots.Length);
+        Assert.Equal(SkinEqDataSet.ClassCount, saved.skinDataSet._skinEqDataSet._eqSkinList.Count);
+    }
+
     public enum Local { None, StoredUidZero, SameUid, OtherUid }
 
     public static TheoryData<Local, bool, string, bool> SaveChoiceRows => new()
