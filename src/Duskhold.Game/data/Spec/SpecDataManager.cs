@@ -87,23 +87,23 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
     {
         // Tables reach the store through Admit; a row set here by other means is still skipped when null.
         var texts = new Dictionary<string, LocalizedTextSpecData>(StringComparer.Ordinal);
-        foreach (var row in Rows(gameSpec.spec_localizing))
+        foreach (var row in SpecRowCheck.Present(gameSpec.spec_localizing))
         {
             if (row.key != null) texts.TryAdd(row.key, row);
         }
         localizedTextDictionary = texts;
-        carriedLanguages = CarriedLanguages([.. Rows(gameSpec.spec_localizing)]);
+        carriedLanguages = CarriedLanguages([.. SpecRowCheck.Present(gameSpec.spec_localizing)]);
 
-        EquipmentSpecDataDictionary = Rows(gameSpec.spec_equipment)
+        EquipmentSpecDataDictionary = SpecRowCheck.Present(gameSpec.spec_equipment)
             .GroupBy(row => row.group).ToDictionary(g => g.Key, g => g.ToArray());
 
         // Never cleared: a key a later table drops keeps its old value.
-        foreach (var row in Rows(gameSpec.spec_option))
+        foreach (var row in SpecRowCheck.Present(gameSpec.spec_option))
         {
             if (row.option_id != null) Option[row.option_id] = row.option_value;
         }
 
-        cageProbabilityDic = Rows(gameSpec.spec_cage_probability)
+        cageProbabilityDic = SpecRowCheck.Present(gameSpec.spec_cage_probability)
             .GroupBy(row => row.probability_id).ToDictionary(g => g.Key, g => g.ToArray());
 
         foreach (var problem in SpecValidation.CheckAcrossTables(gameSpec)) Log.Warning($"tables: {problem}");
@@ -112,8 +112,6 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
         SpecInitialized = true;
         OnSpecInitialized?.Invoke();
     }
-
-    private static IEnumerable<T> Rows<T>(T[]? rows) where T : class => (rows ?? []).Where(r => r != null);
 
     // The base's loading hooks; the boot's table sync does this work.
     public override void CheckServerSpecDataVersion()

@@ -14,6 +14,9 @@ internal static class SpecRowCheck
 
     private static readonly ConcurrentDictionary<Type, Fields> ByType = new();
 
+    /// <summary>The rows that exist; none for an absent table.</summary>
+    public static IEnumerable<T> Present<T>(T[]? rows) where T : class => (rows ?? []).Where(r => r != null);
+
     /// <summary>Why the row cannot be taken, or null; a missing text is made empty on the way.</summary>
     public static string? Problem(object? row)
     {

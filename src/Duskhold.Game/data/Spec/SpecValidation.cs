@@ -64,18 +64,18 @@ public static class SpecValidation
     public static IEnumerable<string> CheckAcrossTables(GameSpec spec)
     {
         var pets = spec.spec_pet?.Length ?? 0;
-        foreach (var row in Rows(spec.spec_pet_ability))
+        foreach (var row in SpecRowCheck.Present(spec.spec_pet_ability))
         {
             if (row.pet_id < 1 || row.pet_id > pets) yield return $"pet_ability {row.id}: pet {row.pet_id} is not in the pet table";
         }
-        var weightSets = Rows(spec.spec_cage_probability).Select(r => r.probability_id).ToHashSet();
-        foreach (var row in Rows(spec.spec_cage))
+        var weightSets = SpecRowCheck.Present(spec.spec_cage_probability).Select(r => r.probability_id).ToHashSet();
+        foreach (var row in SpecRowCheck.Present(spec.spec_cage))
         {
             if (!weightSets.Contains(row.probability_id))
                 yield return $"cage {row.id}: grade weights {row.probability_id} are not in cage_probability";
         }
         var skills = spec.spec_skill?.Length ?? 0;
-        foreach (var row in Rows(spec.spec_rune))
+        foreach (var row in SpecRowCheck.Present(spec.spec_rune))
         {
             if (row.skill_id < 1 || row.skill_id > skills) yield return $"rune {row.id}: skill {row.skill_id} is not in the skill table";
         }
@@ -84,8 +84,6 @@ public static class SpecValidation
     internal static bool IsDate(int yyyymmdd) =>
         DateTime.TryParseExact(yyyymmdd.ToString(CultureInfo.InvariantCulture), "yyyyMMdd",
             CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
-
-    private static IEnumerable<T> Rows<T>(T[]? rows) where T : class => (rows ?? []).Where(r => r != null);
 
     // Cages and the pets they give share the pets' grades.
     private static string? InGrades(int grade) => grade is < 1 or > Pet.MaxGrade ? $"has grade {grade} outside 1..{Pet.MaxGrade}" : null;
