@@ -49,8 +49,8 @@ try
         }
     }
 }
-catch (Exception e) when (e is HttpRequestException or InvalidOperationException or TaskCanceledException
-                               or System.Text.Json.JsonException or System.Security.Cryptography.CryptographicException)
+catch (Exception e) when (e is HttpRequestException or InvalidOperationException or TaskCanceledException or IOException
+                               or UnauthorizedAccessException or System.Text.Json.JsonException or System.Security.Cryptography.CryptographicException)
 {
     Console.Error.WriteLine($"export failed: {e.Message}");
     return 1;

@@ -17,6 +17,9 @@ public sealed class HttpTransport : IDisposable
     /// <summary>Default limit for the whole exchange, connection included.</summary>
     public static readonly TimeSpan DefaultResponseTimeout = TimeSpan.FromSeconds(30);
 
+    /// <summary>Default size limit of a response body: larger answers fail instead of being read whole.</summary>
+    public const long DefaultMaxResponseBytes = 16L * 1024 * 1024;
+
     private readonly HttpClient _client;
     private readonly TimeSpan _responseTimeout;
     private readonly ConcurrentQueue<(HttpExchange Exchange, Outcome Outcome)> _finished = new();
@@ -40,6 +43,9 @@ public sealed class HttpTransport : IDisposable
         _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         _responseTimeout = responseTimeout ?? DefaultResponseTimeout;
     }
+
+    /// <summary>Largest response body read, in bytes; a larger one ends the exchange as <see cref="HttpResult.Failed"/>.</summary>
+    public long MaxResponseBytes { get; init; } = DefaultMaxResponseBytes;
 
     /// <summary>Requests sent and not yet delivered.</summary>
     public int InFlight => _inFlight.Count;
@@ -118,9 +124,11 @@ public sealed class HttpTransport : IDisposable
         try
         {
             using var message = Build(exchange.Request);
-            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
-            var body = await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false);
-            outcome = new Outcome(HttpResult.Completed, (int)response.StatusCode, body, "");
+            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            var body = await ReadCappedAsync(response.Content, limit.Token).ConfigureAwait(false);
+            outcome = body == null
+                ? new Outcome(HttpResult.Failed, 0, [], $"the answer is over {MaxResponseBytes} bytes")
+                : new Outcome(HttpResult.Completed, (int)response.StatusCode, body, "");
         }
         catch (OperationCanceledException) when (exchange.Cancel.IsCancellationRequested)
         {
@@ -142,6 +150,22 @@ public sealed class HttpTransport : IDisposable
             Interlocked.Decrement(ref _running);
             Monitor.PulseAll(_gate);
         }
+    }
+
+    // The body, or null once it grows past the limit; an announced length over it is not read at all.
+    private async Task<byte[]?> ReadCappedAsync(HttpContent content, CancellationToken ct)
+    {
+        if (content.Headers.ContentLength > MaxResponseBytes) return null;
+        await using var stream = await content.ReadAsStreamAsync(ct).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, ct).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > MaxResponseBytes) return null;
+            body.Write(buffer, 0, read);
+        }
+        return body.ToArray();
     }
 
     private static HttpRequestMessage Build(HttpRequest request)

@@ -111,7 +111,7 @@ public sealed class LoginView : MonoSingleton<LoginView>
     {
         processLock = true;
         ViridaVaredaSystem.Instance?.AwaitAnswer(ProcessGuestLogin);
-        NetRequestLogin.Request(res => OnHandleLogin(res, Guest), Guest, "");
+        NetRequestLogin.Request(BootStep.Handler<ResPacketLogin?>("sign-in", res => OnHandleLogin(res, Guest), ProcessGuestLogin), Guest, "");
     }
 
     /// <summary>A game-services sign-in that does not succeed signs the player in as a guest.</summary>
@@ -128,14 +128,15 @@ public sealed class LoginView : MonoSingleton<LoginView>
                 return;
             }
             ViridaVaredaSystem.Instance?.AwaitAnswer(ProcessGameServicesLogin);
-            NetRequestLogin.Request(res => OnHandleLogin(res, GameServices), GameServices, userId);
+            NetRequestLogin.Request(BootStep.Handler<ResPacketLogin?>("sign-in", res => OnHandleLogin(res, GameServices), ProcessGameServicesLogin),
+                GameServices, userId);
         });
     }
 
     private void OnHandleLogin(ResPacketLogin? res, string platform)
     {
         processLock = false;
-        ViridaVaredaSystem.Instance?.Answered();
+        if (ViridaVaredaSystem.Instance?.Answered() == false) return;
         if (res is not { code: ResPacketBase.Success, data: { } data })
         {
             Log.Warning($"login failed (code {res?.code.ToString() ?? "none"})");
@@ -157,8 +158,18 @@ public sealed class LoginView : MonoSingleton<LoginView>
         player?.SetUID(data.uid);
         player?.SetNickname(data.nickname);
         player?.IsFirst = data.isNew;
-        TimerController.StartClock(data.time, Time.Clock);
+        TimerController.StartClock(UsableServerTime(data.time), Time.Clock);
         OstNetwork.authFinished = true;
+    }
+
+    // Seconds since 1970 up to the year 9000, which leaves the clock room to run; anything else
+    // would overflow it, so the device's time stands in, once, with a log line.
+    internal static double UsableServerTime(double seconds)
+    {
+        const double Latest = 221_845_392_000;
+        if (double.IsFinite(seconds) && seconds is >= 0 and <= Latest) return seconds;
+        Log.Error($"The login answer's server time {seconds} cannot start the clock; the device's time is used");
+        return DateTimeOffset.UtcNow.ToUnixTimeSeconds();
     }
 
     public void OpenPopupForceExit()

@@ -22,8 +22,6 @@ public sealed class PopupDataSync : Component
     public Button? buttonConfirm;
     public bool reqLock;
 
-    private NetworkManager? _watched;
-
     protected override void Start()
     {
         buttonClose?.OnClick.AddListener(Close);
@@ -52,14 +50,12 @@ public sealed class PopupDataSync : Component
         }
         reqLock = true;
         CommonLoading.SetActive(true, SpinnerSeconds);
-        Watch(true);
         NetRequestSetUserSyncData.Request(HandleResponseSetSync, code, PlayerDataManager.Instance?.UID ?? 0);
         NetworkManager.stopNetwork = true;
     }
 
     private void HandleResponseSetSync(ResPacketSetUserSyncData? res)
     {
-        Watch(false);
         CommonLoading.SetActive(false);
         if (res is { code: ResPacketBase.Success })
         {
@@ -72,34 +68,10 @@ public sealed class PopupDataSync : Component
         if (res != null) Close();
     }
 
-    // A request that was abandoned never answers; it fails like a refused one.
-    private void OnAbandoned()
-    {
-        if (!reqLock) return;
-        Watch(false);
-        CommonLoading.SetActive(false);
-        Log.Warning("account transfer got no answer");
-        Fail("ui_sync_failed_2");
-    }
-
     private void Fail(string alertKey)
     {
         NetworkManager.stopNetwork = false;
         reqLock = false;
         GameUIManager.Instance?.ShowAlert(alertKey, true, 0f);
-    }
-
-    private void Watch(bool on)
-    {
-        if (on && _watched == null && NetworkManager.Instance is { } network)
-        {
-            _watched = network;
-            network.RequestsAbandoned += OnAbandoned;
-        }
-        else if (!on && _watched != null)
-        {
-            _watched.RequestsAbandoned -= OnAbandoned;
-            _watched = null;
-        }
     }
 }

@@ -54,11 +54,11 @@ public sealed class SpecTableSync
         }
         else
         {
-            serverVersions.AddRange(answer.Versions);
+            serverVersions.AddRange(Usable(answer.Versions, "the server's table versions"));
         }
 
         var cached = ReadCachedVersions();
-        var builtIn = _store.LoadBuiltInVersions() ?? [];
+        var builtIn = Usable(_store.LoadBuiltInVersions() ?? [], "the built-in table versions").ToArray();
         var leftovers = builtIn.ToList();
         foreach (var server in serverVersions)
         {
@@ -92,25 +92,68 @@ public sealed class SpecTableSync
         var arrived = answer is { Code: Success, Tables: not null } ? answer.Tables : null;
         if (arrived == null) Log.Warning($"table download failed (code {answer?.Code.ToString() ?? "none"}); keeping the cached tables");
 
-        var stored = new List<SpecDataVersion>();
-        string? document = null;
+        // Only a table whose rows came in a successful answer, and were taken, moves on to the server's version.
+        var taken = new GameSpec();
+        var takenNames = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in requestList)
         {
             var name = entry.table_name;
-            // Only a table whose rows came in a successful answer, and were taken, moves on to the server's version.
             if (arrived != null && SpecTables.Get(arrived, name) != null && _store.SetData(name, arrived))
             {
-                stored.Add(serverVersions.First(e => e.table_name == name));
-                Prefs.SetString(SpecDataManager.TableKeyPrefix + name, document ??= SpecJson.Serialize(arrived));
+                SpecTables.Copy(name, _store.gameSpec, taken);
+                takenNames.Add(name);
                 continue;
             }
-            if (arrived != null) Log.Warning($"table {name} was not in the download; keeping the cached copy");
+            if (arrived != null) Log.Warning($"table {name} did not arrive in a form the game can take; keeping the cached copy");
             LoadCachedOrBuiltIn(name);
-            stored.Add(entry);
+        }
+        var document = takenNames.Count == 0 ? null : TryWrite(taken);
+
+        var stored = new List<SpecDataVersion>();
+        foreach (var entry in requestList)
+        {
+            if (document != null && takenNames.Contains(entry.table_name))
+            {
+                Prefs.SetString(SpecDataManager.TableKeyPrefix + entry.table_name, document);
+                stored.Add(serverVersions.First(e => e.table_name == entry.table_name));
+            }
+            else
+            {
+                stored.Add(entry);
+            }
         }
         stored.AddRange(fromPrefs);
         Prefs.SetString(SpecDataManager.VersionsKey, SpecJson.Serialize(new StoredVersionList { data = [.. stored] }));
         Finish();
+    }
+
+    // The cache document of the tables taken; null, logged, when it cannot be written, so they keep their cached versions.
+    private static string? TryWrite(GameSpec tables)
+    {
+        try
+        {
+            return SpecJson.Serialize(tables);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"the downloaded tables could not be cached ({e.Message}); they keep their cached versions");
+            return null;
+        }
+    }
+
+    // Entries that name a table, each name once; anything else is logged and left out.
+    private static IEnumerable<SpecDataVersion> Usable(IEnumerable<SpecDataVersion?> entries, string what)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var entry in entries)
+        {
+            if (entry is { table_name.Length: > 0 } && seen.Add(entry.table_name))
+            {
+                yield return entry;
+                continue;
+            }
+            Log.Warning($"{what}: an entry without a table name, or a repeated one, is left out");
+        }
     }
 
     private void Finish()
@@ -125,25 +168,24 @@ public sealed class SpecTableSync
         if (string.IsNullOrEmpty(text)) return [];
         var list = SpecJson.TryParse<StoredVersionList>(text);
         if (list == null) Log.Warning("cached table versions do not parse; treating the cache as empty");
-        return list?.data?.Where(e => e != null).ToList() ?? [];
+        return [.. Usable(list?.data ?? [], "the cached table versions")];
     }
 
-    /// <summary>The cached document of a table when it parses and holds rows the store would take.</summary>
+    /// <summary>The cached table, as the store would take it, when its document parses and holds it.</summary>
     private GameSpec? CachedTable(string name)
     {
         if (_cachedTables.TryGetValue(name, out var known)) return known;
         var text = Prefs.GetString(SpecDataManager.TableKeyPrefix + name);
         var spec = SpecJson.TryParse<GameSpec>(text);
         if (spec == null && !string.IsNullOrEmpty(text)) Log.Warning($"cached table {name} does not parse");
-        if (spec != null && SpecTables.Get(spec, name) == null) spec = null;
-        if (spec != null)
+        GameSpec? admitted = null;
+        if (spec != null && SpecTables.Get(spec, name) != null && _store.Admit(name, spec) is { } rows)
         {
-            var problems = SpecValidation.CheckTable(name, spec);
-            foreach (var problem in problems) Log.Warning($"cached table {name}: {problem}");
-            if (problems.Count > 0) spec = null;
+            admitted = new GameSpec();
+            SpecTables.Set(name, admitted, rows);
         }
-        _cachedTables[name] = spec;
-        return spec;
+        _cachedTables[name] = admitted;
+        return admitted;
     }
 
     private void LoadCachedOrBuiltIn(string name)
@@ -159,8 +201,8 @@ public sealed class SpecTableSync
         Log.Warning($"table {name}: no usable cached copy; using the built-in one");
         if (!_store.SetData(name, builtIn)) return;
         var one = new GameSpec();
-        SpecTables.Copy(name, builtIn, one);
-        Prefs.SetString(SpecDataManager.TableKeyPrefix + name, SpecJson.Serialize(one));
+        SpecTables.Copy(name, _store.gameSpec, one);
+        if (TryWrite(one) is { } document) Prefs.SetString(SpecDataManager.TableKeyPrefix + name, document);
         _cachedTables[name] = one;
     }
 

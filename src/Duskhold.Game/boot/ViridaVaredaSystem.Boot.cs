@@ -7,10 +7,15 @@ public sealed partial class ViridaVaredaSystem
 {
     private const string ForceExitSwitch = "FORCE_EXIT_POPUP_SWITCH";
 
+    // The server's copy could not be read, and the local copy goes up in its place.
+    private bool _serverCopyDamaged;
+
     /// <summary>The table sync of this start; a retry starts a new one.</summary>
     public SpecTableSync? TableSync { get; private set; }
 
-    protected override IEnumerator InitializeSystem()
+    protected override IEnumerator InitializeSystem() => BootStep.Guard("start-up", StartUp(), () => StartRoutine(InitializeSystem()));
+
+    private IEnumerator StartUp()
     {
         SetProgress(0);
         BootLog("start initialize game");
@@ -45,7 +50,9 @@ public sealed partial class ViridaVaredaSystem
     }
 
     /// <summary>Brings the design tables up to date, then initialises the managers that read them and goes on to the version gate.</summary>
-    public void CheckSpecDataVersion()
+    public void CheckSpecDataVersion() => BootStep.Run("table sync", SyncTables, CheckSpecDataVersion);
+
+    private void SyncTables()
     {
         SetProgress(0);
         var source = new WatchedTableSource(this, tableSource);
@@ -76,10 +83,10 @@ public sealed partial class ViridaVaredaSystem
                 Log.Error($"build {BUILD_VERSION} is below the supported versions ({min}..{max}) and there is no update dialog");
                 return;
             }
-            _popupUpdate.Init(cancel, () => StartRoutine(StartAuth()));
+            _popupUpdate.Init(cancel, () => StartRoutine(BootStep.Guard("sign-in", StartAuth(), StartAuthCheck)));
             return;
         }
-        StartRoutine(StartAuth());
+        StartRoutine(BootStep.Guard("sign-in", StartAuth(), StartAuthCheck));
     }
 
     private IEnumerator StartAuth()
@@ -98,7 +105,8 @@ public sealed partial class ViridaVaredaSystem
     private void RequestUserData()
     {
         AwaitAnswer(RequestUserData);
-        NetRequestGetUserData.Request(OnHandleGetUserData, PlayerDataManager.Instance!.UID);
+        NetRequestGetUserData.Request(BootStep.Handler<ResPacketGetUserData?>("user data", OnHandleGetUserData, RequestUserData),
+            PlayerDataManager.Instance!.UID);
     }
 
     /// <summary>
@@ -107,7 +115,7 @@ public sealed partial class ViridaVaredaSystem
     /// </summary>
     private void OnHandleGetUserData(ResPacketGetUserData? res)
     {
-        Answered();
+        if (!Answered()) return;
         SetProgress(0.8f);
         if (res is not { code: ResPacketBase.Success })
         {
@@ -119,18 +127,39 @@ public sealed partial class ViridaVaredaSystem
         Zeph.PlayerData? serverCopy = null;
         if (res.data?.userData is { } raw && !ServerCopy.TryRead(raw, out serverCopy))
         {
-            GameUIManager.Instance?.OpenRetryPanel(RequestUserData);
+            OnDamagedServerCopy();
             return;
         }
         PlayerDataManager.Instance!.SetServerPlayerData(serverCopy);
         BootLog("handle get user data response");
-        StartRoutine(LoadUserData(true, serverCopy != null));
+        StartRoutine(BootStep.Guard("user data", LoadUserData(true, serverCopy != null), RequestUserData));
     }
 
-    private IEnumerator LoadUserData(bool success, bool serverCopy)
+    /// <summary>
+    /// The server holds a copy that cannot be read. This account's local copy carries the player
+    /// on, and its upload replaces the damaged copy; without one nothing is created, so nothing
+    /// can overwrite what the server keeps, and the player may try again later.
+    /// </summary>
+    private void OnDamagedServerCopy()
+    {
+        var data = PlayerDataManager.Instance!;
+        data.SetServerPlayerData(null);
+        var stored = PlayerPrefEx.getInt(LocalUidKey, 0);
+        if ((stored != 0 && stored != data.UID) || !data.TryLoadLocal())
+        {
+            Log.Error("The server copy is damaged and this device holds no readable copy of the account; nothing is created");
+            GameUIManager.Instance?.OpenRetryPanel(RequestUserData, RetryMessage.ServerCopyDamaged);
+            return;
+        }
+        Log.Warning("The server copy is damaged; playing on the local copy, whose upload replaces it");
+        _serverCopyDamaged = true;
+        StartRoutine(BootStep.Guard("user data", LoadUserData(true, serverCopy: false, localLoaded: true), RequestUserData));
+    }
+
+    private IEnumerator LoadUserData(bool success, bool serverCopy, bool localLoaded = false)
     {
         SetProgress(1);
-        ChooseSave(PlayerDataManager.Instance!, serverCopy);
+        if (!localLoaded) ChooseSave(PlayerDataManager.Instance!, serverCopy);
 
         if (SpecDataManager.GetOptionValue(ForceExitSwitch) == 1)
         {
@@ -172,6 +201,9 @@ public sealed partial class ViridaVaredaSystem
         else
         {
             PlayerPrefEx.setInt(AutoButtonKey, 0);
+            // The local copy is another account's progress: keep it before anything replaces it.
+            var keptAt = data.SetAsideLocalCopy($"account_{stored}");
+            Log.Warning($"The local save belongs to account {stored}, not the signed-in {data.UID}; it was kept at {keptAt}");
             if (serverCopy)
             {
                 Log.Info("로컬 UID와 서버UID 와 달랐을때, 서버데이터가 있어 서버데이터 로드");
@@ -188,13 +220,14 @@ public sealed partial class ViridaVaredaSystem
     private void RequestSyncData()
     {
         AwaitAnswer(RequestSyncData);
-        NetRequestGetUserSyncData.Request(OnHandleGetSyncData, PlayerDataManager.Instance!.UID);
+        NetRequestGetUserSyncData.Request(BootStep.Handler<ResPacketGetUserSyncData?>("service end", OnHandleGetSyncData, RequestSyncData),
+            PlayerDataManager.Instance!.UID);
     }
 
     /// <summary>The service-end answer: the transfer-finished panel, the code to copy, or a retry when the answer is unusable.</summary>
     private void OnHandleGetSyncData(ResPacketGetUserSyncData? res)
     {
-        Answered();
+        if (!Answered()) return;
         switch (res?.code)
         {
             case ResPacketGetUserSyncData.AlreadyTransferred:
@@ -230,6 +263,7 @@ public sealed partial class ViridaVaredaSystem
         BootLog("game initialize finished!!!!!");
 
         if (success) SendUserData();
+        if (_serverCopyDamaged) GameUIManager.Instance?.ShowAlert("alert_server_copy_replaced", true, 0f);
         StartRoutine(ServerSaveRoutine());
         StartRoutine(UpdateOfflineSystem());
         StartRoutine(UpdateCountDownSystem());

@@ -9,35 +9,24 @@ public sealed partial class ViridaVaredaSystem
     public const double ReachabilityRetryGrace = 6;
 
     private Action? _awaiting;
-    private NetworkManager? _watchedNetwork;
 
     /// <summary>
-    /// Marks a request the boot waits on. Should the network manager abandon it (no answer, a
-    /// time-out, the device offline), the "cannot reach the server" panel offers to send it again.
+    /// Marks a request the boot waits on. Should it get no answer (a lost connection, a time-out,
+    /// the device offline), the "cannot reach the server" panel offers to send it again.
     /// </summary>
-    internal void AwaitAnswer(Action resend)
-    {
-        _awaiting = resend;
-        if (_watchedNetwork == null && NetworkManager.Instance is { } network)
-        {
-            _watchedNetwork = network;
-            network.RequestsAbandoned += OnRequestsAbandoned;
-        }
-    }
+    internal void AwaitAnswer(Action resend) => _awaiting = resend;
 
-    /// <summary>The awaited request was answered.</summary>
-    internal void Answered() => _awaiting = null;
-
-    protected override void OnDestroy()
+    /// <summary>
+    /// The awaited request called back. False when it got no answer at all: the retry panel is
+    /// then up, and the caller leaves the empty answer alone.
+    /// </summary>
+    internal bool Answered()
     {
-        if (_watchedNetwork != null) _watchedNetwork.RequestsAbandoned -= OnRequestsAbandoned;
-    }
-
-    private void OnRequestsAbandoned()
-    {
-        if (_awaiting is not { } resend) return;
+        var resend = _awaiting;
         _awaiting = null;
+        if (resend == null || NetworkManager.Instance is not { FailingCommand: not null }) return true;
         GameUIManager.Instance?.OpenRetryPanel(resend);
+        return false;
     }
 
     /// <summary>Waits until the server is verified; while it cannot be reached the retry panel says so.</summary>

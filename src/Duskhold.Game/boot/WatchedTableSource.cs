@@ -1,6 +1,6 @@
 namespace Duskhold.Game;
 
-/// <summary>The table sync's requests as the boot sees them: each one awaited, so an abandoned one can be retried.</summary>
+/// <summary>The table sync's requests as the boot sees them: each one awaited, so one that gets no answer can be retried.</summary>
 internal sealed class WatchedTableSource(ViridaVaredaSystem boot, ISpecTableSource inner) : ISpecTableSource
 {
     public event Action? VersionsAnswered;
@@ -10,9 +10,9 @@ internal sealed class WatchedTableSource(ViridaVaredaSystem boot, ISpecTableSour
         boot.AwaitAnswer(boot.CheckSpecDataVersion);
         inner.RequestVersions(answer =>
         {
-            boot.Answered();
+            if (!boot.Answered()) return;
             VersionsAnswered?.Invoke();
-            done(answer);
+            BootStep.Run("table sync", () => done(answer), boot.CheckSpecDataVersion);
         });
     }
 
@@ -21,8 +21,8 @@ internal sealed class WatchedTableSource(ViridaVaredaSystem boot, ISpecTableSour
         boot.AwaitAnswer(boot.CheckSpecDataVersion);
         inner.RequestTables(tableNames, answer =>
         {
-            boot.Answered();
-            done(answer);
+            if (!boot.Answered()) return;
+            BootStep.Run("table sync", () => done(answer), boot.CheckSpecDataVersion);
         });
     }
 }

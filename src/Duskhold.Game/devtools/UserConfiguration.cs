@@ -39,6 +39,9 @@ public sealed class UserConfiguration
     /// <summary>When set, the player state is neither written locally nor queued for writing.</summary>
     public bool DontSave => dontSave;
 
+    /// <summary>The device's language, as the text lookup, the fonts and the screens read it.</summary>
+    public static SystemLanguage Language => SystemLanguages.Of(SpecDataManager.Language);
+
     /// <summary>Whether this run keeps the player state off the disk; false without settings.</summary>
     public static bool SavingDisabled => Instance?.DontSave ?? false;
 

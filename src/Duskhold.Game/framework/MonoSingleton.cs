@@ -3,21 +3,22 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// A scene component that exists once: the first instance to wake becomes <see cref="Instance"/>
-/// for the rest of the run, and a later duplicate destroys its own object at once.
+/// A scene component that exists once: the first instance to wake becomes <see cref="Instance"/>,
+/// and a later duplicate destroys its own object at once while that instance lives. Once it has
+/// been destroyed, the next instance to wake takes its place.
 /// </summary>
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
 {
     // One per closed type: every manager's base is typed as the concrete manager.
     private static T? _instance;
 
-    /// <summary>The first woken instance; null until one has woken.</summary>
-    public static T? Instance => _instance;
+    /// <summary>The live instance; null until one has woken, and after it was destroyed.</summary>
+    public static T? Instance => _instance is { IsDestroyed: false } live ? live : null;
 
     /// <summary>Subclasses with a wake-up step of their own call this one first.</summary>
     protected override void Awake()
     {
-        if (_instance != null)
+        if (_instance is { IsDestroyed: false })
         {
             Scene.DestroyImmediate(SceneObject);
             return;

@@ -59,11 +59,23 @@ public sealed class TimerController : Component
 
     protected override void Awake() => StartRoutine(Tick());
 
+    /// <summary>Leaving marks the absence; coming back re-reads the clock, uploads the state and pays the absence.</summary>
     protected override void OnApplicationPause(bool pause)
     {
         if (timer == null) return;
         paused = pause;
         if (!pause) timer.ForceUpdateTimer();
+        if (!ViridaVaredaSystem.Initialized || ViridaVaredaSystem.Instance is not { } boot) return;
+        if (pause)
+        {
+            AppEventManager.LoseFocus();
+            boot.GetOfflineRewardSystem()?.OnLeave();
+        }
+        else
+        {
+            boot.ForceSaveUserData();
+            boot.GetOfflineRewardSystem()?.OnResume();
+        }
     }
 
     private IEnumerator Tick()

@@ -9,7 +9,7 @@ public static class GameNetwork
     public static NetworkManager Install(GameLoop loop, Preferences preferences, string serverAddress)
     {
         PlayerPrefEx.Bind(preferences);
-        InstallId.Load();
+        InstallId.Load(preferences);
         var transport = HttpTransport.Attach(loop);
         var root = loop.Scene.CreateObject("Network");
         var manager = NetworkManager.Create(root, transport, serverAddress);

@@ -6,7 +6,9 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// Sends web commands to the game server and hands their answers back on the main thread. There
-/// is no retry and no queue: a dropped or abandoned command is gone and never calls back.
+/// is no retry and no queue. A command that cannot be sent or whose exchange fails calls back
+/// with no packet, alone: the other requests in flight go on. Only while networking is stopped
+/// is a command dropped without a callback.
 /// </summary>
 public sealed class NetworkManager : MonoSingleton<NetworkManager>
 {
@@ -57,25 +59,32 @@ public sealed class NetworkManager : MonoSingleton<NetworkManager>
         PushWebCommand(command);
     }
 
-    /// <summary>Sends the command unless the device is offline, which drops it and abandons everything in flight.</summary>
+    /// <summary>Sends the command; while the device is offline it fails on the next frame instead.</summary>
     public void PushWebCommand(WebCommandBase command)
     {
         if (IRVManager.Instance is { CurrentNetStatus: IRVManager.Offline })
         {
-            Log.Warning($"Offline: {command.SubUrl} dropped, requests in flight abandoned.");
-            StopNetworkRoutines();
+            Log.Warning($"Offline: {command.SubUrl} not sent.");
+            StartRoutine(FailNextFrame(command));
             return;
         }
         command.Pack();
         POST(command);
     }
 
+    /// <summary>
+    /// The command whose failure is being handed to its callback right now, with no packet; null
+    /// otherwise. It tells a request that got no answer from one whose answer did not parse.
+    /// </summary>
+    public WebCommandBase? FailingCommand { get; private set; }
+
     /// <summary>Builds the HTTP request for a packed command and waits for it in its own routine.</summary>
     public void POST(WebCommandBase command)
     {
         if (transport == null)
         {
-            Log.Error($"No HTTP transport; {command.SubUrl} dropped.");
+            Log.Error($"No HTTP transport; {command.SubUrl} not sent.");
+            StartRoutine(FailNextFrame(command));
             return;
         }
         HttpRequest request;
@@ -122,18 +131,29 @@ public sealed class NetworkManager : MonoSingleton<NetworkManager>
             command.Complete();
             yield break;
         }
-        Log.Warning($"Request {command.SubUrl} ended: {exchange.Result} {exchange.Error}; requests in flight abandoned.");
-        StopNetworkRoutines();
+        Log.Warning($"Request {command.SubUrl} ended: {exchange.Result} {exchange.Error}.");
+        Fail(command);
     }
 
-    /// <summary>Raised after requests in flight were abandoned (a failed exchange, or the device offline); none of them will call back.</summary>
-    public event Action? RequestsAbandoned;
-
-    // Every waiting routine ends at once, so no request still in flight ever calls back.
-    private void StopNetworkRoutines()
+    private IEnumerator FailNextFrame(WebCommandBase command)
     {
-        StopAllRoutines();
-        RequestsAbandoned?.Invoke();
+        yield return null;
+        Fail(command);
+    }
+
+    // The callback hears of the failure as an answer without a packet, so each caller's failure path runs.
+    private void Fail(WebCommandBase command)
+    {
+        var outer = FailingCommand;
+        FailingCommand = command;
+        try
+        {
+            command.Complete();
+        }
+        finally
+        {
+            FailingCommand = outer;
+        }
     }
 
     private static List<KeyValuePair<string, string>> FormFields(string json)

@@ -32,6 +32,21 @@ public sealed partial class Pet
 
     public bool IsMaxGrade => grade == MaxGrade;
 
+    /// <summary>Whether this very pet is in the pet screen's equipped list.</summary>
+    public bool IsEquipped => PetInventoryModel.Equipped.Contains(this);
+
+    /// <summary>The pet's place in the equipped list; 99 when it is not there, so sorting puts it after the equipped ones.</summary>
+    public int EqIndex
+    {
+        get
+        {
+            var index = PetInventoryModel.Equipped.IndexOf(this);
+            return index < 0 ? NotEquippedIndex : index;
+        }
+    }
+
+    public const int NotEquippedIndex = 99;
+
     public string SpriteId => GetSpriteId(id, grade);
 
     /// <summary>The pet picture: one per pet for grades 1-2, 3-4 and 5.</summary>

@@ -6,8 +6,18 @@ public static class BottomBar
     /// <summary>Set while a tab's popup opens; cleared when it has finished opening.</summary>
     public static bool buttonLock;
 
+    /// <summary>How often the tabs' lock state was redrawn; the bar's tabs come later.</summary>
+    public static int TabUpdates { get; private set; }
+
     /// <summary>Redraws the bar for the current popup state; the bar has no tabs yet.</summary>
     public static void UpdateView() { }
+
+    /// <summary>Redraws which tabs are still locked; called by whoever changes an unlock condition.</summary>
+    public static void UpdateTabs()
+    {
+        TabUpdates++;
+        if (TabUpdates == 1) SingletonResets.Track(() => TabUpdates = 0);
+    }
 
     public static void CloseTab() { }
 }

@@ -6,7 +6,7 @@ public sealed partial class GameUIManager
 {
     private Action? _retry;
 
-    /// <summary>The "cannot reach the server" panel's view; absent on a host without a UI.</summary>
+    /// <summary>The retry panel's view; absent on a host without a UI.</summary>
     public ServerRetryPanel? serverRetryPanel;
 
     /// <summary>True while the panel waits for the player to retry or quit.</summary>
@@ -15,15 +15,22 @@ public sealed partial class GameUIManager
     /// <summary>How often the panel was opened this run.</summary>
     public int RetryPanelOpened { get; private set; }
 
-    /// <summary>Shows the "cannot reach the server" panel; its retry button runs the step again. A panel already up keeps its step.</summary>
-    public void OpenRetryPanel(Action retry)
+    /// <summary>What the panel says while it is up.</summary>
+    public RetryMessage? RetryPanelMessage { get; private set; }
+
+    /// <summary>
+    /// Shows the retry panel, by default saying that the server cannot be reached; its retry
+    /// button runs the step again. A panel already up keeps its step and its message.
+    /// </summary>
+    public void OpenRetryPanel(Action retry, RetryMessage? message = null)
     {
         ArgumentNullException.ThrowIfNull(retry);
         if (_retry != null) return;
         _retry = retry;
+        RetryPanelMessage = message ?? RetryMessage.Unreachable;
         RetryPanelOpened++;
-        Log.Warning("Cannot reach the server; waiting for the player to retry.");
-        serverRetryPanel?.Open();
+        Log.Warning($"{RetryPanelMessage.Title}; waiting for the player to retry.");
+        serverRetryPanel?.Open(RetryPanelMessage);
     }
 
     /// <summary>Hides the panel without running its step: what it waited for has come right by itself.</summary>
@@ -31,6 +38,7 @@ public sealed partial class GameUIManager
     {
         if (_retry == null) return;
         _retry = null;
+        RetryPanelMessage = null;
         serverRetryPanel?.Close();
     }
 
@@ -40,6 +48,7 @@ public sealed partial class GameUIManager
         var retry = _retry;
         if (retry == null) return;
         _retry = null;
+        RetryPanelMessage = null;
         serverRetryPanel?.Close();
         Log.Info("Retrying the server request.");
         retry();

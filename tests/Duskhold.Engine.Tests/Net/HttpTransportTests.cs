@@ -44,6 +44,49 @@ public sealed class HttpTransportTests
         Assert.Equal(0, transport.InFlight);
     }
 
+    /// <summary>A body that grows without announcing its length, as a stream the server keeps writing.</summary>
+    private sealed class EndlessContent(int bytes) : HttpContent
+    {
+        protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
+        {
+            var chunk = new byte[1024];
+            for (var sent = 0; sent < bytes; sent += chunk.Length) await stream.WriteAsync(chunk);
+        }
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = 0;
+            return false;
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 4096, HttpResult.Failed)]
+    [InlineData(false, 4096, HttpResult.Failed)]
+    [InlineData(true, 2048, HttpResult.Completed)]
+    [InlineData(false, 2048, HttpResult.Completed)]
+    public void An_answer_over_the_size_limit_fails_instead_of_being_read_whole(bool announced, int bytes, HttpResult expected)
+    {
+        HttpContent Body() => announced ? new ByteArrayContent(new byte[bytes]) : new EndlessContent(bytes);
+        using var transport = new HttpTransport(new StubHandler((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = Body() })))
+        {
+            MaxResponseBytes = 2048,
+        };
+        var exchange = transport.Send(new HttpRequest("http://game.test/kestrin/x"));
+        Finish(transport);
+
+        Assert.Equal(expected, exchange.Result);
+        if (expected == HttpResult.Failed)
+        {
+            Assert.Empty(exchange.ResponseBody);
+            Assert.Contains("over 2048 bytes", exchange.Error);
+        }
+        else
+        {
+            Assert.Equal(bytes, exchange.ResponseBody.Length);
+        }
+    }
+
     [Fact]
     public void Body_length_counts_utf8_bytes_and_headers_are_sent()
     {

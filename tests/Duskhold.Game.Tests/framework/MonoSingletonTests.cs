@@ -32,11 +32,18 @@ public sealed class MonoSingletonTests : SingletonTest
     }
 
     [Fact]
-    public void Instance_is_kept_after_its_object_is_destroyed()
+    public void A_destroyed_instance_is_gone_and_the_next_one_to_wake_takes_its_place()
     {
-        var first = Add<Probe>();
+        var first = Add<Probe>("first");
         Scene.DestroyImmediate(first.SceneObject);
-        Assert.Same(first, Probe.Instance);
+        Assert.Null(Probe.Instance);
+
+        var second = Add<Probe>("second");
+        Assert.Same(second, Probe.Instance);
+        Assert.False(second.SceneObject.IsDestroyed);
+        Add<Probe>("third");
+        Assert.Same(second, Probe.Instance);
+        Assert.Null(Scene.FindRoot("third"));
     }
 
     [Fact]

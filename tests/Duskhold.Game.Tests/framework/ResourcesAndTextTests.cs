@@ -88,6 +88,28 @@ public sealed class ResourcesAndTextTests : SingletonTest
         }
     }
 
+    [Theory]
+    [InlineData("en-US", SystemLanguage.English, 10)]
+    [InlineData("ko-KR", SystemLanguage.Korean, 23)]
+    [InlineData("zh-CN", SystemLanguage.ChineseSimplified, 1)]
+    [InlineData("zh-Hant-TW", SystemLanguage.ChineseTraditional, 2)]
+    [InlineData("pt-BR", SystemLanguage.Portuguese, 4)]
+    [InlineData("ja-JP", SystemLanguage.Unknown, 0)]
+    public void The_configured_language_is_the_devices_as_the_game_numbers_it(string culture, SystemLanguage expected, int value)
+    {
+        var language = SpecDataManager.Language;
+        try
+        {
+            SpecDataManager.Language = CultureInfo.GetCultureInfo(culture);
+            Assert.Equal(expected, UserConfiguration.Language);
+            Assert.Equal(value, (int)UserConfiguration.Language);
+        }
+        finally
+        {
+            SpecDataManager.Language = language;
+        }
+    }
+
     [Fact]
     public void Icon_getters_index_by_their_rules_and_repeated_equipment_names_stop_the_start_up()
     {

@@ -90,7 +90,7 @@ public sealed class NetworkManagerTests : IDisposable
     }
 
     [Fact]
-    public void Stopped_or_offline_networking_drops_commands_without_sending()
+    public void Stopped_networking_drops_commands_and_offline_fails_them_without_sending()
     {
         NetworkManager.stopNetwork = true;
         Assert.False(_rig.Call<ResPacketVersionCheck>(NetRequestVersionCheck.Request).Called);
@@ -106,35 +106,63 @@ public sealed class NetworkManagerTests : IDisposable
         }
         Assert.Equal(4, _bodies.Count);
 
+        // Offline, a command is not sent and fails through its callback on a later frame.
         verifier.SetStatus(IRVManager.Offline, "");
-        Assert.False(_rig.Call<ResPacketVersionCheck>(NetRequestVersionCheck.Request).Called);
+        var failed = 0;
+        NetRequestVersionCheck.Request(res => failed += res == null && _rig.Net.FailingCommand != null ? 1 : 100);
+        Assert.Equal(0, failed);
+        _rig.Host.Step();
+        Assert.Equal(1, failed);
+        Assert.Null(_rig.Net.FailingCommand);
         Assert.Equal(4, _bodies.Count);
     }
 
     [Fact]
     public void Resume_sends_the_envelope_as_form_fields()
     {
-        PlayerPrefEx.Bind(_prefs.Create());
-        var id = InstallId.Load();
+        var prefs = _prefs.Create();
+        PlayerPrefEx.Bind(prefs);
+        var id = InstallId.Load(prefs);
         NetRequestResume.Request();
         _rig.RunUntil(() => _rig.Transport.InFlight == 0 && _bodies.Count == 1);
         Assert.Equal($"v=40&p=android&d={id}", Assert.Single(_bodies));
     }
 
     [Fact]
-    public void The_install_id_is_random_kept_and_replaced_only_when_malformed()
+    public void The_install_id_is_random_kept_in_its_own_file_and_outlives_the_preferences()
     {
         var prefs = _prefs.Create();
-        PlayerPrefEx.Bind(prefs);
-        var first = InstallId.Load();
+        var first = InstallId.Load(prefs);
         Assert.Matches("^[0-9a-f]{32}$", first);
-        Assert.Equal(first, InstallId.Load());
+        Assert.Equal(first, File.ReadAllText(InstallId.PathBeside(prefs)));
+        Assert.False(prefs.HasKey(InstallId.PreferenceKey));
 
-        PlayerPrefEx.Bind(_prefs.Create());
-        Assert.NotEqual(first, InstallId.Load());
+        // Wiped preferences, file and backup alike, keep the id.
+        prefs.DeleteAll();
+        prefs.Save();
+        File.Delete(prefs.FilePath);
+        var folder = Path.GetDirectoryName(prefs.FilePath)!;
+        Assert.Equal(first, InstallId.Load(new Preferences(folder)));
 
-        prefs.SetString(InstallId.PreferenceKey, "device-1");
-        PlayerPrefEx.Bind(prefs);
-        Assert.Matches("^[0-9a-f]{32}$", InstallId.Load());
+        Assert.NotEqual(first, InstallId.Load(_prefs.Create()));
+    }
+
+    [Fact]
+    public void An_older_install_moves_its_id_from_the_preferences_into_the_file_and_a_damaged_file_is_kept_aside()
+    {
+        const string old = "0123456789abcdef0123456789abcdef";
+        var prefs = _prefs.Create();
+        prefs.SetString(InstallId.PreferenceKey, old);
+        Assert.Equal(old, InstallId.Load(prefs));
+        Assert.Equal(old, File.ReadAllText(InstallId.PathBeside(prefs)));
+        Assert.False(prefs.HasKey(InstallId.PreferenceKey));
+        Assert.Equal(old, InstallId.Load(prefs));
+
+        File.WriteAllText(InstallId.PathBeside(prefs), "device-1");
+        var replaced = InstallId.Load(prefs);
+        Assert.Matches("^[0-9a-f]{32}$", replaced);
+        Assert.NotEqual(old, replaced);
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(prefs.FilePath)!, InstallId.FileName + ".damaged-*"));
+        Assert.Equal("device-1", File.ReadAllText(aside));
     }
 }

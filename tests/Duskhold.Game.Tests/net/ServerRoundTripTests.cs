@@ -16,8 +16,9 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
         SingletonResets.ResetAll();
         _server = server;
         _server.Server.Faults.ClearAll();
-        PlayerPrefEx.Bind(_prefs.Create());
-        InstallId.Load();
+        var prefs = _prefs.Create();
+        PlayerPrefEx.Bind(prefs);
+        InstallId.Load(prefs);
         _rig = new NetRig(server.BaseAddress);
     }
 
@@ -73,6 +74,7 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
         Assert.Contains(state, back.originalJson);
 
         Assert.Equal(200, _rig.Call<ResPacketSetUserData>(cb => NetRequestSetUserData.RequestReset(cb, account.uid)).Packet!.code);
+        Assert.EndsWith($$$""","uid":{{{account.uid}}},"token":"{{{account.token}}}","data":{"userData":""}}""", _rig.Recorder.Sent[^1].Body);
         Assert.Null(Get(account.uid)!.data!.userData);
 
         // The same install signs in to the same account.
@@ -118,7 +120,9 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
         var account = _rig.Login("guest", "");
         var spec = _rig.Call<ResPacketGetSpecData>(cb => NetRequestGetSpecData.Request(cb, ["rune", "quest"])).Packet!;
         Set(account.uid, """{"name":"모험가"}""");
-        var nick = _rig.Call<ResPacketCheckNickname>(cb => NetRequestCheckNickname.Request(cb, account.uid, "Ünïcødé")).Packet!;
+        // The nickname requests take the account from the player-data manager.
+        _rig.Host.Loop.Scene.CreateObject("Player").AddComponent<PlayerDataManager>().SetUID(account.uid);
+        var nick = _rig.Call<ResPacketCheckNickname>(cb => NetRequestCheckNickname.Request(cb, "Ünïcødé")).Packet!;
 
         var sent = _rig.Recorder.Sent;
         Assert.Equal(
@@ -142,25 +146,21 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
     }
 
     [Fact]
-    public void A_transport_failure_abandons_every_request_in_flight_and_logs_no_secret()
+    public void A_transport_failure_fails_that_request_alone_and_logs_no_secret()
     {
         using var log = new LogLines();
         var account = _rig.Login("guest", "");
-        _server.Server.Faults.Delay(NetRequestGetUserData.Path, TimeSpan.FromSeconds(2));
+        _server.Server.Faults.Delay(NetRequestGetUserData.Path, TimeSpan.FromSeconds(1));
         _server.Server.Faults.DropConnection(NetRequestGetUserSyncData.Path);
-        var calls = 0;
-        NetRequestGetUserData.Request(_ => calls++, account.uid);
-        NetRequestGetUserSyncData.Request(_ => calls++, account.uid);
+        var answers = new List<(string Endpoint, int? Code)>();
+        NetRequestGetUserData.Request(res => answers.Add(("get", res?.code)), account.uid);
+        NetRequestGetUserSyncData.Request(res => answers.Add(("sync", res?.code)), account.uid);
 
-        Assert.True(_rig.RunUntil(() => _rig.Transport.InFlight == 0));
+        Assert.True(_rig.RunUntil(() => answers.Count == 2, maxFrames: 600));
         _rig.Host.Step(5);
-        Assert.Equal(0, calls);
+        Assert.Equal([("sync", null), ("get", 200)], answers);
         Assert.Contains(log.Lines, l => l.Contains(NetRequestGetUserSyncData.Path));
         Assert.DoesNotContain(log.Lines, l => l.Contains(account.token) || l.Contains(InstallId.Current));
-
-        // Networking itself goes on: the next command is sent and answered.
-        _server.Server.Faults.ClearAll();
-        Assert.Equal(200, Get(account.uid)!.code);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class PetDataSetTests
         Assert.All(pets.petList, p => Assert.InRange(p.uid, 1, 2147483645));
         Assert.Equal(3, pets.petList.Select(p => p.uid).Distinct().Count());
         Assert.All(pets.petList, p => Assert.Same(p, pets.uidDic![p.uid]));
-        Assert.Empty(pets.petEquipSlots);
+        Assert.Equal([1, 2, 3], pets.petEquipSlots.Select(s => s.slotId));
     }
 
     [Fact]

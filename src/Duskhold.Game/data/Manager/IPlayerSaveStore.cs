@@ -12,6 +12,6 @@ public interface IPlayerSaveStore
     /// <summary>The text stored before the current one, or null.</summary>
     string? ReadBackup();
 
-    /// <summary>Keeps a text that could not be read where no save overwrites it; says where.</summary>
-    string SetAside(string text);
+    /// <summary>Keeps a text where no save overwrites it, named by why it was kept (such as "unreadable"); says where.</summary>
+    string SetAside(string text, string why);
 }

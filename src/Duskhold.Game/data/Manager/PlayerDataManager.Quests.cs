@@ -44,7 +44,11 @@ public sealed partial class PlayerDataManager
     private static void Refill(List<Quest> quests, eQuestGroup group)
     {
         // The old quests stop hearing their counters before they are dropped.
-        foreach (var quest in quests) quest.OnUpdateValue = null;
+        foreach (var quest in quests)
+        {
+            quest.Unregister();
+            quest.OnUpdateValue = null;
+        }
         quests.Clear();
         foreach (var row in SpecDataManager.Instance?.GetQuestSpecDatas() ?? [])
         {

@@ -8,7 +8,7 @@ public sealed partial class PlayerDataManager
 
     public ulong GetNowBestStage() => playerData.nowBestStage;
 
-    /// <summary>Advances the main stage, raising the bests it passes.</summary>
+    /// <summary>Advances the main stage, raising the bests it passes; a new best is reported.</summary>
     public void AddStage(ulong n)
     {
         playerData.stage += n;
@@ -17,17 +17,24 @@ public sealed partial class PlayerDataManager
             playerData.nowBestStage = playerData.stage;
             LastStageClearTimeInCurrentSession = Timer.Time;
         }
-        if (playerData.stage > playerData.bestStage) playerData.bestStage = playerData.stage;
+        RaiseBestStage();
         OnEventAddStage?.Invoke();
     }
 
-    /// <summary>Puts the main stage at a value; the bests rise to it when below.</summary>
+    /// <summary>Puts the main stage at a value; the bests rise to it when below, and a new best is reported.</summary>
     public void SetStage(ulong stage)
     {
         playerData.stage = stage;
         if (playerData.nowBestStage < stage) playerData.nowBestStage = stage;
-        if (playerData.bestStage < stage) playerData.bestStage = stage;
+        RaiseBestStage();
         OnEventAddStage?.Invoke();
+    }
+
+    private void RaiseBestStage()
+    {
+        if (playerData.stage <= playerData.bestStage) return;
+        playerData.bestStage = playerData.stage;
+        AppEventManager.UpdateBestStage();
     }
 
     /// <summary>Opens the shop once the best stage is strictly above its option.</summary>
@@ -37,6 +44,7 @@ public sealed partial class PlayerDataManager
         if (option.shopOpened || playerData.bestStage <= (ulong)Math.Max(0, SpecDataManager.GetOptionValue("MIN_STAGE_SHOP_OPEN"))) return;
         option.shopOpened = true;
         if (!CheckDialogueHistory(26)) GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.UnlockShop);
+        BottomBar.UpdateTabs();
     }
 
     /// <summary>Opens pets once the best stage or this line's best reaches their option.</summary>
@@ -46,9 +54,12 @@ public sealed partial class PlayerDataManager
         var min = (ulong)Math.Max(0, SpecDataManager.GetOptionValue("MIN_STAGE_PET_OPEN"));
         if (option.petOpened || (playerData.bestStage < min && playerData.nowBestStage < min)) return;
         option.petOpened = true;
-        if (CheckDialogueHistory(28)) return;
-        ViridaVaredaSystem.Instance?.SetNotification("shop/petPackOpen", true);
-        GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.UnlockPet);
+        if (!CheckDialogueHistory(28))
+        {
+            ViridaVaredaSystem.Instance?.SetNotification("shop/petPackOpen", true);
+            GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.UnlockPet);
+        }
+        BottomBar.UpdateTabs();
     }
 
     /// <summary>The character level; a manager that loaded nothing holds a new record, at level 1.</summary>

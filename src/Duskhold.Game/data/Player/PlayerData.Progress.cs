@@ -32,7 +32,7 @@ public sealed partial class PlayerData
             if (enhanceStage > 40) enhanceStage = 40;
             enhanceStageFix2 = -1;
         }
-        RepairPresetRows();
+        RepairFixedLists();
     }
 
     /// <summary>Exp needed for the next level at the current level.</summary>
@@ -75,21 +75,4 @@ public sealed partial class PlayerData
         <= 89 => 500,
         _ => 550,
     };
-
-    // Every reader indexes the preset rows by slot, so a damaged save with short rows is padded.
-    private void RepairPresetRows()
-    {
-        foreach (var preset in presets)
-        {
-            if (preset.equippedItemUIDs.Length == Preset.SlotCount) continue;
-            Log.Warning($"Equipment preset {preset.presetId} had {preset.equippedItemUIDs.Length} slots; resized to {Preset.SlotCount}");
-            Array.Resize(ref preset.equippedItemUIDs, Preset.SlotCount);
-        }
-        foreach (var preset in petPresets)
-        {
-            if (preset.equippedPetUIDs.Length == PetPreset.SlotCount) continue;
-            Log.Warning($"Pet preset {preset.presetId} had {preset.equippedPetUIDs.Length} slots; resized to {PetPreset.SlotCount}");
-            Array.Resize(ref preset.equippedPetUIDs, PetPreset.SlotCount);
-        }
-    }
 }

@@ -15,6 +15,9 @@ internal abstract class SaveConverter<T>
     /// <summary>Reads the value at the reader's current token; a JSON null keeps <paramref name="current"/>.</summary>
     public abstract T Read(ref Utf8JsonReader reader, T current);
 
+    /// <summary>What a list element starts from, and so what a JSON null inside a list reads as: a new value, never a null.</summary>
+    public virtual T Fresh() => default!;
+
     protected static SaveDocumentException Mismatch(ref Utf8JsonReader reader, string expected) =>
         new($"expected {expected} but found {reader.TokenType} at byte {reader.TokenStartIndex}");
 }
@@ -109,6 +112,8 @@ internal sealed class StringConverter : SaveConverter<string>
     public override void Write(Utf8JsonWriter writer, string value) => writer.WriteStringValue(value ?? string.Empty);
     public override void WriteZero(Utf8JsonWriter writer) => writer.WriteStringValue(string.Empty);
 
+    public override string Fresh() => string.Empty;
+
     public override string Read(ref Utf8JsonReader reader, string current) => reader.TokenType switch
     {
         JsonTokenType.String => reader.GetString()!,
@@ -150,13 +155,15 @@ internal sealed class ListConverter<TElement>(SaveConverter<TElement> element) :
         writer.WriteEndArray();
     }
 
+    public override List<TElement> Fresh() => [];
+
     public override List<TElement> Read(ref Utf8JsonReader reader, List<TElement> current)
     {
         if (reader.TokenType == JsonTokenType.Null) return current;
         if (reader.TokenType != JsonTokenType.StartArray) throw Mismatch(ref reader, "an array");
         var list = new List<TElement>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            list.Add(element.Read(ref reader, default!));
+            list.Add(element.Read(ref reader, element.Fresh()));
         return list;
     }
 }
@@ -179,13 +186,15 @@ internal sealed class ArrayConverter<TElement>(SaveConverter<TElement> element) 
         writer.WriteEndArray();
     }
 
+    public override TElement[] Fresh() => [];
+
     public override TElement[] Read(ref Utf8JsonReader reader, TElement[] current)
     {
         if (reader.TokenType == JsonTokenType.Null) return current;
         if (reader.TokenType != JsonTokenType.StartArray) throw Mismatch(ref reader, "an array");
         var list = new List<TElement>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            list.Add(element.Read(ref reader, default!));
+            list.Add(element.Read(ref reader, element.Fresh()));
         return [.. list];
     }
 }

@@ -63,6 +63,8 @@ internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
     /// <summary>The saved fields in document order.</summary>
     public IReadOnlyList<SaveField<T>> Fields => _fields;
 
+    public override T Fresh() => _construct();
+
     // Set after construction so a converter can be registered before its field converters are built.
     internal void SetFields(SaveField<T>[] fields) => _fields = fields;
 

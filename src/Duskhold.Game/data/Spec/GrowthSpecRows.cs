@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Duskhold.Game;
 
 // Row records of the growth tables. Field names, order and types are the JSON keys of the table
@@ -47,8 +49,9 @@ public sealed class RuneSpecData
     public float value_1;
     public float value_2;
 
-    public float value1 => value_1;
-    public float value2 => value_2;
+    // Readers' names for the two values; not members of the row's document.
+    [JsonIgnore] public float value1 => value_1;
+    [JsonIgnore] public float value2 => value_2;
 }
 
 public sealed class MarsterySpecData

@@ -40,12 +40,13 @@ public sealed partial class SpecDataManager
         return true;
     }
 
-    /// <summary>The built-in version list; null when the resource is missing or does not parse.</summary>
+    /// <summary>The built-in version list, entries that name no table left out; null when the resource is missing or does not parse.</summary>
     public SpecDataVersion[]? LoadBuiltInVersions()
     {
         var list = SpecJson.TryParse<SpecDataVersionSaveFormat>(LoadResource(BuiltInVersionsResource));
         if (list == null) Log.Error($"built-in {BuiltInVersionsResource} is missing or does not parse");
-        return list?.data;
+        // An entry without a table name names nothing that could be loaded.
+        return list?.data?.Where(e => e is { table_name: not null }).ToArray();
     }
 
     /// <summary>The built-in tables, deciphered once; null when missing, not deciphered or not parsed.</summary>

@@ -50,8 +50,8 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
     public bool IsGameSpecLoaded() => gameSpec != null;
 
     /// <summary>
-    /// Takes the named table out of a document. A document without that table, or whose rows
-    /// break what the lookups rely on, changes nothing: the last good copy stays.
+    /// Takes the named table out of a document, in the form <see cref="Admit"/> gives. A document
+    /// without that table, or one whose table is refused, changes nothing: the last good copy stays.
     /// </summary>
     public bool SetData(string tableName, GameSpec? spec)
     {
@@ -61,31 +61,49 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
             Log.Warning($"table {tableName}: the document does not hold it; keeping the loaded copy");
             return false;
         }
-        var problems = SpecValidation.CheckTable(tableName, spec);
-        if (problems.Count > 0)
+        var rows = Admit(tableName, spec);
+        return rows != null && SpecTables.Set(tableName, gameSpec, rows);
+    }
+
+    /// <summary>
+    /// The named table of a document as the store takes it: rows that break a rule dropped, and an
+    /// option the game reads straight from the map that the table lacks taken from the built-in
+    /// table, each with a log line. Null, logged, when the table is refused.
+    /// </summary>
+    public Array? Admit(string tableName, GameSpec spec)
+    {
+        var problems = new List<string>();
+        var rows = SpecValidation.Admit(tableName, spec, problems, () => LoadBuiltInSpec()?.spec_option);
+        foreach (var problem in problems)
         {
-            foreach (var problem in problems) Log.Error($"table {tableName}: {problem}");
-            Log.Error($"table {tableName}: rejected; keeping the loaded copy");
-            return false;
+            if (rows == null) Log.Error($"table {tableName}: {problem}");
+            else Log.Warning($"table {tableName}: {problem}");
         }
-        SpecTables.Copy(tableName, spec, gameSpec);
-        return true;
+        if (rows == null && SpecTables.Get(spec, tableName) != null) Log.Error($"table {tableName}: rejected; keeping the loaded copy");
+        return rows;
     }
 
     public override void Initialize()
     {
+        // Tables reach the store through Admit; a row set here by other means is still skipped when null.
         var texts = new Dictionary<string, LocalizedTextSpecData>(StringComparer.Ordinal);
-        foreach (var row in gameSpec.spec_localizing ?? []) texts.TryAdd(row.key, row);
+        foreach (var row in SpecRowCheck.Present(gameSpec.spec_localizing))
+        {
+            if (row.key != null) texts.TryAdd(row.key, row);
+        }
         localizedTextDictionary = texts;
-        carriedLanguages = CarriedLanguages(gameSpec.spec_localizing ?? []);
+        carriedLanguages = CarriedLanguages([.. SpecRowCheck.Present(gameSpec.spec_localizing)]);
 
-        EquipmentSpecDataDictionary = (gameSpec.spec_equipment ?? [])
+        EquipmentSpecDataDictionary = SpecRowCheck.Present(gameSpec.spec_equipment)
             .GroupBy(row => row.group).ToDictionary(g => g.Key, g => g.ToArray());
 
         // Never cleared: a key a later table drops keeps its old value.
-        foreach (var row in gameSpec.spec_option ?? []) Option[row.option_id] = row.option_value;
+        foreach (var row in SpecRowCheck.Present(gameSpec.spec_option))
+        {
+            if (row.option_id != null) Option[row.option_id] = row.option_value;
+        }
 
-        cageProbabilityDic = (gameSpec.spec_cage_probability ?? [])
+        cageProbabilityDic = SpecRowCheck.Present(gameSpec.spec_cage_probability)
             .GroupBy(row => row.probability_id).ToDictionary(g => g.Key, g => g.ToArray());
 
         foreach (var problem in SpecValidation.CheckAcrossTables(gameSpec)) Log.Warning($"tables: {problem}");
@@ -119,7 +137,7 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
     public static string GetLocalizedText(string key)
     {
         if (localizedTextDictionary == null || !localizedTextDictionary.TryGetValue(key, out var row)) return key;
-        var column = LanguageColumn(Language);
+        var column = LanguageColumn(UserConfiguration.Language);
         return (carriedLanguages.Contains(column) ? column : "en") switch
         {
             "cn_s" => row.cn_s,
@@ -147,14 +165,14 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
         return carried;
     }
 
-    internal static string LanguageColumn(CultureInfo culture) => culture.TwoLetterISOLanguageName switch
+    internal static string LanguageColumn(SystemLanguage language) => language switch
     {
-        "zh" => "cn_s",
-        "de" => "de",
-        "ko" => "kr",
-        "pt" => "pt",
-        "ru" => "ru",
-        "es" => "es",
+        SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional => "cn_s",
+        SystemLanguage.German => "de",
+        SystemLanguage.Korean => "kr",
+        SystemLanguage.Portuguese => "pt",
+        SystemLanguage.Russian => "ru",
+        SystemLanguage.Spanish => "es",
         _ => "en",
     };
 }

@@ -4,7 +4,9 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// The layout the lookups rely on. Table values index arrays elsewhere (regions, icons, music),
-/// so a table that breaks it is refused at load rather than failing deep inside a feature.
+/// so a table is admitted only in a form the lookups can take: a row that breaks a rule is dropped
+/// where the lookups allow it, and a table whose rows are read by position, or that breaks a rule
+/// the lookups depend on, is refused whole, so the last good copy stays.
 /// </summary>
 public static class SpecValidation
 {
@@ -13,68 +15,118 @@ public static class SpecValidation
 
     public const int EquipmentGrades = 5;
 
-    /// <summary>What is wrong with one table of a document; empty when it may be taken.</summary>
+    /// <summary>Every problem of one table of a document, dropped rows included; empty when the table is clean.</summary>
     public static List<string> CheckTable(string tableName, GameSpec spec)
     {
         var problems = new List<string>();
-        switch (tableName)
-        {
-            case "skill": Dense(spec.spec_skill, r => r.id, "id", problems); break;
-            case "rune": Dense(spec.spec_rune, r => r.id, "id", problems); break;
-            case "relics": Dense(spec.spec_relics, r => r.id, "id", problems); break;
-            case "shop": Dense(spec.spec_shop, r => r.id, "id", problems); break;
-            case "skin": Dense(spec.spec_skin, r => r.id, "id", problems); break;
-            case "vip": Dense(spec.spec_vip, r => r.grade, "grade", problems); break;
-            case "mission": Dense(spec.spec_mission, r => r.id, "id", problems); break;
-            case "daily_reward": Dense(spec.spec_daily_reward, r => r.id, "id", problems); break;
-            case "pet": Dense(spec.spec_pet, r => r.id, "id", problems); break;
-            case "pet_ability": Dense(spec.spec_pet_ability, r => r.id, "id", problems); break;
-            case "wave": Dense(spec.spec_wave, r => r.wave, "wave", problems); break;
-            case "equipment": CheckEquipment(spec.spec_equipment ?? [], problems); break;
-            case "wave_reward": CheckWaveReward(spec.spec_wave_reward ?? [], problems); break;
-            case "option": CheckOptions(spec.spec_option ?? [], problems); break;
-            case "localizing":
-                if ((spec.spec_localizing ?? []).Any(r => r.key == null)) problems.Add("a row has no key");
-                break;
-        }
+        Admit(tableName, spec, problems);
         return problems;
     }
+
+    /// <summary>
+    /// The named table's rows in the form the store may take, or null when the document lacks the
+    /// table or it is refused. What was dropped or filled in, and why a table was refused, is added
+    /// to <paramref name="problems"/>. An option table missing a key the game reads straight from
+    /// the map takes that key's row from <paramref name="fallbackOptions"/> (asked for only then) when it has one.
+    /// </summary>
+    public static Array? Admit(string tableName, GameSpec spec, List<string> problems, Func<IReadOnlyList<OptionSpecData>?>? fallbackOptions = null) =>
+        tableName switch
+        {
+            "skill" => Positional(spec.spec_skill, r => r.id, "id", problems),
+            "rune" => Positional(spec.spec_rune, r => r.id, "id", problems),
+            "relics" => Positional(spec.spec_relics, r => r.id, "id", problems),
+            "shop" => Positional(spec.spec_shop, r => r.id, "id", problems),
+            "skin" => Positional(spec.spec_skin, r => r.id, "id", problems),
+            "vip" => Positional(spec.spec_vip, r => r.grade, "grade", problems),
+            "mission" => Positional(spec.spec_mission, r => r.id, "id", problems),
+            "daily_reward" => Positional(spec.spec_daily_reward, r => r.id, "id", problems),
+            "pet" => Positional(spec.spec_pet, r => r.id, "id", problems),
+            "pet_ability" => Positional(spec.spec_pet_ability, r => r.id, "id", problems),
+            "wave" => Positional(spec.spec_wave, r => r.wave, "wave", problems),
+            "equipment" => Equipment(spec.spec_equipment, problems),
+            "wave_reward" => WaveRewards(spec.spec_wave_reward, problems),
+            "option" => Options(spec.spec_option, problems, fallbackOptions),
+            "localizing" => Filtered(spec.spec_localizing, problems, r => r.key.Length == 0 ? "has no key" : null),
+            "cage" => Filtered(spec.spec_cage, problems, r => InGrades(r.grade)),
+            "cage_probability" => Filtered(spec.spec_cage_probability, problems,
+                r => r.probability < 0 ? $"has weight {r.probability}" : InGrades(r.grade)),
+            "mastery" => Filtered(spec.spec_mastery, problems),
+            "dialogue" => Filtered(spec.spec_dialogue, problems),
+            "trigger" => Filtered(spec.spec_trigger, problems),
+            "buff_equipment" => Filtered(spec.spec_buff_equipment, problems),
+            "quest" => Filtered(spec.spec_quest, problems),
+            "season_pass" => Filtered(spec.spec_season_pass, problems),
+            "time_package" => Filtered(spec.spec_time_package, problems),
+            _ => null,
+        };
 
     /// <summary>References between tables; reported, not refused, since either side may be the stale one.</summary>
     public static IEnumerable<string> CheckAcrossTables(GameSpec spec)
     {
         var pets = spec.spec_pet?.Length ?? 0;
-        foreach (var row in spec.spec_pet_ability ?? [])
+        foreach (var row in SpecRowCheck.Present(spec.spec_pet_ability))
         {
             if (row.pet_id < 1 || row.pet_id > pets) yield return $"pet_ability {row.id}: pet {row.pet_id} is not in the pet table";
         }
-        var weightSets = (spec.spec_cage_probability ?? []).Select(r => r.probability_id).ToHashSet();
-        foreach (var row in spec.spec_cage ?? [])
+        var weightSets = SpecRowCheck.Present(spec.spec_cage_probability).Select(r => r.probability_id).ToHashSet();
+        foreach (var row in SpecRowCheck.Present(spec.spec_cage))
         {
             if (!weightSets.Contains(row.probability_id))
                 yield return $"cage {row.id}: grade weights {row.probability_id} are not in cage_probability";
         }
         var skills = spec.spec_skill?.Length ?? 0;
-        foreach (var row in spec.spec_rune ?? [])
+        foreach (var row in SpecRowCheck.Present(spec.spec_rune))
         {
             if (row.skill_id < 1 || row.skill_id > skills) yield return $"rune {row.id}: skill {row.skill_id} is not in the skill table";
         }
     }
 
-    private static void Dense<T>(T[]? rows, Func<T, long> position, string what, List<string> problems)
+    internal static bool IsDate(int yyyymmdd) =>
+        DateTime.TryParseExact(yyyymmdd.ToString(CultureInfo.InvariantCulture), "yyyyMMdd",
+            CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
+
+    // Cages and the pets they give share the pets' grades.
+    private static string? InGrades(int grade) => grade is < 1 or > Pet.MaxGrade ? $"has grade {grade} outside 1..{Pet.MaxGrade}" : null;
+
+    // Rows read by position: one bad row would move every row after it, so the table is refused.
+    private static T[]? Positional<T>(T[]? rows, Func<T, long> position, string what, List<string> problems) where T : class
     {
-        if (rows == null) return;
+        if (rows == null) return null;
+        var count = problems.Count;
         for (var i = 0; i < rows.Length; i++)
         {
-            if (rows[i] == null) problems.Add($"row {i + 1} is null");
+            if (SpecRowCheck.Problem(rows[i]) is { } problem) problems.Add($"row {i + 1} {problem}");
             else if (position(rows[i]) != i + 1) problems.Add($"row {i + 1} has {what} {position(rows[i])}, expected {i + 1}");
         }
+        return problems.Count == count ? rows : null;
     }
 
-    private static void CheckEquipment(EquipmentSpecData[] rows, List<string> problems)
+    // Rows found by key or filter: a row that breaks a rule is dropped and the others stay.
+    private static T[]? Filtered<T>(T[]? rows, List<string> problems, Func<T, string?>? rule = null) where T : class
     {
+        if (rows == null) return null;
+        var kept = new List<T>(rows.Length);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var problem = SpecRowCheck.Problem(rows[i]) ?? rule?.Invoke(rows[i]);
+            if (problem == null) kept.Add(rows[i]);
+            else problems.Add($"row {i + 1} {problem}; dropped");
+        }
+        if (kept.Count == rows.Length) return rows;
+        if (kept.Count > 0) return [.. kept];
+        // A table with none of its rows left would be worse than the copy it replaces.
+        problems.Add("no row can be taken");
+        return null;
+    }
+
+    // A series' rows are read by grade position, so a series out of grade order refuses the table.
+    private static EquipmentSpecData[]? Equipment(EquipmentSpecData[]? rows, List<string> problems)
+    {
+        var kept = Filtered(rows, problems);
+        if (kept == null) return null;
+        var count = problems.Count;
         var seen = new Dictionary<int, int>();
-        foreach (var row in rows)
+        foreach (var row in kept)
         {
             var expected = seen.GetValueOrDefault(row.group) + 1;
             if (row.grade != expected)
@@ -82,31 +134,45 @@ public static class SpecValidation
             if (row.grade < 1 || row.grade > EquipmentGrades) problems.Add($"equipment {row.id}: grade {row.grade} is out of range");
             seen[row.group] = expected;
         }
+        return problems.Count == count ? kept : null;
     }
 
-    private static void CheckWaveReward(WaveRewardSpecData[] rows, List<string> problems)
+    // Spans must rise: a span that does not, or names no region, is dropped and the others keep their order.
+    private static WaveRewardSpecData[]? WaveRewards(WaveRewardSpecData[]? rows, List<string> problems)
     {
-        for (var i = 0; i < rows.Length; i++)
+        var top = int.MinValue;
+        return Filtered(rows, problems, row =>
         {
-            if (i > 0 && rows[i].wave <= rows[i - 1].wave)
-                problems.Add($"wave_reward {rows[i].id}: wave {rows[i].wave} does not rise above {rows[i - 1].wave}");
-            if (rows[i].monster_id < 1 || rows[i].monster_id > RegionCount)
-                problems.Add($"wave_reward {rows[i].id}: monster_id {rows[i].monster_id} is outside 1..{RegionCount}");
-        }
+            if (row.monster_id < 1 || row.monster_id > RegionCount) return $"(wave_reward {row.id}) has monster_id {row.monster_id} outside 1..{RegionCount}";
+            if (row.wave <= top) return $"(wave_reward {row.id}) has wave {row.wave}, which does not rise above {top}";
+            top = row.wave;
+            return null;
+        });
     }
 
-    private static void CheckOptions(OptionSpecData[] rows, List<string> problems)
+    // A key read straight from the map must be there; one the table lacks is taken from the fallback rows.
+    private static OptionSpecData[]? Options(OptionSpecData[]? rows, List<string> problems, Func<IReadOnlyList<OptionSpecData>?>? fallbackRows)
     {
-        var keys = rows.Select(r => r.option_id).ToHashSet(StringComparer.Ordinal);
-        foreach (var key in SpecOptionKeys.Direct)
+        var kept = Filtered(rows, problems, row => row.option_id.Length == 0 ? "has no option_id"
+            : row.option_id == SeasonStart && !IsDate(row.option_value) ? $"has {SeasonStart} {row.option_value}, which is not a date" : null);
+        if (kept == null) return null;
+        var keys = kept.Select(r => r.option_id).ToHashSet(StringComparer.Ordinal);
+        var filled = new List<OptionSpecData>();
+        IReadOnlyList<OptionSpecData>? fallback = null;
+        foreach (var key in SpecOptionKeys.Direct.Where(k => !keys.Contains(k)))
         {
-            if (!keys.Contains(key)) problems.Add($"option {key} is missing");
+            fallback ??= fallbackRows?.Invoke() ?? [];
+            var stand = fallback.LastOrDefault(r => r != null && r.option_id == key && (key != SeasonStart || IsDate(r.option_value)));
+            if (stand == null)
+            {
+                problems.Add($"option {key} is missing");
+                return null;
+            }
+            problems.Add($"option {key} is missing; the built-in value {stand.option_value} is used");
+            filled.Add(new OptionSpecData { id = stand.id, option_id = key, option_value = stand.option_value });
         }
-        var start = rows.LastOrDefault(r => r.option_id == "SEASON_START_DATE_YYYYMMDD");
-        if (start != null && !IsDate(start.option_value)) problems.Add($"SEASON_START_DATE_YYYYMMDD {start.option_value} is not a date");
+        return filled.Count == 0 ? kept : [.. kept, .. filled];
     }
 
-    internal static bool IsDate(int yyyymmdd) =>
-        DateTime.TryParseExact(yyyymmdd.ToString(CultureInfo.InvariantCulture), "yyyyMMdd",
-            CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
+    private const string SeasonStart = "SEASON_START_DATE_YYYYMMDD";
 }

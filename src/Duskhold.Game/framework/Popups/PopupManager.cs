@@ -8,9 +8,6 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     public List<PopupModel> popupModelList = [];
     public Dictionary<string, PopupModel> popupDic = new(StringComparer.Ordinal);
 
-    /// <summary>What the back key closes: every popup opened by type, in opening order.</summary>
-    public List<PopupModel> openPopupList = [];
-
     /// <summary>Makes one hidden popup per template; a repeated key stops the start-up.</summary>
     public override void Initialize()
     {
@@ -32,8 +29,6 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     {
         if (GetPopup(popupType) is not { } popup) return;
         Open(popup);
-        openPopupList.Remove(popup);
-        openPopupList.Add(popup);
         BottomBar.UpdateView();
     }
 
@@ -58,12 +53,14 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
         BottomBar.UpdateView();
     }
 
-    /// <summary>The back key: closes the top popup opened by type that is still open; false when there is none.</summary>
+    /// <summary>
+    /// The back key: closes the top popup, however it was opened, when it lets the back blocker
+    /// close it. True only when a popup did close; a tutorial step may hold it open.
+    /// </summary>
     public bool TopPopupClose()
     {
-        openPopupList.RemoveAll(p => !opened.Contains(p));
-        if (openPopupList.Count == 0) return false;
-        Close(openPopupList[^1]);
-        return true;
+        if (LastOpened is not { closeByBackBlock: true } top) return false;
+        top.Close();
+        return !opened.Contains(top);
     }
 }

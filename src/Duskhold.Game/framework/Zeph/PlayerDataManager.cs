@@ -107,6 +107,26 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         }
     }
 
+    /// <summary>
+    /// Keeps the stored local copy where no save overwrites it, before another copy replaces it;
+    /// <paramref name="why"/> names the reason in the kept copy's name. Says where, or null when
+    /// there is no local copy.
+    /// </summary>
+    public string? SetAsideLocalCopy(string why)
+    {
+        var text = SaveStore?.ReadLocal() ?? "";
+        return text.Length == 0 ? null : SaveStore!.SetAside(text, why);
+    }
+
+    /// <summary>Makes the local copy, or its backup, live when one can be read; false, with nothing changed, when none can.</summary>
+    public bool TryLoadLocal()
+    {
+        var local = ReadLocalCopy();
+        if (local == null) return false;
+        MakeLive(local);
+        return true;
+    }
+
     /// <summary>Replaces the live record by a new player who wears the first sword.</summary>
     public virtual void CreateNewPlayerData()
     {
@@ -196,13 +216,16 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         AppendSave();
     }
 
-    /// <summary>Deducts when the balance covers the amount; a short balance changes nothing.</summary>
+    /// <summary>Deducts when the balance covers the amount; a short balance changes nothing. A gem spend is reported and uploaded at once.</summary>
     protected virtual bool SubCurrency(CurrencyType type, ulong amount, string where)
     {
         if (!IsCurrency(type)) return false;
         var balance = playerData.currency[type];
         if (balance < amount) return false;
+        if (type == CurrencyType.GEM) AppEventManager.UseJewel(where);
         playerData.currency[type] = balance - amount;
+        // Gems are bought with money: the server copy must not lag behind a spend of them.
+        if (type == CurrencyType.GEM) ViridaVaredaSystem.Instance?.ForceSaveUserData();
         _onUpdateCurrency?.Invoke(type);
         return true;
     }
@@ -266,7 +289,7 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         if (TryParse(text, out var record, out var problem)) return record;
 
         _localUnreadable = true;
-        var keptAt = store.SetAside(text);
+        var keptAt = store.SetAside(text, PreferencesSaveStore.Unreadable);
         Log.Error($"The local save could not be read ({problem}); its text was kept at {keptAt}");
         var backup = store.ReadBackup();
         if (backup is { Length: > 0 } && TryParse(backup, out record, out problem))

@@ -53,6 +53,7 @@ public sealed partial class EquipmentInventory
         base.Add(item, random);
         var manager = PlayerDataManager.Instance;
         manager?.AddEqGetCnt(1);
+        QuestSystem.OnEquipmentAcquisitionCountAdded?.Invoke(1);
         Group(item).Add(item);
         MarkUpgrade(item);
         _onUpdateInventory?.Invoke();

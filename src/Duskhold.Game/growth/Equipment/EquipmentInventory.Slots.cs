@@ -70,6 +70,11 @@ public sealed partial class EquipmentInventory
     public bool CheckSameIDEquipped(EquipmentItem? item) =>
         item != null && equippedItems.TryGetValue(item.equipType, out var slots) && Array.Exists(slots, s => s != null && s.id == item.id);
 
+    /// <summary>Kept for the screens that register for equip changes; they listen to <see cref="OnUpdateEquipInfo"/> instead.</summary>
+    public void SetOnEquipInfoChanged(Action? callback)
+    {
+    }
+
     /// <summary>Writes the worn uids into the active preset and asks for a save.</summary>
     public void SavePresets()
     {

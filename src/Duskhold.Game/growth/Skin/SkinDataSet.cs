@@ -35,5 +35,8 @@ public sealed class SkinEqDataSet
 /// <summary>The equipped skin ids of one weapon class by skin type; element 0 stays 0.</summary>
 public sealed class SkinIdList
 {
+    /// <summary>Element 0 and one per skin type 1..3.</summary>
+    public const int SlotCount = 4;
+
     public List<int> idList = [0, 0, 0, 0];
 }

@@ -8,6 +8,9 @@ internal static class NetRequest
     /// <summary>The signed-in account's bearer token; empty before login.</summary>
     public static string CurrentToken => NetworkManager.Instance?.Token ?? "";
 
+    /// <summary>The signed-in account's id; 0 before login.</summary>
+    public static int CurrentUid => PlayerDataManager.Instance?.UID ?? 0;
+
     /// <summary>
     /// Sends a JSON command. The callback is wrapped in a plain forwarder, so it is called even
     /// when the feature's scene object is gone by the time the answer arrives.

@@ -19,10 +19,10 @@ public static class NetRequestCheckNickname
 {
     public const string Path = "data/existUserNickname";
 
-    public static void Request(Action<ResPacketCheckNickname?> callback, int uid, string nickname)
+    public static void Request(Action<ResPacketCheckNickname?> callback, string nickname)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        NetRequest.Send(Path, new ReqPacketNickname(uid, nickname), callback, NetRequest.CurrentToken);
+        NetRequest.Send(Path, new ReqPacketNickname(NetRequest.CurrentUid, nickname), callback, NetRequest.CurrentToken);
     }
 }
 
@@ -49,9 +49,9 @@ public static class NetRequestSetNickname
 {
     public const string Path = "data/setUserNickname";
 
-    public static void Request(Action<ResPacketSetNickname?> callback, int uid, string nickname)
+    public static void Request(Action<ResPacketSetNickname?> callback, string nickname)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        NetRequest.Send(Path, new ReqPacketNickname(uid, nickname), callback, NetRequest.CurrentToken);
+        NetRequest.Send(Path, new ReqPacketNickname(NetRequest.CurrentUid, nickname), callback, NetRequest.CurrentToken);
     }
 }

@@ -22,7 +22,7 @@ public static class NetRequestGetUserData
 
 public sealed class ReqPacketUserData
 {
-    /// <summary>The whole player state; null asks the server to forget its copy.</summary>
+    /// <summary>The whole player state; an empty text asks the server to forget its copy.</summary>
     public RawJson? userData;
 }
 
@@ -54,10 +54,12 @@ public static class NetRequestSetUserData
         NetRequest.Send(Path, new ReqPacketSetUserData(uid, new RawJson(userDataJson)), callback, NetRequest.CurrentToken);
     }
 
-    /// <summary>The same request with the state left empty: the server's copy is cleared.</summary>
+    /// <summary>The same request with an empty state: the server's copy is cleared.</summary>
     public static void RequestReset(Action<ResPacketSetUserData?> callback, int uid)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        NetRequest.Send(Path, new ReqPacketSetUserData(uid, null), callback, NetRequest.CurrentToken);
+        NetRequest.Send(Path, new ReqPacketSetUserData(uid, EmptyState), callback, NetRequest.CurrentToken);
     }
+
+    private static readonly RawJson EmptyState = new("\"\"");
 }

@@ -72,6 +72,95 @@ public sealed class BootRecoveryTests : IAsyncLifetime
         Assert.Equal(777UL, rig.Player.playerData.currency.gold);
     }
 
+    /// <summary>A device that played once, with 777 gold locally, and a server copy that is a text no save reads.</summary>
+    private string DeviceWithDamagedServerCopy()
+    {
+        var device = _server.NewDevice();
+        using var first = new BootRig(_server.Address, device);
+        first.BootToGame();
+        first.Player.playerData.currency.gold = 777;
+        first.Player.AppendSave();
+        NetRequestSetUserData.Request(_ => { }, first.Player.UID, "\"{ not a save\"");
+        first.Settle();
+        return device;
+    }
+
+    [Fact]
+    public void A_damaged_server_copy_with_a_local_copy_plays_on_it_says_so_once_and_replaces_the_server_copy()
+    {
+        var device = DeviceWithDamagedServerCopy();
+        using (var rig = new BootRig(_server.Address, device))
+        {
+            var alerts = new List<string>();
+            rig.App.UI.AlertShown += alerts.Add;
+            rig.BootToGame();
+            Assert.Equal(777ul, rig.Player.playerData.currency.gold);
+            Assert.Equal(0, rig.App.UI.RetryPanelOpened);
+            Assert.Single(alerts, a => a == "alert_server_copy_replaced".ToLocalizedString());
+            Assert.True(rig.Sent("data/setUserData") >= 1);
+        }
+
+        using var fresh = new BootRig(_server.Address, device, r => r.Prefs.DeleteKey(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey));
+        fresh.BootToGame();
+        Assert.Equal(777ul, fresh.Player.playerData.currency.gold);
+    }
+
+    [Fact]
+    public void A_damaged_server_copy_without_a_local_copy_says_so_and_creates_nothing()
+    {
+        var device = DeviceWithDamagedServerCopy();
+        using var rig = new BootRig(_server.Address, device, r => r.Prefs.DeleteKey(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey));
+        var ui = rig.App.UI;
+        Assert.True(rig.RunUntil(() => ui.RetryPanelShown), "no panel");
+        Assert.Same(RetryMessage.ServerCopyDamaged, ui.RetryPanelMessage);
+        rig.Host.Step(60);
+        ui.Retry();
+        Assert.True(rig.RunUntil(() => ui.RetryPanelShown), "no panel after a retry");
+        rig.Settle();
+
+        Assert.False(ViridaVaredaSystem.Initialized);
+        Assert.Equal(0, rig.Sent("data/setUserData"));
+        Assert.False(rig.Logs.Has("신규 생성"));
+        Assert.Equal("", rig.Prefs.GetString(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey, ""));
+        var title = rig.App.UI.serverRetryPanel!.title!.SceneObject.GetComponent<Duskhold.Engine.Label>()!;
+        Assert.Equal("ui_server_copy_damaged_title".ToLocalizedString(), title.Text);
+    }
+
+    [Fact]
+    public void A_boot_step_that_throws_ends_in_the_retry_panel_with_a_message_and_a_retry_runs_it_again()
+    {
+        var failing = true;
+        void Fault()
+        {
+            if (failing) throw new InvalidOperationException("a table the game cannot read");
+        }
+        using var rig = new BootRig(_server.Address, _server.NewDevice(), _ => SpecDataManager.OnSpecInitialized += Fault);
+        var ui = rig.App.UI;
+        Assert.True(rig.RunUntil(() => ui.RetryPanelShown), "no retry panel");
+        Assert.Same(RetryMessage.BootFailed, ui.RetryPanelMessage);
+        Assert.True(rig.Logs.Has("the start-up step \"table sync\" failed"));
+        rig.Host.Step(60);
+        Assert.False(ViridaVaredaSystem.Initialized);
+
+        failing = false;
+        ui.Retry();
+        rig.BootToGame();
+        Assert.Equal(1, ui.RetryPanelOpened);
+    }
+
+    [Theory]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NaN)]
+    [InlineData(-1.0)]
+    [InlineData(1e15)]
+    public void A_login_time_that_would_overflow_the_clock_starts_it_from_the_device(double serverTime)
+    {
+        var before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        var used = LoginView.UsableServerTime(serverTime);
+        Assert.InRange(used, before, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        Assert.Equal(1.7e9, LoginView.UsableServerTime(1.7e9));
+    }
+
     [Fact]
     public void An_unreachable_server_shows_the_retry_panel_before_anything_is_asked()
     {

@@ -98,8 +98,11 @@ internal sealed class BootRig : IDisposable
     }
 }
 
-/// <summary>A game server over a fresh data folder and the repository's tables, and preference folders for its clients.</summary>
-public sealed class BootServer : IAsyncLifetime
+/// <summary>
+/// A game server over a fresh data folder and the repository's tables (or a copy of them that a
+/// test edits first), and preference folders for its clients.
+/// </summary>
+public sealed class BootServer(Action<string>? editTables = null) : IAsyncLifetime
 {
     private readonly string _root = Directory.CreateTempSubdirectory("duskhold-boot-").FullName;
     private int _folders;
@@ -111,8 +114,18 @@ public sealed class BootServer : IAsyncLifetime
     /// <summary>A new empty preference folder: a new install, so a new guest account.</summary>
     public string NewDevice() => Directory.CreateDirectory(Path.Combine(_root, $"device{++_folders}")).FullName;
 
-    public async Task InitializeAsync() =>
-        Server = await GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(_root, "server"), Port = 0 });
+    public async Task InitializeAsync()
+    {
+        string? tables = null;
+        if (editTables != null)
+        {
+            var authored = Path.Combine(Duskhold.Tables.AuthoredTables.FindRepositoryRoot()!, "data", "tables");
+            tables = Directory.CreateDirectory(Path.Combine(_root, "tables")).FullName;
+            foreach (var file in Directory.GetFiles(authored, "*.json")) File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+            editTables(tables);
+        }
+        Server = await GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(_root, "server"), Port = 0, TablesDir = tables });
+    }
 
     public async Task DisposeAsync()
     {

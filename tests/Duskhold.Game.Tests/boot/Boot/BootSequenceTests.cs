@@ -44,6 +44,54 @@ public sealed class BootSequenceTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public void The_account_survives_a_wiped_preferences_file_and_its_backup()
+    {
+        var device = _server.NewDevice();
+        int uid;
+        using (var rig = new BootRig(_server.Address, device))
+        {
+            rig.BootToGame();
+            uid = rig.Player.UID;
+            rig.Player.playerData.currency.gold = 4321;
+            rig.App.Boot.ForceSaveUserData();
+            rig.Settle();
+        }
+        foreach (var file in Directory.GetFiles(device, "preferences.json*")) File.Delete(file);
+
+        using var again = new BootRig(_server.Address, device);
+        again.BootToGame();
+        Assert.Equal(uid, again.Player.UID);
+        Assert.True(again.Logs.Has("로컬 데이터가 없고, 서버에 데이터가 있을때 서버 데이터 로드"));
+        Assert.Equal(4321ul, again.Player.playerData.currency.gold);
+    }
+
+    [Fact]
+    public void A_local_save_missing_the_pet_and_costume_lists_loads_and_saves_them_whole()
+    {
+        var device = _server.NewDevice();
+        using (var first = new BootRig(_server.Address, device)) first.BootToGame();
+
+        using var rig = new BootRig(_server.Address, device, r =>
+        {
+            var key = Zeph.PlayerDataManager<PlayerDataManager>.LocalKey;
+            var document = System.Text.Json.Nodes.JsonNode.Parse(r.Prefs.GetString(key, ""))!.AsObject();
+            document["petDataSet"]!.AsObject().Remove("petEquipSlots");
+            document["skinDataSet"]!["_skinEqDataSet"]!["_eqSkinList"] = new System.Text.Json.Nodes.JsonArray();
+            r.Prefs.SetString(key, document.ToJsonString());
+        });
+        rig.BootToGame();
+        var data = rig.Player.playerData;
+        Assert.Equal([1, 2, 3], data.petDataSet.petEquipSlots.Select(s => s.slotId));
+        Assert.Equal([0, 0, 0, 0], data.skinDataSet.GetEqSkinIdxList((int)eWeaponClass.Staff));
+        Assert.True(rig.Logs.Has("The pet equip slots were []"));
+
+        rig.Host.RunFor(1.5);
+        var saved = SaveDocument.Read<Zeph.PlayerData>(rig.Prefs.GetString(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey, ""));
+        Assert.Equal(3, saved.petDataSet.petEquipSlots.Length);
+        Assert.Equal(SkinEqDataSet.ClassCount, saved.skinDataSet._skinEqDataSet._eqSkinList.Count);
+    }
+
     public enum Local { None, StoredUidZero, SameUid, OtherUid }
 
     public static TheoryData<Local, bool, string, bool> SaveChoiceRows => new()
@@ -79,6 +127,7 @@ public sealed class BootSequenceTests : IAsyncLifetime
             empty.BootToGame();
         }
 
+        var localText = "";
         using var rig = new BootRig(_server.Address, device, r =>
         {
             r.Prefs.SetInt(ViridaVaredaSystem.AutoButtonKey, 1);
@@ -90,7 +139,8 @@ public sealed class BootSequenceTests : IAsyncLifetime
             var copy = new Zeph.PlayerData { isValid = true };
             copy.currency.gold = 555;
             copy.gamePlayData.playtime = 100_000;
-            r.Prefs.SetString(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey, SaveDocument.Write(copy));
+            localText = SaveDocument.Write(copy);
+            r.Prefs.SetString(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey, localText);
             if (local == Local.StoredUidZero) r.Prefs.SetInt(ViridaVaredaSystem.LocalUidKey, 0);
             if (local == Local.OtherUid) r.Prefs.SetInt(ViridaVaredaSystem.LocalUidKey, 987_654);
         });
@@ -103,6 +153,16 @@ public sealed class BootSequenceTests : IAsyncLifetime
         Assert.Equal(expected, gold);
         Assert.Equal(autoReset ? 0 : 1, rig.Prefs.GetInt(ViridaVaredaSystem.AutoButtonKey, -1));
         Assert.Equal(rig.Player.UID, rig.Prefs.GetInt(ViridaVaredaSystem.LocalUidKey));
+
+        // Another account's local copy is kept, whole, before the server copy or a new player replaces it.
+        var kept = Directory.GetFiles(device, PreferencesSaveStore.KeptPrefix + "account_987654_*");
+        if (local != Local.OtherUid)
+        {
+            Assert.Empty(kept);
+            return;
+        }
+        Assert.Equal(localText, File.ReadAllText(Assert.Single(kept)));
+        Assert.True(rig.Logs.Has(Path.GetFileName(kept[0])), "the log does not say where the other account's save went");
     }
 
     [Theory]

@@ -27,7 +27,7 @@ public sealed class LocalizedLabelsTests : IAsyncLifetime
             var guest = Child(rig.App.Login.buttons[0], "Caption");
             var retry = rig.App.UI.serverRetryPanel!;
             var title = Child(retry, "Title");
-            retry.Open();
+            retry.Open(RetryMessage.Unreachable);
             rig.Host.Step();
             Assert.False(SpecDataManager.SpecInitialized);
             Assert.Equal("Play as guest", guest.Text);

@@ -65,6 +65,46 @@ public sealed class ServiceEndAndRunTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_gem_spend_reaches_the_server_at_once()
+    {
+        var device = _server.NewDevice();
+        using (var rig = new BootRig(_server.Address, device))
+        {
+            rig.BootToGame();
+            var data = rig.Player.playerData;
+            data.currency.gem = 500;
+            var spent = false;
+            rig.Player.UseCurrency(Zeph.PlayerData.Currency.CurrencyType.GEM, 120, ok => spent = ok, "test");
+            Assert.True(spent);
+            rig.Settle();
+        }
+
+        // A device that lost its local copy gets the spend back from the server.
+        using var again = new BootRig(_server.Address, device, r => r.Prefs.DeleteKey(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey));
+        again.BootToGame();
+        Assert.Equal(380ul, again.Player.playerData.currency.gem);
+    }
+
+    [Fact]
+    public void Leaving_the_game_is_reported_and_coming_back_uploads_the_state()
+    {
+        using var rig = new BootRig(_server.Address, _server.NewDevice());
+        rig.BootToGame();
+        var reports = new List<string>();
+        AppEventManager.Reported += reports.Add;
+        var before = rig.Sent("data/setUserData");
+
+        rig.Host.Loop.Scene.BroadcastPause(true);
+        Assert.Contains("LOSE_FOCUS", reports);
+        rig.Host.Step(90);
+        rig.Host.Loop.Scene.BroadcastPause(false);
+        rig.Settle();
+
+        Assert.Equal(before + 1, rig.Sent("data/setUserData"));
+        Assert.Equal(Timer.Time, rig.App.Boot.GetOfflineRewardSystem()!.LastPresence);
+    }
+
+    [Fact]
     public void The_transfer_reward_waits_while_a_popup_is_open_and_is_paid_once()
     {
         using var rig = new BootRig(_server.Address, _server.NewDevice());

@@ -18,8 +18,9 @@ public sealed class SpecTableSyncServerTests : IAsyncLifetime
     {
         SingletonResets.ResetAll();
         SpecDataManager.ResetStatics();
-        PlayerPrefEx.Bind(_prefs.Create());
-        InstallId.Load();
+        var prefs = _prefs.Create();
+        PlayerPrefEx.Bind(prefs);
+        InstallId.Load(prefs);
 
         // The repository's tables with the rune table one version ahead of the built-in copy.
         var authored = Path.Combine(AuthoredTables.FindRepositoryRoot()!, "data", "tables");

@@ -182,6 +182,38 @@ public sealed class SpecTableSyncTests : SpecStoreTest
         Assert.Equal(2, StoredVersions()["rune"]);
     }
 
+    [Fact]
+    public void A_version_list_with_entries_that_name_no_table_still_syncs()
+    {
+        Cache(("skill", 3), ("rune", 2));
+        CacheDocuments();
+        _sync.CheckSpecDataVersion();
+        _source.AnswerVersions(new SpecVersionsAnswer(200, [null!, new SpecDataVersion { table_name = null! }, Entry(("skill", 3)), Entry(("skill", 9))]));
+
+        Assert.Empty(_source.Requested);
+        Assert.Equal(1, _synced);
+        Assert.Equal("cached", Store.GetSkillSpecData(1)!.key);
+    }
+
+    [Fact]
+    public void A_download_is_cached_as_the_store_took_it_and_a_refused_table_keeps_its_version()
+    {
+        Cache(("skill", 3), ("rune", 2));
+        CacheDocuments();
+        var cachedSkills = _prefs.GetString("spec_skill");
+        Start(("skill", 4), ("mastery", 2));
+        var answer = SpecJson.TryParse<GameSpec>("""{"spec_skill":[{"id":1},null],"spec_mastery":[{"id":1,"value":1e39},{"id":2,"value":0.5}]}""");
+        _source.AnswerTables(new SpecTablesAnswer(200, answer));
+
+        Assert.Equal(1, _synced);
+        Assert.Equal(new Dictionary<string, int> { ["skill"] = 3, ["mastery"] = 2, ["rune"] = 2 }, StoredVersions());
+        Assert.Equal(cachedSkills, _prefs.GetString("spec_skill"));
+        Assert.Equal("cached", Store.GetSkillSpecData(1)!.key);
+        var mastery = SpecJson.TryParse<GameSpec>(_prefs.GetString("spec_mastery"))!;
+        Assert.Equal([2], mastery.spec_mastery!.Select(m => m.id));
+        Assert.Null(mastery.spec_skill);
+    }
+
     private sealed class FakeSource : ISpecTableSource
     {
         private Action<SpecVersionsAnswer?>? _versions;

@@ -21,7 +21,7 @@ internal sealed class MemorySaveStore : IPlayerSaveStore
 
     public string? ReadBackup() => Backup;
 
-    public string SetAside(string text)
+    public string SetAside(string text, string why)
     {
         SetAsideTexts.Add(text);
         return "memory";

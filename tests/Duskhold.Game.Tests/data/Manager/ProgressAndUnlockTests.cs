@@ -7,12 +7,17 @@ namespace Duskhold.Game.Tests;
 public sealed class ProgressAndUnlockTests : ManagerTest
 {
     private int _stageSignals;
+    private readonly List<string> _reports = [];
 
     public ProgressAndUnlockTests()
     {
         StartNewPlayer();
         Manager.OnEventAddStage += () => _stageSignals++;
+        Add<AppEventManager>();
+        AppEventManager.Reported += _reports.Add;
     }
+
+    private int BestStageReports => _reports.Count(r => r == "UPDATE_BEST_STAGE");
 
     [Fact]
     public void AddStageRaisesBothBestsAndStampsTheClearTime()
@@ -27,6 +32,11 @@ public sealed class ProgressAndUnlockTests : ManagerTest
         Assert.Equal((11ul, 11ul, 11ul), (Data.stage, Data.bestStage, Data.nowBestStage));
         Assert.Equal(now, PlayerDataManager.LastStageClearTimeInCurrentSession);
         Assert.Equal(1, _stageSignals);
+        Assert.Equal(1, BestStageReports);
+
+        Data.stage = 5;
+        Manager.AddStage(1);
+        Assert.Equal(1, BestStageReports);
     }
 
     [Fact]
@@ -37,8 +47,10 @@ public sealed class ProgressAndUnlockTests : ManagerTest
 
         Manager.SetStage(5);
         Assert.Equal((5ul, 10ul, 10ul), (Data.stage, Data.bestStage, Data.nowBestStage));
+        Assert.Equal(0, BestStageReports);
         Manager.SetStage(40);
         Assert.Equal((40ul, 40ul, 40ul), (Data.stage, Data.bestStage, Data.nowBestStage));
+        Assert.Equal(1, BestStageReports);
 
         Assert.Equal(DateTime.MinValue, PlayerDataManager.LastStageClearTimeInCurrentSession);
         Assert.Equal(2, _stageSignals);
@@ -65,6 +77,11 @@ public sealed class ProgressAndUnlockTests : ManagerTest
         Assert.Equal((shop, pets), (Data.option.shopOpened, Data.option.petOpened));
         Assert.Equal(pets, Boot.IsNotificationOn("shop/petPackOpen"));
         Assert.Equal((shop ? 1 : 0) + (pets ? 1 : 0), heard.Count);
+        Assert.Equal(heard.Count, BottomBar.TabUpdates);
+
+        Manager.ShopOpenCheck();
+        Manager.PetOpenCheck();
+        Assert.Equal(heard.Count, BottomBar.TabUpdates);
     }
 
     [Fact]
@@ -83,6 +100,7 @@ public sealed class ProgressAndUnlockTests : ManagerTest
         Assert.True(Data.option.shopOpened && Data.option.petOpened);
         Assert.Empty(heard);
         Assert.False(Boot.IsNotificationOn("shop/petPackOpen"));
+        Assert.Equal(2, BottomBar.TabUpdates);
     }
 
     [Fact]

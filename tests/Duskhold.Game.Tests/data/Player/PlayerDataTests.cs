@@ -52,7 +52,7 @@ public class PlayerDataTests
         Assert.Equal(1, player.rushCnt);
         Assert.Equal("2025-01-01T00:00:00.0000000Z", player.rushCoolStartTime);
         Assert.Equal(2, player.petDataSet.slotCapacity);
-        Assert.Empty(player.petDataSet.petEquipSlots);
+        Assert.Equal([1, 2, 3], player.petDataSet.petEquipSlots.Select(s => s.slotId));
         Assert.Equal(0, player.shopProduct._randPackEquipmentId);
     }
 
@@ -65,6 +65,41 @@ public class PlayerDataTests
 
         Assert.Equal([5, 6, 0, 0, 0, 0, 0], player.presets[0].equippedItemUIDs);
         Assert.Equal([1, 2, 3], player.petPresets[0].equippedPetUIDs);
+    }
+
+    [Fact]
+    public void InitBringsEveryFixedListBackToItsShapeAndKeepsWhatItsSlotsHeld()
+    {
+        const string damaged = """
+            {"presets":[{"presetId":3,"equippedItemUIDs":[9]},{"presetId":3},{"presetId":7}],"petPresets":[null,{"presetId":2,"activated":true}],
+             "petDataSet":{"slotCapacity":1,"petEquipSlots":[{"slotId":2}]},
+             "skinDataSet":{"_skinEqDataSet":{"_eqSkinList":[{"idList":[0,5]},{"idList":[0,1,2,3,4,5]}]}},
+             "skillDataSet":{"activeSkillList":[{"id":2,"level":7},null,{"id":40}]},
+             "gamePlayData":{"dungeonInfos":[{"index":2,"clearDiff":6},{"index":2}]}}
+            """;
+        var player = SaveDocument.Read<PlayerData>(damaged);
+
+        player.Init(new FixedPlayerDataContext());
+
+        Assert.Equal([(1, true), (2, false), (3, false)], player.presets.Select(p => (p.presetId, p.activated)));
+        Assert.Equal([9, 0, 0, 0, 0, 0, 0], player.presets[2].equippedItemUIDs);
+        Assert.Equal([(1, false), (2, true), (3, false)], player.petPresets.Select(p => (p.presetId, p.activated)));
+        Assert.Equal([1, 2, 3], player.petDataSet.petEquipSlots.Select(s => s.slotId));
+        Assert.Equal(6, player.skinDataSet._skinEqDataSet._eqSkinList.Count);
+        Assert.Equal([0, 5, 0, 0], player.skinDataSet.GetEqSkinIdxList(0));
+        Assert.Equal([0, 1, 2, 3], player.skinDataSet.GetEqSkinIdxList(1));
+        Assert.Equal([0, 0, 0, 0], player.skinDataSet.GetEqSkinIdxList(5));
+        Assert.Equal(Enumerable.Range(1, 16), player.skillDataSet.activeSkillList.Select(s => s.id));
+        Assert.Equal(7, player.skillDataSet.GetSkill(2).level);
+        Assert.Equal([0, 1, 2, 3], player.gamePlayData.dungeonInfos!.Select(d => d.index));
+        Assert.Equal(6, player.gamePlayData.dungeonInfos![2].clearDiff);
+        Assert.False(player.petDataSet.IsSlotLocked(3, 0, 0));
+
+        // Repaired once, the document reads back whole and needs no more repair.
+        var text = SaveDocument.Write(player);
+        var again = SaveDocument.Read<PlayerData>(text);
+        again.Init(new FixedPlayerDataContext());
+        Assert.Equal(text, SaveDocument.Write(again));
     }
 
     [Theory]

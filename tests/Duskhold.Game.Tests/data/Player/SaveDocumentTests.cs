@@ -87,7 +87,7 @@ public class SaveDocumentTests
         Assert.Equal(0.5f, read.option.bgm);
         Assert.True(read.option.lowPowerMode);
         Assert.Equal(12, read.level);
-        Assert.Empty(read.presets);
+        Assert.Equal([(1, true), (2, false), (3, false)], read.presets.Select(p => (p.presetId, p.activated)));
         Assert.Equal(3, read.petPresets.Count);
         Assert.Equal(99, read.gamePlayData.playtime);
         Assert.Equal([], read.gamePlayData.petAcquisitionHistory!);

@@ -51,3 +51,64 @@ public sealed class BuiltInTableFilesTests
         Assert.Equal("""{"data":[{"seq":1,"table_name":"skill","table_version":7,"m_date":""}]}""", document);
     }
 }
+
+/// <summary>The export against servers that fail it: it writes the three built-in files together or leaves all three as they were.</summary>
+public sealed class TableExportTests : IAsyncLifetime
+{
+    private static readonly string Tables = Path.Combine(AuthoredTables.FindRepositoryRoot()!, "data", "tables");
+    private readonly DirectoryInfo _work = Directory.CreateTempSubdirectory("duskhold-export-");
+    private string Output => Path.Combine(_work.FullName, "out");
+    private GameServer _server = null!;
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(Output);
+        foreach (var file in new[] { TableExport.VersionsFile, TableExport.TablesFile, TableExport.DailyRewardFile })
+            File.WriteAllText(Path.Combine(Output, file), "previous " + file);
+        var served = Directory.CreateDirectory(Path.Combine(_work.FullName, "tables")).FullName;
+        foreach (var file in Directory.GetFiles(Tables, "*.json")) File.Copy(file, Path.Combine(served, Path.GetFileName(file)));
+        _server = await GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(_work.FullName, "server"), Port = 0, TablesDir = served });
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.StopAsync();
+        _work.Delete(recursive: true);
+    }
+
+    private async Task<Exception?> Export()
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        return await Record.ExceptionAsync(() => TableExport.ExportAsync(http, _server.BaseAddress, Output, DataEncryption.key));
+    }
+
+    private void AssertNothingWritten()
+    {
+        foreach (var file in new[] { TableExport.VersionsFile, TableExport.TablesFile, TableExport.DailyRewardFile })
+            Assert.Equal("previous " + file, File.ReadAllText(Path.Combine(Output, file)));
+        Assert.Equal(3, Directory.GetFiles(Output).Length);
+    }
+
+    [Fact]
+    public async Task A_failed_table_request_after_the_version_list_writes_nothing()
+    {
+        _server.Faults.ForceCode("spec/getSpecData", 500);
+        Assert.IsType<InvalidOperationException>(await Export());
+        AssertNothingWritten();
+    }
+
+    [Fact]
+    public async Task Tables_the_server_sent_that_break_the_layout_write_nothing()
+    {
+        var skills = Path.Combine(_work.FullName, "tables", "skill.json");
+        File.WriteAllText(skills, File.ReadAllText(skills).Replace("\"id\": 2,", "\"id\": 22,"));
+        var failure = Assert.IsType<InvalidOperationException>(await Export());
+        Assert.Contains("skill: row 2 has id 22, expected 2", failure.Message);
+        AssertNothingWritten();
+
+        File.Copy(Path.Combine(Tables, "skill.json"), skills, overwrite: true);
+        Assert.Null(await Export());
+        Assert.Equal(File.ReadAllText(Path.Combine(Tables, "..", "..", "src", "Duskhold.Game", "Resources", TableExport.VersionsFile)),
+            File.ReadAllText(Path.Combine(Output, TableExport.VersionsFile)));
+    }
+}

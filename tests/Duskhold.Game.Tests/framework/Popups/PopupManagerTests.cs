@@ -144,10 +144,39 @@ public sealed class PopupManagerTests : SingletonTest
         }
         _manager.OnClickBackBlocker();
         Assert.False(_manager.IsOpened(PopupType.Hero));
+    }
 
-        _manager.Open(PopupType.Ask);
-        Assert.True(_manager.TopPopupClose());
+    /// <summary>Hero by type, Shop through its own open, Ask straight through the registry's base; Message does not close by the back blocker.</summary>
+    [Fact]
+    public void The_back_key_closes_the_top_popup_however_it_was_opened_and_reports_only_a_real_close()
+    {
         Assert.False(_manager.TopPopupClose());
+        _manager.Open(PopupType.Message);
+        _manager.Open(PopupType.Hero);
+        Popup(PopupType.Shop).Open();
+        _manager.Open(Popup(PopupType.Ask));
+
+        Assert.True(_manager.TopPopupClose());
+        Assert.False(_manager.IsOpened(PopupType.Ask));
+        Assert.True(_manager.IsOpened(PopupType.Shop));
+
+        TutorialUIElement.current = new TutorialUIElement { popupDependency = "Shop" };
+        try
+        {
+            Assert.False(_manager.TopPopupClose());
+            Assert.True(_manager.IsOpened(PopupType.Shop));
+        }
+        finally
+        {
+            TutorialUIElement.current = null;
+        }
+
+        Assert.True(_manager.TopPopupClose());
+        Assert.True(_manager.TopPopupClose());
+        Assert.False(_manager.IsOpened(PopupType.Hero));
+
+        Assert.False(_manager.TopPopupClose());
+        Assert.True(_manager.IsOpened(PopupType.Message));
     }
 
     [Fact]
