@@ -73,6 +73,6 @@ public class StatSumBench
         public string ReadLocal() => "";
         public void WriteLocal(string text) { }
         public string? ReadBackup() => null;
-        public string SetAside(string text) => "";
+        public string SetAside(string text, string why) => "";
     }
 }
