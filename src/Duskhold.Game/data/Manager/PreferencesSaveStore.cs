@@ -6,10 +6,12 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The local copy in the engine's preferences. A write is flushed to the disk at once unless the
-/// last flush was under half a second ago; such a write (a burst of save requests) is carried by
-/// the preferences' own debounced flush, so the file stays about a second behind at most. A text
-/// that could not be read is kept in a file of its own beside the preferences, which no save touches.
+/// The local copy in the engine's preferences, where the document has a file of its own. A write
+/// hands the text to the preferences' writer thread at once, unless the last flush was under
+/// half a second ago; such a write (a burst of save requests) is carried by the preferences' own
+/// debounced flush, so the file stays about a second behind at most. The frame only serialises.
+/// A text that could not be read is kept in a file of its own beside the preferences, which no
+/// save touches.
 /// </summary>
 public sealed class PreferencesSaveStore(Preferences preferences, string key = Zeph.PlayerDataManager<PlayerDataManager>.LocalKey) : IPlayerSaveStore
 {
@@ -29,18 +31,12 @@ public sealed class PreferencesSaveStore(Preferences preferences, string key = Z
         preferences.SetString(key, text);
         var now = Stopwatch.GetTimestamp();
         if (_lastFlush is { } last && Stopwatch.GetElapsedTime(last, now) < MinFlushInterval) return;
-        if (preferences.Save()) _lastFlush = now;
+        preferences.Flush();
+        _lastFlush = now;
     }
 
-    /// <summary>The text the preferences' backup file holds under the key, or null.</summary>
-    public string? ReadBackup()
-    {
-        var backup = preferences.FilePath + ".bak";
-        if (!File.Exists(backup)) return null;
-        // Read only: this store over the backup file is never saved.
-        var copy = new Preferences(Folder, Path.GetFileName(backup));
-        return copy.HasKey(key) ? copy.GetString(key, "") : null;
-    }
+    /// <summary>The text the preferences' backups hold under the key, or null.</summary>
+    public string? ReadBackup() => preferences.ReadBackupString(key);
 
     public string SetAside(string text)
     {
