@@ -67,9 +67,9 @@ internal static class PreferenceValueFile
             using var header = JsonDocument.Parse(bytes.AsMemory(0, newline));
             var root = header.RootElement;
             if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("format", out var format) || !format.TryGetInt32(out var version) || version != FormatVersion
+                || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version != FormatVersion
                 || !root.TryGetProperty("key", out var key) || key.ValueKind != JsonValueKind.String
-                || !root.TryGetProperty("bytes", out var count) || !count.TryGetInt64(out var length))
+                || !root.TryGetProperty("bytes", out var count) || count.ValueKind != JsonValueKind.Number || !count.TryGetInt64(out var length))
             {
                 return Fail("not a value file of a known format", out problem);
             }
@@ -77,7 +77,7 @@ internal static class PreferenceValueFile
             if (body.Length != length) return Fail($"holds {body.Length} of its {length} bytes", out problem);
             return (key.GetString()!, StrictUtf8.GetString(body));
         }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             return Fail(e.Message, out problem);
         }

@@ -33,7 +33,7 @@ internal static class PreferencesDocument
     {
         using var doc = JsonDocument.Parse(utf8);
         var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format)
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
             || !format.TryGetInt32(out var version) || version is < 1 or > FormatVersion)
         {
             throw new FormatException("not a preferences document of a known format");
@@ -50,7 +50,7 @@ internal static class PreferencesDocument
             }
             foreach (var p in section.EnumerateObject())
             {
-                if (TryValue(p.Value, kind) is { } value) content.Values[p.Name] = value;
+                if (Readable(p) is { } key && TryValue(p.Value, kind) is { } value) content.Values[key] = value;
                 else Drop(content, source, name, p);
             }
         }
@@ -61,7 +61,7 @@ internal static class PreferencesDocument
             {
                 foreach (var p in files.EnumerateObject())
                 {
-                    if (p.Value.ValueKind == JsonValueKind.String && PreferenceValueFile.IsValidName(p.Value.GetString()!)) content.Files[p.Name] = p.Value.GetString()!;
+                    if (Readable(p) is { } key && TryValue(p.Value, PreferenceKind.String) is { Text: { } file } && PreferenceValueFile.IsValidName(file)) content.Files[key] = file;
                     else Drop(content, source, "files", p);
                 }
             }
@@ -112,7 +112,33 @@ internal static class PreferencesDocument
         }
     }
 
+    // A key that is not valid UTF-8 cannot be named; null.
+    private static string? Readable(JsonProperty p)
+    {
+        try
+        {
+            return p.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     private static PreferenceValue? TryValue(JsonElement e, PreferenceKind kind)
+    {
+        try
+        {
+            return ValueOf(e, kind);
+        }
+        catch (InvalidOperationException)
+        {
+            // Text that is not valid UTF-8.
+            return null;
+        }
+    }
+
+    private static PreferenceValue? ValueOf(JsonElement e, PreferenceKind kind)
     {
         switch (kind)
         {
@@ -131,6 +157,6 @@ internal static class PreferencesDocument
     private static void Drop(PreferencesContent content, string source, string section, JsonProperty p)
     {
         content.Dropped++;
-        Log.Warning($"Preferences {source}: '{p.Name}' in '{section}' is not a value of that kind ({p.Value.ValueKind}); it is dropped and the other keys are kept.");
+        Log.Warning($"Preferences {source}: '{Readable(p) ?? "(unreadable name)"}' in '{section}' is not a value of that kind ({p.Value.ValueKind}); it is dropped and the other keys are kept.");
     }
 }
