@@ -29,6 +29,8 @@ public sealed class Preferences : IDisposable
     private bool _mainDirty;
     private bool _flushNow;
     private double? _flushDueAt;
+    private double? _now;
+    private double? _lastFlushAt;
     private Task? _writing;
     private PreferencesWrite? _inFlight;
 
@@ -52,6 +54,9 @@ public sealed class Preferences : IDisposable
 
     /// <summary>Seconds between the first unsaved change and the flush.</summary>
     public double FlushDelay { get; set; } = 1.0;
+
+    /// <summary>Seconds a <see cref="Flush"/> waits after the previous flush began, so a burst of them costs one write.</summary>
+    public double MinFlushInterval { get; set; } = 0.5;
 
     /// <summary>Whether flushes write on the writer thread (explicit saves always wait).</summary>
     public bool WriteInBackground { get; set; } = true;
@@ -130,10 +135,19 @@ public sealed class Preferences : IDisposable
         return write.Succeeded;
     }
 
-    /// <summary>Starts writing what changed without waiting for the debounce; returns at once (the writer carries it).</summary>
+    /// <summary>
+    /// Starts writing what changed without waiting for the debounce, or, when the previous flush
+    /// began under <see cref="MinFlushInterval"/> ago on the loop's clock, as soon as that much
+    /// time has passed; returns at once (the writer carries it).
+    /// </summary>
     public void Flush()
     {
         if (!IsDirty) return;
+        if (_now is { } now && _lastFlushAt is { } last && now < last + MinFlushInterval)
+        {
+            _flushDueAt = Math.Min(_flushDueAt ?? double.MaxValue, last + MinFlushInterval);
+            return;
+        }
         _flushNow = true;
         if (_writing == null) StartFlush();
     }
@@ -141,6 +155,7 @@ public sealed class Preferences : IDisposable
     /// <summary>The debounce: writes once <see cref="FlushDelay"/> seconds passed since the first unsaved change, or at once after <see cref="Flush"/>.</summary>
     public void Tick(double nowSeconds)
     {
+        _now = nowSeconds;
         if (_writing != null)
         {
             if (!_writing.IsCompleted) return;
@@ -169,6 +184,7 @@ public sealed class Preferences : IDisposable
     {
         _flushNow = false;
         _flushDueAt = null;
+        _lastFlushAt = _now;
         var write = TakeChanges();
         if (!WriteInBackground)
         {

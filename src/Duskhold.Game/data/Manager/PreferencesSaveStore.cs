@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Duskhold.Engine;
@@ -7,20 +6,15 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// The local copy in the engine's preferences, where the document has a file of its own. A write
-/// hands the text to the preferences' writer thread at once, unless the last flush was under
-/// half a second ago; such a write (a burst of save requests) is carried by the preferences' own
-/// debounced flush, so the file stays about a second behind at most. The frame only serialises.
-/// A text that could not be read is kept in a file of its own beside the preferences, which no
-/// save touches.
+/// hands the text to the preferences' writer thread (see <see cref="Preferences.Flush"/>: a
+/// burst of saves within half a second costs one write, so the file stays at most about half a
+/// second behind); the frame only serialises. A text that could not be read is kept in a file of
+/// its own beside the preferences, which no save touches.
 /// </summary>
 public sealed class PreferencesSaveStore(Preferences preferences, string key = Zeph.PlayerDataManager<PlayerDataManager>.LocalKey) : IPlayerSaveStore
 {
     /// <summary>Name start of the files that hold unreadable save texts.</summary>
     public const string SetAsidePrefix = "player_data_unreadable_";
-
-    private static readonly TimeSpan MinFlushInterval = TimeSpan.FromSeconds(0.5);
-
-    private long? _lastFlush;
 
     private string Folder => Path.GetDirectoryName(preferences.FilePath)!;
 
@@ -29,10 +23,7 @@ public sealed class PreferencesSaveStore(Preferences preferences, string key = Z
     public void WriteLocal(string text)
     {
         preferences.SetString(key, text);
-        var now = Stopwatch.GetTimestamp();
-        if (_lastFlush is { } last && Stopwatch.GetElapsedTime(last, now) < MinFlushInterval) return;
         preferences.Flush();
-        _lastFlush = now;
     }
 
     /// <summary>The text the preferences' backups hold under the key, or null.</summary>
