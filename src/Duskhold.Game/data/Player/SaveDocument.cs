@@ -29,6 +29,12 @@ public static class SaveDocument
     [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
     [ThreadStatic] private static Utf8JsonWriter? _writer;
 
+    /// <summary>
+    /// Builds the save form of a record type ahead of its first save or load, so that a launcher
+    /// can do it on another thread while the game starts; safe on any thread.
+    /// </summary>
+    public static void Prepare<T>() where T : class => SaveContract.For<T>();
+
     /// <summary>The document text of a record tree.</summary>
     public static string Write<T>(T value) where T : class
     {
