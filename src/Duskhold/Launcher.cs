@@ -29,9 +29,11 @@ public static class Launcher
         try
         {
             var window = ChooseWindow(options);
+            if (options.Gallery == null) StartUpWarmUp.Readers();
             // Disposed last, so whatever the run left unsaved is flushed even after an error.
             using var preferences = new Preferences(dataDir);
             using var server = LocalServer.Start(options, dataDir);
+            StartUpWarmUp.Server(server);
             return window ? RunWindow(options, dataDir, preferences, server) : RunHeadless(options, preferences, server);
         }
         catch (LaunchException e)
@@ -105,6 +107,7 @@ public static class Launcher
     {
         var host = new HeadlessHost(options.Seed);
         using var signals = Prepare(host.Loop, preferences, server, game: true);
+        server.WaitUntilReady();
         // Simulated frames outrun the network; while a request runs, each frame waits briefly for it.
         var http = host.Loop.Services.Get<HttpTransport>();
         host.BetweenFrames = () => http.WaitForCompletion(TimeSpan.FromMilliseconds(50));
@@ -133,6 +136,7 @@ public static class Launcher
         using var signals = Prepare(host.Loop, preferences, server, game: gallery == null);
         using var audio = AudioSystem.Open(host.Loop, RaylibAudioOutput.TryOpen);
         gallery?.Build(host.Loop);
+        server.WaitUntilReady();
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * host.Loop.Time.TargetFrameRate) : (int?)null);
         var result = host.Run(frames, options.ScreenshotPath);
         SavePreferences(preferences);
