@@ -4,8 +4,9 @@ using System.Globalization;
 namespace Duskhold.Bench.Game;
 
 /// <summary>
-/// Bytes an idle game writes in one simulated minute: a first start makes the data folder, then
-/// a second process starts on it, plays 3,600 headless frames without input and quits. The
+/// Bytes an idle game writes in one minute: a first start makes the data folder, then a second
+/// process starts on it, plays 3,600 headless frames without input, paced at 60 a second of
+/// real time as a window would (the saves' rate limits count real time too), and quits. The
 /// bytes are the process's own write calls (/proc/self/io "wchar") from the end of its boot to
 /// its exit, so the boot's sign-in and the server's database do not count.
 /// Run: dotnet run -c Release --project bench/Duskhold.Bench -- idle-disk
@@ -38,7 +39,13 @@ public static class IdleDiskMeasure
         using (var game = new HeadlessGame(dir))
         {
             before = WrittenBytes();
-            game.Host.Step(frames);
+            var clock = Stopwatch.StartNew();
+            for (var frame = 1; frame <= frames; frame++)
+            {
+                game.Host.Step();
+                var wait = frame / 60.0 - clock.Elapsed.TotalSeconds;
+                if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            }
         }
         Console.WriteLine((WrittenBytes() - before).ToString(CultureInfo.InvariantCulture));
         return 0;
