@@ -29,11 +29,12 @@ public static class Launcher
         try
         {
             var window = ChooseWindow(options);
-            if (options.Gallery == null) StartUpWarmUp.Readers();
-            // Disposed last, so whatever the run left unsaved is flushed even after an error.
-            using var preferences = new Preferences(dataDir);
+            // The server starts first: it takes longest, and the preferences load and the scene is built meanwhile.
             using var server = LocalServer.Start(options, dataDir);
             StartUpWarmUp.Server(server);
+            if (options.Gallery == null) StartUpWarmUp.Readers();
+            // Disposed before the server stops, so whatever the run left unsaved is flushed even after an error.
+            using var preferences = new Preferences(dataDir);
             return window ? RunWindow(options, dataDir, preferences, server) : RunHeadless(options, preferences, server);
         }
         catch (LaunchException e)

@@ -4,9 +4,10 @@ namespace Duskhold;
 
 /// <summary>
 /// Work the boot would otherwise do for the first time on its critical path, done on worker
-/// threads while the process starts, the server starts and the scene is built: the save form of
-/// the player record, the readers of every design table and packet, and the first request to the server
-/// (whose HTTP code paths are compiled on first use, on both ends).
+/// threads while the server starts, the preferences load and the scene is built: the save form
+/// of the player record, the packet readers, a read of every table row (the reading code is
+/// compiled on first use), and the first request to the server, whose HTTP code paths are
+/// compiled on first use on both ends.
 /// </summary>
 public static class StartUpWarmUp
 {
@@ -14,8 +15,8 @@ public static class StartUpWarmUp
     public static void Readers()
     {
         _ = Task.Run(SaveDocument.Prepare<Zeph.PlayerData>);
-        _ = Task.Run(() => SpecJson.TryParse<GameSpec>(OneEmptyRowPerTable()));
         _ = Task.Run(PacketShapes);
+        _ = Task.Run(BuiltInTables);
     }
 
     /// <summary>Sends one probe to the server once it listens; nothing waits for it, and a failure is the boot's to report.</summary>
@@ -41,6 +42,7 @@ public static class StartUpWarmUp
         }
     }
 
-    private static string OneEmptyRowPerTable() =>
-        "{" + string.Join(",", SpecTables.Names.Select(name => $"\"{SpecDataManager.TableKeyPrefix}{name}\":[{{}}]")) + "}";
+    // The built-in copy holds every row of every table, as the cached copies the boot reads do.
+    private static void BuiltInTables() =>
+        SpecJson.TryParse<GameSpec>(DataEncryption.DecryptString(BuiltInResources.LoadText(SpecDataManager.BuiltInTablesResource)));
 }

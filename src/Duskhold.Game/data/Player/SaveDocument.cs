@@ -30,10 +30,12 @@ public static class SaveDocument
     [ThreadStatic] private static Utf8JsonWriter? _writer;
 
     /// <summary>
-    /// Builds the save form of a record type ahead of its first save or load, so that a launcher
-    /// can do it on another thread while the game starts; safe on any thread.
+    /// Builds the save form of a record type ahead of its first save or load, and writes and
+    /// reads a new record through it so its accessors are compiled too: a launcher does this on
+    /// another thread while the game starts. Safe on any thread for a record whose constructor
+    /// touches nothing shared.
     /// </summary>
-    public static void Prepare<T>() where T : class => SaveContract.For<T>();
+    public static void Prepare<T>() where T : class, new() => Read<T>(Write(new T()));
 
     /// <summary>The document text of a record tree.</summary>
     public static string Write<T>(T value) where T : class
