@@ -5,9 +5,10 @@ namespace Duskhold;
 /// <summary>
 /// Work the boot would otherwise do for the first time on its critical path, done on worker
 /// threads while the server starts, the preferences load and the scene is built: the save form
-/// of the player record, the packet readers, a read of every table row (the reading code is
-/// compiled on first use), and the first request to the server, whose HTTP code paths are
-/// compiled on first use on both ends.
+/// of the player record, the packet readers, a read of one row of every table (the reading code
+/// is compiled on first use), and the first request to the server, whose HTTP code paths are
+/// compiled on first use on both ends. Each is small: a heavier warm-up (reading the whole
+/// built-in table file) made the boot a little faster but a short run clearly slower.
 /// </summary>
 public static class StartUpWarmUp
 {
@@ -16,7 +17,7 @@ public static class StartUpWarmUp
     {
         _ = Task.Run(SaveDocument.Prepare<Zeph.PlayerData>);
         _ = Task.Run(PacketShapes);
-        _ = Task.Run(BuiltInTables);
+        _ = Task.Run(TableRows);
     }
 
     /// <summary>Sends one probe to the server once it listens; nothing waits for it, and a failure is the boot's to report.</summary>
@@ -42,7 +43,6 @@ public static class StartUpWarmUp
         }
     }
 
-    // The built-in copy holds every row of every table, as the cached copies the boot reads do.
-    private static void BuiltInTables() =>
-        SpecJson.TryParse<GameSpec>(DataEncryption.DecryptString(BuiltInResources.LoadText(SpecDataManager.BuiltInTablesResource)));
+    private static void TableRows() =>
+        SpecJson.TryParse<GameSpec>("{" + string.Join(",", SpecTables.Names.Select(name => $"\"{SpecDataManager.TableKeyPrefix}{name}\":[{{}}]")) + "}");
 }
