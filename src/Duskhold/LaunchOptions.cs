@@ -18,20 +18,32 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public bool UntilInitialized { get; init; }
 
-    public const string Usage = """
+    private const string OptionLines = """
         Usage: Duskhold [options]
-          --headless          run without a window (the default when there is no display)
-          --frames N          run N frames, then exit
-          --seconds S         run S seconds of simulated time, then exit
-          --until-initialized headless: exit as soon as the game has started (within --frames)
-          --seed N            seed of the random source (default 0)
-          --data-dir DIR      folder for preferences, saves, logs and the local server's database
-          --server URL        use the game server at URL instead of starting one in-process
-          --screenshot PATH   with --frames: save a PNG of the window after the last frame
-          --gallery [NAME]    open a development gallery (widgets, figures, stats)
-          --log-level LEVEL   trace, debug, info, warning, error or none (default info)
-          --help              show this text
+          --headless             run without a window (the default when there is no display)
+          --frames N             run N frames, then exit
+          --seconds S            run S seconds of simulated time, then exit
+          --until-initialized    headless: exit as soon as the game has started (within --frames)
+          --seed N               seed of the random source (default 0)
+          --data-dir DIR         folder for preferences, saves, logs and the local server's database
+          --server URL           use the game server at URL instead of starting one in-process
+          --screenshot PATH      with --frames or --seconds: save a PNG of the window after the last frame
+          --gallery [NAME]       open a development gallery instead of the game (default widgets)
+          --log-level LEVEL      trace, debug, info, warning, error or none (default info)
+          --help                 show this text
         """;
+
+    /// <summary>The --help text: the options, the galleries and the exit codes.</summary>
+    public static string Usage { get; } = string.Join(Environment.NewLine,
+        [
+            OptionLines,
+            "",
+            "Galleries:",
+            .. Galleries.All.Select(g => $"  {g.Name,-21}  {g.About}"),
+            "",
+            "Exit codes:",
+            .. ExitCodes.Meanings.Select(m => $"  {m.Code,-21}  {m.Meaning}"),
+        ]);
 
     /// <summary>Parses the arguments; an error text instead of options when they are off.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -52,12 +64,13 @@ public sealed record LaunchOptions
                     case "--headless": o = o with { Headless = true }; break;
                     case "--frames": o = o with { Frames = PositiveInt(arg, Next()) }; break;
                     case "--seconds": o = o with { Seconds = PositiveDouble(arg, Next()) }; break;
-                    case "--seed": o = o with { Seed = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                    case "--seed": o = o with { Seed = WholeNumber(arg, Next()) }; break;
                     case "--data-dir": o = o with { DataDir = Next() }; break;
                     case "--server": o = o with { ServerUrl = ServerAddress(Next()) }; break;
-                    case "--screenshot": o = o with { ScreenshotPath = Next() }; break;
+                    case "--screenshot": o = o with { ScreenshotPath = PngPath(arg, Next()) }; break;
                     case "--gallery":
-                        var name = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "widgets";
+                        var name = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : Galleries.Default;
+                        if (Galleries.Find(name) == null) throw new FormatException($"unknown gallery '{name}'; the galleries are {Galleries.Names}");
                         o = o with { Gallery = name };
                         break;
                     case "--log-level":
@@ -81,6 +94,14 @@ public sealed record LaunchOptions
         }
         return (o, null);
     }
+
+    private static string PngPath(string option, string text) =>
+        text.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? text : throw new FormatException($"{option} saves a PNG: give a path ending in .png, not '{text}'");
+
+    private static int WholeNumber(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new FormatException($"{option} takes a whole number, not '{text}'");
 
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0

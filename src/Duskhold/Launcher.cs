@@ -7,29 +7,100 @@ namespace Duskhold;
 /// <summary>Starts the chosen host with the game and runs it to the end.</summary>
 public static class Launcher
 {
+    /// <summary>Runs the game as the options say; the exit code (see <see cref="ExitCodes"/>).</summary>
     public static int Run(LaunchOptions options)
     {
         Log.Level = options.LogLevel;
-        var dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "duskhold.log"));
-        Log.AddSink(fileLog);
         try
         {
-            // Disposed last, so whatever the run left unsaved is flushed even after an error.
-            using var preferences = new Preferences(dataDir);
+            using var folder = DataFolder.Open(ResolveDataDir(options));
+            using var fileLog = OpenLog(folder.Path);
+            return RunIn(options, folder.Path);
+        }
+        catch (LaunchException e)
+        {
+            Log.Error(e.Message);
+            return e.ExitCode;
+        }
+    }
+
+    private static int RunIn(LaunchOptions options, string dataDir)
+    {
+        try
+        {
+            var window = ChooseWindow(options);
+            // The server starts first: it takes longest, and the preferences load and the scene is built meanwhile.
             using var server = LocalServer.Start(options, dataDir);
-            var headless = options.Headless || !HasDisplay();
-            return headless ? RunHeadless(options, preferences, server) : RunWindow(options, dataDir, preferences, server);
+            StartUpWarmUp.Server(server);
+            if (options.Gallery == null) StartUpWarmUp.Readers();
+            // Disposed before the server stops, so whatever the run left unsaved is flushed even after an error.
+            using var preferences = new Preferences(dataDir);
+            return window ? RunWindow(options, dataDir, preferences, server) : RunHeadless(options, preferences, server);
+        }
+        catch (LaunchException e)
+        {
+            Log.Error(e.Message);
+            return e.ExitCode;
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error($"The window cannot open: {e.Message}. Use --headless to play without a window.");
+            return ExitCodes.NoWindow;
         }
         catch (Exception e)
         {
             Log.Error($"Duskhold stopped on an unexpected error: {e}");
-            return 1;
+            return ExitCodes.UnexpectedError;
         }
-        finally
+    }
+
+    /// <summary>Whether this run gets a window; says so when it falls back to a headless run, and refuses a run that cannot go on.</summary>
+    private static bool ChooseWindow(LaunchOptions options)
+    {
+        var fixedRun = options.Frames != null || options.Seconds != null;
+        if (options.Headless)
         {
-            Log.RemoveSink(fileLog);
+            if (options.ScreenshotPath != null) Log.Warning("--screenshot is ignored in a headless run: there is no window to take it of.");
+            return false;
+        }
+        if (options.ScreenshotPath is { } shot)
+        {
+            if (fixedRun) ScreenshotTarget.Check(shot);
+            else Log.Warning("--screenshot is taken after the last of --frames or --seconds; without them it is ignored (F12 still saves one).");
+        }
+        if (DisplayProbe.WhyNoWindow() is not { } why) return true;
+        if (options.Gallery != null) throw new LaunchException(ExitCodes.NoWindow, $"The window cannot open: {why}. The galleries need a window.");
+        if (fixedRun || !DisplayProbe.DisplayNamed)
+        {
+            Log.Warning($"The window cannot open ({why}); running headless instead.");
+            return false;
+        }
+        throw new LaunchException(ExitCodes.NoWindow, $"The window cannot open: {why}. Use --headless to play without a window.");
+    }
+
+    private static string ResolveDataDir(LaunchOptions options)
+    {
+        try
+        {
+            return options.ResolveDataDir();
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or System.Security.SecurityException)
+        {
+            throw new LaunchException(ExitCodes.DataFolderUnusable, $"The data folder '{options.DataDir}' cannot be used: {e.Message}");
+        }
+    }
+
+    // The log file beside the saves; a run goes on without it (said once) rather than not at all.
+    private static LogFile? OpenLog(string dataDir)
+    {
+        try
+        {
+            return new LogFile(new FileLogSink(Path.Combine(dataDir, "duskhold.log")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file this run: {e.Message}");
+            return null;
         }
     }
 
@@ -37,6 +108,7 @@ public static class Launcher
     {
         var host = new HeadlessHost(options.Seed);
         using var signals = Prepare(host.Loop, preferences, server, game: true);
+        server.WaitUntilReady();
         // Simulated frames outrun the network; while a request runs, each frame waits briefly for it.
         var http = host.Loop.Services.Get<HttpTransport>();
         host.BetweenFrames = () => http.WaitForCompletion(TimeSpan.FromMilliseconds(50));
@@ -48,19 +120,31 @@ public static class Launcher
         host.Loop.Scene.BroadcastQuit();
         SavePreferences(preferences);
         Log.Info($"Headless run finished after {host.Loop.Time.FrameCount} frames ({host.Loop.Time.Time:0.##} s simulated).");
-        return started ? 0 : 3;
+        if (!started) return ExitCodes.GameDidNotStart;
+        // A screenshot was asked of a window that could not open.
+        if (options.ScreenshotPath is { } shot && !options.Headless)
+        {
+            Log.Error($"No screenshot was saved to {shot}: the run had no window.");
+            return ExitCodes.ScreenshotNotSaved;
+        }
+        return ExitCodes.Finished;
     }
 
     private static int RunWindow(LaunchOptions options, string dataDir, Preferences preferences, LocalServer server)
     {
         using var host = new WindowHost(new WindowOptions { Title = "Duskhold", Seed = options.Seed, ScreenshotFolder = Path.Combine(dataDir, "screenshots") });
-        using var signals = Prepare(host.Loop, preferences, server, game: options.Gallery == null);
-        if (options.Gallery is "figures") FigureGallery.Build(host.Loop);
-        else if (options.Gallery is "stats") StatGallery.Build(host.Loop);
-        else if (options.Gallery is { } gallery) WidgetGallery.Build(host.Loop, gallery);
+        var gallery = options.Gallery is { } name ? Galleries.Find(name) : null;
+        using var signals = Prepare(host.Loop, preferences, server, game: gallery == null);
+        gallery?.Build(host.Loop);
+        server.WaitUntilReady();
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * host.Loop.Time.TargetFrameRate) : (int?)null);
         var result = host.Run(frames, options.ScreenshotPath);
         SavePreferences(preferences);
+        if (frames != null && options.ScreenshotPath is { } shot && !host.ScreenshotSaved)
+        {
+            Log.Error($"No screenshot was saved to {Path.GetFullPath(shot)}.");
+            return ExitCodes.ScreenshotNotSaved;
+        }
         return result;
     }
 
@@ -87,15 +171,27 @@ public static class Launcher
         }
     }
 
+    /// <summary>The log file as a sink of the run, taken off again at the end.</summary>
+    private sealed class LogFile : IDisposable
+    {
+        private readonly FileLogSink _sink;
+
+        public LogFile(FileLogSink sink)
+        {
+            _sink = sink;
+            Log.AddSink(sink);
+        }
+
+        public void Dispose()
+        {
+            Log.RemoveSink(_sink);
+            _sink.Dispose();
+        }
+    }
+
     /// <summary>The last write of a run, after the components heard of the quit.</summary>
     private static void SavePreferences(Preferences preferences)
     {
         if (!preferences.Save()) Log.Warning("Preferences were not saved at exit; the previous file is kept.");
     }
-
-    /// <summary>Whether a display server can be reached; without one the window host is not tried.</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

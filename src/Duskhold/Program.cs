@@ -1,16 +1,14 @@
 using Duskhold;
-using Duskhold.Engine;
 
 var (options, error) = LaunchOptions.Parse(args);
 if (options == null)
 {
-    Console.Error.WriteLine($"Duskhold: {error}");
-    Console.Error.WriteLine(LaunchOptions.Usage);
-    return 2;
+    Console.Error.WriteLine($"Duskhold: {error}. Run Duskhold --help for the options.");
+    return ExitCodes.BadOptions;
 }
 if (options.Help)
 {
     Console.WriteLine(LaunchOptions.Usage);
-    return 0;
+    return ExitCodes.Finished;
 }
 return Launcher.Run(options);

@@ -31,9 +31,44 @@ public static class AuthoredTables
                ?? throw new InvalidDataException("the tables do not form a container");
     }
 
-    /// <summary>What is wrong with the folder: unknown or missing tables, broken layouts, missing option keys.</summary>
+    /// <summary>The JSON syntax errors of the version list and of each table file, each with its file and line.</summary>
+    public static List<string> SyntaxErrors(string folder)
+    {
+        if (SyntaxError(Path.Combine(folder, VersionsFile)) is { } versionsProblem) return [versionsProblem];
+        IEnumerable<string> names;
+        try
+        {
+            names = ReadVersions(folder).Keys;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            // Valid JSON of the wrong shape: the full check says so.
+            return [];
+        }
+        return names.Select(name => SyntaxError(Path.Combine(folder, name + ".json"))).OfType<string>().ToList();
+    }
+
+    private static string? SyntaxError(string file)
+    {
+        if (!File.Exists(file)) return $"{file}: the file is missing";
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+            return null;
+        }
+        catch (JsonException e)
+        {
+            // The reader's message repeats the position after the reason; the line goes in front, counted from 1.
+            var reason = e.Message.Split(" LineNumber:")[0].Split(" Path:")[0];
+            return $"{file}:{(e.LineNumber ?? 0) + 1}: {reason}";
+        }
+    }
+
+    /// <summary>What is wrong with the folder: syntax errors by file and line, unknown or missing tables, broken layouts, missing option keys.</summary>
     public static List<string> Validate(string folder)
     {
+        var syntax = SyntaxErrors(folder);
+        if (syntax.Count > 0) return syntax;
         var problems = new List<string>();
         Dictionary<string, int> versions;
         GameSpec spec;

@@ -20,7 +20,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the default device; null when there is none.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
+        // A missing device is reported once by the audio system; raylib's and ALSA's own lines would only repeat it.
+        QuietAlsa.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         var output = new RaylibAudioOutput { _stream = Raylib.LoadAudioStream(Rate, 32, 1), _open = true };

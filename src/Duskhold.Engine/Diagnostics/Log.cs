@@ -104,21 +104,60 @@ public static partial class Log
     }
 }
 
-/// <summary>Appends log lines to a file, flushed per line so a crash keeps the tail.</summary>
+/// <summary>
+/// Appends log lines to a file, flushed per line so a crash keeps the tail. Past
+/// <see cref="DefaultMaxBytes"/> the file becomes "NAME.1" (replacing the older one) and a new
+/// file starts, so the log never takes more than about twice that.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    /// <summary>Size at which the file is rotated.</summary>
+    public const long DefaultMaxBytes = 1024 * 1024;
 
-    public FileLogSink(string path)
+    private readonly string _path;
+    private readonly long _maxBytes;
+    private StreamWriter _writer;
+    private long _limit;
+
+    /// <summary>Opens (or continues) the log file; throws IOException or UnauthorizedAccessException when it cannot.</summary>
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-        {
-            AutoFlush = true,
-        };
+        _path = Path.GetFullPath(path);
+        _maxBytes = _limit = maxBytes;
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        _writer = Open();
+        if (_writer.BaseStream.Length >= _limit) Rotate();
     }
 
-    public void Write(LogLevel level, string line) => _writer.WriteLine($"{DateTime.UtcNow:O} {line}");
+    /// <summary>The previous file's path.</summary>
+    public string OldPath => _path + ".1";
+
+    public void Write(LogLevel level, string line)
+    {
+        _writer.WriteLine($"{DateTime.UtcNow:O} {line}");
+        if (_writer.BaseStream.Length >= _limit) Rotate();
+    }
 
     public void Dispose() => _writer.Dispose();
+
+    private StreamWriter Open() =>
+        new(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+
+    // Called under the log's lock, like every write.
+    private void Rotate()
+    {
+        _writer.Dispose();
+        try
+        {
+            File.Move(_path, OldPath, overwrite: true);
+            _limit = _maxBytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep appending rather than lose lines; try again once as much again was written.
+            Console.Error.WriteLine($"[warn] The log file {_path} could not be rotated: {e.Message}");
+            _limit = new FileInfo(_path).Length + _maxBytes;
+        }
+        _writer = Open();
+    }
 }

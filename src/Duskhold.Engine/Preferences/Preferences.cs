@@ -2,48 +2,81 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// The key-value store of settings and saves: typed int, float and string values held in memory
-/// and flushed to one JSON file in the data folder, a short while after a change (debounced), on
-/// <see cref="Save"/> and on dispose. A key holds one value of one type; reading it as another
-/// type gives the fallback. Writes are atomic with one backup (see <see cref="PreferencesFile"/>).
-/// The debounced flush writes a snapshot on a worker thread so that a large save does not stall
-/// a frame; everything else is main thread only.
+/// and flushed to the data folder a short while after a change (debounced), at once on
+/// <see cref="Flush"/>, and on <see cref="Save"/> and dispose. A key holds one value of one
+/// type; reading it as another type gives the fallback. Small values share one JSON document;
+/// a large text (a save, a cached table) has a file of its own, written only when it changes,
+/// so a change to one large value rewrites that value alone. Every file is written atomically
+/// with one backup (see <see cref="PreferencesFile"/>). Flushes run on a writer thread, one at
+/// a time, each carrying everything that changed before it started; everything else is main
+/// thread only.
 /// </summary>
 public sealed class Preferences : IDisposable
 {
     /// <summary>Order of the flush check in the late phase, after the game's own late work.</summary>
     public const int LateUpdateOrder = 1000;
 
+    /// <summary>Texts of at least this many characters get a file of their own.</summary>
+    public const int DefaultLargeValueLength = 4096;
+
     private readonly PreferencesFile _file;
     private readonly Dictionary<string, PreferenceValue> _values;
+    // Large values: key to file name in the values folder.
+    private readonly Dictionary<string, string> _files;
+    private readonly HashSet<string> _dirtyValues = new(StringComparer.Ordinal);
+    private readonly List<string> _deadFiles = [];
+    private readonly Dictionary<string, long> _written = new(StringComparer.Ordinal);
+    private bool _mainDirty;
+    private bool _flushNow;
     private double? _flushDueAt;
-    private Task<bool>? _writing;
+    private double? _now;
+    private double? _lastFlushAt;
+    private Task? _writing;
+    private PreferencesWrite? _inFlight;
 
-    /// <summary>Opens the store in a folder, reading what the file (or its backup) holds.</summary>
+    /// <summary>Opens the store in a folder, reading what the files (or their backups) hold.</summary>
     public Preferences(string folder, string fileName = "preferences.json")
     {
         _file = new PreferencesFile(folder, fileName);
-        var (values, recovered) = _file.Load();
-        _values = values;
-        // What came from the backup goes back into the main file soon.
-        IsDirty = recovered;
+        var (content, repaired) = _file.Load();
+        _values = content.Values;
+        _files = content.Files;
+        // Large texts of a document written before they had files of their own move out of it.
+        foreach (var (key, value) in _values)
+        {
+            if (_files.ContainsKey(key) || !IsLarge(value)) continue;
+            _files[key] = PreferenceValueFile.NameFor(key, _files.Values);
+            repaired = true;
+        }
+        // What came from a backup, was dropped or moved goes back to the disk soon.
+        if (repaired) MarkAllDirty();
     }
 
     /// <summary>Seconds between the first unsaved change and the flush.</summary>
     public double FlushDelay { get; set; } = 1.0;
 
-    /// <summary>Whether the debounced flush writes on a worker thread (explicit saves always wait).</summary>
+    /// <summary>Seconds a <see cref="Flush"/> waits after the previous flush began, so a burst of them costs one write.</summary>
+    public double MinFlushInterval { get; set; } = 0.5;
+
+    /// <summary>Whether flushes write on the writer thread (explicit saves always wait).</summary>
     public bool WriteInBackground { get; set; } = true;
 
-    /// <summary>True when changes wait to be written.</summary>
-    public bool IsDirty { get; private set; }
+    /// <summary>True when changes wait to be written (a flush in progress counts as written).</summary>
+    public bool IsDirty => _mainDirty || _dirtyValues.Count > 0;
 
-    /// <summary>The main file's full path.</summary>
+    /// <summary>The main document's full path.</summary>
     public string FilePath => _file.MainPath;
+
+    /// <summary>The folder of the files that hold large values.</summary>
+    public string ValuesFolder => _file.ValuesFolder;
 
     internal PreferencesFile File => _file;
 
     /// <summary>Number of keys.</summary>
     public int Count => _values.Count;
+
+    /// <summary>Bytes this store wrote, in flushes that have finished.</summary>
+    public long TotalBytesWritten { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -66,59 +99,75 @@ public sealed class Preferences : IDisposable
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) IsDirty = true;
+        if (!_values.Remove(key)) return;
+        ForgetFile(key);
+        _mainDirty = true;
     }
 
+    /// <summary>Deletes every key, and with them the files of the large values; no other file of the folder is touched.</summary>
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
+        foreach (var key in _files.Keys.ToList()) ForgetFile(key);
         _values.Clear();
-        IsDirty = true;
+        _mainDirty = true;
     }
 
-    /// <summary>Writes the file now if anything changed, after any flush in progress; false when the write failed (logged, retried later).</summary>
+    /// <summary>Bytes written, in finished flushes, to the file that holds a key (the main document for a small value).</summary>
+    public long BytesWritten(string key) =>
+        _written.GetValueOrDefault(_files.TryGetValue(key, out var file) ? file : Path.GetFileName(_file.MainPath));
+
+    /// <summary>The text a key held before its last write, from the backups; null when they hold none.</summary>
+    public string? ReadBackupString(string key)
+    {
+        WaitForWriter();
+        return _file.ReadBackupValue(key, _files.GetValueOrDefault(key));
+    }
+
+    /// <summary>Writes what changed now, after any flush in progress; false when a write failed (logged, retried later).</summary>
     public bool Save()
     {
-        if (_writing != null)
-        {
-            _writing.Wait();
-            CollectWrite();
-        }
+        WaitForWriter();
         if (!IsDirty) return true;
-        if (!_file.Write(_values)) return false;
-        IsDirty = false;
-        _flushDueAt = null;
-        return true;
+        var write = TakeChanges();
+        write.Run();
+        Collect(write, finished: true);
+        return write.Succeeded;
     }
 
-    /// <summary>The debounce: writes once <see cref="FlushDelay"/> seconds passed since the first unsaved change.</summary>
+    /// <summary>
+    /// Starts writing what changed without waiting for the debounce, or, when the previous flush
+    /// began under <see cref="MinFlushInterval"/> ago on the loop's clock, as soon as that much
+    /// time has passed; returns at once (the writer carries it).
+    /// </summary>
+    public void Flush()
+    {
+        if (!IsDirty) return;
+        if (_now is { } now && _lastFlushAt is { } last && now < last + MinFlushInterval)
+        {
+            _flushDueAt = Math.Min(_flushDueAt ?? double.MaxValue, last + MinFlushInterval);
+            return;
+        }
+        _flushNow = true;
+        if (_writing == null) StartFlush();
+    }
+
+    /// <summary>The debounce: writes once <see cref="FlushDelay"/> seconds passed since the first unsaved change, or at once after <see cref="Flush"/>.</summary>
     public void Tick(double nowSeconds)
     {
+        _now = nowSeconds;
         if (_writing != null)
         {
             if (!_writing.IsCompleted) return;
-            CollectWrite();
+            CollectWriter();
         }
-        if (!IsDirty) return;
-        _flushDueAt ??= nowSeconds + FlushDelay;
-        if (nowSeconds < _flushDueAt) return;
-        if (!WriteInBackground)
+        if (!IsDirty)
         {
-            if (!Save()) _flushDueAt = nowSeconds + FlushDelay;
+            _flushDueAt = null;
             return;
         }
-        // Values are immutable, so a shallow copy is a consistent snapshot.
-        var snapshot = new Dictionary<string, PreferenceValue>(_values);
-        IsDirty = false;
-        _flushDueAt = null;
-        _writing = Task.Run(() => _file.Write(snapshot));
-    }
-
-    /// <summary>Takes the result of a finished background write; a failed one leaves the store dirty for a retry.</summary>
-    private void CollectWrite()
-    {
-        if (!_writing!.IsCompletedSuccessfully || !_writing.Result) IsDirty = true;
-        _writing = null;
+        _flushDueAt ??= nowSeconds + FlushDelay;
+        if (_flushNow || nowSeconds >= _flushDueAt) StartFlush();
     }
 
     /// <summary>Registers the store as a service of the loop and flushes it on the loop's real clock.</summary>
@@ -131,13 +180,119 @@ public sealed class Preferences : IDisposable
     /// <summary>Flushes what is left.</summary>
     public void Dispose() => Save();
 
+    private void StartFlush()
+    {
+        _flushNow = false;
+        _flushDueAt = null;
+        _lastFlushAt = _now;
+        var write = TakeChanges();
+        if (!WriteInBackground)
+        {
+            write.Run();
+            Collect(write, finished: true);
+            return;
+        }
+        _inFlight = write;
+        _writing = Task.Run(write.Run);
+    }
+
+    private void WaitForWriter()
+    {
+        if (_writing == null) return;
+        try
+        {
+            _writing.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Collected below as a failed write.
+        }
+        CollectWriter();
+    }
+
+    private void CollectWriter()
+    {
+        var finished = _writing!.IsCompletedSuccessfully;
+        if (!finished) Log.Error($"The preferences writer stopped: {_writing.Exception?.InnerException?.Message}");
+        _writing = null;
+        Collect(_inFlight!, finished);
+        _inFlight = null;
+    }
+
+    private PreferencesWrite TakeChanges()
+    {
+        var write = new PreferencesWrite(_file);
+        foreach (var key in _dirtyValues) write.Values.Add((key, _files[key], _values[key].Text!));
+        _dirtyValues.Clear();
+        if (_mainDirty)
+        {
+            // Values are immutable, so shallow copies are a consistent snapshot.
+            write.Main = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+            write.Files = new Dictionary<string, string>(_files, StringComparer.Ordinal);
+            write.DeadFiles.AddRange(_deadFiles);
+            _deadFiles.Clear();
+            _mainDirty = false;
+        }
+        return write;
+    }
+
+    // A part that was not written is written again later, unless it changed meanwhile.
+    private void Collect(PreferencesWrite write, bool finished)
+    {
+        foreach (var (file, bytes) in write.Written)
+        {
+            _written[file] = _written.GetValueOrDefault(file) + bytes;
+            TotalBytesWritten += bytes;
+        }
+        foreach (var (key, file, _) in write.Values)
+        {
+            if ((!finished || write.FailedKeys.Contains(key)) && _files.TryGetValue(key, out var now) && now == file) _dirtyValues.Add(key);
+        }
+        if (write.Main != null && (!finished || write.MainFailed))
+        {
+            _mainDirty = true;
+            foreach (var dead in write.DeadFiles)
+            {
+                if (!_files.ContainsValue(dead)) _deadFiles.Add(dead);
+            }
+        }
+    }
+
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
         _values[key] = value;
-        IsDirty = true;
+        if (IsLarge(value))
+        {
+            if (!_files.ContainsKey(key))
+            {
+                var name = PreferenceValueFile.NameFor(key, _files.Values);
+                _files[key] = name;
+                _deadFiles.Remove(name);
+                _mainDirty = true;
+            }
+            _dirtyValues.Add(key);
+            return;
+        }
+        ForgetFile(key);
+        _mainDirty = true;
     }
+
+    private void ForgetFile(string key)
+    {
+        if (!_files.Remove(key, out var name)) return;
+        _dirtyValues.Remove(key);
+        _deadFiles.Add(name);
+    }
+
+    private void MarkAllDirty()
+    {
+        _mainDirty = true;
+        foreach (var key in _files.Keys) _dirtyValues.Add(key);
+    }
+
+    private static bool IsLarge(PreferenceValue value) => value.Kind == PreferenceKind.String && value.Text!.Length >= DefaultLargeValueLength;
 }
 
 internal enum PreferenceKind

@@ -1,27 +1,19 @@
-using System.Globalization;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Duskhold.Engine;
 
 /// <summary>
-/// The preferences file on disk. A write goes to a temporary file that is flushed to the disk,
-/// the current file is copied to the backup, and the temporary file is renamed over the current
-/// one; a crash at any point leaves the old or the new file whole. A file that does not read is
-/// set aside under a timestamped name (never deleted) and the backup is tried.
+/// The preferences on disk: the main document, and a folder beside it with one file per large
+/// value. Every file is written atomically with a backup (see <see cref="AtomicFile"/>). A main
+/// document that does not read is set aside under a timestamped name (never deleted) and its
+/// backup is tried; when neither reads, the value files are read by the keys they name, so a
+/// damaged document does not take the save with it. Only the main thread or the one writer
+/// of <see cref="Preferences"/> touches these files at a time.
 /// </summary>
 internal sealed class PreferencesFile
 {
-    private const int FormatVersion = 1;
-
     // False while an unreadable current file could not be moved away: it must not become the backup.
     private bool _mainTrusted = true;
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
 
     public PreferencesFile(string folder, string fileName)
     {
@@ -29,6 +21,8 @@ internal sealed class PreferencesFile
         MainPath = Path.Combine(dir, fileName);
         BackupPath = MainPath + ".bak";
         TempPath = MainPath + ".tmp";
+        var stem = Path.GetFileNameWithoutExtension(fileName);
+        ValuesFolder = Path.Combine(dir, stem == fileName ? fileName + ".values" : stem);
     }
 
     public string MainPath { get; }
@@ -37,146 +31,134 @@ internal sealed class PreferencesFile
 
     public string TempPath { get; }
 
-    /// <summary>Called after the temporary file is complete and before it replaces the current one; tests fail here to stand for a crash.</summary>
+    /// <summary>Where the large values are kept, one file each.</summary>
+    public string ValuesFolder { get; }
+
+    /// <summary>Called after a temporary file is complete and before it replaces the current one; tests fail here to stand for a crash.</summary>
     internal Action? BeforeCommit { get; set; }
 
-    /// <summary>The stored values, and whether they came from the backup.</summary>
-    public (Dictionary<string, PreferenceValue> Values, bool FromBackup) Load()
-    {
-        if (TryRead(MainPath, out var values)) return (values, false);
-        if (TryRead(BackupPath, out values))
-        {
-            Log.Warning($"Preferences restored from the backup {BackupPath}.");
-            return (values, true);
-        }
-        return ([], false);
-    }
+    public string ValuePath(string fileName) => Path.Combine(ValuesFolder, fileName);
 
-    /// <summary>Writes the values atomically; false (logged) when the disk refused.</summary>
-    public bool Write(Dictionary<string, PreferenceValue> values)
+    /// <summary>The stored content with every large value read in, and whether some of it came from a backup or was dropped.</summary>
+    public (PreferencesContent Content, bool Repaired) Load()
     {
-        try
+        var mainExisted = File.Exists(MainPath);
+        var repaired = false;
+        if (TryReadMain(MainPath) is not { } content)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(MainPath)!);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            repaired = true;
+            content = TryReadMain(BackupPath);
+            if (content != null) Log.Warning($"Preferences restored from the backup {BackupPath}.");
+            else if (mainExisted) content = RecoverValueFiles();
+        }
+        if (content == null) return (new PreferencesContent(), false);
+        repaired |= content.Dropped > 0;
+        foreach (var (key, file) in content.Files.ToList())
+        {
+            if (ReadValue(key, file, out var fromBackup) is { } text)
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = JsonOptions.Encoder, Indented = true }))
-                {
-                    WriteDocument(writer, values);
-                }
-                stream.Flush(flushToDisk: true);
+                content.Values[key] = new PreferenceValue(PreferenceKind.String, 0, text);
+                repaired |= fromBackup;
             }
-            BeforeCommit?.Invoke();
-            if (_mainTrusted && File.Exists(MainPath))
+            else
             {
-                var backupTemp = BackupPath + ".tmp";
-                File.Copy(MainPath, backupTemp, overwrite: true);
-                File.Move(backupTemp, BackupPath, overwrite: true);
-            }
-            File.Move(TempPath, MainPath, overwrite: true);
-            _mainTrusted = true;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences could not be written to {MainPath}: {e.Message}");
-            return false;
-        }
-    }
-
-    private static void WriteDocument(Utf8JsonWriter w, Dictionary<string, PreferenceValue> values)
-    {
-        w.WriteStartObject();
-        w.WriteNumber("format", FormatVersion);
-        WriteSection(w, values, PreferenceKind.Int, "int");
-        WriteSection(w, values, PreferenceKind.Float, "float");
-        WriteSection(w, values, PreferenceKind.String, "string");
-        w.WriteEndObject();
-    }
-
-    private static void WriteSection(Utf8JsonWriter w, Dictionary<string, PreferenceValue> values, PreferenceKind kind, string name)
-    {
-        w.WriteStartObject(name);
-        foreach (var (key, v) in values)
-        {
-            if (v.Kind != kind) continue;
-            switch (kind)
-            {
-                case PreferenceKind.Int:
-                    w.WriteNumber(key, (int)v.Number);
-                    break;
-                case PreferenceKind.Float:
-                    var f = (float)v.Number;
-                    if (float.IsFinite(f)) w.WriteNumber(key, f);
-                    else w.WriteString(key, f.ToString(CultureInfo.InvariantCulture));
-                    break;
-                default:
-                    w.WriteString(key, v.Text);
-                    break;
+                content.Files.Remove(key);
+                repaired = true;
             }
         }
-        w.WriteEndObject();
+        return (content, repaired);
     }
 
-    private bool TryRead(string path, out Dictionary<string, PreferenceValue> values)
+    /// <summary>Writes the main document atomically; the bytes written.</summary>
+    public long WriteMain(IReadOnlyDictionary<string, PreferenceValue> values, IReadOnlyDictionary<string, string> files)
     {
-        values = [];
-        if (!File.Exists(path)) return false;
+        var bytes = AtomicFile.Write(MainPath, stream => PreferencesDocument.Write(stream, values, files), _mainTrusted, BeforeCommit);
+        _mainTrusted = true;
+        return bytes;
+    }
+
+    /// <summary>Writes one large value's file atomically; the bytes written.</summary>
+    public long WriteValue(string key, string fileName, string text) =>
+        PreferenceValueFile.Write(ValuePath(fileName), key, text, keepBackup: true, BeforeCommit);
+
+    /// <summary>The text the backup holds for a key: the backup of its own file, or of the main document; null when none does.</summary>
+    public string? ReadBackupValue(string key, string? currentFile)
+    {
+        if (currentFile != null) return ReadValueFile(ValuePath(currentFile) + ".bak", key, setAside: false);
+        if (!File.Exists(BackupPath)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            values = Parse(doc.RootElement);
-            return true;
+            var content = PreferencesDocument.Read(File.ReadAllBytes(BackupPath), BackupPath);
+            if (content.Files.TryGetValue(key, out var file)) return ReadValueFile(ValuePath(file), key, setAside: false);
+            return content.Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text : null;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
         {
-            var aside = SetAside(path);
-            if (aside == null && path == MainPath) _mainTrusted = false;
-            Log.Error($"Preferences file {path} could not be read ({e.Message}); kept as {aside ?? "it was"}.");
-            return false;
-        }
-    }
-
-    private static Dictionary<string, PreferenceValue> Parse(JsonElement root)
-    {
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var format) || format.GetInt32() != FormatVersion)
-        {
-            throw new FormatException("not a preferences document of a known format");
-        }
-        var values = new Dictionary<string, PreferenceValue>();
-        foreach (var p in Section(root, "int")) values[p.Name] = new(PreferenceKind.Int, p.Value.GetInt32(), null);
-        foreach (var p in Section(root, "float")) values[p.Name] = new(PreferenceKind.Float, ReadFloat(p.Value), null);
-        foreach (var p in Section(root, "string"))
-        {
-            values[p.Name] = new(PreferenceKind.String, 0, p.Value.GetString() ?? throw new FormatException($"'{p.Name}' is not a string"));
-        }
-        return values;
-    }
-
-    private static JsonElement.ObjectEnumerator Section(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var s) && s.ValueKind == JsonValueKind.Object
-            ? s.EnumerateObject()
-            : throw new FormatException($"section '{name}' is missing");
-
-    private static float ReadFloat(JsonElement e) => e.ValueKind == JsonValueKind.String
-        ? float.Parse(e.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-        : e.GetSingle();
-
-    /// <summary>Renames an unreadable file out of the way; the new name, or null when even that failed.</summary>
-    private static string? SetAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences file {path} could not be set aside: {e.Message}");
+            Log.Warning($"The preferences backup {BackupPath} could not be read: {e.Message}");
             return null;
         }
+    }
+
+    private PreferencesContent? TryReadMain(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return PreferencesDocument.Read(File.ReadAllBytes(path), path);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            var aside = AtomicFile.SetAside(path);
+            if (aside == null && path == MainPath) _mainTrusted = false;
+            Log.Error($"Preferences file {path} could not be read ({e.Message}); kept as {aside ?? "it was"}.");
+            return null;
+        }
+    }
+
+    // The value a key's file holds, else its backup's; null (logged) when neither is whole.
+    private string? ReadValue(string key, string file, out bool fromBackup)
+    {
+        fromBackup = false;
+        var path = ValuePath(file);
+        if (ReadValueFile(path, key, setAside: true) is { } text) return text;
+        fromBackup = true;
+        if (ReadValueFile(path + ".bak", key, setAside: false) is { } backup)
+        {
+            Log.Warning($"Preference '{key}' restored from the backup {path}.bak.");
+            return backup;
+        }
+        Log.Error($"Preference '{key}' is lost: neither {path} nor its backup holds it whole.");
+        return null;
+    }
+
+    private static string? ReadValueFile(string path, string key, bool setAside)
+    {
+        if (!File.Exists(path)) return null;
+        var read = PreferenceValueFile.TryRead(path, out var problem);
+        if (read is { } whole && whole.Key == key) return whole.Text;
+        problem ??= $"it holds the key '{read?.Key}'";
+        if (setAside)
+        {
+            var aside = AtomicFile.SetAside(path);
+            Log.Error($"Preference file {path} could not be read ({problem}); kept as {aside ?? "it was"}.");
+        }
+        else Log.Warning($"Preference file {path} could not be read ({problem}).");
+        return null;
+    }
+
+    // Neither document reads: every whole value file still names its key.
+    private PreferencesContent? RecoverValueFiles()
+    {
+        if (!Directory.Exists(ValuesFolder)) return null;
+        var content = new PreferencesContent();
+        foreach (var path in Directory.EnumerateFiles(ValuesFolder, "*" + PreferenceValueFile.Extension))
+        {
+            var name = Path.GetFileName(path);
+            if (!PreferenceValueFile.IsValidName(name) || PreferenceValueFile.TryRead(path, out _) is not { } read) continue;
+            content.Files[read.Key] = name;
+            Log.Warning($"Preference '{read.Key}' recovered from {path}.");
+        }
+        content.Dropped = 1;
+        return content.Files.Count == 0 ? null : content;
     }
 }

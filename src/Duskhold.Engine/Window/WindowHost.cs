@@ -13,6 +13,9 @@ public sealed record WindowOptions
     public string ScreenshotFolder { get; init; } = ".";
 }
 
+/// <summary>The window could not be opened: there is no display to open it on, or raylib failed to start.</summary>
+public sealed class WindowUnavailableException(string reason) : Exception(reason);
+
 /// <summary>
 /// Runs the loop in a raylib window: the only place that calls raylib for frames, input and
 /// drawing. The 720 × 1280 canvas is fitted into the window with letterbox bars; closing the
@@ -28,13 +31,15 @@ public sealed class WindowHost : IDisposable
     private bool _focused = true;
     private bool _closed;
 
+    /// <summary>Opens the window; throws <see cref="WindowUnavailableException"/> (before raylib is touched, where it can tell) when it cannot.</summary>
     public WindowHost(WindowOptions options)
     {
         _options = options;
+        if (DisplayProbe.WhyNoWindow() is { } reason) throw new WindowUnavailableException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("raylib could not open a window on this display");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Loop = new GameLoop(_clock, options.Seed);
@@ -57,6 +62,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Raised once when the window closes, after the pause and quit notices: flush saves here.</summary>
     public event Action? Closing;
+
+    /// <summary>Whether the screenshot asked of <see cref="Run"/> was written.</summary>
+    public bool ScreenshotSaved { get; private set; }
 
     /// <summary>Colour of the bars around the canvas.</summary>
     public Color LetterboxColor { get; set; } = Color.FromBytes(6, 5, 9);
@@ -103,20 +111,30 @@ public sealed class WindowHost : IDisposable
         if (screenshotPath != null || f12)
         {
             Rlgl.DrawRenderBatchActive();
-            Save(screenshotPath ?? Path.Combine(_options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            var saved = Save(screenshotPath ?? Path.Combine(_options.ScreenshotFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            if (screenshotPath != null) ScreenshotSaved = saved;
         }
         Raylib.EndDrawing();
     }
 
-    private static void Save(string path)
+    private static bool Save(string path)
     {
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save a screenshot to {full}: {e.Message}");
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok) Log.Info($"Screenshot saved to {full}");
         else Log.Error($"Could not save a screenshot to {full}");
+        return ok;
     }
 
     private void TrackWindowState()

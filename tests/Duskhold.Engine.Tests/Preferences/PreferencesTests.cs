@@ -195,8 +195,8 @@ public sealed class PreferencesTests : IDisposable
     [Theory]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"format\":1,\"int\":{\"k\":\"text\"},\"float\":{},\"string\":{}}")]
     [InlineData("{\"format\":9,\"int\":{},\"float\":{},\"string\":{}}")]
+    [InlineData("{\"int\":{\"k\":1}}")]
     public void With_both_files_unreadable_the_store_starts_empty_and_keeps_both(string garbage)
     {
         Directory.CreateDirectory(_dir);
@@ -205,5 +205,39 @@ public sealed class PreferencesTests : IDisposable
         var p = Open();
         Assert.Equal(0, p.Count);
         Assert.Equal(2, Directory.GetFiles(_dir, "*.corrupt-*").Length);
+    }
+
+    [Theory]
+    [InlineData("int", "\"text\"")]
+    [InlineData("int", "1.5")]
+    [InlineData("int", "4294967296")]
+    [InlineData("int", "null")]
+    [InlineData("float", "[1]")]
+    [InlineData("float", "\"fast\"")]
+    [InlineData("string", "12")]
+    [InlineData("string", "{\"a\":1}")]
+    [InlineData("string", "false")]
+    public void A_value_of_the_wrong_type_is_dropped_and_the_rest_is_kept(string section, string wrong)
+    {
+        Directory.CreateDirectory(_dir);
+        var sections = new Dictionary<string, string> { ["int"] = "\"i\":7", ["float"] = "\"f\":2.5", ["string"] = "\"s\":\"kept\"" };
+        sections[section] += $",\"bad\":{wrong}";
+        File.WriteAllText(MainPath, $"{{\"format\":2,\"int\":{{{sections["int"]}}},\"float\":{{{sections["float"]}}},\"string\":{{{sections["string"]}}}}}");
+
+        var p = Open();
+        Assert.Equal((7, 2.5f, "kept", false), (p.GetInt("i"), p.GetFloat("f"), p.GetString("s"), p.HasKey("bad")));
+        Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
+        // The file is written anew without the dropped value.
+        Assert.True(p.IsDirty);
+        p.Save();
+        Assert.DoesNotContain("bad", File.ReadAllText(MainPath));
+    }
+
+    [Fact]
+    public void A_section_that_is_not_an_object_loses_only_its_own_values()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(MainPath, "{\"format\":2,\"int\":[1,2],\"float\":{},\"string\":{\"save\":\"whole\"}}");
+        Assert.Equal("whole", Open().GetString("save"));
     }
 }

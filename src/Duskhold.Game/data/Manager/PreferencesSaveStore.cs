@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Duskhold.Engine;
@@ -6,11 +5,11 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The local copy in the engine's preferences. A write is flushed to the disk at once unless the
-/// last flush was under half a second ago; such a write (a burst of save requests) is carried by
-/// the preferences' own debounced flush, so the file stays about a second behind at most. A text
-/// that could not be read, or that another copy is about to replace, is kept in a file of its own
-/// beside the preferences, which no save touches.
+/// The local copy in the engine's preferences, where the document has a file of its own. A write
+/// hands the text to the preferences' writer thread (see <see cref="Preferences.Flush"/>: a
+/// burst of saves within half a second costs one write, so the file stays at most about half a
+/// second behind); the frame only serialises. A text that could not be read, or that another copy is
+/// about to replace, is kept in a file of its own beside the preferences, which no save touches.
 /// </summary>
 public sealed class PreferencesSaveStore(Preferences preferences, string key = Zeph.PlayerDataManager<PlayerDataManager>.LocalKey) : IPlayerSaveStore
 {
@@ -23,10 +22,6 @@ public sealed class PreferencesSaveStore(Preferences preferences, string key = Z
     /// <summary>Name start of the files that hold unreadable save texts.</summary>
     public const string SetAsidePrefix = KeptPrefix + Unreadable + "_";
 
-    private static readonly TimeSpan MinFlushInterval = TimeSpan.FromSeconds(0.5);
-
-    private long? _lastFlush;
-
     private string Folder => Path.GetDirectoryName(preferences.FilePath)!;
 
     public string ReadLocal() => preferences.GetString(key, "");
@@ -34,20 +29,11 @@ public sealed class PreferencesSaveStore(Preferences preferences, string key = Z
     public void WriteLocal(string text)
     {
         preferences.SetString(key, text);
-        var now = Stopwatch.GetTimestamp();
-        if (_lastFlush is { } last && Stopwatch.GetElapsedTime(last, now) < MinFlushInterval) return;
-        if (preferences.Save()) _lastFlush = now;
+        preferences.Flush();
     }
 
-    /// <summary>The text the preferences' backup file holds under the key, or null.</summary>
-    public string? ReadBackup()
-    {
-        var backup = preferences.FilePath + ".bak";
-        if (!File.Exists(backup)) return null;
-        // Read only: this store over the backup file is never saved.
-        var copy = new Preferences(Folder, Path.GetFileName(backup));
-        return copy.HasKey(key) ? copy.GetString(key, "") : null;
-    }
+    /// <summary>The text the preferences' backups hold under the key, or null.</summary>
+    public string? ReadBackup() => preferences.ReadBackupString(key);
 
     public string SetAside(string text, string why)
     {

@@ -1,5 +1,5 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Text.Json;
 
 namespace Duskhold.Game;
@@ -24,11 +24,8 @@ internal sealed class SaveField<TOwner, TValue> : SaveField<TOwner>
     public SaveField(FieldInfo field, SaveConverter<TValue> converter) : base(field.Name)
     {
         _converter = converter;
-        var owner = Expression.Parameter(typeof(TOwner), "owner");
-        var value = Expression.Parameter(typeof(TValue), "value");
-        var access = Expression.Field(owner, field);
-        _get = Expression.Lambda<Func<TOwner, TValue>>(access, owner).Compile();
-        _set = Expression.Lambda<Action<TOwner, TValue>>(Expression.Assign(access, value), owner, value).Compile();
+        _get = SaveAccessors.Getter<TOwner, TValue>(field);
+        _set = SaveAccessors.Setter<TOwner, TValue>(field);
     }
 
     public override void Write(Utf8JsonWriter writer, TOwner owner)
@@ -47,6 +44,44 @@ internal sealed class SaveField<TOwner, TValue> : SaveField<TOwner>
 }
 
 /// <summary>
+/// Field accessors and constructors as small IL methods: as fast as compiled expression trees
+/// per call, without building and compiling a tree for each of the hundreds of saved fields at
+/// the first save or load of a run.
+/// </summary>
+internal static class SaveAccessors
+{
+    public static Func<TOwner, TValue> Getter<TOwner, TValue>(FieldInfo field)
+    {
+        var method = new DynamicMethod("get_" + field.Name, typeof(TValue), [typeof(TOwner)], typeof(TOwner), skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Ldfld, field);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<TOwner, TValue>>();
+    }
+
+    public static Action<TOwner, TValue> Setter<TOwner, TValue>(FieldInfo field)
+    {
+        var method = new DynamicMethod("set_" + field.Name, null, [typeof(TOwner), typeof(TValue)], typeof(TOwner), skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Stfld, field);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<TOwner, TValue>>();
+    }
+
+    public static Func<T> Constructor<T>(ConstructorInfo constructor)
+    {
+        var method = new DynamicMethod("new_" + typeof(T).Name, typeof(T), Type.EmptyTypes, typeof(T), skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<T>>();
+    }
+}
+
+/// <summary>
 /// A record: a JSON object of its saved fields. Reading fills the record that the owner's
 /// constructor already made, so keys missing from older documents keep the constructor's values.
 /// </summary>
@@ -57,7 +92,7 @@ internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
 
     public SaveRecordConverter(ConstructorInfo constructor)
     {
-        _construct = Expression.Lambda<Func<T>>(Expression.New(constructor)).Compile();
+        _construct = SaveAccessors.Constructor<T>(constructor);
     }
 
     /// <summary>The saved fields in document order.</summary>

@@ -26,6 +26,27 @@ public sealed class AuthoredTablesTests
     public void The_tool_finds_nothing_wrong() => Assert.Empty(AuthoredTables.Validate(Folder));
 
     [Fact]
+    public void A_syntax_error_is_named_by_its_file_and_line()
+    {
+        var copy = Directory.CreateTempSubdirectory("duskhold-tables-");
+        try
+        {
+            foreach (var file in Directory.GetFiles(Folder)) File.Copy(file, Path.Combine(copy.FullName, Path.GetFileName(file)));
+            var skill = Path.Combine(copy.FullName, "skill.json");
+            var lines = File.ReadAllLines(skill).ToList();
+            lines.Insert(2, "  {\"id\": 99,,");
+            File.WriteAllLines(skill, lines);
+
+            var problem = Assert.Single(AuthoredTables.Validate(copy.FullName));
+            Assert.StartsWith($"{skill}:3: ", problem);
+        }
+        finally
+        {
+            copy.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Equipment_has_every_series_in_five_grades_with_all_weapon_classes_and_armour_kinds()
     {
         var rows = Spec.spec_equipment!;

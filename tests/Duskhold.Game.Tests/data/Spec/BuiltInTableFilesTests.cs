@@ -10,17 +10,21 @@ public sealed class BuiltInTableFilesTests
     private static readonly string Tables = Path.Combine(Root, "data", "tables");
     private static readonly string Resources = Path.Combine(Root, "src", "Duskhold.Game", "Resources");
 
+    private const string RunTheExport =
+        "The built-in table files are stale: run `dotnet run --project tools/Duskhold.Tables -- export` and commit the three files it rewrites in src/Duskhold.Game/Resources.";
+
     [Fact]
     public void The_built_in_tables_decipher_to_exactly_the_authored_tables()
     {
         var authored = SpecJson.Serialize(AuthoredTables.ReadAll(Tables));
-        Assert.Equal(authored, DataEncryption.DecryptString(BuiltInResources.LoadText(SpecDataManager.BuiltInTablesResource)));
+        Assert.True(authored == DataEncryption.DecryptString(BuiltInResources.LoadText(SpecDataManager.BuiltInTablesResource)), RunTheExport);
 
         var versions = SpecJson.TryParse<SpecDataVersionSaveFormat>(BuiltInResources.LoadText(SpecDataManager.BuiltInVersionsResource))!;
-        Assert.Equal(AuthoredTables.ReadVersions(Tables), versions.data.ToDictionary(v => v.table_name, v => v.table_version));
+        var built = versions.data.ToDictionary(v => v.table_name, v => v.table_version);
+        Assert.True(AuthoredTables.ReadVersions(Tables).OrderBy(v => v.Key).SequenceEqual(built.OrderBy(v => v.Key)), RunTheExport);
 
         var daily = SpecJson.TryParse<GameSpec>(BuiltInResources.LoadText(SpecDataManager.BuiltInDailyRewardResource))!;
-        Assert.Equal(SpecJson.Serialize(AuthoredTables.ReadAll(Tables).spec_daily_reward), SpecJson.Serialize(daily.spec_daily_reward));
+        Assert.True(SpecJson.Serialize(AuthoredTables.ReadAll(Tables).spec_daily_reward) == SpecJson.Serialize(daily.spec_daily_reward), RunTheExport);
     }
 
     [Fact]
@@ -36,7 +40,7 @@ public sealed class BuiltInTableFilesTests
                 await TableExport.ExportAsync(http, server.BaseAddress, output, DataEncryption.key);
             }
             foreach (var file in new[] { TableExport.VersionsFile, TableExport.TablesFile, TableExport.DailyRewardFile })
-                Assert.Equal(File.ReadAllBytes(Path.Combine(Resources, file)), File.ReadAllBytes(Path.Combine(output, file)));
+                Assert.True(File.ReadAllBytes(Path.Combine(Resources, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(output, file))), $"{file}: {RunTheExport}");
         }
         finally
         {

@@ -1,0 +1,30 @@
+using Duskhold.Engine;
+using Duskhold.Game;
+
+namespace Duskhold;
+
+/// <summary>A development screen that --gallery opens in place of the game.</summary>
+public sealed record Gallery(string Name, string About, Action<GameLoop> Build);
+
+/// <summary>Every gallery, in the order --help lists them; a new gallery joins with one line here.</summary>
+public static class Galleries
+{
+    /// <summary>The gallery a bare --gallery opens.</summary>
+    public const string Default = "widgets";
+
+    public static IReadOnlyList<Gallery> All { get; } =
+    [
+        new("widgets", "every widget and text style", loop => WidgetGallery.Build(loop, "widgets")),
+        new("widgets-scrolled", "the widget gallery scrolled, with a filled text field", loop => WidgetGallery.Build(loop, "widgets-scrolled")),
+        new("widgets-world", "the world camera, sprites and world text", loop => WidgetGallery.Build(loop, "widgets-world")),
+        new("widgets-stress", "500 plain widgets, for timing frames", loop => WidgetGallery.Build(loop, "widgets-stress")),
+        new("figures", "every figure, effect and sound", loop => FigureGallery.Build(loop)),
+        new("stats", "stat rows and their looks", loop => StatGallery.Build(loop)),
+    ];
+
+    /// <summary>The gallery of a name, or null.</summary>
+    public static Gallery? Find(string name) => All.FirstOrDefault(g => g.Name == name);
+
+    /// <summary>The names, for error messages.</summary>
+    public static string Names => string.Join(", ", All.Select(g => g.Name));
+}
