@@ -48,12 +48,15 @@ public static class SystemLayer
 
     private static void BuildSpinner(SceneObject parent)
     {
-        var blocker = UiFactory.Blocker(parent, "CommonLoading", new Color(0, 0, 0, 0.35f));
+        var holder = UiFactory.Element(parent, "CommonLoading").Stretch().SceneObject;
+        var blocker = UiFactory.Blocker(holder, "Loading", new Color(0, 0, 0, 0.35f));
         var ring = UiFactory.Element(blocker.SceneObject, "Spinner").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
         var shape = ring.SceneObject.AddComponent<VectorShape>();
         shape.Path = new VectorPath().Star(50, 50, 48, 30, 8);
         shape.Color = UiLook.Gold;
-        var loading = blocker.SceneObject.AddComponent<CommonLoading>();
+        blocker.SceneObject.SetActive(false);
+        var loading = holder.AddComponent<CommonLoading>();
+        loading._goLoading = blocker.SceneObject;
         loading.spinner = ring.SceneObject;
     }
 }
