@@ -24,7 +24,7 @@ public static class PopupLayer
         manager.activatedPopupRoot = active;
         manager.inactivatedPopupRoot = inactive;
         back.OnClick.AddListener(manager.OnClickBackBlocker);
-        manager.popupModelList = [HeroTemplate(scene), RewardTemplate(scene)];
+        manager.popupModelList = [HeroTemplate(scene), RewardTemplate(scene), RelicsCollectionLook.Template(scene)];
         return manager;
     }
 
