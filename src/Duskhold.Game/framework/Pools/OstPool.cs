@@ -55,7 +55,9 @@ public class OstPool : Component
         if (item.IsDestroyed || kind.poolList.Contains(item)) return true;
         PooledCopy.Of(item)?.TakeBack();
         item.SetParent(parent ?? SceneObject);
-        item.Transform.Position = ParkedAt;
+        // A world object is parked off the stage; a UI element's offset is cleared for its next use.
+        if (item.GetComponent<RectTransform>() != null) item.Transform.LocalPosition = Vector3.Zero;
+        else item.Transform.Position = ParkedAt;
         item.SetActive(false);
         kind.poolList.Add(item);
         return true;
