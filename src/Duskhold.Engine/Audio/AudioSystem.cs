@@ -2,7 +2,8 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// The sound service of a loop: clips by name, sources, master and bus volumes, and the
-/// output, pumped once per frame after LateUpdate on real time.
+/// output, pumped once per frame after LateUpdate on real time. Every host installs one (the
+/// headless host the silent output), so game code never checks for a missing sound service.
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
@@ -23,7 +24,8 @@ public sealed class AudioSystem : IDisposable
 
     /// <summary>
     /// Opens the sound service of a loop on the device that <paramref name="openDevice"/> gives;
-    /// when it gives none or fails, the silent output is used and that is logged once.
+    /// when it gives none or fails, the silent output is used and that is logged once. It takes
+    /// the place of the loop's sound service, whose output is closed.
     /// </summary>
     public static AudioSystem Open(GameLoop loop, Func<IAudioOutput?>? openDevice)
     {
@@ -37,9 +39,19 @@ public sealed class AudioSystem : IDisposable
             Log.Warning($"Sound device failed to open: {e.Message}");
         }
         if (output == null) Log.Info("No sound device; the game runs silent.");
-        var system = new AudioSystem(output ?? new NullAudioOutput());
+        return Install(loop, output ?? new NullAudioOutput());
+    }
+
+    /// <summary>The silent sound service of a run that wants no device (the headless host); nothing is logged.</summary>
+    public static AudioSystem OpenSilent(GameLoop loop) => Install(loop, new NullAudioOutput());
+
+    private static AudioSystem Install(GameLoop loop, IAudioOutput output)
+    {
+        var system = new AudioSystem(output);
+        var previous = loop.Services.TryGet<AudioSystem>();
         loop.Services.Add(system);
-        loop.AddPhase(FramePhase.LateUpdate, () => system.Pump(loop.Time.UnscaledDeltaTime), order: 100);
+        if (previous != null) previous.Dispose();
+        else loop.AddPhase(FramePhase.LateUpdate, () => loop.Services.TryGet<AudioSystem>()?.Pump(loop.Time.UnscaledDeltaTime), order: 100);
         return system;
     }
 

@@ -2,7 +2,8 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// Runs the loop without a window: fixed frame lengths on a simulated clock, no threads and no
-/// sleeping, so a run is the same for the same seed. The game's tests drive it.
+/// sleeping, so a run is the same for the same seed, with the silent sound service. The game's
+/// tests drive it.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -13,6 +14,7 @@ public sealed class HeadlessHost
     {
         _clock = new ManualClock();
         Loop = new GameLoop(_clock, seed);
+        AudioSystem.OpenSilent(Loop);
         FrameDelta = frameDelta;
     }
 

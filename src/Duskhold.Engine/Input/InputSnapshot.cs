@@ -2,8 +2,16 @@ using System.Numerics;
 
 namespace Duskhold.Engine;
 
-/// <summary>One finger or the mouse as a source reads it: an id (the mouse is 0) and a position in window pixels.</summary>
-public readonly record struct PointerSample(int Id, Vector2 Position, bool Down);
+/// <summary>Which mouse button holds a pointer; fingers press as <see cref="Left"/>.</summary>
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}
+
+/// <summary>One finger or the mouse as a source reads it: an id (the mouse is 0), a position in window pixels, and the button holding it.</summary>
+public readonly record struct PointerSample(int Id, Vector2 Position, bool Down, PointerButton Button = PointerButton.Left);
 
 /// <summary>What an input source hands over each frame. Reused frame to frame.</summary>
 public sealed class InputSnapshot

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Duskhold.Engine;
 
-/// <summary>A pointer as the frame sees it, in canvas units, with its change since the last frame.</summary>
-public readonly record struct PointerState(int Id, Vector2 Position, Vector2 ScreenPosition, bool Down, bool Pressed, bool Released, Vector2 Delta);
+/// <summary>A pointer as the frame sees it, in canvas units, with its change since the last frame and the button that holds (or held) it.</summary>
+public readonly record struct PointerState(int Id, Vector2 Position, Vector2 ScreenPosition, bool Down, bool Pressed, bool Released, Vector2 Delta, PointerButton Button = PointerButton.Left);
 
 /// <summary>
 /// Reads the input source once per frame (first thing of the input phase) and answers what is
@@ -133,7 +133,9 @@ public sealed class InputSystem
             var had = _last.TryGetValue(s.Id, out var before);
             var wasDown = had && before.Down;
             var delta = had ? canvas - before.Position : Vector2.Zero;
-            var state = new PointerState(s.Id, canvas, s.Position, s.Down, s.Down && !wasDown, !s.Down && wasDown, delta);
+            // A release reports the button that was holding the pointer.
+            var button = s.Down || !wasDown ? s.Button : before.Button;
+            var state = new PointerState(s.Id, canvas, s.Position, s.Down, s.Down && !wasDown, !s.Down && wasDown, delta, button);
             _pointers.Add(state);
         }
         // A pointer that vanished while held is released where it was last seen.

@@ -8,7 +8,7 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class ManualInputSource : IInputSource
 {
-    private readonly Dictionary<int, Vector2> _down = [];
+    private readonly Dictionary<int, (Vector2 Position, PointerButton Button)> _down = [];
     private readonly Dictionary<int, Vector2> _hover = [];
     private readonly HashSet<Key> _keys = [];
     private readonly List<int> _typed = [];
@@ -16,21 +16,21 @@ public sealed class ManualInputSource : IInputSource
     private float _wheel;
     private string _clipboard = "";
 
-    public void Press(Vector2 position, int id = 0)
+    public void Press(Vector2 position, int id = 0, PointerButton button = PointerButton.Left)
     {
-        _down[id] = position;
+        _down[id] = (position, button);
         _hover.Remove(id);
     }
 
     public void Move(Vector2 position, int id = 0)
     {
-        if (_down.ContainsKey(id)) _down[id] = position;
+        if (_down.TryGetValue(id, out var held)) _down[id] = (position, held.Button);
         else _hover[id] = position;
     }
 
     public void Release(int id = 0)
     {
-        if (_down.Remove(id, out var p)) _hover[id] = p;
+        if (_down.Remove(id, out var p)) _hover[id] = p.Position;
     }
 
     /// <summary>A press and release in one frame (the release shows on the frame after).</summary>
@@ -49,7 +49,7 @@ public sealed class ManualInputSource : IInputSource
 
     public void Poll(InputSnapshot snapshot)
     {
-        foreach (var (id, p) in _down) snapshot.Pointers.Add(new PointerSample(id, p, true));
+        foreach (var (id, p) in _down) snapshot.Pointers.Add(new PointerSample(id, p.Position, true, p.Button));
         foreach (var (id, p) in _hover) snapshot.Pointers.Add(new PointerSample(id, p, false));
         foreach (var (id, p) in _taps)
         {

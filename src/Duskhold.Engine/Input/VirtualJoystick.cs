@@ -61,8 +61,8 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
     /// <summary>The base's centre in layout space.</summary>
     public Vector2 BaseCenter { get; private set; }
 
-    public UiAction<VirtualJoystick> PointerDown { get; } = new();
-    public UiAction<VirtualJoystick> PointerUp { get; } = new();
+    public UiAction<VirtualJoystick> PointerDown => field ??= new(this, "PointerDown");
+    public UiAction<VirtualJoystick> PointerUp => field ??= new(this, "PointerUp");
 
     /// <summary>Hides the base (and lets go of a press without signals).</summary>
     public void CloseUI()
@@ -75,7 +75,7 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (Locked || IsHeld) return;
+        if (Locked || IsHeld || e.Button != PointerButton.Left) return;
         var rt = RectTransform;
         _pointer = e.PointerId;
         _keyboard = false;

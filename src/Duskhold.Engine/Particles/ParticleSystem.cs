@@ -236,9 +236,7 @@ public sealed class ParticleSystem : Component, IWorldDrawable
     // World particles start at the object's world position, local ones at the object itself.
     private Vector2 EmitOrigin()
     {
-        if (Space != SimulationSpace.World) return Vector2.Zero;
-        var p = Transform.Position;
-        return new Vector2(p.X, p.Y);
+        return Space == SimulationSpace.World ? DrawPlacement.Position(SceneObject) : Vector2.Zero;
     }
 
     private void EnsurePool()
@@ -257,14 +255,15 @@ public sealed class ParticleSystem : Component, IWorldDrawable
         if (_count == 0) return;
         var local = Space == SimulationSpace.Local;
         var scale = 1f;
+        var placement = DrawPlacement.WorldMatrix(SceneObject);
         if (local)
         {
-            renderer.PushTransform(Transform.WorldMatrix);
+            renderer.PushTransform(placement);
         }
         else
         {
-            var s = Transform.LossyScale;
-            scale = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
+            // World particles are not turned with their object, only sized by its larger scale.
+            scale = MathF.Sqrt(MathF.Max(placement.M11 * placement.M11 + placement.M12 * placement.M12, placement.M21 * placement.M21 + placement.M22 * placement.M22));
         }
         renderer.PushBlendMode(Blend);
         for (var i = 0; i < _count; i++) DrawOne(renderer, _particles[i], scale);

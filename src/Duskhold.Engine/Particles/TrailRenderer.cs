@@ -67,8 +67,7 @@ public sealed class TrailRenderer : Component, IWorldDrawable
         _clock += MathF.Max(0, delta);
         while (_count > 0 && _clock - _born[Index(_count - 1)] > Lifetime) _count--;
         if (!Emitting) return;
-        var p = Transform.Position;
-        var here = new Vector2(p.X, p.Y);
+        var here = DrawPlacement.Position(SceneObject);
         // The head rides on the object between points, so the ribbon stays attached; a new
         // point is laid once the object is far enough from the last one laid.
         if (_count >= 2 && Vector2.DistanceSquared(here, _points[Index(1)]) < MinVertexDistance * MinVertexDistance)

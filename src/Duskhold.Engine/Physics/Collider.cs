@@ -12,7 +12,8 @@ public readonly record struct Bounds2(float MinX, float MinY, float MaxX, float 
 /// A 2D collider on its object's layer. Triggers report enter, stay and exit to the
 /// <see cref="IContactListener"/> components of their objects; two solid colliders report the
 /// start of a collision. Colliders only take part while active and enabled, and only in a scene
-/// whose loop has a <see cref="PhysicsWorld"/>.
+/// whose loop has a <see cref="PhysicsWorld"/>; one enabled before the world exists joins it when
+/// the world is made.
 /// </summary>
 public abstract class Collider : Component
 {

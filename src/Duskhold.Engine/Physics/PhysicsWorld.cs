@@ -24,7 +24,10 @@ public sealed partial class PhysicsWorld
     private bool _dispatching;
     private bool _removedWhileDispatching;
 
-    /// <summary>Makes the world of a loop's scene: it steps after the components' FixedUpdate and registers itself as a service.</summary>
+    /// <summary>
+    /// Makes the world of a loop's scene: it steps after the components' FixedUpdate and registers
+    /// itself as a service. Colliders already enabled in the scene join it at once.
+    /// </summary>
     public PhysicsWorld(GameLoop loop)
     {
         Scene = loop.Scene;
@@ -32,6 +35,12 @@ public sealed partial class PhysicsWorld
         Worlds.Add(Scene, this);
         loop.Services.Add(this);
         loop.AddPhase(FramePhase.FixedStep, Step);
+        var waiting = new List<Collider>();
+        foreach (var root in Scene.Roots) root.CollectComponents(waiting);
+        foreach (var c in waiting)
+        {
+            if (c.EnabledCalled) Add(c);
+        }
     }
 
     public Scene Scene { get; }
@@ -175,16 +184,32 @@ public sealed partial class PhysicsWorld
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
-            if (components[i] is not IContactListener listener || components[i].IsDestroyed) continue;
-            switch (kind)
+            var c = components[i];
+            if (c is not IContactListener listener || c.IsDestroyed) continue;
+            try
             {
-                case ContactKind.Enter: listener.OnTriggerEnter(self, other); break;
-                case ContactKind.Stay: listener.OnTriggerStay(self, other); break;
-                case ContactKind.Exit: listener.OnTriggerExit(self, other); break;
-                default: listener.OnCollisionEnter(self, other); break;
+                switch (kind)
+                {
+                    case ContactKind.Enter: listener.OnTriggerEnter(self, other); break;
+                    case ContactKind.Stay: listener.OnTriggerStay(self, other); break;
+                    case ContactKind.Exit: listener.OnTriggerExit(self, other); break;
+                    default: listener.OnCollisionEnter(self, other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                c.Scene.Faults.Report(c, KindName(kind), e);
             }
         }
     }
+
+    private static string KindName(ContactKind kind) => kind switch
+    {
+        ContactKind.Enter => "OnTriggerEnter",
+        ContactKind.Stay => "OnTriggerStay",
+        ContactKind.Exit => "OnTriggerExit",
+        _ => "OnCollisionEnter",
+    };
 
     private enum ContactKind { Enter, Stay, Exit, Collision }
 }

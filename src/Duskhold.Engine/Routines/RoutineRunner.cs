@@ -188,6 +188,13 @@ public sealed class RoutineRunner
                 continue;
             }
             if (yielded is RoutineHandle awaited && !IsRunning(awaited)) continue;
+            if (yielded is RoutineWait { IsSpent: true })
+            {
+                // Its length may already belong to another wait; stopping beats a silently shorter wait.
+                Log.Error($"Routine of {OwnerName(s)} stopped: it yielded a wait object a second time. Make a new wait (Wait.Seconds(...)) for each yield.");
+                Finish(s);
+                return;
+            }
             SetWait(s, yielded);
             return;
         }

@@ -4,7 +4,7 @@ namespace Duskhold.Engine;
 /// What a routine yields to wait. <c>yield return null</c> waits for the next frame; a nested
 /// iterator or a <see cref="RoutineHandle"/> waits until that routine ends. The waits made here
 /// come from a pool and go back to it as soon as the routine yields them, so yield each one once
-/// and do not keep it.
+/// and do not keep it: a routine that yields a spent wait again is stopped with an error.
 /// </summary>
 public static class Wait
 {
@@ -58,6 +58,9 @@ public sealed class RoutineWait
 
     /// <summary>Condition of an until or while wait.</summary>
     public Func<bool>? Condition { get; private set; }
+
+    /// <summary>True once a pooled wait was yielded and handed back: yielding it again is an error.</summary>
+    public bool IsSpent => _pooled && _inPool;
 
     internal static RoutineWait Rent(RoutineWaitKind kind, double duration, Func<bool>? condition)
     {

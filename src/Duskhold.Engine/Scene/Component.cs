@@ -5,7 +5,9 @@ namespace Duskhold.Engine;
 /// <see cref="Awake"/> when added, <see cref="OnEnable"/> whenever it becomes active and enabled,
 /// <see cref="Start"/> once at the start of its first active frame, then <see cref="FixedUpdate"/>
 /// per physics step, <see cref="Update"/> and <see cref="LateUpdate"/> per frame while active,
-/// <see cref="OnDisable"/> when it stops being active and <see cref="OnDestroy"/> last.
+/// <see cref="OnDisable"/> when it stops being active and <see cref="OnDestroy"/> last. An
+/// exception in any of them is logged once per site with the object's name (<see cref="Scene.Faults"/>)
+/// and the frame goes on with the other components.
 /// </summary>
 public abstract partial class Component
 {
@@ -72,6 +74,13 @@ public abstract partial class Component
 
     /// <summary>Called on a copy made by Instantiate, after the whole copy woke, with the component it was copied from.</summary>
     protected internal virtual void OnCloned(Component source) { }
+
+    /// <summary>
+    /// Copies what an engine component keeps outside its fields (a skeleton's rig, pose and clips)
+    /// onto a copy made by Instantiate, after the fields and before the copy wakes, so the other
+    /// components' Awake already find it.
+    /// </summary>
+    internal virtual void CopyStateFrom(Component source) { }
 
     public override string ToString() => $"{GetType().Name}({SceneObject?.Name})";
 }

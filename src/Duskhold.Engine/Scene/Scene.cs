@@ -29,6 +29,9 @@ public sealed partial class Scene
     /// <summary>The tweens and delayed calls of this scene.</summary>
     public TweenRunner Tweens { get; }
 
+    /// <summary>Exceptions of callbacks caught in this scene: each site is logged once and the frame goes on.</summary>
+    public FaultLog Faults { get; } = new();
+
     /// <summary>Raised when a component stops being active and enabled (disable, deactivate, destroy).</summary>
     public event Action<Component>? ComponentDisabled;
 
@@ -102,23 +105,36 @@ public sealed partial class Scene
     }
 
     /// <summary>Sends the application pause or resume notice to every woken component.</summary>
-    public void BroadcastPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+    public void BroadcastPause(bool paused) => Broadcast("OnApplicationPause", c => c.OnApplicationPause(paused));
 
     /// <summary>Sends the focus notice to every woken component.</summary>
-    public void BroadcastFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
+    public void BroadcastFocus(bool focused) => Broadcast("OnApplicationFocus", c => c.OnApplicationFocus(focused));
 
     /// <summary>Sends the quit notice to every woken component.</summary>
-    public void BroadcastQuit() => Broadcast(c => c.OnApplicationQuit());
+    public void BroadcastQuit() => Broadcast("OnApplicationQuit", static c => c.OnApplicationQuit());
 
-    private void Broadcast(Action<Component> call)
+    private void Broadcast(string site, Action<Component> call)
     {
         foreach (var c in _live.ToArray())
         {
-            if (c is { IsDestroyed: false, Awoken: true }) call(c);
+            if (c is { IsDestroyed: false, Awoken: true }) Call(c, site, call);
         }
         foreach (var c in _pendingAdd.ToArray())
         {
-            if (c is { IsDestroyed: false, Awoken: true }) call(c);
+            if (c is { IsDestroyed: false, Awoken: true }) Call(c, site, call);
+        }
+    }
+
+    /// <summary>Runs one callback of a component; an exception is reported and the caller goes on.</summary>
+    internal void Call(Component c, string site, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Faults.Report(c, site, e);
         }
     }
 
@@ -154,19 +170,19 @@ public sealed partial class Scene
         if (active && !c.Awoken)
         {
             c.Awoken = true;
-            c.Awake();
+            Call(c, "Awake", static c => c.Awake());
             if (c.IsDestroyed) return;
             active = c.IsActiveAndEnabled;
         }
         if (active && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            c.OnEnable();
+            Call(c, "OnEnable", static c => c.OnEnable());
         }
         else if (!active && c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            c.OnDisable();
+            Call(c, "OnDisable", static c => c.OnDisable());
             ComponentDisabled?.Invoke(c);
         }
         // An inactive object keeps no routines, whether or not the component was enabled.
@@ -211,7 +227,7 @@ public sealed partial class Scene
                 continue;
             }
             c.Started = true;
-            c.Start();
+            Call(c, "Start", static c => c.Start());
         }
         // Components registered by a Start stay pending for the next frame.
         var added = _pendingStart.Count - count;
@@ -219,13 +235,22 @@ public sealed partial class Scene
         _pendingStart.RemoveRange(kept + added, _pendingStart.Count - kept - added);
     }
 
+    // The frame callbacks keep their try blocks inline: a delegate per call would cost more than the callback.
     internal void RunFixedUpdate()
     {
         var count = _live.Count;
         for (var i = 0; i < count; i++)
         {
             var c = _live[i];
-            if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                c.FixedUpdate();
+            }
+            catch (Exception e)
+            {
+                Faults.Report(c, "FixedUpdate", e);
+            }
         }
     }
 
@@ -235,7 +260,15 @@ public sealed partial class Scene
         for (var i = 0; i < count; i++)
         {
             var c = _live[i];
-            if (c.Started && c.IsActiveAndEnabled) c.Update();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                c.Update();
+            }
+            catch (Exception e)
+            {
+                Faults.Report(c, "Update", e);
+            }
         }
     }
 
@@ -245,7 +278,15 @@ public sealed partial class Scene
         for (var i = 0; i < count; i++)
         {
             var c = _live[i];
-            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                c.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                Faults.Report(c, "LateUpdate", e);
+            }
         }
     }
 
@@ -262,9 +303,19 @@ public sealed partial class Scene
 
     private void Teardown(SceneObject o)
     {
-        foreach (var c in o.Components) DisableForTeardown(c);
-        foreach (var child in o.Children.ToArray()) Teardown(child);
-        foreach (var c in o.Components.ToArray()) FinishComponent(c);
+        // OnDisable and OnDestroy may add or remove components: walk copies.
+        using (var components = new PooledCopy<Component>(o.ComponentList))
+        {
+            foreach (var c in components.Items) DisableForTeardown(c);
+        }
+        using (var children = new PooledCopy<SceneObject>(o.ChildList))
+        {
+            foreach (var child in children.Items) Teardown(child);
+        }
+        using (var components = new PooledCopy<Component>(o.ComponentList))
+        {
+            foreach (var c in components.Items) FinishComponent(c);
+        }
         o.IsDestroyed = true;
         o.IsDestroyPending = false;
     }
@@ -273,7 +324,7 @@ public sealed partial class Scene
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        c.OnDisable();
+        Call(c, "OnDisable", static c => c.OnDisable());
         ComponentDisabled?.Invoke(c);
     }
 
@@ -281,7 +332,7 @@ public sealed partial class Scene
     {
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
-        if (c.Awoken) c.OnDestroy();
+        if (c.Awoken) Call(c, "OnDestroy", static c => c.OnDestroy());
         _liveHasHoles = true;
         ComponentDestroyed?.Invoke(c);
     }

@@ -12,8 +12,9 @@ public sealed partial class Scene
     /// Makes a live copy of an object tree (usually a template): names, flags, transforms and
     /// components. A component's settings are copied: its public fields and those marked
     /// <see cref="ClonedAttribute"/>; references to objects or components inside the copied tree
-    /// point at their copies, and lists and arrays are copied. Other fields start fresh. The copy
-    /// wakes after the whole tree exists, then <see cref="Component.OnCloned"/> runs.
+    /// point at their copies, and lists and arrays are copied. Other fields start fresh, except
+    /// what engine components keep for themselves (a skeleton's rig, look and playing clips). The
+    /// copy wakes after the whole tree exists, then <see cref="Component.OnCloned"/> runs.
     /// </summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, string? name = null)
     {
@@ -30,7 +31,7 @@ public sealed partial class Scene
         WakeTree(copy);
         foreach (var (source, target) in map)
         {
-            if (source is Component s && target is Component { IsDestroyed: false } t) t.OnCloned(s);
+            if (source is Component s && target is Component { IsDestroyed: false } t) Call(t, "OnCloned", c => c.OnCloned(s));
         }
         return copy;
     }
@@ -79,6 +80,7 @@ public sealed partial class Scene
         {
             f.SetValue(target, Remap(f.GetValue(source), map));
         }
+        target.CopyStateFrom(source);
         target.Enabled = source.Enabled;
     }
 

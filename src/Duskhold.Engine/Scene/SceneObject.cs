@@ -52,6 +52,8 @@ public sealed class SceneObject
 
     internal List<SceneObject> ChildList => _children;
 
+    internal List<Component> ComponentList => _components;
+
     public IReadOnlyList<Component> Components => _components;
 
     public int ChildCount => _children.Count;
@@ -115,6 +117,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Object '{Name}' is destroyed.");
         component.SceneObject = this;
         _components.Add(component);
+        if (component is RectTransform rt) UiRect ??= rt;
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -213,19 +216,39 @@ public sealed class SceneObject
         _activeInHierarchy = now;
         if (now)
         {
-            foreach (var c in _components) Scene.RefreshEnabled(c);
-            foreach (var child in _children.ToArray()) child.RefreshActive();
+            RefreshComponents();
+            RefreshChildren();
         }
         else
         {
-            foreach (var child in _children.ToArray()) child.RefreshActive();
-            foreach (var c in _components) Scene.RefreshEnabled(c);
+            RefreshChildren();
+            RefreshComponents();
         }
+    }
+
+    // Awake, OnEnable and OnDisable may add or remove components and children: walk a copy.
+    private void RefreshComponents()
+    {
+        using var copy = new PooledCopy<Component>(_components);
+        foreach (var c in copy.Items) Scene.RefreshEnabled(c);
+    }
+
+    private void RefreshChildren()
+    {
+        using var copy = new PooledCopy<SceneObject>(_children);
+        foreach (var child in copy.Items) child.RefreshActive();
     }
 
     internal void InitActive(bool activeInHierarchy) => _activeInHierarchy = activeInHierarchy;
 
-    internal void AttachWithoutWake(Component c) => _components.Add(c);
+    internal void AttachWithoutWake(Component c)
+    {
+        _components.Add(c);
+        if (c is RectTransform rt) UiRect ??= rt;
+    }
+
+    /// <summary>The object's UI rectangle, kept at hand: world drawables look up the tree for one on every frame.</summary>
+    internal RectTransform? UiRect { get; private set; }
 
     /// <summary>Links a freshly cloned child under this object without lifecycle calls.</summary>
     internal void AttachUnder(SceneObject parent)
@@ -234,7 +257,11 @@ public sealed class SceneObject
         parent._children.Add(this);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        if (c == UiRect) UiRect = GetComponent<RectTransform>();
+    }
 
     internal void DetachFromParent()
     {

@@ -26,10 +26,11 @@ public sealed class TrackEntry
     /// <summary>True once a non-looping clip reached its end (it holds the last pose).</summary>
     public bool IsComplete { get; internal set; }
 
-    /// <summary>Seconds over which the previous pose blends into this clip.</summary>
+    /// <summary>Seconds over which the previous pose blends into this clip (0, the default, switches at once); may be set right after the clip starts.</summary>
     public float MixDuration { get; set; }
 
     internal float MixTime;
+    internal bool HasMixPose;
 
     public override string ToString() => Animation?.Name ?? "(none)";
 }
@@ -61,14 +62,17 @@ public sealed class AnimationState
     /// <summary>Speed of every track.</summary>
     public float TimeScale { get; set; } = 1f;
 
-    /// <summary>Blend time given to clips started while another plays.</summary>
-    public float DefaultMix { get; set; } = 0.08f;
+    /// <summary>Blend time given to clips started on track 0 while another plays; 0 (the default) switches at once.</summary>
+    public float DefaultMix { get; set; }
 
     /// <summary>A named event of a clip: the entry and the event's name.</summary>
     public event Action<TrackEntry, string>? Event;
 
     /// <summary>A clip reached the end of a loop (or its end), after that loop's events.</summary>
     public event Action<TrackEntry>? Complete;
+
+    /// <summary>The component the handlers' exceptions are reported for (its scene logs each site once).</summary>
+    internal Component? Owner { get; set; }
 
     public TrackEntry? GetCurrent(int track) => (uint)track < TrackCount ? _tracks[track] : null;
 
@@ -94,10 +98,33 @@ public sealed class AnimationState
         entry.IsComplete = false;
         entry.MixTime = 0;
         entry.MixDuration = previous != null && track == 0 ? DefaultMix : 0;
-        if (entry.MixDuration > 0) SnapshotPose();
+        // Kept even without a default blend, so a blend asked for on the entry has a pose to start from.
+        entry.HasMixPose = previous != null && track == 0;
+        if (entry.HasMixPose) SnapshotPose();
         _tracks[track] = entry;
         if (previous != null) Release(previous);
         return entry;
+    }
+
+    /// <summary>Plays what another state of the same rig plays: its speeds and each track's clip, loop, speed and time.</summary>
+    internal void CopyFrom(AnimationState source)
+    {
+        TimeScale = source.TimeScale;
+        DefaultMix = source.DefaultMix;
+        for (var i = 0; i < TrackCount; i++)
+        {
+            if (source._tracks[i] is not { } from)
+            {
+                ClearTrack(i);
+                continue;
+            }
+            var to = SetAnimation(i, from.Animation, from.Loop);
+            to.TimeScale = from.TimeScale;
+            to.AnimationTime = from.AnimationTime;
+            to.CompletedLoops = from.CompletedLoops;
+            to.IsComplete = from.IsComplete;
+            to.MixDuration = 0;
+        }
     }
 
     /// <summary>Stops a track; the pose stays where it was until something else poses it.</summary>
@@ -131,7 +158,7 @@ public sealed class AnimationState
         {
             if (_tracks[track] is not { } entry) continue;
             ApplyClip(entry.Animation, entry.AnimationTime);
-            if (track == 0 && entry.MixDuration > 0 && entry.MixTime < entry.MixDuration) BlendFromSnapshot(entry.MixTime / entry.MixDuration);
+            if (entry.HasMixPose && entry.MixDuration > 0 && entry.MixTime < entry.MixDuration) BlendFromSnapshot(entry.MixTime / entry.MixDuration);
         }
     }
 
@@ -183,7 +210,14 @@ public sealed class AnimationState
     private bool FinishLoop(TrackEntry entry, int generation)
     {
         entry.CompletedLoops++;
-        Complete?.Invoke(entry);
+        try
+        {
+            Complete?.Invoke(entry);
+        }
+        catch (Exception e)
+        {
+            Report("Complete handler", e);
+        }
         return !Stale(entry, generation);
     }
 
@@ -196,9 +230,23 @@ public sealed class AnimationState
             var t = events[i].Time;
             if (t < from) continue;
             if (t > to || (t == to && !includeEnd)) break;
-            Event?.Invoke(entry, events[i].Name);
+            try
+            {
+                Event?.Invoke(entry, events[i].Name);
+            }
+            catch (Exception e)
+            {
+                Report("Event handler", e);
+            }
             if (Stale(entry, generation)) return;
         }
+    }
+
+    // A throwing handler must not stop the clip: the update would replay the same events every frame.
+    private void Report(string site, Exception e)
+    {
+        if (Owner != null) Owner.Scene.Faults.Report(Owner, site, e);
+        else Log.Error($"An animation {site} threw: {e}");
     }
 
     private bool Stale(TrackEntry entry, int generation) => entry.Generation != generation || _tracks[entry.TrackIndex] != entry;

@@ -2,14 +2,17 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// A skeleton in the world on a scene object: advanced every frame on the scene's scaled time
-/// (or real time when asked) and drawn by the world with the object's transform.
+/// (or real time when asked) and drawn by the world with the object's transform; placed under a
+/// UI element it draws in the canvas instead (see <see cref="DrawPlacement"/>).
 /// </summary>
 public sealed class SkeletonAnimation : Component, IWorldDrawable
 {
     private static readonly SkeletonDrawer WorldDrawer = new();
 
+    public SkeletonAnimation() => Player = new SkeletonPlayer(this);
+
     /// <summary>The rig, skeleton and clip player.</summary>
-    public SkeletonPlayer Player { get; } = new();
+    public SkeletonPlayer Player { get; }
 
     /// <summary>The rig. Setting it builds a fresh skeleton and clip player: subscriptions to the old player end.</summary>
     public SkeletonData? SkeletonData
@@ -39,6 +42,8 @@ public sealed class SkeletonAnimation : Component, IWorldDrawable
 
     public void Initialize() => Player.Initialize();
 
+    internal override void CopyStateFrom(Component source) => Player.CopyFrom(((SkeletonAnimation)source).Player);
+
     public void ClearState() => Player.ClearState();
 
     protected internal override void OnEnable() => WorldSystem.For(Scene).Register(this);
@@ -50,7 +55,7 @@ public sealed class SkeletonAnimation : Component, IWorldDrawable
     /// <summary>Draws the figure at the object's world placement with a drawer of the caller's.</summary>
     public void Draw(IRenderer renderer, SkeletonDrawer drawer)
     {
-        if (Skeleton != null) drawer.Draw(renderer, Skeleton, Transform.WorldMatrix);
+        if (Skeleton != null) drawer.Draw(renderer, Skeleton, DrawPlacement.WorldMatrix(SceneObject));
     }
 
     public void DrawWorld(IRenderer renderer) => Draw(renderer, WorldDrawer);

@@ -11,9 +11,13 @@ public sealed class SkeletonGraphic : Graphic
 {
     private static readonly SkeletonDrawer SharedDrawer = new();
 
-    public SkeletonGraphic() => RaycastTarget = false;
+    public SkeletonGraphic()
+    {
+        RaycastTarget = false;
+        Player = new SkeletonPlayer(this);
+    }
 
-    public SkeletonPlayer Player { get; } = new();
+    public SkeletonPlayer Player { get; }
 
     public SkeletonData? SkeletonData
     {
@@ -34,6 +38,8 @@ public sealed class SkeletonGraphic : Graphic
     public bool UnscaledTime = true;
 
     public void Initialize() => Player.Initialize();
+
+    internal override void CopyStateFrom(Component source) => Player.CopyFrom(((SkeletonGraphic)source).Player);
 
     public void ClearState() => Player.ClearState();
 

@@ -1,7 +1,7 @@
 namespace Duskhold.Engine;
 
 /// <summary>A rig with its posed skeleton and clip player, shared by the world and interface skeleton components.</summary>
-public sealed class SkeletonPlayer
+public sealed class SkeletonPlayer(Component? owner = null)
 {
     private SkeletonData? _data;
 
@@ -33,8 +33,27 @@ public sealed class SkeletonPlayer
             return;
         }
         Skeleton = new Skeleton(_data);
-        State = new AnimationState(Skeleton);
+        State = new AnimationState(Skeleton) { Owner = owner };
         Rebuilt?.Invoke();
+    }
+
+    /// <summary>
+    /// Makes this player a copy of another (a template's): the same rig, skin, tint, flash, flip
+    /// and scale, speeds, and the clips it plays, posed where they stand. Subscriptions stay behind.
+    /// </summary>
+    public void CopyFrom(SkeletonPlayer source)
+    {
+        Data = source.Data;
+        if (source.Skeleton is not { } from || Skeleton is not { } to || source.State is not { } state) return;
+        to.SetSkin(from.Skin);
+        to.Color = from.Color;
+        to.FillColor = from.FillColor;
+        to.FillPhase = from.FillPhase;
+        to.FlipX = from.FlipX;
+        to.Scale = from.Scale;
+        State!.CopyFrom(state);
+        State.Apply();
+        to.UpdateWorldTransform();
     }
 
     /// <summary>Stops every track and returns to the setup pose.</summary>

@@ -243,14 +243,39 @@ public sealed class TextLayout
     /// Draws the glyphs with the box's top-left at <paramref name="origin"/>, tinted; with a
     /// limit, only the first that many characters show (text typed out over time).
     /// </summary>
-    public void Draw(IRenderer renderer, Vector2 origin, Color tint, int visibleCharacters = int.MaxValue)
+    public void Draw(IRenderer renderer, Vector2 origin, Color tint, int visibleCharacters = int.MaxValue) =>
+        DrawGlyphs(renderer, origin, tint, false, visibleCharacters);
+
+    /// <summary>Draws the glyphs in one colour (their own alpha kept) at an origin: shadows and outlines.</summary>
+    public void DrawFlat(IRenderer renderer, Vector2 origin, Color color, int visibleCharacters = int.MaxValue) =>
+        DrawGlyphs(renderer, origin, color, true, visibleCharacters);
+
+    // Twelve degrees of slant, leaning right as the glyph rises.
+    private const float ItalicShear = 0.21f;
+
+    private void DrawGlyphs(IRenderer renderer, Vector2 origin, Color color, bool flat, int visibleCharacters)
     {
+        var italic = _builtStyle.Italic;
+        var shearedAt = float.NaN;
         for (var i = 0; i < _glyphs.Count; i++)
         {
             var g = _glyphs[i];
             if (g.Index >= visibleCharacters) break;
-            renderer.DrawGlyph(g.Face, g.Codepoint, origin + g.Position, g.Size, g.Color * tint);
+            if (italic)
+            {
+                // Shear about the glyph's baseline, so the line stays on it.
+                var baseline = origin.Y + g.Position.Y + g.Face.Baseline(g.Size);
+                if (baseline != shearedAt)
+                {
+                    if (!float.IsNaN(shearedAt)) renderer.PopTransform();
+                    renderer.PushTransform(new Matrix3x2(1, 0, -ItalicShear, 1, ItalicShear * baseline, 0));
+                    shearedAt = baseline;
+                }
+            }
+            var c = flat ? color.WithAlpha(color.A * g.Color.A) : g.Color * color;
+            renderer.DrawGlyph(g.Face, g.Codepoint, origin + g.Position, g.Size, c);
         }
+        if (!float.IsNaN(shearedAt)) renderer.PopTransform();
     }
 
     /// <summary>How many characters the text shows (markup excluded), for typing it out.</summary>

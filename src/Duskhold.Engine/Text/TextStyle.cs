@@ -42,4 +42,6 @@ public readonly record struct TextStyle
     public float MinSize { get; init; } = 8f;
     /// <summary>Extra space between characters.</summary>
     public float Spacing { get; init; }
+    /// <summary>Slants the glyphs (the regular face drawn sheared), for emphasis such as critical hits.</summary>
+    public bool Italic { get; init; }
 }

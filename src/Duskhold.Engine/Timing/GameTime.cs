@@ -8,6 +8,7 @@ public sealed class GameTime
 {
     private float _timeScale = 1f;
     private double _fixedDebt;
+    private float _frameDelta;
 
     public GameTime(IMonotonicClock clock) => Clock = clock;
 
@@ -33,8 +34,11 @@ public sealed class GameTime
     /// <summary>Frames per second the window host aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>Scaled seconds of this frame.</summary>
-    public float DeltaTime { get; private set; }
+    /// <summary>
+    /// Scaled seconds of this frame; inside a physics step (FixedUpdate, contact notices, routines
+    /// resumed by the step) the fixed step, so movement done per step does not grow in catch-up frames.
+    /// </summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
 
     /// <summary>Real (clamped) seconds of this frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
@@ -66,9 +70,9 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = real;
         UnscaledTime += real;
-        DeltaTime = real * _timeScale;
-        Time += DeltaTime;
-        _fixedDebt += DeltaTime;
+        _frameDelta = real * _timeScale;
+        Time += _frameDelta;
+        _fixedDebt += _frameDelta;
     }
 
     /// <summary>How many physics steps this frame runs; drops debt beyond the cap.</summary>

@@ -3,41 +3,37 @@ using System.Numerics;
 namespace Duskhold.Engine;
 
 /// <summary>
-/// Tweens of a transform. Each targets the transform (kill by target), names its member
-/// (position, scale or rotation: a newer tween on it aborts the older) and is linked to the
-/// object, so it ends quietly when the object is destroyed.
+/// Tweens of a transform. Each targets the transform (kill by target) and is linked to the
+/// object, so it ends quietly when the object is destroyed. Tweens of different parts (local X
+/// and local Y, position and scale) run side by side.
 /// </summary>
 public static class TransformTweens
 {
-    public const string PositionMember = "position";
-    public const string ScaleMember = "scale";
-    public const string RotationMember = "rotation";
-
     public static ValueTween<Vector3> TweenPosition(this Transform t, Vector3 end, double duration) =>
-        Bind(t.Tweens().To(() => t.Position, v => t.Position = v, end, duration), t, PositionMember);
+        Bind(t.Tweens().To(() => t.Position, v => t.Position = v, end, duration), t);
 
     public static ValueTween<Vector3> TweenLocalPosition(this Transform t, Vector3 end, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration), t, PositionMember);
+        Bind(t.Tweens().To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration), t);
 
     public static ValueTween<float> TweenLocalX(this Transform t, float end, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, end, duration), t, PositionMember);
+        Bind(t.Tweens().To(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, end, duration), t);
 
     public static ValueTween<float> TweenLocalY(this Transform t, float end, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, end, duration), t, PositionMember);
+        Bind(t.Tweens().To(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, end, duration), t);
 
     public static ValueTween<Vector3> TweenLocalScale(this Transform t, Vector3 end, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalScale, v => t.LocalScale = v, end, duration), t, ScaleMember);
+        Bind(t.Tweens().To(() => t.LocalScale, v => t.LocalScale = v, end, duration), t);
 
     /// <summary>Scales uniformly in X and Y (Z kept).</summary>
     public static ValueTween<Vector3> TweenLocalScale(this Transform t, float end, double duration) =>
         t.TweenLocalScale(new Vector3(end, end, t.LocalScale.Z), duration);
 
     public static ValueTween<float> TweenLocalScaleX(this Transform t, float end, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalScale.X, v => t.LocalScale = t.LocalScale with { X = v }, end, duration), t, ScaleMember);
+        Bind(t.Tweens().To(() => t.LocalScale.X, v => t.LocalScale = t.LocalScale with { X = v }, end, duration), t);
 
     /// <summary>Turns the local Z rotation to an angle in degrees.</summary>
     public static ValueTween<float> TweenLocalRotation(this Transform t, float degrees, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalRotation, v => t.LocalRotation = v, degrees, duration), t, RotationMember);
+        Bind(t.Tweens().To(() => t.LocalRotation, v => t.LocalRotation = v, degrees, duration), t);
 
     /// <summary>
     /// Hops the world position to an end. On a UI object it hops the local offset (canvas units)
@@ -46,11 +42,11 @@ public static class TransformTweens
     public static JumpTween TweenJump(this Transform t, Vector3 end, float height, int count, double duration) =>
         Bind(t.Owner.GetComponent<RectTransform>() != null
             ? t.Tweens().Jump(() => t.LocalPosition, v => t.LocalPosition = v, end, -height, count, duration)
-            : t.Tweens().Jump(() => t.Position, v => t.Position = v, end, height, count, duration), t, PositionMember);
+            : t.Tweens().Jump(() => t.Position, v => t.Position = v, end, height, count, duration), t);
 
     /// <summary>Shakes the local position and brings it back.</summary>
     public static ShakeTween TweenShake(this Transform t, double duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
-        Bind(t.Tweens().Shake(() => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato, randomness, fadeOut), t, PositionMember);
+        Bind(t.Tweens().Shake(() => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato, randomness, fadeOut), t);
 
     /// <summary>Kills the transform's tweens, those of its UI rectangle, and sequences with a step on either.</summary>
     public static int KillTweens(this Transform t, bool complete = false)
@@ -62,5 +58,5 @@ public static class TransformTweens
 
     private static TweenRunner Tweens(this Transform t) => t.Owner.Scene.Tweens;
 
-    private static T Bind<T>(T tween, Transform t, string member) where T : Tween => tween.SetTarget(t, member).SetLink(t.Owner);
+    private static T Bind<T>(T tween, Transform t) where T : Tween => tween.SetTarget(t).SetLink(t.Owner);
 }

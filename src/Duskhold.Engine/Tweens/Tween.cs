@@ -38,7 +38,6 @@ public abstract class Tween
     internal TweenRunner? Runner;
     internal Sequence? Parent;
     internal long StartFrame;
-    internal long Serial;
     internal Component? LinkComponent;
     internal SceneObject? LinkObject;
     internal Action? StartCallback;
@@ -53,9 +52,6 @@ public abstract class Tween
 
     /// <summary>The object the tween animates, for kill by target.</summary>
     public object? Target { get; internal set; }
-
-    /// <summary>The animated member of the target; a newer tween on the same member aborts this one.</summary>
-    public string? Member { get; internal set; }
 
     /// <summary>Seconds before the tween starts; counted again on restart.</summary>
     public double Delay { get; internal set; }

@@ -4,10 +4,11 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// Makes and runs the scene's tweens, once per frame after the routines. A tween made during a
-/// frame first moves on the next one. A new tween with the id of a running one aborts the old
-/// (at <see cref="TweenSettings.SetId{T}"/>), and a tween on a target's member aborts the older
-/// ones on that member when it starts. A tween linked to a destroyed object or component is
-/// killed quietly: no more values are written and its complete callback never runs.
+/// frame first moves on the next one. Ids only name tweens: several may share one, and a new
+/// tween never stops another, whatever it animates; only a kill (by id, by target, or of the
+/// tween) does, and where two tweens write one value the newer writes last. A tween linked to a
+/// destroyed object or component is killed quietly: no more values are written and its complete
+/// callback never runs.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -16,7 +17,6 @@ public sealed class TweenRunner
 
     private readonly List<Tween> _active = [];
     private readonly RandomSource _random;
-    private long _serial;
 
     internal TweenRunner(GameTime time, RandomSource random)
     {
@@ -156,16 +156,6 @@ public sealed class TweenRunner
         }
     }
 
-    internal void OnIdSet(Tween tween)
-    {
-        if (tween.Parent != null || tween.Id == null) return;
-        for (var i = 0; i < _active.Count; i++)
-        {
-            var t = _active[i];
-            if (t != tween && t.State != TweenState.Killed && t.Parent == null && t.Id == tween.Id) t.Kill();
-        }
-    }
-
     internal void Update()
     {
         var frame = Time.FrameCount;
@@ -200,7 +190,6 @@ public sealed class TweenRunner
         {
             var elapsed = t.Elapsed(Time);
             if (elapsed < 0) return;
-            if (t.State == TweenState.Waiting && t.Member != null) AbortOthersOnMember(t);
             t.AdvanceTo(elapsed);
         }
         catch (Exception e)
@@ -210,19 +199,9 @@ public sealed class TweenRunner
         }
     }
 
-    private void AbortOthersOnMember(Tween tween)
-    {
-        for (var i = 0; i < _active.Count; i++)
-        {
-            var t = _active[i];
-            if (t != tween && t.Serial < tween.Serial && t.IsActive && t.Parent == null && t.Member == tween.Member && ReferenceEquals(t.Target, tween.Target)) t.Kill();
-        }
-    }
-
     private T Add<T>(T tween) where T : Tween
     {
         tween.Runner = this;
-        tween.Serial = ++_serial;
         tween.Anchor(this);
         _active.Add(tween);
         return tween;

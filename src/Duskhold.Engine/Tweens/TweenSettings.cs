@@ -7,11 +7,10 @@ namespace Duskhold.Engine;
 /// </summary>
 public static class TweenSettings
 {
-    /// <summary>Names the tween; a running tween with the same id is aborted (not completed).</summary>
+    /// <summary>Names the tween for kill, complete, restart and is-tweening by id; several tweens may share an id.</summary>
     public static T SetId<T>(this T tween, string id) where T : Tween
     {
         tween.Id = id;
-        tween.Runner?.OnIdSet(tween);
         return tween;
     }
 
@@ -44,11 +43,10 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>Names the animated object (for kill by target) and optionally its member (newer tweens on it abort this one).</summary>
-    public static T SetTarget<T>(this T tween, object target, string? member = null) where T : Tween
+    /// <summary>Names the animated object, for kill by target.</summary>
+    public static T SetTarget<T>(this T tween, object target) where T : Tween
     {
         tween.Target = target;
-        tween.Member = member;
         return tween;
     }
 

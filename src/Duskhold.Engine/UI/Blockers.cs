@@ -10,7 +10,7 @@ public sealed class TouchBlocker : Graphic, IPointerClickHandler, IPointerDownHa
 {
     public TouchBlocker() => Color = Color.Clear;
 
-    public UiAction OnClick { get; } = new();
+    public UiAction OnClick => field ??= new(this, "OnClick");
 
     public override void Draw(in UiDrawContext ctx, Rect rect)
     {
@@ -42,7 +42,7 @@ public sealed class FocusHole : Graphic, IPointerDownHandler, IPointerClickHandl
     public Color RimColor = new(1, 0.85f, 0.45f, 0.9f);
 
     /// <summary>Taps on the dimmed part.</summary>
-    public UiAction OnClickOutside { get; } = new();
+    public UiAction OnClickOutside => field ??= new(this, "OnClickOutside");
 
     /// <summary>The uncovered rectangle in canvas units now.</summary>
     public Rect CurrentHole => Target != null ? Target.ShownRect.Inflate(Margin) : Hole;

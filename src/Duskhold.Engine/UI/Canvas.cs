@@ -11,6 +11,9 @@ public sealed class Canvas : Component
 {
     public int SortOrder;
 
+    /// <summary>Canvas units per world unit for particles, trails, figures and sprites placed in this canvas.</summary>
+    public float WorldUnitSize = DrawPlacement.DefaultWorldUnitSize;
+
     /// <summary>Canvas size in canvas units (the reference canvas).</summary>
     public Vector2 Size => UiSystem.For(Scene).Screen.ReferenceSize;
 

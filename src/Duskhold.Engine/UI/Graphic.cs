@@ -14,6 +14,12 @@ public abstract class Graphic : Component
     /// <summary>Whether touches stop at this graphic.</summary>
     public bool RaycastTarget = true;
 
+    /// <summary>
+    /// The alpha of the graphic's material (a shader's "_Alpha"), multiplied into all it draws on
+    /// top of its colour and canvas groups; <see cref="UiTweens.TweenMaterialAlpha"/> drives it.
+    /// </summary>
+    public float MaterialAlpha = 1;
+
     /// <summary>The element's rectangle transform.</summary>
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? RectTransform.Of(SceneObject);
 

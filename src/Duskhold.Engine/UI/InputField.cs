@@ -39,9 +39,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public Color CaretColor = new(1, 0.85f, 0.45f);
     public Insets Padding = new(18, 0, 18, 0);
 
-    public UiAction<string> OnValueChanged { get; } = new();
-    public UiAction<string> OnEndEdit { get; } = new();
-    public UiAction<string> OnSubmit { get; } = new();
+    public UiAction<string> OnValueChanged => field ??= new(this, "OnValueChanged");
+    public UiAction<string> OnEndEdit => field ??= new(this, "OnEndEdit");
+    public UiAction<string> OnSubmit => field ??= new(this, "OnSubmit");
 
     public InputField() => PressScale = 1;
 

@@ -31,6 +31,8 @@ public sealed class Label : Graphic
     public bool Grey;
     /// <summary>Shows only this many characters (markup excluded); negative shows all. Types text out over time.</summary>
     public int MaxVisibleCharacters = -1;
+    /// <summary>Slants the text.</summary>
+    public bool Italic;
 
     public Label() => RaycastTarget = false;
 
@@ -43,6 +45,7 @@ public sealed class Label : Graphic
         Markup = Markup,
         LineSpacing = LineSpacing,
         MinSize = MinSize,
+        Italic = Italic,
     };
 
     /// <summary>The size the text wants: one line per line break, or wrapped at the current width.</summary>
@@ -93,15 +96,6 @@ public sealed class Label : Graphic
         if (clip) r.PopClip();
     }
 
-    /// <summary>The glyphs in one flat colour at an offset (shadows and outlines).</summary>
-    private static void DrawShadow(IRenderer r, TextLayout layout, Vector2 origin, Color color, int visible)
-    {
-        var glyphs = layout.Glyphs;
-        for (var i = 0; i < glyphs.Count; i++)
-        {
-            var g = glyphs[i];
-            if (g.Index >= visible) break;
-            r.DrawGlyph(g.Face, g.Codepoint, origin + g.Position, g.Size, color.WithAlpha(color.A * g.Color.A));
-        }
-    }
+    private static void DrawShadow(IRenderer r, TextLayout layout, Vector2 origin, Color color, int visible) =>
+        layout.DrawFlat(r, origin, color, visible);
 }

@@ -7,6 +7,9 @@ public sealed class PointerEventData
 {
     public int PointerId { get; internal set; }
 
+    /// <summary>The mouse button of the press (fingers press as left); buttons and drags answer only the left one.</summary>
+    public PointerButton Button { get; internal set; }
+
     /// <summary>Where the pointer is now (canvas units).</summary>
     public Vector2 Position { get; internal set; }
 
@@ -64,8 +67,11 @@ public interface ILongPressHandler { void OnLongPress(PointerEventData e); }
 /// <summary>The mouse wheel over the element.</summary>
 public interface IScrollHandler { void OnScroll(PointerEventData e); }
 
-/// <summary>Listeners of a UI signal (a click, a value change), added and removed by code.</summary>
-public sealed class UiAction
+/// <summary>
+/// Listeners of a UI signal (a click, a value change), added and removed by code. A listener
+/// that throws is reported (once per site, through its widget's scene) and the others still run.
+/// </summary>
+public sealed class UiAction(Component? owner = null, string name = "listener")
 {
     private readonly List<Action> _listeners = [];
 
@@ -84,15 +90,27 @@ public sealed class UiAction
         if (count == 0) return;
         if (count == 1)
         {
-            _listeners[0]();
+            Run(_listeners[0]);
             return;
         }
-        foreach (var l in _listeners.ToArray()) l();
+        foreach (var l in _listeners.ToArray()) Run(l);
+    }
+
+    private void Run(Action listener)
+    {
+        try
+        {
+            listener();
+        }
+        catch (Exception e)
+        {
+            UiListeners.Report(owner, name, e);
+        }
     }
 }
 
 /// <summary>Listeners of a UI signal with a value.</summary>
-public sealed class UiAction<T>
+public sealed class UiAction<T>(Component? owner = null, string name = "listener")
 {
     private readonly List<Action<T>> _listeners = [];
 
@@ -110,9 +128,30 @@ public sealed class UiAction<T>
         if (count == 0) return;
         if (count == 1)
         {
-            _listeners[0](value);
+            Run(_listeners[0], value);
             return;
         }
-        foreach (var l in _listeners.ToArray()) l(value);
+        foreach (var l in _listeners.ToArray()) Run(l, value);
+    }
+
+    private void Run(Action<T> listener, T value)
+    {
+        try
+        {
+            listener(value);
+        }
+        catch (Exception e)
+        {
+            UiListeners.Report(owner, name, e);
+        }
+    }
+}
+
+internal static class UiListeners
+{
+    public static void Report(Component? owner, string name, Exception e)
+    {
+        if (owner != null) owner.Scene.Faults.Report(owner, $"{name} listener", e);
+        else Log.Error($"A {name} listener threw: {e}");
     }
 }

@@ -27,6 +27,12 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition;
     public Vector2 SizeDelta = new(100, 100);
 
+    /// <summary>
+    /// A scale on top of the transform's, about the pivot, for touch feedback (a button's press):
+    /// it composes with tweens of <see cref="Transform.LocalScale"/> and leaves them no drift.
+    /// </summary>
+    public float FeedbackScale { get; set; } = 1;
+
     /// <summary>The element's rectangle in canvas units, before its own and its parents' scale (as of the last layout).</summary>
     public Rect Rect { get; internal set; }
 
@@ -127,6 +133,9 @@ public sealed class RectTransform : Component
             AnchoredPosition += local - (Rect.Position + Rect.Size * Pivot);
         }
     }
+
+    /// <summary>Places this element and its subtree now, in its parent's rectangle as of the last layout.</summary>
+    public void LayoutNow() => UiSystem.For(Scene).Layout(this);
 
     /// <summary>Maps a canvas point into this element's unscaled layout space.</summary>
     public Vector2 CanvasToLocal(Vector2 canvas)

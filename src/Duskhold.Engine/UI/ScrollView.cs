@@ -30,7 +30,7 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     public float WheelStep = 80;
 
     /// <summary>Raised with the normalized position when it changes.</summary>
-    public UiAction<Vector2> OnValueChanged { get; } = new();
+    public UiAction<Vector2> OnValueChanged => field ??= new(this, "OnValueChanged");
 
     public bool IsDragging => _dragging;
 

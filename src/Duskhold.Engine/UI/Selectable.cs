@@ -1,10 +1,9 @@
-using System.Numerics;
-
 namespace Duskhold.Engine;
 
 /// <summary>
 /// Base of the elements a player uses (buttons, sliders, fields): the interactable flag, the
-/// disabled look of its target graphic, and the press-scale animation on unscaled time.
+/// disabled look of its target graphic, and the press-scale animation on unscaled time, drawn
+/// through <see cref="RectTransform.FeedbackScale"/> so it never fights scale tweens.
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -39,7 +38,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public virtual void OnPointerDown(PointerEventData e)
     {
-        if (IsInteractable()) IsPressed = true;
+        if (IsInteractable() && e.Button == PointerButton.Left) IsPressed = true;
     }
 
     public virtual void OnPointerUp(PointerEventData e) => IsPressed = false;
@@ -68,10 +67,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     private void SetScale(float s)
     {
-        var current = Transform.LocalScale;
-        var ratio = _scale == 0 ? 1 : s / _scale;
         _scale = s;
-        Transform.LocalScale = new Vector3(current.X * ratio, current.Y * ratio, current.Z);
+        if (GetComponent<RectTransform>() is { } rt) rt.FeedbackScale = s;
     }
 }
 
@@ -79,7 +76,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 public sealed class Button : Selectable, IPointerClickHandler
 {
     /// <summary>Listeners of a click; added and removed by code.</summary>
-    public UiAction OnClick { get; } = new();
+    public UiAction OnClick => field ??= new(this, "OnClick");
 
     public void OnPointerClick(PointerEventData e)
     {

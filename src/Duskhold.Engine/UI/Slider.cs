@@ -18,7 +18,7 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>The knob placed at the value.</summary>
     public RectTransform? HandleRect;
 
-    public UiAction<float> OnValueChanged { get; } = new();
+    public UiAction<float> OnValueChanged => field ??= new(this, "OnValueChanged");
 
     public float Value
     {
@@ -54,7 +54,7 @@ public sealed class Slider : Selectable, IDragHandler
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
-        if (IsInteractable()) FollowPointer(e.Position);
+        if (IsPressed) FollowPointer(e.Position);
     }
 
     public void OnDrag(PointerEventData e)

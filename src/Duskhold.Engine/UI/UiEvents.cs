@@ -7,7 +7,9 @@ namespace Duskhold.Engine;
 /// up through its parents, that handles it (bubbling); the release and drags then go to the
 /// objects that took the press (capture), wherever the pointer is. Moving past
 /// <see cref="DragThreshold"/> starts a drag and cancels the click; a click needs the release
-/// over the same click handler. The wheel goes to the scroll handler under the mouse.
+/// over the same click handler. The wheel goes to the scroll handler under the mouse. Only the
+/// left button (and fingers) clicks, drags and long-presses; the other mouse buttons send down and
+/// up, with <see cref="PointerEventData.Button"/> telling which.
 /// </summary>
 public sealed class UiEvents
 {
@@ -61,6 +63,7 @@ public sealed class UiEvents
         e.Position = p.Position;
         e.Delta = p.Delta;
         e.Hovered = hit;
+        if (p.Pressed) e.Button = p.Button;
         UpdateHover(p.Id, p.Released ? null : hit, e);
         if (p.Pressed) Press(e, hit, time);
         else if (p.Down && e.PressTime >= 0 && (e.PressTarget != null || e.DragTarget != null || e.ClickTarget != null)) Hold(e, p, time);
@@ -69,19 +72,20 @@ public sealed class UiEvents
 
     private void Press(PointerEventData e, SceneObject? hit, GameTime time)
     {
+        var primary = e.Button == PointerButton.Left;
         e.PressPosition = e.Position;
         e.PressTime = time.UnscaledTime;
-        e.EligibleForClick = true;
+        e.EligibleForClick = primary;
         e.IsDragging = false;
         e.LongPressSent = false;
         e.ResetUse();
         var down = Find<IPointerDownHandler>(hit, out var downObject);
-        e.ClickTarget = FindObject<IPointerClickHandler>(hit);
+        e.ClickTarget = primary ? FindObject<IPointerClickHandler>(hit) : null;
         e.PressTarget = downObject ?? e.ClickTarget;
-        e.DragTarget = FindObject<IDragHandler>(hit);
-        CurrentSelected = FindObject<Selectable>(hit);
-        if (e.DragTarget != null) Handler<IInitializePotentialDragHandler>(e.DragTarget)?.OnInitializePotentialDrag(e);
-        down?.OnPointerDown(e);
+        e.DragTarget = primary ? FindObject<IDragHandler>(hit) : null;
+        if (primary) CurrentSelected = FindObject<Selectable>(hit);
+        if (e.DragTarget != null) Send(Handler<IInitializePotentialDragHandler>(e.DragTarget), e, "OnInitializePotentialDrag", static (h, e) => h.OnInitializePotentialDrag(e));
+        Send(down, e, "OnPointerDown", static (h, e) => h.OnPointerDown(e));
     }
 
     private void Hold(PointerEventData e, in PointerState p, GameTime time)
@@ -93,12 +97,12 @@ public sealed class UiEvents
             if (e.PressTarget != null && e.PressTarget != e.DragTarget)
             {
                 // The drag takes the gesture over: the pressed element lets go.
-                Handler<IPointerUpHandler>(e.PressTarget)?.OnPointerUp(e);
+                Send(Handler<IPointerUpHandler>(e.PressTarget), e, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
                 e.PressTarget = null;
             }
-            Handler<IBeginDragHandler>(e.DragTarget)?.OnBeginDrag(e);
+            Send(Handler<IBeginDragHandler>(e.DragTarget), e, "OnBeginDrag", static (h, e) => h.OnBeginDrag(e));
         }
-        if (e.IsDragging && e.DragTarget != null && p.Delta != Vector2.Zero) Handler<IDragHandler>(e.DragTarget)?.OnDrag(e);
+        if (e.IsDragging && e.DragTarget != null && p.Delta != Vector2.Zero) Send(Handler<IDragHandler>(e.DragTarget), e, "OnDrag", static (h, e) => h.OnDrag(e));
         if (!e.IsDragging && !e.LongPressSent && time.UnscaledTime - e.PressTime >= LongPressTime && e.EligibleForClick)
         {
             e.LongPressSent = true;
@@ -107,7 +111,7 @@ public sealed class UiEvents
             if (handler != null)
             {
                 e.ResetUse();
-                handler.OnLongPress(e);
+                Send(handler, e, "OnLongPress", static (h, e) => h.OnLongPress(e));
                 if (e.Used) e.EligibleForClick = false;
             }
         }
@@ -115,12 +119,12 @@ public sealed class UiEvents
 
     private void Release(PointerEventData e, SceneObject? hit)
     {
-        if (e.PressTarget != null) Handler<IPointerUpHandler>(e.PressTarget)?.OnPointerUp(e);
+        if (e.PressTarget != null) Send(Handler<IPointerUpHandler>(e.PressTarget), e, "OnPointerUp", static (h, e) => h.OnPointerUp(e));
         if (e.EligibleForClick && e.ClickTarget != null && FindObject<IPointerClickHandler>(hit) == e.ClickTarget)
         {
-            Handler<IPointerClickHandler>(e.ClickTarget)?.OnPointerClick(e);
+            Send(Handler<IPointerClickHandler>(e.ClickTarget), e, "OnPointerClick", static (h, e) => h.OnPointerClick(e));
         }
-        if (e.IsDragging && e.DragTarget != null) Handler<IEndDragHandler>(e.DragTarget)?.OnEndDrag(e);
+        if (e.IsDragging && e.DragTarget != null) Send(Handler<IEndDragHandler>(e.DragTarget), e, "OnEndDrag", static (h, e) => h.OnEndDrag(e));
         e.PressTarget = null;
         e.ClickTarget = null;
         e.DragTarget = null;
@@ -134,9 +138,9 @@ public sealed class UiEvents
         var target = FindObject<IPointerEnterHandler>(hit) ?? FindObject<IPointerExitHandler>(hit);
         _hover.TryGetValue(id, out var before);
         if (before == target) return;
-        if (before is { IsDestroyed: false }) Handler<IPointerExitHandler>(before)?.OnPointerExit(e);
+        if (before is { IsDestroyed: false }) Send(Handler<IPointerExitHandler>(before), e, "OnPointerExit", static (h, e) => h.OnPointerExit(e));
         _hover[id] = target;
-        if (target != null) Handler<IPointerEnterHandler>(target)?.OnPointerEnter(e);
+        if (target != null) Send(Handler<IPointerEnterHandler>(target), e, "OnPointerEnter", static (h, e) => h.OnPointerEnter(e));
     }
 
     private void Scroll(Vector2 position, float amount)
@@ -147,7 +151,21 @@ public sealed class UiEvents
         _scroll.Position = position;
         _scroll.ScrollDelta = amount;
         _scroll.ResetUse();
-        handler.OnScroll(_scroll);
+        Send(handler, _scroll, "OnScroll", static (h, e) => h.OnScroll(e));
+    }
+
+    /// <summary>Calls a handler; an exception is reported once per site and the dispatch goes on.</summary>
+    private void Send<T>(T? handler, PointerEventData e, string site, Action<T, PointerEventData> call) where T : class
+    {
+        if (handler == null) return;
+        try
+        {
+            call(handler, e);
+        }
+        catch (Exception ex)
+        {
+            _ui.Scene.Faults.Report(handler as Component, site, ex);
+        }
     }
 
     /// <summary>The first enabled component of a kind on the object or its parents.</summary>

@@ -70,6 +70,39 @@ public sealed class UiSystem
     /// <summary>Places every rectangle of every canvas now (after building or changing a screen).</summary>
     public void Layout() => Pass(null);
 
+    /// <summary>
+    /// Places one element and everything under it now, inside its parent's rectangle as of the
+    /// last layout (after changing one panel, to read its rectangles at once); the rest of the
+    /// canvas and the touch areas wait for the next pass. Before any layout it lays out everything.
+    /// </summary>
+    public void Layout(RectTransform root)
+    {
+        var parent = root.ParentRect;
+        var canvas = root.SceneObject.GetComponent<Canvas>() is { } own && parent == null ? own : parent?.Canvas;
+        if (canvas == null)
+        {
+            Layout();
+            return;
+        }
+        var state = new VisitState(
+            parent?.Rect ?? Screen.CanvasRect,
+            parent?.CanvasMatrix ?? Matrix3x2.Identity,
+            parent?.GroupAlpha ?? 1,
+            parent?.GroupsInteractable ?? true,
+            true,
+            Unbounded,
+            canvas);
+        _subtreeOnly = true;
+        try
+        {
+            Visit(root.SceneObject, state, null, true);
+        }
+        finally
+        {
+            _subtreeOnly = false;
+        }
+    }
+
     /// <summary>Lays out and draws every canvas.</summary>
     public void Draw(IRenderer renderer) => Pass(renderer);
 
@@ -110,6 +143,7 @@ public sealed class UiSystem
 
     private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Sequence < b.Sequence;
 
+    private bool _subtreeOnly;
     private bool _hashing;
     private bool _inCachePicture;
     private int _hash;
@@ -215,6 +249,34 @@ public sealed class UiSystem
         public UiCache? Cache;
     }
 
+    /// <summary>
+    /// Draws the world drawables (particles, trails, figures, sprites) of an object under a UI
+    /// element in canvas space, after its graphics and before its children, inside the clip.
+    /// </summary>
+    private void DrawPlaced(IReadOnlyList<Component> components, in Matrix3x2 matrix, float alpha, in VisitState s, IRenderer? renderer)
+    {
+        var drawing = renderer != null && alpha > 0.001f && !s.Clip.IsEmpty;
+        Matrix3x2 canvasWorld = default;
+        var placed = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IWorldDrawable d || !components[i].IsActiveAndEnabled) continue;
+            // A cached picture cannot know when particles move: it redraws every frame they are there.
+            if (_hashing) _hash = HashCode.Combine(_hash, Scene.Time.FrameCount);
+            if (!drawing) continue;
+            if (!placed)
+            {
+                // The renderer holds this element's layout space; go back to canvas units, then to the canvas world.
+                if (!Matrix3x2.Invert(matrix, out var canvasFromLayout)) return;
+                canvasWorld = DrawPlacement.CanvasWorldToCanvas(s.Canvas.WorldUnitSize) * canvasFromLayout;
+                placed = true;
+            }
+            renderer!.PushTransform(canvasWorld);
+            d.DrawWorld(renderer);
+            renderer.PopTransform();
+        }
+    }
+
     private void Body(SceneObject o, VisitState s, IRenderer? renderer, in Parts parts)
     {
         var rt = parts.Rect;
@@ -233,7 +295,7 @@ public sealed class UiSystem
             var t = o.Transform;
             var offset = t.LocalPosition;
             if (offset.X != 0 || offset.Y != 0) rect = rect.Offset(new Vector2(offset.X, offset.Y));
-            var scale = t.LocalScale;
+            var scale = t.LocalScale * rt.FeedbackScale;
             var rotation = t.LocalRotation;
             if (scale.X != 1 || scale.Y != 1 || rotation != 0)
             {
@@ -270,11 +332,13 @@ public sealed class UiSystem
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
-                if (visible) g.Draw(new UiDrawContext(renderer!, alpha, Scene.Time), rect);
-                if (_hashing) _hash = HashCode.Combine(_hash, g.VisualState(), rt.ShownRect.Offset(-_hashOrigin), alpha, matrix.M11, matrix.M12, matrix.M21);
-                if (g.RaycastTarget && blocks && !_inCachePicture) _hits.Add(new HitEntry(g, rt, s.Clip));
+                var shown = alpha * Math.Clamp(g.MaterialAlpha, 0, 1);
+                if (visible && shown > 0.001f) g.Draw(new UiDrawContext(renderer!, shown, Scene.Time), rect);
+                if (_hashing) _hash = HashCode.Combine(_hash, g.VisualState(), rt.ShownRect.Offset(-_hashOrigin), shown, matrix.M11, matrix.M12, matrix.M21);
+                if (g.RaycastTarget && blocks && !_inCachePicture && !_subtreeOnly) _hits.Add(new HitEntry(g, rt, s.Clip));
             }
         }
+        DrawPlaced(components, matrix, alpha, s, renderer);
         layout?.Arrange(rect);
         var clip = s.Clip;
         var clipped = false;

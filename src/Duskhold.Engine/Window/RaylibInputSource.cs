@@ -28,7 +28,11 @@ internal sealed class RaylibInputSource : IInputSource
 
     public void Poll(InputSnapshot s)
     {
-        s.Pointers.Add(new PointerSample(0, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left)));
+        var button = Raylib.IsMouseButtonDown(MouseButton.Left) ? PointerButton.Left
+            : Raylib.IsMouseButtonDown(MouseButton.Right) ? PointerButton.Right
+            : Raylib.IsMouseButtonDown(MouseButton.Middle) ? PointerButton.Middle
+            : (PointerButton?)null;
+        s.Pointers.Add(new PointerSample(0, Raylib.GetMousePosition(), button != null, button ?? PointerButton.Left));
         s.MouseInside = Raylib.IsCursorOnScreen();
         var touches = Raylib.GetTouchPointCount();
         // On the desktop raylib reports the held mouse as touch 0 too; only count real extra fingers.

@@ -17,7 +17,8 @@ public sealed record WindowOptions
 /// Runs the loop in a raylib window: the only place that calls raylib for frames, input and
 /// drawing. The 720 × 1280 canvas is fitted into the window with letterbox bars; closing the
 /// window runs the pause and quit notices and then <see cref="Closing"/>; minimising and focus
-/// changes reach components as application pause and focus notices.
+/// changes reach components as application pause and focus notices. It opens the sound device
+/// (the silent output when there is none) as the loop's sound service.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -43,6 +44,7 @@ public sealed class WindowHost : IDisposable
         Input = InputSystem.Install(Loop, new RaylibInputSource(), Screen);
         Loop.Services.Add(Screen);
         Loop.Services.Add<IRenderer>(Renderer);
+        AudioSystem.Open(Loop, RaylibAudioOutput.TryOpen);
     }
 
     public GameLoop Loop { get; }
@@ -145,6 +147,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Close();
+        Loop.Services.TryGet<AudioSystem>()?.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -4,7 +4,9 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// A sprite at its object in the world: sized by the sprite's pixels per unit, placed by a
-/// pivot (0.5, 0 is bottom-centre), tinted, faded and mirrored, sorted by layer and order.
+/// pivot (0.5, 0 is bottom-centre), tinted, faded and mirrored, sorted by layer and order. The
+/// picture can slide inside its own frame, wrapping round (a moving-texture effect), by a fixed
+/// <see cref="TextureOffset"/> and a <see cref="TextureScroll"/> per second of game time.
 /// </summary>
 public sealed class SpriteRenderer : Component, IWorldDrawable
 {
@@ -15,6 +17,13 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     public Vector2 Pivot = new(0.5f, 0.5f);
     public string SortingLayer = "Default";
     public int Order;
+    /// <summary>
+    /// Shift of the picture in fractions of its size, wrapping round, as a material's main texture
+    /// offset: +x slides the picture left, +y slides it down. Sliced sprites ignore it.
+    /// </summary>
+    public Vector2 TextureOffset;
+    /// <summary>Added to the offset per second of scaled game time (a flowing stripe, a scrolling glow).</summary>
+    public Vector2 TextureScroll;
 
     public string SortingLayerName => SortingLayer;
     public int SortingOrder => Order;
@@ -38,11 +47,60 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     {
         if (Sprite == null || Color.A <= 0) return;
         var size = Size;
-        renderer.PushTransform(WorldSystem.UprightAt(Transform.WorldMatrix, FlipX));
+        renderer.PushTransform(WorldSystem.UprightAt(DrawPlacement.WorldMatrix(SceneObject), FlipX));
         var dest = new Rect(-size.X * Pivot.X, -size.Y * (1 - Pivot.Y), size.X, size.Y);
         if (Sprite.IsSliced) renderer.DrawTextureNineSlice(Sprite.Texture, Sprite.Borders, dest, new Insets(Sprite.Borders.Left / Sprite.PixelsPerUnit, Sprite.Borders.Top / Sprite.PixelsPerUnit, Sprite.Borders.Right / Sprite.PixelsPerUnit, Sprite.Borders.Bottom / Sprite.PixelsPerUnit), Color);
-        else renderer.DrawTexture(Sprite.Texture, Sprite.Source, dest, Color);
+        else DrawShifted(renderer, Sprite, dest);
         renderer.PopTransform();
+    }
+
+    /// <summary>The offset in force now, both parts in 0..1.</summary>
+    public Vector2 CurrentTextureOffset
+    {
+        get
+        {
+            var t = TextureScroll == Vector2.Zero ? 0 : Time.Time;
+            return new Vector2(Wrap(TextureOffset.X + TextureScroll.X * t), Wrap(TextureOffset.Y + TextureScroll.Y * t));
+        }
+    }
+
+    private static float Wrap(double v) => (float)(v - Math.Floor(v));
+
+    // A wrapped picture is up to four pieces: each axis splits where the picture's start now falls.
+    private void DrawShifted(IRenderer renderer, Sprite sprite, Rect dest)
+    {
+        var shift = CurrentTextureOffset;
+        var src = sprite.Source;
+        // Pictures run top-down here, so a texture offset up the picture is a shift down the rows.
+        var sx = shift.X;
+        var sy = Wrap(-shift.Y);
+        Span<(float Dest0, float Dest1, float Src0, float Src1)> xs = stackalloc (float, float, float, float)[2];
+        Span<(float Dest0, float Dest1, float Src0, float Src1)> ys = stackalloc (float, float, float, float)[2];
+        var nx = Split(sx, xs);
+        var ny = Split(sy, ys);
+        for (var i = 0; i < nx; i++)
+        {
+            for (var j = 0; j < ny; j++)
+            {
+                var (dx0, dx1, tx0, tx1) = xs[i];
+                var (dy0, dy1, ty0, ty1) = ys[j];
+                var part = Rect.FromMinMax(dest.X + dest.Width * dx0, dest.Y + dest.Height * dy0, dest.X + dest.Width * dx1, dest.Y + dest.Height * dy1);
+                var from = Rect.FromMinMax(src.X + src.Width * tx0, src.Y + src.Height * ty0, src.X + src.Width * tx1, src.Y + src.Height * ty1);
+                renderer.DrawTexture(sprite.Texture, from, part, Color);
+            }
+        }
+    }
+
+    private static int Split(float shift, Span<(float, float, float, float)> pieces)
+    {
+        if (shift <= 0 || shift >= 1)
+        {
+            pieces[0] = (0, 1, 0, 1);
+            return 1;
+        }
+        pieces[0] = (0, 1 - shift, shift, 1);
+        pieces[1] = (1 - shift, 1, 0, shift);
+        return 2;
     }
 }
 
@@ -62,6 +120,8 @@ public sealed class WorldText : Component, IWorldDrawable
     public Color OutlineColor = new(0, 0, 0, 0.8f);
     public string SortingLayer = "Effects";
     public int Order;
+    /// <summary>Slants the text (critical hits).</summary>
+    public bool Italic;
 
     /// <summary>Glyphs are set at this many canvas units per world unit, then scaled, so small world sizes stay sharp.</summary>
     private const float Resolution = 64;
@@ -79,7 +139,7 @@ public sealed class WorldText : Component, IWorldDrawable
 
     private TextLayout Layout()
     {
-        var style = new TextStyle(Font ?? FontLibrary.Default.Bold, Size * Resolution, Color) { Align = Align };
+        var style = new TextStyle(Font ?? FontLibrary.Default.Bold, Size * Resolution, Color) { Align = Align, Italic = Italic };
         _layout.BuildIfChanged(Text ?? "", style, float.PositiveInfinity, float.PositiveInfinity);
         return _layout;
     }
@@ -89,21 +149,15 @@ public sealed class WorldText : Component, IWorldDrawable
         var layout = Layout();
         if (Color.A <= 0 || layout.Glyphs.Count == 0) return;
         var size = layout.Size;
-        var placement = Matrix3x2.CreateScale(1 / Resolution) * WorldSystem.UprightAt(Transform.WorldMatrix, false);
+        var placement = Matrix3x2.CreateScale(1 / Resolution) * WorldSystem.UprightAt(DrawPlacement.WorldMatrix(SceneObject), false);
         renderer.PushTransform(placement);
         var origin = new Vector2(-size.X * Pivot.X, -size.Y * (1 - Pivot.Y));
         if (OutlineColor.A > 0)
         {
-            var o = OutlineColor.WithAlpha(OutlineColor.A * Color.A);
+            // The flat draw fades the outline with the text's own alpha.
+            var o = OutlineColor;
             var d = MathF.Max(1.5f, Size * Resolution * 0.06f);
-            foreach (var offset in (ReadOnlySpan<Vector2>)[new(-d, 0), new(d, 0), new(0, -d), new(0, d)])
-            {
-                for (var i = 0; i < layout.Glyphs.Count; i++)
-                {
-                    var g = layout.Glyphs[i];
-                    renderer.DrawGlyph(g.Face, g.Codepoint, origin + offset + g.Position, g.Size, o);
-                }
-            }
+            foreach (var offset in (ReadOnlySpan<Vector2>)[new(-d, 0), new(d, 0), new(0, -d), new(0, d)]) layout.DrawFlat(renderer, origin + offset, o);
         }
         layout.Draw(renderer, origin, Color.White);
         renderer.PopTransform();

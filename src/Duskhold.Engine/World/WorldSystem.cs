@@ -29,7 +29,8 @@ public sealed class SortingGroup : Component
 /// <summary>
 /// Draws the world of a scene through its camera, before the UI: every enabled drawable sorted
 /// by layer, then order (a sorting group standing for its children), then the order they
-/// registered in, so equal keys keep a steady order frame to frame.
+/// registered in, so equal keys keep a steady order frame to frame. Drawables under a UI element
+/// are left to their canvas.
 /// </summary>
 public sealed class WorldSystem
 {
@@ -114,14 +115,25 @@ public sealed class WorldSystem
         _sorted.Clear();
         foreach (var d in _drawables)
         {
-            if (!d.Owner.IsActiveAndEnabled) continue;
-            var group = d.Owner.SceneObject.GetComponentInParent<SortingGroup>();
+            if (!d.Owner.IsActiveAndEnabled || !InWorld(d.Owner.SceneObject, out var group)) continue;
             var seq = _sequence[d];
             _sorted.Add(group is { Enabled: true }
                 ? new Entry(Layer(group.SortingLayerName), group.SortingOrder, group.InstanceId, d.SortingOrder, seq, d)
                 : new Entry(Layer(d.SortingLayerName), d.SortingOrder, 0, 0, seq, d));
         }
         _sorted.Sort(ByDrawOrder);
+    }
+
+    /// <summary>False for a drawable under a UI element (its canvas draws it); otherwise finds its sorting group.</summary>
+    private static bool InWorld(SceneObject o, out SortingGroup? group)
+    {
+        group = null;
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p.UiRect != null) return false;
+            if (group == null && p.GetComponent<SortingGroup>() is { } g) group = g;
+        }
+        return true;
     }
 
     private int Layer(string name)

@@ -29,6 +29,7 @@ public sealed class GameApp
         var scene = loop.Scene;
         app.Network = GameNetwork.Install(loop, preferences, serverAddress);
         if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
+        BuildWorld(loop);
         AppQuit.Install(loop.Quit);
 
         Manager<GameEventManager>(scene);
@@ -63,6 +64,32 @@ public sealed class GameApp
         app.Boot = (ViridaVaredaSystem)scene.CreateObject("ViridaVaredaSystem").AddComponent(boot);
         return app;
     }
+
+    /// <summary>
+    /// The world under the canvas, where the stage, the units and their effects live: drawing,
+    /// trigger physics and the main camera. Bodies are on layer 9 (the player's team) and 10
+    /// (the enemy), attack triggers on 11 (the enemy's) and 12 (the player's): each trigger meets
+    /// only the other team's bodies, since the trigger handlers filter nothing but the owner.
+    /// </summary>
+    private static void BuildWorld(GameLoop loop)
+    {
+        if (loop.Services.TryGet<WorldSystem>() == null) WorldSystem.Install(loop);
+        var physics = PhysicsWorld.Find(loop.Scene) ?? new PhysicsWorld(loop);
+        for (var a = MyBodyLayer; a <= MyAttackLayer; a++)
+        {
+            for (var b = MyBodyLayer; b <= MyAttackLayer; b++) physics.Layers.Set(a, b, false);
+        }
+        physics.Layers.Set(MyAttackLayer, EnemyBodyLayer, true);
+        physics.Layers.Set(EnemyAttackLayer, MyBodyLayer, true);
+        var camera = loop.Scene.CreateObject(MainCameraName).AddComponent<WorldCamera>();
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+    }
+
+    /// <summary>The name of the world camera's object.</summary>
+    public const string MainCameraName = "MainCamera";
+
+    /// <summary>Physics layers of the two teams' bodies and attack triggers.</summary>
+    public const int MyBodyLayer = 9, EnemyBodyLayer = 10, EnemyAttackLayer = 11, MyAttackLayer = 12;
 
     /// <summary>The resource name of the nickname filter's word list.</summary>
     public const string NameFilterResource = "name_filter";

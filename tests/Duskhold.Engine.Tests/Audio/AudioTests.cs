@@ -52,6 +52,22 @@ public class AudioDeviceChoiceTests
     }
 
     [Fact]
+    public void The_headless_host_has_the_silent_sound_service_and_opening_another_replaces_it()
+    {
+        var host = new HeadlessHost();
+        var silent = host.Loop.Services.Get<AudioSystem>();
+        Assert.False(silent.HasDevice);
+        var audio = AudioSystem.Open(host.Loop, () => null);
+        Assert.Same(audio, host.Loop.Services.Get<AudioSystem>());
+        audio.CreateSource().PlayOneShot(new SoundClip("half", new float[11025], 22050));
+        // Pumped once a frame: half a second of clip is still sounding after 20 frames of 1/60 s.
+        host.Step(20);
+        Assert.Equal(1, audio.Mixer.OneShotCount);
+        host.Step(12);
+        Assert.Equal(0, audio.Mixer.OneShotCount);
+    }
+
+    [Fact]
     public void A_missing_clip_gives_null_and_one_warning()
     {
         var sink = new RecordingSink();

@@ -203,4 +203,22 @@ public class PhysicsWorldTests
         PhysicsFixture.MoveTo(first, 50, 0);
         Assert.Equal("Twin", f.World.Nearest(Vector2.Zero, 5, mask)!.Name);
     }
+
+    [Fact]
+    public void Colliders_enabled_before_the_world_exists_join_it_when_it_is_made()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        foreach (var name in new[] { "a", "b" })
+        {
+            var o = host.Loop.Scene.CreateObject(name);
+            o.AddComponent<ContactLog>().Lines = log;
+            o.AddComponent<CircleCollider>();
+        }
+        host.Step();
+        var world = new PhysicsWorld(host.Loop);
+        Assert.Equal(2, world.ColliderCount);
+        host.Step();
+        Assert.Equal(["enter:a>b", "enter:b>a"], log);
+    }
 }

@@ -47,6 +47,32 @@ public sealed class RoutineTests
         Assert.True(resumeFrame == 0 ? _log.Count == 1 : _log.Count == 2 && _log[1] == $"r resumed {resumeFrame}", label);
     }
 
+    private IEnumerator ReusingOneWait()
+    {
+        var wait = Wait.Seconds(1);
+        for (var i = 0; i < 3; i++)
+        {
+            yield return wait;
+            _log.Add($"reuse {i} {Frame}");
+        }
+    }
+
+    [Fact]
+    public void A_wait_yielded_twice_stops_its_routine_instead_of_taking_another_wait_length()
+    {
+        var reusing = _owner.StartRoutine(ReusingOneWait());
+        // Another routine renting short waits meanwhile would hand the spent one a new length.
+        _owner.StartRoutine(Ticking());
+        _host.Step(200);
+        Assert.Equal(["reuse 0 60"], _log.Where(l => l.StartsWith("reuse", StringComparison.Ordinal)));
+        Assert.False(_owner.IsRoutineRunning(reusing));
+
+        IEnumerator Ticking()
+        {
+            while (true) yield return Wait.Seconds(0.1);
+        }
+    }
+
     [Fact]
     public void Real_waits_keep_pace_with_the_clock_through_slow_frames()
     {

@@ -138,4 +138,66 @@ public sealed class LifecycleTests
         _host.Step();
         Assert.Equal(16, time.FixedStepCount);
     }
+
+    private sealed class DeltaReader : Component, IContactListener
+    {
+        public readonly List<(string Where, float Delta)> Seen = [];
+
+        protected internal override void FixedUpdate() => Seen.Add(("fixed", Time.DeltaTime));
+        protected internal override void Update() => Seen.Add(("update", Time.DeltaTime));
+        public void OnTriggerStay(Collider self, Collider other) => Seen.Add(("contact", Time.DeltaTime));
+    }
+
+    [Fact]
+    public void Inside_physics_steps_and_their_contact_notices_the_delta_is_the_fixed_step()
+    {
+        _ = new PhysicsWorld(_host.Loop);
+        var a = Scene.CreateObject("a");
+        var reader = (DeltaReader)a.AddComponent(new DeltaReader());
+        a.AddComponent<CircleCollider>();
+        Scene.CreateObject("b").AddComponent<CircleCollider>();
+        _host.Step(2);
+        reader.Seen.Clear();
+        _host.FrameDelta = 1.0 / 20;
+        _host.Step();
+        Assert.Equal(["fixed", "contact", "fixed", "contact", "fixed", "contact", "update"], reader.Seen.Select(s => s.Where));
+        Assert.All(reader.Seen.Take(6), s => Assert.Equal(1f / 60, s.Delta, 6));
+        Assert.Equal(0.05f, reader.Seen[^1].Delta, 6);
+    }
+
+    private sealed class Rebuilder : Component
+    {
+        public Recorder? Added;
+
+        protected internal override void Awake() => SceneObject.AddComponent(new Recorder { Log = Log, Tag = "woken" });
+        protected internal override void OnEnable() => Added = (Recorder)SceneObject.AddComponent(new Recorder { Log = Log, Tag = "enabled" });
+        protected internal override void OnDisable()
+        {
+            Scene.DestroyComponent(Added);
+            SceneObject.AddComponent(new Recorder { Log = Log, Tag = "late" });
+        }
+
+        public List<string> Log = null!;
+    }
+
+    [Fact]
+    public void Components_may_add_and_remove_components_of_their_object_while_it_is_switched_on_and_off()
+    {
+        var o = Scene.CreateObject("o");
+        o.SetActive(false);
+        o.AddComponent(new Rebuilder { Log = _log });
+        o.SetActive(true);
+        Assert.Equal(["woken:awake", "woken:enable", "enabled:awake", "enabled:enable"], _log);
+        _log.Clear();
+        o.SetActive(false);
+        Assert.Equal(["enabled:disable", "enabled:destroy", "woken:disable"], _log);
+        _log.Clear();
+        o.SetActive(true);
+        Assert.Contains("late:awake", _log);
+        Assert.Contains("late:enable", _log);
+        _log.Clear();
+        Scene.DestroyImmediate(o);
+        Assert.True(o.IsDestroyed);
+        Assert.All(o.Components, c => Assert.True(c.IsDestroyed));
+    }
 }

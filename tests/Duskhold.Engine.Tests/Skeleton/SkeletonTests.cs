@@ -94,6 +94,31 @@ public class AnimationStateTests
         Assert.Equal(["Attack_Start"], log);
         Assert.Null(state.GetCurrent(0));
     }
+
+    [Fact]
+    public void A_new_clip_shows_at_once_unless_a_blend_is_asked_for()
+    {
+        var data = new SkeletonData("arm");
+        data.AddBone("root", null);
+        new ClipBuilder(data, "Left", 1f).Key("root", BoneProperty.X, 0, -1).Build();
+        new ClipBuilder(data, "Right", 1f).Key("root", BoneProperty.X, 0, 1).Build();
+        var skeleton = new Engine.Skeleton(data);
+        var state = new AnimationState(skeleton);
+        float XAfter(float seconds)
+        {
+            state.Update(seconds);
+            state.Apply();
+            skeleton.UpdateWorldTransform();
+            return skeleton.GetBoneMatrix(0).M31;
+        }
+        state.SetAnimation(0, "Left", true);
+        Assert.Equal(-1, XAfter(0.1f));
+        state.SetAnimation(0, "Right", true);
+        Assert.Equal(1, XAfter(0.01f));
+        state.SetAnimation(0, "Left", true)!.MixDuration = 0.2f;
+        Assert.InRange(XAfter(0.05f), -0.99f, 0.99f);
+        Assert.Equal(-1, XAfter(0.2f));
+    }
 }
 
 public class SkeletonPoseTests

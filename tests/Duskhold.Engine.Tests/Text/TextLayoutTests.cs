@@ -16,6 +16,30 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Italic_text_leans_right_about_each_line_baseline_outline_included()
+    {
+        var layout = new TextLayout();
+        layout.Build("Ab\nCd", Style(40) with { Italic = true }, 1000, 1000);
+        var r = new RecordingRenderer();
+        layout.DrawFlat(r, new System.Numerics.Vector2(10, 10), Color.Black);
+        layout.Draw(r, new System.Numerics.Vector2(10, 10), Color.White);
+        var glyphs = r.Commands.Where(c => c.Kind == DrawKind.Glyph).ToList();
+        Assert.Equal(8, glyphs.Count);
+        foreach (var (g, placed) in glyphs.Zip(layout.Glyphs.Concat(layout.Glyphs)))
+        {
+            var baseline = 10 + placed.Position.Y + placed.Face.Baseline(placed.Size);
+            var onBaseline = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(50, baseline), g.Transform);
+            var above = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(50, baseline - 10), g.Transform);
+            Assert.Equal(50, onBaseline.X, 3);
+            Assert.True(above.X > 51.5f && above.Y == baseline - 10);
+        }
+        layout.Build("Ab", Style(40), 1000, 1000);
+        r.BeginFrame();
+        layout.Draw(r, System.Numerics.Vector2.Zero, Color.White);
+        Assert.All(r.Commands, c => Assert.True(c.Transform.IsIdentity));
+    }
+
+    [Fact]
     public void WrapsAtSpacesAndBreaksWordsLongerThanTheLine()
     {
         var wordWidth = Font.MeasureLine("gamma", 20);

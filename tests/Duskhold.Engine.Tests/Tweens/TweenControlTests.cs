@@ -62,32 +62,31 @@ public sealed class TweenControlTests : TweenFixture
     }
 
     [Fact]
-    public void A_second_tween_with_the_same_id_aborts_the_first()
+    public void Tweens_sharing_an_id_all_run_until_a_kill_by_that_id()
     {
-        Logged("same", 10, 1);
+        var first = Logged("same", 10, 1);
         Run(0.5);
-        Logged("same", 0, 0.5);
+        var second = Tweens.To(() => 0f, _ => { }, 1, 1).SetId("same");
+        Run(0.1);
+        Assert.True(first.IsActive);
+        Assert.True(second.IsActive);
+        Assert.Empty(_log);
+        Assert.Equal(2, Tweens.Kill("same"));
         Assert.Equal(["same kill"], _log);
-        Run(0.5);
-        Assert.Equal(0f, Value);
-        Assert.Equal(["same kill", "same complete", "same kill"], _log);
+        Assert.False(Tweens.IsTweening("same"));
     }
 
     [Fact]
-    public void A_newer_tween_on_the_same_member_aborts_the_older_when_it_starts()
+    public void Local_x_and_local_y_tweens_of_one_transform_run_side_by_side()
     {
         var t = Host.Loop.Scene.CreateObject("o").Transform;
-        var older = t.TweenLocalPosition(new Vector3(10, 0, 0), 1);
-        var scale = t.TweenLocalScale(2f, 1);
-        var delayed = t.TweenLocalX(-5, 0.5).SetDelay(0.5);
-        Run(0.45);
-        Assert.True(older.IsActive);
-        Run(0.1);
-        Assert.Equal(TweenState.Killed, older.State);
-        Assert.True(scale.IsActive);
-        Run(0.5);
-        Assert.Equal(-5f, t.LocalPosition.X);
-        Assert.Equal(TweenState.Killed, delayed.State);
+        t.TweenLocalX(10, 1).OnComplete(() => _log.Add("x"));
+        t.TweenLocalY(-5, 0.5).SetDelay(0.25).OnComplete(() => _log.Add("y"));
+        t.TweenLocalScale(2f, 1).OnComplete(() => _log.Add("scale"));
+        Run(1.1);
+        Assert.Equal(new Vector3(10, -5, 0), t.LocalPosition);
+        Assert.Equal(2f, t.LocalScale.X);
+        Assert.Equal(["y", "x", "scale"], _log);
     }
 
     [Fact]

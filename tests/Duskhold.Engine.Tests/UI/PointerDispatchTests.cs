@@ -44,6 +44,42 @@ public class PointerDispatchTests
         Assert.False(button.IsPressed);
     }
 
+    private sealed class ButtonLog : Component, IPointerDownHandler, IPointerUpHandler
+    {
+        public readonly List<string> Seen = [];
+
+        public void OnPointerDown(PointerEventData e) => Seen.Add($"down {e.Button}");
+
+        public void OnPointerUp(PointerEventData e) => Seen.Add($"up {e.Button}");
+    }
+
+    [Fact]
+    public void PointerEventsCarryTheirButtonAndOnlyTheLeftOneClicks()
+    {
+        var h = new UiHarness();
+        var canvas = UiFactory.Canvas(h.Scene, "Main");
+        var clicks = 0;
+        var button = h.Button(canvas.SceneObject, new Rect(100, 100, 200, 80), () => clicks++);
+        var pad = UiFactory.Panel(canvas.SceneObject, "Pad", Color.White);
+        UiHarness.Place(pad.RectTransform, new Rect(400, 100, 200, 80));
+        var log = pad.SceneObject.AddComponent<ButtonLog>();
+        h.Step();
+        foreach (var b in new[] { PointerButton.Right, PointerButton.Middle, PointerButton.Left })
+        {
+            h.Source.Press(new(450, 140), button: b);
+            h.Step();
+            h.Source.Release();
+            h.Step();
+            h.Source.Press(new(150, 140), button: b);
+            h.Step();
+            Assert.Equal(b == PointerButton.Left, button.IsPressed);
+            h.Source.Release();
+            h.Step();
+        }
+        Assert.Equal(["down Right", "up Right", "down Middle", "up Middle", "down Left", "up Left"], log.Seen);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void DragPastTheThresholdInAScrollViewGivesNoClickButASmallWobbleStillClicks()
     {

@@ -84,4 +84,27 @@ public class UiTransformTests
         Assert.Equal(at, panel.RectTransform.AnchoredPosition);
         Assert.InRange(turned, 1, 89);
     }
+
+    [Fact]
+    public void A_press_during_a_scale_bounce_leaves_no_drift()
+    {
+        var h = new UiHarness();
+        var canvas = UiFactory.Canvas(h.Scene, "Main");
+        var button = h.Button(canvas.SceneObject, new Rect(100, 100, 200, 80), () => { });
+        var rt = button.GetComponent<RectTransform>()!;
+        h.Step();
+        h.Source.Press(new(150, 140));
+        h.Step(3);
+        button.Transform.TweenLocalScale(1.2f, 0.2);
+        h.Host.RunFor(0.25);
+        // The press still shows on top of the bounce.
+        Assert.True(rt.ShownRect.Width < 1.2f * 200 * 0.99f);
+        button.Transform.TweenLocalScale(1f, 0.2);
+        h.Host.RunFor(0.25);
+        h.Source.Release();
+        h.Host.RunFor(1);
+        Assert.Equal(Vector3.One, button.Transform.LocalScale);
+        Assert.Equal(1, rt.FeedbackScale);
+        Assert.Equal(rt.Rect, rt.ShownRect);
+    }
 }

@@ -222,6 +222,27 @@ public class WidgetTests
         Assert.Equal(2, drawn.Count);
         Assert.All(drawn, c => Assert.Equal(new Rect(0, 0, 300, 200), c.Clip));
     }
+
+    [Fact]
+    public void One_subtree_can_be_laid_out_at_once_and_touches_keep_working()
+    {
+        var h = new UiHarness();
+        var canvas = UiFactory.Canvas(h.Scene, "Main");
+        var panel = UiFactory.Element(canvas.SceneObject, "Panel");
+        panel.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(300, 300));
+        var child = UiFactory.Element(panel.SceneObject, "Child").Stretch(Insets.All(10));
+        var other = UiFactory.Element(canvas.SceneObject, "Other");
+        var clicks = 0;
+        h.Button(canvas.SceneObject, new Rect(500, 500, 100, 100), () => clicks++);
+        h.Step();
+        panel.SizeDelta = new Vector2(400, 200);
+        other.SizeDelta = new Vector2(50, 50);
+        panel.LayoutNow();
+        Assert.Equal(new Rect(110, 110, 380, 180), child.Rect);
+        Assert.Equal(new Vector2(100, 100), other.Rect.Size);
+        h.Tap(new(550, 550));
+        Assert.Equal(1, clicks);
+    }
 }
 
 public class HorizontalScrollTests

@@ -113,4 +113,30 @@ public class WorldTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_sprite_texture_slides_and_wraps_by_its_offset_and_scroll()
+    {
+        var (host, _, renderer) = Setup();
+        var sprite = host.Loop.Scene.CreateObject("Stripe").AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite(renderer.CreateTexture(100, 40, new byte[100 * 40 * 4])) { PixelsPerUnit = 100 };
+        sprite.TextureScroll = new Vector2(0.5f, 0);
+        host.Step(29);
+        renderer.BeginFrame();
+        host.Step();
+        var pieces = renderer.Commands.Where(c => c.Kind == DrawKind.Texture).ToList();
+        Assert.Equal(2, pieces.Count);
+        // A quarter along: the left three quarters show the picture from 25 px on, the rest its start.
+        Assert.Equal(new Rect(25, 0, 75, 40), pieces[0].Source);
+        Assert.Equal(new Rect(0, 0, 25, 40), pieces[1].Source);
+        Assert.Equal(0.75f, pieces[0].Rect.Width, 4);
+        Assert.Equal(pieces[0].Rect.XMax, pieces[1].Rect.X, 4);
+        sprite.TextureScroll = Vector2.Zero;
+        sprite.TextureOffset = new Vector2(1, 0.25f);
+        renderer.BeginFrame();
+        host.Step();
+        pieces = renderer.Commands.Where(c => c.Kind == DrawKind.Texture).ToList();
+        // Up a quarter: the rows shift down by a quarter of the picture.
+        Assert.Equal([new Rect(0, 30, 100, 10), new Rect(0, 0, 100, 30)], pieces.Select(p => p.Source));
+    }
 }

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Duskhold.Engine;
+using Duskhold.Engine.Tests.UI;
+
+namespace Duskhold.Engine.Tests.Scenes;
+
+/// <summary>Copies of templates behave as their template, whatever engine component they hold.</summary>
+public sealed class CloneTests
+{
+    private readonly UiHarness _h = new();
+
+    public CloneTests()
+    {
+        WorldSystem.Install(_h.Host.Loop);
+        _h.Scene.CreateObject("Camera").AddComponent<WorldCamera>();
+        _ = new PhysicsWorld(_h.Host.Loop);
+        Canvas = UiFactory.Canvas(_h.Scene, "Main");
+    }
+
+    private Canvas Canvas { get; }
+
+    private static SkeletonData Rig()
+    {
+        var data = new SkeletonData("blob");
+        data.AddBone("root", null);
+        data.AddSlot("body", "root");
+        data.DefaultSkin.Set(0, new Shape([new(-0.2f, 0), new(0.2f, 0), new(0, 0.4f)], Color.White));
+        var red = new Skin("Red");
+        red.Set(0, new Shape([new(-0.2f, 0), new(0.2f, 0), new(0, 0.4f)], Color.Red));
+        data.AddSkin(red);
+        new ClipBuilder(data, "Attack", 0.5f).Key("root", BoneProperty.Rotation, 0, 0).Key("root", BoneProperty.Rotation, 0.5f, 40, KeyEase.Linear)
+            .Event(0.3f, "Attack_Hit").Build();
+        new ClipBuilder(data, "Idle", 1f).Key("root", BoneProperty.Y, 0, 0).Build();
+        return data;
+    }
+
+    /// <summary>Listens to its figure from Awake, as units do when they come out of a pool.</summary>
+    private sealed class HitListener : Component
+    {
+        public readonly List<string> Heard = [];
+
+        protected internal override void Awake()
+        {
+            var state = GetComponent<SkeletonAnimation>()?.AnimationState ?? GetComponent<SkeletonGraphic>()?.AnimationState;
+            if (state == null) return;
+            state.Event += (_, name) => Heard.Add(name);
+            state.Complete += e => Heard.Add($"complete {e.Animation.Name}");
+        }
+    }
+
+    private static void Dress(SkeletonPlayer player)
+    {
+        player.Data = Rig();
+        player.Skeleton!.SetSkin("Red");
+        player.Skeleton.Color = new Color(1, 1, 1, 0.5f);
+        player.Skeleton.FlipX = true;
+        player.Skeleton.Scale = 2;
+        player.State!.TimeScale = 2;
+        player.State.SetAnimation(0, "Attack", true)!.AnimationTime = 0.2f;
+        player.Advance(0);
+    }
+
+    private static void AssertDressedLike(SkeletonPlayer copy, SkeletonPlayer template)
+    {
+        Assert.NotSame(template.Skeleton, copy.Skeleton);
+        Assert.Same(template.Data, copy.Data);
+        Assert.Equal("Red", copy.Skeleton!.Skin?.Name);
+        Assert.Equal(template.Skeleton!.Color, copy.Skeleton.Color);
+        Assert.True(copy.Skeleton.FlipX);
+        Assert.Equal(2, copy.Skeleton.Scale);
+        Assert.Equal(2, copy.State!.TimeScale);
+        Assert.Equal("Attack", copy.State.GetCurrent(0)?.Animation.Name);
+        Assert.Equal(template.Skeleton.GetBoneMatrix(0), copy.Skeleton.GetBoneMatrix(0));
+    }
+
+    [Fact]
+    public void Pooled_copies_of_a_world_figure_carry_its_rig_look_and_clip_and_raise_its_events()
+    {
+        var template = _h.Scene.CreateTemplate("Monster");
+        var figure = template.AddComponent<SkeletonAnimation>();
+        Dress(figure.Player);
+        template.AddComponent<HitListener>();
+        // Advance the template's clip so the copies must start where it stands, posed.
+        figure.Player.Advance(0.05f);
+
+        var copies = Enumerable.Range(0, 2).Select(i => _h.Scene.Instantiate(template, name: $"Monster{i}")).ToList();
+        foreach (var copy in copies) AssertDressedLike(copy.GetComponent<SkeletonAnimation>()!.Player, figure.Player);
+        // At double speed the hit (clip time 0.3) comes at once, the loop's end (0.5) 0.1 s later.
+        _h.Host.RunFor(0.2);
+        foreach (var copy in copies)
+        {
+            Assert.Equal(["Attack_Hit", "complete Attack"], copy.GetComponent<HitListener>()!.Heard);
+        }
+        Assert.Equal(2, _h.Renderer.Count(DrawKind.FillPolygon));
+    }
+
+    [Fact]
+    public void Copies_of_an_interface_figure_carry_its_rig_and_draw_in_their_canvas()
+    {
+        var template = _h.Scene.CreateTemplate("Preview");
+        RectTransform.Of(template).Place(Vector2.Zero, new Vector2(100, 100), new Vector2(200, 200));
+        var figure = template.AddComponent<SkeletonGraphic>();
+        Dress(figure.Player);
+        template.AddComponent<HitListener>();
+
+        var copy = _h.Scene.Instantiate(template, Canvas.SceneObject);
+        AssertDressedLike(copy.GetComponent<SkeletonGraphic>()!.Player, figure.Player);
+        _h.Host.RunFor(0.2);
+        Assert.Equal(["Attack_Hit", "complete Attack"], copy.GetComponent<HitListener>()!.Heard);
+        Assert.Equal(1, _h.Renderer.Count(DrawKind.FillPolygon));
+    }
+
+    public static TheoryData<string> Stateful => ["particles", "trail", "sprite", "world text", "trigger", "scroll view", "canvas group"];
+
+    [Theory]
+    [MemberData(nameof(Stateful))]
+    public void Copies_of_other_engine_components_behave_as_their_template(string kind)
+    {
+        var template = _h.Scene.CreateTemplate(kind);
+        Action<SceneObject> check;
+        switch (kind)
+        {
+            case "particles":
+                var fx = template.AddComponent<ParticleSystem>();
+                fx.Bursts = [new ParticleBurst(0, 7)];
+                fx.StartSpeed = 0;
+                fx.Look = ParticleLook.Square;
+                check = copy => Assert.Equal(7, copy.GetComponent<ParticleSystem>()!.ParticleCount);
+                break;
+            case "trail":
+                var trail = template.AddComponent<TrailRenderer>();
+                trail.StartWidth = 0.7f;
+                trail.MinVertexDistance = 0.01f;
+                check = copy =>
+                {
+                    copy.Transform.Position = new Vector3(1, 0, 0);
+                    _h.Step();
+                    Assert.True(copy.GetComponent<TrailRenderer>()!.PointCount >= 2);
+                    Assert.Equal(0.7f, copy.GetComponent<TrailRenderer>()!.StartWidth);
+                };
+                break;
+            case "sprite":
+                var sprite = template.AddComponent<SpriteRenderer>();
+                sprite.Sprite = new Sprite(_h.Renderer.CreateTexture(4, 4, new byte[64]));
+                sprite.Color = Color.Red;
+                check = copy => Assert.Contains(_h.Renderer.Commands, c => c.Kind == DrawKind.Texture && c.Color == Color.Red);
+                break;
+            case "world text":
+                var text = template.AddComponent<WorldText>();
+                text.Text = "123";
+                check = copy => Assert.Contains("123", _h.Renderer.DrawnText());
+                break;
+            case "trigger":
+                var circle = template.AddComponent<CircleCollider>();
+                circle.Radius = 2;
+                circle.Offset = new Vector2(3, 0);
+                var near = _h.Scene.CreateObject("near");
+                near.Transform.Position = new Vector3(4.5f, 0, 0);
+                near.AddComponent<CircleCollider>().Radius = 0.1f;
+                check = _ => Assert.Equal(1, PhysicsWorld.Find(_h.Scene)!.ContactCount);
+                break;
+            case "scroll view":
+                RectTransform.Of(template);
+                var scroll = UiFactory.ScrollView(template, "List");
+                check = copy =>
+                {
+                    var view = copy.Find("List")!.GetComponent<ScrollView>()!;
+                    Assert.Same(copy.Find("List/Viewport/Content")!.GetComponent<RectTransform>(), view.Content);
+                    Assert.NotSame(scroll.Content, view.Content);
+                };
+                break;
+            default:
+                RectTransform.Of(template);
+                template.AddComponent<CanvasGroup>().Alpha = 0.25f;
+                UiFactory.Panel(template, "Panel", Color.White);
+                check = _ => Assert.Contains(_h.Renderer.Commands, c => c.Kind == DrawKind.FillRect && MathF.Abs(c.Color.A - 0.25f) < 1e-4f);
+                break;
+        }
+        var parent = template.GetComponent<RectTransform>() != null ? Canvas.SceneObject : null;
+        var made = _h.Scene.Instantiate(template, parent);
+        _h.Step(2);
+        check(made);
+    }
+}
