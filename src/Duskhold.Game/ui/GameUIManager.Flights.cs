@@ -137,7 +137,7 @@ public sealed partial class GameUIManager
                 () => axis == 0 ? rt.AnchoredPosition.X : rt.AnchoredPosition.Y,
                 v => rt.AnchoredPosition = axis == 0 ? rt.AnchoredPosition with { X = v } : rt.AnchoredPosition with { Y = v },
                 end, seconds)
-            .SetTarget(rt, axis == 0 ? "x" : "y").SetLink(rt);
+            .SetTarget(rt).SetLink(rt);
 
     /// <summary>Where an object stands on the interface canvas: a UI element's pivot, or a world object through the camera.</summary>
     private static Vector2 CanvasPoint(SceneObject o)

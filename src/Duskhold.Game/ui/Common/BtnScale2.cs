@@ -27,7 +27,9 @@ public sealed class BtnScale2 : Component, IPointerDownHandler, IPointerUpHandle
         _btn?.OnPointerDown(e);
         if (_btn is { } b && !b.IsInteractable()) return;
         _touchDown = true;
-        if (_aniScale && _btn != null && _tsBtn != null) _tsBtn.TweenLocalScale(_vecScale - new Vector3(0.1f), 0.15).SetUnscaled();
+        if (!_aniScale || _btn == null || _tsBtn == null) return;
+        _tsBtn.KillTweens();
+        _tsBtn.TweenLocalScale(_vecScale - new Vector3(0.1f), 0.15).SetUnscaled();
     }
 
     public void OnPointerUp(PointerEventData e)

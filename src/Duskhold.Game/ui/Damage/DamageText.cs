@@ -134,7 +134,7 @@ public sealed class DamageText : Component
             .Append(Scale(root, 1.2f, 0.15))
             .AppendInterval(0.2)
             .Append(TextAlpha(_txtMesh!, 0, 0.25))
-            .Join(Tweens.To(() => root.LocalPosition.Y, v => root.LocalPosition = root.LocalPosition with { Y = v }, y + Up(-0.3f), 0.25).SetEase(Ease.Linear).SetTarget(root, "y"))
+            .Join(Tweens.To(() => root.LocalPosition.Y, v => root.LocalPosition = root.LocalPosition with { Y = v }, y + Up(-0.3f), 0.25).SetEase(Ease.Linear).SetTarget(root))
             .Join(Scale(root, 0.5f, 0.25))
             .AppendCallback(Return)
             .SetTarget(this).SetLink(this);
@@ -147,12 +147,12 @@ public sealed class DamageText : Component
         var start = root.LocalPosition;
         var height = Random.RangeInclusive(0.3f, 0.5f);
         var sequence = Tweens.Sequence()
-            .Append(Tweens.Jump(() => root.LocalPosition, v => root.LocalPosition = v, start + Local(side, 0), Up(height), 1, 0.5).SetTarget(root, TransformTweens.PositionMember));
+            .Append(Tweens.Jump(() => root.LocalPosition, v => root.LocalPosition = v, start + Local(side, 0), Up(height), 1, 0.5).SetTarget(root));
         if (sprCritical != null) sequence.Join(TextAlpha(sprCritical, 1, 0.15));
         sequence.Append(TextAlpha(_txtMesh!, 0, 0.25));
         if (sprCritical != null) sequence.Join(TextAlpha(sprCritical, 0, 0.25));
         return sequence
-            .Join(Tweens.To(() => root.LocalPosition.Y, v => root.LocalPosition = root.LocalPosition with { Y = v }, start.Y + Up(-0.1f), 0.25).SetEase(Ease.Linear).SetTarget(root, "y"))
+            .Join(Tweens.To(() => root.LocalPosition.Y, v => root.LocalPosition = root.LocalPosition with { Y = v }, start.Y + Up(-0.1f), 0.25).SetEase(Ease.Linear).SetTarget(root))
             .AppendCallback(Return)
             .SetTarget(this).SetLink(this);
     }
@@ -169,8 +169,8 @@ public sealed class DamageText : Component
     private float Up(float y) => OnCanvas ? -y * FloatingGraphic.PointsPerUnit : y;
 
     private ValueTween<Vector3> Scale(Transform t, float to, double seconds) =>
-        Tweens.To(() => t.LocalScale, v => t.LocalScale = v, new Vector3(to, to, 1), seconds).SetTarget(t, TransformTweens.ScaleMember);
+        Tweens.To(() => t.LocalScale, v => t.LocalScale = v, new Vector3(to, to, 1), seconds).SetTarget(t);
 
     private ValueTween<float> TextAlpha(Graphic g, float to, double seconds) =>
-        Tweens.To(() => g.Color.A, v => g.Color = g.Color.WithAlpha(v), to, seconds).SetEase(Ease.Linear).SetTarget(g, "color");
+        Tweens.To(() => g.Color.A, v => g.Color = g.Color.WithAlpha(v), to, seconds).SetEase(Ease.Linear).SetTarget(g);
 }

@@ -84,10 +84,11 @@ public sealed class InGameSlider : Component
             done?.Invoke();
             return;
         }
+        Tweens.KillTarget(Transform);
         // The power is a dip: down is +y on the y-down canvas and −y in the world, a unit there being 100 canvas units.
         var dip = GetComponent<RectTransform>() != null ? -JumpPower : JumpPower / FloatingGraphic.PointsPerUnit;
         var jump = Tweens.Jump(() => Transform.LocalPosition, v => Transform.LocalPosition = v, to.LocalPosition, dip, 1, JumpSeconds)
-            .SetTarget(Transform, TransformTweens.PositionMember).SetLink(this);
+            .SetTarget(Transform).SetLink(this);
         if (done != null) jump.OnComplete(done);
     }
 }
