@@ -5,7 +5,9 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// A picture that floats over the fight: in the world when its object stands outside any
-/// canvas (over the units, sorted with the effects), on the canvas when it stands under one.
+/// canvas (over the units, sorted with the effects), on the canvas as a graphic laid out by its
+/// rectangle when it stands under a UI element (the canvas's own pass over world drawables then
+/// leaves it to that graphic).
 /// It draws in points centred on its object; a world unit is 100 points, which is also what the
 /// default camera shows of a unit in canvas units, so a picture looks the same size either way.
 /// </summary>
@@ -30,7 +32,7 @@ public abstract class FloatingGraphic : Graphic, IWorldDrawable
 
     protected override void OnEnable()
     {
-        _inWorld = SceneObject.GetComponentInParent<Canvas>() == null;
+        _inWorld = DrawPlacement.UiAnchor(SceneObject) == null;
         if (_inWorld) WorldSystem.For(Scene).Register(this);
     }
 
@@ -41,7 +43,7 @@ public abstract class FloatingGraphic : Graphic, IWorldDrawable
 
     public void DrawWorld(IRenderer renderer)
     {
-        if (Color.A <= 0) return;
+        if (!_inWorld || Color.A <= 0) return;
         renderer.PushTransform(Matrix3x2.CreateScale(1 / PointsPerUnit) * WorldSystem.UprightAt(Transform.WorldMatrix, false));
         DrawAt(renderer, Vector2.Zero, 1);
         renderer.PopTransform();
