@@ -12,22 +12,22 @@ public static class SkillRangeLooks
 
     private static readonly Look[] Looks =
     [
-        new(eSkillRangeType.Straight, 0, 1.2f, 4.5f, 0, 0, 0.32f),
-        new(eSkillRangeType.Rotate, 5f, 0, 3.5f, 1, 0, 3.5f, 70),
-        new(eSkillRangeType.Charge, 0, 1.2f, 3f, 0, 1f, 0.22f),
-        new(eSkillRangeType.Circle, 0, 0, 0, 0, 0, 3f),
-        new(eSkillRangeType.Straight, 0, 1f, 5f, 0, 0, 0.26f),
-        new(eSkillRangeType.Rotate, 0, 0, 5f, 0, 0, 5f, 50),
-        new(eSkillRangeType.Charge, 0, 0.6f, 1.6f, 0, 0.8f, 0.2f),
-        new(eSkillRangeType.Rotate, 0, 0, 3f, 0, 0, 3f, 120),
-        new(eSkillRangeType.Straight, 0, 1f, 4f, 0, 0, 0.28f),
-        new(eSkillRangeType.Rotate, 6f, 0, 6f, 1, 0, 6f, 24),
-        new(eSkillRangeType.CircleInCircle, 4f, 0, 4f, 1, 0, 0.9f),
-        new(eSkillRangeType.CircleInCircle, 3.5f, 0, 3.5f, 0, 0, 1.4f),
-        new(eSkillRangeType.Straight, 0, 1f, 5f, 0, 0, 0.3f),
-        new(eSkillRangeType.CircleInCircle, 4.5f, 0, 4.5f, 1, 0, 1f),
-        new(eSkillRangeType.CircleInCircle, 5f, 0, 5f, 1, 0, 1.6f),
-        new(eSkillRangeType.Rotate, 5f, 0, 5f, 0, 0, 5f, 40),
+        new(eSkillRangeType.Straight, 0, 1f, 3.2f, 0, 0, 0.3f),
+        new(eSkillRangeType.Rotate, 3f, 0, 2.6f, 1, 0, 2.6f, 70),
+        new(eSkillRangeType.Charge, 0, 1f, 2.2f, 0, 1f, 0.22f),
+        new(eSkillRangeType.Circle, 0, 0, 0, 0, 0, 2.2f),
+        new(eSkillRangeType.Straight, 0, 1f, 3.4f, 0, 0, 0.26f),
+        new(eSkillRangeType.Rotate, 0, 0, 3.2f, 0, 0, 3.2f, 50),
+        new(eSkillRangeType.Charge, 0, 0.5f, 1.4f, 0, 0.8f, 0.2f),
+        new(eSkillRangeType.Rotate, 0, 0, 2.4f, 0, 0, 2.4f, 120),
+        new(eSkillRangeType.Straight, 0, 1f, 3f, 0, 0, 0.28f),
+        new(eSkillRangeType.Rotate, 3.6f, 0, 3.6f, 1, 0, 3.6f, 24),
+        new(eSkillRangeType.CircleInCircle, 2.6f, 0, 2.6f, 1, 0, 0.8f),
+        new(eSkillRangeType.CircleInCircle, 2.2f, 0, 2.2f, 0, 0, 1.1f),
+        new(eSkillRangeType.Straight, 0, 1f, 3.4f, 0, 0, 0.3f),
+        new(eSkillRangeType.CircleInCircle, 2.8f, 0, 2.8f, 1, 0, 0.85f),
+        new(eSkillRangeType.CircleInCircle, 3.2f, 0, 3.2f, 1, 0, 1.2f),
+        new(eSkillRangeType.Rotate, 3f, 0, 3f, 0, 0, 3f, 40),
     ];
 
     /// <summary>Ember, moss, venom and frost: the aim colour of each weapon class.</summary>

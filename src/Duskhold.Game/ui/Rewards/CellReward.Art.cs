@@ -113,7 +113,12 @@ public sealed partial class CellReward
 
     private static void SlotBackground(VectorShape? image, int grade)
     {
-        if (image != null && GameResourceManager.Instance is { } res && grade >= 0 && grade < res.slotBackgroundSprites.Length)
-            image.SetIcon(res.GetGradedSlotBackgroundSprite(grade));
+        if (image == null || GameResourceManager.Instance is not { } res || grade < 0 || grade >= res.slotBackgroundSprites.Length) return;
+        var background = res.GetGradedSlotBackgroundSprite(grade);
+        image.SetIcon(background);
+        // A deep tone of the grade with a rim of it, so an icon of the same colour stands out.
+        image.Color = Color.Lerp(background.Color, UiLook.Night, 0.6f);
+        image.OutlineColor = background.Color;
+        image.OutlineWidth = 3;
     }
 }

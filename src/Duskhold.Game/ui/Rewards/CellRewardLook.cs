@@ -123,9 +123,12 @@ public static class CellRewardLook
         cell._txtCnt.OutlineWidth = 2;
         cell._txtCnt.Overflow = TextOverflow.Shrink;
         cell._txtCnt.RectTransform.Stretch(new Insets(8, 8, 10, 6));
-        cell._txtName = UiFactory.Label(root, "Name", "", 21, UiLook.Parchment);
+        cell._txtName = UiFactory.Label(root, "Name", "", 19, UiLook.Parchment);
+        cell._txtName.Wrap = true;
+        cell._txtName.LineSpacing = 1.0f;
+        cell._txtName.VerticalAlign = TextVerticalAlign.Top;
         cell._txtName.Overflow = TextOverflow.Shrink;
-        cell._txtName.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 6), new Vector2(150, 30), new Vector2(0.5f, 0));
+        cell._txtName.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(128, 48), new Vector2(0.5f, 0));
         cell._txtDay = UiFactory.Label(root, "Day", "", 20, UiLook.Muted, FontLibrary.Default.Bold);
         cell._txtDay.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(150, 28), new Vector2(0.5f, 1));
 

@@ -17,6 +17,11 @@ public static class PopupRewardLook
         popup.backBlockEnabled = true;
         popup.closeByBackBlock = false;
         popup._group = t.AddComponent<CanvasGroup>();
+        // Its own veil, so the rewards read over the busiest fight.
+        var veil = UiFactory.Panel(t, "Veil", new Color(0.03f, 0.02f, 0.05f, 0.82f));
+        veil.GradientBottom = new Color(0.05f, 0.03f, 0.07f, 0.7f);
+        veil.RectTransform.Stretch();
+        veil.RaycastTarget = false;
 
         var titles = new SceneObject?[Ribbons.Length];
         var heads = new Label?[Ribbons.Length];
