@@ -56,6 +56,7 @@ public static class Launcher
         using var host = new WindowHost(new WindowOptions { Title = "Duskhold", Seed = options.Seed, ScreenshotFolder = Path.Combine(dataDir, "screenshots") });
         using var signals = Prepare(host.Loop, preferences, server, game: options.Gallery == null);
         if (options.Gallery is "figures") FigureGallery.Build(host.Loop);
+        else if (options.Gallery is FeedbackGallery.Name or FeedbackGallery.RewardsName) FeedbackGallery.Build(host.Loop, options.Gallery);
         else if (options.Gallery is { } gallery) WidgetGallery.Build(host.Loop, gallery);
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * host.Loop.Time.TargetFrameRate) : (int?)null);
         var result = host.Run(frames, options.ScreenshotPath);
