@@ -107,6 +107,25 @@ public sealed class PoolTests : SingletonTest
     }
 
     [Fact]
+    public void A_copy_that_despawns_by_itself_goes_back_to_the_pool_that_made_it()
+    {
+        var monsters = new OstMonsterPool();
+        var slime = Scene.CreateTemplate("Slime");
+        var despawn = slime.AddComponent<AutoDespawn>();
+        despawn.delay = 0.5f;
+        despawn.poolKey = "Slime";
+        monsters.ObjectPool = [new PooledObject(slime, 1)];
+        Scene.CreateObject("Monsters").AddComponent(monsters);
+        var o = monsters.PopFromPool("Slime", null)!;
+        o.SetActive(true);
+        Host.RunFor(0.45);
+        Assert.True(o.ActiveSelf);
+        Host.RunFor(0.1);
+        Assert.True(monsters.IsWaiting("Slime", o));
+        Assert.Same(monsters, OstMonsterPool.instance);
+    }
+
+    [Fact]
     public void A_late_step_of_an_old_use_does_not_touch_the_new_use()
     {
         var fx = _pool.PopFromPool("FX_Spark", null)!;
