@@ -27,7 +27,7 @@ public sealed class LongPressButton : Selectable, IPointerClickHandler
     public override void OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
-        if (!IsInteractable()) return;
+        if (!IsInteractable() || e.Button != PointerButton.Left) return;
         _handled = false;
         _pressed = true;
         _pressedTime = Time.RealtimeSinceStartup;
