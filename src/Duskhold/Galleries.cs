@@ -20,6 +20,8 @@ public static class Galleries
         new("widgets-stress", "500 plain widgets, for timing frames", loop => WidgetGallery.Build(loop, "widgets-stress")),
         new("figures", "every figure, effect and sound", loop => FigureGallery.Build(loop)),
         new("stats", "stat rows and their looks", loop => StatGallery.Build(loop)),
+        new(FeedbackGallery.Name, "damage numbers, bars, aiming shapes and a toast over figures", loop => FeedbackGallery.Build(loop)),
+        new(FeedbackGallery.RewardsName, "the feedback gallery with the reward popup open", loop => FeedbackGallery.Build(loop, FeedbackGallery.RewardsName)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>

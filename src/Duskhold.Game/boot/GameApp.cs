@@ -49,6 +49,7 @@ public sealed class GameApp
         Manager<AdNetworkManager>(scene);
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
 
+        FeedbackPools.Install(scene);
         MainStageView.Build(scene, StageLayer, resources);
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
@@ -58,7 +59,9 @@ public sealed class GameApp
         app.UI = Manager<GameUIManager>(scene);
         app.UI.serverRetryPanel = system.Retry;
         app.UI.networkErrorPanel = system.NetworkError;
-        app.UI.alertToast = system.Toast;
+        app.UI.alert = system.Alert;
+        app.UI.missionAlert = system.MissionAlert;
+        app.UI.FXRoot = system.FxRoot;
 
         var boot = new ViridaVaredaSystem { inputLock = system.InputLock, _popupUpdate = system.Update };
         if (tables != null) boot.tableSource = tables;

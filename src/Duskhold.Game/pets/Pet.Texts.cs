@@ -1,5 +1,4 @@
 using System.Globalization;
-using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
@@ -39,15 +38,7 @@ public sealed partial class Pet
             _ when row.grade == 1 && row.condition != 2 => [cv, n],
             _ => [n],
         };
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, arguments);
-        }
-        catch (FormatException)
-        {
-            Log.Warning($"Pet text pet_stats_desc_{row.id} does not fit its numbers");
-            return format;
-        }
+        return TextFormat.Format(format, arguments);
     }
 
     private static string[] Condition(int rowId) =>

@@ -4,18 +4,29 @@ namespace Duskhold.Game;
 
 public sealed partial class GameUIManager
 {
-    /// <summary>The toast that shows alerts; absent on a host without a UI.</summary>
-    public AlertToast? alertToast;
+    /// <summary>The main toast; absent on a host without a UI.</summary>
+    public AlertText? alert;
+
+    /// <summary>The guide-mission toast.</summary>
+    public AlertText? missionAlert;
 
     /// <summary>Raised with the shown text of every alert.</summary>
     public event Action<string>? AlertShown;
 
-    /// <summary>Shows a short toast; a localization key is looked up first, and a missing key is shown as it stands.</summary>
+    /// <summary>
+    /// Shows a toast for intervalTime seconds beyond its usual hold. A key is looked up when
+    /// isLocalizedKey is set; a text that is no key shows as it stands.
+    /// </summary>
     public void ShowAlert(string key, bool isLocalizedKey = true, float intervalTime = 0f)
     {
-        var text = isLocalizedKey ? SpecDataManager.GetLocalizedText(key) : key;
+        var text = isLocalizedKey ? key.ToLocalizedString() : key;
         Log.Info($"alert: {text}");
-        alertToast?.Show(text);
+        alert?.ShowAlert(key, isLocalizedKey, intervalTime);
         AlertShown?.Invoke(text);
     }
+
+    public void HideAlert() => alert?.HideAlert();
+
+    /// <summary>The mission toast: a guide mission reached its goal.</summary>
+    public void ShowMissionAlert() => missionAlert?.ShowAlert("ui_mission_complete_alert".ToLocalizedString(), true, 0f);
 }

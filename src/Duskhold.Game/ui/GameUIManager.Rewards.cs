@@ -1,41 +1,66 @@
+using System.Collections;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
-/// <summary>Layouts of the shared reward popup.</summary>
+/// <summary>The title rows of the shared reward popup.</summary>
 public enum eRewardPopupType
 {
-    Normal = 0,
-    Shop = 1,
-    PetCage = 2,
+    Dungeon = 0,
+    LevelUp = 1,
+    Shop = 2,
+    Relics = 3,
+    Master = 4,
+    Pet = 5,
+    PetCage = 6,
+    Quest = 7,
 }
 
 public sealed partial class GameUIManager
 {
-    private readonly Queue<Action> _rewardQueue = new();
+    /// <summary>A reward set waiting for the reward popup to close.</summary>
+    public sealed record ReservedReward(PopupReward Popup, eRewardPopupType Type, string Title, string SubTitle, List<RewardData> Rewards);
 
-    /// <summary>Opens the shared reward popup with the lines, or queues the call while it is open; it shows, it does not grant.</summary>
-    public PopupReward? ShowReward(eRewardPopupType type, string title, string subTitle, List<RewardData> rewards)
+    /// <summary>One set per <see cref="ShowReward"/> made while the popup was open, oldest first.</summary>
+    public readonly Queue<ReservedReward> reservedQueue = new();
+
+    /// <summary>
+    /// Shows reward lines in the shared reward popup, or, while it is open, keeps them for the
+    /// close of the sets before them: each close brings up the next set. It shows; it does not
+    /// grant. Titles are shown as given (callers localize them). A handler the caller adds to the
+    /// returned popup's <see cref="PopupModel.OnPopupClosed"/> runs once, at the popup's next close.
+    /// </summary>
+    public PopupReward? ShowReward(eRewardPopupType type, string title, string subTitle, List<RewardData> rewardList)
     {
         var popup = PopupManager.Instance?.GetPopup<PopupReward>(PopupType.PopupReward);
         if (popup == null)
         {
-            Log.Info($"reward: {title} {string.Join(", ", rewards.Select(r => $"{r.itemType} x{r.cnt}"))}");
+            Log.Info($"reward: {title} {string.Join(", ", rewardList.Select(r => $"{r.itemType} x{r.cnt}"))}");
             return null;
         }
-        if (popup.IsOpened())
-        {
-            _rewardQueue.Enqueue(() => ShowReward(type, title, subTitle, rewards));
-            return popup;
-        }
-        popup.Init(type, title, subTitle, rewards);
-        PopupManager.Instance!.Open(PopupType.PopupReward);
+        var reward = new ReservedReward(popup, type, title, subTitle, rewardList);
+        if (popup.IsOpened()) reservedQueue.Enqueue(reward);
+        else Present(reward);
         return popup;
     }
 
-    /// <summary>Shows the next queued reward; the reward popup calls it when it closes.</summary>
-    internal void ReplayQueuedReward()
+    /// <summary>Brings up the oldest waiting set once the popup is closed; the popup's close calls it.</summary>
+    public void DequeueReservedRewardPopup()
     {
-        if (_rewardQueue.TryDequeue(out var next)) next();
+        if (reservedQueue.TryDequeue(out var next)) StartRoutine(OpenWhenClosed(next));
+    }
+
+    private IEnumerator OpenWhenClosed(ReservedReward reward)
+    {
+        while (reward.Popup.IsOpened()) yield return null;
+        Present(reward);
+    }
+
+    private void Present(ReservedReward reward)
+    {
+        var popup = reward.Popup;
+        if (popup.OnPopupClosed == null) popup.OnPopupClosed += DequeueReservedRewardPopup;
+        PopupManager.Instance?.Open(PopupType.PopupReward);
+        popup.Init(reward.Type, reward.Title, reward.SubTitle, reward.Rewards);
     }
 }

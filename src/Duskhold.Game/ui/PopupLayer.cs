@@ -24,7 +24,7 @@ public static class PopupLayer
         manager.activatedPopupRoot = active;
         manager.inactivatedPopupRoot = inactive;
         back.OnClick.AddListener(manager.OnClickBackBlocker);
-        manager.popupModelList = [HeroTemplate(scene), RewardTemplate(scene), PopupReview.Template(scene)];
+        manager.popupModelList = [HeroTemplate(scene), PopupRewardLook.Template(scene), RelicsCollectionLook.Template(scene), PopupReview.Template(scene)];
         return manager;
     }
 
@@ -43,20 +43,6 @@ public static class PopupLayer
         popup.showBounceAnimation = true;
         popup.popupRelic = relics.AddComponent<PopupRelic>();
         popup.masterySettings = mastery.AddComponent<MasterySettings>();
-        return popup;
-    }
-
-    private static PopupModel RewardTemplate(Scene scene)
-    {
-        var t = scene.CreateTemplate("PopupReward");
-        RectTransform.Of(t).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 420));
-        var frame = UiLook.Panel(t, "Frame", Vector2.Zero);
-        frame.RectTransform.Stretch();
-        Title(frame.SceneObject, "ui_reward_title", "Rewards");
-        t.AddComponent<PopupBounce>();
-        var popup = t.AddComponent<PopupReward>();
-        popup.backBlockEnabled = true;
-        popup.closeByBackBlock = true;
         return popup;
     }
 

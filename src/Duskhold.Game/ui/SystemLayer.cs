@@ -6,7 +6,7 @@ namespace Duskhold.Game;
 /// <summary>The top layer over every screen: the update dialog, the server panels, the spinner, the input lock and the toasts.</summary>
 public static class SystemLayer
 {
-    public sealed record Parts(PopupUpdate Update, ServerRetryPanel Retry, NetworkErrorPanel NetworkError, SceneObject InputLock, AlertToast Toast);
+    public sealed record Parts(PopupUpdate Update, ServerRetryPanel Retry, NetworkErrorPanel NetworkError, SceneObject InputLock, RectTransform FxRoot, AlertText Alert, AlertText MissionAlert);
 
     public static Parts Build(Scene scene, int sortOrder)
     {
@@ -18,8 +18,13 @@ public static class SystemLayer
         BuildSpinner(o);
         var inputLock = UiFactory.Blocker(o, "InputLock", Color.Clear).SceneObject;
         inputLock.SetActive(false);
-        var toast = AlertToast.Build(o);
-        return new Parts(update, retry, error, inputLock, toast);
+        var fx = UiFactory.Element(o, "FxRoot").Stretch();
+        var alert = AlertText.Build(o, "Alert");
+        // Over the reward popup the toast keeps to the top, clear of the rewards.
+        alert.GetComponent<RectTransformPositionModifier>()!.positionSets.Add(new PositionSet { type = PopupType.PopupReward, anchorMin = new Vector2(0, 0.1f), anchorMax = new Vector2(1, 0.1f), anchoredPosY = 0 });
+        var mission = AlertText.Build(o, "MissionAlert", 60);
+        mission.GetComponent<RectTransformPositionModifier>()!.defaultSet.anchoredPosY = -380;
+        return new Parts(update, retry, error, inputLock, fx, alert, mission);
     }
 
     private static PopupUpdate BuildUpdate(SceneObject parent)
@@ -48,12 +53,15 @@ public static class SystemLayer
 
     private static void BuildSpinner(SceneObject parent)
     {
-        var blocker = UiFactory.Blocker(parent, "CommonLoading", new Color(0, 0, 0, 0.35f));
+        var holder = UiFactory.Element(parent, "CommonLoading").Stretch().SceneObject;
+        var blocker = UiFactory.Blocker(holder, "Loading", new Color(0, 0, 0, 0.35f));
         var ring = UiFactory.Element(blocker.SceneObject, "Spinner").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
         var shape = ring.SceneObject.AddComponent<VectorShape>();
         shape.Path = new VectorPath().Star(50, 50, 48, 30, 8);
         shape.Color = UiLook.Gold;
-        var loading = blocker.SceneObject.AddComponent<CommonLoading>();
+        blocker.SceneObject.SetActive(false);
+        var loading = holder.AddComponent<CommonLoading>();
+        loading._goLoading = blocker.SceneObject;
         loading.spinner = ring.SceneObject;
     }
 }

@@ -10,27 +10,11 @@ public static partial class Utils
         PlayerDataManager.Instance?.GetPlayerData().relicsDataSet.GetRelicStatData(statId)?.relicValue ?? 0f;
 
     /// <summary>The player's mastery node of that id while it is learned (level above 0); none otherwise.</summary>
-    public static MasteryData? GetLearnedMastery(int nodeId)
-    {
-        var nodes = PlayerDataManager.Instance?.GetPlayerData().masteryDataSet._marsteryData;
-        if (nodes == null) return null;
-        foreach (var node in nodes)
-        {
-            if (node.idx == nodeId) return node.lv > 0 ? node : null;
-        }
-        return null;
-    }
+    public static MasteryData? GetLearnedMastery(int nodeId) =>
+        PlayerDataManager.Instance?.GetPlayerData().masteryDataSet.GetLearnedNode(nodeId);
 
     /// <summary>Mastery bonus of a node id: its row's value times its level, 0 while it is not learned.</summary>
-    public static float GetMasteryValue(int nodeId)
-    {
-        if (GetLearnedMastery(nodeId) is not { } node) return 0f;
-        foreach (var row in SpecDataManager.Instance?.GetMasteryArray() ?? [])
-        {
-            if (row.id == nodeId) return node.GetValue(row);
-        }
-        return 0f;
-    }
+    public static float GetMasteryValue(int nodeId) => GetLearnedMastery(nodeId)?.GetValue() ?? 0f;
 
     /// <summary>How many relics the player owns.</summary>
     public static int GetRelicCnt() => PlayerDataManager.Instance?.GetPlayerData().relicsDataSet.GetRelicCnt() ?? 0;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
@@ -32,16 +31,7 @@ public sealed class Rune
             var format = SpecDataManager.GetLocalizedText("rune_desc_" + id);
             if (SpecDataManager.Instance?.GetRuneSpecdata(id) is not { } row) return format;
             var first = Highlight(row.value_1);
-            try
-            {
-                return row.value_2 != 0f ? string.Format(CultureInfo.InvariantCulture, format, first, Highlight(row.value_2))
-                    : string.Format(CultureInfo.InvariantCulture, format, first);
-            }
-            catch (FormatException)
-            {
-                Log.Warning($"Rune text rune_desc_{id} is not a valid format");
-                return format;
-            }
+            return row.value_2 != 0f ? TextFormat.Format(format, first, Highlight(row.value_2)) : TextFormat.Format(format, first);
         }
     }
     public bool IsDirty => dirtyFlag;

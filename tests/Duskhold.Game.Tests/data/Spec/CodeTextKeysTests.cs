@@ -10,7 +10,7 @@ public sealed partial class CodeTextKeysTests
 
     // The calls that look a key up or build a label from one; a method of the same file that passes
     // one of its string parameters straight into one of these counts as a lookup too (a panel's title helper).
-    private static readonly string[] Lookups = ["ShowAlert", "GetLocalizedText", "UiLook.Text", "UiLook.Button", "UiLook.Notice", "UiLook.Dialog", "RetryMessage"];
+    private static readonly string[] Lookups = ["ShowAlert", "GetLocalizedText", "TextFormat.FormatKey", "UiLook.Text", "UiLook.Button", "UiLook.Notice", "UiLook.Dialog", "RetryMessage"];
 
     [GeneratedRegex(@"""([a-z][a-z0-9]*(?:_[a-z0-9]+)+)""")]
     private static partial Regex KeyLiteral();

@@ -1,0 +1,62 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// Carried by every copy a pool makes. Its use counter rises each time the copy is handed out,
+/// so a delayed step made for one use can tell it is late (<see cref="IsUse"/>) and do nothing
+/// on a later one. Going back to the pool kills the tweens aimed at the copy's transforms and
+/// components and stops their routines.
+/// </summary>
+public sealed class PooledCopy : Component
+{
+    /// <summary>The pool that made the copy.</summary>
+    public OstPool? Pool { get; internal set; }
+
+    /// <summary>The kind's name, also the copy's object name.</summary>
+    public string Kind { get; internal set; } = "";
+
+    /// <summary>How many times the copy was handed out; the current use's number.</summary>
+    public int Use { get; private set; }
+
+    /// <summary>True while the copy is out of its pool.</summary>
+    public bool IsOut { get; private set; }
+
+    /// <summary>Whether a step made during use <paramref name="use"/> still belongs to the copy's current use.</summary>
+    public bool IsUse(int use) => IsOut && Use == use;
+
+    /// <summary>The copy record of a pooled object; none for an object no pool made.</summary>
+    public static PooledCopy? Of(SceneObject? o) => o?.GetComponent<PooledCopy>();
+
+    internal void HandOut()
+    {
+        Use++;
+        IsOut = true;
+    }
+
+    /// <summary>Ends the current use: no tween or routine of it may reach the next one.</summary>
+    internal void TakeBack()
+    {
+        IsOut = false;
+        EndTweensAndRoutines(SceneObject);
+    }
+
+    // Copies of other kinds parented under this one keep their own lives and their own returns.
+    private void EndTweensAndRoutines(SceneObject o)
+    {
+        var tweens = Tweens;
+        tweens.KillTarget(o.Transform);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            tweens.KillTarget(c);
+            c.StopAllRoutines();
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<PooledCopy>() == null) EndTweensAndRoutines(children[i]);
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The floating number of a hit: a plain number hops to one side and fades, a critical hit
+/// shows larger and slanted over its burst, a kill word, and damage taken by the player's team
+/// pops red in place. It works over world units (the fight) and on a canvas alike, runs on game
+/// time, and returns itself to its pool when done.
+/// </summary>
+public sealed class DamageText : Component
+{
+    /// <summary>The kind of canvas copies; world copies use <see cref="OstObjectPool.DamageTextKind"/>.</summary>
+    public const string CanvasKind = "DamageTextUI";
+
+    /// <summary>The caller's colour for the default (0, 0, 0, 0), and the red of hits on the player's team.</summary>
+    public static readonly Color UseDefault = new(0, 0, 0, 0), TeamHitRed = new(1, 0, 0, 1);
+
+    /// <summary>The colour a white critical hit turns.</summary>
+    public static readonly Color CriticalColor = new(0.972549f, 1f, 0.21960784f, 1f);
+
+    /// <summary>How many world numbers may float at once; a font of <see cref="AlwaysShownFontSize"/> or more shows anyway.</summary>
+    public const int MaxShown = 30, AlwaysShownFontSize = 60;
+
+    // Cosmetic spread of the numbers; its own stream so it never moves the game's rolls.
+    internal static RandomSource Random { get; set; } = new(5150);
+
+    public Color txtColor = Color.White;
+    public SceneObject? go;
+    public Transform? _transform;
+    public Transform? _root;
+    public FloatingText? _txtMesh;
+    public SceneObject? goCriticalSpr;
+    public CritMark? sprCritical;
+    public Sequence? _seq;
+
+    // How far above the anchor the text starts, in world units (higher for a critical hit).
+    private float _raise;
+
+    /// <summary>On a canvas, moves are in canvas units and y runs down; in the world, in units and y up.</summary>
+    private bool OnCanvas => GetComponent<RectTransform>() != null;
+
+    /// <summary>Whether a hit's number may show now: fewer than 30 float in the world, or its font is 60 or more.</summary>
+    public static bool CanShow(int fontSize) => fontSize >= AlwaysShownFontSize || (OstObjectPool.instance?._damageTxtCnt ?? 0) < MaxShown;
+
+    /// <summary>
+    /// Shows a hit's number from the pool: in the world (no parent, or a world parent) or on the
+    /// canvas of a UI parent. Place it with <see cref="SetPosition"/> or <see cref="SetCanvasPosition"/>.
+    /// None when the pool lacks the kind.
+    /// </summary>
+    public static DamageText? CreateDamageText(ulong ad, Color color, string damageStr, int fontSize, string text, int direction, SceneObject? parent = null)
+    {
+        var kind = parent?.GetComponentInParent<RectTransform>() != null ? CanvasKind : OstObjectPool.DamageTextKind;
+        if (OstObjectPool.instance?.PopFromPool(kind, parent)?.GetComponent<DamageText>() is not { } damage) return null;
+        damage.ActDamage(ad, color, damageStr, fontSize, text, direction);
+        return damage;
+    }
+
+    /// <summary>Sets the number up and starts its animation.</summary>
+    public void ActDamage(ulong ad, Color color, string damageStr, int fontSize, string text, int direction)
+    {
+        go ??= SceneObject;
+        _transform ??= Transform;
+        _transform.LocalScale = Vector3.One;
+        go.SetActive(true);
+        if (_txtMesh == null || _root == null) return;
+        _txtMesh.Italic = false;
+        _txtMesh.Color = color == UseDefault ? txtColor : color;
+        goCriticalSpr?.SetActive(false);
+        _raise = 0.6f;
+
+        if (text.Length > 0) _txtMesh.Text = text;
+        else if (damageStr == "KILL") _txtMesh.Text = "KILL";
+        else if (damageStr == "CRIT")
+        {
+            if (sprCritical != null) sprCritical.Color = Color.White;
+            _raise += 0.62f;
+            _txtMesh.Italic = true;
+            goCriticalSpr?.SetActive(true);
+            if (color == Color.White) _txtMesh.Color = CriticalColor;
+            else fontSize = 50;
+            _txtMesh.Text = ad.ToString(CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            var number = ad.ToString(CultureInfo.InvariantCulture);
+            _txtMesh.Text = damageStr.Length > 0 ? damageStr + " " + number : number;
+        }
+        _txtMesh.FontSize = fontSize;
+
+        var side = direction != 0
+            ? MathF.Abs(Random.RangeInclusive(0.6f, 0.7f)) * direction
+            : Random.RangeExclusive(1, 3) == 1 ? Random.RangeInclusive(0.6f, 0.7f) : Random.RangeInclusive(-0.7f, -0.6f);
+
+        if (sprCritical != null) sprCritical.Color = new Color(1, 1, 1, 0);
+        _root.LocalPosition = fontSize > 55 ? Local(0, 1) : Vector3.Zero;
+        _root.LocalScale = Vector3.One;
+        _seq?.Kill();
+        _seq = color == TeamHitRed ? Shaken() : Hop(side);
+    }
+
+    /// <summary>Puts the number over a point of the world (a unit's damage-text anchor).</summary>
+    public void SetPosition(Vector3 position)
+    {
+        var raised = position + new Vector3(0, _raise, 0);
+        if (!OnCanvas)
+        {
+            Transform.Position = raised;
+            return;
+        }
+        if (WorldSystem.For(Scene).Camera is { } camera) SetCanvasPosition(camera.WorldToCanvas(new Vector2(raised.X, raised.Y)));
+    }
+
+    /// <summary>Puts a canvas copy at a canvas point (its raise above the point included).</summary>
+    public void SetCanvasPosition(Vector2 canvasPoint)
+    {
+        var rt = RectTransform.Of(SceneObject);
+        var parent = SceneObject.Parent?.GetComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        var local = parent != null ? parent.CanvasToLocal(canvasPoint) - parent.Rect.Position : canvasPoint;
+        rt.AnchoredPosition = local - new Vector2(0, _raise * FloatingGraphic.PointsPerUnit);
+        Transform.LocalPosition = Vector3.Zero;
+    }
+
+    // Damage to the player's team: a jolt to a random spot, a swell, then a shrink and fade.
+    private Sequence Shaken()
+    {
+        var root = _root!;
+        root.LocalPosition = Local(Random.RangeInclusive(-0.5f, 0.5f), Random.RangeInclusive(-0.5f, 0.5f));
+        var y = root.LocalPosition.Y;
+        return Tweens.Sequence()
+            .Append(Scale(root, 1.2f, 0.15))
+            .AppendInterval(0.2)
+            .Append(TextAlpha(_txtMesh!, 0, 0.25))
+            .Join(Tweens.To(() => root.LocalPosition.Y, v => root.LocalPosition = root.LocalPosition with { Y = v }, y + Up(-0.3f), 0.25).SetEase(Ease.Linear).SetTarget(root))
+            .Join(Scale(root, 0.5f, 0.25))
+            .AppendCallback(Return)
+            .SetTarget(this).SetLink(this);
+    }
+
+    // Any other hit: one hop to the side while its mark lights up, then a short sink as it fades.
+    private Sequence Hop(float side)
+    {
+        var root = _root!;
+        var start = root.LocalPosition;
+        var height = Random.RangeInclusive(0.3f, 0.5f);
+        var sequence = Tweens.Sequence()
+            .Append(Tweens.Jump(() => root.LocalPosition, v => root.LocalPosition = v, start + Local(side, 0), Up(height), 1, 0.5).SetTarget(root));
+        if (sprCritical != null) sequence.Join(TextAlpha(sprCritical, 1, 0.15));
+        sequence.Append(TextAlpha(_txtMesh!, 0, 0.25));
+        if (sprCritical != null) sequence.Join(TextAlpha(sprCritical, 0, 0.25));
+        return sequence
+            .Join(Tweens.To(() => root.LocalPosition.Y, v => root.LocalPosition = root.LocalPosition with { Y = v }, start.Y + Up(-0.1f), 0.25).SetEase(Ease.Linear).SetTarget(root))
+            .AppendCallback(Return)
+            .SetTarget(this).SetLink(this);
+    }
+
+    private void Return()
+    {
+        _seq = null;
+        var kind = OnCanvas ? CanvasKind : OstObjectPool.DamageTextKind;
+        if (OstObjectPool.instance is not { } pool || !pool.PushToPool(kind, SceneObject, null)) SceneObject.SetActive(false);
+    }
+
+    private Vector3 Local(float x, float y) => OnCanvas ? new Vector3(x, -y, 0) * FloatingGraphic.PointsPerUnit : new Vector3(x, y, 0);
+
+    private float Up(float y) => OnCanvas ? -y * FloatingGraphic.PointsPerUnit : y;
+
+    private ValueTween<Vector3> Scale(Transform t, float to, double seconds) =>
+        Tweens.To(() => t.LocalScale, v => t.LocalScale = v, new Vector3(to, to, 1), seconds).SetTarget(t);
+
+    private ValueTween<float> TextAlpha(Graphic g, float to, double seconds) =>
+        Tweens.To(() => g.Color.A, v => g.Color = g.Color.WithAlpha(v), to, seconds).SetEase(Ease.Linear).SetTarget(g);
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>A floating line of text (damage numbers): bold, outlined for any background, optionally slanted.</summary>
+public sealed class FloatingText : FloatingGraphic
+{
+    private const float Slant = 0.22f;
+    private readonly TextLayout _layout = new();
+
+    public string Text = "";
+    public Font? Font;
+    /// <summary>Height of the text in points.</summary>
+    public float FontSize = 50;
+    public bool Italic;
+    public Color OutlineColor = new(0.06f, 0.03f, 0.05f, 0.9f);
+
+    /// <summary>The text's size in points.</summary>
+    public Vector2 PreferredSize => Layout().Size;
+
+    public override int VisualState() => HashCode.Combine(base.VisualState(), Text, FontSize, Italic, OutlineColor);
+
+    private TextLayout Layout()
+    {
+        var style = new TextStyle(Font ?? FontLibrary.Default.Bold, FontSize, Color.White) { Align = TextAlign.Center, Markup = false };
+        _layout.BuildIfChanged(Text ?? "", style, float.PositiveInfinity, float.PositiveInfinity);
+        return _layout;
+    }
+
+    protected override void DrawAt(IRenderer renderer, Vector2 center, float alpha)
+    {
+        var layout = Layout();
+        if (layout.Glyphs.Count == 0) return;
+        var origin = center - layout.Size / 2;
+        if (Italic) renderer.PushTransform(new Matrix3x2(1, 0, -Slant, 1, Slant * center.Y, 0));
+        var a = Color.A * alpha;
+        if (OutlineColor.A > 0)
+        {
+            var outline = OutlineColor.WithAlpha(OutlineColor.A * a);
+            var d = MathF.Max(2f, FontSize * 0.07f);
+            Outline(renderer, layout, origin + new Vector2(-d, 0), outline);
+            Outline(renderer, layout, origin + new Vector2(d, 0), outline);
+            Outline(renderer, layout, origin + new Vector2(0, -d), outline);
+            Outline(renderer, layout, origin + new Vector2(0, d), outline);
+        }
+        layout.Draw(renderer, origin, Color.WithAlpha(a));
+        if (Italic) renderer.PopTransform();
+    }
+
+    private static void Outline(IRenderer renderer, TextLayout layout, Vector2 origin, Color color)
+    {
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            renderer.DrawGlyph(g.Face, g.Codepoint, origin + g.Position, g.Size, color);
+        }
+    }
+}

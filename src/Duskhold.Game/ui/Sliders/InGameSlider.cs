@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>The stage bars of the in-game canvas.</summary>
+public enum eInGameSliderType
+{
+    Wave = 0,
+    Boss = 1,
+    Gold = 2,
+    Stone = 3,
+    Relics = 4,
+}
+
+/// <summary>
+/// A progress bar that eases to each new value in 0.2 s of game time, with its description:
+/// the wave and boss bars and the side-dungeon bars on the HUD, which hop into view when a stage
+/// needs them and out again after, and the hit-point and shield bars over the units in the world.
+/// </summary>
+public sealed class InGameSlider : Component
+{
+    public const double ValueSeconds = 0.2, JumpSeconds = 0.65;
+    /// <summary>The hop of opening and closing, in canvas units (a dip, as the bar drops in).</summary>
+    public const float JumpPower = -100;
+
+    public eInGameSliderType _type;
+    public BarGauge? _sld;
+    public Image? _imgSld;
+    public FloatingText? _txtDesc;
+    public FloatingText? _txtSubDesc;
+    public Transform? _openPos;
+    public Transform? _closePos;
+
+    private string _tweenId = "";
+
+    private string TweenId => _tweenId.Length > 0 ? _tweenId : _tweenId = "InGameSlider" + InstanceId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Eases the bar to a share (clamped to 0..1) and shows the text at once; a new call replaces a running ease.</summary>
+    public void ValueChangeSlider(float per, string text, bool tween)
+    {
+        var p = float.IsNaN(per) ? 0 : Math.Clamp(per, 0f, 1f);
+        Tweens.Kill(TweenId);
+        if (_imgSld is { } fill) Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, p, ValueSeconds).SetId(TweenId).SetLink(this);
+        if (_sld is { } bar) Tweens.To(() => bar.value, v => bar.value = v, p, ValueSeconds).SetId(TweenId).SetLink(this);
+        if (_txtDesc != null) _txtDesc.Text = text;
+    }
+
+    public void SetSubDescText(string str)
+    {
+        if (_txtSubDesc != null) _txtSubDesc.Text = str;
+    }
+
+    /// <summary>Opens the bar empty with "--" (it hops to its open place), or closes it (it hops away, then empties and hides).</summary>
+    public void SetActive(bool active)
+    {
+        if (active)
+        {
+            if (_txtDesc != null) _txtDesc.Text = "--";
+            Empty();
+            Hop(_openPos, null);
+            SceneObject.SetActive(true);
+            return;
+        }
+        Hop(_closePos, () =>
+        {
+            Empty();
+            SceneObject.SetActive(false);
+        });
+    }
+
+    private void Empty()
+    {
+        Tweens.Kill(TweenId);
+        _sld?.Snap(0);
+        if (_imgSld != null) _imgSld.FillAmount = 0;
+    }
+
+    private void Hop(Transform? to, Action? done)
+    {
+        if (to == null)
+        {
+            done?.Invoke();
+            return;
+        }
+        Tweens.KillTarget(Transform);
+        // The power is a dip: down is +y on the y-down canvas and −y in the world, a unit there being 100 canvas units.
+        var dip = GetComponent<RectTransform>() != null ? -JumpPower : JumpPower / FloatingGraphic.PointsPerUnit;
+        var jump = Tweens.Jump(() => Transform.LocalPosition, v => Transform.LocalPosition = v, to.LocalPosition, dip, 1, JumpSeconds)
+            .SetTarget(Transform).SetLink(this);
+        if (done != null) jump.OnComplete(done);
+    }
+}

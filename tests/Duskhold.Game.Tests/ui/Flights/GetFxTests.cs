@@ -1,0 +1,41 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Game.Tests.UI.Flights;
+
+[Collection(GameSingletonsCollection.Name)]
+public sealed class GetFxTests : UiSceneTest
+{
+    [Fact]
+    public void Gained_gold_flies_in_icons_a_few_frames_apart_to_its_target_and_bounces_it()
+    {
+        var canvas = UiFactory.Canvas(Scene, "Hud").SceneObject;
+        var gold = UiFactory.Element(canvas, "Gold").Place(Vector2.Zero, new Vector2(600, 60), new Vector2(40, 40));
+        var from = UiFactory.Element(canvas, "From").Place(Vector2.Zero, new Vector2(300, 900), new Vector2(40, 40)).SceneObject;
+        var bounces = 0;
+        Ui.getFxTargets.gold = gold;
+        Ui.getFxTargets.goldBounce = () => bounces++;
+        Host.Step();
+
+        Ui.SpawnFXGet("gold", 3, from, 0);
+        Host.Step();
+        Assert.Single(Sounds, s => s == "sfx_etc_get_soul");
+        Host.RunFor(0.1);
+        Assert.Equal(3, Sounds.Count(s => s == "sfx_etc_get_soul"));
+        var flying = Ui.FXRoot!.SceneObject.Children.Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(3, flying.Count);
+        Host.RunFor(1.05);
+        Assert.Equal(3, bounces);
+        Assert.Equal(3, Sounds.Count(s => s == "sfx_coin_get"));
+        var landed = RectTransform.Of(flying[0]).AnchoredPosition;
+        Assert.Equal(gold.CanvasPosition.X, landed.X, 1);
+        Assert.Equal(gold.CanvasPosition.Y, landed.Y, 1);
+        Host.RunFor(1.1);
+        Assert.All(flying, f => Assert.True(Pool.IsWaiting(FlightLook.FlyKind, f)));
+
+        Ui.SpawnFXGet("unknown", 2, from, 0);
+        Host.RunFor(0.2);
+        Assert.Equal(5, Sounds.Count(s => s == "sfx_etc_get_soul"));
+        Assert.DoesNotContain(Ui.FXRoot.SceneObject.Children, c => c.ActiveSelf);
+    }
+}
