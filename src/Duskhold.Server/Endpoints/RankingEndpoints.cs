@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Duskhold.Server.Protocol;
@@ -70,12 +69,12 @@ internal static partial class RankingEndpoints
     }
 
     /// <summary>The line-up array as sent; the board hands it back unchanged.</summary>
-    private static byte[] LineUp(JsonElement data)
+    private static byte[] LineUp(JsonValue data)
     {
-        if (data.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null)
+        if (data.IsNull)
             return "[]"u8.ToArray();
-        var raw = data.ValueKind == JsonValueKind.Array
-            ? JsonMarshal.GetRawUtf8Value(data)
+        var raw = data.Kind == JsonTokenType.StartArray
+            ? data.Raw.Span
             : throw ProtocolException.BadRequest("\"data\" must be an array");
         return raw.Length <= MaxLineUpBytes ? raw.ToArray() : throw ProtocolException.BadRequest("\"data\" is too large");
     }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Duskhold.Server.Protocol;
 using Duskhold.Server.Storage;
@@ -28,10 +27,9 @@ internal static class UserDataEndpoints
     private static async ValueTask<Reply> SetAsync(EndpointRequest request, UserStateStore states)
     {
         var (uid, token) = Credentials.Of(request);
-        var data = request.Body.Member("data");
-        if (data.ValueKind != JsonValueKind.Object)
+        if (request.Body.Member("data").Kind != JsonTokenType.StartObject)
             throw ProtocolException.BadRequest("\"data\" must be an object holding \"userData\"");
-        var state = StateBytes(data.TryGetProperty("userData", out var userData) ? userData : default);
+        var state = StateBytes(request.Body.Json.Get("data", "userData"));
         var outcome = await states.SaveAsync(uid, token, state, request.Aborted);
         return Reply.OkObject(w =>
         {
@@ -45,11 +43,11 @@ internal static class UserDataEndpoints
     /// The state exactly as it arrived. An empty state (absent, null or "") clears the stored one:
     /// that is how the client resets its save.
     /// </summary>
-    private static byte[]? StateBytes(JsonElement userData) => userData.ValueKind switch
+    private static byte[]? StateBytes(JsonValue userData) => userData.Kind switch
     {
-        JsonValueKind.Undefined or JsonValueKind.Null => null,
-        JsonValueKind.String when userData.ValueEquals(ReadOnlySpan<byte>.Empty) => null,
-        JsonValueKind.Object or JsonValueKind.String => JsonMarshal.GetRawUtf8Value(userData).ToArray(),
+        _ when userData.IsNull => null,
+        JsonTokenType.String when userData.Raw.Length == 2 => null,
+        JsonTokenType.StartObject or JsonTokenType.String => userData.Raw.ToArray(),
         _ => throw ProtocolException.BadRequest("\"userData\" must be an object"),
     };
 
