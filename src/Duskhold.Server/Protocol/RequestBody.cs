@@ -34,11 +34,11 @@ internal sealed class RequestBody(RequestJson json)
     public string RequireString(string key) =>
         OptionalString(key) ?? throw ProtocolException.BadRequest($"\"{key}\" is missing");
 
-    /// <summary>A name shown to players: 1 to maxLength UTF-16 units, not blank, no control characters.</summary>
+    /// <summary>A name shown to players: 1 to maxLength UTF-16 units, something visible, nothing that hides or reorders text.</summary>
     public string RequireName(string key, int maxLength)
     {
         var name = RequireString(key);
-        if (string.IsNullOrWhiteSpace(name) || name.Length > maxLength || name.Any(char.IsControl))
+        if (name.Length > maxLength || !DisplayName.IsAcceptable(name))
             throw ProtocolException.BadRequest($"\"{key}\" must be 1 to {maxLength} visible characters");
         return name;
     }
