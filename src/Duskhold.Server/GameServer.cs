@@ -41,6 +41,8 @@ public sealed class GameServer : IAsyncDisposable
         builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         // The game shares this console; only problems are worth a line.
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        if (options.LogReceiver is { } receiver)
+            builder.Logging.AddProvider(receiver);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Listen(IPAddress.Loopback, options.Port);

@@ -13,4 +13,7 @@ public sealed record ServerOptions
 
     /// <summary>Folder of the design-table documents; null means the repository's data/tables.</summary>
     public string? TablesDir { get; init; }
+
+    /// <summary>A further receiver of the server's log lines (tests read them here).</summary>
+    internal ILoggerProvider? LogReceiver { get; init; }
 }

@@ -28,7 +28,7 @@ internal sealed class TestServer : IAsyncDisposable
 
     public ServerFaults Faults => Server.Faults;
 
-    public static async Task<TestServer> StartAsync()
+    public static async Task<TestServer> StartAsync(ServerLogLines? log = null)
     {
         var root = Path.Combine(Path.GetTempPath(), "duskhold-server-tests", Guid.NewGuid().ToString("N"));
         var tables = Path.Combine(root, "tables");
@@ -37,7 +37,7 @@ internal sealed class TestServer : IAsyncDisposable
         File.WriteAllText(Path.Combine(tables, "quest.json"), QuestTable + "\n");
         File.WriteAllText(Path.Combine(tables, "rune.json"), RuneTable);
         File.WriteAllText(Path.Combine(root, "secret.json"), "[1]");
-        var server = await GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(root, "data"), TablesDir = tables });
+        var server = await GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(root, "data"), TablesDir = tables, LogReceiver = log });
         return new TestServer(server, root);
     }
 

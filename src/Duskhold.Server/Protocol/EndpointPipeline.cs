@@ -13,6 +13,8 @@ internal sealed class EndpointPipeline(ServerFaults faults, ServerClock clock, I
 {
     private static readonly byte[] NotJsonBody = Encoding.UTF8.GetBytes("<html><body>502 Bad Gateway</body></html>");
 
+    private readonly RefusalLog _refusals = new(logger, clock);
+
     public async Task RunAsync(HttpContext http, string name, Func<HttpContext, Task> answer)
     {
         var plan = faults.For(name);
@@ -38,7 +40,7 @@ internal sealed class EndpointPipeline(ServerFaults faults, ServerClock clock, I
         }
         catch (ProtocolException refused)
         {
-            logger.LogWarning("{Endpoint} refused with {Code}: {Reason}", name, refused.Code, refused.Message);
+            _refusals.Refused(name, refused.Code, refused.Message);
             failure = Reply.Refuse(refused.Code, refused.Message);
         }
         catch (Exception crash)
