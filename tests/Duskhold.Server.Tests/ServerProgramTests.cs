@@ -49,4 +49,30 @@ public class ServerProgramTests
         Assert.Contains("newer server", refused.Message);
         Directory.Delete(dataDir, recursive: true);
     }
+
+    [Fact]
+    public async Task A_database_of_the_first_layout_is_brought_up_to_date_and_keeps_its_accounts()
+    {
+        await using var host = await TestServer.StartAsync();
+        var before = await host.LoginGuestAsync("device-a");
+        await before.SaveAsync("""{"kept":1}""");
+        await host.Server.StopAsync();
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(host.DataDir, "duskhold.db")};Pooling=False"))
+        {
+            db.Open();
+            using var downgrade = db.CreateCommand();
+            downgrade.CommandText = "DROP TABLE retired_tokens; PRAGMA user_version = 1";
+            downgrade.ExecuteNonQuery();
+        }
+
+        await using var again = await GameServer.StartAsync(new ServerOptions { DataDir = host.DataDir, TablesDir = host.Root });
+        using var http = new HttpClient { BaseAddress = again.BaseAddress };
+        var login = await http.PostAsync("auth/login", new StringContent("""{"d":"device-a","auth_platform":"guest"}"""));
+        using var answer = System.Text.Json.JsonDocument.Parse(await login.Content.ReadAsStringAsync());
+        var stale = await http.PostAsync("data/getUserData", new StringContent($$"""{"uid":{{before.Uid}},"token":"{{before.Token}}"}"""));
+        using var staleAnswer = System.Text.Json.JsonDocument.Parse(await stale.Content.ReadAsStringAsync());
+
+        Assert.Equal(before.Uid, answer.RootElement.GetProperty("data").GetProperty("uid").GetInt32());
+        Assert.Equal(10003, staleAnswer.RootElement.GetProperty("code").GetInt32());
+    }
 }

@@ -11,7 +11,8 @@ internal sealed class GameDatabase : IDisposable
     public const string FileName = "duskhold.db";
 
     /// <summary>Layout version kept in the file's user_version; a later layout migrates from it.</summary>
-    public const int LayoutVersion = 1;
+    /// <remarks>2 added retired_tokens; the schema below creates it in a file of layout 1.</remarks>
+    public const int LayoutVersion = 2;
 
     private const string Schema = """
         PRAGMA journal_mode = WAL;
@@ -33,6 +34,12 @@ internal sealed class GameDatabase : IDisposable
         );
         CREATE UNIQUE INDEX IF NOT EXISTS accounts_nickname ON accounts (nickname) WHERE is_nickname = 1;
         CREATE UNIQUE INDEX IF NOT EXISTS accounts_sync_key ON accounts (sync_key) WHERE sync_key IS NOT NULL;
+        CREATE TABLE IF NOT EXISTS retired_tokens (
+            token_hash BLOB    NOT NULL UNIQUE,
+            uid        INTEGER NOT NULL REFERENCES accounts (uid),
+            retired_at INTEGER NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS retired_tokens_uid ON retired_tokens (uid);
         CREATE TABLE IF NOT EXISTS user_states (
             uid        INTEGER PRIMARY KEY REFERENCES accounts (uid),
             state_hash BLOB    NOT NULL,
