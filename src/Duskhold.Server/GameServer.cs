@@ -80,11 +80,11 @@ public sealed class GameServer : IAsyncDisposable
         var endpoints = new EndpointRegistry(app, new EndpointPipeline(faults, clock, logger));
 
         AuthEndpoints.Map(endpoints, accounts, clock);
-        UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock));
-        SyncEndpoints.Map(endpoints, new TransferStore(database));
+        UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock), logger);
+        SyncEndpoints.Map(endpoints, new TransferStore(database), logger);
         NicknameEndpoints.Map(endpoints, accounts);
         SpecEndpoints.Map(endpoints, new TableFolder(tablesDir, logger), logger);
-        RankingEndpoints.Map(endpoints, new RankingStore(database, clock), accounts, clock);
+        RankingEndpoints.Map(endpoints, new RankingStore(database, clock), accounts, clock, logger);
         ServiceEndpoints.Map(endpoints, accounts);
         endpoints.UnknownEndpoints();
     }

@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Text.Json;
-using System.Text.Unicode;
 
 namespace Duskhold.Server.Protocol;
 
@@ -20,7 +18,7 @@ internal readonly record struct JsonValue(JsonTokenType Kind, ReadOnlyMemory<byt
 /// </summary>
 internal sealed class RequestJson
 {
-    private const int MaxDepth = 64;
+    public const int MaxDepth = 64;
 
     private readonly List<Member> _members;
 
@@ -118,26 +116,8 @@ internal sealed class RequestJson
     /// <summary>Text that cannot become a string (invalid UTF-8, an escaped lone surrogate) is refused, never stored or served.</summary>
     private static void CheckText(ref Utf8JsonReader reader)
     {
-        if (!reader.ValueIsEscaped)
-        {
-            if (!Utf8.IsValid(reader.ValueSpan))
-                throw ProtocolException.BadRequest("request body holds text that is not valid UTF-8");
-            return;
-        }
-        var buffer = ArrayPool<byte>.Shared.Rent(reader.ValueSpan.Length);
-        try
-        {
-            // Unescaping checks the raw bytes and the surrogate pairs of the escapes.
-            reader.CopyString(buffer);
-        }
-        catch (InvalidOperationException)
-        {
+        if (!JsonText.IsValidString(ref reader))
             throw ProtocolException.BadRequest("request body holds text that is not valid Unicode");
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
     }
 
     private readonly record struct Member(int Parent, string Name, JsonTokenType Kind, int Start, int End);
