@@ -54,11 +54,22 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
 
         var app = builder.Build();
-        var database = new GameDatabase(options.DataDir);
+        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Duskhold.Server");
+        var clock = new ServerClock(TimeProvider.System);
+        GameDatabase database;
+        try
+        {
+            database = new GameDatabase(options.DataDir, clock.Now, logger);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
         try
         {
             var faults = new ServerFaults();
-            Map(app, database, faults, options);
+            Map(app, database, faults, options, logger, clock);
             await app.StartAsync(ct);
             var port = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()).Port;
             return new GameServer(app, database, faults, new Uri($"http://127.0.0.1:{port}{EndpointRegistry.BasePath}"));
@@ -66,15 +77,13 @@ public sealed class GameServer : IAsyncDisposable
         catch
         {
             await app.DisposeAsync();
-            database.Dispose();
+            await database.DisposeAsync();
             throw;
         }
     }
 
-    private static void Map(WebApplication app, GameDatabase database, ServerFaults faults, ServerOptions options)
+    private static void Map(WebApplication app, GameDatabase database, ServerFaults faults, ServerOptions options, ILogger logger, ServerClock clock)
     {
-        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Duskhold.Server");
-        var clock = new ServerClock(TimeProvider.System);
         var accounts = new AccountStore(database, clock);
         var tablesDir = options.TablesDir ?? TableFolder.FindRepositoryTables() ?? Path.Combine(AppContext.BaseDirectory, "data", "tables");
         var endpoints = new EndpointRegistry(app, new EndpointPipeline(faults, clock, logger));
@@ -101,7 +110,7 @@ public sealed class GameServer : IAsyncDisposable
         finally
         {
             await _app.DisposeAsync();
-            _database.Dispose();
+            await _database.DisposeAsync();
         }
     }
 
