@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Duskhold.Server.Tests;
 
 public class ServerProgramTests
@@ -5,7 +7,7 @@ public class ServerProgramTests
     [Fact]
     public void The_command_line_sets_port_data_and_tables()
     {
-        Assert.True(ServerProgram.TryParse(["--port", "8123", "--data-dir", "d", "--tables", "t"], out var options, out _));
+        Assert.Equal(ServerProgram.Command.Run, ServerProgram.Parse(["--port", "8123", "--data-dir", "d", "--tables", "t"], out var options, out _));
 
         Assert.Equal(new ServerOptions { Port = 8123, DataDir = "d", TablesDir = "t" }, options);
     }
@@ -15,8 +17,57 @@ public class ServerProgramTests
     [InlineData("--port", "70000")]
     [InlineData("--port")]
     [InlineData("--verbose", "1")]
-    public void Bad_command_lines_are_refused(params string[] args) =>
-        Assert.False(ServerProgram.TryParse(args, out _, out var error) || error.Length == 0);
+    [InlineData("8123")]
+    public void Bad_command_lines_are_refused(params string[] args)
+    {
+        Assert.Equal(ServerProgram.Command.Invalid, ServerProgram.Parse(args, out _, out var error));
+        Assert.NotEmpty(error);
+    }
+
+    [Fact]
+    public void The_default_data_folder_is_the_games_server_folder()
+    {
+        var expected = Path.Combine(
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share"),
+            "duskhold", "server");
+
+        Assert.Equal(expected, new ServerOptions().DataDir);
+    }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(0, "--port", "1", "-h")]
+    [InlineData(2, "--verbose")]
+    [InlineData(1, "--data-dir", "/proc/no-such-place/server")]
+    public async Task The_program_prints_its_help_and_exits_with_the_documented_codes(int exitCode, params string[] args)
+    {
+        var start = new ProcessStartInfo(DotNet(), ["exec", Path.Combine(AppContext.BaseDirectory, "Duskhold.Server.dll"), .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var program = Process.Start(start)!;
+        var output = program.StandardOutput.ReadToEndAsync();
+        var errors = program.StandardError.ReadToEndAsync();
+        await program.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(exitCode, program.ExitCode);
+        if (exitCode == 0)
+        {
+            Assert.Contains("--data-dir DIR", await output);
+            Assert.Contains(new ServerOptions().DataDir, await output);
+        }
+        else
+        {
+            Assert.Single((await errors).Trim().Split('\n'), l => !l.StartsWith("See --help", StringComparison.Ordinal));
+        }
+    }
+
+    // The host that runs the tests; "dotnet" on the path when it does not say.
+    private static string DotNet() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path && File.Exists(path) ? path : "dotnet";
 
     [Fact]
     public async Task The_server_listens_on_loopback_below_the_base_path_and_stops_cleanly()
