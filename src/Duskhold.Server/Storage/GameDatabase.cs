@@ -59,9 +59,10 @@ internal sealed class GameDatabase : IAsyncDisposable
         """;
 
     // WAL keeps the file consistent on a crash; a lost last write on power loss is acceptable here.
-    // Checkpoints are the checkpointer's, never a commit's.
+    // Checkpoints are the checkpointer's, never a commit's; a log that grew in a burst shrinks back to 16 MB when it starts over.
     private const string WriterSettings =
-        "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0;";
+        "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0; " +
+        "PRAGMA journal_size_limit = 16777216;";
 
     private readonly string _readString;
     private readonly SqliteConnection _writer;

@@ -4,20 +4,24 @@ namespace Duskhold.Server.Storage;
 
 /// <summary>
 /// Copies the write-ahead log back into the database file in the background, so no save waits
-/// for a checkpoint. Most of the log is copied while writers go on; only when the log has grown
-/// large does it hold the writers back for the last few pages, so the log can start over.
+/// for a checkpoint: a round starts shortly after a commit and rounds follow each other while
+/// commits keep coming. The log is copied while writers go on; only once it has grown large
+/// does a round hold the writers back for the last pages, so the log can start over from the
+/// beginning instead of growing while writes never pause.
 /// </summary>
 internal sealed class WalCheckpointer : IAsyncDisposable
 {
-    /// <summary>Log pages (4 KB each) past which the checkpoint finishes under the write gate.</summary>
-    public const int FinishAbovePages = 1000;
+    /// <summary>Log pages (4 KB each) past which a round finishes under the write gate.</summary>
+    public const int FinishAbovePages = 4000;
 
-    private static readonly TimeSpan Period = TimeSpan.FromMilliseconds(500);
+    // Lets a burst of commits share one round.
+    private static readonly TimeSpan Gap = TimeSpan.FromMilliseconds(50);
 
     private readonly SqliteConnection _connection;
     private readonly SemaphoreSlim _writeGate;
     private readonly ILogger _logger;
     private readonly CancellationTokenSource _stop = new();
+    private readonly SemaphoreSlim _wake = new(0, 1);
     private readonly Task _loop;
     private int _dirty;
 
@@ -30,18 +34,24 @@ internal sealed class WalCheckpointer : IAsyncDisposable
         _loop = Task.Run(RunAsync);
     }
 
-    /// <summary>Notes a committed write; the next round checkpoints.</summary>
-    public void Written() => Volatile.Write(ref _dirty, 1);
+    /// <summary>Notes a committed write, so a round follows.</summary>
+    public void Written()
+    {
+        // One wake-up per clean-to-dirty change; the loop clears the flag only after taking it.
+        if (Interlocked.Exchange(ref _dirty, 1) == 0)
+            _wake.Release();
+    }
 
     private async Task RunAsync()
     {
-        using var timer = new PeriodicTimer(Period);
         try
         {
-            while (await timer.WaitForNextTickAsync(_stop.Token))
+            while (true)
             {
-                if (Interlocked.Exchange(ref _dirty, 0) == 1)
-                    await CheckpointAsync();
+                await _wake.WaitAsync(_stop.Token);
+                await Task.Delay(Gap, _stop.Token);
+                Volatile.Write(ref _dirty, 0);
+                await CheckpointAsync();
             }
         }
         catch (OperationCanceledException)
@@ -90,5 +100,6 @@ internal sealed class WalCheckpointer : IAsyncDisposable
         await _loop;
         _connection.Dispose();
         _stop.Dispose();
+        _wake.Dispose();
     }
 }
