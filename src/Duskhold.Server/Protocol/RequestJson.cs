@@ -33,6 +33,8 @@ internal sealed class RequestJson
     /// <summary>Checks the body and indexes it; a body that fails is a 400 refusal.</summary>
     public static RequestJson Read(ReadOnlyMemory<byte> bytes)
     {
+        if (!JsonText.IsValidUtf8(bytes.Span))
+            throw ProtocolException.BadRequest("request body is not valid UTF-8");
         var members = new List<Member>();
         var reader = new Utf8JsonReader(bytes.Span, new JsonReaderOptions { MaxDepth = MaxDepth });
         try
@@ -113,11 +115,11 @@ internal sealed class RequestJson
         }
     }
 
-    /// <summary>Text that cannot become a string (invalid UTF-8, an escaped lone surrogate) is refused, never stored or served.</summary>
+    /// <summary>Text that cannot become a string (an escaped lone surrogate) is refused, never stored or served.</summary>
     private static void CheckText(ref Utf8JsonReader reader)
     {
-        if (!JsonText.IsValidString(ref reader))
-            throw ProtocolException.BadRequest("request body holds text that is not valid Unicode");
+        if (!JsonText.EscapesAreSound(ref reader))
+            throw ProtocolException.BadRequest("request body holds an escape that is not valid Unicode");
     }
 
     private readonly record struct Member(int Parent, string Name, JsonTokenType Kind, int Start, int End);

@@ -153,6 +153,7 @@ internal sealed class GameDatabase : IAsyncDisposable
             _writeGate.Release();
         }
     }
+
     public static SqliteCommand Command(SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters) =>
         Command(connection, null, sql, parameters);
 
