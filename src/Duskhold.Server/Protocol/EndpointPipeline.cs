@@ -82,7 +82,7 @@ internal sealed class EndpointPipeline(ServerFaults faults, ServerClock clock, I
         }
     }
 
-    /// <summary>The whole body in a pooled buffer; a body that breaks off or runs over the limit is a refusal.</summary>
+    /// <summary>The whole body in a pooled buffer; a body Kestrel refuses (too large, too slow, cut short) is a refusal with its status.</summary>
     private static async Task<(byte[] Buffer, int Length)> ReadBodyAsync(HttpContext http)
     {
         try
@@ -107,13 +107,11 @@ internal sealed class EndpointPipeline(ServerFaults faults, ServerClock clock, I
             copy.GetBuffer().AsSpan(0, (int)copy.Length).CopyTo(whole);
             return (whole, (int)copy.Length);
         }
-        catch (BadHttpRequestException bad) when (bad.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        catch (BadHttpRequestException bad)
         {
-            throw new ProtocolException(ResultCode.TooLarge, "request body is too large");
-        }
-        catch (Exception cut) when (cut is BadHttpRequestException or EndOfStreamException)
-        {
-            throw ProtocolException.BadRequest("request body ended early");
+            // Kestrel's own refusals of a body: too large (413), too slow (408), cut short (400).
+            throw new ProtocolException(bad.StatusCode,
+                bad.StatusCode == StatusCodes.Status413PayloadTooLarge ? "request body is too large" : "request body could not be read");
         }
     }
 
