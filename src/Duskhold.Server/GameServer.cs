@@ -41,6 +41,8 @@ public sealed class GameServer : IAsyncDisposable
         builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         // The game shares this console; only problems are worth a line.
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        if (options.LogReceiver is { } receiver)
+            builder.Logging.AddProvider(receiver);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Listen(IPAddress.Loopback, options.Port);
@@ -52,11 +54,22 @@ public sealed class GameServer : IAsyncDisposable
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
 
         var app = builder.Build();
-        var database = new GameDatabase(options.DataDir);
+        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Duskhold.Server");
+        var clock = new ServerClock(TimeProvider.System);
+        GameDatabase database;
+        try
+        {
+            database = new GameDatabase(options.DataDir, clock.Now, logger);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
         try
         {
             var faults = new ServerFaults();
-            Map(app, database, faults, options);
+            Map(app, database, faults, options, logger, clock);
             await app.StartAsync(ct);
             var port = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()).Port;
             return new GameServer(app, database, faults, new Uri($"http://127.0.0.1:{port}{EndpointRegistry.BasePath}"));
@@ -64,25 +77,23 @@ public sealed class GameServer : IAsyncDisposable
         catch
         {
             await app.DisposeAsync();
-            database.Dispose();
+            await database.DisposeAsync();
             throw;
         }
     }
 
-    private static void Map(WebApplication app, GameDatabase database, ServerFaults faults, ServerOptions options)
+    private static void Map(WebApplication app, GameDatabase database, ServerFaults faults, ServerOptions options, ILogger logger, ServerClock clock)
     {
-        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Duskhold.Server");
-        var clock = new ServerClock(TimeProvider.System);
         var accounts = new AccountStore(database, clock);
         var tablesDir = options.TablesDir ?? TableFolder.FindRepositoryTables() ?? Path.Combine(AppContext.BaseDirectory, "data", "tables");
         var endpoints = new EndpointRegistry(app, new EndpointPipeline(faults, clock, logger));
 
         AuthEndpoints.Map(endpoints, accounts, clock);
-        UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock));
-        SyncEndpoints.Map(endpoints, new TransferStore(database));
+        UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock), logger);
+        SyncEndpoints.Map(endpoints, new TransferStore(database), logger);
         NicknameEndpoints.Map(endpoints, accounts);
         SpecEndpoints.Map(endpoints, new TableFolder(tablesDir, logger), logger);
-        RankingEndpoints.Map(endpoints, new RankingStore(database, clock), accounts, clock);
+        RankingEndpoints.Map(endpoints, new RankingStore(database, clock), accounts, clock, logger);
         ServiceEndpoints.Map(endpoints, accounts);
         endpoints.UnknownEndpoints();
     }
@@ -99,7 +110,7 @@ public sealed class GameServer : IAsyncDisposable
         finally
         {
             await _app.DisposeAsync();
-            _database.Dispose();
+            await _database.DisposeAsync();
         }
     }
 

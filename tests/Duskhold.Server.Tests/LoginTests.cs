@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Duskhold.Server.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace Duskhold.Server.Tests;
@@ -44,18 +46,42 @@ public class LoginTests
     }
 
     [Fact]
-    public async Task A_second_login_invalidates_the_first_token()
+    public async Task A_token_replaced_by_a_newer_sign_in_stops_its_copy_while_foreign_tokens_stay_unauthorized()
     {
         await using var host = await TestServer.StartAsync();
         var first = await host.LoginGuestAsync("device-a");
         var second = await host.LoginGuestAsync("device-a");
+        var third = await host.LoginGuestAsync("device-a");
+        var other = await host.LoginGuestAsync("device-b");
 
-        var stale = await first.LoadAsync();
-        var fresh = await second.LoadAsync();
+        var stale = await first.SaveAsync("""{"from":"first"}""");
+        var staler = await second.LoadAsync();
+        var fresh = await third.LoadAsync();
+        var othersToken = await (third with { Token = other.Token }).LoadAsync();
+        var madeUp = await (third with { Token = "not-a-token" }).LoadAsync();
+        // A stale token of one account sent for another one is just a foreign token.
+        var staleElsewhere = await (other with { Token = first.Token }).LoadAsync();
 
-        Assert.Equal(401, stale.Code);
-        Assert.Equal(401, (int)stale.Status);
+        Assert.Equal((200, 10003), ((int)stale.Status, stale.Code));
+        Assert.Equal((200, 10003), ((int)staler.Status, staler.Code));
+        Assert.Equal(JsonValueKind.Null, stale.Data.ValueKind);
         Assert.Equal(200, fresh.Code);
+        Assert.False(fresh.Data.TryGetProperty("userData", out _));
+        foreach (var refused in new[] { othersToken, madeUp, staleElsewhere })
+            Assert.Equal((401, 401), ((int)refused.Status, refused.Code));
+    }
+
+    [Fact]
+    public async Task An_account_remembers_a_bounded_number_of_replaced_tokens()
+    {
+        await using var host = await TestServer.StartAsync();
+        var oldest = await host.LoginGuestAsync("device-a");
+        var kept = await host.LoginGuestAsync("device-a");
+        for (var i = 0; i < AccountStore.RetiredTokensKept; i++)
+            await host.LoginGuestAsync("device-a");
+
+        Assert.Equal(401, (await oldest.LoadAsync()).Code);
+        Assert.Equal(10003, (await kept.LoadAsync()).Code);
     }
 
     [Fact]

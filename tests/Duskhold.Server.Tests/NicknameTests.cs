@@ -37,6 +37,14 @@ public class NicknameTests
     [InlineData("   ")]
     [InlineData("thirteen_char")]
     [InlineData("tab\\there")]
+    [InlineData("\\u200b\\u200b")]
+    [InlineData("\\u3164")]
+    [InlineData("\\u2800\\u2800\\u2800")]
+    [InlineData("\\u00ad")]
+    [InlineData("\\ufeff \\u200d")]
+    [InlineData("\\u115f\\u1160\\uffa0")]
+    [InlineData("Raven\\u202e")]
+    [InlineData("\\u2067nevaR\\u2069")]
     public async Task Invalid_nicknames_are_refused(string name)
     {
         await using var host = await TestServer.StartAsync();
@@ -49,15 +57,19 @@ public class NicknameTests
         Assert.Equal(400, set.Code);
     }
 
-    [Fact]
-    public async Task Twelve_units_of_text_outside_ascii_are_accepted()
+    [Theory]
+    [InlineData("열두글자의닉네임입니다만", "열두글자의닉네임입니다만")]
+    [InlineData("Dark\\u00adness", "Dark\u00adness")]
+    [InlineData("\\u3164Raven", "\u3164Raven")]
+    [InlineData("\\ud83d\\udc09 drake", "\ud83d\udc09 drake")]
+    public async Task Names_with_something_visible_are_accepted(string sent, string stored)
     {
         await using var host = await TestServer.StartAsync();
         var player = await host.LoginGuestAsync("device-a");
 
-        var set = await player.PostAsync("data/setUserNickname", Nickname("열두글자의닉네임입니다만"));
+        var set = await player.PostAsync("data/setUserNickname", Nickname(sent));
 
         Assert.Equal(200, set.Code);
-        Assert.Equal("열두글자의닉네임입니다만", set.Data.GetProperty("userInfo").GetProperty("nickname").GetString());
+        Assert.Equal(stored, set.Data.GetProperty("userInfo").GetProperty("nickname").GetString());
     }
 }

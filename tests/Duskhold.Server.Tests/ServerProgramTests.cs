@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Duskhold.Server.Tests;
 
 public class ServerProgramTests
@@ -5,7 +7,7 @@ public class ServerProgramTests
     [Fact]
     public void The_command_line_sets_port_data_and_tables()
     {
-        Assert.True(ServerProgram.TryParse(["--port", "8123", "--data-dir", "d", "--tables", "t"], out var options, out _));
+        Assert.Equal(ServerProgram.Command.Run, ServerProgram.Parse(["--port", "8123", "--data-dir", "d", "--tables", "t"], out var options, out _));
 
         Assert.Equal(new ServerOptions { Port = 8123, DataDir = "d", TablesDir = "t" }, options);
     }
@@ -15,8 +17,57 @@ public class ServerProgramTests
     [InlineData("--port", "70000")]
     [InlineData("--port")]
     [InlineData("--verbose", "1")]
-    public void Bad_command_lines_are_refused(params string[] args) =>
-        Assert.False(ServerProgram.TryParse(args, out _, out var error) || error.Length == 0);
+    [InlineData("8123")]
+    public void Bad_command_lines_are_refused(params string[] args)
+    {
+        Assert.Equal(ServerProgram.Command.Invalid, ServerProgram.Parse(args, out _, out var error));
+        Assert.NotEmpty(error);
+    }
+
+    [Fact]
+    public void The_default_data_folder_is_the_games_server_folder()
+    {
+        var expected = Path.Combine(
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } xdg
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share"),
+            "duskhold", "server");
+
+        Assert.Equal(expected, new ServerOptions().DataDir);
+    }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(0, "--port", "1", "-h")]
+    [InlineData(2, "--verbose")]
+    [InlineData(1, "--data-dir", "/proc/no-such-place/server")]
+    public async Task The_program_prints_its_help_and_exits_with_the_documented_codes(int exitCode, params string[] args)
+    {
+        var start = new ProcessStartInfo(DotNet(), ["exec", Path.Combine(AppContext.BaseDirectory, "Duskhold.Server.dll"), .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var program = Process.Start(start)!;
+        var output = program.StandardOutput.ReadToEndAsync();
+        var errors = program.StandardError.ReadToEndAsync();
+        await program.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(exitCode, program.ExitCode);
+        if (exitCode == 0)
+        {
+            Assert.Contains("--data-dir DIR", await output);
+            Assert.Contains(new ServerOptions().DataDir, await output);
+        }
+        else
+        {
+            Assert.Single((await errors).Trim().Split('\n'), l => !l.StartsWith("See --help", StringComparison.Ordinal));
+        }
+    }
+
+    // The host that runs the tests; "dotnet" on the path when it does not say.
+    private static string DotNet() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path && File.Exists(path) ? path : "dotnet";
 
     [Fact]
     public async Task The_server_listens_on_loopback_below_the_base_path_and_stops_cleanly()
@@ -48,5 +99,31 @@ public class ServerProgramTests
 
         Assert.Contains("newer server", refused.Message);
         Directory.Delete(dataDir, recursive: true);
+    }
+
+    [Fact]
+    public async Task A_database_of_the_first_layout_is_brought_up_to_date_and_keeps_its_accounts()
+    {
+        await using var host = await TestServer.StartAsync();
+        var before = await host.LoginGuestAsync("device-a");
+        await before.SaveAsync("""{"kept":1}""");
+        await host.Server.StopAsync();
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(host.DataDir, "duskhold.db")};Pooling=False"))
+        {
+            db.Open();
+            using var downgrade = db.CreateCommand();
+            downgrade.CommandText = "DROP TABLE retired_tokens; PRAGMA user_version = 1";
+            downgrade.ExecuteNonQuery();
+        }
+
+        await using var again = await GameServer.StartAsync(new ServerOptions { DataDir = host.DataDir, TablesDir = host.Root });
+        using var http = new HttpClient { BaseAddress = again.BaseAddress };
+        var login = await http.PostAsync("auth/login", new StringContent("""{"d":"device-a","auth_platform":"guest"}"""));
+        using var answer = System.Text.Json.JsonDocument.Parse(await login.Content.ReadAsStringAsync());
+        var stale = await http.PostAsync("data/getUserData", new StringContent($$"""{"uid":{{before.Uid}},"token":"{{before.Token}}"}"""));
+        using var staleAnswer = System.Text.Json.JsonDocument.Parse(await stale.Content.ReadAsStringAsync());
+
+        Assert.Equal(before.Uid, answer.RootElement.GetProperty("data").GetProperty("uid").GetInt32());
+        Assert.Equal(10003, staleAnswer.RootElement.GetProperty("code").GetInt32());
     }
 }

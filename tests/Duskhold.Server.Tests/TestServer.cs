@@ -28,7 +28,7 @@ internal sealed class TestServer : IAsyncDisposable
 
     public ServerFaults Faults => Server.Faults;
 
-    public static async Task<TestServer> StartAsync()
+    public static async Task<TestServer> StartAsync(ServerLogLines? log = null)
     {
         var root = Path.Combine(Path.GetTempPath(), "duskhold-server-tests", Guid.NewGuid().ToString("N"));
         var tables = Path.Combine(root, "tables");
@@ -37,17 +37,20 @@ internal sealed class TestServer : IAsyncDisposable
         File.WriteAllText(Path.Combine(tables, "quest.json"), QuestTable + "\n");
         File.WriteAllText(Path.Combine(tables, "rune.json"), RuneTable);
         File.WriteAllText(Path.Combine(root, "secret.json"), "[1]");
-        var server = await GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(root, "data"), TablesDir = tables });
+        var server = await GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(root, "data"), TablesDir = tables, LogReceiver = log });
         return new TestServer(server, root);
     }
 
     /// <summary>Posts a body as the client does and returns the status and the raw answer.</summary>
-    public async Task<Answer> PostAsync(string endpoint, string body, string? bearer = null)
+    public Task<Answer> PostAsync(string endpoint, string body, string? bearer = null) =>
+        PostAsync(endpoint, Encoding.UTF8.GetBytes(body), bearer);
+
+    /// <summary>Posts these exact bytes, which need not be valid UTF-8.</summary>
+    public async Task<Answer> PostAsync(string endpoint, byte[] body, string? bearer = null)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, endpoint)
-        {
-            Content = new StringContent(body, Encoding.UTF8, "application/json"),
-        };
+        var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
+        using var request = new HttpRequestMessage(HttpMethod.Post, endpoint) { Content = content };
         if (bearer is not null)
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
         using var response = await _http.SendAsync(request);

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 
 namespace Duskhold.Server.Tests;
 
@@ -154,6 +155,41 @@ public class UserDataTests
 
         Assert.StartsWith("HTTP/1.1 413", answer);
         Assert.Contains("\"code\":413", answer);
+    }
+
+    public static TheoryData<byte[], string> DamagedStates() => new()
+    {
+        { "{\"stage\":12,\"gold\":"u8.ToArray(), "{\"stage\":12,\"gold\":" },
+        { "{\"a\":1} trailing"u8.ToArray(), "{\"a\":1} trailing" },
+        { [.. "{\"name\":\""u8, 0xFF, 0xC3, .. "\"}"u8], "{\"name\":\"\uFFFD\uFFFD\"}" },
+        { "{\"name\":\"\\udc00\"}"u8.ToArray(), "{\"name\":\"\\udc00\"}" },
+        { [], "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedStates))]
+    public async Task A_stored_state_that_is_not_readable_json_is_served_as_its_text_not_as_a_failure(byte[] stored, string served)
+    {
+        var log = new ServerLogLines();
+        await using var host = await TestServer.StartAsync(log);
+        var player = await host.LoginGuestAsync("device-a");
+        await player.SaveAsync("""{"fine":true}""");
+        using (var db = new SqliteConnection($"Data Source={Path.Combine(host.DataDir, "duskhold.db")};Pooling=False"))
+        {
+            db.Open();
+            using var damage = db.CreateCommand();
+            damage.CommandText = "UPDATE user_states SET state = $state";
+            damage.Parameters.AddWithValue("$state", stored);
+            damage.ExecuteNonQuery();
+        }
+
+        var load = await player.LoadAsync();
+
+        Assert.Equal((200, 200), ((int)load.Status, load.Code));
+        var userData = load.Data.GetProperty("userData");
+        Assert.Equal(JsonValueKind.String, userData.ValueKind);
+        Assert.Equal(served, userData.GetString());
+        Assert.Contains(log.Lines, l => l.Contains($"account {player.Uid}", StringComparison.Ordinal));
     }
 
     /// <summary>A 64 KB state of many small records, the size the game's saves reach.</summary>

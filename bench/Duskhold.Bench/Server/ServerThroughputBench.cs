@@ -11,8 +11,9 @@ using Duskhold.Server;
 namespace Duskhold.Bench.Server;
 
 /// <summary>
-/// Requests per second of saving a 64 KB player state from 16 concurrent clients, against a ping
-/// that answers fixed bytes through the same server; the ratio is the cost of the save itself.
+/// Requests per second of saving a 64 KB player state from 16 concurrent clients, beside a ping
+/// that answers fixed bytes through the same server (the cost of the protocol's HTTP path) and a
+/// bare route that upserts the same request body into one SQLite row (the floor under any save).
 /// </summary>
 [Config(typeof(ThroughputConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 4, iterationCount: 15)]
@@ -25,6 +26,7 @@ public class ServerThroughputBench
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "duskhold-bench", Guid.NewGuid().ToString("N"));
     private GameServer _server = null!;
+    private BareUpsertServer _bare = null!;
     private HttpClient _http = null!;
     private ClientBodies[] _bodies = null!;
 
@@ -32,6 +34,7 @@ public class ServerThroughputBench
     public async Task SetUpAsync()
     {
         _server = await GameServer.StartAsync(new ServerOptions { DataDir = _root, TablesDir = _root });
+        _bare = await BareUpsertServer.StartAsync(Path.Combine(_root, "bare"));
         _http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Clients, UseProxy = false })
         {
             BaseAddress = _server.BaseAddress,
@@ -47,6 +50,7 @@ public class ServerThroughputBench
     {
         _http.Dispose();
         await _server.StopAsync();
+        await _bare.DisposeAsync();
         Directory.Delete(_root, recursive: true);
     }
 
@@ -54,7 +58,10 @@ public class ServerThroughputBench
     public Task Ping() => RunClientsAsync(PingsPerClient, static (_, _) => new HttpRequestMessage(HttpMethod.Get, "ping"));
 
     [Benchmark(OperationsPerInvoke = Clients * SavesPerClient)]
-    public Task SetUserData64KB() => RunClientsAsync(SavesPerClient, (client, n) => _bodies[client].Save(n));
+    public Task BareUpsert64KB() => RunClientsAsync(SavesPerClient, (client, n) => _bodies[client].Save(n, _bare.Address));
+
+    [Benchmark(OperationsPerInvoke = Clients * SavesPerClient)]
+    public Task SetUserData64KB() => RunClientsAsync(SavesPerClient, (client, n) => _bodies[client].Save(n, null));
 
     private Task RunClientsAsync(int requestsPerClient, Func<int, int, HttpRequestMessage> request) =>
         Task.WhenAll(Enumerable.Range(0, Clients).Select(client => Task.Run(async () =>
@@ -85,11 +92,12 @@ public class ServerThroughputBench
             return new ClientBodies(token, saves);
         }
 
-        public HttpRequestMessage Save(int n)
+        /// <summary>The n-th save, to the game server or to another address.</summary>
+        public HttpRequestMessage Save(int n, Uri? address)
         {
             var content = new ByteArrayContent(saves[n % 2]);
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            var message = new HttpRequestMessage(HttpMethod.Post, "data/setUserData") { Content = content };
+            var message = new HttpRequestMessage(HttpMethod.Post, address ?? new Uri("data/setUserData", UriKind.Relative)) { Content = content };
             message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
             return message;
         }

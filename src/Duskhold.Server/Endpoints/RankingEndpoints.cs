@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Duskhold.Server.Protocol;
@@ -16,9 +15,9 @@ internal static partial class RankingEndpoints
     [GeneratedRegex("^[A-Za-z0-9_]{1,32}$")]
     private static partial Regex BoardName();
 
-    public static void Map(EndpointRegistry endpoints, RankingStore rankings, AccountStore accounts, ServerClock clock)
+    public static void Map(EndpointRegistry endpoints, RankingStore rankings, AccountStore accounts, ServerClock clock, ILogger logger)
     {
-        endpoints.Json("rankings/weekly", request => WeeklyAsync(request, rankings, clock));
+        endpoints.Json("rankings/weekly", request => WeeklyAsync(request, rankings, clock, logger));
         endpoints.Json("users/teamname/save", request => SaveTeamnameAsync(request, accounts));
     }
 
@@ -26,7 +25,7 @@ internal static partial class RankingEndpoints
     /// "week" 0 or less means this week; "update" other than 0 submits "score" with its line-up "data",
     /// which only this week's board takes.
     /// </summary>
-    private static async ValueTask<Reply> WeeklyAsync(EndpointRequest request, RankingStore rankings, ServerClock clock)
+    private static async ValueTask<Reply> WeeklyAsync(EndpointRequest request, RankingStore rankings, ServerClock clock, ILogger logger)
     {
         var (uid, token) = Credentials.Of(request);
         var body = request.Body;
@@ -52,12 +51,12 @@ internal static partial class RankingEndpoints
         return Reply.OkObject(w =>
         {
             w.WritePropertyName("myInfo");
-            WriteEntry(w, result.Mine);
+            WriteEntry(w, result.Mine, logger);
             w.WriteNumber("weekNumber", week);
             w.WriteNumber("totalUserCount", result.Total);
             w.WriteStartArray("rankings");
             foreach (var entry in result.Top)
-                WriteEntry(w, entry);
+                WriteEntry(w, entry, logger);
             w.WriteEndArray();
         });
     }
@@ -70,24 +69,33 @@ internal static partial class RankingEndpoints
     }
 
     /// <summary>The line-up array as sent; the board hands it back unchanged.</summary>
-    private static byte[] LineUp(JsonElement data)
+    private static byte[] LineUp(JsonValue data)
     {
-        if (data.ValueKind is JsonValueKind.Undefined or JsonValueKind.Null)
+        if (data.IsNull)
             return "[]"u8.ToArray();
-        var raw = data.ValueKind == JsonValueKind.Array
-            ? JsonMarshal.GetRawUtf8Value(data)
+        var raw = data.Kind == JsonTokenType.StartArray
+            ? data.Raw.Span
             : throw ProtocolException.BadRequest("\"data\" must be an array");
         return raw.Length <= MaxLineUpBytes ? raw.ToArray() : throw ProtocolException.BadRequest("\"data\" is too large");
     }
 
-    private static void WriteEntry(Utf8JsonWriter w, RankEntry entry)
+    private static void WriteEntry(Utf8JsonWriter w, RankEntry entry, ILogger logger)
     {
         w.WriteStartObject();
         w.WriteString("teamname", entry.Teamname);
         w.WriteNumber("rank", entry.Rank);
         w.WriteNumber("score", entry.Score);
         w.WritePropertyName("data");
-        w.WriteRawValue(entry.Data, skipInputValidation: true);
+        if (JsonText.IsSoundValue(entry.Data))
+        {
+            w.WriteRawValue(entry.Data, skipInputValidation: true);
+        }
+        else
+        {
+            // Stored before the server checked text; an empty line-up keeps the board readable.
+            logger.LogWarning("A line-up of {Teamname} on the board is not readable JSON; served as empty", entry.Teamname);
+            w.WriteRawValue("[]"u8, skipInputValidation: true);
+        }
         w.WriteEndObject();
     }
 }

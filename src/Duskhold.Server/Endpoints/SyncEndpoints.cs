@@ -6,10 +6,10 @@ namespace Duskhold.Server.Endpoints;
 /// <summary>"data/getUserSyncData" hands out the transfer code; "data/setUserSyncData" redeems the code in "sync_key".</summary>
 internal static class SyncEndpoints
 {
-    public static void Map(EndpointRegistry endpoints, TransferStore transfers)
+    public static void Map(EndpointRegistry endpoints, TransferStore transfers, ILogger logger)
     {
         endpoints.Json("data/getUserSyncData", request => GetKeyAsync(request, transfers));
-        endpoints.Json("data/setUserSyncData", request => RedeemAsync(request, transfers));
+        endpoints.Json("data/setUserSyncData", request => RedeemAsync(request, transfers, logger));
     }
 
     private static async ValueTask<Reply> GetKeyAsync(EndpointRequest request, TransferStore transfers)
@@ -19,7 +19,7 @@ internal static class SyncEndpoints
         return Reply.OkObject(w => w.WriteString("sync_key", key));
     }
 
-    private static async ValueTask<Reply> RedeemAsync(EndpointRequest request, TransferStore transfers)
+    private static async ValueTask<Reply> RedeemAsync(EndpointRequest request, TransferStore transfers, ILogger logger)
     {
         var (uid, token) = Credentials.Of(request);
         var typed = request.Body.OptionalString("sync_key");
@@ -28,6 +28,6 @@ internal static class SyncEndpoints
         var state = await transfers.RedeemAsync(uid, token, typed, request.Aborted);
         return state is null
             ? Reply.Refuse(ResultCode.TransferFailed, "the transfer code was not accepted")
-            : Reply.OkObject(w => UserDataEndpoints.WriteState(w, "userData", state));
+            : Reply.OkObject(w => UserDataEndpoints.WriteState(w, "userData", state, uid, logger));
     }
 }

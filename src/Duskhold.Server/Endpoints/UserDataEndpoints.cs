@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 using Duskhold.Server.Protocol;
 using Duskhold.Server.Storage;
@@ -8,30 +8,29 @@ namespace Duskhold.Server.Endpoints;
 /// <summary>"data/getUserData" and "data/setUserData": the player state as raw JSON text.</summary>
 internal static class UserDataEndpoints
 {
-    public static void Map(EndpointRegistry endpoints, UserStateStore states)
+    public static void Map(EndpointRegistry endpoints, UserStateStore states, ILogger logger)
     {
-        endpoints.Json("data/getUserData", request => Get(request, states));
+        endpoints.Json("data/getUserData", request => Get(request, states, logger));
         endpoints.Json("data/setUserData", request => SetAsync(request, states));
     }
 
-    private static ValueTask<Reply> Get(EndpointRequest request, UserStateStore states)
+    private static ValueTask<Reply> Get(EndpointRequest request, UserStateStore states, ILogger logger)
     {
         var (uid, token) = Credentials.Of(request);
         var state = states.Load(uid, token);
         return ValueTask.FromResult(Reply.OkObject(w =>
         {
             if (state is not null)
-                WriteState(w, "userData", state);
+                WriteState(w, "userData", state, uid, logger);
         }));
     }
 
     private static async ValueTask<Reply> SetAsync(EndpointRequest request, UserStateStore states)
     {
         var (uid, token) = Credentials.Of(request);
-        var data = request.Body.Member("data");
-        if (data.ValueKind != JsonValueKind.Object)
+        if (request.Body.Member("data").Kind != JsonTokenType.StartObject)
             throw ProtocolException.BadRequest("\"data\" must be an object holding \"userData\"");
-        var state = StateBytes(data.TryGetProperty("userData", out var userData) ? userData : default);
+        var state = StateBytes(request.Body.Json.Get("data", "userData"));
         var outcome = await states.SaveAsync(uid, token, state, request.Aborted);
         return Reply.OkObject(w =>
         {
@@ -45,18 +44,29 @@ internal static class UserDataEndpoints
     /// The state exactly as it arrived. An empty state (absent, null or "") clears the stored one:
     /// that is how the client resets its save.
     /// </summary>
-    private static byte[]? StateBytes(JsonElement userData) => userData.ValueKind switch
+    private static byte[]? StateBytes(JsonValue userData) => userData.Kind switch
     {
-        JsonValueKind.Undefined or JsonValueKind.Null => null,
-        JsonValueKind.String when userData.ValueEquals(ReadOnlySpan<byte>.Empty) => null,
-        JsonValueKind.Object or JsonValueKind.String => JsonMarshal.GetRawUtf8Value(userData).ToArray(),
+        _ when userData.IsNull => null,
+        JsonTokenType.String when userData.Raw.Length == 2 => null,
+        JsonTokenType.StartObject or JsonTokenType.String => userData.Raw.ToArray(),
         _ => throw ProtocolException.BadRequest("\"userData\" must be an object"),
     };
 
-    /// <summary>Writes a stored state back unchanged.</summary>
-    public static void WriteState(Utf8JsonWriter w, string key, byte[] state)
+    /// <summary>
+    /// Writes a stored state back unchanged. A stored state that cannot be read back as JSON (a
+    /// damaged file, or one written before the server checked text) goes out as a JSON string of
+    /// its text, invalid bytes replaced: never a failed answer. The client cannot read that as a
+    /// player state and treats the server copy as damaged.
+    /// </summary>
+    public static void WriteState(Utf8JsonWriter w, string key, byte[] state, int uid, ILogger logger)
     {
-        w.WritePropertyName(key);
-        w.WriteRawValue(state);
+        if (JsonText.IsSoundValue(state))
+        {
+            w.WritePropertyName(key);
+            w.WriteRawValue(state, skipInputValidation: true);
+            return;
+        }
+        logger.LogWarning("The stored state of account {Uid} ({Length} bytes) is not readable JSON; it is served as text", uid, state.Length);
+        w.WriteString(key, Encoding.UTF8.GetString(state));
     }
 }

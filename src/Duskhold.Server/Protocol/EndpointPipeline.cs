@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Text;
-using System.Text.Json;
 
 namespace Duskhold.Server.Protocol;
 
@@ -13,6 +12,8 @@ internal delegate ValueTask<Reply> EndpointHandler(EndpointRequest request);
 internal sealed class EndpointPipeline(ServerFaults faults, ServerClock clock, ILogger logger)
 {
     private static readonly byte[] NotJsonBody = Encoding.UTF8.GetBytes("<html><body>502 Bad Gateway</body></html>");
+
+    private readonly RefusalLog _refusals = new(logger, clock);
 
     public async Task RunAsync(HttpContext http, string name, Func<HttpContext, Task> answer)
     {
@@ -39,7 +40,7 @@ internal sealed class EndpointPipeline(ServerFaults faults, ServerClock clock, I
         }
         catch (ProtocolException refused)
         {
-            logger.LogWarning("{Endpoint} refused with {Code}: {Reason}", name, refused.Code, refused.Message);
+            _refusals.Refused(name, refused.Code, refused.Message);
             failure = Reply.Refuse(refused.Code, refused.Message);
         }
         catch (Exception crash)
@@ -59,7 +60,7 @@ internal sealed class EndpointPipeline(ServerFaults faults, ServerClock clock, I
         }
     }
 
-    /// <summary>Parses the body as a JSON packet (unless the endpoint takes form fields) and answers with the handler's reply.</summary>
+    /// <summary>Reads the body as a JSON packet (unless the endpoint takes form fields) and answers with the handler's reply.</summary>
     public async Task AnswerAsync(HttpContext http, EndpointHandler handler, bool jsonBody)
     {
         if (!jsonBody)
@@ -67,25 +68,50 @@ internal sealed class EndpointPipeline(ServerFaults faults, ServerClock clock, I
             await WriteReplyAsync(http, await handler(new EndpointRequest(http, null)));
             return;
         }
-        using var document = await ReadJsonAsync(http);
-        var reply = await handler(new EndpointRequest(http, RequestBody.Parse(document)));
-        // Written while the document lives: a reply may copy parts of the request.
-        await WriteReplyAsync(http, reply);
+        var (buffer, length) = await ReadBodyAsync(http);
+        try
+        {
+            var body = new RequestBody(RequestJson.Read(buffer.AsMemory(0, length)));
+            var reply = await handler(new EndpointRequest(http, body));
+            // Written while the buffer is ours: a reply may copy parts of the request.
+            await WriteReplyAsync(http, reply);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
-    private static async Task<JsonDocument> ReadJsonAsync(HttpContext http)
+    /// <summary>The whole body in a pooled buffer; a body Kestrel refuses (too large, too slow, cut short) is a refusal with its status.</summary>
+    private static async Task<(byte[] Buffer, int Length)> ReadBodyAsync(HttpContext http)
     {
         try
         {
-            return await JsonDocument.ParseAsync(http.Request.Body, default, http.RequestAborted);
+            if (http.Request.ContentLength is long declared and <= GameServer.MaxRequestBytes)
+            {
+                var buffer = ArrayPool<byte>.Shared.Rent((int)declared);
+                try
+                {
+                    await http.Request.Body.ReadExactlyAsync(buffer.AsMemory(0, (int)declared), http.RequestAborted);
+                    return (buffer, (int)declared);
+                }
+                catch
+                {
+                    ArrayPool<byte>.Shared.Return(buffer);
+                    throw;
+                }
+            }
+            using var copy = new MemoryStream();
+            await http.Request.Body.CopyToAsync(copy, http.RequestAborted);
+            var whole = ArrayPool<byte>.Shared.Rent((int)copy.Length);
+            copy.GetBuffer().AsSpan(0, (int)copy.Length).CopyTo(whole);
+            return (whole, (int)copy.Length);
         }
-        catch (JsonException)
+        catch (BadHttpRequestException bad)
         {
-            throw ProtocolException.BadRequest("request body is not a JSON document");
-        }
-        catch (BadHttpRequestException tooLarge) when (tooLarge.StatusCode == StatusCodes.Status413PayloadTooLarge)
-        {
-            throw new ProtocolException(ResultCode.TooLarge, "request body is too large");
+            // Kestrel's own refusals of a body: too large (413), too slow (408), cut short (400).
+            throw new ProtocolException(bad.StatusCode,
+                bad.StatusCode == StatusCodes.Status413PayloadTooLarge ? "request body is too large" : "request body could not be read");
         }
     }
 

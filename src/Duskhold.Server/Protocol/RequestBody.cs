@@ -3,49 +3,54 @@ using System.Text.Json;
 namespace Duskhold.Server.Protocol;
 
 /// <summary>Typed reads of a request packet's keys; a missing or mistyped key is a clear refusal.</summary>
-internal sealed class RequestBody(JsonElement root)
+internal sealed class RequestBody(RequestJson json)
 {
-    public JsonElement Root { get; } = root;
-
-    public static RequestBody Parse(JsonDocument document) =>
-        document.RootElement.ValueKind == JsonValueKind.Object
-            ? new RequestBody(document.RootElement)
-            : throw ProtocolException.BadRequest("request body must be a JSON object");
+    public RequestJson Json { get; } = json;
 
     public int RequireInt(string key)
     {
-        if (!Root.TryGetProperty(key, out var value))
+        var value = Json.Get(key);
+        if (!value.IsPresent)
             throw ProtocolException.BadRequest($"\"{key}\" is missing");
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+        var reader = Reader(value);
+        if (value.Kind != JsonTokenType.Number || !reader.TryGetInt32(out var number))
             throw ProtocolException.BadRequest($"\"{key}\" must be an integer");
         return number;
     }
 
-    public int OptionalInt(string key, int fallback) =>
-        Root.TryGetProperty(key, out var value) && value.ValueKind != JsonValueKind.Null ? RequireInt(key) : fallback;
+    public int OptionalInt(string key, int fallback) => Json.Get(key).IsNull ? fallback : RequireInt(key);
 
     /// <summary>The key's text; null when the key is absent or null.</summary>
     public string? OptionalString(string key)
     {
-        if (!Root.TryGetProperty(key, out var value) || value.ValueKind == JsonValueKind.Null)
+        var value = Json.Get(key);
+        if (value.IsNull)
             return null;
-        return value.ValueKind == JsonValueKind.String
-            ? value.GetString()
+        return value.Kind == JsonTokenType.String
+            ? Reader(value).GetString()
             : throw ProtocolException.BadRequest($"\"{key}\" must be a string");
     }
 
     public string RequireString(string key) =>
         OptionalString(key) ?? throw ProtocolException.BadRequest($"\"{key}\" is missing");
 
-    /// <summary>A name shown to players: 1 to maxLength UTF-16 units, not blank, no control characters.</summary>
+    /// <summary>A name shown to players: 1 to maxLength UTF-16 units, something visible, nothing that hides or reorders text.</summary>
     public string RequireName(string key, int maxLength)
     {
         var name = RequireString(key);
-        if (string.IsNullOrWhiteSpace(name) || name.Length > maxLength || name.Any(char.IsControl))
+        if (name.Length > maxLength || !DisplayName.IsAcceptable(name))
             throw ProtocolException.BadRequest($"\"{key}\" must be 1 to {maxLength} visible characters");
         return name;
     }
 
-    /// <summary>The value under the key, or an undefined element when absent.</summary>
-    public JsonElement Member(string key) => Root.TryGetProperty(key, out var value) ? value : default;
+    /// <summary>The value under the key as it stands in the body; kind None when absent.</summary>
+    public JsonValue Member(string key) => Json.Get(key);
+
+    /// <summary>A reader placed on the value's first token.</summary>
+    private static Utf8JsonReader Reader(JsonValue value)
+    {
+        var reader = new Utf8JsonReader(value.Raw.Span);
+        reader.Read();
+        return reader;
+    }
 }

@@ -8,13 +8,16 @@ internal sealed class AccountStore(GameDatabase db, ServerClock clock)
 {
     private const string AccountColumns = "uid, nickname, is_nickname, teamname, is_banned, version, created_at, transferred, token_hash";
 
+    /// <summary>How many replaced tokens an account remembers, so a copy that many sign-ins behind is still told why it stops.</summary>
+    public const int RetiredTokensKept = 16;
+
     /// <summary>Signs in, creating the account on its first login; every login replaces the token.</summary>
     public Task<LoginResult> LoginAsync(string platform, string authKey, int clientVersion, CancellationToken ct) =>
         db.WriteAsync(tx =>
         {
             var keyHash = Secrets.Hash(authKey);
             var now = clock.Now.ToUnixTimeSeconds();
-            var (account, _) = Find(tx, "platform = $platform AND auth_key_hash = $key", ("$platform", platform), ("$key", keyHash));
+            var (account, oldTokenHash) = Find(tx, "platform = $platform AND auth_key_hash = $key", ("$platform", platform), ("$key", keyHash));
             var isNew = account is null;
             if (account is null)
             {
@@ -24,6 +27,8 @@ internal sealed class AccountStore(GameDatabase db, ServerClock clock)
                 var uid = Convert.ToInt32(insert.ExecuteScalar());
                 account = new Account(uid, "", false, "", false, clientVersion, now, false);
             }
+            if (oldTokenHash is not null)
+                Retire(tx, account.Uid, oldTokenHash, now);
             var token = account.IsBanned ? "" : Secrets.NewToken();
             using var update = GameDatabase.Command(tx,
                 "UPDATE accounts SET token_hash = $token, version = $version, last_login_at = $now WHERE uid = $uid",
@@ -32,15 +37,25 @@ internal sealed class AccountStore(GameDatabase db, ServerClock clock)
             return new LoginResult(account with { Version = clientVersion }, isNew, token);
         }, ct);
 
-    /// <summary>The account when the token is its current one; a refusal otherwise, or when it is banned.</summary>
+    /// <summary>
+    /// The account when the token is its current one. A token that a newer sign-in of the same
+    /// account replaced stops that copy of the game (10003); any other token is refused (401), as
+    /// is a banned account (403).
+    /// </summary>
     public Account Authenticate(int uid, string token) => db.Read(c => Authenticate(c, null, uid, token));
 
     public static Account Authenticate(SqliteConnection connection, SqliteTransaction? transaction, int uid, string token)
     {
         using var command = GameDatabase.Command(connection, transaction, $"SELECT {AccountColumns} FROM accounts WHERE uid = $uid", ("$uid", uid));
         var (account, tokenHash) = ReadAccount(command);
-        if (account is null || !Secrets.Matches(token, tokenHash))
+        if (account is null)
             throw new ProtocolException(ResultCode.Unauthorized, "token does not belong to this account");
+        if (!Secrets.Matches(token, tokenHash))
+        {
+            throw WasRetired(connection, transaction, uid, token)
+                ? new ProtocolException(ResultCode.NetworkStopped, "a newer sign-in of this account replaced this token")
+                : new ProtocolException(ResultCode.Unauthorized, "token does not belong to this account");
+        }
         if (account.IsBanned)
             throw new ProtocolException(ResultCode.Banned, "account is banned");
         return account;
@@ -76,6 +91,27 @@ internal sealed class AccountStore(GameDatabase db, ServerClock clock)
             command.ExecuteNonQuery();
             return teamname;
         }, ct);
+
+    private static void Retire(SqliteTransaction tx, int uid, byte[] tokenHash, long now)
+    {
+        using var insert = GameDatabase.Command(tx,
+            "INSERT OR IGNORE INTO retired_tokens (token_hash, uid, retired_at) VALUES ($hash, $uid, $now)",
+            ("$hash", tokenHash), ("$uid", uid), ("$now", now));
+        insert.ExecuteNonQuery();
+        using var prune = GameDatabase.Command(tx,
+            "DELETE FROM retired_tokens WHERE uid = $uid AND rowid NOT IN " +
+            $"(SELECT rowid FROM retired_tokens WHERE uid = $uid ORDER BY rowid DESC LIMIT {RetiredTokensKept})",
+            ("$uid", uid));
+        prune.ExecuteNonQuery();
+    }
+
+    private static bool WasRetired(SqliteConnection connection, SqliteTransaction? transaction, int uid, string token)
+    {
+        using var command = GameDatabase.Command(connection, transaction,
+            "SELECT EXISTS (SELECT 1 FROM retired_tokens WHERE token_hash = $hash AND uid = $uid)",
+            ("$hash", Secrets.Hash(token)), ("$uid", uid));
+        return Convert.ToInt64(command.ExecuteScalar()) == 1;
+    }
 
     private static (Account? Account, byte[]? TokenHash) Find(SqliteTransaction tx, string where, params (string, object?)[] parameters)
     {

@@ -3,18 +3,19 @@ using Microsoft.Data.Sqlite;
 namespace Duskhold.Server.Storage;
 
 /// <summary>
-/// The SQLite file of the server. Reads run side by side; writes take turns through one gate, so
-/// concurrent requests queue here instead of spinning on the database's busy lock.
+/// The SQLite file of the server. Reads run side by side on pooled read-only connections; writes
+/// take turns on one open writer connection through one gate, so concurrent requests queue here
+/// instead of spinning on the database's busy lock. Checkpoints run in the background.
 /// </summary>
-internal sealed class GameDatabase : IDisposable
+internal sealed class GameDatabase : IAsyncDisposable
 {
     public const string FileName = "duskhold.db";
 
     /// <summary>Layout version kept in the file's user_version; a later layout migrates from it.</summary>
-    public const int LayoutVersion = 1;
+    /// <remarks>2 added retired_tokens; the schema below creates it in a file of layout 1.</remarks>
+    public const int LayoutVersion = 2;
 
     private const string Schema = """
-        PRAGMA journal_mode = WAL;
         CREATE TABLE IF NOT EXISTS accounts (
             uid           INTEGER PRIMARY KEY AUTOINCREMENT,
             platform      TEXT    NOT NULL,
@@ -33,6 +34,12 @@ internal sealed class GameDatabase : IDisposable
         );
         CREATE UNIQUE INDEX IF NOT EXISTS accounts_nickname ON accounts (nickname) WHERE is_nickname = 1;
         CREATE UNIQUE INDEX IF NOT EXISTS accounts_sync_key ON accounts (sync_key) WHERE sync_key IS NOT NULL;
+        CREATE TABLE IF NOT EXISTS retired_tokens (
+            token_hash BLOB    NOT NULL UNIQUE,
+            uid        INTEGER NOT NULL REFERENCES accounts (uid),
+            retired_at INTEGER NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS retired_tokens_uid ON retired_tokens (uid);
         CREATE TABLE IF NOT EXISTS user_states (
             uid        INTEGER PRIMARY KEY REFERENCES accounts (uid),
             state_hash BLOB    NOT NULL,
@@ -51,40 +58,81 @@ internal sealed class GameDatabase : IDisposable
         CREATE INDEX IF NOT EXISTS rankings_order ON rankings (board, week, score DESC, updated_at, uid);
         """;
 
-    private readonly string _connectionString;
-    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    // WAL keeps the file consistent on a crash; a lost last write on power loss is acceptable here.
+    // Checkpoints are the checkpointer's, never a commit's; a log that grew in a burst shrinks back to 16 MB when it starts over.
+    private const string WriterSettings =
+        "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0; " +
+        "PRAGMA journal_size_limit = 16777216;";
 
-    public GameDatabase(string dataDir)
+    private readonly string _readString;
+    private readonly SqliteConnection _writer;
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private readonly WalCheckpointer _checkpointer;
+
+    /// <summary>Opens (or creates) the file; a damaged file is set aside and a fresh one started, a file of a newer layout is refused.</summary>
+    public GameDatabase(string dataDir, DateTimeOffset now, ILogger logger)
     {
         Directory.CreateDirectory(dataDir);
-        _connectionString = new SqliteConnectionStringBuilder
+        var path = Path.Combine(dataDir, FileName);
+        var writeString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+        _readString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = true }.ToString();
+        try
         {
-            DataSource = Path.Combine(dataDir, FileName),
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-        }.ToString();
-        using var connection = Open();
+            _writer = OpenWriter(writeString, dataDir);
+        }
+        catch (Exception failure) when (DamagedDatabaseException.IsDamage(failure))
+        {
+            var aside = DamagedDatabaseException.SetAside(path, now);
+            logger.LogError("{File} in {Folder} is damaged ({Reason}); it was moved to {Aside} and a fresh database started",
+                FileName, dataDir, failure.Message, Path.GetFileName(aside));
+            _writer = OpenWriter(writeString, dataDir);
+        }
+        _checkpointer = new WalCheckpointer(writeString, _writeGate, logger);
+    }
+
+    private static SqliteConnection OpenWriter(string connectionString, string dataDir)
+    {
+        var builder = new SqliteConnectionStringBuilder(connectionString);
+        if (File.Exists(builder.DataSource))
+            Inspect(builder.DataSource, dataDir);
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            Execute(connection, WriterSettings + Schema + $"PRAGMA user_version = {LayoutVersion};");
+            return connection;
+        }
+        catch
+        {
+            // Closed before anyone moves the file.
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Checks the layout version and the file's integrity on a read-only connection, which leaves a
+    /// damaged file and its log exactly as they were for setting aside.
+    /// </summary>
+    private static void Inspect(string path, string dataDir)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
         using (var version = Command(connection, "PRAGMA user_version"))
         {
             var found = Convert.ToInt32(version.ExecuteScalar());
             if (found > LayoutVersion)
                 throw new InvalidOperationException($"{FileName} in {dataDir} was written by a newer server (layout {found}, this server knows {LayoutVersion})");
         }
-        Execute(connection, Schema + $"PRAGMA user_version = {LayoutVersion};");
-    }
-
-    public SqliteConnection Open()
-    {
-        var connection = new SqliteConnection(_connectionString);
-        connection.Open();
-        // WAL keeps the file consistent on a crash; a lost last write on power loss is acceptable here.
-        Execute(connection, "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;");
-        return connection;
+        using var check = Command(connection, "PRAGMA quick_check(1)");
+        if (check.ExecuteScalar() is not "ok" and var problem)
+            throw new DamagedDatabaseException($"integrity check: {problem}");
     }
 
     public T Read<T>(Func<SqliteConnection, T> work)
     {
-        using var connection = Open();
+        using var connection = new SqliteConnection(_readString);
+        connection.Open();
         return work(connection);
     }
 
@@ -94,10 +142,10 @@ internal sealed class GameDatabase : IDisposable
         await _writeGate.WaitAsync(ct);
         try
         {
-            using var connection = Open();
-            using var transaction = connection.BeginTransaction();
+            using var transaction = _writer.BeginTransaction();
             var result = work(transaction);
             transaction.Commit();
+            _checkpointer.Written();
             return result;
         }
         finally
@@ -128,11 +176,25 @@ internal sealed class GameDatabase : IDisposable
         command.ExecuteNonQuery();
     }
 
-    public void Dispose()
+    /// <summary>Stops the checkpointer, folds the log back into the file and releases it, so the data folder can be moved or deleted.</summary>
+    public async ValueTask DisposeAsync()
     {
-        // Release the file so the data folder can be moved or deleted once the server stops.
-        using (var connection = new SqliteConnection(_connectionString))
-            SqliteConnection.ClearPool(connection);
-        _writeGate.Dispose();
+        await _checkpointer.DisposeAsync();
+        await _writeGate.WaitAsync();
+        try
+        {
+            Execute(_writer, "PRAGMA wal_checkpoint(TRUNCATE)");
+        }
+        catch (SqliteException)
+        {
+            // A reader still held the log; SQLite folds it back at the next open.
+        }
+        finally
+        {
+            _writer.Dispose();
+            using (var pooled = new SqliteConnection(_readString))
+                SqliteConnection.ClearPool(pooled);
+            _writeGate.Dispose();
+        }
     }
 }

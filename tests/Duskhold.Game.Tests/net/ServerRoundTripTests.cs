@@ -82,17 +82,18 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
     }
 
     [Fact]
-    public void A_second_login_invalidates_the_first_token()
+    public void A_second_login_replaces_the_first_token_and_the_first_one_stops_networking()
     {
         var first = _rig.Login("google", "second-login");
         var second = _rig.Login("google", "second-login");
         Assert.NotEqual(first.token, second.token);
 
-        _rig.Net.Token = first.token;
-        var refused = Get(first.uid)!;
-        Assert.NotEqual(200, refused.code);
         _rig.Net.Token = second.token;
         Assert.Equal(200, Get(first.uid)!.code);
+        _rig.Net.Token = first.token;
+        var (called, _) = _rig.Call<ResPacketGetUserData>(cb => NetRequestGetUserData.Request(cb, first.uid));
+        Assert.False(called);
+        Assert.True(NetworkManager.stopNetwork);
     }
 
     [Fact]

@@ -102,8 +102,11 @@ internal sealed class BootRig : IDisposable
 /// A game server over a fresh data folder and the repository's tables (or a copy of them that a
 /// test edits first), and preference folders for its clients.
 /// </summary>
-public sealed class BootServer(Action<string>? editTables = null) : IAsyncLifetime
+public sealed class BootServer : IAsyncLifetime
 {
+    /// <summary>Edits the copied tables before the server starts; without it the repository's tables are served.</summary>
+    public Action<string>? EditTables { get; init; }
+
     private readonly string _root = Directory.CreateTempSubdirectory("duskhold-boot-").FullName;
     private int _folders;
 
@@ -117,12 +120,12 @@ public sealed class BootServer(Action<string>? editTables = null) : IAsyncLifeti
     public async Task InitializeAsync()
     {
         string? tables = null;
-        if (editTables != null)
+        if (EditTables != null)
         {
             var authored = Path.Combine(Duskhold.Tables.AuthoredTables.FindRepositoryRoot()!, "data", "tables");
             tables = Directory.CreateDirectory(Path.Combine(_root, "tables")).FullName;
             foreach (var file in Directory.GetFiles(authored, "*.json")) File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
-            editTables(tables);
+            EditTables(tables);
         }
         Server = await GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(_root, "server"), Port = 0, TablesDir = tables });
     }

@@ -28,8 +28,11 @@ internal static class TableEdits
 [Collection(GameSingletonsCollection.Name)]
 public sealed class ServedOptionTableTests : IAsyncLifetime
 {
-    private readonly BootServer _server = new(tables => TableEdits.Edit(tables, "option",
-        rows => rows.Remove(TableEdits.Row(rows, "option_id", "GOLD_DUNGEON_FREE_ENTER_COUNT"))));
+    private readonly BootServer _server = new()
+    {
+        EditTables = tables => TableEdits.Edit(tables, "option",
+            rows => rows.Remove(TableEdits.Row(rows, "option_id", "GOLD_DUNGEON_FREE_ENTER_COUNT"))),
+    };
 
     public Task InitializeAsync() => _server.InitializeAsync();
 
@@ -63,13 +66,16 @@ public sealed class ServedOptionTableTests : IAsyncLifetime
 [Collection(GameSingletonsCollection.Name)]
 public sealed class MalformedServedTablesTests : IAsyncLifetime
 {
-    private readonly BootServer _server = new(tables =>
+    private readonly BootServer _server = new()
     {
-        TableEdits.Edit(tables, "quest", rows => rows.Insert(0, null));
-        TableEdits.Edit(tables, "option", rows => rows.Add(new JsonObject { ["id"] = 999, ["option_id"] = null, ["option_value"] = 1 }));
-        TableEdits.Edit(tables, "mastery", rows => rows.Add(JsonNode.Parse("""{"id":999,"key":"x","value":1e39,"up":0,"type":0,"icon_id":1,"pos":1}""")));
-        TableEdits.Edit(tables, "skill", rows => rows.Insert(3, null));
-    });
+        EditTables = tables =>
+        {
+            TableEdits.Edit(tables, "quest", rows => rows.Insert(0, null));
+            TableEdits.Edit(tables, "option", rows => rows.Add(new JsonObject { ["id"] = 999, ["option_id"] = null, ["option_value"] = 1 }));
+            TableEdits.Edit(tables, "mastery", rows => rows.Add(JsonNode.Parse("""{"id":999,"key":"x","value":1e39,"up":0,"type":0,"icon_id":1,"pos":1}""")));
+            TableEdits.Edit(tables, "skill", rows => rows.Insert(3, null));
+        },
+    };
 
     public Task InitializeAsync() => _server.InitializeAsync();
 

@@ -1,0 +1,45 @@
+using Duskhold.Game.Tests.Boot;
+using Duskhold.Server;
+
+namespace Duskhold.Game.Tests.Net;
+
+/// <summary>The game's own server finds its database damaged at start: the game starts anyway and plays on from the local save.</summary>
+[Collection(GameSingletonsCollection.Name)]
+public sealed class DamagedServerDatabaseTests : IDisposable
+{
+    private const ulong SavedGold = 4_242;
+
+    private readonly string _root = Directory.CreateTempSubdirectory("duskhold-damaged-db-").FullName;
+
+    private string ServerFolder => Path.Combine(_root, "server");
+
+    private string DeviceFolder => Path.Combine(_root, "device");
+
+    [Fact]
+    public async Task A_damaged_server_database_is_set_aside_and_the_local_save_carries_the_player_on()
+    {
+        Directory.CreateDirectory(DeviceFolder);
+        await using (var server = await GameServer.StartAsync(new ServerOptions { DataDir = ServerFolder }))
+        {
+            using var first = new BootRig(server.BaseAddress.ToString(), DeviceFolder);
+            first.BootToGame();
+            first.Player.playerData.currency.gold = SavedGold;
+            first.App.Boot.ForceSaveUserData();
+            // Past the one-second local save.
+            first.Host.RunFor(1.5);
+            first.Settle();
+        }
+        File.WriteAllText(Path.Combine(ServerFolder, "duskhold.db"), new string('x', 8192));
+
+        await using var fresh = await GameServer.StartAsync(new ServerOptions { DataDir = ServerFolder });
+        using var again = new BootRig(fresh.BaseAddress.ToString(), DeviceFolder);
+        again.BootToGame();
+
+        Assert.Single(Directory.GetFiles(ServerFolder, "duskhold.damaged-*.db"));
+        Assert.Equal(SavedGold, again.Player.playerData.currency.gold);
+        // The boot's upload gives the fresh server its copy again.
+        Assert.True(again.Sent("data/setUserData") > 0);
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+}

@@ -1,0 +1,44 @@
+using System.Text;
+using Duskhold.Server.Storage;
+
+namespace Duskhold.Server.Tests;
+
+public class CheckpointTests
+{
+    [Fact]
+    public async Task Saves_reach_the_database_file_in_the_background_and_the_log_stays_bounded()
+    {
+        await using var host = await TestServer.StartAsync();
+        var players = new List<Player>();
+        for (var i = 0; i < 8; i++)
+            players.Add(await host.LoginGuestAsync($"device-{i}"));
+        var file = Path.Combine(host.DataDir, GameDatabase.FileName);
+        var before = new FileInfo(file).Length;
+
+        // 400 saves of 64 KB that differ on every page: about 7,000 pages of log.
+        await Task.WhenAll(players.Select((p, i) => Task.Run(async () =>
+        {
+            for (var n = 0; n < 50; n++)
+                Assert.Equal(200, (await p.SaveAsync(State(i * 1000 + n))).Code);
+        })));
+        var checkpointed = false;
+        for (var wait = 0; wait < 100 && !checkpointed; wait++)
+        {
+            await Task.Delay(100);
+            checkpointed = new FileInfo(file).Length > before + 8 * 60 * 1024;
+        }
+
+        Assert.True(checkpointed, "the saved states never reached the database file");
+        // Bounded by one finishing round's worth of pages and what came in meanwhile.
+        Assert.InRange(new FileInfo(file + "-wal").Length, 0, 4L * WalCheckpointer.FinishAbovePages * 4096);
+        Assert.Equal(State(7049), (await players[7].LoadAsync()).Data.GetProperty("userData").GetRawText());
+    }
+
+    private static string State(int variant)
+    {
+        var text = new StringBuilder("{\"items\":[");
+        for (var i = 0; text.Length < 64 * 1024; i++)
+            text.Append(i == 0 ? "" : ",").Append($$"""{"uid":{{i}},"lv":{{(i * 7 + variant) % 997}},"exp":{{variant}}.5}""");
+        return text.Append("]}").ToString();
+    }
+}
