@@ -35,7 +35,7 @@ public static class Launcher
 
     private static int RunHeadless(LaunchOptions options, Preferences preferences, LocalServer server)
     {
-        var host = new HeadlessHost(options.Seed);
+        var host = new HeadlessHost(options.Seed) { Stats = options.FrameStats ? new FrameStats() : null };
         using var signals = Prepare(host.Loop, preferences, server, game: true);
         // Simulated frames outrun the network; while a request runs, each frame waits briefly for it.
         var http = host.Loop.Services.Get<HttpTransport>();
@@ -48,12 +48,14 @@ public static class Launcher
         host.Loop.Scene.BroadcastQuit();
         SavePreferences(preferences);
         Log.Info($"Headless run finished after {host.Loop.Time.FrameCount} frames ({host.Loop.Time.Time:0.##} s simulated).");
+        PrintFrameStats(host.Stats);
         return started ? 0 : 3;
     }
 
     private static int RunWindow(LaunchOptions options, string dataDir, Preferences preferences, LocalServer server)
     {
         using var host = new WindowHost(new WindowOptions { Title = "Duskhold", Seed = options.Seed, ScreenshotFolder = Path.Combine(dataDir, "screenshots") });
+        host.Stats = options.FrameStats ? new FrameStats() : null;
         using var signals = Prepare(host.Loop, preferences, server, game: options.Gallery == null);
         using var audio = AudioSystem.Open(host.Loop, RaylibAudioOutput.TryOpen);
         if (options.Gallery is "figures") FigureGallery.Build(host.Loop);
@@ -61,7 +63,14 @@ public static class Launcher
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * host.Loop.Time.TargetFrameRate) : (int?)null);
         var result = host.Run(frames, options.ScreenshotPath);
         SavePreferences(preferences);
+        PrintFrameStats(host.Stats);
         return result;
+    }
+
+    // Printed whatever the log level: the readout is what the option was asked for.
+    private static void PrintFrameStats(FrameStats? stats)
+    {
+        if (stats != null) Console.WriteLine(stats.Summarize());
     }
 
     /// <summary>Wires what every host's loop needs; the game boots on top of this. Dispose at the end of the run.</summary>
