@@ -1,10 +1,27 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Duskhold.Engine;
 
 /// <summary>Outlines for shapes: ellipses, rounded boxes, capsules and tapered limbs, in bone space.</summary>
 public static class ShapeGeometry
 {
+    private static readonly ConditionalWeakTable<Vector2[], int[]> Triangulations = new();
+
+    /// <summary>
+    /// The outline's triangles as index triples, worked out the first time they are asked for
+    /// and kept while the outline lives. They hold wherever a bone moves the outline; an outline
+    /// is not changed once a shape is made from it (a new outline is a new array).
+    /// </summary>
+    public static int[] Triangles(Vector2[] outline) =>
+        Triangulations.TryGetValue(outline, out var cached) ? cached : Triangulations.GetValue(outline, Triangulate);
+
+    private static int[] Triangulate(Vector2[] outline)
+    {
+        var triangles = new List<int>(3 * outline.Length);
+        Triangulator.Triangulate(outline, triangles);
+        return [.. triangles];
+    }
     /// <summary>An ellipse around a centre, rotated by degrees.</summary>
     public static Vector2[] Ellipse(Vector2 center, float rx, float ry, int segments = 18, float rotation = 0)
     {

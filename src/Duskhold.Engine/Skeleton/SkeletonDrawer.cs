@@ -5,7 +5,7 @@ namespace Duskhold.Engine;
 /// <summary>
 /// Draws a posed skeleton through the renderer: first one dark outline pass under every shape
 /// (so the figure gets one silhouette line, not one per part), then the fills back to front,
-/// glowing shapes added as light.
+/// glowing shapes added as light. Each shape's triangles are worked out once, in bone space.
 /// </summary>
 public sealed class SkeletonDrawer
 {
@@ -52,7 +52,7 @@ public sealed class SkeletonDrawer
                 else renderer.PopBlendMode();
                 additive = shape.Glow;
             }
-            renderer.FillPolygon(Placed(i), color);
+            renderer.FillPolygon(Placed(i), ShapeGeometry.Triangles(shape.Points), color);
         }
         if (additive) renderer.PopBlendMode();
     }
