@@ -86,12 +86,10 @@ public class StrokeGeometryTests
         StrokeGeometry.Build([new(0, 0), new(10, 0), new(10, 10), new(0, 10)], 2, true, quads);
         Assert.Equal(4 * 8, quads.Count);
         // Each corner's wedge reaches the mitre point outside the square, and nothing reaches further.
-        var tips = Enumerable.Range(0, 4).Select(k => Round(quads[16 + 4 * k + 2])).ToHashSet();
+        var tips = Enumerable.Range(0, 4).Select(k => GrowTests.Round(quads[16 + 4 * k + 2])).ToHashSet();
         Assert.Equal(new HashSet<Vector2> { new(-1, -1), new(11, -1), new(11, 11), new(-1, 11) }, tips);
         Assert.All(quads, p => Assert.True(p.X >= -1.001f && p.X <= 11.001f && p.Y >= -1.001f && p.Y <= 11.001f));
     }
-
-    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 
     [Fact]
     public void A_corner_too_sharp_for_a_mitre_is_bevelled()
@@ -114,6 +112,33 @@ public class StrokeGeometryTests
         StrokeGeometry.Build([new(1, 1), new(1, 1)], 3, true, quads);
         Assert.Empty(quads);
     }
+}
+
+public class GrowTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_square_grows_outwards_by_the_width_whichever_way_it_winds(bool reversed)
+    {
+        Vector2[] square = [new(0, 0), new(4, 0), new(4, 4), new(0, 4)];
+        if (reversed) Array.Reverse(square);
+        var grown = new Vector2[4];
+        ShapeGeometry.Grow(square, 1, grown);
+        Assert.Equal(new HashSet<Vector2> { new(-1, -1), new(5, -1), new(5, 5), new(-1, 5) }, grown.Select(Round).ToHashSet());
+    }
+
+    [Fact]
+    public void A_sharp_point_grows_no_further_than_twice_the_width_and_repeated_points_stay_put()
+    {
+        Vector2[] spike = [new(0, 0), new(10, 0.5f), new(10, 0.5f), new(0, 1)];
+        var grown = new Vector2[4];
+        ShapeGeometry.Grow(spike, 1, grown);
+        Assert.All(grown, p => Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y)));
+        Assert.InRange(Vector2.Distance(grown[1], spike[1]), 1, 2.0001f);
+    }
+
+    internal static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 }
 
 public class PremultipliedColourTests
