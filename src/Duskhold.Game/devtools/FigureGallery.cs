@@ -16,6 +16,7 @@ public sealed class FigureGallery
     private readonly List<(ParticleSystem Fx, Vector2 Center, string Name)> _effects = [];
     private readonly List<(Rect Box, string Clip, string Caption)> _chips = [];
     private readonly SkeletonDrawer _drawer = new();
+    private readonly StillPicture _still;
     private readonly GameLoop _loop;
     private TrailRenderer _trail = null!;
     private Vector2 _trailCenter;
@@ -23,7 +24,11 @@ public sealed class FigureGallery
     private SoundSource? _music;
     private string _lastPlayed = "";
 
-    private FigureGallery(GameLoop loop) => _loop = loop;
+    private FigureGallery(GameLoop loop)
+    {
+        _loop = loop;
+        _still = new StillPicture(DrawStill);
+    }
 
     /// <summary>The figures shown, in order.</summary>
     public IReadOnlyList<GalleryFigure> Figures => _figures;
@@ -153,6 +158,7 @@ public sealed class FigureGallery
     {
         var audio = _loop.Services.Get<AudioSystem>();
         _lastPlayed = clip;
+        _still.Invalidate();
         if (audio.FindClip(clip) is not { } sound) return;
         if (clip.StartsWith("bgm_", StringComparison.Ordinal) && _music != null)
         {
@@ -190,16 +196,13 @@ public sealed class FigureGallery
         }
     }
 
-    // Alike draws go together (cell panels, then rims, then every figure, then every name), so
-    // the renderer sends long runs on one texture rather than switching for each cell.
+    // What stays still (backdrop, cells, names, chips) is one picture; what moves is drawn over
+    // it each frame, alike draws together (every figure, then every clip name) so the renderer
+    // sends long runs on one texture rather than switching for each cell.
     private void Draw(IRenderer r)
     {
+        _still.Draw(r, new Rect(0, 0, Width, 1280));
         var fonts = FontLibrary.Default;
-        r.FillRectGradientV(new Rect(0, 0, Width, 1280), Paint.Hex("#221A2E"), UiLook.Dusk);
-        r.DrawText(fonts.Title, "Figures", new Vector2(14, 6), 30, UiLook.Gold);
-        r.DrawText(fonts.Regular, "click a figure to attack, a chip to hear it", new Vector2(170, 16), 15, UiLook.Muted);
-        foreach (var f in _figures) r.FillRoundedRect(Inset(f.Cell, 3), 8, UiLook.PanelTop);
-        foreach (var f in _figures) r.StrokeRoundedRect(Inset(f.Cell, 3), 8, 1, UiLook.GoldDim);
         foreach (var f in _figures)
         {
             DrawShadow(r, f.Ground, f.ShadowWidth);
@@ -211,19 +214,26 @@ public sealed class FigureGallery
             _drawer.Draw(r, skeleton, f.Placement);
             if (clipped) r.PopClip();
         }
-        foreach (var f in _figures)
-        {
-            r.DrawTextCentered(fonts.Regular, f.Label, new Vector2(f.Cell.X + f.Cell.Width / 2, f.Cell.YMax - 12), 11, UiLook.Parchment);
-            r.DrawText(fonts.Regular, f.ClipName, new Vector2(f.Cell.X + 7, f.Cell.Y + 5), 10, UiLook.Muted);
-        }
-
-        r.DrawText(fonts.Bold, "Effects", new Vector2(10, EffectsHeading), 13, UiLook.Gold);
+        foreach (var f in _figures) r.DrawText(fonts.Regular, f.ClipName, new Vector2(f.Cell.X + 7, f.Cell.Y + 5), 10, UiLook.Muted);
         r.PushClip(EffectBand);
         r.PushTransform(FxToCanvas);
         foreach (var (fx, _, _) in _effects) fx.Draw(r);
         _trail.Draw(r);
         r.PopTransform();
         r.PopClip();
+    }
+
+    private void DrawStill(IRenderer r)
+    {
+        var fonts = FontLibrary.Default;
+        r.FillRectGradientV(new Rect(0, 0, Width, 1280), Paint.Hex("#221A2E"), UiLook.Dusk);
+        r.DrawText(fonts.Title, "Figures", new Vector2(14, 6), 30, UiLook.Gold);
+        r.DrawText(fonts.Regular, "click a figure to attack, a chip to hear it", new Vector2(170, 16), 15, UiLook.Muted);
+        foreach (var f in _figures) r.FillRoundedRect(Inset(f.Cell, 3), 8, UiLook.PanelTop);
+        foreach (var f in _figures) r.StrokeRoundedRect(Inset(f.Cell, 3), 8, 1, UiLook.GoldDim);
+        foreach (var f in _figures) r.DrawTextCentered(fonts.Regular, f.Label, new Vector2(f.Cell.X + f.Cell.Width / 2, f.Cell.YMax - 12), 11, UiLook.Parchment);
+
+        r.DrawText(fonts.Bold, "Effects", new Vector2(10, EffectsHeading), 13, UiLook.Gold);
         foreach (var (_, center, name) in _effects) r.DrawTextCentered(fonts.Regular, name, new Vector2(center.X, EffectBand.YMax + 7), 10, UiLook.Muted);
         r.DrawTextCentered(fonts.Regular, "Trail", new Vector2(_trailCenter.X, EffectBand.YMax + 7), 10, UiLook.Muted);
 
