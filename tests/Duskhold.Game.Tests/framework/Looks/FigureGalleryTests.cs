@@ -6,13 +6,19 @@ namespace Duskhold.Game.Tests.framework.Looks;
 
 public class FigureGalleryTests
 {
-    [Fact]
-    public void The_gallery_shows_every_figure_and_effect_and_plays_sounds_on_a_click()
+    /// <summary>The gallery on a headless loop, drawing into a recording renderer.</summary>
+    internal static (HeadlessHost Host, RecordingRenderer Renderer, FigureGallery Gallery) Open()
     {
         var host = new HeadlessHost();
         var renderer = new RecordingRenderer();
         host.Loop.Services.Add<IRenderer>(renderer);
-        var gallery = FigureGallery.Build(host.Loop);
+        return (host, renderer, FigureGallery.Build(host.Loop));
+    }
+
+    [Fact]
+    public void The_gallery_shows_every_figure_and_effect_and_plays_sounds_on_a_click()
+    {
+        var (host, renderer, gallery) = Open();
         host.Step(119);
         renderer.BeginFrame();
         host.Step();
@@ -40,10 +46,7 @@ public class FigureGalleryLayoutTests
     [Fact]
     public void Whatever_a_figure_plays_it_shows_only_inside_its_cell_and_above_its_name()
     {
-        var host = new HeadlessHost();
-        var renderer = new RecordingRenderer();
-        host.Loop.Services.Add<IRenderer>(renderer);
-        var gallery = FigureGallery.Build(host.Loop);
+        var (host, renderer, gallery) = FigureGalleryTests.Open();
         var cells = gallery.Figures.Select(f => f.Cell).ToList();
         var clips = new HashSet<string>();
         // Eleven seconds take the figures through their falls and leaps as well as their standing clips.
