@@ -106,7 +106,7 @@ public static class Launcher
 
     private static int RunHeadless(LaunchOptions options, Preferences preferences, LocalServer server)
     {
-        var host = new HeadlessHost(options.Seed);
+        var host = new HeadlessHost(options.Seed) { Stats = options.FrameStats ? new FrameStats() : null };
         using var signals = Prepare(host.Loop, preferences, server, game: true);
         server.WaitUntilReady();
         // Simulated frames outrun the network; while a request runs, each frame waits briefly for it.
@@ -120,6 +120,7 @@ public static class Launcher
         host.Loop.Scene.BroadcastQuit();
         SavePreferences(preferences);
         Log.Info($"Headless run finished after {host.Loop.Time.FrameCount} frames ({host.Loop.Time.Time:0.##} s simulated).");
+        PrintFrameStats(host.Stats);
         if (!started) return ExitCodes.GameDidNotStart;
         // A screenshot was asked of a window that could not open.
         if (options.ScreenshotPath is { } shot && !options.Headless)
@@ -133,6 +134,7 @@ public static class Launcher
     private static int RunWindow(LaunchOptions options, string dataDir, Preferences preferences, LocalServer server)
     {
         using var host = new WindowHost(new WindowOptions { Title = "Duskhold", Seed = options.Seed, ScreenshotFolder = Path.Combine(dataDir, "screenshots") });
+        host.Stats = options.FrameStats ? new FrameStats() : null;
         var gallery = options.Gallery is { } name ? Galleries.Find(name) : null;
         using var signals = Prepare(host.Loop, preferences, server, game: gallery == null);
         gallery?.Build(host.Loop);
@@ -140,12 +142,19 @@ public static class Launcher
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * host.Loop.Time.TargetFrameRate) : (int?)null);
         var result = host.Run(frames, options.ScreenshotPath);
         SavePreferences(preferences);
+        PrintFrameStats(host.Stats);
         if (frames != null && options.ScreenshotPath is { } shot && !host.ScreenshotSaved)
         {
             Log.Error($"No screenshot was saved to {Path.GetFullPath(shot)}.");
             return ExitCodes.ScreenshotNotSaved;
         }
         return result;
+    }
+
+    // Printed whatever the log level: the readout is what the option was asked for.
+    private static void PrintFrameStats(FrameStats? stats)
+    {
+        if (stats != null) Console.WriteLine(stats.Summarize());
     }
 
     /// <summary>Wires what every host's loop needs; the game boots on top of this. Dispose at the end of the run.</summary>

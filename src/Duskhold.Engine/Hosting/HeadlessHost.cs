@@ -26,13 +26,18 @@ public sealed class HeadlessHost
     /// <summary>Pumps outside work (network completions) between frames; tests set it.</summary>
     public Action? BetweenFrames { get; set; }
 
+    /// <summary>When set, each frame's time and allocation are recorded here (the wait between frames is not).</summary>
+    public FrameStats? Stats { get; set; }
+
     /// <summary>Runs one frame and advances the simulated clock.</summary>
     public void Step()
     {
         _clock.Advance(FrameDelta);
         BetweenFrames?.Invoke();
+        Stats?.BeginFrame();
         Loop.RunFrame(FrameDelta);
         Loop.Render();
+        Stats?.EndFrame();
     }
 
     /// <summary>Runs a number of frames, or fewer if the game quits.</summary>

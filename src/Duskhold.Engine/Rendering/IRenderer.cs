@@ -104,10 +104,19 @@ public interface IRenderer
     /// <summary>A simple polygon, convex or not, with its points in order (either winding).</summary>
     void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
 
+    /// <summary>
+    /// A polygon whose triangulation is known: index triples into <paramref name="points"/>, as
+    /// <see cref="Triangulator"/> makes them. A shape that keeps its outline triangulates once.
+    /// </summary>
+    void FillPolygon(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> triangles, Color color);
+
     /// <summary>Triangles given as consecutive vertex triples, one colour per vertex.</summary>
     void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors);
 
-    /// <summary>Connected line segments through the points; closed joins the last to the first.</summary>
+    /// <summary>
+    /// Connected line segments through the points, mitred at bends (bevelled where sharp);
+    /// closed joins the last to the first.
+    /// </summary>
     void StrokePolyline(ReadOnlySpan<Vector2> points, float thickness, bool closed, Color color);
 
     /// <summary>Makes a texture from RGBA bytes (4 per pixel, rows top to bottom).</summary>

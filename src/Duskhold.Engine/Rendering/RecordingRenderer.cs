@@ -142,6 +142,14 @@ public sealed class RecordingRenderer : RendererBase, IRenderer
         Add(new DrawCommand { Kind = DrawKind.FillPolygon, PointStart = start, PointCount = count, Color = color });
     }
 
+    /// <summary>Recorded as a polygon fill; A holds how many triangles came with it.</summary>
+    public void FillPolygon(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> triangles, Color color)
+    {
+        if (IsClipEmpty || points.Length < 3) return;
+        var (start, count) = AddPoints(points);
+        Add(new DrawCommand { Kind = DrawKind.FillPolygon, PointStart = start, PointCount = count, A = triangles.Length / 3, Color = color });
+    }
+
     public void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
     {
         if (IsClipEmpty || vertices.Length < 3) return;

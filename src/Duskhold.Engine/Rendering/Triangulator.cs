@@ -2,13 +2,18 @@ using System.Numerics;
 
 namespace Duskhold.Engine;
 
-/// <summary>Splits simple polygons (convex or not, either winding) into triangles by ear clipping.</summary>
+/// <summary>
+/// Splits simple polygons (convex or not, either winding) into triangles by ear clipping. The
+/// result is index triples into the outline, so it holds for the outline under any affine
+/// transform: a shape that keeps its outline is triangulated once.
+/// </summary>
 public static class Triangulator
 {
-    /// <summary>Appends triangles (vertex triples) for the polygon; the index list is the caller's scratch.</summary>
-    public static void Triangulate(ReadOnlySpan<Vector2> points, List<Vector2> triangles, List<int> scratch)
+    private const int StackLimit = 256;
+
+    /// <summary>Appends the polygon's triangles to <paramref name="triangles"/> as index triples into <paramref name="points"/>.</summary>
+    public static void Triangulate(ReadOnlySpan<Vector2> points, List<int> triangles)
     {
-        scratch.Clear();
         var n = points.Length;
         if (n < 3) return;
         var area = 0f;
@@ -18,51 +23,58 @@ public static class Triangulator
             var b = points[(i + 1) % n];
             area += a.X * b.Y - b.X * a.Y;
         }
-        // Work counter-clockwise in y-up terms (positive area).
-        for (var i = 0; i < n; i++) scratch.Add(area >= 0 ? i : n - 1 - i);
-        var guard = 0;
-        var v = 0;
-        while (scratch.Count > 3 && guard < n * n)
+        // The ring runs counter-clockwise in y-up terms (positive area), so an ear turns left.
+        Span<int> ring = n <= StackLimit ? stackalloc int[n] : new int[n];
+        Span<int> next = n <= StackLimit ? stackalloc int[n] : new int[n];
+        Span<int> prev = n <= StackLimit ? stackalloc int[n] : new int[n];
+        for (var k = 0; k < n; k++)
         {
-            guard++;
-            var count = scratch.Count;
-            var ip = scratch[(v + count - 1) % count];
-            var ic = scratch[v % count];
-            var inx = scratch[(v + 1) % count];
-            var p = points[ip];
-            var c = points[ic];
-            var q = points[inx];
-            if (Cross(p, c, q) > 0 && !AnyInside(points, scratch, ip, ic, inx))
+            ring[k] = area >= 0 ? k : n - 1 - k;
+            next[k] = (k + 1) % n;
+            prev[k] = (k + n - 1) % n;
+        }
+        var remaining = n;
+        var v = 0;
+        var misses = 0;
+        while (remaining > 3)
+        {
+            int p = prev[v], q = next[v];
+            // A ring with no ear left (collinear or crossing points) is clipped anyway, so it
+            // still fills and the loop ends.
+            if (misses >= remaining || IsEar(points, ring, next, p, v, q))
             {
-                triangles.Add(p);
-                triangles.Add(c);
-                triangles.Add(q);
-                scratch.RemoveAt(v % count);
-                v = Math.Max(0, v - 1);
+                triangles.Add(ring[p]);
+                triangles.Add(ring[v]);
+                triangles.Add(ring[q]);
+                next[p] = q;
+                prev[q] = p;
+                remaining--;
+                misses = 0;
+                v = p;
             }
             else
             {
-                v = (v + 1) % count;
+                v = q;
+                misses++;
             }
         }
-        if (scratch.Count == 3)
+        triangles.Add(ring[prev[v]]);
+        triangles.Add(ring[v]);
+        triangles.Add(ring[next[v]]);
+    }
+
+    private static bool IsEar(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> ring, ReadOnlySpan<int> next, int p, int v, int q)
+    {
+        Vector2 a = points[ring[p]], b = points[ring[v]], c = points[ring[q]];
+        if (Cross(a, b, c) <= 0) return false;
+        for (var k = next[q]; k != p; k = next[k])
         {
-            triangles.Add(points[scratch[0]]);
-            triangles.Add(points[scratch[1]]);
-            triangles.Add(points[scratch[2]]);
+            var x = points[ring[k]];
+            if (x == a || x == b || x == c) continue;
+            if (Cross(a, b, x) >= 0 && Cross(b, c, x) >= 0 && Cross(c, a, x) >= 0) return false;
         }
+        return true;
     }
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-
-    private static bool AnyInside(ReadOnlySpan<Vector2> points, List<int> ring, int a, int b, int c)
-    {
-        foreach (var i in ring)
-        {
-            if (i == a || i == b || i == c) continue;
-            var p = points[i];
-            if (Cross(points[a], points[b], p) >= 0 && Cross(points[b], points[c], p) >= 0 && Cross(points[c], points[a], p) >= 0) return true;
-        }
-        return false;
-    }
 }

@@ -1,15 +1,17 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Duskhold.Engine;
 
 /// <summary>
 /// A shape outlined by code (lines and curves), flattened to polygons once; icons and
 /// procedural sprites are built from these. Fills use even winding per contour: each closed
-/// contour fills on its own.
+/// contour fills on its own, triangulated once until the contour changes.
 /// </summary>
 public sealed class VectorPath
 {
     private readonly List<List<Vector2>> _contours = [];
+    private readonly List<int[]?> _triangles = [];
     private List<Vector2>? _current;
 
     /// <summary>Points per curve when flattening.</summary>
@@ -21,6 +23,7 @@ public sealed class VectorPath
     {
         _current = [new Vector2(x, y)];
         _contours.Add(_current);
+        _triangles.Add(null);
         return this;
     }
 
@@ -85,18 +88,34 @@ public sealed class VectorPath
         return this;
     }
 
-    private List<Vector2> Current() => _current ?? throw new InvalidOperationException("Start a contour with MoveTo first.");
+    private List<Vector2> Current()
+    {
+        if (_current == null) throw new InvalidOperationException("Start a contour with MoveTo first.");
+        _triangles[^1] = null;
+        return _current;
+    }
+
+    private int[] Triangles(int contour)
+    {
+        if (_triangles[contour] is { } cached) return cached;
+        var triangles = new List<int>();
+        Triangulator.Triangulate(CollectionsMarshal.AsSpan(_contours[contour]), triangles);
+        var result = triangles.ToArray();
+        _triangles[contour] = result;
+        return result;
+    }
 
     /// <summary>Fills every contour, mapped by a transform (for example unit box to a rectangle).</summary>
     public void Fill(IRenderer renderer, Color color, in Matrix3x2 transform)
     {
         Span<Vector2> buffer = stackalloc Vector2[256];
-        foreach (var c in _contours)
+        for (var k = 0; k < _contours.Count; k++)
         {
+            var c = _contours[k];
             if (c.Count < 3) continue;
             var points = c.Count <= buffer.Length ? buffer[..c.Count] : new Vector2[c.Count];
             for (var i = 0; i < c.Count; i++) points[i] = Vector2.Transform(c[i], transform);
-            renderer.FillPolygon(points, color);
+            renderer.FillPolygon(points, Triangles(k), color);
         }
     }
 

@@ -1,10 +1,69 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Duskhold.Engine;
 
 /// <summary>Outlines for shapes: ellipses, rounded boxes, capsules and tapered limbs, in bone space.</summary>
 public static class ShapeGeometry
 {
+    private static readonly ConditionalWeakTable<Vector2[], int[]> Triangulations = new();
+
+    /// <summary>
+    /// The outline's triangles as index triples, worked out the first time they are asked for
+    /// and kept while the outline lives. They hold wherever a bone moves the outline; an outline
+    /// is not changed once a shape is made from it (a new outline is a new array).
+    /// </summary>
+    public static int[] Triangles(Vector2[] outline) =>
+        Triangulations.TryGetValue(outline, out var cached) ? cached : Triangulations.GetValue(outline, Triangulate);
+
+    /// <summary>
+    /// The outline pushed out by <paramref name="by"/> along each corner's mitre (at most twice
+    /// that at sharp corners), into <paramref name="grown"/>; either winding. Filled with the
+    /// outline's own triangles, it covers the band a line of that width outside the shape would.
+    /// </summary>
+    public static void Grow(ReadOnlySpan<Vector2> outline, float by, Span<Vector2> grown)
+    {
+        var n = outline.Length;
+        var area = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        // The left-hand normal points inside a positively wound outline.
+        var outward = area > 0 ? -by : by;
+        for (var i = 0; i < n; i++)
+        {
+            var at = outline[i];
+            var before = LeftNormal(outline[(i + n - 1) % n], at);
+            var after = LeftNormal(at, outline[(i + 1) % n]);
+            if (before == Vector2.Zero) before = after;
+            if (after == Vector2.Zero) after = before;
+            var sum = before + after;
+            if (sum.LengthSquared() < 1e-8f)
+            {
+                grown[i] = at + before * outward;
+                continue;
+            }
+            var miter = Vector2.Normalize(sum);
+            var cosHalf = MathF.Max(Vector2.Dot(miter, before), 0.5f);
+            grown[i] = at + miter * (outward / cosHalf);
+        }
+    }
+
+    private static Vector2 LeftNormal(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        var length = d.Length();
+        return length < 1e-6f ? Vector2.Zero : new Vector2(-d.Y, d.X) / length;
+    }
+
+    private static int[] Triangulate(Vector2[] outline)
+    {
+        var triangles = new List<int>(3 * outline.Length);
+        Triangulator.Triangulate(outline, triangles);
+        return [.. triangles];
+    }
     /// <summary>An ellipse around a centre, rotated by degrees.</summary>
     public static Vector2[] Ellipse(Vector2 center, float rx, float ry, int segments = 18, float rotation = 0)
     {

@@ -5,12 +5,13 @@ namespace Duskhold.Engine;
 /// <summary>
 /// Draws a posed skeleton through the renderer: first one dark outline pass under every shape
 /// (so the figure gets one silhouette line, not one per part), then the fills back to front,
-/// glowing shapes added as light.
+/// glowing shapes added as light. Each shape's triangles are worked out once, in bone space.
 /// </summary>
 public sealed class SkeletonDrawer
 {
     private Vector2[] _placed = new Vector2[256];
     private int[] _starts = new int[33];
+    private Vector2[] _grown = new Vector2[64];
 
     /// <summary>Colour of the silhouette line.</summary>
     public Color OutlineColor { get; set; } = new(0.06f, 0.04f, 0.08f);
@@ -29,14 +30,14 @@ public sealed class SkeletonDrawer
         if (OutlineWidth > 0)
         {
             var outline = OutlineColor.WithAlpha(OutlineColor.A * tint.A);
-            var width = OutlineWidth * 2 * skeleton.Scale * ScaleOf(placement);
+            var grow = OutlineWidth * skeleton.Scale * ScaleOf(placement);
             for (var i = 0; i < slots.Count; i++)
             {
                 var shape = skeleton.GetShape(i);
                 var alpha = skeleton.GetSlotColor(i).A * shape?.Fill.A ?? 0;
                 if (shape == null || shape.Glow || shape.NoOutline || alpha <= 0.01f) continue;
                 // Fading parts take their outline with them.
-                renderer.StrokePolyline(Placed(i), width, true, outline.WithAlpha(outline.A * alpha * alpha));
+                DrawOutline(renderer, shape, Placed(i), grow, outline.WithAlpha(outline.A * alpha * alpha));
             }
         }
         var additive = false;
@@ -52,9 +53,25 @@ public sealed class SkeletonDrawer
                 else renderer.PopBlendMode();
                 additive = shape.Glow;
             }
-            renderer.FillPolygon(Placed(i), color);
+            renderer.FillPolygon(Placed(i), ShapeGeometry.Triangles(shape.Points), color);
         }
         if (additive) renderer.PopBlendMode();
+    }
+
+    private void DrawOutline(IRenderer renderer, Shape shape, ReadOnlySpan<Vector2> placed, float grow, Color color)
+    {
+        if (color.A < 0.999f)
+        {
+            // A see-through part shows what lies under it, so it keeps a line round its edge only.
+            renderer.StrokePolyline(placed, 2 * grow, true, color);
+            return;
+        }
+        // Under an opaque fill only the outer half of a line shows: the shape grown by it,
+        // drawn before every fill, costs one fill's triangles and needs no joins.
+        if (_grown.Length < placed.Length) _grown = new Vector2[placed.Length * 2];
+        var grown = _grown.AsSpan(0, placed.Length);
+        ShapeGeometry.Grow(placed, grow, grown);
+        renderer.FillPolygon(grown, ShapeGeometry.Triangles(shape.Points), color);
     }
 
     // Each shape is placed once per draw: the outline and the fill passes read the same points.

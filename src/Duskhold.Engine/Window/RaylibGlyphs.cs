@@ -74,7 +74,7 @@ internal sealed class RaylibGlyphs : IDisposable
         }
     }
 
-    public void Draw(FontFace face, int codepoint, Vector2 position, float size, Color color, float pixelSize)
+    public void Draw(FontFace face, int codepoint, Vector2 position, float size, Raylib_cs.Color color, float pixelSize)
     {
         var f = Get(face);
         if (!f.Wanted.Contains(codepoint))
@@ -97,7 +97,7 @@ internal sealed class RaylibGlyphs : IDisposable
         }
         var scale = size / atlas.BaseSize;
         var dest = new Rectangle(position.X + g.Offset.X * scale, position.Y + g.Offset.Y * scale, g.Source.Width * scale, g.Source.Height * scale);
-        Raylib.DrawTexturePro(atlas.Texture, g.Source, dest, Vector2.Zero, 0, RaylibRenderer.C(color));
+        Raylib.DrawTexturePro(atlas.Texture, g.Source, dest, Vector2.Zero, 0, color);
     }
 
     private FaceAtlases Get(FontFace face)
@@ -110,6 +110,7 @@ internal sealed class RaylibGlyphs : IDisposable
     {
         var codepoints = f.Wanted.ToArray();
         var font = Raylib.LoadFontFromMemory(".ttf", f.Face.Data, size, codepoints, codepoints.Length);
+        Premultiply(font.Texture);
         Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         var atlas = new Atlas { Font = font, Texture = font.Texture, BaseSize = font.BaseSize };
         var pad = font.GlyphPadding;
@@ -121,6 +122,16 @@ internal sealed class RaylibGlyphs : IDisposable
             atlas.Glyphs[info.Value] = (source, new Vector2(info.OffsetX - pad, info.OffsetY - pad));
         }
         return atlas;
+    }
+
+    /// <summary>The renderer blends premultiplied colours; raylib bakes atlases white with coverage in alpha.</summary>
+    private static unsafe void Premultiply(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        Raylib.ImageAlphaPremultiply(ref image);
+        if (image.Format != texture.Format) Raylib.ImageFormat(ref image, texture.Format);
+        Raylib.UpdateTexture(texture, image.Data);
+        Raylib.UnloadImage(image);
     }
 
     private static void Unload(Atlas atlas)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using RlBlend = Raylib_cs.BlendMode;
+using RlColor = Raylib_cs.Color;
 
 namespace Duskhold.Engine;
 
@@ -11,7 +11,8 @@ public sealed partial class RaylibRenderer
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a size above 0.");
         if (rgba.Length < width * height * 4) throw new ArgumentException("Too few pixels for the texture's size.", nameof(rgba));
         Texture2D native;
-        fixed (byte* data = rgba)
+        var premultiplied = Premultiply(rgba, width * height);
+        fixed (byte* data = premultiplied)
         {
             var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             native = Raylib.LoadTextureFromImage(image);
@@ -29,7 +30,22 @@ public sealed partial class RaylibRenderer
         if (rgba.Length < texture.Width * texture.Height * 4) throw new ArgumentException("Too few pixels for the texture's size.", nameof(rgba));
         // Draws already batched may still sample the old pixels.
         Rlgl.DrawRenderBatchActive();
-        fixed (byte* data = rgba) Raylib.UpdateTexture(native, data);
+        fixed (byte* data = Premultiply(rgba, texture.Width * texture.Height)) Raylib.UpdateTexture(native, data);
+    }
+
+    /// <summary>Textures are kept premultiplied, the way every draw blends.</summary>
+    private static byte[] Premultiply(ReadOnlySpan<byte> rgba, int pixels)
+    {
+        var result = rgba[..(pixels * 4)].ToArray();
+        for (var i = 0; i < result.Length; i += 4)
+        {
+            var a = result[i + 3];
+            if (a == 255) continue;
+            result[i] = (byte)((result[i] * a + 127) / 255);
+            result[i + 1] = (byte)((result[i + 1] * a + 127) / 255);
+            result[i + 2] = (byte)((result[i + 2] * a + 127) / 255);
+        }
+        return result;
     }
 
     public void DestroyTexture(Texture texture)
@@ -46,10 +62,7 @@ public sealed partial class RaylibRenderer
     public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint, float rotationDegrees = 0, Vector2 origin = default)
     {
         if (IsClipEmpty || tint.A <= 0 || texture.IsDestroyed || !_native.TryGetValue(texture.Handle, out var native)) return;
-        var premultiplied = texture.Premultiplied && CurrentBlendMode == BlendMode.Alpha;
-        if (premultiplied) BeginPremultiplied(ref tint);
-        Raylib.DrawTexturePro(native, Source(texture, source), new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, rotationDegrees, C(tint));
-        if (premultiplied) OnBlendChanged();
+        Raylib.DrawTexturePro(native, Source(texture, source), new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, rotationDegrees, Paint(tint));
     }
 
     private static Rectangle Source(Texture texture, Rect s) =>
@@ -58,21 +71,11 @@ public sealed partial class RaylibRenderer
     public void DrawTextureNineSlice(Texture texture, Insets sourceBorders, Rect dest, Insets destBorders, Color tint)
     {
         if (IsClipEmpty || tint.A <= 0) return;
-        var premultiplied = texture.Premultiplied && CurrentBlendMode == BlendMode.Alpha;
-        if (premultiplied) BeginPremultiplied(ref tint);
         NineSlice(texture, sourceBorders, dest, destBorders, tint, tint);
-        if (premultiplied) OnBlendChanged();
     }
 
-    /// <summary>Blends a premultiplied picture: its colours already carry alpha, so the tint must too.</summary>
-    private static void BeginPremultiplied(ref Color tint)
-    {
-        tint = new Color(tint.R * tint.A, tint.G * tint.A, tint.B * tint.A, tint.A);
-        Raylib.BeginBlendMode(RlBlend.AlphaPremultiply);
-    }
-
-    /// <summary>Nine textured quads in one batch, the colour blended from top to bottom.</summary>
-    private void NineSlice(Texture texture, Insets sourceBorders, Rect dest, Insets destBorders, Color top, Color bottom)
+    /// <summary>Nine textured quads in one batch, the colour blended from top to bottom; hollow leaves out the middle one.</summary>
+    private void NineSlice(Texture texture, Insets sourceBorders, Rect dest, Insets destBorders, Color top, Color bottom, bool hollow = false)
     {
         if (texture.IsDestroyed || !_native.TryGetValue(texture.Handle, out var native) || dest.IsEmpty) return;
         Span<float> sx = [0, sourceBorders.Left, texture.Width - sourceBorders.Right, texture.Width];
@@ -82,8 +85,8 @@ public sealed partial class RaylibRenderer
         var fy = MathF.Min(1, dest.Height / MathF.Max(0.001f, destBorders.Vertical));
         Span<float> dx = [dest.X, dest.X + destBorders.Left * fx, dest.XMax - destBorders.Right * fx, dest.XMax];
         Span<float> dy = [dest.Y, dest.Y + destBorders.Top * fy, dest.YMax - destBorders.Bottom * fy, dest.YMax];
-        Span<Color> rows = stackalloc Color[4];
-        for (var i = 0; i < 4; i++) rows[i] = Color.Lerp(top, bottom, (dy[i] - dest.Y) / dest.Height);
+        Span<RlColor> rows = stackalloc RlColor[4];
+        for (var i = 0; i < 4; i++) rows[i] = Paint(Color.Lerp(top, bottom, (dy[i] - dest.Y) / dest.Height));
         float w = texture.Width, h = texture.Height;
         Rlgl.CheckRenderBatchLimit(36);
         Rlgl.SetTexture(native.Id);
@@ -97,7 +100,7 @@ public sealed partial class RaylibRenderer
             var c1 = rows[row + 1];
             for (var col = 0; col < 3; col++)
             {
-                if (dx[col + 1] - dx[col] <= 0) continue;
+                if (dx[col + 1] - dx[col] <= 0 || (hollow && row == 1 && col == 1)) continue;
                 float u0 = sx[col] / w, u1 = sx[col + 1] / w;
                 Corner(dx[col], dy[row], u0, v0, c0);
                 Corner(dx[col], dy[row + 1], u0, v1, c1);
@@ -109,9 +112,9 @@ public sealed partial class RaylibRenderer
         Rlgl.SetTexture(0);
     }
 
-    private static void Corner(float x, float y, float u, float v, Color c)
+    private static void Corner(float x, float y, float u, float v, RlColor c)
     {
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(x, y);
     }
@@ -138,7 +141,7 @@ public sealed partial class RaylibRenderer
     public void DrawGlyph(FontFace face, int codepoint, Vector2 position, float size, Color color)
     {
         if (IsClipEmpty || color.A <= 0) return;
-        _glyphs.Draw(face, codepoint, position, size, color, size * PixelScale());
+        _glyphs.Draw(face, codepoint, position, size, Paint(color), size * PixelScale());
     }
 
     public void PrepareGlyphs(FontFace face, ReadOnlySpan<int> codepoints) => _glyphs.Request(face, codepoints);

@@ -9,6 +9,9 @@ namespace Duskhold.Engine;
 /// The renderer that draws through raylib into the window. Rounded panels, outlines and soft
 /// shadows are 9-slices of small generated textures, which software GL fills much faster than the
 /// many triangles of raylib's own rounded shapes.
+/// <para>Every colour and texture is premultiplied by alpha, and ordinary and additive drawing
+/// share one blend state (additive is a colour with no coverage), so glowing parts drawn among
+/// ordinary ones, and cached pictures, never break the batch.</para>
 /// </summary>
 public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposable
 {
@@ -17,8 +20,6 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
     private const int MaxShapes = 256;
     private readonly Dictionary<long, Texture2D> _native = [];
     private readonly Dictionary<(int Radius, int Blur, int Thickness), Texture> _shapes = [];
-    private readonly List<Vector2> _triangles = new(256);
-    private readonly List<int> _scratch = new(64);
     private readonly RaylibGlyphs _glyphs;
     private bool _matrixPushed;
     private bool _scissor;
@@ -55,7 +56,21 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         Raylib.EndBlendMode();
     }
 
+    /// <summary>A colour as raylib takes it, channels as they are (window clears).</summary>
     internal static RlColor C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>A colour multiplied by its alpha; with no coverage it adds light.</summary>
+    internal static RlColor Premultiplied(Color c, bool additive)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        var alpha = additive ? (byte)0 : (byte)MathF.Round(a * 255f);
+        return new RlColor(Channel(c.R * a), Channel(c.G * a), Channel(c.B * a), alpha);
+    }
+
+    private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>A colour as vertices carry it under the current blend.</summary>
+    private RlColor Paint(Color c) => Premultiplied(c, CurrentBlendMode == BlendMode.Additive);
 
     private static Rectangle R(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
@@ -85,31 +100,16 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         _scissor = true;
     }
 
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
-    protected override void OnBlendChanged()
-    {
-        if (CurrentTarget != null && CurrentBlendMode == BlendMode.Alpha)
-        {
-            // Into a render target colours pile up multiplied by alpha, and alpha itself adds as
-            // coverage, so the picture is premultiplied and translucent edges do not darken.
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Raylib.BeginBlendMode(RlBlend.CustomSeparate);
-            return;
-        }
-        Raylib.BeginBlendMode(CurrentBlendMode switch
-        {
-            BlendMode.Additive => RlBlend.Additive,
-            BlendMode.Multiply => RlBlend.Multiplied,
-            _ => RlBlend.Alpha,
-        });
-    }
+    // Raylib flushes the batch only when the blend state really changes; alpha and additive
+    // share one. Into a render target the same state piles up premultiplied pictures.
+    protected override void OnBlendChanged() =>
+        Raylib.BeginBlendMode(CurrentBlendMode == BlendMode.Multiply ? RlBlend.Multiplied : RlBlend.AlphaPremultiply);
 
     protected override void OnBeginTarget(RenderTarget target, Color? clear)
     {
         PrepareSwitch();
         Raylib.BeginTextureMode((RenderTexture2D)target.Native!);
-        if (clear is { } c) Raylib.ClearBackground(C(c));
+        if (clear is { } c) Raylib.ClearBackground(Premultiplied(c, false));
     }
 
     protected override void OnEndTarget(RenderTarget ended, RenderTarget? resumed)
@@ -127,18 +127,19 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         _scissor = false;
     }
 
-    public void Clear(Color color) => Raylib.ClearBackground(C(color));
+    /// <summary>Pictures hold premultiplied colours; the window takes the colour as it is.</summary>
+    public void Clear(Color color) => Raylib.ClearBackground(CurrentTarget != null ? Premultiplied(color, false) : C(color));
 
     public void FillRect(Rect rect, Color color)
     {
         if (IsClipEmpty || color.A <= 0) return;
-        Raylib.DrawRectangleRec(R(rect), C(color));
+        Raylib.DrawRectangleRec(R(rect), Paint(color));
     }
 
     public void StrokeRect(Rect rect, float thickness, Color color)
     {
         if (IsClipEmpty || color.A <= 0) return;
-        Raylib.DrawRectangleLinesEx(R(rect), thickness, C(color));
+        Raylib.DrawRectangleLinesEx(R(rect), thickness, Paint(color));
     }
 
     public void FillRoundedRect(Rect rect, float radius, Color color)
@@ -177,11 +178,12 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         {
             // Endlessly varying outlines (effects) fall back to raylib's triangles rather than filling memory.
             var roundness = radius / MathF.Max(0.001f, MathF.Min(rect.Width, rect.Height) / 2);
-            Raylib.DrawRectangleRoundedLinesEx(R(rect), Math.Clamp(roundness, 0, 1), 12, thickness, C(color));
+            Raylib.DrawRectangleRoundedLinesEx(R(rect), Math.Clamp(roundness, 0, 1), 12, thickness, Paint(color));
             return;
         }
         var tex = Shape(r, 0, t);
-        DrawTextureNineSlice(tex, Insets.All(r), rect, Insets.All(r / scale), color);
+        // A line thinner than its corner leaves the middle of the picture empty: it is not drawn.
+        NineSlice(tex, Insets.All(r), rect, Insets.All(r / scale), color, color, hollow: t < r);
     }
 
     public void FillSoftRect(Rect rect, float radius, float blur, Color color)
@@ -212,15 +214,16 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
     {
         if (IsClipEmpty || radius <= 0) return;
         var n = Segments(radius);
+        RlColor middle = Paint(inner), rim = Paint(outer);
         Rlgl.CheckRenderBatchLimit(n * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginUntextured(DrawMode.Triangles);
         for (var i = 0; i < n; i++)
         {
             var a0 = MathF.Tau * i / n;
             var a1 = MathF.Tau * (i + 1) / n;
-            Vertex(center, inner);
-            Vertex(center + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius, outer);
-            Vertex(center + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius, outer);
+            Vertex(center, middle);
+            Vertex(center + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius, rim);
+            Vertex(center + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius, rim);
         }
         Rlgl.End();
     }
@@ -236,67 +239,20 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         if (IsClipEmpty || color.A <= 0 || outerRadius <= 0 || startDegrees == endDegrees) return;
         var span = MathF.Abs(endDegrees - startDegrees);
         var segments = Math.Max(2, (int)(Segments(outerRadius) * span / 360f));
-        if (innerRadius <= 0) Raylib.DrawCircleSector(center, outerRadius, startDegrees, endDegrees, segments, C(color));
-        else Raylib.DrawRing(center, innerRadius, outerRadius, startDegrees, endDegrees, segments, C(color));
+        if (innerRadius <= 0) Raylib.DrawCircleSector(center, outerRadius, startDegrees, endDegrees, segments, Paint(color));
+        else Raylib.DrawRing(center, innerRadius, outerRadius, startDegrees, endDegrees, segments, Paint(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
         if (IsClipEmpty || color.A <= 0) return;
-        Raylib.DrawLineEx(from, to, thickness, C(color));
+        Raylib.DrawLineEx(from, to, thickness, Paint(color));
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         if (IsClipEmpty || color.A <= 0) return;
-        Raylib.DrawTriangle(a, b, c, C(color));
-    }
-
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
-    {
-        if (IsClipEmpty || color.A <= 0 || points.Length < 3) return;
-        _triangles.Clear();
-        Triangulator.Triangulate(points, _triangles, _scratch);
-        var rc = C(color);
-        Rlgl.CheckRenderBatchLimit(_triangles.Count);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-        foreach (var p in _triangles) Rlgl.Vertex2f(p.X, p.Y);
-        Rlgl.End();
-    }
-
-    public void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
-    {
-        if (IsClipEmpty || vertices.Length < 3) return;
-        var count = vertices.Length - vertices.Length % 3;
-        Rlgl.CheckRenderBatchLimit(count);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (var i = 0; i < count; i++)
-        {
-            Vertex(vertices[i], colors.Length == 0 ? Color.White : colors[Math.Min(i, colors.Length - 1)]);
-        }
-        Rlgl.End();
-    }
-
-    public void StrokePolyline(ReadOnlySpan<Vector2> points, float thickness, bool closed, Color color)
-    {
-        if (IsClipEmpty || color.A <= 0 || points.Length < 2) return;
-        var rc = C(color);
-        var segments = closed ? points.Length : points.Length - 1;
-        for (var i = 0; i < segments; i++) Raylib.DrawLineEx(points[i], points[(i + 1) % points.Length], thickness, rc);
-        if (thickness > 2.5f)
-        {
-            // Round joints so thick bends do not show notches.
-            var from = closed ? 0 : 1;
-            var to = closed ? points.Length : points.Length - 1;
-            for (var i = from; i < to; i++) Raylib.DrawCircleV(points[i], thickness / 2, rc);
-        }
-    }
-
-    private static void Vertex(Vector2 p, Color c)
-    {
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Raylib.DrawTriangle(a, b, c, Paint(color));
     }
 
     /// <summary>Target pixels per drawing unit under the current transform.</summary>

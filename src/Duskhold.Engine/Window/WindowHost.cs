@@ -66,6 +66,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Whether the screenshot asked of <see cref="Run"/> was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>When set, each frame's time (update, drawing and the buffer swap) and allocation are recorded here.</summary>
+    public FrameStats? Stats { get; set; }
+
     /// <summary>Colour of the bars around the canvas.</summary>
     public Color LetterboxColor { get; set; } = Color.FromBytes(6, 5, 9);
 
@@ -77,12 +80,17 @@ public sealed class WindowHost : IDisposable
     public int Run(int? frames = null, string? screenshotPath = null)
     {
         var fixedFrames = frames.HasValue;
-        if (!fixedFrames) Raylib.SetTargetFPS(Loop.Time.TargetFrameRate);
+        // Measured frames are paced here rather than inside raylib, so the wait for the next
+        // frame's turn is not counted as the frame's time.
+        var selfPaced = !fixedFrames && Stats != null;
+        if (!fixedFrames && !selfPaced) Raylib.SetTargetFPS(Loop.Time.TargetFrameRate);
         var last = _clock.Seconds;
+        var due = last;
         var count = 0;
         while (!Loop.QuitRequested)
         {
             if (Raylib.WindowShouldClose()) break;
+            Stats?.BeginFrame();
             var now = _clock.Seconds;
             var delta = fixedFrames ? 1.0 / 60.0 : now - last;
             last = now;
@@ -92,10 +100,21 @@ public sealed class WindowHost : IDisposable
             count++;
             var lastFrame = fixedFrames && count >= frames!.Value;
             DrawFrame(lastFrame ? screenshotPath : null);
+            Stats?.EndFrame();
             if (lastFrame) break;
+            if (selfPaced) WaitForTurn(ref due);
         }
         Close();
         return 0;
+    }
+
+    private void WaitForTurn(ref double due)
+    {
+        due += 1.0 / Loop.Time.TargetFrameRate;
+        var now = _clock.Seconds;
+        // After a frame that ran past its turn the next starts at once, without bursting to catch up.
+        if (now >= due) due = now;
+        else Thread.Sleep(TimeSpan.FromSeconds(due - now));
     }
 
     private void DrawFrame(string? screenshotPath)

@@ -10,7 +10,9 @@ public static class LoginViewLayout
     {
         var canvas = UiFactory.Canvas(scene, "LoginCanvas", sortOrder);
         var o = canvas.SceneObject;
-        Backdrop.Build(o, "Backdrop");
+        var backdrop = Backdrop.Build(o, "Backdrop");
+        // The title runs across the sky where the stage keeps its moon: here it hangs higher, clear of the first letter.
+        backdrop.Find("Moon")!.GetComponent<RectTransform>()!.Place(new Vector2(0.16f, 0.075f), Vector2.Zero, new Vector2(110, 110), new Vector2(0.5f, 0.5f));
 
         var hero = UiFactory.Element(o, "Hero").Place(new Vector2(0.5f, 0.70f), new Vector2(0, 30), new Vector2(320, 380), new Vector2(0.5f, 1));
         UiLook.Figure(hero.SceneObject, FigureLibrary.Hero(1), 170, Motion.Idle);

@@ -14,8 +14,9 @@ public sealed class FigureGallery
 
     private readonly List<GalleryFigure> _figures = [];
     private readonly List<(ParticleSystem Fx, Vector2 Center, string Name)> _effects = [];
-    private readonly List<(Rect Box, string Clip)> _chips = [];
+    private readonly List<(Rect Box, string Clip, string Caption)> _chips = [];
     private readonly SkeletonDrawer _drawer = new();
+    private readonly StillPicture _still;
     private readonly GameLoop _loop;
     private TrailRenderer _trail = null!;
     private Vector2 _trailCenter;
@@ -23,7 +24,11 @@ public sealed class FigureGallery
     private SoundSource? _music;
     private string _lastPlayed = "";
 
-    private FigureGallery(GameLoop loop) => _loop = loop;
+    private FigureGallery(GameLoop loop)
+    {
+        _loop = loop;
+        _still = new StillPicture(DrawStill);
+    }
 
     /// <summary>The figures shown, in order.</summary>
     public IReadOnlyList<GalleryFigure> Figures => _figures;
@@ -32,6 +37,9 @@ public sealed class FigureGallery
 
     /// <summary>Sounds that a chip plays.</summary>
     public IEnumerable<string> SoundChips => _chips.Select(c => c.Clip);
+
+    /// <summary>Where each sound's chip sits (canvas).</summary>
+    public IEnumerable<Rect> ChipBoxes => _chips.Select(c => c.Box);
 
     /// <summary>Builds the gallery into a loop; sound goes to the device <paramref name="openAudio"/> opens, or nowhere.</summary>
     public static FigureGallery Build(GameLoop loop, Func<IAudioOutput?>? openAudio = null)
@@ -81,24 +89,24 @@ public sealed class FigureGallery
                 var figure = o.AddComponent<GalleryFigure>();
                 // Pets are small; they share a row with life-sized props.
                 var pixels = names[i].StartsWith("Pet", StringComparison.Ordinal) && unit < 60 ? unit * 1.5f : unit;
-                figure.Setup(anim, index++, new Rect(cell * i, top, cell, height), pixels);
+                var box = new Rect(cell * i, top, cell, height);
+                figure.Setup(anim, index++, box, Stage(box), pixels);
                 _figures.Add(figure);
             }
         }
 
-        var fxTop = 950f;
         var fxCell = Width / (EffectLooks.Names.Length + 1);
         for (var i = 0; i < EffectLooks.Names.Length; i++)
         {
             var o = _loop.Scene.CreateObject($"fx {EffectLooks.Names[i]}");
-            var center = new Vector2(fxCell * (i + 0.5f), fxTop + 44);
+            var center = new Vector2(fxCell * (i + 0.5f), EffectBand.Y + EffectBand.Height / 2);
             o.Transform.LocalPosition = new Vector3(CanvasToFx(center), 0);
             var fx = new ParticleSystem { Seed = 11 + i };
             EffectLooks.Apply(fx, EffectLooks.Names[i]);
             o.AddComponent(fx);
             _effects.Add((fx, center, EffectLooks.Names[i]));
         }
-        _trailCenter = new Vector2(fxCell * (EffectLooks.Names.Length + 0.5f), fxTop + 44);
+        _trailCenter = new Vector2(fxCell * (EffectLooks.Names.Length + 0.5f), EffectBand.Y + EffectBand.Height / 2);
         var trailObject = _loop.Scene.CreateObject("trail");
         _trail = trailObject.AddComponent<TrailRenderer>();
         _trail.Lifetime = 0.35f;
@@ -120,10 +128,21 @@ public sealed class FigureGallery
         var chipWidth = (Width - 16) / columns;
         for (var i = 0; i < sounds.Count; i++)
         {
-            var box = new Rect(8 + chipWidth * (i % columns), 1050 + 21 * (i / columns), chipWidth - 4, 18);
-            _chips.Add((box, sounds[i]));
+            var box = new Rect(8 + chipWidth * (i % columns), ChipsTop + 21 * (i / columns), chipWidth - 4, 18);
+            var caption = sounds[i].StartsWith("sfx_", StringComparison.Ordinal) ? sounds[i][4..] : sounds[i];
+            _chips.Add((box, sounds[i], caption));
         }
     }
+
+    // A cell shows its clip's name along the top and the figure's name along the bottom; the
+    // figure stays in between, clear of both, and of the cell's rim.
+    private static Rect Stage(Rect cell) => Rect.FromMinMax(cell.X + 7, cell.Y + 19, cell.XMax - 7, cell.YMax - 26);
+
+    // Particles stay in their band, above the effects' names.
+    private static readonly Rect EffectBand = new(0, 972, Width, 58);
+    private const float EffectsHeading = 952;
+    private const float SoundsHeading = 1048;
+    private const float ChipsTop = 1068;
 
     private static string[] Names(string prefix, int count, int from = 1) => [.. Enumerable.Range(from, count).Select(i => $"{prefix}{i}")];
 
@@ -139,6 +158,7 @@ public sealed class FigureGallery
     {
         var audio = _loop.Services.Get<AudioSystem>();
         _lastPlayed = clip;
+        _still.Invalidate();
         if (audio.FindClip(clip) is not { } sound) return;
         if (clip.StartsWith("bgm_", StringComparison.Ordinal) && _music != null)
         {
@@ -154,7 +174,7 @@ public sealed class FigureGallery
     /// <summary>What a click at a canvas point does: a chip plays its sound, a figure attacks.</summary>
     public void Click(Vector2 point)
     {
-        foreach (var (box, clip) in _chips)
+        foreach (var (box, clip, _) in _chips)
         {
             if (box.Contains(point)) { Play(clip); return; }
         }
@@ -176,58 +196,64 @@ public sealed class FigureGallery
         }
     }
 
+    // What stays still (backdrop, cells, names, chips) is one picture; what moves is drawn over
+    // it each frame, alike draws together (every figure, then every clip name) so the renderer
+    // sends long runs on one texture rather than switching for each cell.
     private void Draw(IRenderer r)
+    {
+        _still.Draw(r, new Rect(0, 0, Width, 1280));
+        var fonts = FontLibrary.Default;
+        foreach (var f in _figures)
+        {
+            DrawShadow(r, f.Ground, f.ShadowWidth);
+            if (f.Animation.Skeleton is not { } skeleton) continue;
+            _drawer.OutlineWidth = 1.4f / f.UnitPixels;
+            // A clip breaks the renderer's run of draws, so only a figure that needs one gets it.
+            var clipped = f.LeavesStage;
+            if (clipped) r.PushClip(Rect.FromMinMax(f.Cell.X + 4, f.Stage.Y - 2, f.Cell.XMax - 4, f.Stage.YMax + 7));
+            _drawer.Draw(r, skeleton, f.Placement);
+            if (clipped) r.PopClip();
+        }
+        foreach (var f in _figures) r.DrawText(fonts.Regular, f.ClipName, new Vector2(f.Cell.X + 7, f.Cell.Y + 5), 10, UiLook.Muted);
+        r.PushClip(EffectBand);
+        r.PushTransform(FxToCanvas);
+        foreach (var (fx, _, _) in _effects) fx.Draw(r);
+        _trail.Draw(r);
+        r.PopTransform();
+        r.PopClip();
+    }
+
+    private void DrawStill(IRenderer r)
     {
         var fonts = FontLibrary.Default;
         r.FillRectGradientV(new Rect(0, 0, Width, 1280), Paint.Hex("#221A2E"), UiLook.Dusk);
         r.DrawText(fonts.Title, "Figures", new Vector2(14, 6), 30, UiLook.Gold);
         r.DrawText(fonts.Regular, "click a figure to attack, a chip to hear it", new Vector2(170, 16), 15, UiLook.Muted);
-        foreach (var f in _figures)
-        {
-            r.FillRoundedRect(Inset(f.Cell, 3), 8, UiLook.PanelTop);
-            r.StrokeRoundedRect(Inset(f.Cell, 3), 8, 1, UiLook.GoldDim);
-        }
-        foreach (var f in _figures)
-        {
-            var ground = new Vector2(f.Cell.X + f.Cell.Width / 2, f.Cell.Y + f.Cell.Height - 22);
-            DrawShadow(r, ground, f.ShadowWidth);
-            if (f.Animation.Skeleton is { } skeleton)
-            {
-                var placement = Matrix3x2.CreateScale(f.UnitPixels, -f.UnitPixels) * Matrix3x2.CreateTranslation(ground);
-                _drawer.OutlineWidth = 1.4f / f.UnitPixels;
-                _drawer.Draw(r, skeleton, placement);
-            }
-            r.DrawTextCentered(fonts.Regular, f.Label, new Vector2(ground.X, f.Cell.Y + f.Cell.Height - 12), 11, UiLook.Parchment);
-            r.DrawText(fonts.Regular, f.ClipName, new Vector2(f.Cell.X + 7, f.Cell.Y + 5), 10, UiLook.Muted);
-        }
+        foreach (var f in _figures) r.FillRoundedRect(Inset(f.Cell, 3), 8, UiLook.PanelTop);
+        foreach (var f in _figures) r.StrokeRoundedRect(Inset(f.Cell, 3), 8, 1, UiLook.GoldDim);
+        foreach (var f in _figures) r.DrawTextCentered(fonts.Regular, f.Label, new Vector2(f.Cell.X + f.Cell.Width / 2, f.Cell.YMax - 12), 11, UiLook.Parchment);
 
-        r.DrawText(fonts.Bold, "Effects", new Vector2(10, 952), 13, UiLook.Gold);
-        r.PushTransform(FxToCanvas);
-        foreach (var (fx, _, _) in _effects) fx.Draw(r);
-        _trail.Draw(r);
-        r.PopTransform();
-        foreach (var (_, center, name) in _effects) r.DrawTextCentered(fonts.Regular, name, center + new Vector2(0, 30), 10, UiLook.Muted);
-        r.DrawTextCentered(fonts.Regular, "Trail", _trailCenter + new Vector2(0, 30), 10, UiLook.Muted);
+        r.DrawText(fonts.Bold, "Effects", new Vector2(10, EffectsHeading), 13, UiLook.Gold);
+        foreach (var (_, center, name) in _effects) r.DrawTextCentered(fonts.Regular, name, new Vector2(center.X, EffectBand.YMax + 7), 10, UiLook.Muted);
+        r.DrawTextCentered(fonts.Regular, "Trail", new Vector2(_trailCenter.X, EffectBand.YMax + 7), 10, UiLook.Muted);
 
-        r.DrawText(fonts.Bold, "Sounds", new Vector2(10, 1030), 13, UiLook.Gold);
-        foreach (var (box, clip) in _chips)
+        r.DrawText(fonts.Bold, "Sounds", new Vector2(10, SoundsHeading), 13, UiLook.Gold);
+        foreach (var (box, clip, _) in _chips) r.FillRoundedRect(box, 5, clip == _lastPlayed ? UiLook.Gold.WithAlpha(0.35f) : UiLook.PanelTop);
+        foreach (var (box, clip, caption) in _chips)
         {
-            var on = clip == _lastPlayed;
-            r.FillRoundedRect(box, 5, on ? UiLook.Gold.WithAlpha(0.35f) : UiLook.PanelTop);
-            r.DrawText(fonts.Regular, clip.StartsWith("sfx_", StringComparison.Ordinal) ? clip[4..] : clip, new Vector2(box.X + 5, box.Y + 3), 10, on ? Color.White : UiLook.Parchment);
+            r.DrawText(fonts.Regular, caption, new Vector2(box.X + 5, box.Y + 3), 10, clip == _lastPlayed ? Color.White : UiLook.Parchment);
         }
     }
 
     private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);
 
+    private static readonly Vector2[] ShadowOutline = ShapeGeometry.Ellipse(Vector2.Zero, 1, 0.18f, 16);
+
+    // A plain polygon, like the figures: it joins their run of draws.
     private static void DrawShadow(IRenderer r, Vector2 at, float width)
     {
-        Span<Vector2> points = stackalloc Vector2[16];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var a = i * MathF.PI * 2 / points.Length;
-            points[i] = at + new Vector2(MathF.Cos(a) * width, MathF.Sin(a) * width * 0.22f);
-        }
-        r.FillPolygon(points, Color.Black.WithAlpha(0.35f));
+        Span<Vector2> points = stackalloc Vector2[ShadowOutline.Length];
+        for (var i = 0; i < points.Length; i++) points[i] = at + ShadowOutline[i] * width;
+        r.FillPolygon(points, ShapeGeometry.Triangles(ShadowOutline), Color.Black.WithAlpha(0.35f));
     }
 }

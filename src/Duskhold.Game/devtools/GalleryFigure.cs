@@ -1,11 +1,20 @@
+using System.Numerics;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
-/// <summary>A figure of the gallery: plays every unit clip in turn and changes its look each round.</summary>
+/// <summary>
+/// A figure of the gallery: plays every unit clip in turn and changes its look each round. It is
+/// sized so that its standing clips fit its cell; falls and leaps that reach further are cut at
+/// the cell's edge.
+/// </summary>
 public sealed class GalleryFigure : Component
 {
     private const float MinimumHold = 1.4f;
+    // Looks sampled when fitting, the first ones a figure shows; later rounds differ only in detail.
+    private const int FittedRounds = 4;
+    private const float SampleStep = 1 / 20f;
+    private static readonly string[] StandingClips = [Motion.Idle, Motion.Move, Motion.Attack, Motion.Stun];
     private SkeletonAnimation _anim = null!;
     private int _clip;
     private float _held;
@@ -18,21 +27,55 @@ public sealed class GalleryFigure : Component
     /// <summary>Canvas pixels per figure unit.</summary>
     public float UnitPixels { get; private set; }
 
+    /// <summary>The canvas point the figure stands on.</summary>
+    public Vector2 Ground { get; private set; }
+
+    /// <summary>The part of the cell the figure keeps to (canvas), between its two names.</summary>
+    public Rect Stage { get; private set; }
+
+    /// <summary>Where figure units land on the canvas.</summary>
+    public Matrix3x2 Placement => Matrix3x2.CreateScale(UnitPixels, -UnitPixels) * Matrix3x2.CreateTranslation(Ground);
+
+    /// <summary>
+    /// Whether the pose shown now reaches past the stage: falls and leaps go further than the
+    /// standing clips the figure is sized by, and are cut at the stage's edge.
+    /// </summary>
+    public bool LeavesStage
+    {
+        get
+        {
+            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            Extend(_anim.Skeleton!, ref min, ref max);
+            if (min.X > max.X) return false;
+            var placement = Placement;
+            var a = Vector2.Transform(min, placement);
+            var b = Vector2.Transform(max, placement);
+            var stage = Stage;
+            return MathF.Min(a.X, b.X) < stage.X || MathF.Max(a.X, b.X) > stage.XMax || MathF.Min(a.Y, b.Y) < stage.Y || MathF.Max(a.Y, b.Y) > stage.YMax + 1;
+        }
+    }
+
     public string Label { get; private set; } = "";
 
     public string ClipName => _anim.AnimationState?.GetCurrent(0)?.Animation.Name ?? "";
 
-    public float ShadowWidth => Math.Min(Cell.Width * 0.32f, UnitPixels * 0.45f);
+    /// <summary>Half the width of the shadow under the figure; kept small enough to stay clear of the name below.</summary>
+    public float ShadowWidth => Math.Min(Math.Min(Cell.Width * 0.32f, UnitPixels * 0.45f), 40);
 
     /// <summary>The sound its attack makes.</summary>
     public string AttackSound { get; private set; } = "sfx_hero_attack_normal";
 
-    public void Setup(SkeletonAnimation anim, int index, Rect cell, float unitPixels)
+    /// <summary>
+    /// Makes the figure the gallery's <paramref name="index"/>th, drawn at up to
+    /// <paramref name="unitPixels"/> and standing inside <paramref name="stage"/> (canvas).
+    /// </summary>
+    public void Setup(SkeletonAnimation anim, int index, Rect cell, Rect stage, float unitPixels)
     {
         _anim = anim;
         Cell = cell;
-        UnitPixels = unitPixels;
         var name = anim.SkeletonData!.Name;
+        Stage = stage;
+        Fit(PoseBounds(anim.SkeletonData, index), stage, unitPixels);
         Label = Describe(name);
         AttackSound = name switch
         {
@@ -71,9 +114,60 @@ public sealed class GalleryFigure : Component
         PlayNow(Motion.UnitClips[_clip]);
     }
 
-    private void Restyle(int round)
+    private void Restyle(int round) => Restyle(_anim.Skeleton!, round);
+
+    // Bounds are in figure units, y up, feet at 0; the widest pose sets the scale and the box is
+    // centred on the stage with its lowest point on the stage's floor.
+    private void Fit(Rect bounds, Rect stage, float unitPixels)
     {
-        var skeleton = _anim.Skeleton!;
+        UnitPixels = MathF.Min(unitPixels, MathF.Min(stage.Width / MathF.Max(bounds.Width, 0.01f), stage.Height / MathF.Max(bounds.Height, 0.01f)));
+        Ground = new Vector2(stage.X + stage.Width / 2 - (bounds.X + bounds.Width / 2) * UnitPixels, stage.YMax + bounds.Y * UnitPixels);
+    }
+
+    /// <summary>The box the standing clips of a rig cover in every sampled look, from its first round on.</summary>
+    private static Rect PoseBounds(SkeletonData data, int index)
+    {
+        var player = new SkeletonPlayer { Data = data };
+        var skeleton = player.Skeleton!;
+        var state = player.State!;
+        // The feet's point is in: a floating figure keeps its shadow on the floor below it.
+        var (min, max) = (Vector2.Zero, Vector2.Zero);
+        for (var round = 0; round < FittedRounds; round++)
+        {
+            // The first round wears the look of the figure's place in the gallery.
+            Restyle(skeleton, round == 0 ? index : round);
+            foreach (var clip in StandingClips)
+            {
+                if (state.SetAnimation(0, clip, false) is not { } entry) continue;
+                for (var t = 0f; t <= entry.Animation.Duration + SampleStep; t += SampleStep)
+                {
+                    player.Advance(t == 0 ? 0 : SampleStep);
+                    Extend(skeleton, ref min, ref max);
+                }
+            }
+        }
+        return Rect.FromMinMax(min.X, min.Y, max.X, max.Y);
+    }
+
+    private static void Extend(Skeleton skeleton, ref Vector2 min, ref Vector2 max)
+    {
+        var slots = skeleton.Data.Slots;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var shape = skeleton.GetShape(i);
+            if (shape == null || skeleton.GetSlotColor(i).A * shape.Fill.A <= 0.01f) continue;
+            var m = skeleton.GetBoneMatrix(slots[i].Bone) * skeleton.RootMatrix;
+            foreach (var p in shape.Points)
+            {
+                var at = Vector2.Transform(p, m);
+                min = Vector2.Min(min, at);
+                max = Vector2.Max(max, at);
+            }
+        }
+    }
+
+    private static void Restyle(Skeleton skeleton, int round)
+    {
         var data = skeleton.Data;
         if (data.Name.StartsWith("Hero", StringComparison.Ordinal))
         {

@@ -227,16 +227,28 @@ public class SkeletonPoseTests
         data.AddBone("root", null);
         data.AddSlot("body", "root");
         data.AddSlot("eye", "root");
-        data.DefaultSkin.Set(0, new Shape(ShapeGeometry.Ellipse(Vector2.Zero, 1, 1, 8), Color.Grey));
+        var body = ShapeGeometry.Ellipse(Vector2.Zero, 1, 1, 8);
+        data.DefaultSkin.Set(0, new Shape(body, Color.Grey));
         data.DefaultSkin.Set(1, new Shape(ShapeGeometry.Ellipse(Vector2.Zero, 0.2f, 0.2f, 6), Color.Red) { Glow = true });
         var skeleton = new Engine.Skeleton(data);
         var renderer = new RecordingRenderer();
-        var drawer = new SkeletonDrawer();
+        var drawer = new SkeletonDrawer { OutlineWidth = 0.1f };
         drawer.Draw(renderer, skeleton, Matrix3x2.CreateTranslation(10, 0));
-        var kinds = renderer.Commands.Select(c => c.Kind).ToList();
-        Assert.Equal([DrawKind.StrokePolyline, DrawKind.FillPolygon, DrawKind.FillPolygon], kinds);
-        Assert.Equal(BlendMode.Additive, renderer.Commands[2].Blend);
-        Assert.Equal(BlendMode.Alpha, renderer.Commands[1].Blend);
+        Assert.Equal([DrawKind.FillPolygon, DrawKind.FillPolygon, DrawKind.FillPolygon], renderer.Commands.Select(c => c.Kind));
+        // The outline is the body grown by the outline's width, filled with the body's own triangles.
+        var outline = renderer.Commands[0];
+        Assert.Equal((drawer.OutlineColor, body.Length - 2f), (outline.Color, outline.A));
+        var radii = Enumerable.Range(outline.PointStart, outline.PointCount).Select(i => Vector2.Distance(renderer.Points[i], new Vector2(10, 0)));
+        Assert.All(radii, r => Assert.InRange(r, 1.1f, 1.1f / MathF.Cos(MathF.PI / 8) + 1e-4f));
+        Assert.Equal((BlendMode.Alpha, BlendMode.Additive), (renderer.Commands[1].Blend, renderer.Commands[2].Blend));
+
+        // A see-through part keeps a line round its edge only, as its inside shows through.
+        skeleton.Color = Color.White.WithAlpha(0.5f);
+        renderer.BeginFrame();
+        drawer.Draw(renderer, skeleton, Matrix3x2.Identity);
+        Assert.Equal(DrawKind.StrokePolyline, renderer.Commands[0].Kind);
+        Assert.Equal(0.2f, renderer.Commands[0].B, 5);
+
         skeleton.Color = Color.White.WithAlpha(0);
         renderer.BeginFrame();
         drawer.Draw(renderer, skeleton, Matrix3x2.Identity);
@@ -268,7 +280,7 @@ public class SkeletonGraphicTests
 
         var renderer = new RecordingRenderer();
         ui.Draw(renderer);
-        var body = Assert.Single(renderer.Commands, c => c.Kind == DrawKind.FillPolygon);
+        var body = Assert.Single(renderer.Commands, c => c.Kind == DrawKind.FillPolygon && c.Color == Color.Grey);
         var rect = element.Rect;
         var points = Enumerable.Range(body.PointStart, body.PointCount).Select(i => renderer.Points[i]).ToList();
         // Feet on the bottom centre, the body raised by the clip (y grows downwards on screen).

@@ -27,17 +27,17 @@ internal static class GallerySections
         Line(s, "Bold text for numbers 1,234,567", Fonts.Bold, 28, GalleryStyle.Gold, 100, 36);
         Line(s, "Regular body text · Русский текст · 한국어 문장", Fonts.Regular, 26, GalleryStyle.Ink, 138, 34);
         Line(s, "<color=#F9F871>Gold</color> and <color=\"#5ee6dd\">teal</color>, <color=purple>purple</color>, <size=36>big</size> <color=green>nested <size=20>small</size></color>, <b>unknown</b>", Fonts.Regular, 26, GalleryStyle.Ink, 176, 40);
-        var wrapped = Line(s, "Wrapped text flows onto new lines at spaces and stays in its box.", Fonts.Regular, 24, GalleryStyle.Muted, 218, 58);
+        var wrapped = Line(s, "Wrapped text flows onto new lines at spaces and stays in its box.", Fonts.Regular, 24, GalleryStyle.Muted, 216, 58);
         wrapped.Wrap = true;
         wrapped.Align = TextAlign.Center;
-        wrapped.RectTransform.Place(Vector2.Zero, new Vector2(120, 214), new Vector2(432, 58));
-        var clipped = Line(s, "An ellipsis ends text that would run past the box's right edge", Fonts.Regular, 24, GalleryStyle.Muted, 262, 30);
+        wrapped.RectTransform.Place(Vector2.Zero, new Vector2(120, 216), new Vector2(432, 58));
+        var clipped = Line(s, "An ellipsis ends text that would run past the box's right edge", Fonts.Regular, 24, GalleryStyle.Muted, 276, 30);
         clipped.Overflow = TextOverflow.Ellipsis;
         clipped.RectTransform.SizeDelta = new Vector2(420, 30);
-        var shrunk = Line(s, "Shrink to fit", Fonts.Bold, 40, GalleryStyle.Gold, 262, 30);
+        var shrunk = Line(s, "Shrink to fit", Fonts.Bold, 40, GalleryStyle.Gold, 276, 30);
         shrunk.Overflow = TextOverflow.Shrink;
         shrunk.Align = TextAlign.Right;
-        shrunk.RectTransform.Place(Vector2.Zero, new Vector2(460, 262), new Vector2(190, 30));
+        shrunk.RectTransform.Place(Vector2.Zero, new Vector2(460, 276), new Vector2(190, 30));
     }
 
     private static Label Line(SceneObject s, string text, Font font, float size, Color color, float y, float height)
@@ -53,19 +53,19 @@ internal static class GallerySections
         var s = GalleryStyle.Section(root, "Gauges and icons", at).SceneObject;
         Bar(s, "HP", 0.68f, Color.FromBytes(0xD2, 0x3C, 0x3C), new Vector2(22, 52), "6,800 / 10,000");
         Bar(s, "EXP", 0.35f, Color.FromBytes(0x4A, 0x90, 0xE2), new Vector2(22, 100), "35%");
-        // A cool-time cover: an icon under a dark radial fill.
+        // A cool-time cover: an icon under a dark radial fill, the seconds left below the icon.
         var slot = UiFactory.Panel(s, "Skill", Color.Lerp(GalleryStyle.Grades[3], Color.Black, 0.35f), 16);
         slot.GradientBottom = Color.Lerp(GalleryStyle.Grades[3], Color.Black, 0.7f);
         slot.RectTransform.Place(Vector2.Zero, new Vector2(392, 50), new Vector2(96, 96));
         slot.OutlineColor = GalleryStyle.Grades[3];
         slot.OutlineWidth = 3;
-        Icon(slot.SceneObject, GalleryStyle.Sword(), GalleryStyle.Gold, 10);
+        Icon(slot.SceneObject, GalleryStyle.Sword(), GalleryStyle.Gold, new Insets(22, 8, 22, 32));
         var cover = UiFactory.Panel(slot.SceneObject, "Cool", new Color(0, 0, 0, 0.62f));
         cover.RectTransform.Stretch(Insets.All(3));
         cover.Fill = ImageFill.Radial;
         cover.FillAmount = 0.62f;
-        var secs = UiFactory.Label(slot.SceneObject, "Seconds", "3", 34, Color.White, Fonts.Bold);
-        secs.RectTransform.Stretch();
+        var secs = UiFactory.Label(slot.SceneObject, "Seconds", "3s", 24, Color.White, Fonts.Bold);
+        secs.RectTransform.Stretch(new Insets(4, 64, 4, 4));
         secs.ShadowColor = Color.Black;
         // Grade frames with vector icons.
         VectorPath[] icons = [GalleryStyle.Gem(), GalleryStyle.Star(), GalleryStyle.Potion()];
@@ -97,9 +97,11 @@ internal static class GallerySections
         label.ShadowOffset = new Vector2(0, 1.5f);
     }
 
-    private static void Icon(SceneObject parent, VectorPath path, Color color, float inset)
+    private static void Icon(SceneObject parent, VectorPath path, Color color, float inset) => Icon(parent, path, color, Insets.All(inset));
+
+    private static void Icon(SceneObject parent, VectorPath path, Color color, Insets inset)
     {
-        var rt = UiFactory.Element(parent, "Icon").Stretch(Insets.All(inset));
+        var rt = UiFactory.Element(parent, "Icon").Stretch(inset);
         var icon = rt.SceneObject.AddComponent<PathIcon>();
         icon.Path = path;
         icon.Color = color;

@@ -44,11 +44,11 @@ public static class WidgetGallery
         sub.RectTransform.Place(Vector2.Zero, new Vector2(0, 92), new Vector2(720, 30));
 
         GallerySections.Buttons(root, new Rect(24, 140, 672, 140));
-        GallerySections.Text(root, new Rect(24, 296, 672, 300));
-        GallerySections.Gauges(root, new Rect(24, 612, 672, 170));
-        var (slider, field) = GallerySections.Inputs(root, new Rect(24, 798, 672, 150));
-        var scroll = GallerySections.List(root, new Rect(24, 964, 420, 292));
-        GallerySections.Stick(root, new Rect(460, 964, 236, 292));
+        GallerySections.Text(root, new Rect(24, 296, 672, 318));
+        GallerySections.Gauges(root, new Rect(24, 628, 672, 170));
+        var (slider, field) = GallerySections.Inputs(root, new Rect(24, 812, 672, 150));
+        var scroll = GallerySections.List(root, new Rect(24, 976, 420, 288));
+        GallerySections.Stick(root, new Rect(460, 976, 236, 288));
 
         if (variant == "widgets-scrolled")
         {
