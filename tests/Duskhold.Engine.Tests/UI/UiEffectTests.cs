@@ -83,7 +83,8 @@ public class UiEffectTests
         var trail = h.Scene.CreateObject("Trail", button.SceneObject).AddComponent<TrailRenderer>();
         h.Step();
         var pivot = button.Rect.Position + button.Rect.Size * button.Pivot;
-        var polygon = h.Renderer.Commands.First(c => c.Kind == DrawKind.FillPolygon);
+        // The last polygon is the figure's fill; its outline, grown by the line width, is drawn under it first.
+        var polygon = h.Renderer.Commands.Last(c => c.Kind == DrawKind.FillPolygon);
         var tip = Vector2.Transform(h.Renderer.Points[polygon.PointStart + 2], polygon.Transform);
         Assert.Equal(pivot.X, tip.X, 2);
         Assert.Equal(pivot.Y - 20, tip.Y, 2);
