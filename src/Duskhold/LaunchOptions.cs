@@ -28,7 +28,7 @@ public sealed record LaunchOptions
           --data-dir DIR      folder for preferences, saves, logs and the local server's database
           --server URL        use the game server at URL instead of starting one in-process
           --screenshot PATH   with --frames: save a PNG of the window after the last frame
-          --gallery [NAME]    open a development gallery (widgets, figures)
+          --gallery [NAME]    open a development gallery (widgets, figures, backgrounds)
           --log-level LEVEL   trace, debug, info, warning, error or none (default info)
           --help              show this text
         """;

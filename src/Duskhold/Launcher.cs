@@ -57,6 +57,7 @@ public static class Launcher
         using var signals = Prepare(host.Loop, preferences, server, game: options.Gallery == null);
         using var audio = AudioSystem.Open(host.Loop, RaylibAudioOutput.TryOpen);
         if (options.Gallery is "figures") FigureGallery.Build(host.Loop);
+        else if (options.Gallery is { } stage && stage.StartsWith("backgrounds", StringComparison.Ordinal)) BackgroundGallery.Build(host.Loop, stage);
         else if (options.Gallery is { } gallery) WidgetGallery.Build(host.Loop, gallery);
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * host.Loop.Time.TargetFrameRate) : (int?)null);
         var result = host.Run(frames, options.ScreenshotPath);

@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The background gallery, a development screen: the main stage's regions in turn (or one held),
+/// the camera panning across the field so each layer slides at its parallax speed, a small party
+/// walking along on the ground, a bar standing in for the stage's HUD and the frame time.
+/// Variants: "backgrounds" cycles every region, "backgrounds-N" holds region N (0 shows no
+/// background, a baseline for the frame time), "backgrounds-fx" is the effects grid.
+/// </summary>
+public sealed class BackgroundGallery
+{
+    /// <summary>Seconds each region shows while cycling.</summary>
+    public const float RegionSeconds = 6;
+
+    private const float CameraSize = 9.5f;
+    private const float CameraHeight = 10.2f;
+    private readonly GameLoop _loop;
+    private readonly int? _held;
+    private readonly List<(SceneObject Unit, Vector2 Offset)> _party = [];
+    private FrameTimer _timer = null!;
+    private WorldCamera _camera = null!;
+    private string _frameText = "";
+    private string _legend = "";
+    private int _shown = -1;
+
+    private BackgroundGallery(GameLoop loop, int? held)
+    {
+        _loop = loop;
+        _held = held;
+    }
+
+    public StageBackgrounds Backgrounds { get; private set; } = null!;
+
+    /// <summary>The region on screen (0: none).</summary>
+    public int Region => _shown;
+
+    /// <summary>Builds a gallery variant into a loop: "backgrounds", "backgrounds-N" or "backgrounds-fx".</summary>
+    public static void Build(GameLoop loop, string variant)
+    {
+        if (variant == "backgrounds-fx")
+        {
+            EffectGallery.Build(loop);
+            return;
+        }
+        int? held = null;
+        if (variant.StartsWith("backgrounds-", StringComparison.Ordinal))
+        {
+            if (int.TryParse(variant.AsSpan("backgrounds-".Length), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= RegionLibrary.Count) held = n;
+            else Log.Warning($"No background gallery '{variant}'; showing every region in turn.");
+        }
+        Build(loop, held);
+    }
+
+    /// <summary>Builds the regions' gallery: every region in turn, or one held (0: none).</summary>
+    public static BackgroundGallery Build(GameLoop loop, int? held)
+    {
+        var g = new BackgroundGallery(loop, held);
+        g.Setup();
+        return g;
+    }
+
+    private void Setup()
+    {
+        _camera = GalleryWorld.Install(_loop, "#120F18", CameraSize);
+        _legend = string.Join(" · ", StageBackgrounds.ParallaxLayers.Select(l => $"{l.ToString().ToLowerInvariant()} {RegionGeometry.Speed(l).ToString("0.##", CultureInfo.InvariantCulture)}")) + " · ground 0";
+        _camera.Transform.Position = new Vector3(0, CameraHeight, -10);
+        Backgrounds = StageBackgrounds.Build(_loop.Scene, _camera.Transform);
+        if (_loop.Services.TryGet<IRenderer>() is { } renderer)
+        {
+            foreach (var art in RegionLibrary.All) RegionPictures.Prepare(renderer, art);
+        }
+        BuildParty();
+        _timer = _camera.SceneObject.AddComponent<FrameTimer>();
+        _loop.AddPhase(FramePhase.Update, Step);
+        _loop.AddPhase(FramePhase.Render, () =>
+        {
+            if (_loop.Services.TryGet<IRenderer>() is { } r) DrawOverlay(r);
+        });
+        Step();
+    }
+
+    private void BuildParty()
+    {
+        (string Figure, Vector2 Offset)[] party = [("Hero1", new(-1.2f, -4.4f)), ("Enemy3", new(2.2f, -3.3f)), ("Enemy6", new(3.6f, -5.4f)), ("Enemy1", new(-3.6f, -2.6f))];
+        foreach (var (figure, offset) in party)
+        {
+            var unit = GalleryWorld.Figure(_loop.Scene, figure, Motion.Move);
+            _party.Add((unit, offset));
+        }
+    }
+
+    private void Step()
+    {
+        var time = (float)_loop.Time.UnscaledTime;
+        var region = _held ?? 1 + (int)(time / RegionSeconds) % RegionLibrary.Count;
+        if (region != _shown) Show(region);
+        var x = 26 * MathF.Sin(time * MathF.Tau / 40);
+        var heading = MathF.Cos(time * MathF.Tau / 40);
+        _camera.Transform.Position = new Vector3(x, CameraHeight, -10);
+        foreach (var (unit, offset) in _party)
+        {
+            unit.Transform.Position = new Vector3(x + offset.X, CameraHeight + offset.Y, 0);
+            var skeleton = unit.GetComponent<SkeletonAnimation>()!;
+            skeleton.Order = -(int)(unit.Transform.Position.Y * 1000);
+            if (skeleton.Skeleton is { } s) s.FlipX = heading < 0;
+        }
+        if (_loop.Time.FrameCount % 20 == 0) _frameText = $"{_timer.AverageMs:0.0} ms a frame";
+    }
+
+    private void Show(int region)
+    {
+        _shown = region;
+        _timer.Stretch = region == 0 ? "No background" : $"Region {region} ({RegionLibrary.Get(region).Title})";
+        for (var i = 0; i < Backgrounds.Regions.Count; i++) Backgrounds.Regions[i].SetActiveBg(i == region - 1);
+        var skin = $"Skin{(region + 2) % 3 + 1}";
+        foreach (var (unit, _) in _party)
+        {
+            if (unit.GetComponent<SkeletonAnimation>()?.Skeleton is { } s && s.Data.FindSkin(skin) != null) s.SetSkin(skin);
+        }
+    }
+
+    private void DrawOverlay(IRenderer r)
+    {
+        var fonts = FontLibrary.Default;
+        r.FillRoundedRectGradient(new Rect(0, -20, 720, 140), 20, UiLook.PanelTop.WithAlpha(0.92f), UiLook.PanelBottom.WithAlpha(0.92f));
+        r.DrawText(fonts.Title, "Backgrounds", new Vector2(20, 10), 30, UiLook.Gold);
+        var title = _shown == 0 ? "no background" : $"{_shown} · {RegionLibrary.Get(_shown).Title}";
+        r.DrawText(fonts.Bold, title, new Vector2(20, 52), 26, UiLook.Parchment);
+        r.DrawText(fonts.Regular, _frameText, new Vector2(520, 18), 18, UiLook.Muted);
+        r.DrawText(fonts.Regular, _legend, new Vector2(20, 90), 15, UiLook.Muted);
+    }
+}
