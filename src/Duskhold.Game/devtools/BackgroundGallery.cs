@@ -9,7 +9,8 @@ namespace Duskhold.Game;
 /// the camera panning across the field so each layer slides at its parallax speed, a small party
 /// walking along on the ground, a bar standing in for the stage's HUD and the frame time.
 /// Variants: "backgrounds" cycles every region, "backgrounds-N" holds region N (0 shows no
-/// background, a baseline for the frame time), "backgrounds-fx" is the effects grid.
+/// background), "backgrounds-timing" alternates no background with each region so the log
+/// gives their frame times side by side in one run, "backgrounds-fx" is the effects grid.
 /// </summary>
 public sealed class BackgroundGallery
 {
@@ -19,7 +20,7 @@ public sealed class BackgroundGallery
     private const float CameraSize = 9.5f;
     private const float CameraHeight = 10.2f;
     private readonly GameLoop _loop;
-    private readonly int? _held;
+    private readonly int[] _sequence;
     private readonly List<(SceneObject Unit, Vector2 Offset)> _party = [];
     private FrameTimer _timer = null!;
     private WorldCamera _camera = null!;
@@ -27,10 +28,10 @@ public sealed class BackgroundGallery
     private string _legend = "";
     private int _shown = -1;
 
-    private BackgroundGallery(GameLoop loop, int? held)
+    private BackgroundGallery(GameLoop loop, int[] sequence)
     {
         _loop = loop;
-        _held = held;
+        _sequence = sequence;
     }
 
     public StageBackgrounds Backgrounds { get; private set; } = null!;
@@ -46,6 +47,11 @@ public sealed class BackgroundGallery
             EffectGallery.Build(loop);
             return;
         }
+        if (variant == "backgrounds-timing")
+        {
+            Build(loop, [.. Enumerable.Range(1, RegionLibrary.Count).SelectMany(r => new[] { 0, r })]);
+            return;
+        }
         int? held = null;
         if (variant.StartsWith("backgrounds-", StringComparison.Ordinal))
         {
@@ -56,9 +62,13 @@ public sealed class BackgroundGallery
     }
 
     /// <summary>Builds the regions' gallery: every region in turn, or one held (0: none).</summary>
-    public static BackgroundGallery Build(GameLoop loop, int? held)
+    public static BackgroundGallery Build(GameLoop loop, int? held) =>
+        Build(loop, held is { } n ? [n] : [.. Enumerable.Range(1, RegionLibrary.Count)]);
+
+    /// <summary>Builds the regions' gallery showing regions in the given order (0: none), each for <see cref="RegionSeconds"/>.</summary>
+    public static BackgroundGallery Build(GameLoop loop, int[] sequence)
     {
-        var g = new BackgroundGallery(loop, held);
+        var g = new BackgroundGallery(loop, sequence);
         g.Setup();
         return g;
     }
@@ -96,7 +106,7 @@ public sealed class BackgroundGallery
     private void Step()
     {
         var time = (float)_loop.Time.UnscaledTime;
-        var region = _held ?? 1 + (int)(time / RegionSeconds) % RegionLibrary.Count;
+        var region = _sequence[(int)(time / RegionSeconds) % _sequence.Length];
         if (region != _shown) Show(region);
         var x = 26 * MathF.Sin(time * MathF.Tau / 40);
         var heading = MathF.Cos(time * MathF.Tau / 40);

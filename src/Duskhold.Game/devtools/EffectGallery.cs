@@ -33,6 +33,7 @@ public sealed class EffectGallery
     {
         _camera = GalleryWorld.Install(_loop, "#16121E", CameraSize);
         _camera.Transform.Position = new Vector3(0, 0, -10);
+        _camera.SceneObject.AddComponent<FrameTimer>().Stretch = "Effects grid";
         var panels = _loop.Scene.CreateObject("Panels").AddComponent<GalleryPanels>();
         string[][] rows =
         [

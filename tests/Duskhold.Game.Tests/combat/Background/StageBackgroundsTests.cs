@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskhold.Engine;
 using Duskhold.Game;
+using Duskhold.Game.Tests.framework.Looks;
 
 namespace Duskhold.Game.Tests.combat.Background;
 
@@ -38,12 +39,7 @@ public class StageBackgroundsTests
     [Fact]
     public void A_shown_region_draws_its_baked_layers_across_the_view_and_only_the_decorations_in_sight()
     {
-        var host = new HeadlessHost();
-        var renderer = new RecordingRenderer();
-        host.Loop.Services.Add<IRenderer>(renderer);
-        WorldSystem.Install(host.Loop);
-        var camera = host.Loop.Scene.CreateObject("Camera").AddComponent<WorldCamera>();
-        camera.OrthographicSize = 11;
+        var (host, renderer, camera) = LooksWorld.Create(11);
         camera.Transform.Position = new Vector3(-30, 9, -10);
         var stage = StageBackgrounds.Build(host.Loop.Scene, camera.Transform);
         stage.Regions[6].SetActiveBg(true);

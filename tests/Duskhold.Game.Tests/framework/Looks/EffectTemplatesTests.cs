@@ -10,12 +10,7 @@ public class EffectTemplatesTests
 
     private static (HeadlessHost Host, RecordingRenderer Renderer) World()
     {
-        var host = new HeadlessHost();
-        var renderer = new RecordingRenderer();
-        host.Loop.Services.Add<IRenderer>(renderer);
-        WorldSystem.Install(host.Loop);
-        var camera = host.Loop.Scene.CreateObject("Camera").AddComponent<WorldCamera>();
-        camera.OrthographicSize = 8;
+        var (host, renderer, _) = LooksWorld.Create(8);
         return (host, renderer);
     }
 

@@ -45,38 +45,16 @@ public static class LookParts
     /// <summary>A one-shot burst in the effect's own space (it scales and turns with the effect).</summary>
     public static void Burst(ParticleSystem p, float duration, int count, FloatRange life, FloatRange speed, FloatRange size, string from, string to, ParticleLook look)
     {
-        p.Duration = duration;
-        p.Looping = false;
-        p.Bursts = [new ParticleBurst(0, count)];
-        p.MaxParticles = count + 8;
-        p.StartLifetime = life;
-        p.StartSpeed = speed;
-        p.StartSize = size;
-        p.StartColor = Paint.Hex(from);
-        p.StartColorB = Paint.Hex(to);
-        p.ColorOverLife = LifeGradient.FadeOut(Color.White);
-        p.SizeOverLife = new LifeCurve(1, 0.3f);
+        EffectLooks.Burst(p, duration, count, life, speed, size, from, to);
         p.Space = SimulationSpace.Local;
         p.Look = look;
-        p.Blend = BlendMode.Additive;
     }
 
     /// <summary>A steady stream left behind in the world as its object moves (sparkles behind a shot).</summary>
     public static void Stream(ParticleSystem p, float rate, FloatRange life, FloatRange speed, FloatRange size, string from, string to, ParticleLook look)
     {
-        p.Duration = 1;
-        p.Looping = true;
-        p.RateOverTime = rate;
-        p.MaxParticles = (int)(rate * life.Max) + 8;
-        p.StartLifetime = life;
-        p.StartSpeed = speed;
-        p.StartSize = size;
-        p.StartColor = Paint.Hex(from);
-        p.StartColorB = Paint.Hex(to);
-        p.ColorOverLife = LifeGradient.FadeOut(Color.White);
-        p.SizeOverLife = new LifeCurve(1, 0.2f);
+        EffectLooks.Stream(p, 1, rate, life, speed, size, from, to);
         p.Space = SimulationSpace.World;
         p.Look = look;
-        p.Blend = BlendMode.Additive;
     }
 }

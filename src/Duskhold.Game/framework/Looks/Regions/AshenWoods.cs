@@ -44,16 +44,16 @@ public sealed class AshenWoods : RegionArt
     public override void PaintFar(PixelCanvas c)
     {
         var back = Ridge(36, 4.2f, Seed, (2, 0.8f), (5, 0.4f), (13, 0.12f));
-        c.FillUnder(back, 0, Far(Paint.Hex("#6A5060"), 0.62f));
-        Treeline(c, back, 0.3f, 0.7f, Far(Paint.Hex("#6A5060"), 0.62f), Seed + 1);
+        c.FillUnder(back, 0, Distant(Paint.Hex("#6A5060"), 0.62f));
+        Treeline(c, back, 0.3f, 0.7f, Distant(Paint.Hex("#6A5060"), 0.62f), Seed + 1);
         var front = Ridge(36, 3f, Seed + 2, (3, 0.55f), (7, 0.25f));
-        c.FillUnder(front, 0, Far(Paint.Hex("#4E3C4A"), 0.45f));
-        Treeline(c, front, 0.35f, 0.9f, Far(Paint.Hex("#4E3C4A"), 0.45f), Seed + 3);
+        c.FillUnder(front, 0, Distant(Paint.Hex("#4E3C4A"), 0.45f));
+        Treeline(c, front, 0.35f, 0.9f, Distant(Paint.Hex("#4E3C4A"), 0.45f), Seed + 3);
     }
 
     public override void PaintMiddle(PixelCanvas c)
     {
-        var canopy = Far(Paint.Hex("#33292F"), 0.25f);
+        var canopy = Distant(Paint.Hex("#33292F"), 0.25f);
         var floor = Ridge(30, 0.9f, Seed + 4, (3, 0.25f), (8, 0.1f));
         c.FillUnder(floor, 0, canopy);
         var random = new RandomSource(Seed + 5);
@@ -67,7 +67,7 @@ public sealed class AshenWoods : RegionArt
         for (var x = 0.7f; x < 30; x += random.RangeInclusive(1.6f, 3f))
         {
             var h = random.RangeInclusive(2f, 3.3f);
-            c.Line(new Vector2(x, 0.5f), new Vector2(x + random.RangeInclusive(-0.15f, 0.15f), h), 0.1f, Far(AshGrey, 0.35f));
+            c.Line(new Vector2(x, 0.5f), new Vector2(x + random.RangeInclusive(-0.15f, 0.15f), h), 0.1f, Distant(AshGrey, 0.35f));
         }
     }
 

@@ -38,7 +38,7 @@ public sealed class DuskCitadel : RegionArt
 
     public override void PaintFar(PixelCanvas c)
     {
-        var wall = Far(Paint.Hex("#2A1A34"), 0.35f);
+        var wall = Distant(Paint.Hex("#2A1A34"), 0.35f);
         var window = Paint.Hex("#FFB85A").WithAlpha(0.75f);
         var hill = Ridge(36, 1.6f, Seed, (1, 1.2f), (4, 0.25f));
         c.FillUnder(hill, 0, wall);
@@ -54,7 +54,7 @@ public sealed class DuskCitadel : RegionArt
 
     public override void PaintMiddle(PixelCanvas c)
     {
-        var wall = Far(Paint.Hex("#1E1428"), 0.2f);
+        var wall = Distant(Paint.Hex("#1E1428"), 0.2f);
         var light = Paint.Hex("#FFB85A").WithAlpha(0.85f);
         const float top = 2.4f;
         c.FillRect(0, 0, 30, top, wall);

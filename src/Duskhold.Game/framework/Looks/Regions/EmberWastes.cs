@@ -38,7 +38,7 @@ public sealed class EmberWastes : RegionArt
 
     public override void PaintFar(PixelCanvas c)
     {
-        var rock = Far(Paint.Hex("#3A1C1A"), 0.45f);
+        var rock = Distant(Paint.Hex("#3A1C1A"), 0.45f);
         Func<float, float> volcano = x =>
         {
             var d = MathF.Min(MathF.Abs(x - 12), 36 - MathF.Abs(x - 12));
@@ -70,7 +70,7 @@ public sealed class EmberWastes : RegionArt
 
     public override void PaintMiddle(PixelCanvas c)
     {
-        var rock = Far(Paint.Hex("#251312"), 0.22f);
+        var rock = Distant(Paint.Hex("#251312"), 0.22f);
         c.FillUnder(Ridge(30, 0.9f, Seed + 2, (3, 0.25f)), 0, rock);
         var random = new RandomSource(Seed + 3);
         for (var x = 0.5f; x < 30; x += random.RangeInclusive(1.2f, 2.6f))

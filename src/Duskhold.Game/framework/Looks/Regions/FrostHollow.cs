@@ -41,18 +41,18 @@ public sealed class FrostHollow : RegionArt
     public override void PaintFar(PixelCanvas c)
     {
         var back = Silhouettes.Peaks(36, 7, 1f, 4f, 6.6f, 1.25f, Seed);
-        var rock = Far(Rock, 0.5f);
+        var rock = Distant(Rock, 0.5f);
         c.FillUnder(back, 0, rock);
-        c.FillBetween(back, x => back(x) - 0.25f - MathF.Max(0, back(x) - 3.6f) * 0.5f, Far(Snow, 0.25f), Far(Snow, 0.3f), 0);
+        c.FillBetween(back, x => back(x) - 0.25f - MathF.Max(0, back(x) - 3.6f) * 0.5f, Distant(Snow, 0.25f), Distant(Snow, 0.3f), 0);
         var front = Silhouettes.Peaks(36, 9, 1.2f, 2.4f, 3.8f, 1.1f, Seed + 1);
-        c.FillUnder(front, 0, Far(Rock.Shade(0.8f), 0.35f));
-        c.FillBetween(front, x => front(x) - 0.35f, Far(Snow, 0.2f), Far(Snow, 0.25f), 0);
+        c.FillUnder(front, 0, Distant(Rock.Shade(0.8f), 0.35f));
+        c.FillBetween(front, x => front(x) - 0.35f, Distant(Snow, 0.2f), Distant(Snow, 0.25f), 0);
     }
 
     public override void PaintMiddle(PixelCanvas c)
     {
-        var pine = Far(Paint.Hex("#27435A"), 0.25f);
-        var snow = Far(Snow, 0.15f);
+        var pine = Distant(Paint.Hex("#27435A"), 0.25f);
+        var snow = Distant(Snow, 0.15f);
         var floor = Ridge(30, 1.1f, Seed + 2, (2, 0.3f), (7, 0.1f));
         var random = new RandomSource(Seed + 3);
         for (var x = 0f; x < 30; x += random.RangeInclusive(0.45f, 0.9f))
@@ -60,7 +60,7 @@ public sealed class FrostHollow : RegionArt
             var h = random.RangeInclusive(1.5f, 3.1f);
             Pine(c, x, floor(x) - 0.3f, h, h * 0.45f, pine, snow);
         }
-        c.FillBetween(floor, _ => 0, snow, Far(SnowShade, 0.15f), 1.2f);
+        c.FillBetween(floor, _ => 0, snow, Distant(SnowShade, 0.15f), 1.2f);
     }
 
     public override void PaintNear(PixelCanvas c)

@@ -36,18 +36,18 @@ public sealed class GloomMarsh : RegionArt
     public override void PaintFar(PixelCanvas c)
     {
         var hills = Ridge(36, 1.9f, Seed, (2, 0.5f), (5, 0.25f));
-        var color = Far(Paint.Hex("#4C5838"), 0.65f);
+        var color = Distant(Paint.Hex("#4C5838"), 0.65f);
         c.FillUnder(hills, 0, color);
         var random = new RandomSource(Seed + 1);
         for (var x = 0.5f; x < 36; x += random.RangeInclusive(1.2f, 2.6f)) DeadTree(c, x, hills(x) - 0.1f, random.RangeInclusive(1.2f, 2.2f), color, random.RangeExclusive(0, 9999));
         var near = Ridge(36, 1.1f, Seed + 2, (3, 0.3f));
-        c.FillUnder(near, 0, Far(Paint.Hex("#3E4A2E"), 0.5f));
+        c.FillUnder(near, 0, Distant(Paint.Hex("#3E4A2E"), 0.5f));
     }
 
     public override void PaintMiddle(PixelCanvas c)
     {
-        var wood = Far(Paint.Hex("#2A3420"), 0.3f);
-        var moss = Far(Paint.Hex("#4A5A2A"), 0.35f);
+        var wood = Distant(Paint.Hex("#2A3420"), 0.3f);
+        var moss = Distant(Paint.Hex("#4A5A2A"), 0.35f);
         var floor = Ridge(30, 0.8f, Seed + 3, (2, 0.15f));
         c.FillUnder(floor, 0, wood);
         var random = new RandomSource(Seed + 4);

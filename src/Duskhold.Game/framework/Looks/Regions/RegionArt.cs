@@ -89,5 +89,5 @@ public abstract class RegionArt
     }
 
     /// <summary>A colour seen through the distance: part of the way to the horizon's mist.</summary>
-    protected Color Far(Color c, float distance) => c.Toward(Horizon, distance);
+    protected Color Distant(Color c, float distance) => c.Toward(Horizon, distance);
 }

@@ -49,20 +49,20 @@ public sealed class StormPeaks : RegionArt
     public override void PaintFar(PixelCanvas c)
     {
         var back = Peaks(36, 6, 1.2f, 4.2f, 6.8f, 1.7f, Seed);
-        c.FillUnder(back, 0, Far(Paint.Hex("#4A5262"), 0.5f));
-        c.FillBetween(back, x => back(x) - 0.4f, Far(Paint.Hex("#8A94A8"), 0.5f), Far(Paint.Hex("#4A5262"), 0.5f), 0.4f);
+        c.FillUnder(back, 0, Distant(Paint.Hex("#4A5262"), 0.5f));
+        c.FillBetween(back, x => back(x) - 0.4f, Distant(Paint.Hex("#8A94A8"), 0.5f), Distant(Paint.Hex("#4A5262"), 0.5f), 0.4f);
         var random = new RandomSource(Seed + 1);
         for (var i = 0; i < 10; i++) c.FillEllipse(new Vector2(random.RangeInclusive(0, 36), random.RangeInclusive(2.6f, 3.6f)), random.RangeInclusive(2, 4), 0.3f, Horizon.WithAlpha(0.55f));
         var front = Peaks(36, 8, 1f, 2.2f, 3.4f, 1.4f, Seed + 2);
-        c.FillUnder(front, 0, Far(Paint.Hex("#3A404C"), 0.35f));
+        c.FillUnder(front, 0, Distant(Paint.Hex("#3A404C"), 0.35f));
     }
 
     public override void PaintMiddle(PixelCanvas c)
     {
-        var rock = Far(Paint.Hex("#323843"), 0.25f);
+        var rock = Distant(Paint.Hex("#323843"), 0.25f);
         var cliffs = Peaks(30, 10, 0.8f, 1.4f, 2.8f, 2.2f, Seed + 3);
         c.FillUnder(cliffs, 0, rock);
-        c.FillBetween(cliffs, x => cliffs(x) - 0.15f, Far(Paint.Hex("#5A6270"), 0.25f), rock, 0.15f);
+        c.FillBetween(cliffs, x => cliffs(x) - 0.15f, Distant(Paint.Hex("#5A6270"), 0.25f), rock, 0.15f);
         var random = new RandomSource(Seed + 4);
         for (var x = 1f; x < 30; x += random.RangeInclusive(2.5f, 4.5f)) DeadTree(c, x, cliffs(x) - 0.2f, random.RangeInclusive(0.9f, 1.4f), rock, random.RangeExclusive(0, 9999), -25);
     }

@@ -38,7 +38,7 @@ public sealed class SunkenRuins : RegionArt
 
     public override void PaintFar(PixelCanvas c)
     {
-        var color = Far(Paint.Hex("#2E5858"), 0.55f);
+        var color = Distant(Paint.Hex("#2E5858"), 0.55f);
         c.FillUnder(Ridge(36, 2.2f, Seed, (3, 0.3f), (8, 0.1f)), 0, color);
         var random = new RandomSource(Seed + 1);
         for (var x = 1f; x < 36; x += random.RangeInclusive(2.5f, 5f))
@@ -64,8 +64,8 @@ public sealed class SunkenRuins : RegionArt
 
     public override void PaintMiddle(PixelCanvas c)
     {
-        var stone = Far(Paint.Hex("#284A4C"), 0.3f);
-        var light = Far(Paint.Hex("#4F7A76"), 0.3f);
+        var stone = Distant(Paint.Hex("#284A4C"), 0.3f);
+        var light = Distant(Paint.Hex("#4F7A76"), 0.3f);
         c.FillUnder(Ridge(30, 0.9f, Seed + 2, (2, 0.2f)), 0, stone);
         var random = new RandomSource(Seed + 3);
         var x = 0.5f;
@@ -82,7 +82,7 @@ public sealed class SunkenRuins : RegionArt
                 for (var v = 0; v < 4; v++)
                 {
                     var vx = mid + random.RangeInclusive(-0.8f, 0.8f);
-                    c.Line(new Vector2(vx, 3.3f), new Vector2(vx + random.RangeInclusive(-0.1f, 0.1f), 3.3f - random.RangeInclusive(0.5f, 1.4f)), 0.05f, Far(Moss, 0.35f));
+                    c.Line(new Vector2(vx, 3.3f), new Vector2(vx + random.RangeInclusive(-0.1f, 0.1f), 3.3f - random.RangeInclusive(0.5f, 1.4f)), 0.05f, Distant(Moss, 0.35f));
                 }
             }
             last = broken ? 0 : h;
