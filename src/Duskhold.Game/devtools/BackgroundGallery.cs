@@ -19,6 +19,7 @@ public sealed class BackgroundGallery
 
     private const float CameraSize = 9.5f;
     private const float CameraHeight = 10.2f;
+    private const float PanSeconds = 30;
     private readonly GameLoop _loop;
     private readonly int[] _sequence;
     private readonly List<(SceneObject Unit, Vector2 Offset)> _party = [];
@@ -108,8 +109,9 @@ public sealed class BackgroundGallery
         var time = (float)_loop.Time.UnscaledTime;
         var region = _sequence[(int)(time / RegionSeconds) % _sequence.Length];
         if (region != _shown) Show(region);
-        var x = 26 * MathF.Sin(time * MathF.Tau / 40);
-        var heading = MathF.Cos(time * MathF.Tau / 40);
+        // The pan covers where the camera mostly is: around the origin the character starts from.
+        var x = 14 * MathF.Sin(time * MathF.Tau / PanSeconds);
+        var heading = MathF.Cos(time * MathF.Tau / PanSeconds);
         _camera.Transform.Position = new Vector3(x, CameraHeight, -10);
         foreach (var (unit, offset) in _party)
         {

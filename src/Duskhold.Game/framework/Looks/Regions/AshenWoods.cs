@@ -28,7 +28,7 @@ public sealed class AshenWoods : RegionArt
 
     public override void PaintSky(PixelCanvas c)
     {
-        var sun = new Vector2(6, 1.9f);
+        var sun = new Vector2(2.8f, 1.9f);
         for (var i = 4; i >= 1; i--) c.FillCircle(sun, 1.3f + i * 0.9f, Paint.Hex("#F6C98A").WithAlpha(0.07f));
         c.FillCircle(sun, 1.35f, Paint.Hex("#F8DCA6"));
         var random = new RandomSource(Seed);

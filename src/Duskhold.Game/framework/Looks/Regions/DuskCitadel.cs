@@ -28,7 +28,7 @@ public sealed class DuskCitadel : RegionArt
     {
         var random = new RandomSource(Seed);
         for (var i = 0; i < 70; i++) c.FillCircle(new Vector2(random.RangeInclusive(0, 20), random.RangeInclusive(3, 13)), random.RangeInclusive(0.02f, 0.045f), Color.White.WithAlpha(random.RangeInclusive(0.3f, 0.8f)));
-        var moon = new Vector2(7, 3.4f);
+        var moon = new Vector2(18.2f, 3.4f);
         for (var i = 4; i >= 1; i--) c.FillCircle(moon, 1.5f + i * 0.8f, Paint.Hex("#E8604E").WithAlpha(0.07f));
         c.FillCircle(moon, 1.6f, Paint.Hex("#E8685A"));
         c.FillCircle(moon + new Vector2(0.4f, 0.3f), 0.35f, Paint.Hex("#C9504A"));
@@ -43,13 +43,13 @@ public sealed class DuskCitadel : RegionArt
         var hill = Ridge(36, 1.6f, Seed, (1, 1.2f), (4, 0.25f));
         c.FillUnder(hill, 0, wall);
         var random = new RandomSource(Seed + 1);
-        var keep = 24f;
+        var keep = 3f;
         var at = hill(keep);
         c.FillRect(keep - 3.2f, at - 0.3f, keep + 3.2f, at + 1.4f, wall);
         Masonry.Battlements(c, keep - 3.2f, keep + 3.2f, at + 1.4f, 0.22f, wall);
         (float X, float W, float H)[] towers = [(-2.6f, 0.7f, 3f), (-1.2f, 0.9f, 4.2f), (0.2f, 1.2f, 5.2f), (1.5f, 0.8f, 3.6f), (2.8f, 0.6f, 2.6f)];
         foreach (var (x, w, h) in towers) Masonry.Tower(c, keep + x, at, w, h, w * 1.3f, wall, window, random.RangeExclusive(0, 9999));
-        for (var x = 3f; x < 19; x += random.RangeInclusive(4f, 7f)) Masonry.Tower(c, x, hill(x) - 0.2f, 0.5f, random.RangeInclusive(1.5f, 2.6f), 0.7f, wall, window, random.RangeExclusive(0, 9999));
+        for (var x = 9f; x < 33; x += random.RangeInclusive(4f, 7f)) Masonry.Tower(c, x, hill(x) - 0.2f, 0.5f, random.RangeInclusive(1.5f, 2.6f), 0.7f, wall, window, random.RangeExclusive(0, 9999));
     }
 
     public override void PaintMiddle(PixelCanvas c)
@@ -122,9 +122,11 @@ public sealed class DuskCitadel : RegionArt
                 break;
             case 1:
                 Shadow(c, mid, 0.04f, 0.7f);
-                c.FillRect(mid - 0.07f, 0.06f, mid + 0.07f, 1.1f, Grave.Shade(0.9f));
-                c.FillRect(mid - 0.3f, 0.72f, mid + 0.3f, 0.85f, Grave.Shade(0.9f));
-                c.FillRect(mid - 0.07f, 0.06f, mid - 0.02f, 1.1f, Grave.Shade(1.2f));
+                c.FillRect(mid - 0.1f, 0.06f, mid + 0.1f, 1.15f, Grave.Shade(0.9f));
+                c.FillRect(mid - 0.32f, 0.68f, mid + 0.32f, 0.88f, Grave.Shade(0.9f));
+                c.FillRect(mid - 0.1f, 0.06f, mid - 0.04f, 1.15f, Grave.Shade(1.2f));
+                c.FillRect(mid - 0.32f, 0.82f, mid + 0.32f, 0.88f, Grave.Shade(1.2f));
+                c.FillRect(mid - 0.2f, 0.04f, mid + 0.2f, 0.14f, Grave.Shade(0.75f));
                 break;
             case 2:
                 Shadow(c, mid, 0.04f, 0.6f);

@@ -12,6 +12,10 @@ public sealed class EmberWastes : RegionArt
     private static readonly Color LavaCore = Paint.Hex("#FFD27A");
     private static readonly Color Char = Paint.Hex("#140B0B");
 
+    // Where the volcano stands on its strip: near the middle of what the camera sees while the
+    // character fights around the origin.
+    private const float Crater = 2.5f;
+
     public EmberWastes() : base(4, "Ember Wastes", Paint.Hex("#170809"), Paint.Hex("#B8461F"), Paint.Hex("#7A2E1C")) { }
 
     public override IReadOnlyList<PropKind> Props { get; } =
@@ -41,7 +45,7 @@ public sealed class EmberWastes : RegionArt
         var rock = Distant(Paint.Hex("#3A1C1A"), 0.45f);
         Func<float, float> volcano = x =>
         {
-            var d = MathF.Min(MathF.Abs(x - 12), 36 - MathF.Abs(x - 12));
+            var d = MathF.Min(MathF.Abs(x - Crater), 36 - MathF.Abs(x - Crater));
             var cone = 6.3f - d * 0.75f;
             return d < 0.7f ? cone - (0.7f - d) * 0.8f : cone;
         };
@@ -49,14 +53,14 @@ public sealed class EmberWastes : RegionArt
         c.FillUnder(x => MathF.Max(volcano(x), range(x)), 0, rock);
         for (var i = 0; i < 6; i++)
         {
-            var plume = new Vector2(12 + MathF.Sin(i) * 0.5f + i * 0.45f, 6.2f + i * 0.15f);
+            var plume = new Vector2(Crater + MathF.Sin(i) * 0.5f + i * 0.45f, 6.2f + i * 0.15f);
             c.FillCircle(plume, 0.45f + i * 0.12f, Paint.Hex("#3A2A2A").WithAlpha(0.5f - i * 0.05f));
         }
-        c.FillEllipse(new Vector2(12, 5.9f), 0.5f, 0.2f, LavaCore);
+        c.FillEllipse(new Vector2(Crater, 5.9f), 0.5f, 0.2f, LavaCore);
         var random = new RandomSource(Seed + 1);
         for (var f = 0; f < 3; f++)
         {
-            var points = new List<Vector2> { new(12 + (f - 1) * 0.25f, 5.8f) };
+            var points = new List<Vector2> { new(Crater + (f - 1) * 0.25f, 5.8f) };
             for (var k = 0; k < 8; k++)
             {
                 var p = points[^1];

@@ -26,7 +26,7 @@ public sealed class GloomMarsh : RegionArt
 
     public override void PaintSky(PixelCanvas c)
     {
-        var sun = new Vector2(13, 4.2f);
+        var sun = new Vector2(1.8f, 3.2f);
         for (var i = 5; i >= 1; i--) c.FillCircle(sun, 0.8f + i * 0.8f, Paint.Hex("#E6E0A0").WithAlpha(0.06f));
         c.FillCircle(sun, 0.9f, Paint.Hex("#EEE8B8").WithAlpha(0.75f));
         var random = new RandomSource(Seed);

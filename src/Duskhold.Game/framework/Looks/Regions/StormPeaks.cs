@@ -30,7 +30,7 @@ public sealed class StormPeaks : RegionArt
     public override void PaintSky(PixelCanvas c)
     {
         var random = new RandomSource(Seed);
-        var bolt = new List<Vector2> { new(15.5f, 9) };
+        var bolt = new List<Vector2> { new(3.5f, 8) };
         for (var i = 0; i < 7; i++) bolt.Add(bolt[^1] + new Vector2(random.RangeInclusive(-0.5f, 0.5f), -0.9f));
         c.Polyline([.. bolt], 0.35f, 0.2f, Paint.Hex("#9FC8FF").WithAlpha(0.25f));
         c.Polyline([.. bolt], 0.09f, 0.04f, Paint.Hex("#F0F6FF").WithAlpha(0.9f));

@@ -28,7 +28,7 @@ public sealed class SunkenRuins : RegionArt
     {
         var random = new RandomSource(Seed);
         for (var i = 0; i < 60; i++) c.FillCircle(new Vector2(random.RangeInclusive(0, 20), random.RangeInclusive(2, 13)), random.RangeInclusive(0.02f, 0.045f), Color.White.WithAlpha(random.RangeInclusive(0.3f, 0.8f)));
-        var moon = new Vector2(14, 3.6f);
+        var moon = new Vector2(2.6f, 3.6f);
         for (var i = 3; i >= 1; i--) c.FillCircle(moon, 0.9f + i * 0.7f, Paint.Hex("#B8F0D8").WithAlpha(0.06f));
         c.FillCircle(moon, 0.95f, Paint.Hex("#DDF5E6"));
         c.FillCircle(moon + new Vector2(0.3f, 0.2f), 0.22f, Paint.Hex("#BFDCCB"));
