@@ -40,6 +40,15 @@ public sealed class BackgroundGallery
     /// <summary>The region on screen (0: none).</summary>
     public int Region => _shown;
 
+    /// <summary>Every variant with what it shows, for the list of galleries.</summary>
+    public static IReadOnlyList<(string Name, string About)> Variants { get; } =
+    [
+        ("backgrounds", "the main stage's regions in turn under a panning camera"),
+        ("backgrounds-fx", "every effect and projectile look in a labelled grid"),
+        ("backgrounds-timing", "no background and each region in turn, their frame times logged side by side"),
+        .. Enumerable.Range(0, RegionLibrary.Count + 1).Select(n => ($"backgrounds-{n}", n == 0 ? "the background gallery with no background" : $"region {n} held")),
+    ];
+
     /// <summary>Builds a gallery variant into a loop: "backgrounds", "backgrounds-N" or "backgrounds-fx".</summary>
     public static void Build(GameLoop loop, string variant)
     {

@@ -50,6 +50,18 @@ public class StageLooksGalleryTests
     }
 
     [Fact]
+    public void Every_listed_variant_opens()
+    {
+        foreach (var (name, _) in BackgroundGallery.Variants)
+        {
+            var host = new HeadlessHost();
+            BackgroundGallery.Build(host.Loop, name);
+            host.Step(2);
+            Assert.NotNull(WorldSystem.For(host.Loop.Scene).Camera);
+        }
+    }
+
+    [Fact]
     public void The_effects_grid_plays_every_look_in_a_labelled_cell()
     {
         var (host, renderer) = Host();

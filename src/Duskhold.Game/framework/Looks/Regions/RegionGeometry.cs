@@ -10,9 +10,6 @@ namespace Duskhold.Game;
 /// </summary>
 public static class RegionGeometry
 {
-    /// <summary>Half-size of the playing field.</summary>
-    public static readonly Vector2 Field = new(33, 11);
-
     /// <summary>The ground's far edge, just beyond the field; the strips stand behind it.</summary>
     public const float GroundTop = 12f;
 
