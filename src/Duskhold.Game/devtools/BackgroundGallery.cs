@@ -89,9 +89,9 @@ public sealed class BackgroundGallery
         _legend = string.Join(" · ", StageBackgrounds.ParallaxLayers.Select(l => $"{l.ToString().ToLowerInvariant()} {RegionGeometry.Speed(l).ToString("0.##", CultureInfo.InvariantCulture)}")) + " · ground 0";
         _camera.Transform.Position = new Vector3(0, CameraHeight, -10);
         Backgrounds = StageBackgrounds.Build(_loop.Scene, _camera.Transform);
-        if (_loop.Services.TryGet<IRenderer>() is { } renderer)
+        if (_loop.Services.TryGet<IRenderer>() != null)
         {
-            foreach (var art in RegionLibrary.All) RegionPictures.Prepare(renderer, art);
+            foreach (var art in RegionLibrary.All) RegionPictures.PaintAhead(art);
         }
         BuildParty();
         _timer = _camera.SceneObject.AddComponent<FrameTimer>();

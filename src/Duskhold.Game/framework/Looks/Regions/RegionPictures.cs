@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Duskhold.Engine;
@@ -7,12 +8,17 @@ namespace Duskhold.Game;
 /// <summary>
 /// The baked pictures of one region on one renderer: a texture per layer and per decoration
 /// kind. They are painted on the CPU and uploaded the first time the region is drawn (or when
-/// <see cref="Prepare"/> is called, for example while the screen is faded out), then kept for
-/// the renderer's life.
+/// <see cref="Prepare"/> is called), then kept for the renderer's life. Painting takes a good
+/// part of a second; <see cref="PaintAhead"/> does it on a worker thread beforehand, so the
+/// first frame only uploads.
 /// </summary>
 public sealed class RegionPictures
 {
     private static readonly ConditionalWeakTable<IRenderer, RegionPictures?[]> Baked = [];
+    private static readonly ConcurrentDictionary<int, Task<Picture[]>> Painting = new();
+
+    // Pixels ready to upload: the layers in their order, then the decorations.
+    private readonly record struct Picture(int Width, int Height, byte[] Rgba);
     private readonly Texture[] _layers;
     private readonly Texture[] _props;
 
@@ -45,6 +51,12 @@ public sealed class RegionPictures
         return For(renderer, art).BakeTime;
     }
 
+    /// <summary>
+    /// Starts painting a region's pictures on a worker thread (once; later calls do nothing until
+    /// a renderer has taken them), so that showing the region later costs only their upload.
+    /// </summary>
+    public static void PaintAhead(RegionArt art) => Painting.GetOrAdd(art.Number, _ => Task.Run(() => Paint(art)));
+
     /// <summary>Paints one layer of a region on a canvas of that layer's size.</summary>
     public static PixelCanvas PaintLayer(RegionArt art, RegionLayer layer)
     {
@@ -66,14 +78,17 @@ public sealed class RegionPictures
     private static RegionPictures Bake(IRenderer renderer, RegionArt art)
     {
         var watch = Stopwatch.StartNew();
-        var layers = new Texture[Enum.GetValues<RegionLayer>().Length];
-        foreach (var layer in Enum.GetValues<RegionLayer>()) layers[(int)layer] = Upload(renderer, PaintLayer(art, layer));
-        var props = new Texture[art.Props.Count];
-        for (var i = 0; i < props.Length; i++) props[i] = Upload(renderer, PaintProp(art, i));
+        var pictures = Painting.TryRemove(art.Number, out var ahead) ? ahead.GetAwaiter().GetResult() : Paint(art);
+        var layerCount = Enum.GetValues<RegionLayer>().Length;
+        var textures = pictures.Select(p => renderer.CreateTexture(p.Width, p.Height, p.Rgba)).ToArray();
         var time = watch.Elapsed;
         Log.Debug($"Region {art.Number} ({art.Title}) baked in {time.TotalMilliseconds:0} ms.");
-        return new RegionPictures(layers, props, time);
+        return new RegionPictures(textures[..layerCount], textures[layerCount..], time);
     }
 
-    private static Texture Upload(IRenderer renderer, PixelCanvas canvas) => renderer.CreateTexture(canvas.Width, canvas.Height, canvas.ToRgba());
+    private static Picture[] Paint(RegionArt art)
+    {
+        var canvases = Enum.GetValues<RegionLayer>().Select(l => PaintLayer(art, l)).Concat(Enumerable.Range(0, art.Props.Count).Select(k => PaintProp(art, k)));
+        return [.. canvases.Select(c => new Picture(c.Width, c.Height, c.ToRgba()))];
+    }
 }
