@@ -25,7 +25,7 @@ public sealed class BackgroundGallery
     private readonly List<(SceneObject Unit, Vector2 Offset)> _party = [];
     private FrameTimer _timer = null!;
     private WorldCamera _camera = null!;
-    private string _frameText = "";
+    private string _frameText = "timing frames…";
     private string _legend = "";
     private int _shown = -1;
 
@@ -129,7 +129,7 @@ public sealed class BackgroundGallery
             skeleton.Order = -(int)(unit.Transform.Position.Y * 1000);
             if (skeleton.Skeleton is { } s) s.FlipX = heading < 0;
         }
-        if (_loop.Time.FrameCount % 20 == 0) _frameText = $"{_timer.AverageMs:0.0} ms a frame";
+        if (_loop.Time.FrameCount % 20 == 0) _frameText = _timer.HasAverage ? $"{_timer.AverageMs:0.0} ms a frame" : "timing frames…";
     }
 
     private void Show(int region)

@@ -20,8 +20,11 @@ public sealed class FrameTimer : Component
     private int _stretchFrames;
     private double _stretchTotal;
 
-    /// <summary>Average milliseconds of the last frames.</summary>
+    /// <summary>Average milliseconds of the last frames measured (none during the first frames of the first stretch).</summary>
     public double AverageMs { get; private set; }
+
+    /// <summary>True once frames past a stretch's first ones were measured.</summary>
+    public bool HasAverage => _frames > 0;
 
     /// <summary>The name of what is measured now; a change of name logs the stretch before.</summary>
     public string Stretch = "";
@@ -40,15 +43,15 @@ public sealed class FrameTimer : Component
             _stretchFrames = 0;
             _stretchTotal = 0;
         }
-        if (_last != 0)
+        if (_last != 0 && ++_stretchFrames > Warmup)
         {
             var ms = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _stretchTotal += ms;
             _recent[_frames++ % Window] = ms;
             var count = Math.Min(_frames, Window);
             var sum = 0.0;
             for (var i = 0; i < count; i++) sum += _recent[i];
             AverageMs = sum / count;
-            if (++_stretchFrames > Warmup) _stretchTotal += ms;
         }
         _last = now;
     }
