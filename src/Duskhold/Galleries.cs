@@ -22,6 +22,7 @@ public static class Galleries
         new("stats", "stat rows and their looks", loop => StatGallery.Build(loop)),
         new(FeedbackGallery.Name, "damage numbers, bars, aiming shapes and a toast over figures", loop => FeedbackGallery.Build(loop)),
         new(FeedbackGallery.RewardsName, "the feedback gallery with the reward popup open", loop => FeedbackGallery.Build(loop, FeedbackGallery.RewardsName)),
+        .. BackgroundGallery.Variants.Select(v => new Gallery(v.Name, v.About, loop => BackgroundGallery.Build(loop, v.Name))),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>

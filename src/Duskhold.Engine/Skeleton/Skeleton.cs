@@ -79,7 +79,8 @@ public sealed class Skeleton
 
     public Color GetSlotColor(int slot) => _slotColors[slot];
 
-    internal void SetSlotColor(int slot, Color color) => _slotColors[slot] = color;
+    /// <summary>Sets a slot's colour; it lasts until the skeleton is next posed from its setup (an animation's apply).</summary>
+    public void SetSlotColor(int slot, Color color) => _slotColors[slot] = color;
 
     /// <summary>Bone to skeleton space (before the figure's flip and scale).</summary>
     public Matrix3x2 GetBoneMatrix(int bone) => _world[bone];

@@ -100,7 +100,8 @@ public static class EffectLooks
         }
     }
 
-    private static void Burst(ParticleSystem p, float duration, int count, FloatRange life, FloatRange speed, FloatRange size, string from, string to)
+    /// <summary>One burst at the start of a cycle that plays once, shaded from one colour to another and fading.</summary>
+    internal static void Burst(ParticleSystem p, float duration, int count, FloatRange life, FloatRange speed, FloatRange size, string from, string to)
     {
         Common(p, duration, life, speed, size, from, to);
         p.Looping = false;
@@ -108,7 +109,8 @@ public static class EffectLooks
         p.MaxParticles = Math.Max(count * 2, 16);
     }
 
-    private static void Stream(ParticleSystem p, float duration, float rate, FloatRange life, FloatRange speed, FloatRange size, string from, string to)
+    /// <summary>A steady looping stream, shaded from one colour to another and fading.</summary>
+    internal static void Stream(ParticleSystem p, float duration, float rate, FloatRange life, FloatRange speed, FloatRange size, string from, string to)
     {
         Common(p, duration, life, speed, size, from, to);
         p.Looping = true;

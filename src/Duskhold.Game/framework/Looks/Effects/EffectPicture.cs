@@ -1,0 +1,72 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>What an <see cref="EffectArt"/> draws from: where it is in its play and how it is tinted.</summary>
+/// <param name="T">Progress through one play, 0..1 (a looping picture wraps).</param>
+/// <param name="Age">Seconds since the picture was shown.</param>
+/// <param name="Tint">Colour multiplied into the picture; its alpha fades it.</param>
+/// <param name="Scale">The object's size in the world, for strokes that keep their width whatever the scale.</param>
+public readonly record struct EffectFrame(float T, float Age, Color Tint, float Scale);
+
+/// <summary>
+/// A picture drawn by code in an effect's own space (units, y up, the object's up axis is its
+/// heading). One instance serves every object that shows it, so it keeps no state of its own.
+/// </summary>
+public abstract class EffectArt
+{
+    public abstract void Draw(IRenderer r, in EffectFrame f);
+}
+
+/// <summary>
+/// An effect's picture on its object in the world: it plays from the start each time the object
+/// is shown (taken from a pool), over <see cref="Duration"/> seconds of game time, once or in a
+/// loop; <see cref="Color"/> tints and fades it.
+/// </summary>
+public sealed class EffectPicture : Component, IWorldDrawable
+{
+    private float _age;
+
+    public EffectArt? Art;
+    public Color Color = Color.White;
+    public float Duration = 1f;
+    public bool Loop;
+    public string SortingLayer = "Effects";
+    public int Order;
+
+    /// <summary>Seconds since it was last shown.</summary>
+    public float Age => _age;
+
+    /// <summary>True while a one-shot picture still has something to show.</summary>
+    public bool IsPlaying => Loop || _age < Duration;
+
+    public string SortingLayerName => SortingLayer;
+    public int SortingOrder => Order;
+    public Component Owner => this;
+
+    /// <summary>Starts the play again from its beginning.</summary>
+    public void Restart() => _age = 0;
+
+    protected override void OnEnable()
+    {
+        _age = 0;
+        WorldSystem.For(Scene).Register(this);
+    }
+
+    protected override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
+
+    protected override void Update() => _age += Time.DeltaTime;
+
+    public void DrawWorld(IRenderer renderer)
+    {
+        if (Art == null || Color.A <= 0 || !IsPlaying) return;
+        var duration = MathF.Max(1e-3f, Duration);
+        var t = Loop ? _age % duration / duration : MathF.Min(1, _age / duration);
+        var world = Transform.WorldMatrix;
+        var scale = MathF.Sqrt(MathF.Abs(world.M11 * world.M22 - world.M12 * world.M21));
+        renderer.PushTransform(world);
+        Art.Draw(renderer, new EffectFrame(t, _age, Color, MathF.Max(1e-3f, scale)));
+        renderer.PopTransform();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The baked pictures of one region on one renderer: a texture per layer and per decoration
+/// kind. They are painted on the CPU and uploaded the first time the region is drawn (or when
+/// <see cref="Prepare"/> is called), then kept for the renderer's life. Painting takes a good
+/// part of a second; <see cref="PaintAhead"/> does it on a worker thread beforehand, so the
+/// first frame only uploads.
+/// </summary>
+public sealed class RegionPictures
+{
+    private static readonly ConditionalWeakTable<IRenderer, RegionPictures?[]> Baked = [];
+    private static readonly ConcurrentDictionary<int, Task<Picture[]>> Painting = new();
+
+    // Pixels ready to upload: the layers in their order, then the decorations.
+    private readonly record struct Picture(int Width, int Height, byte[] Rgba);
+    private readonly Texture[] _layers;
+    private readonly Texture[] _props;
+
+    private RegionPictures(Texture[] layers, Texture[] props, TimeSpan bakeTime)
+    {
+        _layers = layers;
+        _props = props;
+        BakeTime = bakeTime;
+    }
+
+    /// <summary>How long painting and uploading took.</summary>
+    public TimeSpan BakeTime { get; }
+
+    public Texture Layer(RegionLayer layer) => _layers[(int)layer];
+
+    public Texture Prop(int kind) => _props[kind];
+
+    /// <summary>The pictures of a region on a renderer, baked now when they are not yet.</summary>
+    public static RegionPictures For(IRenderer renderer, RegionArt art)
+    {
+        var set = Baked.GetValue(renderer, _ => new RegionPictures?[RegionLibrary.Count + 1]);
+        return set[art.Number] ??= Bake(renderer, art);
+    }
+
+    /// <summary>Bakes a region's pictures ahead of its first frame; returns how long that took (zero when done before).</summary>
+    public static TimeSpan Prepare(IRenderer renderer, RegionArt art)
+    {
+        var set = Baked.GetValue(renderer, _ => new RegionPictures?[RegionLibrary.Count + 1]);
+        if (set[art.Number] != null) return TimeSpan.Zero;
+        return For(renderer, art).BakeTime;
+    }
+
+    /// <summary>
+    /// Starts painting a region's pictures on a worker thread (once; later calls do nothing until
+    /// a renderer has taken them), so that showing the region later costs only their upload.
+    /// </summary>
+    public static void PaintAhead(RegionArt art) => Painting.GetOrAdd(art.Number, _ => Task.Run(() => Paint(art)));
+
+    /// <summary>Paints one layer of a region on a canvas of that layer's size.</summary>
+    public static PixelCanvas PaintLayer(RegionArt art, RegionLayer layer)
+    {
+        var strip = RegionGeometry.Of(layer);
+        var canvas = new PixelCanvas(strip.Width, strip.Height, strip.PixelsPerUnit, wrapX: true, wrapY: layer == RegionLayer.Ground);
+        art.PaintLayer(layer, canvas);
+        return canvas;
+    }
+
+    /// <summary>Paints one decoration of a region.</summary>
+    public static PixelCanvas PaintProp(RegionArt art, int kind)
+    {
+        var prop = art.Props[kind];
+        var canvas = new PixelCanvas(prop.Width, prop.Height, RegionGeometry.PropPixelsPerUnit);
+        art.PaintProp(kind, canvas);
+        return canvas;
+    }
+
+    private static RegionPictures Bake(IRenderer renderer, RegionArt art)
+    {
+        var watch = Stopwatch.StartNew();
+        var pictures = Painting.TryRemove(art.Number, out var ahead) ? ahead.GetAwaiter().GetResult() : Paint(art);
+        var layerCount = Enum.GetValues<RegionLayer>().Length;
+        var textures = pictures.Select(p => renderer.CreateTexture(p.Width, p.Height, p.Rgba)).ToArray();
+        var time = watch.Elapsed;
+        Log.Debug($"Region {art.Number} ({art.Title}) baked in {time.TotalMilliseconds:0} ms.");
+        return new RegionPictures(textures[..layerCount], textures[layerCount..], time);
+    }
+
+    private static Picture[] Paint(RegionArt art)
+    {
+        var canvases = Enum.GetValues<RegionLayer>().Select(l => PaintLayer(art, l)).Concat(Enumerable.Range(0, art.Props.Count).Select(k => PaintProp(art, k)));
+        return [.. canvases.Select(c => new Picture(c.Width, c.Height, c.ToRgba()))];
+    }
+}

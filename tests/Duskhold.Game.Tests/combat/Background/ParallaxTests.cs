@@ -1,0 +1,58 @@
+using System.Numerics;
+using Duskhold.Engine;
+using Duskhold.Game;
+
+namespace Duskhold.Game.Tests.combat.Background;
+
+public class ParallaxTests
+{
+    private static (HeadlessHost Host, Transform Camera, OrthoParallax Parallax, SceneObject[] Far, SceneObject Near) Setup()
+    {
+        var host = new HeadlessHost();
+        var scene = host.Loop.Scene;
+        var camera = scene.CreateObject("Camera").Transform;
+        SceneObject At(string name, float y, float z)
+        {
+            var o = scene.CreateObject(name);
+            o.Transform.Position = new Vector3(4, y, z);
+            return o;
+        }
+        SceneObject[] far = [At("far a", 12, 1), At("far b", 14, 2)];
+        var near = At("near", 10, 3);
+        var parallax = scene.CreateObject("Parallax").AddComponent<OrthoParallax>();
+        parallax.ts = camera;
+        parallax.BGLayers = [new() { bgs = far, speedOverCam = 0.75f }, new() { bgs = [near, null], speedOverCam = 0.2f }];
+        return (host, camera, parallax, far, near);
+    }
+
+    [Fact]
+    public void Each_frame_a_layer_takes_the_camera_x_times_its_speed_and_keeps_y_and_z()
+    {
+        var (host, camera, parallax, far, near) = Setup();
+        Assert.Same(parallax, OrthoParallax.instance);
+        foreach (var x in new[] { 8f, -20f, 0.5f })
+        {
+            camera.Position = new Vector3(x, 3, -10);
+            host.Step();
+            Assert.Equal(new Vector3(x * 0.75f, 12, 1), far[0].Transform.Position);
+            Assert.Equal(new Vector3(x * 0.75f, 14, 2), far[1].Transform.Position);
+            Assert.Equal(new Vector3(x * 0.2f, 10, 3), near.Transform.Position);
+        }
+    }
+
+    [Fact]
+    public void Enabling_puts_every_layer_back_at_x_zero_and_no_camera_leaves_them_there()
+    {
+        var (host, camera, parallax, far, near) = Setup();
+        camera.Position = new Vector3(10, 0, -10);
+        host.Step();
+        parallax.Enabled = false;
+        parallax.Enabled = true;
+        Assert.Equal(0, far[0].Transform.Position.X);
+        Assert.Equal(new Vector3(0, 10, 3), near.Transform.Position);
+
+        parallax.ts = null;
+        host.Step();
+        Assert.Equal(0, far[1].Transform.Position.X);
+    }
+}
