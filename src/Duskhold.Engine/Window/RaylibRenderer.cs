@@ -146,7 +146,8 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
     {
         if (IsClipEmpty || color.A <= 0 || rect.IsEmpty) return;
         radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2);
-        if (radius < 0.5f)
+        // Measured in screen pixels: in the world a whole disc can be a fraction of a unit across.
+        if (radius * PixelScale() < 0.5f)
         {
             FillRect(rect, color);
             return;
