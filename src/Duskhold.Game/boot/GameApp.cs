@@ -50,6 +50,7 @@ public sealed class GameApp
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
 
         FeedbackPools.Install(scene);
+        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
         MainStageView.Build(scene, StageLayer, resources);
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
