@@ -17,6 +17,7 @@ public sealed record LaunchOptions
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public bool Help { get; init; }
     public bool UntilInitialized { get; init; }
+    public bool Dev { get; init; }
 
     private const string OptionLines = """
         Usage: Duskhold [options]
@@ -30,6 +31,7 @@ public sealed record LaunchOptions
           --screenshot PATH      with --frames or --seconds: save a PNG of the window after the last frame
           --gallery [NAME]       open a development gallery instead of the game (default widgets)
           --log-level LEVEL      trace, debug, info, warning, error or none (default info)
+          --dev                  development run: F1 opens the developer console
           --help                 show this text
         """;
 
@@ -79,6 +81,7 @@ public sealed record LaunchOptions
                         o = o with { LogLevel = level };
                         break;
                     case "--until-initialized": o = o with { UntilInitialized = true, Headless = true }; break;
+                    case "--dev": o = o with { Dev = true }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     default: return (null, $"unknown option '{arg}'");
                 }
