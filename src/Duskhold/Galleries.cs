@@ -22,6 +22,11 @@ public static class Galleries
         new("stats", "stat rows and their looks", loop => StatGallery.Build(loop)),
         new(FeedbackGallery.Name, "damage numbers, bars, aiming shapes and a toast over figures", loop => FeedbackGallery.Build(loop)),
         new(FeedbackGallery.RewardsName, "the feedback gallery with the reward popup open", loop => FeedbackGallery.Build(loop, FeedbackGallery.RewardsName)),
+        new(DungeonGallery.Detail, "the dungeon screen on the equipment dungeon's difficulties", loop => DungeonGallery.Build(loop, DungeonGallery.Detail)),
+        new(DungeonGallery.Floors, "the dungeon screen on the relics dungeon's floors", loop => DungeonGallery.Build(loop, DungeonGallery.Floors)),
+        new(DungeonGallery.Video, "the video stand-in of a dungeon's video entry", loop => DungeonGallery.Build(loop, DungeonGallery.Video)),
+        new(DungeonGallery.Console, "the developer console over the game screen", loop => DungeonGallery.Build(loop, DungeonGallery.Console)),
+        new(DungeonGallery.Rebirth, "the rebirth screen while the wait after a rebirth runs", loop => DungeonGallery.Build(loop, DungeonGallery.Rebirth)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>
