@@ -5,13 +5,13 @@ namespace Duskhold.Game;
 /// <summary>
 /// The dungeon galleries, development screens: the game screen with its popups over a made-up
 /// level-40 player on the built-in tables, without the boot or a server, opened on the dungeon
-/// screen's detail sheet ("dungeons"), its relics floor panel ("dungeons-floors"), the video
+/// screen's list ("dungeons-list"), its detail sheet ("dungeons"), its relics floor panel ("dungeons-floors"), the video
 /// stand-in of a video entry ("dungeons-video"), the developer console ("dev-console") or the
 /// rebirth screen during its wait ("rebirth").
 /// </summary>
 public static class DungeonGallery
 {
-    public const string Detail = "dungeons", Floors = "dungeons-floors", Video = "dungeons-video", Console = "dev-console", Rebirth = "rebirth";
+    public const string List = "dungeons-list", Detail = "dungeons", Floors = "dungeons-floors", Video = "dungeons-video", Console = "dev-console", Rebirth = "rebirth";
 
     /// <summary>The game clock's reading in the galleries.</summary>
     public static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0);
@@ -99,6 +99,7 @@ public static class DungeonGallery
             }
             PopupManager.Instance?.Open(PopupType.Dungeon);
             var popup = PopupManager.Instance?.GetPopup<PopupDungeon>(PopupType.Dungeon);
+            if (name == List) return;
             if (name == Floors)
             {
                 popup?.OnClickScrollDungeon();

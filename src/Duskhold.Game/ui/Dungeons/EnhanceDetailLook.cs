@@ -62,7 +62,7 @@ public static class EnhanceDetailLook
         detail.adButton = ad;
         tickets.SetAsLastSibling();
 
-        detail.resetButton = UiLook.Button(p, "Reset", "ui_dungeon_reroll", "Re-roll", Vector2.Zero, new Vector2(250, 92), warm: false);
+        detail.resetButton = UiLook.Button(p, "Reroll", "ui_dungeon_reroll", "Re-roll", Vector2.Zero, new Vector2(250, 92), warm: false);
         RectTransform.Of(detail.resetButton.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(-160, -40), new Vector2(250, 92), new Vector2(0.5f, 1));
         var caption = detail.resetButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
         caption.RectTransform.Stretch(new Insets(8, 4, 8, 40));
