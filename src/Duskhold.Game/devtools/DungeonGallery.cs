@@ -20,15 +20,7 @@ public static class DungeonGallery
     {
         var scene = loop.Scene;
         if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        var spec = scene.CreateObject(nameof(SpecDataManager)).AddComponent<SpecDataManager>();
-        if (spec.LoadBuiltInSpec() is { } tables)
-        {
-            foreach (var table in SpecTables.Names) spec.SetData(table, tables);
-        }
-        spec.Initialize();
-        var resources = scene.CreateObject(nameof(GameResourceManager)).AddComponent<GameResourceManager>();
-        GameIcons.Fill(resources, "");
-        resources.Initialize();
+        var resources = GalleryTables.Load(scene);
         scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
         scene.CreateObject("Timer").AddComponent<TimerController>();
         TimerController.StartClock((Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
