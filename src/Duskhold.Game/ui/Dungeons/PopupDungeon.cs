@@ -247,17 +247,19 @@ public sealed class PopupDungeon : PopupModel
         }, "dungeon_free_enter" + _dungeonIdx.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Enters the picked dungeon, spending a ticket when <paramref name="freeEnter"/> is set.</summary>
+    /// <summary>Enters the picked dungeon, spending a ticket when <paramref name="freeEnter"/> is set; without a ticket to spend it enters nothing.</summary>
     public void Enter(bool freeEnter)
     {
+        if (SideDungeon.At(_dungeonIdx) is not { } dungeon) return;
+        if (freeEnter && dungeon.Token?.Use() != true)
+        {
+            GameUIManager.Instance?.ShowAlert("ui_alert_not_enough_dungeon_token");
+            return;
+        }
         OstSound.ins?.PlaySound("sfx_scene_change");
         OstSound.ins?.StopBgm();
         _goDetailPopup?.SetActive(false);
-        if (SideDungeon.At(_dungeonIdx) is { } dungeon)
-        {
-            if (freeEnter) dungeon.Token?.Use();
-            OstGame.ins?.EnterStage(dungeon.StageType, false);
-        }
+        OstGame.ins?.EnterStage(dungeon.StageType, false);
         PopupManager.Instance?.Close(PopupType.Dungeon);
         QuestSystem.OnDungeonEnterCountAdded?.Invoke(1);
     }

@@ -1,9 +1,28 @@
+using Duskhold.Engine;
+
 namespace Duskhold.Game.Tests.UI.Dungeons;
 
 /// <summary>The dungeon screen's choices: unlocks, difficulties, reward figures and entry by ticket or by video.</summary>
 [Collection(GameSingletonsCollection.Name)]
 public sealed class DungeonScreenTests : DungeonScreenTest
 {
+    [Fact]
+    public void The_game_screens_dungeon_button_opens_the_screen_and_stays_clear_of_the_hero_and_the_top_bar()
+    {
+        var view = MainStageView.Build(Scene, 0, Resources);
+        Host.Step(2);
+        var canvas = view.SceneObject;
+        RectTransform.Of(canvas).LayoutNow();
+        var button = RectTransform.Of(view.dungeonButton!.SceneObject).Rect;
+        var hero = RectTransform.Of(canvas.Find("Hero")!).Rect;
+        Assert.True(button.Width > 0 && hero.Width > 0);
+        Assert.False(button.Overlaps(hero));
+        Assert.False(button.Overlaps(RectTransform.Of(canvas.Find("TopBar")!).Rect));
+
+        view.dungeonButton.OnClick.Invoke();
+        Assert.True(Popups.IsOpened(PopupType.Dungeon));
+    }
+
     [Fact]
     public void Difficulties_up_to_the_cleared_one_open_a_new_one_is_marked_and_a_locked_one_refuses()
     {
@@ -114,7 +133,9 @@ public sealed class DungeonScreenTests : DungeonScreenTest
         Screen.OnClickStart();
         Assert.Equal("ui_alert_not_enough_dungeon_token".ToLocalizedString(), Alerts[^1]);
         Assert.False(VideoPanel.IsShowing);
+        Screen.Enter(freeEnter: true);
         Assert.Single(Game.handOvers);
+        Assert.True(Popups.IsOpened(PopupType.Dungeon));
     }
 
     [Fact]
