@@ -23,6 +23,12 @@ public static class Galleries
         new(FeedbackGallery.Name, "damage numbers, bars, aiming shapes and a toast over figures", loop => FeedbackGallery.Build(loop)),
         new(FeedbackGallery.RewardsName, "the feedback gallery with the reward popup open", loop => FeedbackGallery.Build(loop, FeedbackGallery.RewardsName)),
         .. BackgroundGallery.Variants.Select(v => new Gallery(v.Name, v.About, loop => BackgroundGallery.Build(loop, v.Name))),
+        new(DungeonGallery.List, "the dungeon screen's list with tickets, count-downs and a lock", loop => DungeonGallery.Build(loop, DungeonGallery.List)),
+        new(DungeonGallery.Detail, "the dungeon screen on the equipment dungeon's difficulties", loop => DungeonGallery.Build(loop, DungeonGallery.Detail)),
+        new(DungeonGallery.Floors, "the dungeon screen on the relics dungeon's floors", loop => DungeonGallery.Build(loop, DungeonGallery.Floors)),
+        new(DungeonGallery.Video, "the video stand-in of a dungeon's video entry", loop => DungeonGallery.Build(loop, DungeonGallery.Video)),
+        new(DungeonGallery.Console, "the developer console over the game screen", loop => DungeonGallery.Build(loop, DungeonGallery.Console)),
+        new(DungeonGallery.Rebirth, "the rebirth screen while the wait after a rebirth runs", loop => DungeonGallery.Build(loop, DungeonGallery.Rebirth)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>

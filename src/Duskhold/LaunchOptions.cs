@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public bool UntilInitialized { get; init; }
     public bool FrameStats { get; init; }
+    public bool Dev { get; init; }
 
     private const string OptionLines = """
         Usage: Duskhold [options]
@@ -32,6 +33,7 @@ public sealed record LaunchOptions
           --gallery [NAME]       open a development gallery instead of the game (default widgets)
           --log-level LEVEL      trace, debug, info, warning, error or none (default info)
           --frame-stats          at exit, print frame-time percentiles and bytes allocated per frame
+          --dev                  development run: F1 opens the developer console
           --help                 show this text
         """;
 
@@ -82,6 +84,7 @@ public sealed record LaunchOptions
                         break;
                     case "--until-initialized": o = o with { UntilInitialized = true, Headless = true }; break;
                     case "--frame-stats": o = o with { FrameStats = true }; break;
+                    case "--dev": o = o with { Dev = true }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     default: return (null, $"unknown option '{arg}'");
                 }

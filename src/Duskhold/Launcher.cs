@@ -107,7 +107,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, Preferences preferences, LocalServer server)
     {
         var host = new HeadlessHost(options.Seed) { Stats = options.FrameStats ? new FrameStats() : null };
-        using var signals = Prepare(host.Loop, preferences, server, game: true);
+        using var signals = Prepare(host.Loop, preferences, server, game: true, options);
         server.WaitUntilReady();
         // Simulated frames outrun the network; while a request runs, each frame waits briefly for it.
         var http = host.Loop.Services.Get<HttpTransport>();
@@ -136,7 +136,7 @@ public static class Launcher
         using var host = new WindowHost(new WindowOptions { Title = "Duskhold", Seed = options.Seed, ScreenshotFolder = Path.Combine(dataDir, "screenshots") });
         host.Stats = options.FrameStats ? new FrameStats() : null;
         var gallery = options.Gallery is { } name ? Galleries.Find(name) : null;
-        using var signals = Prepare(host.Loop, preferences, server, game: gallery == null);
+        using var signals = Prepare(host.Loop, preferences, server, game: gallery == null, options);
         gallery?.Build(host.Loop);
         server.WaitUntilReady();
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * host.Loop.Time.TargetFrameRate) : (int?)null);
@@ -158,10 +158,11 @@ public static class Launcher
     }
 
     /// <summary>Wires what every host's loop needs; the game boots on top of this. Dispose at the end of the run.</summary>
-    private static IDisposable Prepare(GameLoop loop, Preferences preferences, LocalServer server, bool game)
+    private static IDisposable Prepare(GameLoop loop, Preferences preferences, LocalServer server, bool game, LaunchOptions options)
     {
         preferences.Attach(loop);
-        if (game) GameApp.Build(loop, preferences, server.Address);
+        // The developer console exists only in a --dev run; its wiping and currency actions need our own server.
+        if (game) GameApp.Build(loop, preferences, server.Address, dev: options.Dev ? new DevSettings(LocalServer: options.ServerUrl == null) : null);
         else GameNetwork.Install(loop, preferences, server.Address);
         // Ctrl+C and a polite kill end the run after the current frame, so the quit notices and the flush still happen.
         void Stop(PosixSignalContext context)

@@ -23,8 +23,11 @@ public sealed class GameApp
     public PopupUpdate Update { get; private set; } = null!;
     public OstSound Sound { get; private set; } = null!;
 
+    /// <summary>The developer console; only a development run has one.</summary>
+    public DevConsole? Console { get; private set; }
+
     /// <summary>Builds the scene on a loop whose preferences are attached; the game boots on the next frames.</summary>
-    public static GameApp Build(GameLoop loop, Preferences preferences, string serverAddress, ISpecTableSource? tables = null)
+    public static GameApp Build(GameLoop loop, Preferences preferences, string serverAddress, ISpecTableSource? tables = null, DevSettings? dev = null)
     {
         var app = new GameApp(loop);
         var scene = loop.Scene;
@@ -50,10 +53,12 @@ public sealed class GameApp
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
 
         FeedbackPools.Install(scene);
+        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
         MainStageView.Build(scene, StageLayer, resources);
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
         var system = SystemLayer.Build(scene, SystemLayerOrder);
+        if (dev != null) app.Console = DevConsole.Install(scene, dev.LocalServer);
         app.Update = system.Update;
 
         app.UI = Manager<GameUIManager>(scene);

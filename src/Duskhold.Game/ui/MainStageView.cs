@@ -12,7 +12,14 @@ public sealed class MainStageView : Component
     public Label? goldText;
     public Label? gemText;
 
-    protected override void Start() => ViridaVaredaSystem.OnGameInitialized += Refresh;
+    /// <summary>Opens the dungeon screen; it stands at the right, clear of the hero and above where the bottom bar goes.</summary>
+    public Button? dungeonButton;
+
+    protected override void Start()
+    {
+        ViridaVaredaSystem.OnGameInitialized += Refresh;
+        dungeonButton?.OnClick.AddListener(() => PopupManager.Instance?.Open(PopupType.Dungeon));
+    }
 
     protected override void Update()
     {
@@ -57,7 +64,32 @@ public sealed class MainStageView : Component
         force.txtForce = Balance(bar.SceneObject, "Force", ForceIcon, new Vector2(210, 72));
         force.txtForce.Color = UiLook.Gold;
         force.txtForce.RectTransform.SizeDelta = new Vector2(160, 40);
+        view.dungeonButton = DungeonButton(o);
         return view;
+    }
+
+    private static Button DungeonButton(SceneObject parent)
+    {
+        var disc = UiFactory.Panel(parent, "DungeonButton", UiLook.PanelTop, 52);
+        disc.GradientBottom = UiLook.PanelBottom;
+        disc.OutlineColor = UiLook.Gold;
+        disc.OutlineWidth = 3;
+        disc.ShadowColor = new Color(0, 0, 0, 0.55f);
+        disc.ShadowBlur = 14;
+        disc.ShadowOffset = new Vector2(0, 4);
+        disc.RectTransform.Place(new Vector2(1, 1), new Vector2(-40, -210), new Vector2(104, 104), new Vector2(1, 1));
+        var button = disc.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        var gate = UiFactory.Element(disc.SceneObject, "Gate").Place(new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(60, 60)).SceneObject;
+        var shape = gate.AddComponent<VectorShape>();
+        shape.Path = DungeonGlyphs.Gate;
+        shape.Color = UiLook.Gold;
+        var caption = UiLook.Text(disc.SceneObject, "Caption", "tab_dungeon", "Dungeon", 24, UiLook.Parchment, FontLibrary.Default.Bold);
+        caption.OutlineColor = UiLook.Night;
+        caption.OutlineWidth = 3;
+        caption.Overflow = TextOverflow.Shrink;
+        caption.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 34), new Vector2(140, 34), new Vector2(0.5f, 1));
+        return button;
     }
 
     private static Label Text(SceneObject parent, string name, Vector2 position, float size, Color color, TextAlign align)

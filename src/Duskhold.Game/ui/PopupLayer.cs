@@ -24,7 +24,10 @@ public static class PopupLayer
         manager.activatedPopupRoot = active;
         manager.inactivatedPopupRoot = inactive;
         back.OnClick.AddListener(manager.OnClickBackBlocker);
-        manager.popupModelList = [HeroTemplate(scene), PopupRewardLook.Template(scene), RelicsCollectionLook.Template(scene), PopupReview.Template(scene)];
+        manager.popupModelList = [HeroTemplate(scene), PopupRewardLook.Template(scene), RelicsCollectionLook.Template(scene), PopupReview.Template(scene),
+            PopupDungeonLook.Template(scene),
+            PopupDungeonExit.Template(scene),
+            PopupRebirthLook.Template(scene)];
         return manager;
     }
 

@@ -74,6 +74,7 @@ public sealed partial class PlayerDataManager : Zeph.PlayerDataManager<PlayerDat
             var token = new PeriodicItem(key) { count = SpecDataManager.GetOptionValue(key + "_FREE_ENTER_COUNT"), adFreeCount = 1 };
             playerData.periodicItems.Add(token);
         }
+        foreach (var token in playerData.periodicItems) token.Enroll();
     }
 
     /// <summary>The side-dungeon entry tokens, in the order a record without them gets them.</summary>

@@ -1,7 +1,7 @@
 namespace Duskhold.Game;
 
 /// <summary>A side-dungeon entry token that refills on the game clock.</summary>
-public sealed class PeriodicItem
+public sealed partial class PeriodicItem
 {
     public string key = "";
     public int count;

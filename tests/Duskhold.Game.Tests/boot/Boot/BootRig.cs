@@ -29,14 +29,14 @@ internal sealed class LogRecorder : ILogSink
 /// </summary>
 internal sealed class BootRig : IDisposable
 {
-    public BootRig(string serverAddress, string prefsFolder, Action<BootRig>? beforeStart = null)
+    public BootRig(string serverAddress, string prefsFolder, Action<BootRig>? beforeStart = null, DevSettings? dev = null)
     {
         SingletonResets.ResetAll();
         SpecDataManager.ResetStatics();
         Log.AddSink(Logs);
         Prefs = new Preferences(prefsFolder) { WriteInBackground = false };
         Prefs.Attach(Host.Loop);
-        App = GameApp.Build(Host.Loop, Prefs, serverAddress);
+        App = GameApp.Build(Host.Loop, Prefs, serverAddress, dev: dev);
         var old = App.Network.transport!;
         Recorder = new RecordingHandler(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(5) });
         Transport = new HttpTransport(Recorder, TimeSpan.FromSeconds(10));

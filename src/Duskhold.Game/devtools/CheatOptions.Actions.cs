@@ -1,0 +1,99 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+// The action list. An action whose target the game does not have yet stays in the list, off,
+// with the reason shown; the feature that brings the target switches it on here.
+public sealed partial class CheatOptions
+{
+    private const string Vip = "VIP grades come with the VIP screen";
+    private const string Offline = "the offline reward does not pay yet";
+    private const string Daily = "the daily reward's date check comes with the daily reward";
+    private const string Notifications = "local notifications have no desktop form yet";
+    private const string Missions = "guide missions come later";
+    private const string DungeonGrants = "the dungeon system's grants come with the dungeons in play";
+    private const string Stages = "the stage flow and its wave progress come later";
+    private const string Experience = "experience and level-ups come with the stage rewards";
+    private const string Tutorial = "the tutorial dialogue comes later";
+
+    private static readonly int[] TutorialDialogues = [20, 21, 22, 23, 24, 25, 26, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39];
+
+    private List<CheatAction> BuildActions()
+    {
+        List<CheatAction> actions =
+        [
+            Later("AddVip", Vip),
+            Ready(nameof(AddDay), AddDay),
+            Ready(nameof(SeasonPointUp35), SeasonPointUp35),
+            Ready(nameof(Quest1C), Quest1C),
+            Ready(nameof(Quest10C), Quest10C),
+            Ready(nameof(Quest100C), Quest100C),
+            new(nameof(OpenQuestPopup), OpenQuestPopup, () => Unregistered(PopupType.Quest, "the quest screen comes with the quests")),
+            new(nameof(OpenPetPopup), OpenPetPopup, () => Unregistered(PopupType.Pet, "the pet screen comes with the pets")),
+            Ready(nameof(AddBox), AddBox),
+            Ready(nameof(AddPet), AddPet),
+            Ready(nameof(WeaponProficiencyMaxLevelUp), WeaponProficiencyMaxLevelUp),
+            Ready(nameof(AllItemMaxLevelUp), AllItemMaxLevelUp),
+            Ready(nameof(AllItem), AllItem),
+            Later("Offline1Hour", Offline),
+            Later("Offline8Hour", Offline),
+            Ready(nameof(RushCntReset), RushCntReset),
+            Later("DailyReward", Daily),
+            Later("LocalPushTest10Sec", Notifications),
+            new(nameof(Reset), Reset, () => null, LocalServerOnly: true),
+            Ready(nameof(SetLangKorean), SetLangKorean),
+            Ready(nameof(SetLangEnglish), SetLangEnglish),
+            Ready(nameof(ShowRewardAd), ShowRewardAd),
+            Ready(nameof(UnlockShop), UnlockShop),
+            Later("MissionCheat", Missions),
+            new(nameof(CurrencyCheat), CurrencyCheat, () => null, LocalServerOnly: true),
+            Later("SendNewItemEvent", DungeonGrants),
+            Later("SendNewItemEventOneTime", DungeonGrants),
+            Later("StageUp1", Stages),
+            Later("StageUp10", Stages),
+            Later("StageUp100", Stages),
+            Later("StageUp1000", Stages),
+            Later("StageDown1", Stages),
+            Later("StageDown100", Stages),
+            Ready(nameof(AllSkillMaxLevel), AllSkillMaxLevel),
+            Ready(nameof(GetAllSKin), GetAllSKin),
+            Ready(nameof(AllRelics), AllRelics),
+            Ready(nameof(AllRelicsMaxLv), AllRelicsMaxLv),
+            Ready(nameof(MaxLevelUp), MaxLevelUp),
+            Later("EXP100", Experience),
+            Later("EXP10000", Experience),
+        ];
+        actions.AddRange(TutorialDialogues.Select(n => Later("Tutorial" + n, Tutorial)));
+        actions.Add(Later("Tutorial28", Tutorial));
+        actions.Add(Later("Tutorial999", Tutorial));
+        return actions;
+    }
+
+    /// <summary>
+    /// Asks the server to clear the player's save; once it has, the local save is cleared too and
+    /// saving stops, so the next start is a new player rather than this one uploaded again. Then
+    /// the game quits.
+    /// </summary>
+    public void Reset()
+    {
+        if (Player is not { } p) return;
+        NetRequestSetUserData.RequestReset(answer =>
+        {
+            if (answer?.code != 200)
+            {
+                Log.Warning($"The server did not reset the save (code {answer?.code.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}); nothing was changed");
+                return;
+            }
+            UserConfiguration.Install(new UserConfiguration { dontSave = true });
+            p.SaveStore?.WriteLocal("");
+            Log.Info("The save was reset on the server and on this device; quitting");
+            AppQuit.Request();
+        }, p.UID);
+    }
+
+    private static CheatAction Ready(string name, Action run) => new(name, run, () => null);
+
+    private static CheatAction Later(string name, string reason) => new(name, () => { }, () => reason);
+
+    private static string? Unregistered(PopupType type, string reason) => PopupManager.Instance?.GetPopup(type) == null ? reason : null;
+}

@@ -1,0 +1,104 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The dungeon galleries, development screens: the game screen with its popups over a made-up
+/// level-40 player on the built-in tables, without the boot or a server, opened on the dungeon
+/// screen's list ("dungeons-list"), its detail sheet ("dungeons"), its relics floor panel ("dungeons-floors"), the video
+/// stand-in of a video entry ("dungeons-video"), the developer console ("dev-console") or the
+/// rebirth screen during its wait ("rebirth").
+/// </summary>
+public static class DungeonGallery
+{
+    public const string List = "dungeons-list", Detail = "dungeons", Floors = "dungeons-floors", Video = "dungeons-video", Console = "dev-console", Rebirth = "rebirth";
+
+    /// <summary>The game clock's reading in the galleries.</summary>
+    public static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0);
+
+    public static void Build(GameLoop loop, string name)
+    {
+        var scene = loop.Scene;
+        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
+        var resources = GalleryTables.Load(scene);
+        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
+        scene.CreateObject("Timer").AddComponent<TimerController>();
+        TimerController.StartClock((Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
+        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
+        player.Random = loop.Random;
+        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
+        scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
+
+        FeedbackPools.Install(scene);
+        MainStageView.Build(scene, 0, resources);
+        var popups = PopupLayer.Build(scene, 10);
+        popups.Initialize();
+        var system = SystemLayer.Build(scene, 30);
+        var ui = scene.CreateObject(nameof(GameUIManager)).AddComponent<GameUIManager>();
+        ui.alert = system.Alert;
+        ui.missionAlert = system.MissionAlert;
+        ui.FXRoot = system.FxRoot;
+        var console = name == Console ? DevConsole.Install(scene, localServer: true) : null;
+
+        MakePlayer(player, name == Floors ? 50 : 40);
+        if (name == Rebirth) MidRun(player);
+        ViridaVaredaSystem.Initialized = true;
+        scene.CreateObject("DungeonGallery").AddComponent(new Opener { name = name, console = console });
+    }
+
+    // Tickets in every state: full, counting down, out with a video entry left, and full again.
+    private static void MakePlayer(PlayerDataManager player, int level)
+    {
+        player.CreateNewPlayerData();
+        player.Initialize();
+        player.SetLevel(level);
+        var data = player.playerData;
+        data.currency.gem = 1200;
+        player.SetClearDiff(SideDungeon.Equipment, 2);
+        player.SetDiff(SideDungeon.Equipment, 1);
+        player.SetEnhanceStage(1);
+        var now = Timer.Time;
+        SideDungeon.All[SideDungeon.Jewel].Token?.Use(now.AddSeconds(-1800));
+        if (SideDungeon.All[SideDungeon.Equipment].Token is { } eq)
+        {
+            while (eq.count > 0) eq.Use(now.AddSeconds(-2520));
+        }
+    }
+
+    // Far into a run, an hour and a half after the last rebirth's wait began.
+    private static void MidRun(PlayerDataManager player)
+    {
+        player.SetStage(137);
+        player.playerData.SetReturnTime(Timer.Time, 5400);
+    }
+
+    private sealed class Opener : Component
+    {
+        public string name = "";
+        public DevConsole? console;
+
+        protected override void Start()
+        {
+            if (name == Console)
+            {
+                console?.Toggle();
+                return;
+            }
+            if (name == Rebirth)
+            {
+                PopupManager.Instance?.Open(PopupType.Rebirth);
+                return;
+            }
+            PopupManager.Instance?.Open(PopupType.Dungeon);
+            var popup = PopupManager.Instance?.GetPopup<PopupDungeon>(PopupType.Dungeon);
+            if (name == List) return;
+            if (name == Floors)
+            {
+                popup?.OnClickScrollDungeon();
+                return;
+            }
+            popup?.OnClickDungeon(SideDungeon.Equipment);
+            if (name == Video) popup?.OnClickStart();
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The rewarded-video service of the desktop, which has no ad network: a short in-game video
+/// panel with a count-down. Watched to the end it earns the reward; closed earlier it earns
+/// nothing. Its panel's events only set the flags that the manager's poll reads.
+/// </summary>
+public sealed class AdVideoStandIn(Scene scene) : IAdNetwork
+{
+    /// <summary>How long the stand-in video runs, in seconds of real time.</summary>
+    public const float VideoSeconds = 5f;
+
+    private bool _readyRewardedVideoClosed;
+    private bool _readyRewardedVideoReward;
+
+    /// <summary>The video panel; made when the service starts.</summary>
+    public AdVideoPanel? Panel { get; private set; }
+
+    public void Init()
+    {
+        Panel = AdVideoPanel.Build(scene);
+        Panel.OnRewarded += RewardReceived;
+        Panel.OnClosed += Closed;
+    }
+
+    // The stand-in's video is always at hand; there is nothing to load.
+    public void RequestRewardedVideo()
+    {
+    }
+
+    public void ShowRewardedVideo(string placement) => Panel?.Play(VideoSeconds);
+
+    public bool IsRewardedVideoReady() => Panel is { IsShowing: false };
+
+    public AdNetworkState UpdateCheckState()
+    {
+        if (!_readyRewardedVideoClosed) return AdNetworkState.None;
+        _readyRewardedVideoClosed = false;
+        var state = _readyRewardedVideoReward ? AdNetworkState.Rewarded : AdNetworkState.Closed;
+        _readyRewardedVideoReward = false;
+        RequestRewardedVideo();
+        return state;
+    }
+
+    private void RewardReceived()
+    {
+        AdNetworkManager.requestLock = false;
+        _readyRewardedVideoClosed = true;
+        _readyRewardedVideoReward = true;
+    }
+
+    private void Closed()
+    {
+        AdNetworkManager.requestLock = false;
+        _readyRewardedVideoClosed = true;
+    }
+}

@@ -1,0 +1,132 @@
+using Duskhold.Engine;
+using Duskhold.Game.Tests.Boot;
+
+namespace Duskhold.Game.Tests.Devtools;
+
+/// <summary>The developer console exists only in a --dev run, and its wiping and currency actions only against the game's own server.</summary>
+[Collection(GameSingletonsCollection.Name)]
+public sealed class DevConsoleTests : IAsyncLifetime
+{
+    private readonly BootServer _server = new();
+
+    public Task InitializeAsync() => _server.InitializeAsync();
+
+    public Task DisposeAsync() => _server.DisposeAsync();
+
+    private static ManualInputSource Keyboard(BootRig rig)
+    {
+        var source = new ManualInputSource();
+        InputSystem.Install(rig.Host.Loop, source, new GameScreen());
+        return source;
+    }
+
+    private static void PressF1(BootRig rig, ManualInputSource keys)
+    {
+        keys.KeyDown(Key.F1);
+        rig.Host.Step();
+        keys.KeyUp(Key.F1);
+        rig.Host.Step();
+    }
+
+    private static IEnumerable<T> All<T>(BootRig rig) where T : Component =>
+        rig.Host.Loop.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true));
+
+    [Fact]
+    public void A_run_without_dev_has_no_console_to_open_and_a_dev_run_opens_it_with_F1()
+    {
+        Assert.False(LaunchOptions.Parse([]).Options!.Dev);
+        Assert.True(LaunchOptions.Parse(["--dev"]).Options!.Dev);
+
+        using (var rig = new BootRig(_server.Address, _server.NewDevice()))
+        {
+            var keys = Keyboard(rig);
+            rig.BootToGame();
+            PressF1(rig, keys);
+            Assert.Null(rig.App.Console);
+            Assert.Empty(All<DevConsole>(rig));
+            Assert.DoesNotContain(All<Button>(rig), b => b.SceneObject.Name is "CurrencyCheat" or "Reset" or "AddBox");
+        }
+
+        using (var rig = new BootRig(_server.Address, _server.NewDevice(), dev: new DevSettings(LocalServer: true)))
+        {
+            var keys = Keyboard(rig);
+            rig.BootToGame();
+            var console = rig.App.Console!;
+            Assert.False(console.IsShown);
+            PressF1(rig, keys);
+            Assert.True(console.IsShown);
+            var gold = rig.Player.playerData.currency.gold;
+            console.Press(console.cheats!.Actions.Single(a => a.Name == "CurrencyCheat"));
+            Assert.Equal(gold + 100000, rig.Player.playerData.currency.gold);
+            PressF1(rig, keys);
+            Assert.False(console.IsShown);
+        }
+    }
+
+    [Fact]
+    public void Against_a_server_given_by_address_the_wiping_and_currency_actions_are_off_and_do_nothing()
+    {
+        using var rig = new BootRig(_server.Address, _server.NewDevice(), dev: new DevSettings(LocalServer: false));
+        rig.BootToGame();
+        var cheats = rig.App.Console!.cheats!;
+        var currency = rig.Player.playerData.currency;
+        var (gold, gem) = (currency.gold, currency.gem);
+
+        Assert.Equal(["Reset", "CurrencyCheat"], cheats.Actions.Where(a => cheats.Unavailable(a) == CheatOptions.LocalServerReason).Select(a => a.Name));
+        Assert.False(cheats.Run("CurrencyCheat"));
+        Assert.False(cheats.Run("Reset"));
+        rig.Settle();
+        Assert.Equal((gold, gem), (currency.gold, currency.gem));
+        Assert.False(rig.Host.Loop.QuitRequested);
+        Assert.True(cheats.Run("AddDay"));
+    }
+
+    [Fact]
+    public void Reset_clears_the_server_copy_and_this_devices_save_so_the_next_start_is_a_new_player()
+    {
+        var device = _server.NewDevice();
+        int uid;
+        using (var rig = new BootRig(_server.Address, device, dev: new DevSettings(LocalServer: true)))
+        {
+            rig.BootToGame();
+            uid = rig.Player.UID;
+            rig.Player.AddGold(123456);
+            rig.Host.Step(90);
+            Assert.True(rig.App.Console!.cheats!.Run("Reset"));
+            rig.Settle();
+            Assert.True(rig.Host.Loop.QuitRequested);
+        }
+
+        using (var rig = new BootRig(_server.Address, device))
+        {
+            rig.BootToGame();
+            Assert.Equal(uid, rig.Player.UID);
+            Assert.Equal(1000ul, rig.Player.playerData.currency.gold);
+        }
+    }
+
+    [Fact]
+    public void Actions_without_a_target_yet_stay_listed_off_with_their_reason()
+    {
+        using var rig = new BootRig(_server.Address, _server.NewDevice(), dev: new DevSettings(LocalServer: true));
+        rig.BootToGame();
+        var cheats = rig.App.Console!.cheats!;
+
+        Assert.Equal(60, cheats.Actions.Count);
+        Assert.Equal(
+            ["AddVip", "OpenQuestPopup", "OpenPetPopup", "Offline1Hour", "Offline8Hour", "DailyReward", "LocalPushTest10Sec", "MissionCheat",
+                "SendNewItemEvent", "SendNewItemEventOneTime", "StageUp1", "StageUp10", "StageUp100", "StageUp1000", "StageDown1", "StageDown100",
+                "EXP100", "EXP10000", .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
+                .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999"],
+            cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));
+        var stage = rig.Player.GetStage();
+        Assert.False(cheats.Run("StageUp100"));
+        Assert.Equal(stage, rig.Player.GetStage());
+
+        var relics = SpecDataManager.Instance!.GetRelicsArray().Length;
+        Assert.True(cheats.Run("AllRelics"));
+        Assert.Equal(relics, rig.Player.playerData.relicsDataSet.GetRelicCnt());
+        Assert.True(cheats.Run("AddBox"));
+        Assert.Equal(CheatOptions.BoxIds.Length, rig.Player.GetAllPetBoxes().Count);
+    }
+}
