@@ -9,7 +9,7 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class GameApp
 {
-    private const int StageLayer = 0, PopupLayerOrder = 10, LoginLayer = 20, SystemLayerOrder = 30;
+    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, LoginLayer = 20, SystemLayerOrder = 30;
 
     private GameApp(GameLoop loop) => Loop = loop;
 
@@ -50,7 +50,8 @@ public sealed class GameApp
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
 
         FeedbackPools.Install(scene);
-        MainStageView.Build(scene, StageLayer, resources);
+        var stage = MainStageView.Build(scene, StageLayer, resources);
+        var hud = CvsInGameLayout.Build(scene, HudLayer, stage.goldIcon, stage.gemIcon);
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
         var system = SystemLayer.Build(scene, SystemLayerOrder);
@@ -62,6 +63,7 @@ public sealed class GameApp
         app.UI.alert = system.Alert;
         app.UI.missionAlert = system.MissionAlert;
         app.UI.FXRoot = system.FxRoot;
+        app.UI.gameUICanvas = hud.GetComponent<Canvas>();
 
         var boot = new ViridaVaredaSystem { inputLock = system.InputLock, _popupUpdate = system.Update };
         if (tables != null) boot.tableSource = tables;
