@@ -49,7 +49,8 @@ public sealed class GameApp
         Manager<AdNetworkManager>(scene);
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
 
-        FeedbackPools.Install(scene);
+        var pool = FeedbackPools.Install(scene);
+        DropPools.AddKinds(pool);
         var stage = MainStageView.Build(scene, StageLayer, resources);
         var hud = CvsInGameLayout.Build(scene, HudLayer, stage.goldIcon, stage.gemIcon);
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);

@@ -5,7 +5,7 @@ namespace Duskhold.Game.Tests.Combat;
 
 /// <summary>
 /// The stage as the game builds it, without the boot or the fight: the world camera, the game
-/// screen with its top bar, the HUD and the stage controller, over
+/// screen with its top bar, the HUD, the drops in the object pool and the stage controller, over
 /// a new player.
 /// </summary>
 public abstract class StageTest : UI.UiSceneTest
@@ -16,6 +16,7 @@ public abstract class StageTest : UI.UiSceneTest
         Camera.Transform.Position = new Vector3(0, 0, -10);
         TopBar = MainStageView.Build(Scene, 0, Resources);
         Hud = CvsInGameLayout.Build(Scene, 1, TopBar.goldIcon, TopBar.gemIcon);
+        DropPools.AddKinds(Pool);
         Game = Add<OstGame>();
         Boot.notificationSystem.InitializeSystem();
         Host.Step();
