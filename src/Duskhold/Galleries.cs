@@ -22,6 +22,8 @@ public static class Galleries
         new("stats", "stat rows and their looks", loop => StatGallery.Build(loop)),
         new(FeedbackGallery.Name, "damage numbers, bars, aiming shapes and a toast over figures", loop => FeedbackGallery.Build(loop)),
         new(FeedbackGallery.RewardsName, "the feedback gallery with the reward popup open", loop => FeedbackGallery.Build(loop, FeedbackGallery.RewardsName)),
+        new(HudGallery.Name, "the game screen's HUD on a boss stage, with coins flying", loop => HudGallery.Build(loop)),
+        new(HudGallery.DungeonName, "the HUD in the relics dungeon", loop => HudGallery.Build(loop, HudGallery.DungeonName)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>
