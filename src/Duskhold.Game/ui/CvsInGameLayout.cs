@@ -75,14 +75,21 @@ public static class CvsInGameLayout
         timer.SceneObject.SetActive(false);
     }
 
+    // The thumbnail's window, canvas units per figure unit in it, and how far below the window the
+    // figure's feet are, so that it shows the head and shoulders.
+    private const float PortraitSide = 58, PortraitUnit = 40, PortraitDrop = 70;
+
     /// <summary>A boss's thumbnail: its figure in a round frame, named after the boss; none for a boss without a figure.</summary>
     public static SceneObject? BossThumbnail(SceneObject parent, string bossName)
     {
         if (FigureLibrary.Get(bossName) is not { } figure) return null;
         var frame = Plate(parent, bossName, Centre, Vector2.Zero, new Vector2(84, 84), 42);
         frame.OutlineColor = UiLook.Ember;
-        var stand = UiFactory.Element(frame.SceneObject, "Figure").Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(76, 76), new Vector2(0.5f, 1));
-        UiLook.Figure(stand.SceneObject, figure, 26, Motion.Idle);
+        // A portrait: the figure stands below the window, which shows its head and shoulders.
+        var window = UiFactory.Element(frame.SceneObject, "Portrait").Place(Centre, Vector2.Zero, new Vector2(PortraitSide, PortraitSide));
+        window.SceneObject.AddComponent<RectMask>();
+        var stand = UiFactory.Element(window.SceneObject, "Figure").Stretch();
+        UiLook.Figure(stand.SceneObject, figure, PortraitUnit, Motion.Idle).Pivot = new Vector2(0.5f, 1 + PortraitDrop / PortraitSide);
         return frame.SceneObject;
     }
 
@@ -117,7 +124,7 @@ public static class CvsInGameLayout
         var button = RoundButton(root.SceneObject, "Button", HudGlyphs.Rebirth(), UiLook.Gold);
         button.OnClick.AddListener(hud.OnClickRebirth);
         Caption(root.SceneObject, "ui_hud_rebirth", "Rebirth", 96);
-        hud._txtReturnCnt = Text(root.SceneObject, "Stones", 18, UiLook.Gold, FontLibrary.Default.Bold);
+        hud._txtReturnCnt = Text(root.SceneObject, "Stones", 20, UiLook.Gold, FontLibrary.Default.Bold);
         hud._txtReturnCnt.RectTransform.Place(TopRight, new Vector2(0, 120), new Vector2(150, 26), TopRight);
         hud._txtReturnCnt.Align = TextAlign.Right;
         hud._txtReturnCnt.Overflow = TextOverflow.Shrink;
