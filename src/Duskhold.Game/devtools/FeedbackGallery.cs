@@ -37,15 +37,7 @@ public sealed class FeedbackGallery
         WorldSystem.For(scene).Camera = camera;
         HookSounds();
 
-        var spec = scene.CreateObject(nameof(SpecDataManager)).AddComponent<SpecDataManager>();
-        if (spec.LoadBuiltInSpec() is { } tables)
-        {
-            foreach (var table in SpecTables.Names) spec.SetData(table, tables);
-        }
-        spec.Initialize();
-        var resources = scene.CreateObject(nameof(GameResourceManager)).AddComponent<GameResourceManager>();
-        GameIcons.Fill(resources, "");
-        resources.Initialize();
+        GalleryManagers.Install(scene);
         var pool = FeedbackPools.Install(scene);
         SkillRangeLooks.AddKinds(pool);
         Popups = PopupLayer.Build(scene, 10);

@@ -27,15 +27,7 @@ public static class HudGallery
         camera.Transform.Position = new Vector3(0, 0, Follower.CameraZ);
         WorldSystem.For(scene).Camera = camera;
 
-        var spec = scene.CreateObject(nameof(SpecDataManager)).AddComponent<SpecDataManager>();
-        if (spec.LoadBuiltInSpec() is { } tables)
-        {
-            foreach (var table in SpecTables.Names) spec.SetData(table, tables);
-        }
-        spec.Initialize();
-        var resources = scene.CreateObject(nameof(GameResourceManager)).AddComponent<GameResourceManager>();
-        GameIcons.Fill(resources, "");
-        resources.Initialize();
+        var resources = GalleryManagers.Install(scene);
         var pool = FeedbackPools.Install(scene);
         DropPools.AddKinds(pool);
         var system = SystemLayer.Build(scene, 30);
