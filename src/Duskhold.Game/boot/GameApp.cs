@@ -74,7 +74,7 @@ public sealed class GameApp
 
     /// <summary>
     /// The world under the canvas, where the stage, the units and their effects live: drawing,
-    /// trigger physics and the main camera. Bodies are on layer 9 (the player's team) and 10
+    /// trigger physics and the main camera with its follower. Bodies are on layer 9 (the player's team) and 10
     /// (the enemy), attack triggers on 11 (the enemy's) and 12 (the player's): each trigger meets
     /// only the other team's bodies, since the trigger handlers filter nothing but the owner.
     /// </summary>
@@ -89,7 +89,9 @@ public sealed class GameApp
         physics.Layers.Set(MyAttackLayer, EnemyBodyLayer, true);
         physics.Layers.Set(EnemyAttackLayer, MyBodyLayer, true);
         var camera = loop.Scene.CreateObject(MainCameraName).AddComponent<WorldCamera>();
-        camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, Follower.CameraZ);
+        // It follows nothing until the character is handed to it.
+        camera.SceneObject.AddComponent<Follower>();
     }
 
     /// <summary>The name of the world camera's object.</summary>
