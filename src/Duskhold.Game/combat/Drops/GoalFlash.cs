@@ -38,7 +38,7 @@ public sealed class GoalFlash : Graphic
         var k = Math.Clamp(_age / Seconds, 0, 1);
         var fade = ctx.Alpha * (1 - k);
         var r = Radius * (0.5f + k);
-        ctx.Renderer.FillCircle(rect.Center, r * 0.7f, Color.WithAlpha(0.35f * fade));
-        ctx.Renderer.StrokeCircle(rect.Center, r, 4 * (1 - k) + 1, Color.WithAlpha(fade));
+        // A ring of raylib's own triangles: a widening outline would make a new outline picture every frame.
+        ctx.Renderer.FillRing(rect.Center, r - (4 * (1 - k) + 1), r, 0, 360, Color.WithAlpha(fade));
     }
 }
