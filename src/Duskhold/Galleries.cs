@@ -29,6 +29,8 @@ public static class Galleries
         new(DungeonGallery.Video, "the video stand-in of a dungeon's video entry", loop => DungeonGallery.Build(loop, DungeonGallery.Video)),
         new(DungeonGallery.Console, "the developer console over the game screen", loop => DungeonGallery.Build(loop, DungeonGallery.Console)),
         new(DungeonGallery.Rebirth, "the rebirth screen while the wait after a rebirth runs", loop => DungeonGallery.Build(loop, DungeonGallery.Rebirth)),
+        new(HudGallery.Name, "the game screen's HUD on a boss stage, with coins flying", loop => HudGallery.Build(loop)),
+        new(HudGallery.DungeonName, "the HUD in the relics dungeon", loop => HudGallery.Build(loop, HudGallery.DungeonName)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>

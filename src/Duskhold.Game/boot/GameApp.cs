@@ -9,7 +9,7 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class GameApp
 {
-    private const int StageLayer = 0, PopupLayerOrder = 10, LoginLayer = 20, SystemLayerOrder = 30;
+    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, LoginLayer = 20, SystemLayerOrder = 30;
 
     private GameApp(GameLoop loop) => Loop = loop;
 
@@ -52,9 +52,11 @@ public sealed class GameApp
         Manager<AdNetworkManager>(scene);
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
 
-        FeedbackPools.Install(scene);
+        var pool = FeedbackPools.Install(scene);
+        DropPools.AddKinds(pool);
         scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
-        MainStageView.Build(scene, StageLayer, resources);
+        var stage = MainStageView.Build(scene, StageLayer, resources);
+        var hud = CvsInGameLayout.Build(scene, HudLayer, stage.goldIcon, stage.gemIcon);
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
         var system = SystemLayer.Build(scene, SystemLayerOrder);
@@ -67,6 +69,7 @@ public sealed class GameApp
         app.UI.alert = system.Alert;
         app.UI.missionAlert = system.MissionAlert;
         app.UI.FXRoot = system.FxRoot;
+        app.UI.gameUICanvas = hud.GetComponent<Canvas>();
 
         var boot = new ViridaVaredaSystem { inputLock = system.InputLock, _popupUpdate = system.Update };
         if (tables != null) boot.tableSource = tables;
@@ -76,7 +79,7 @@ public sealed class GameApp
 
     /// <summary>
     /// The world under the canvas, where the stage, the units and their effects live: drawing,
-    /// trigger physics and the main camera. Bodies are on layer 9 (the player's team) and 10
+    /// trigger physics and the main camera with its follower. Bodies are on layer 9 (the player's team) and 10
     /// (the enemy), attack triggers on 11 (the enemy's) and 12 (the player's): each trigger meets
     /// only the other team's bodies, since the trigger handlers filter nothing but the owner.
     /// </summary>
@@ -91,7 +94,9 @@ public sealed class GameApp
         physics.Layers.Set(MyAttackLayer, EnemyBodyLayer, true);
         physics.Layers.Set(EnemyAttackLayer, MyBodyLayer, true);
         var camera = loop.Scene.CreateObject(MainCameraName).AddComponent<WorldCamera>();
-        camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, Follower.CameraZ);
+        // It follows nothing until the character is handed to it.
+        camera.SceneObject.AddComponent<Follower>();
     }
 
     /// <summary>The name of the world camera's object.</summary>

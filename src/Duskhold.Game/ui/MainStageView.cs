@@ -4,13 +4,17 @@ using CurrencyType = Zeph.PlayerData.Currency.CurrencyType;
 
 namespace Duskhold.Game;
 
-/// <summary>The game screen under the popups: the stage landscape with the hero, and the top bar with name, stage and balances.</summary>
+/// <summary>The game screen under the HUD: the stage landscape with the hero, and the top bar with name, level and balances.</summary>
 public sealed class MainStageView : Component
 {
     public Label? nameText;
-    public Label? stageText;
+    public Label? levelText;
     public Label? goldText;
     public Label? gemText;
+
+    /// <summary>The balances' icons, where gained gold and gems fly to.</summary>
+    public RectTransform? goldIcon;
+    public RectTransform? gemIcon;
 
     /// <summary>Opens the dungeon screen; it stands at the right, clear of the hero and above where the bottom bar goes.</summary>
     public Button? dungeonButton;
@@ -26,13 +30,13 @@ public sealed class MainStageView : Component
         if (ViridaVaredaSystem.Initialized && Time.FrameCount % 30 == 0) Refresh();
     }
 
-    /// <summary>Writes the player's name, stage and balances into the bar.</summary>
+    /// <summary>Writes the player's name, level and balances into the bar.</summary>
     public void Refresh()
     {
         if (PlayerDataManager.Instance is not { } data) return;
         var p = data.playerData;
         if (nameText != null) nameText.Text = data.NickName.Length > 0 ? data.NickName : $"#{data.UID}";
-        if (stageText != null) stageText.Text = $"{"ui_stage".ToLocalizedString("Stage")} {p.stage}";
+        if (levelText != null) levelText.Text = $"{"ui_level_short".ToLocalizedString("Lv.")} {p.level}";
         if (goldText != null) goldText.Text = p.currency.gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         if (gemText != null) gemText.Text = p.currency.gem.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -57,11 +61,11 @@ public sealed class MainStageView : Component
         bar.RectTransform.SizeDelta = new Vector2(0, 120);
         var view = o.AddComponent<MainStageView>();
         view.nameText = Text(bar.SceneObject, "Name", new Vector2(24, 18), 30, UiLook.Parchment, TextAlign.Left);
-        view.stageText = Text(bar.SceneObject, "Stage", new Vector2(24, 64), 26, UiLook.Gold, TextAlign.Left);
-        view.goldText = Balance(bar.SceneObject, "Gold", icons.GetCurrencyIcon((int)CurrencyType.GOLD), new Vector2(420, 30));
-        view.gemText = Balance(bar.SceneObject, "Gem", icons.GetCurrencyIcon((int)CurrencyType.GEM), new Vector2(420, 72));
+        view.levelText = Text(bar.SceneObject, "Level", new Vector2(24, 64), 26, UiLook.Gold, TextAlign.Left);
+        (view.goldText, view.goldIcon) = Balance(bar.SceneObject, "Gold", icons.GetCurrencyIcon((int)CurrencyType.GOLD), new Vector2(420, 30));
+        (view.gemText, view.gemIcon) = Balance(bar.SceneObject, "Gem", icons.GetCurrencyIcon((int)CurrencyType.GEM), new Vector2(420, 72));
         var force = bar.SceneObject.AddComponent<TopBar>();
-        force.txtForce = Balance(bar.SceneObject, "Force", ForceIcon, new Vector2(210, 72));
+        force.txtForce = Balance(bar.SceneObject, "Force", ForceIcon, new Vector2(210, 72)).Text;
         force.txtForce.Color = UiLook.Gold;
         force.txtForce.RectTransform.SizeDelta = new Vector2(160, 40);
         view.dungeonButton = DungeonButton(o);
@@ -100,12 +104,12 @@ public sealed class MainStageView : Component
         return label;
     }
 
-    private static Label Balance(SceneObject parent, string name, GameIcon icon, Vector2 position)
+    private static (Label Text, RectTransform Icon) Balance(SceneObject parent, string name, GameIcon icon, Vector2 position)
     {
         var glyph = UiFactory.Element(parent, name + "Icon").Place(Vector2.Zero, position, new Vector2(34, 34), Vector2.Zero);
         glyph.SceneObject.AddComponent<VectorShape>().SetIcon(icon);
         var label = Text(parent, name, position + new Vector2(46, -2), 28, UiLook.Parchment, TextAlign.Left);
         label.RectTransform.SizeDelta = new Vector2(220, 40);
-        return label;
+        return (label, glyph);
     }
 }

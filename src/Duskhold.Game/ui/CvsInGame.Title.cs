@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace Duskhold.Game;
+
+public sealed partial class CvsInGame
+{
+    /// <summary>
+    /// Redraws the stage header for the stage being played: the title (the stage, or the side
+    /// dungeon and its level), the normal or relics-dungeon header, the rebirth-stone preview and
+    /// whether the rush button shows.
+    /// </summary>
+    public void RefreshDungeonTitleUI()
+    {
+        var type = OstGame.ins?._stageType ?? eStageType.Wave;
+        var d = ((OstGame.ins?._diff ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+        SetHeader(relics: false);
+        var data = PlayerDataManager.Instance;
+        var rebirthFrom = SpecDataManager.GetOptionValue("MIN_STAGE_FOR_RETURINING");
+        var nowBest = data?.GetNowBestStage() ?? 0;
+        if (_txtReturnCnt != null)
+            _txtReturnCnt.Text = nowBest < (ulong)Math.Max(0, rebirthFrom) ? "local_5".ToLocalizedString() : " " + Utils.GetThousandCommaText(Utils.GetRebirthStone(nowBest));
+        _goStageRoot?.SetActive(type != eStageType.Wave);
+        rushButtonRoot?.SetActive(type == eStageType.Wave && data != null
+            && data.GetGamePlayData().maxReachedStage >= rebirthFrom && data.GetReturningCount() > 0);
+
+        var title = type switch
+        {
+            eStageType.Gold => "reward_2".ToLocalizedString() + d,
+            eStageType.Eq => "reward_7".ToLocalizedString() + d,
+            eStageType.Stone => "reward_3".ToLocalizedString() + d,
+            eStageType.Relics => "reward_4".ToLocalizedString() + d + "reward_5".ToLocalizedString(),
+            _ => "local_6".ToLocalizedString() + " " + (data?.GetStage() ?? 1).ToString(CultureInfo.InvariantCulture),
+        };
+        if (type == eStageType.Relics) SetHeader(relics: true);
+        if (_txtStageCount != null) _txtStageCount.Text = title;
+    }
+
+    /// <summary>Shows the ready rush icon while charges are left, the spent one at none.</summary>
+    public void RefreshRunshIcon(int count)
+    {
+        _goRoushIcon[0]?.SetActive(count != 0);
+        _goRoushIcon[1]?.SetActive(count == 0);
+    }
+
+    private void SetHeader(bool relics)
+    {
+        _goBottomRoot[0]?.SetActive(!relics);
+        _goBottomRoot[1]?.SetActive(relics);
+    }
+}
