@@ -82,21 +82,31 @@ public class PhysicsStepBench
         public PerPairConfig()
         {
             AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-            AddColumn(new PairColumn(perPair: false), new PairColumn(perPair: true));
+            AddColumn(new PairColumn(PairFigure.Pairs), new PairColumn(PairFigure.MeanPerPair), new PairColumn(PairFigure.BestPerPair));
         }
     }
 
-    /// <summary>The pairs in contact after the setup, or the mean step time divided by them.</summary>
-    private sealed class PairColumn(bool perPair) : IColumn
+    private enum PairFigure { Pairs, MeanPerPair, BestPerPair }
+
+    /// <summary>
+    /// The pairs in contact after the setup, or the mean or the fastest step time divided by them
+    /// (the fastest reads best on a shared machine, where long steps are interrupted more often).
+    /// </summary>
+    private sealed class PairColumn(PairFigure figure) : IColumn
     {
-        public string Id => perPair ? "NsPerPair" : "Pairs";
-        public string ColumnName => perPair ? "ns/pair" : "Pairs";
+        public string Id => figure.ToString();
+        public string ColumnName => figure switch { PairFigure.Pairs => "Pairs", PairFigure.MeanPerPair => "ns/pair", _ => "best ns/pair" };
         public bool AlwaysShow => true;
         public ColumnCategory Category => ColumnCategory.Custom;
-        public int PriorityInCategory => perPair ? 1 : 0;
+        public int PriorityInCategory => (int)figure;
         public bool IsNumeric => true;
         public UnitType UnitType => UnitType.Dimensionless;
-        public string Legend => perPair ? "Mean step time per pair in contact" : "Pairs in contact after the setup";
+        public string Legend => figure switch
+        {
+            PairFigure.Pairs => "Pairs in contact after the setup",
+            PairFigure.MeanPerPair => "Mean step time per pair in contact",
+            _ => "Fastest step time per pair in contact",
+        };
 
         public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
 
@@ -108,9 +118,10 @@ public class PhysicsStepBench
         {
             var size = (int)benchmarkCase.Parameters["Colliders"];
             if (!PairsBySize.TryGetValue(size, out var pairs) || pairs == 0) return "?";
-            if (!perPair) return pairs.ToString("N0");
-            var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
-            return mean is { } ns ? (ns / pairs).ToString("0.0") : "?";
+            if (figure == PairFigure.Pairs) return pairs.ToString("N0");
+            var stats = summary[benchmarkCase]?.ResultStatistics;
+            if (stats == null) return "?";
+            return ((figure == PairFigure.MeanPerPair ? stats.Mean : stats.Min) / pairs).ToString("0.0");
         }
     }
 }
