@@ -1,6 +1,6 @@
 namespace Duskhold.Engine;
 
-/// <summary>One pair in contact, A the collider with the lower serial.</summary>
+/// <summary>One pair in contact, A the collider in the lower slot.</summary>
 internal struct Contact
 {
     public Collider A;
@@ -12,14 +12,16 @@ internal struct Contact
 }
 
 /// <summary>
-/// The pairs in contact, kept sorted by pair key. Each step the pairs found are radix-sorted
-/// and merged with the previous set in one pass, which reads memory in order: a hash table
-/// misses the cache on nearly every pair once there are tens of thousands. Pairs that begin
-/// during the notices wait in a short list and join at the end of the step.
+/// The pairs in contact, kept sorted by pair key (the two colliders' slots, which the world
+/// hands out densely and reuses). Each step the pairs found are radix-sorted and merged with the
+/// previous set in one pass, which reads memory in order: a hash table misses the cache on nearly
+/// every pair once there are tens of thousands. Pairs that begin during the notices wait in a
+/// short list and join at the end of the step.
 /// </summary>
 internal sealed class ContactSet
 {
-    private const int Buckets = 1 << 11;
+    // Up to 8,191 colliders sort in two passes, one per slot; the counts stay in the first cache.
+    private const int MaxDigitBits = 13;
 
     private ulong[] _keys = new ulong[256];
     private Contact[] _items = new Contact[256];
@@ -27,47 +29,50 @@ internal sealed class ContactSet
     private Contact[] _nextItems = new Contact[256];
     private int _count;
 
-    private Found[] _found = new Found[256];
-    private Found[] _sortBuffer = new Found[256];
+    // Only the keys of the pairs found are kept: the slots in them lead back to the colliders,
+    // and sorting 8 bytes a pair moves a third of the memory that keys with references would.
+    private ulong[] _found = new ulong[256];
+    private ulong[] _sortBuffer = new ulong[256];
     private int _foundCount;
 
     private ulong[] _addedKeys = new ulong[16];
     private Contact[] _added = new Contact[16];
     private int _addedCount;
 
-    private readonly int[] _counts = new int[Buckets];
-
-    private struct Found
-    {
-        public ulong Key;
-        public Collider A;
-        public Collider B;
-    }
+    private readonly int[] _counts = new int[1 << MaxDigitBits];
 
     /// <summary>Pairs alive.</summary>
     public int Live { get; private set; }
 
-    public static ulong Key(Collider a, Collider b) => ((ulong)(uint)a.Serial << 32) | (uint)b.Serial;
+    /// <summary>The key of a pair, the lower slot first whichever order the pair comes in.</summary>
+    public static ulong Key(Collider a, Collider b) => Key(a.Slot, b.Slot);
+
+    private static ulong Key(int a, int b)
+    {
+        var (low, high) = a <= b ? (a, b) : (b, a);
+        return ((ulong)(uint)low << 32) | (uint)high;
+    }
 
     public void BeginStep() => _foundCount = 0;
 
-    /// <summary>A pair found overlapping this step; a has the lower serial.</summary>
-    public void AddFound(Collider a, Collider b)
+    /// <summary>A pair found overlapping this step, by the colliders' slots.</summary>
+    public void AddFound(int a, int b)
     {
         if (_foundCount == _found.Length)
         {
             Array.Resize(ref _found, _foundCount * 2);
-            _sortBuffer = new Found[_found.Length];
+            _sortBuffer = new ulong[_found.Length];
         }
-        _found[_foundCount++] = new Found { Key = Key(a, b), A = a, B = b };
+        _found[_foundCount++] = Key(a, b);
     }
 
     /// <summary>
     /// Compares the pairs found with the set: new pairs go to <paramref name="entering"/>, pairs
     /// still touching stay (and go to <paramref name="staying"/> when someone listens), pairs no
-    /// longer found leave the set and go to <paramref name="exiting"/>.
+    /// longer found leave the set and go to <paramref name="exiting"/>. <paramref name="bySlot"/>
+    /// holds the world's colliders by slot, as they were when the pairs were found.
     /// </summary>
-    public void Merge(List<(Collider A, Collider B)> entering, List<(Collider A, Collider B)> staying, List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> exiting)
+    public void Merge(List<Collider?> bySlot, List<(Collider A, Collider B)> entering, List<(Collider A, Collider B)> staying, List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> exiting)
     {
         SortFound();
         EnsureNext(_count);
@@ -77,12 +82,13 @@ internal sealed class ContactSet
         while (i < _foundCount || j < _count)
         {
             if (j < _count && !_items[j].Alive) { j++; continue; }
-            if (j >= _count || (i < _foundCount && _found[i].Key < _keys[j]))
+            if (j >= _count || (i < _foundCount && _found[i] < _keys[j]))
             {
-                entering.Add((_found[i].A, _found[i].B));
+                var key = _found[i];
+                entering.Add((bySlot[(int)(key >> 32)]!, bySlot[(int)(uint)key]!));
                 i++;
             }
-            else if (i >= _foundCount || _keys[j] < _found[i].Key)
+            else if (i >= _foundCount || _keys[j] < _found[i])
             {
                 ref var c = ref _items[j];
                 exiting.Add((c.A, c.B, c.EnteredA, c.EnteredB, c.Trigger));
@@ -195,36 +201,54 @@ internal sealed class ContactSet
         _count = count;
     }
 
-    // Digits split at the middle of the key, so the two serials each need one or two passes.
-    private static readonly (int Shift, int Bits)[] Digits = [(0, 11), (11, 11), (22, 10), (32, 11), (43, 11), (54, 10)];
-
-    /// <summary>Least-significant-digit radix sort by key, skipping digits that never vary.</summary>
+    /// <summary>
+    /// Least-significant-digit radix sort by key. The digits cover only the bits the slots use,
+    /// one pass per slot up to 8,191 colliders, and digits that never vary are skipped.
+    /// </summary>
     private void SortFound()
     {
         var n = _foundCount;
         if (n < 2) return;
         var varying = 0UL;
-        var first = _found[0].Key;
-        for (var i = 1; i < n; i++) varying |= _found[i].Key ^ first;
+        var slots = 0u;
+        var first = _found[0];
+        for (var i = 0; i < n; i++)
+        {
+            var key = _found[i];
+            varying |= key ^ first;
+            slots |= (uint)(key >> 32) | (uint)key;
+        }
+        var slotBits = Math.Max(1, 32 - System.Numerics.BitOperations.LeadingZeroCount(slots));
+        var passes = (slotBits + MaxDigitBits - 1) / MaxDigitBits;
+        var digitBits = (slotBits + passes - 1) / passes;
         var source = _found;
         var target = _sortBuffer;
-        foreach (var (shift, bits) in Digits)
+        for (var half = 0; half <= 32; half += 32)
         {
-            var mask = (1UL << bits) - 1;
-            if (((varying >> shift) & mask) == 0) continue;
-            var buckets = 1 << bits;
-            Array.Clear(_counts, 0, buckets);
-            for (var i = 0; i < n; i++) _counts[(int)((source[i].Key >> shift) & mask)]++;
-            var sum = 0;
-            for (var b = 0; b < buckets; b++)
+            for (var done = 0; done < slotBits; done += digitBits)
             {
-                var c = _counts[b];
-                _counts[b] = sum;
-                sum += c;
+                var shift = half + done;
+                var bits = Math.Min(digitBits, slotBits - done);
+                var mask = (1UL << bits) - 1;
+                if (((varying >> shift) & mask) == 0) continue;
+                Pass(source, target, n, shift, mask, 1 << bits);
+                (source, target) = (target, source);
             }
-            for (var i = 0; i < n; i++) target[_counts[(int)((source[i].Key >> shift) & mask)]++] = source[i];
-            (source, target) = (target, source);
         }
         if (source != _found) Array.Copy(source, _found, n);
+    }
+
+    private void Pass(ulong[] source, ulong[] target, int n, int shift, ulong mask, int buckets)
+    {
+        Array.Clear(_counts, 0, buckets);
+        for (var i = 0; i < n; i++) _counts[(int)((source[i] >> shift) & mask)]++;
+        var sum = 0;
+        for (var b = 0; b < buckets; b++)
+        {
+            var c = _counts[b];
+            _counts[b] = sum;
+            sum += c;
+        }
+        for (var i = 0; i < n; i++) target[_counts[(int)((source[i] >> shift) & mask)]++] = source[i];
     }
 }

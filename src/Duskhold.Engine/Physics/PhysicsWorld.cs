@@ -108,7 +108,7 @@ public sealed partial class PhysicsWorld
         _grid.Build(_colliders);
         _contacts.BeginStep();
         _grid.ForEachCandidatePair(_colliders, this);
-        _contacts.Merge(_entering, _staying, _exiting);
+        _contacts.Merge(_colliders, _entering, _staying, _exiting);
         Dispatch();
     }
 
@@ -116,9 +116,9 @@ public sealed partial class PhysicsWorld
     internal void Consider(Collider a, Collider b)
     {
         if (a.SceneObject == b.SceneObject || !a.Overlaps(b)) return;
-        if (a.Serial > b.Serial) (a, b) = (b, a);
-        _contacts.AddFound(a, b);
+        _contacts.AddFound(a.Slot, b.Slot);
     }
+
 
     private void Dispatch()
     {

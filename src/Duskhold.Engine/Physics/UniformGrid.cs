@@ -14,8 +14,15 @@ internal sealed class UniformGrid
 
     private readonly List<int> _oversized = [];
 
+    // Grids of up to this many cells are sorted by counting, in linear time.
+    private const int MaxCountedCells = 1 << 16;
+
     private long[] _keys = new long[256];
     private int[] _items = new int[256];
+    private long[] _sortedKeys = new long[256];
+    private int[] _sortedItems = new int[256];
+    private int[] _cellCounts = new int[256];
+    private int _minX, _maxX, _minY, _maxY;
     // Per entry, in cell order: what the inner loop reads, kept side by side for the cache.
     private Entry[] _entries = new Entry[256];
     private int _count;
@@ -31,6 +38,8 @@ internal sealed class UniformGrid
     {
         _count = 0;
         _oversized.Clear();
+        _minX = _minY = int.MaxValue;
+        _maxX = _maxY = int.MinValue;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -46,12 +55,16 @@ internal sealed class UniformGrid
                 _oversized.Add(i);
                 continue;
             }
+            _minX = Math.Min(_minX, x0);
+            _maxX = Math.Max(_maxX, x1);
+            _minY = Math.Min(_minY, y0);
+            _maxY = Math.Max(_maxY, y1);
             for (var x = x0; x <= x1; x++)
             {
                 for (var y = y0; y <= y1; y++) Push(Key(x, y), i);
             }
         }
-        Array.Sort(_keys, _items, 0, _count);
+        SortByCell();
         if (_entries.Length < _count) _entries = new Entry[_keys.Length];
         for (var i = 0; i < _count; i++)
         {
@@ -115,6 +128,45 @@ internal sealed class UniformGrid
             }
         }
     }
+
+    /// <summary>Sorts the entries by cell: by counting when the occupied cells span a small grid, else by comparison.</summary>
+    private void SortByCell()
+    {
+        if (_count < 2) return;
+        var height = (long)_maxY - _minY + 1;
+        var cells = ((long)_maxX - _minX + 1) * height;
+        if (cells > MaxCountedCells)
+        {
+            Array.Sort(_keys, _items, 0, _count);
+            return;
+        }
+        if (_cellCounts.Length < cells) _cellCounts = new int[cells];
+        if (_sortedKeys.Length < _count)
+        {
+            _sortedKeys = new long[_keys.Length];
+            _sortedItems = new int[_keys.Length];
+        }
+        Array.Clear(_cellCounts, 0, (int)cells);
+        for (var i = 0; i < _count; i++) _cellCounts[CellIndex(_keys[i], height)]++;
+        var sum = 0;
+        for (var c = 0; c < cells; c++)
+        {
+            var n = _cellCounts[c];
+            _cellCounts[c] = sum;
+            sum += n;
+        }
+        for (var i = 0; i < _count; i++)
+        {
+            var at = _cellCounts[CellIndex(_keys[i], height)]++;
+            _sortedKeys[at] = _keys[i];
+            _sortedItems[at] = _items[i];
+        }
+        (_keys, _sortedKeys) = (_sortedKeys, _keys);
+        (_items, _sortedItems) = (_sortedItems, _items);
+    }
+
+    // Column-major like the keys (x, then y), so counting order and key order agree.
+    private int CellIndex(long key, long height) => (int)(((key >> 32) - _minX) * height + ((int)key - _minY));
 
     private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * _inverse, -1e9f, 1e9f));
 

@@ -9,7 +9,7 @@ namespace Duskhold.Engine;
 /// Layout runs before input is dispatched and again when drawing, so both see the frame's
 /// current rectangles.
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private static readonly ConditionalWeakTable<Scene, UiSystem> Systems = [];
     private readonly List<Canvas> _canvases = [];
@@ -84,14 +84,7 @@ public sealed class UiSystem
             Layout();
             return;
         }
-        var state = new VisitState(
-            parent?.Rect ?? Screen.CanvasRect,
-            parent?.CanvasMatrix ?? Matrix3x2.Identity,
-            parent?.GroupAlpha ?? 1,
-            parent?.GroupsInteractable ?? true,
-            true,
-            Unbounded,
-            canvas);
+        var state = StateUnder(parent, Unbounded, canvas);
         _subtreeOnly = true;
         try
         {
@@ -151,62 +144,23 @@ public sealed class UiSystem
     private Vector2 _hashOrigin;
     private static readonly Rect Unbounded = new(-1e7f, -1e7f, 2e7f, 2e7f);
 
-    /// <summary>
-    /// An element with a <see cref="UiCache"/>: lay it out (and take its touches) as usual, sum up
-    /// what its graphics would show, redraw its picture only when that changed, then draw the picture.
-    /// </summary>
-    private void DrawCached(SceneObject o, VisitState s, IRenderer renderer, in Parts parts)
-    {
-        var cache = parts.Cache!;
-        var rt = parts.Rect!;
-        _hashing = true;
-        _hash = 17;
-        _hashRoot = o;
-        _hashOrigin = Vector2.Zero;
-        Body(o, s, null, parts);
-        _hashing = false;
-        var outer = renderer.CurrentTransform;
-        var shown = rt.ShownRect.Transform(outer);
-        var pixels = Rect.FromMinMax(MathF.Floor(shown.X), MathF.Floor(shown.Y), MathF.Ceiling(shown.XMax), MathF.Ceiling(shown.YMax));
-        var width = Math.Clamp((int)pixels.Width, 1, 4096);
-        var height = Math.Clamp((int)pixels.Height, 1, 4096);
-        var hash = HashCode.Combine(_hash, width, height, shown.X - pixels.X, shown.Y - pixels.Y, renderer.GlyphVersion);
-        if (cache.Target is not { IsDestroyed: false } target || target.Width != width || target.Height != height)
-        {
-            cache.Release();
-            target = renderer.CreateRenderTarget(width, height);
-            cache.Adopt(target, renderer);
-        }
-        if (cache.Hash != hash || cache.Dirty)
-        {
-            renderer.BeginRenderTarget(target, Color.Clear);
-            renderer.PushTransform(outer * Matrix3x2.CreateTranslation(-pixels.Position));
-            _inCachePicture = true;
-            Body(o, s with { Alpha = 1, Clip = Unbounded }, renderer, parts);
-            _inCachePicture = false;
-            renderer.PopTransform();
-            renderer.EndRenderTarget();
-            cache.Rendered(hash);
-        }
-        Matrix3x2.Invert(outer, out var inverse);
-        if (s.Alpha > 0.001f) renderer.DrawTexture(target.Texture, target.Texture.Bounds, pixels.Transform(inverse), Color.White.WithAlpha(s.Alpha));
-    }
-
     private void VisitCanvas(Canvas canvas, IRenderer? renderer)
     {
         var o = canvas.SceneObject;
         if (!canvas.IsActiveAndEnabled) return;
         var parent = o.Parent?.GetComponentInParent<RectTransform>();
-        var state = new VisitState(
-            parent?.Rect ?? Screen.CanvasRect,
-            parent?.CanvasMatrix ?? Matrix3x2.Identity,
-            parent?.GroupAlpha ?? 1,
-            parent?.GroupsInteractable ?? true,
-            true,
-            Screen.CanvasRect,
-            canvas);
-        Visit(o, state, renderer, true);
+        Visit(o, StateUnder(parent, Screen.CanvasRect, canvas), renderer, true);
     }
+
+    /// <summary>What an element inherits from its parent rectangle as of the last layout (the whole canvas without one).</summary>
+    private VisitState StateUnder(RectTransform? parent, Rect clip, Canvas canvas) => new(
+        parent?.Rect ?? Screen.CanvasRect,
+        parent?.CanvasMatrix ?? Matrix3x2.Identity,
+        parent?.GroupAlpha ?? 1,
+        parent?.GroupsInteractable ?? true,
+        true,
+        clip,
+        canvas);
 
     private readonly record struct VisitState(Rect ParentRect, Matrix3x2 Matrix, float Alpha, bool Interactable, bool Blocks, Rect Clip, Canvas Canvas);
 
@@ -247,34 +201,6 @@ public sealed class UiSystem
         public LayoutGroup? Layout;
         public ContentSizeFitter? Fitter;
         public UiCache? Cache;
-    }
-
-    /// <summary>
-    /// Draws the world drawables (particles, trails, figures, sprites) of an object under a UI
-    /// element in canvas space, after its graphics and before its children, inside the clip.
-    /// </summary>
-    private void DrawPlaced(IReadOnlyList<Component> components, in Matrix3x2 matrix, float alpha, in VisitState s, IRenderer? renderer)
-    {
-        var drawing = renderer != null && alpha > 0.001f && !s.Clip.IsEmpty;
-        Matrix3x2 canvasWorld = default;
-        var placed = false;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not IWorldDrawable d || !components[i].IsActiveAndEnabled) continue;
-            // A cached picture cannot know when particles move: it redraws every frame they are there.
-            if (_hashing) _hash = HashCode.Combine(_hash, Scene.Time.FrameCount);
-            if (!drawing) continue;
-            if (!placed)
-            {
-                // The renderer holds this element's layout space; go back to canvas units, then to the canvas world.
-                if (!Matrix3x2.Invert(matrix, out var canvasFromLayout)) return;
-                canvasWorld = DrawPlacement.CanvasWorldToCanvas(s.Canvas.WorldUnitSize) * canvasFromLayout;
-                placed = true;
-            }
-            renderer!.PushTransform(canvasWorld);
-            d.DrawWorld(renderer);
-            renderer.PopTransform();
-        }
     }
 
     private void Body(SceneObject o, VisitState s, IRenderer? renderer, in Parts parts)

@@ -221,4 +221,41 @@ public class PhysicsWorldTests
         host.Step();
         Assert.Equal(["enter:a>b", "enter:b>a"], log);
     }
+
+    [Theory]
+    [InlineData(300)]
+    [InlineData(9000)]
+    public void A_long_chain_keeps_its_pairs_step_after_step_however_many_slots_the_keys_need(int count)
+    {
+        var host = new HeadlessHost();
+        var world = new PhysicsWorld(host.Loop) { CellSize = 1 };
+        var log = new List<string>();
+        var colliders = new List<CircleCollider>();
+        for (var i = 0; i < count; i++)
+        {
+            var o = host.Loop.Scene.CreateObject($"c{i}");
+            o.Transform.LocalPosition = new Vector3(i * 0.9f, 0, 0);
+            if (i % 100 == 50) o.AddComponent<ContactLog>().Lines = log;
+            colliders.Add(o.AddComponent<CircleCollider>());
+        }
+        // Cycle everyone through a pool first: slots are handed back and reused, keys stay dense.
+        for (var cycle = 0; cycle < 3; cycle++)
+        {
+            foreach (var c in colliders)
+            {
+                c.Enabled = false;
+                c.Enabled = true;
+            }
+        }
+        Assert.True(colliders.Max(c => c.Slot) < count);
+        host.Step(3);
+        Assert.Equal(count - 1, world.ContactCount);
+        Assert.Equal(2 * (count / 100), log.Count(l => l.StartsWith("enter:", StringComparison.Ordinal)));
+        Assert.DoesNotContain(log, l => l.StartsWith("exit:", StringComparison.Ordinal));
+        // Break the chain at one link: that pair alone leaves.
+        foreach (var c in colliders.Skip(count / 2)) c.Transform.LocalPosition += new Vector3(0.5f, 0, 0);
+        log.Clear();
+        host.Step();
+        Assert.Equal(count - 2, world.ContactCount);
+    }
 }

@@ -4,7 +4,10 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// The world half of the gallery: a camera over procedural sprites sorted by height (−y × 1000),
-/// one mirrored, a sorting group, world text, and a joystick that moves the camera.
+/// one mirrored, a sorting group, world text, and a joystick that moves the camera. Over it the
+/// canvas shows UI moved by transform tweens (a shaking timer panel, a turning spinner) and a
+/// scroll view whose reward button glows with a particle effect drawn in the canvas, clipped by
+/// the view.
 /// </summary>
 internal static class WorldGallery
 {
@@ -66,15 +69,88 @@ internal static class WorldGallery
         var hint = UiFactory.Label(canvas.SceneObject, "Hint", "units sort by height; drag the stick (or W A S D) to move the camera", 20, GalleryStyle.Muted);
         hint.RectTransform.Place(Vector2.Zero, new Vector2(40, 92), new Vector2(640, 56));
         hint.Wrap = true;
+        ShakingTimer(canvas.SceneObject, loop.Scene);
+        var rewards = RewardList(canvas.SceneObject, new Rect(24, 930, 440, 330));
         var stickArea = UiFactory.Element(canvas.SceneObject, "Stick");
-        stickArea.Place(Vector2.Zero, new Vector2(0, 900), new Vector2(720, 380));
+        stickArea.Place(Vector2.Zero, new Vector2(480, 930), new Vector2(240, 350));
         var stick = stickArea.SceneObject.AddComponent<VirtualJoystick>();
         stick.Keys = JoystickKeys.Wasd;
+        stick.Mode = JoystickMode.Fixed;
+        stick.BaseRadius = 80;
+        stick.HandleRadius = 32;
         loop.AddPhase(FramePhase.Update, () =>
         {
             var move = stick.Direction * 4 * loop.Time.UnscaledDeltaTime;
             camera.Transform.Position += new Vector3(move, 0);
         });
         ui.Layout();
+        // The claim row sits half under the view's lower edge, so the clipping of its sparkles shows.
+        rewards.Offset = new Vector2(0, 20);
+    }
+
+    /// <summary>A wave timer that shakes every second and a half, and a spinner turning beside it (transform tweens on UI).</summary>
+    private static void ShakingTimer(SceneObject canvas, Scene scene)
+    {
+        var panel = UiFactory.Panel(canvas, "WaveTimer", GalleryStyle.Panel, 18);
+        panel.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(300, 70), new Vector2(0.5f, 0));
+        panel.OutlineColor = GalleryStyle.Danger;
+        panel.OutlineWidth = 3;
+        panel.ShadowColor = new Color(0, 0, 0, 0.6f);
+        panel.ShadowBlur = 16;
+        panel.ShadowOffset = new Vector2(0, 6);
+        var text = UiFactory.Label(panel.SceneObject, "Time", "BOSS  0:07", 34, GalleryStyle.Ink, FontLibrary.Default.Bold);
+        text.RectTransform.Stretch(new Insets(56, 0, 12, 0));
+        var spinner = UiFactory.Panel(panel.SceneObject, "Spinner", GalleryStyle.Gold, 4);
+        spinner.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(30, 30), new Vector2(0.5f, 0.5f));
+        spinner.Transform.TweenLocalRotation(360, 2).SetEase(Ease.Linear).SetLoops(-1).SetUnscaled();
+        scene.Tweens.Sequence()
+            .Append(panel.Transform.TweenShake(0.6, 14, vibrato: 16))
+            .AppendInterval(0.9)
+            .SetLoops(-1)
+            .SetUnscaled();
+    }
+
+    /// <summary>A scroll view of rewards whose claim button glows with particles, clipped by the view like the button.</summary>
+    private static ScrollView RewardList(SceneObject canvas, Rect at)
+    {
+        var s = GalleryStyle.Section(canvas, "Rewards", at).SceneObject;
+        var scroll = UiFactory.ScrollView(s, "List", spacing: 10, padding: new Insets(4, 4, 4, 4));
+        scroll.GetComponent<RectTransform>()!.Stretch(new Insets(14, 48, 14, 14));
+        string[] rows = ["Daily chest", "Boss bounty", "Wave streak", "Claim", "Pet egg", "Rune shard"];
+        foreach (var name in rows)
+        {
+            var claim = name == "Claim";
+            var button = GalleryStyle.Button(scroll.Content!.SceneObject, name, claim ? GalleryStyle.Grades[4] : GalleryStyle.Slate, new Rect(0, 0, 0, 0));
+            button.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0, 72);
+            if (!claim) continue;
+            button.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+            Sparkles(button.SceneObject);
+        }
+        return scroll;
+    }
+
+    private static void Sparkles(SceneObject button)
+    {
+        var fx = button.Scene.CreateObject("Sparkles", button).AddComponent<ParticleSystem>();
+        fx.Looping = true;
+        fx.Duration = 1;
+        fx.MaxParticles = 90;
+        fx.RateOverTime = 40;
+        // Local space: the sparkles ride with the button as the list scrolls. A canvas world unit is 100 canvas units.
+        fx.Space = SimulationSpace.Local;
+        fx.Shape = EmitShape.Line;
+        fx.ShapeRadius = 2.1f;
+        fx.StartSpeed = new FloatRange(0.2f, 0.6f);
+        fx.StartLifetime = new FloatRange(0.6f, 1.1f);
+        fx.StartSize = new FloatRange(0.07f, 0.16f);
+        fx.StartRotation = new FloatRange(0, 90);
+        fx.Spin = new FloatRange(-90, 90);
+        fx.StartColor = Color.FromBytes(0xFF, 0xD8, 0x7A);
+        fx.StartColorB = Color.FromBytes(0xFF, 0x9A, 0x3C);
+        fx.ColorOverLife = LifeGradient.FadeOut(Color.White);
+        fx.SizeOverLife = new LifeCurve(1, 0.2f);
+        fx.Look = ParticleLook.Star;
+        // Start mid-cycle so the first frames already glow.
+        fx.Simulate(1.2f);
     }
 }
