@@ -1,0 +1,70 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The pooled kinds that carry blows from an attacker to its targets: shots. Each is the look of its
+/// pool name with its behaviour and its attack circle.
+/// </summary>
+public static class AttackPools
+{
+    public const string HeroArrow = "HeroArrowProjectile", FrozenOrbArrow = "FX_FrozenOrb_Arrow";
+    public const string Enemy5Projectile = "Enemy5_Projectile", Enemy7Projectile = "Enemy7_Projectile";
+
+    /// <summary>Radius of a shot's circle.</summary>
+    public const float ArrowRadius = 0.25f, OrbRadius = 0.3f, BoneArrowRadius = 0.2f, BoltRadius = 0.3f;
+
+    /// <summary>Flight speeds of the monsters' shots, slow enough to be seen coming.</summary>
+    public const float BoneArrowSpeed = 8f, BoltSpeed = 6f;
+
+    /// <summary>Adds every kind to the pool; copies made up front scale with the expected units.</summary>
+    public static void Install(Scene scene, OstObjectPool pool, int units = 24)
+    {
+        Add(pool, HeroShot(scene, HeroArrow, ArrowRadius), units);
+        Add(pool, HeroShot(scene, FrozenOrbArrow, OrbRadius), 8);
+        Add(pool, MonsterShot(scene, Enemy5Projectile, BoneArrowSpeed, BoneArrowRadius), units / 2);
+        Add(pool, MonsterShot(scene, Enemy7Projectile, BoltSpeed, BoltRadius), units / 2);
+    }
+
+    private static void Add(OstObjectPool pool, SceneObject? template, int count)
+    {
+        if (template != null) pool.AddKind(new PooledObject(template, count));
+    }
+
+    private static SceneObject? HeroShot(Scene scene, string name, float radius)
+    {
+        if (Look(scene, name) is not { } root) return null;
+        var shot = root.AddComponent<HeroArrowProjectile>();
+        shot._atkColl = Circle(root, radius);
+        shot._trail = root.Find("Trail")?.GetComponent<TrailRenderer>();
+        shot._goSprite = root.Find("Sprite");
+        shot._goGuid = root.Find("Guid");
+        shot._goLaser = root.Find("Laser");
+        shot._goChainFx = root.Find("ChainFx");
+        return root;
+    }
+
+    private static SceneObject? MonsterShot(Scene scene, string name, float speed, float radius)
+    {
+        if (Look(scene, name) is not { } root) return null;
+        var shot = root.AddComponent<Projectile>();
+        shot._speed = speed;
+        shot._atkColl = Circle(root, radius);
+        shot._trail = root.Find("Trail")?.GetComponent<TrailRenderer>();
+        return root;
+    }
+
+    // The look of a pool name as an inactive template.
+    private static SceneObject? Look(Scene scene, string name)
+    {
+        var root = EffectTemplates.Build(scene, name);
+        root?.SetActive(false);
+        return root;
+    }
+
+    private static AtkColl Circle(SceneObject root, float radius)
+    {
+        root.AddComponent<CircleCollider>().Radius = radius;
+        return root.AddComponent<AtkColl>();
+    }
+}
