@@ -3,8 +3,8 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The pooled kinds that carry blows from an attacker to its targets: shots. Each is the look of its
-/// pool name with its behaviour and its attack circle.
+/// The pooled kinds that carry blows from an attacker to its targets: shots and area attacks. Each
+/// shot is the look of its pool name with its behaviour and its attack circle.
 /// </summary>
 public static class AttackPools
 {
@@ -24,6 +24,7 @@ public static class AttackPools
         Add(pool, HeroShot(scene, FrozenOrbArrow, OrbRadius), 8);
         Add(pool, MonsterShot(scene, Enemy5Projectile, BoneArrowSpeed, BoneArrowRadius), units / 2);
         Add(pool, MonsterShot(scene, Enemy7Projectile, BoltSpeed, BoltRadius), units / 2);
+        Add(pool, AreaAttack(scene), units);
     }
 
     private static void Add(OstObjectPool pool, SceneObject? template, int count)
@@ -51,6 +52,15 @@ public static class AttackPools
         shot._speed = speed;
         shot._atkColl = Circle(root, radius);
         shot._trail = root.Find("Trail")?.GetComponent<TrailRenderer>();
+        return root;
+    }
+
+    // The area attack has no look: it is only its circle.
+    private static SceneObject AreaAttack(Scene scene)
+    {
+        var root = scene.CreateTemplate(ColliderAttack.PoolName);
+        root.SetActive(false);
+        root.AddComponent<ColliderAttack>()._atkColl = Circle(root, 1);
         return root;
     }
 
