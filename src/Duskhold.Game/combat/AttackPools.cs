@@ -3,8 +3,8 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The pooled kinds that carry blows from an attacker to its targets: shots and area attacks. Each
-/// shot is the look of its pool name with its behaviour and its attack circle.
+/// The pooled kinds that carry blows from an attacker to its targets: shots, area attacks and thrown
+/// bombs. Each is the look of its pool name with its behaviour and, for shots, its attack circle.
 /// </summary>
 public static class AttackPools
 {
@@ -25,6 +25,8 @@ public static class AttackPools
         Add(pool, MonsterShot(scene, Enemy5Projectile, BoneArrowSpeed, BoneArrowRadius), units / 2);
         Add(pool, MonsterShot(scene, Enemy7Projectile, BoltSpeed, BoltRadius), units / 2);
         Add(pool, AreaAttack(scene), units);
+        Add(pool, Bomb(scene), 4);
+        Add(pool, BombBlast(scene), 4);
     }
 
     private static void Add(OstObjectPool pool, SceneObject? template, int count)
@@ -64,6 +66,23 @@ public static class AttackPools
         return root;
     }
 
+    private static SceneObject? Bomb(Scene scene)
+    {
+        if (Look(scene, JumpBall.PoolName) is not { } root) return null;
+        root.AddComponent<JumpBall>()._goBall = Pieces(root, "Ball");
+        return root;
+    }
+
+    private static SceneObject? BombBlast(Scene scene)
+    {
+        if (Look(scene, JumpBallBoom.PoolName) is not { } root) return null;
+        var boom = root.AddComponent<JumpBallBoom>();
+        boom._goRangeRoot = root.Find("Range");
+        boom._sprRange = root.Find("Range/Circle")?.GetComponent<EffectPicture>();
+        boom._goFx = Pieces(root, "Fx");
+        return root;
+    }
+
     // The look of a pool name as an inactive template.
     private static SceneObject? Look(Scene scene, string name)
     {
@@ -76,5 +95,13 @@ public static class AttackPools
     {
         root.AddComponent<CircleCollider>().Radius = radius;
         return root.AddComponent<AtkColl>();
+    }
+
+    // Children named prefix + 0, 1, 2 ... as long as they run on.
+    private static SceneObject[] Pieces(SceneObject root, string prefix)
+    {
+        var list = new List<SceneObject>();
+        while (root.Find(prefix + list.Count) is { } piece) list.Add(piece);
+        return [.. list];
     }
 }
