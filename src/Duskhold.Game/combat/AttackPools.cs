@@ -3,16 +3,17 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The pooled kinds that carry blows from an attacker to its targets: shots, area attacks and thrown
-/// bombs. Each is the look of its pool name with its behaviour and, for shots, its attack circle.
+/// The pooled kinds that carry blows from an attacker to its targets: shots, area attacks, thrown
+/// bombs and the effects with hits of their own. Each is the look of its pool name with its
+/// behaviour, its attack circle and, for the effects that no code releases, a timed return.
 /// </summary>
 public static class AttackPools
 {
     public const string HeroArrow = "HeroArrowProjectile", FrozenOrbArrow = "FX_FrozenOrb_Arrow";
     public const string Enemy5Projectile = "Enemy5_Projectile", Enemy7Projectile = "Enemy7_Projectile";
 
-    /// <summary>Radius of a shot's circle.</summary>
-    public const float ArrowRadius = 0.25f, OrbRadius = 0.3f, BoneArrowRadius = 0.2f, BoltRadius = 0.3f;
+    /// <summary>Radius of a shot's circle, and the tornado's.</summary>
+    public const float ArrowRadius = 0.25f, OrbRadius = 0.3f, BoneArrowRadius = 0.2f, BoltRadius = 0.3f, TornadoRadius = 0.8f;
 
     /// <summary>Flight speeds of the monsters' shots, slow enough to be seen coming.</summary>
     public const float BoneArrowSpeed = 8f, BoltSpeed = 6f;
@@ -27,6 +28,7 @@ public static class AttackPools
         Add(pool, AreaAttack(scene), units);
         Add(pool, Bomb(scene), 4);
         Add(pool, BombBlast(scene), 4);
+        Add(pool, Tornado(scene), 4);
     }
 
     private static void Add(OstObjectPool pool, SceneObject? template, int count)
@@ -83,6 +85,16 @@ public static class AttackPools
         return root;
     }
 
+    private static SceneObject? Tornado(Scene scene)
+    {
+        if (Look(scene, FXTornado.PoolName) is not { } root) return null;
+        var tornado = root.AddComponent<FXTornado>();
+        tornado._sprRange = root.Find("Range")?.GetComponent<EffectPicture>();
+        tornado._atkColl = Circle(root, TornadoRadius);
+        TimedReturn(root, FXTornado.PoolName);
+        return root;
+    }
+
     // The look of a pool name as an inactive template.
     private static SceneObject? Look(Scene scene, string name)
     {
@@ -103,5 +115,13 @@ public static class AttackPools
         var list = new List<SceneObject>();
         while (root.Find(prefix + list.Count) is { } piece) list.Add(piece);
         return [.. list];
+    }
+
+    // Sends the effect back after one play of its look.
+    private static void TimedReturn(SceneObject root, string name)
+    {
+        var push = root.AddComponent<PushObject>();
+        push._name = name;
+        push._destroyDelay = EffectTemplates.Find(name)?.Lifetime ?? 1f;
     }
 }
