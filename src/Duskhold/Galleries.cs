@@ -22,6 +22,7 @@ public static class Galleries
         new("stats", "stat rows and their looks", loop => StatGallery.Build(loop)),
         new(FeedbackGallery.Name, "damage numbers, bars, aiming shapes and a toast over figures", loop => FeedbackGallery.Build(loop)),
         new(FeedbackGallery.RewardsName, "the feedback gallery with the reward popup open", loop => FeedbackGallery.Build(loop, FeedbackGallery.RewardsName)),
+        new(ArenaGallery.Name, "both sides fight in waves; keys 1-5 put a status on everyone, Space sends a wave", loop => ArenaGallery.Build(loop)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>
