@@ -23,6 +23,7 @@ public static class Galleries
         new(FeedbackGallery.Name, "damage numbers, bars, aiming shapes and a toast over figures", loop => FeedbackGallery.Build(loop)),
         new(FeedbackGallery.RewardsName, "the feedback gallery with the reward popup open", loop => FeedbackGallery.Build(loop, FeedbackGallery.RewardsName)),
         .. BackgroundGallery.Variants.Select(v => new Gallery(v.Name, v.About, loop => BackgroundGallery.Build(loop, v.Name))),
+        new(ArenaGallery.Name, "both sides fight in waves; keys 1-5 put a status on everyone, Space sends a wave", loop => ArenaGallery.Build(loop)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>

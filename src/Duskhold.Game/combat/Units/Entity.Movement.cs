@@ -9,11 +9,12 @@ public partial class Entity
 
     /// <summary>
     /// Pushes the unit towards a point at a speed for at most a time, then calls back once.
-    /// Ignored while another forced move runs; a target at the world origin means no move.
+    /// Ignored while another forced move runs, and for a target at the world origin, which
+    /// stands for no move: keeping its time budget would block every later forced move.
     /// </summary>
     public void ForceMove(Vector3 endPos, float moveSpeed, float moveEndTime, Action? callBack)
     {
-        if (_forceMoveEndTime != 0) return;
+        if (_forceMoveEndTime != 0 || endPos == Vector3.Zero) return;
         CallBackForceMoveEnd = callBack;
         _forceMoveSpeed = moveSpeed;
         _forceMoveEndTime = moveEndTime;
