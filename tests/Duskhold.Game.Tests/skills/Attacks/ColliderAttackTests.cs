@@ -19,12 +19,6 @@ public sealed class ColliderAttackTests : AttackTest
 
     private List<SceneObject> MarksOut() => Scene.Roots.Where(o => o.Name == Mark && o.ActiveSelf).ToList();
 
-    private List<double> HitTimes(Entity e)
-    {
-        var times = new List<double>();
-        e.CallBackBeHit += _ => times.Add(Now);
-        return times;
-    }
 
     [Fact]
     public void A_one_shot_circle_hits_everyone_inside_once_after_its_delay_and_calls_back_once_for_its_kills()

@@ -17,12 +17,6 @@ public sealed class TornadoTests : AttackTest
         return tornado;
     }
 
-    private List<double> HitTimes(Entity e)
-    {
-        var times = new List<double>();
-        e.CallBackBeHit += _ => times.Add(Now);
-        return times;
-    }
 
     [Fact]
     public void A_tornado_drifts_to_its_point_in_1_9_s_hitting_whoever_is_inside_once_a_second_until_it_returns()
