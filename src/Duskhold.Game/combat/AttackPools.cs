@@ -29,6 +29,12 @@ public static class AttackPools
         Add(pool, Bomb(scene), 4);
         Add(pool, BombBlast(scene), 4);
         Add(pool, Tornado(scene), 4);
+        Add(pool, Chain(scene), 8);
+        Add(pool, Effect<FX_DeathBoom>(scene, FX_DeathBoom.PoolName), 4);
+        Add(pool, Shield(scene), 4);
+        Add(pool, GimmickUse(scene), 2);
+        Add(pool, Rolling<FX_RollingSlash>(scene, FX_RollingSlash.PoolName), 2);
+        Add(pool, Rolling<FX_RollingSpear>(scene, FX_RollingSpear.PoolName), 2);
     }
 
     private static void Add(OstObjectPool pool, SceneObject? template, int count)
@@ -87,11 +93,55 @@ public static class AttackPools
 
     private static SceneObject? Tornado(Scene scene)
     {
-        if (Look(scene, FXTornado.PoolName) is not { } root) return null;
-        var tornado = root.AddComponent<FXTornado>();
+        if (Effect<FXTornado>(scene, FXTornado.PoolName) is not { } root) return null;
+        var tornado = root.GetComponent<FXTornado>()!;
         tornado._sprRange = root.Find("Range")?.GetComponent<EffectPicture>();
         tornado._atkColl = Circle(root, TornadoRadius);
-        TimedReturn(root, FXTornado.PoolName);
+        return root;
+    }
+
+    private static SceneObject? Chain(Scene scene)
+    {
+        if (Effect<ChainShot>(scene, ChainShot.PoolName) is not { } root) return null;
+        root.GetComponent<ChainShot>()!._tsChain = root.Find("Link")?.Transform;
+        return root;
+    }
+
+    // The status holder takes the shield back, so it has no timed return.
+    private static SceneObject? Shield(Scene scene)
+    {
+        if (Look(scene, CombatPools.ShieldFx) is not { } root) return null;
+        root.AddComponent<FX_Shield>()._goFx = Pieces(root, "Fx");
+        return root;
+    }
+
+    private static SceneObject? GimmickUse(Scene scene)
+    {
+        if (Effect<FX_GimmickUse>(scene, FX_GimmickUse.PoolName) is not { } root) return null;
+        root.GetComponent<FX_GimmickUse>()!._goFx = Pieces(root, "Fx");
+        return root;
+    }
+
+    // A swing with its own area attack on a child, which stays part of the effect.
+    private static SceneObject? Rolling<T>(Scene scene, string name) where T : FX_Rolling, new()
+    {
+        if (Effect<T>(scene, name) is not { } root) return null;
+        var swing = root.GetComponent<T>()!;
+        swing._particle = [.. root.GetComponentsInChildren<ParticleSystem>(includeInactive: true)];
+        var coll = scene.CreateObject("Coll", root);
+        swing._collAtk = coll.AddComponent<ColliderAttack>();
+        swing._collAtk._atkColl = Circle(coll, FX_Rolling.Radius);
+        // Shown as a sight alone it attacks nothing: the circle wakes with its first attack.
+        coll.SetActive(false);
+        return root;
+    }
+
+    // An effect that no code releases: its behaviour on its look, and a timed return after one play.
+    private static SceneObject? Effect<T>(Scene scene, string name) where T : Component, new()
+    {
+        if (Look(scene, name) is not { } root) return null;
+        root.AddComponent<T>();
+        TimedReturn(root, name);
         return root;
     }
 

@@ -6,8 +6,8 @@ namespace Duskhold.Game;
 /// <summary>
 /// The pooled kinds the fight takes from the object pool: the status holders, the speech bubble
 /// and the effects of blows and statuses. The effects are particle looks of the effect library
-/// and return to the pool by themselves, except the freeze, stun and shield, which their holder
-/// returns.
+/// and return to the pool by themselves, except the freeze and stun, which their holder returns.
+/// The shield and the attack objects come from <see cref="AttackPools"/>.
 /// </summary>
 public static class CombatPools
 {
@@ -29,7 +29,6 @@ public static class CombatPools
         pool.AddKind(new PooledObject(Burst(scene, PoisonExploFx, "Explosion", 1f, "#C8FF7A", "#4E9A3A", lift: 0.5f), 4));
         pool.AddKind(new PooledObject(Lasting(scene, FreezeFx, "Freeze", 0.5f), 4));
         pool.AddKind(new PooledObject(Lasting(scene, StunFx, "Stun", 0.1f), 4));
-        pool.AddKind(new PooledObject(Shield(scene), 4));
         AttackPools.Install(scene, pool, units);
         return pool;
     }
@@ -103,20 +102,5 @@ public static class CombatPools
         if (from != null) p.StartColor = Paint.Hex(from);
         if (to != null) p.StartColorB = Paint.Hex(to);
         return p;
-    }
-
-    private static SceneObject Shield(Scene scene)
-    {
-        var root = scene.CreateTemplate(ShieldFx);
-        root.SetActive(false);
-        root.AddComponent<FX_Shield>();
-        for (var i = 1; i <= 3; i++)
-        {
-            var layer = scene.CreateObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture), root);
-            layer.Transform.LocalPosition = new Vector3(0, 0.95f, 0);
-            layer.AddComponent<ShieldBubble>().Rings = i;
-            layer.SetActive(false);
-        }
-        return root;
     }
 }
