@@ -172,7 +172,7 @@ public partial class Entity
             boom._fontColor = PoisonBoomColor;
             if (OstGame.IsHaveRune(RunePoisonExploReset) && stacks >= (int)RuneValue(RunePoisonExploReset))
             {
-                OstGame.ins?._heroEntity?.GetComponent<SkillEntity>()?.ResetCoolTime((int)eSkillType.PoisonExplo, -1);
+                OstGame.ins?._heroEntity?.GetComponent<SkillEntity>()?.ResetCoolTime(eSkillType.PoisonExplo, -1);
             }
             _ccEntity.ResetData(eCCType.Poison, OstGame.IsHaveRune(RunePoisonExploKeep) ? (int)(RuneValue(RunePoisonExploKeep) * 0.01f * stacks) : 0);
             BeHit(boom);
