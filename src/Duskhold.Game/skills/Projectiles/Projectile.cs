@@ -71,12 +71,7 @@ public class Projectile : Component
     public virtual void ResetData()
     {
         _type = 0;
-        if (_trail != null)
-        {
-            _trail.Clear();
-            _trail.SceneObject.SetActive(false);
-            _trail.SceneObject.SetActive(true);
-        }
+        _trail?.Clear();
         _homingTime = 0;
         _hitEntityList.Clear();
         _hitInfo = null;
