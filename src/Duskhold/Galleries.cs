@@ -24,6 +24,7 @@ public static class Galleries
         new(FeedbackGallery.RewardsName, "the feedback gallery with the reward popup open", loop => FeedbackGallery.Build(loop, FeedbackGallery.RewardsName)),
         .. BackgroundGallery.Variants.Select(v => new Gallery(v.Name, v.About, loop => BackgroundGallery.Build(loop, v.Name))),
         new(ArenaGallery.Name, "both sides fight in waves; keys 1-5 put a status on everyone, Space sends a wave", loop => ArenaGallery.Build(loop)),
+        new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>
