@@ -38,12 +38,13 @@ public static class CombatPools
         var root = scene.CreateTemplate(CCEntity.PoolName);
         root.SetActive(false);
         var holder = root.AddComponent<CCEntity>();
+        root.AddComponent<StatusIconRow>().holder = holder;
         for (var i = 0; i < CCEntity.KindCount; i++)
         {
             var kind = (eCCType)i;
             if (kind == eCCType.Stun) continue;
+            // Places only: the row draws the icons that are shown.
             var icon = scene.CreateObject("Icon" + i, root);
-            icon.AddComponent<StatusIcon>().Kind = kind;
             icon.SetActive(false);
             holder._goIcon[i] = icon;
             holder._tsIcon[i] = icon.Transform;

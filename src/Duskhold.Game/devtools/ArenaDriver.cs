@@ -44,11 +44,12 @@ public sealed class ArenaDriver : Component
         SpawnSide(eTeamType.Enemy);
     }
 
-    /// <summary>Puts a status on every living unit: poison and fire tick, freeze and stun hold, the shield takes blows first.</summary>
-    public void ApplyStatus(eCCType status)
+    /// <summary>Puts a status on every living unit (or every n-th): poison and fire tick, freeze and stun hold, the shield takes blows first.</summary>
+    public void ApplyStatus(eCCType status, int every = 1)
     {
-        foreach (var f in Fighters)
+        for (var i = 0; i < Fighters.Count; i += Math.Max(1, every))
         {
+            var f = Fighters[i];
             if (f.IsDeath() || !f.IsActive) continue;
             var record = new HitInfo { _damage = Math.Max(1, f.GetMaxHp() / 30), _fontSize = 40, _fontColor = StatusGlyphs.BadgeOf(status) };
             var blow = new HitInfo { _damage = 0 };
@@ -128,9 +129,10 @@ public sealed class ArenaDriver : Component
     {
         var allies = team == eTeamType.My;
         var count = allies ? options.Allies : options.Foes;
-        // Six to a column, columns side by side towards the back, each row a little staggered.
-        var columns = Math.Max(1, (count + 5) / 6);
-        var rows = (count + columns - 1) / columns;
+        // A grid as even as the half field allows, columns towards the back, every other row staggered.
+        var rows = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(count * 4 * options.Field.Y / options.Field.X)), 1, Math.Max(1, count));
+        var columns = (count + rows - 1) / rows;
+        rows = (count + columns - 1) / columns;
         for (var i = 0; i < count; i++)
         {
             var kind = allies ? ArenaRoster.Allies[i % ArenaRoster.Allies.Length]

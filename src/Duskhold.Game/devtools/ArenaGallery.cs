@@ -72,7 +72,7 @@ public sealed class ArenaGallery
         FeedbackPools.Install(scene);
         CombatPools.Install(scene, units + 4);
         var monsters = scene.CreateObject(nameof(OstMonsterPool)).AddComponent<OstMonsterPool>();
-        ArenaRoster.AddKinds(monsters, Math.Max(2, units / 4));
+        ArenaRoster.AddKinds(monsters, options.Allies, options.Foes);
 
         var game = scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
         game._stageType = eStageType.Wave;

@@ -301,6 +301,27 @@ public sealed class EntityLifeTests : CombatTest
     }
 
     [Fact]
+    public void Effects_shown_on_a_unit_go_back_to_their_pool_with_it_and_do_not_play_at_its_next_spawn()
+    {
+        var monster = Monster();
+        Settle();
+        monster._hp = 10;
+        monster.Heal(100, true, "");
+        monster._ccEntity!.PushCnt(eCCType.Freeze, 5);
+        Host.Step();
+        var heal = monster.SceneObject.Children.Single(c => c.Name == CombatPools.HealFx);
+        var freeze = monster._ccEntity._goFreeze!;
+
+        Monsters.PushToPool("Monster", monster.SceneObject, null);
+
+        Assert.True(Pool.IsWaiting(CombatPools.HealFx, heal));
+        Assert.True(Pool.IsWaiting(CombatPools.FreezeFx, freeze));
+        Assert.Null(monster._ccEntity._goFreeze);
+        Spawn("Monster", eTeamType.Enemy, Vector3.Zero);
+        Assert.DoesNotContain(monster.SceneObject.Children, c => c.Name == CombatPools.HealFx);
+    }
+
+    [Fact]
     public void The_move_speed_is_0_while_frozen_and_never_below_0()
     {
         var monster = Spawn("Walker", eTeamType.Enemy, Vector3.Zero, Sturdy() with { move_speed = 2 });

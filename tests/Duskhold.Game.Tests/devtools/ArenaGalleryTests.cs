@@ -69,6 +69,36 @@ public sealed class ArenaGalleryTests : SingletonTest
         Assert.Equal(before + driver.options.Allies + driver.options.Foes, driver.Fighters.Count);
     }
 
+    [Fact]
+    public void A_steady_fight_allocates_nothing_in_its_physics_steps()
+    {
+        var arena = ArenaGallery.Build(Host.Loop, new ArenaOptions { Allies = 20, Foes = 20, Field = new(6, 7.4f), Respawn = false, Hud = false, HpFactor = 1_000_000 });
+        for (var i = 0; i < 10; i++)
+        {
+            Host.RunFor(0.5);
+            arena.Driver.ApplyStatus(ArenaDriver.KeyStatuses[i % ArenaDriver.KeyStatuses.Length], every: 3);
+        }
+        Host.RunFor(2);
+        var physics = PhysicsWorld.Find(Scene)!;
+
+        // The physics buffers grow now and then to a busier step than any before; anything
+        // allocated on every step would show in every round.
+        var rounds = new List<long>();
+        for (var r = 0; r < 6; r++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 120; i++)
+            {
+                arena.Units.StepUnits();
+                physics.Step();
+            }
+            rounds.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Contains(0L, rounds);
+        Assert.True(arena.Driver.Fighters.Sum(f => f.Blows) > 40);
+    }
+
     public override void Dispose()
     {
         ViridaVaredaSystem.Initialized = false;

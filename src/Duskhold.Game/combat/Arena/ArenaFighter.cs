@@ -21,9 +21,6 @@ public sealed class ArenaFighter : Entity
 
     [NotCloned] public Entity? _atkCollTarget;
 
-    /// <summary>Physics steps between two searches for the nearest foe.</summary>
-    public const int RetargetSteps = 20;
-
     private readonly HitInfo _blow = new();
     private readonly HitInfo _statusHit = new();
     private CCData? _status, _poisonTicks;
@@ -51,9 +48,9 @@ public sealed class ArenaFighter : Entity
     }
 
     /// <summary>
-    /// Keeps its foe while it stands, and looks again for the nearest one a few times a second
-    /// (each unit on its own beat): a search of the whole other side on every step would make a
-    /// large even fight grow with the square of its size.
+    /// Keeps its foe while it stands and looks for the nearest one only when it has none: the
+    /// foe in reach is struck whoever is being walked to, and a search of the whole other side
+    /// on every step would make a large even fight grow with the square of its size.
     /// </summary>
     public override void UpdateTarget()
     {
@@ -63,10 +60,7 @@ public sealed class ArenaFighter : Entity
             if (_state == eState.Attack) SetAnimation(eState.Idle, true, 1, false);
         }
         if (_atkCollTarget != null && _atkCollTarget.IsDeath()) _atkCollTarget = GetTargetAtkColl();
-        if (_target == null || (Time.FixedStepCount + InstanceId) % RetargetSteps == 0)
-        {
-            _target = OstEntity.ins?.GetTarget(this, Vector3.Zero, eTargetFindType.Near, -1, null);
-        }
+        _target ??= OstEntity.ins?.GetTarget(this, Vector3.Zero, eTargetFindType.Near, -1, null);
         UpdateTargetLook(_atkCollTarget ?? _target);
     }
 

@@ -54,11 +54,15 @@ public static class ArenaRoster
     /// <summary>Every kind, allies first.</summary>
     public static IEnumerable<ArenaKind> All => [.. Allies, .. Foes, Boss];
 
-    /// <summary>Puts a template of each kind in the unit pool.</summary>
-    public static void AddKinds(OstPool pool, int copies)
+    /// <summary>Puts a template of each kind in the unit pool, with copies up front for the units of a wave of each side.</summary>
+    public static void AddKinds(OstPool pool, int allies, int foes)
     {
-        foreach (var kind in All) pool.AddKind(new PooledObject(Template(pool.Scene, kind).SceneObject, kind == Boss ? 1 : copies));
+        foreach (var kind in Allies) pool.AddKind(new PooledObject(Template(pool.Scene, kind).SceneObject, Share(allies, Allies.Length)));
+        foreach (var kind in Foes) pool.AddKind(new PooledObject(Template(pool.Scene, kind).SceneObject, Share(foes, Foes.Length)));
+        pool.AddKind(new PooledObject(Template(pool.Scene, Boss).SceneObject, 1));
     }
+
+    private static int Share(int units, int kinds) => (units + kinds - 1) / kinds;
 
     private static ArenaFighter Template(Scene scene, ArenaKind kind)
     {

@@ -33,7 +33,7 @@ public sealed partial class CCEntity
             return true;
         }
         if (sound != null) OstSound.ins?.PlaySound(sound);
-        SpawnAtOwner(fx, 1);
+        SpawnAtOwner(fx, 1, under: false);
         _entity!.BeHit(record);
         if (_entity.IsDeath() || !_entity.IsActive) return false;
         PopCnt(type, 1);

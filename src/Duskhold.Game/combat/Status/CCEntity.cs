@@ -60,6 +60,14 @@ public sealed partial class CCEntity : Component
 
     protected override void OnEnable() => AllReset();
 
+    // The freeze, stun and shield effects hang under the owner: they go back with it rather than wait, hidden, under a pooled unit.
+    protected override void OnDisable()
+    {
+        ReturnEffect(ref _goShield, CombatPools.ShieldFx);
+        ReturnEffect(ref _goStun, CombatPools.StunFx);
+        ReturnEffect(ref _goFreeze, CombatPools.FreezeFx);
+    }
+
     /// <summary>The counter of a kind, entering a kind not yet seen at 0.</summary>
     public int GetCnt(eCCType type)
     {
@@ -192,10 +200,10 @@ public sealed partial class CCEntity : Component
         effect = null;
     }
 
-    // A pooled effect under the owner, at its position (its hit-point bar's for the stun).
-    private SceneObject? SpawnAtOwner(string kind, float scale, bool atHpBar = false)
+    // A pooled effect at the owner (its hit-point bar for the stun), under it unless it only marks a spot.
+    private SceneObject? SpawnAtOwner(string kind, float scale, bool atHpBar = false, bool under = true)
     {
-        if (_entity == null || OstObjectPool.instance?.PopFromPool(kind, _entity.SceneObject) is not { } fx) return null;
+        if (_entity == null || OstObjectPool.instance?.PopFromPool(kind, under ? _entity.SceneObject : null) is not { } fx) return null;
         fx.Transform.Position = atHpBar ? _entity.GetHpPosition() : _entity.GetPosition();
         fx.Transform.LocalScale = new Vector3(scale, scale, scale);
         fx.SetActive(true);

@@ -126,6 +126,20 @@ public partial class Entity : Component
     {
         if (CallBackDeath != null) CallBackDeath = _ccEntity != null ? _ccEntity.CallBackEntityDeath : null;
         speeches = new Queue<(string, float)>();
+        ReturnEffectsUnder();
+    }
+
+    // Pooled effects shown on the unit (a heal, the end of a freeze) wait for their return only
+    // while they are active: left under a unit going back to its pool, they would stay out of
+    // their pool and play again at its next spawn.
+    private void ReturnEffectsUnder()
+    {
+        var children = SceneObject.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (child != _ccEntity?.SceneObject && PooledCopy.Of(child) is { IsOut: true, Pool: { } pool } copy) pool.PushToPool(copy.Kind, child, null);
+        }
     }
 
     private void ResetWhenActive()

@@ -6,7 +6,7 @@ namespace Duskhold.Game;
 /// <summary>
 /// A pooled bubble in which a unit says a short line: it follows a transform at an offset,
 /// pops up to its scale, stays for its time of game time, then goes back to the pool and says
-/// so through <see cref="OnClose"/>. This form shows the line as plain world text on a plate.
+/// so through <see cref="OnClose"/>. This first form shows the line as plain world text.
 /// </summary>
 public sealed class SpeechBubble : Component
 {
