@@ -83,7 +83,7 @@ public sealed class GameApp
     /// (the enemy), attack triggers on 11 (the enemy's) and 12 (the player's): each trigger meets
     /// only the other team's bodies, since the trigger handlers filter nothing but the owner.
     /// </summary>
-    private static void BuildWorld(GameLoop loop)
+    public static void BuildWorld(GameLoop loop)
     {
         if (loop.Services.TryGet<WorldSystem>() == null) WorldSystem.Install(loop);
         var physics = PhysicsWorld.Find(loop.Scene) ?? new PhysicsWorld(loop);

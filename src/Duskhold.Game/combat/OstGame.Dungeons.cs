@@ -6,9 +6,6 @@ namespace Duskhold.Game;
 // stages yet: each hand-over is kept in order and logged, so the screens can be played and tested.
 public sealed partial class OstGame
 {
-    /// <summary>The side dungeon's difficulty from 0, or in the relics dungeon the chosen floor's index; the screens set it before entering.</summary>
-    public int _diff;
-
     /// <summary>Stones of the rebirth under way, shown once the character is back; the rebirth screen writes it.</summary>
     public ulong _rebirthStoneCnt;
 
@@ -17,9 +14,6 @@ public sealed partial class OstGame
 
     /// <summary>Enters a stage of a type; force enters even when a change is under way.</summary>
     public void EnterStage(eStageType stageType, bool force) => HandOver($"{nameof(EnterStage)} {stageType} force={force}");
-
-    /// <summary>Ends the current stage as failed, for a reason ("exit", "fail", "time_out", "player_dead").</summary>
-    public void OnFailStage(eStageType stageType, string reason) => HandOver($"{nameof(OnFailStage)} {stageType} {reason}");
 
     /// <summary>Starts a rebirth: the flight back, the resets and the return to the start stage.</summary>
     public void Rebirth() => HandOver(nameof(Rebirth));

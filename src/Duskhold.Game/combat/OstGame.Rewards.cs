@@ -6,15 +6,6 @@ namespace Duskhold.Game;
 /// <summary>What a stage yields: clear rewards, experience and level-ups, kill payouts, proficiency unlocks and the pet stats.</summary>
 public sealed partial class OstGame
 {
-    /// <summary>The dungeon of the current stage runs; skills, the camera shake and the dungeons read it.</summary>
-    public bool _isPlaying;
-
-    /// <summary>A rebirth is under way.</summary>
-    public bool _isRebirthing;
-
-    /// <summary>A rush is under way.</summary>
-    public bool _isRush;
-
     /// <summary>Progress reached in the gold dungeon; its clear pays for it.</summary>
     public int _goldStageCount;
 
@@ -180,11 +171,7 @@ public sealed partial class OstGame
         data.TryLevelupSkill(data.GetSkill(((int)proficiency.weaponClass - 1) * 4 + proficiency.level));
     }
 
-    /// <summary>The saved mastery node of that id, or none while it is absent or at level 0.</summary>
-    public MasteryData? GetMarsteryData(int idx) => Utils.GetLearnedMastery(idx);
 
-    /// <summary>Whether the rune of that id is enabled.</summary>
-    public bool IsHaveRune(int idx) => PlayerDataManager.Instance?.IsRuneEnabled(idx) ?? false;
 
     /// <summary>
     /// Once per save, grants the pet boxes of every reward stage already passed (the rows below

@@ -37,6 +37,9 @@ public sealed partial class CvsInGame
         GetSlider(eInGameSliderType.Boss)?.ValueChangeSlider(p, Utils.GetThousandCommaText(hp) + " / " + Utils.GetThousandCommaText(maxHp), true);
     }
 
+    /// <summary>The boss bar for a boss unit.</summary>
+    public void RefreshBossHpBar(Entity boss) => RefreshBossHpBar(boss.GetHp(), boss.GetMaxHp());
+
     /// <summary>Shows the thumbnail of the boss of that name and hides the others; a boss met for the first time gets its thumbnail made.</summary>
     public void RefreshBossThum(string name)
     {

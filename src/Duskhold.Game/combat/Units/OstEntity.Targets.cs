@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Duskhold.Game;
+
+public sealed partial class OstEntity
+{
+    /// <summary>Any unit of the other team, alive or not; none when it has none.</summary>
+    public Entity? GetRandomTarget(Entity entity)
+    {
+        var list = OpponentsOf(entity);
+        return list.Count == 0 ? null : list[Entity.Rolls.RangeExclusive(0, list.Count)];
+    }
+
+    /// <summary>
+    /// A unit of the other team. Near: the living, active one nearest to a point (the unit's own
+    /// position for the zero vector), not in the exceptions, within the limit (-1 for none), the
+    /// earlier registered of equals. Radnom: any member.
+    /// </summary>
+    public Entity? GetTarget(Entity entity, Vector3 myPos, eTargetFindType targetFindType, float distanceLimit, List<Entity>? exceptEntity)
+    {
+        var list = OpponentsOf(entity);
+        if (targetFindType == eTargetFindType.Radnom) return list.Count == 0 ? null : list[Entity.Rolls.RangeExclusive(0, list.Count)];
+        if (targetFindType != eTargetFindType.Near) return null;
+        var from = myPos == Vector3.Zero ? entity.GetPosition() : myPos;
+        Entity? best = null;
+        var bestDistance = 9999f;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            // A monster disabled without dying waits in the list until the sweep; it is no target.
+            if (e == null || (exceptEntity != null && exceptEntity.Contains(e)) || e.IsDeath() || !e.IsActive) continue;
+            var p = e.GetPosition();
+            var d = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(p.X, p.Y));
+            if (d < bestDistance && (distanceLimit == -1 || d <= distanceLimit))
+            {
+                best = e;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Collections;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The scene's manager of fighting units: one list per team in registration order, one step of
+/// every active unit per physics step (the player's side first), a sweep of inactive monsters
+/// every 2 s of game time, the world lock, kill-all, and the target queries of units, skills and
+/// pets. It owns no unit: units register one frame after each spawn and leave when they die.
+/// </summary>
+public sealed partial class OstEntity : Component
+{
+    /// <summary>Seconds of game time between sweeps of the enemy list.</summary>
+    public const float SweepSeconds = 2f;
+
+    /// <summary>The world lock; a unit that spawns copies it into its update lock.</summary>
+    public static bool lockEntities;
+
+    public static OstEntity? ins;
+
+    private static bool _staticsTracked;
+
+    /// <summary>The player's character.</summary>
+    public Entity? _hero;
+
+    public readonly List<Entity> _myTeamList = [];
+    public readonly List<Entity> _enemyTeamList = [];
+
+    private GameEventManager.EventHandler? _onLock, _onUnlock;
+
+    /// <summary>The character, or none without a manager.</summary>
+    public static Entity? GetHeroEntity() => ins?._hero;
+
+    public static bool LockEntities => lockEntities;
+
+    protected override void Awake()
+    {
+        ins = this;
+        if (!_staticsTracked)
+        {
+            _staticsTracked = true;
+            SingletonResets.Track(() =>
+            {
+                ins = null;
+                lockEntities = false;
+                _staticsTracked = false;
+            });
+        }
+        Time.TargetFrameRate = 60;
+        if (ViridaVaredaSystem.Initialized) RegisterWorldEvents();
+        else ViridaVaredaSystem.OnGameInitialized += RegisterWorldEvents;
+    }
+
+    protected override void Start() => StartRoutine(Sweep());
+
+    protected override void OnDestroy()
+    {
+        if (ins == this) ins = null;
+        if (GameEventManager.Instance is not { } events) return;
+        if (_onLock != null) events.UnRegisterEventHandler(nameof(GameEventManager.WorldEvent.UpdateLock), _onLock);
+        if (_onUnlock != null) events.UnRegisterEventHandler(nameof(GameEventManager.WorldEvent.UpdateUnlock), _onUnlock);
+    }
+
+    private void RegisterWorldEvents()
+    {
+        if (IsDestroyed || GameEventManager.Instance is not { } events) return;
+        events.RegisterEventHandler(nameof(GameEventManager.WorldEvent.UpdateLock), _onLock ??= (_, _) => UpdateLock());
+        events.RegisterEventHandler(nameof(GameEventManager.WorldEvent.UpdateUnlock), _onUnlock ??= (_, _) => UpdateUnlock());
+    }
+
+    protected override void FixedUpdate() => StepUnits();
+
+    /// <summary>One step of every active unit, the player's side first, in registration order; nothing before the game runs.</summary>
+    internal void StepUnits()
+    {
+        if (!ViridaVaredaSystem.Initialized) return;
+        Step(_myTeamList);
+        Step(_enemyTeamList);
+    }
+
+    // The length is read again at each index: a step may register or remove units.
+    private static void Step(List<Entity> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            if (e != null && e.IsActive) e.EntityUpdate();
+        }
+    }
+
+    private IEnumerator Sweep()
+    {
+        while (true)
+        {
+            for (var i = 0; i < _enemyTeamList.Count;)
+            {
+                if (_enemyTeamList[i] is { IsActive: false }) _enemyTeamList.RemoveAt(i);
+                else i++;
+            }
+            yield return Wait.Seconds(SweepSeconds);
+        }
+    }
+
+    /// <summary>Registers a unit in its team's list, once; a clone never.</summary>
+    public void PushEntity(Entity e)
+    {
+        if (e._unitType == eUnitType.Clone) return;
+        var list = ListOf(e._teamType);
+        if (!list.Contains(e)) list.Add(e);
+    }
+
+    public void PopEntity(Entity e)
+    {
+        if (e._unitType == eUnitType.Clone) return;
+        ListOf(e._teamType).Remove(e);
+    }
+
+    /// <summary>Locks every unit (the world lock stays for later spawns).</summary>
+    public void UpdateLock() => SetLock(true);
+
+    public void UpdateUnlock() => SetLock(false);
+
+    private void SetLock(bool locked)
+    {
+        lockEntities = locked;
+        foreach (var e in _myTeamList) e._updateLock = locked;
+        foreach (var e in _enemyTeamList) e._updateLock = locked;
+    }
+
+    /// <summary>Kills every registered enemy without rewards and empties the list.</summary>
+    public void EnemyAllKill()
+    {
+        var copy = _enemyTeamList.ToArray();
+        foreach (var e in copy) e.ForceDeath();
+        _enemyTeamList.Clear();
+    }
+
+    private List<Entity> ListOf(eTeamType team) => team == eTeamType.My ? _myTeamList : _enemyTeamList;
+
+    /// <summary>The list of the team a unit fights.</summary>
+    public List<Entity> OpponentsOf(Entity entity) => ListOf(entity._teamType == eTeamType.My ? eTeamType.Enemy : eTeamType.My);
+}

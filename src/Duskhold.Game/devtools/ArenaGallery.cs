@@ -1,0 +1,115 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>How big an arena fight is and where it takes place.</summary>
+public sealed record ArenaOptions
+{
+    /// <summary>Units of each side in a wave.</summary>
+    public int Allies { get; init; } = 4;
+    public int Foes { get; init; } = 6;
+
+    /// <summary>Half the width and height of the field the waves spawn in, world units.</summary>
+    public Vector2 Field { get; init; } = new(3f, 3.7f);
+
+    /// <summary>Whether fallen sides come back by themselves.</summary>
+    public bool Respawn { get; init; } = true;
+
+    /// <summary>Whether the heads-up texts are drawn.</summary>
+    public bool Hud { get; init; } = true;
+
+    /// <summary>Hit points of every unit are multiplied by this (a benchmark's fight that never ends).</summary>
+    public long HpFactor { get; init; } = 1;
+}
+
+/// <summary>
+/// The practice arena, a development screen: units of both sides come from the unit pool in
+/// waves and fight until one side falls, then that side comes back. Keys 1-5 put poison, fire,
+/// freeze, stun or a shield on every unit; Space sends a fresh wave of both sides. It runs on the
+/// built-in design tables without the boot or a player, on the window and the headless host alike.
+/// </summary>
+public sealed class ArenaGallery
+{
+    public const string Name = "arena";
+
+    private ArenaGallery(GameLoop loop) => Loop = loop;
+
+    public GameLoop Loop { get; }
+    public ArenaDriver Driver { get; private set; } = null!;
+    public OstEntity Units { get; private set; } = null!;
+
+    public static ArenaGallery Build(GameLoop loop, ArenaOptions? options = null)
+    {
+        var g = new ArenaGallery(loop);
+        g.Setup(options ?? new ArenaOptions());
+        return g;
+    }
+
+    private void Setup(ArenaOptions options)
+    {
+        var scene = Loop.Scene;
+        if (Loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(Loop);
+        GameApp.BuildWorld(Loop);
+        var camera = scene.FindRoot(GameApp.MainCameraName)!.GetComponent<WorldCamera>()!;
+        camera.BackgroundColor = UiLook.Night;
+        WorldSystem.For(scene).Camera = camera;
+        if (PhysicsWorld.Find(scene) is { } physics) physics.CellSize = 1.2f;
+
+        var spec = scene.CreateObject(nameof(SpecDataManager)).AddComponent<SpecDataManager>();
+        if (spec.LoadBuiltInSpec() is { } tables)
+        {
+            foreach (var table in SpecTables.Names) spec.SetData(table, tables);
+        }
+        spec.Initialize();
+        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
+        if (Loop.Services.TryGet<AudioSystem>() is { } audio)
+        {
+            SoundBook.LoadInto(audio);
+            scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
+        }
+        var units = options.Allies + options.Foes;
+        FeedbackPools.Install(scene);
+        CombatPools.Install(scene, units + 4);
+        var monsters = scene.CreateObject(nameof(OstMonsterPool)).AddComponent<OstMonsterPool>();
+        ArenaRoster.AddKinds(monsters, options.Allies, options.Foes);
+
+        var game = scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
+        game._stageType = eStageType.Wave;
+        game._isPlaying = true;
+        Units = scene.CreateObject(nameof(OstEntity)).AddComponent<OstEntity>();
+        Entity.Rolls = Loop.Random;
+        scene.CreateObject("Ground").AddComponent<ArenaGround>().Field = options.Field;
+        Driver = scene.CreateObject("ArenaDriver").AddComponent<ArenaDriver>();
+        Driver.options = options;
+        Driver.input = Loop.Services.TryGet<InputSystem>();
+        if (options.Hud) ArenaHud.Build(scene, Driver);
+        ViridaVaredaSystem.RaiseGameInitialized();
+    }
+}
+
+/// <summary>The arena's floor: a dusky ground with the ring of the practice field.</summary>
+public sealed class ArenaGround : Component, IWorldDrawable
+{
+    public Vector2 Field = new(3f, 3.7f);
+
+    public string SortingLayerName => "Background";
+    public int SortingOrder => 0;
+    public Component Owner => this;
+
+    protected override void OnEnable() => WorldSystem.For(Scene).Register(this);
+
+    protected override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
+
+    public void DrawWorld(IRenderer renderer)
+    {
+        // The whole view, or the field with a margin where no camera says how much shows.
+        var view = WorldSystem.For(Scene).Camera?.VisibleWorld ?? new Rect(-Field.X - 2, -Field.Y - 3, 2 * Field.X + 4, 2 * Field.Y + 6);
+        var w = MathF.Max(Field.X, view.Width / 2);
+        var h = MathF.Max(Field.Y, view.Height / 2);
+        renderer.FillRectGradient(view, Paint.Hex("#2B2133"), Paint.Hex("#2B2133"), Paint.Hex("#16111C"), Paint.Hex("#16111C"));
+        renderer.FillCircleGradient(Vector2.Zero, MathF.Max(w, h) * 0.9f, Paint.Hex("#3D2C48").WithAlpha(0.55f), Color.Clear);
+        renderer.StrokeCircle(Vector2.Zero, Field.X * 0.85f, 0.04f, UiLook.GoldDim.WithAlpha(0.3f));
+        renderer.DrawLine(new Vector2(0, -h), new Vector2(0, h), 0.03f, UiLook.GoldDim.WithAlpha(0.18f));
+    }
+}
