@@ -141,7 +141,7 @@ public sealed class ArenaDriver : Component
             var (row, column) = (i % rows, i / rows);
             var depth = columns == 1 ? 0.5f : column / (float)(columns - 1);
             var x = options.Field.X * (0.4f + 0.5f * depth + (row % 2 == 0 ? 0 : 0.12f));
-            var y = options.Field.Y * (1 - 2 * (row + 0.5f) / rows);
+            var y = options.CenterY + options.Field.Y * (1 - 2 * (row + 0.5f) / rows);
             var jitter = new Vector3(_layout.RangeInclusive(-0.12f, 0.12f), _layout.RangeInclusive(-0.15f, 0.15f), 0);
             Spawn(kind, new Vector3(allies ? -x : x, y, 0) + jitter);
         }
@@ -151,6 +151,7 @@ public sealed class ArenaDriver : Component
     {
         if (OstMonsterPool.instance?.PopFromPool(kind.Name, null) is not { } o || o.GetComponent<ArenaFighter>() is not { } fighter) return;
         o.Transform.Position = at;
+        fighter.field = new Rect(-options.Field.X - 0.3f, options.CenterY - options.Field.Y - 0.3f, 2 * options.Field.X + 0.6f, 2 * options.Field.Y + 0.6f);
         fighter._stats.hp = kind.Hp * options.HpFactor;
         fighter._stats.attack_damage = kind.Attack;
         fighter.CallBackDeath += _onFallen ??= _ => Fallen++;

@@ -10,8 +10,9 @@ public sealed record ArenaOptions
     public int Allies { get; init; } = 4;
     public int Foes { get; init; } = 6;
 
-    /// <summary>Half the width and height of the field the waves spawn in, world units.</summary>
-    public Vector2 Field { get; init; } = new(3f, 3.7f);
+    /// <summary>Half the width and height of the field the waves spawn in, world units, and the height of its middle (below the title).</summary>
+    public Vector2 Field { get; init; } = new(3f, 4.1f);
+    public float CenterY { get; init; } = -0.6f;
 
     /// <summary>Whether fallen sides come back by themselves.</summary>
     public bool Respawn { get; init; } = true;
@@ -79,7 +80,9 @@ public sealed class ArenaGallery
         game._isPlaying = true;
         Units = scene.CreateObject(nameof(OstEntity)).AddComponent<OstEntity>();
         Entity.Rolls = Loop.Random;
-        scene.CreateObject("Ground").AddComponent<ArenaGround>().Field = options.Field;
+        var ground = scene.CreateObject("Ground").AddComponent<ArenaGround>();
+        ground.Field = options.Field;
+        ground.CenterY = options.CenterY;
         Driver = scene.CreateObject("ArenaDriver").AddComponent<ArenaDriver>();
         Driver.options = options;
         Driver.input = Loop.Services.TryGet<InputSystem>();
@@ -91,7 +94,8 @@ public sealed class ArenaGallery
 /// <summary>The arena's floor: a dusky ground with the ring of the practice field.</summary>
 public sealed class ArenaGround : Component, IWorldDrawable
 {
-    public Vector2 Field = new(3f, 3.7f);
+    public Vector2 Field = new(3f, 4.1f);
+    public float CenterY;
 
     public string SortingLayerName => "Background";
     public int SortingOrder => 0;
@@ -108,8 +112,9 @@ public sealed class ArenaGround : Component, IWorldDrawable
         var w = MathF.Max(Field.X, view.Width / 2);
         var h = MathF.Max(Field.Y, view.Height / 2);
         renderer.FillRectGradient(view, Paint.Hex("#2B2133"), Paint.Hex("#2B2133"), Paint.Hex("#16111C"), Paint.Hex("#16111C"));
-        renderer.FillCircleGradient(Vector2.Zero, MathF.Max(w, h) * 0.9f, Paint.Hex("#3D2C48").WithAlpha(0.55f), Color.Clear);
-        renderer.StrokeCircle(Vector2.Zero, Field.X * 0.85f, 0.04f, UiLook.GoldDim.WithAlpha(0.3f));
+        var middle = new Vector2(0, CenterY);
+        renderer.FillCircleGradient(middle, MathF.Max(w, h) * 0.9f, Paint.Hex("#3D2C48").WithAlpha(0.55f), Color.Clear);
+        renderer.StrokeCircle(middle, Field.X * 0.85f, 0.04f, UiLook.GoldDim.WithAlpha(0.3f));
         renderer.DrawLine(new Vector2(0, -h), new Vector2(0, h), 0.03f, UiLook.GoldDim.WithAlpha(0.18f));
     }
 }

@@ -21,6 +21,9 @@ public sealed class ArenaFighter : Entity
 
     [NotCloned] public Entity? _atkCollTarget;
 
+    /// <summary>The field the unit keeps to; its edges stop knock-backs as a wall does. Empty for no bounds.</summary>
+    [NotCloned] public Rect field;
+
     private readonly HitInfo _blow = new();
     private readonly HitInfo _statusHit = new();
     private CCData? _status, _poisonTicks;
@@ -40,6 +43,7 @@ public sealed class ArenaFighter : Entity
     public override void EntityUpdate()
     {
         base.EntityUpdate();
+        KeepToField();
         var frozen = _ccEntity != null && _ccEntity.GetCnt(eCCType.Freeze) != 0;
         if (_skeleton?.AnimationState is { } animation) animation.TimeScale = frozen && !IsDeath() ? 0 : 1;
         if (IsDeath() || _updateLock || frozen || (_ccEntity != null && _ccEntity.GetCnt(eCCType.Stun) != 0)) return;
@@ -85,6 +89,16 @@ public sealed class ArenaFighter : Entity
             SetAnimation(eState.Idle, true, 1, false);
         }
         RefreshOrder();
+    }
+
+    private void KeepToField()
+    {
+        if (field.Width <= 0) return;
+        var p = Transform.Position;
+        var inside = new Vector3(Math.Clamp(p.X, field.X, field.X + field.Width), Math.Clamp(p.Y, field.Y, field.Y + field.Height), p.Z);
+        if (inside == p) return;
+        Transform.Position = inside;
+        if (_forceMoveEndTime != 0) ForceMoveEnd();
     }
 
     public override void OnAtkCollTriggerEnter(Entity entity) => _atkCollTarget = GetTargetAtkColl();

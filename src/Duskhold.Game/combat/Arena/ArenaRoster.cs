@@ -23,15 +23,15 @@ public static class ArenaRoster
 
     public static readonly ArenaKind[] Allies =
     [
-        new("Arena_Hero1", "Hero1", eTeamType.My, eUnitType.None, 2600, 150, 1.6f, 0.75f) { KnockBack = 0.7f, CriticalRate = 20 },
-        new("Arena_Hero2", "Hero2", eTeamType.My, eUnitType.None, 1900, 110, 1.7f, 1.6f) { Status = eCCType.Freeze, StatusCount = 2, StatusEvery = 4 },
-        new("Arena_Hero3", "Hero3", eTeamType.My, eUnitType.None, 2100, 95, 1.9f, 0.7f) { Status = eCCType.Poison, StatusCount = 2, StatusEvery = 1, AttackSpeed = 130 },
-        new("Arena_Hero4", "Hero4", eTeamType.My, eUnitType.None, 1800, 120, 1.6f, 1.3f) { Status = eCCType.Fire, StatusCount = 4, StatusEvery = 2 },
+        new("Arena_Hero1", "Hero1", eTeamType.My, eUnitType.None, 2600, 190, 1.6f, 0.8f) { KnockBack = 0.35f, CriticalRate = 20 },
+        new("Arena_Hero2", "Hero2", eTeamType.My, eUnitType.None, 1900, 150, 1.7f, 1.6f) { Status = eCCType.Freeze, StatusCount = 2, StatusEvery = 4 },
+        new("Arena_Hero3", "Hero3", eTeamType.My, eUnitType.None, 2100, 130, 1.9f, 0.7f) { Status = eCCType.Poison, StatusCount = 2, StatusEvery = 1, AttackSpeed = 130 },
+        new("Arena_Hero4", "Hero4", eTeamType.My, eUnitType.None, 1800, 160, 1.6f, 1.3f) { Status = eCCType.Fire, StatusCount = 4, StatusEvery = 2 },
     ];
 
     public static readonly ArenaKind[] Foes =
     [
-        .. Enumerable.Range(1, MonsterFigures.KindCount).Select(i => new ArenaKind($"Arena_Enemy{i}", $"Enemy{i}", eTeamType.Enemy, eUnitType.None, 900 + i * 60, 55 + i * 4, 1.2f + i % 3 * 0.2f, 0.7f)
+        .. Enumerable.Range(1, MonsterFigures.KindCount).Select(i => new ArenaKind($"Arena_Enemy{i}", $"Enemy{i}", eTeamType.Enemy, eUnitType.None, 600 + i * 40, 60 + i * 5, 1.2f + i % 3 * 0.2f, 0.7f)
         {
             KnockBack = i % 4 == 0 ? 0.4f : 0,
             Status = eCCType.Stun,

@@ -12,7 +12,9 @@ public sealed partial class CCEntity
 
     public static readonly Color PoisonLow = Paint.Hex("#FFFFFF"), PoisonMid = Paint.Hex("#FFF000"), PoisonHigh = Paint.Hex("#FF0600");
 
-    private static readonly string[] StackTexts = [.. Enumerable.Range(0, 100).Select(n => "x" + n.ToString(CultureInfo.InvariantCulture))];
+    // "x" + stacks, made once per count: stacks change on every poisoned blow.
+    private static string?[] _stackTexts = new string?[128];
+    private static readonly Lock StackGate = new();
 
     /// <summary>Shows the icon of every counted kind that is on (the stun has none); the poison shows its stacks.</summary>
     public void RefreshUI()
@@ -23,7 +25,17 @@ public sealed partial class CCEntity
             SetActiveIcon(type, count != 0);
             if (type != eCCType.Poison || count == 0) continue;
             var color = count < 10 ? PoisonLow : count < 20 ? PoisonMid : PoisonHigh;
-            SetCntText(type, count < StackTexts.Length && count > 0 ? StackTexts[count] : "x" + count.ToString(CultureInfo.InvariantCulture), color);
+            SetCntText(type, StackText(count), color);
+        }
+    }
+
+    private static string StackText(int count)
+    {
+        if (count < 0 || count > 1 << 20) return "x" + count.ToString(CultureInfo.InvariantCulture);
+        lock (StackGate)
+        {
+            if (count >= _stackTexts.Length) Array.Resize(ref _stackTexts, Math.Max(count + 1, _stackTexts.Length * 2));
+            return _stackTexts[count] ??= "x" + count.ToString(CultureInfo.InvariantCulture);
         }
     }
 
