@@ -34,7 +34,6 @@ public sealed class DamageText : Component
     public FloatingText? _txtMesh;
     public SceneObject? goCriticalSpr;
     public CritMark? sprCritical;
-    public Sequence? _seq;
 
     // How far above the anchor the text starts, in world units (higher for a critical hit).
     private float _raise;
@@ -81,13 +80,9 @@ public sealed class DamageText : Component
             goCriticalSpr?.SetActive(true);
             if (color == Color.White) _txtMesh.Color = CriticalColor;
             else fontSize = 50;
-            _txtMesh.Text = ad.ToString(CultureInfo.InvariantCulture);
+            _txtMesh.Text = NumberText(ad, "");
         }
-        else
-        {
-            var number = ad.ToString(CultureInfo.InvariantCulture);
-            _txtMesh.Text = damageStr.Length > 0 ? damageStr + " " + number : number;
-        }
+        else _txtMesh.Text = NumberText(ad, damageStr);
         _txtMesh.FontSize = fontSize;
 
         var side = direction != 0
@@ -97,8 +92,8 @@ public sealed class DamageText : Component
         if (sprCritical != null) sprCritical.Color = new Color(1, 1, 1, 0);
         _root.LocalPosition = fontSize > 55 ? Local(0, 1) : Vector3.Zero;
         _root.LocalScale = Vector3.One;
-        _seq?.Kill();
-        _seq = color == TeamHitRed ? Shaken() : Hop(side);
+        if (color == TeamHitRed) StartShaken();
+        else StartHop(side);
     }
 
     /// <summary>Puts the number over a point of the world (a unit's damage-text anchor).</summary>
@@ -124,42 +119,113 @@ public sealed class DamageText : Component
         Transform.LocalPosition = Vector3.Zero;
     }
 
+    /// <summary>Whether the number is still floating (it returns to its pool when it ends).</summary>
+    public bool IsPlaying => _motion != Motion.None;
+
+    // The two motions run on this component's own clock rather than on tweens: a big wave
+    // shows dozens of numbers a second, and a tween sequence per number allocates each time.
+    private enum Motion { None, Hop, Shaken }
+
+    private const float HopSeconds = 0.5f, ShakeSwellSeconds = 0.15f, ShakeHoldSeconds = 0.2f, FadeSeconds = 0.25f, CritMarkInSeconds = 0.15f;
+
+    private Motion _motion;
+    private float _elapsed, _side, _height, _textAlpha;
+    private Vector3 _start;
+
     // Damage to the player's team: a jolt to a random spot, a swell, then a shrink and fade.
-    private Sequence Shaken()
+    private void StartShaken()
     {
         var root = _root!;
         root.LocalPosition = Local(Random.RangeInclusive(-0.5f, 0.5f), Random.RangeInclusive(-0.5f, 0.5f));
-        var y = root.LocalPosition.Y;
-        return Tweens.Sequence()
-            .Append(Scale(root, 1.2f, 0.15))
-            .AppendInterval(0.2)
-            .Append(TextAlpha(_txtMesh!, 0, 0.25))
-            .Join(Tweens.To(() => root.LocalPosition.Y, v => root.LocalPosition = root.LocalPosition with { Y = v }, y + Up(-0.3f), 0.25).SetEase(Ease.Linear).SetTarget(root))
-            .Join(Scale(root, 0.5f, 0.25))
-            .AppendCallback(Return)
-            .SetTarget(this).SetLink(this);
+        Begin(Motion.Shaken, root.LocalPosition);
     }
 
     // Any other hit: one hop to the side while its mark lights up, then a short sink as it fades.
-    private Sequence Hop(float side)
+    private void StartHop(float side)
     {
-        var root = _root!;
-        var start = root.LocalPosition;
-        var height = Random.RangeInclusive(0.3f, 0.5f);
-        var sequence = Tweens.Sequence()
-            .Append(Tweens.Jump(() => root.LocalPosition, v => root.LocalPosition = v, start + Local(side, 0), Up(height), 1, 0.5).SetTarget(root));
-        if (sprCritical != null) sequence.Join(TextAlpha(sprCritical, 1, 0.15));
-        sequence.Append(TextAlpha(_txtMesh!, 0, 0.25));
-        if (sprCritical != null) sequence.Join(TextAlpha(sprCritical, 0, 0.25));
-        return sequence
-            .Join(Tweens.To(() => root.LocalPosition.Y, v => root.LocalPosition = root.LocalPosition with { Y = v }, start.Y + Up(-0.1f), 0.25).SetEase(Ease.Linear).SetTarget(root))
-            .AppendCallback(Return)
-            .SetTarget(this).SetLink(this);
+        _side = side;
+        _height = Random.RangeInclusive(0.3f, 0.5f);
+        Begin(Motion.Hop, _root!.LocalPosition);
+    }
+
+    private void Begin(Motion motion, Vector3 start)
+    {
+        _motion = motion;
+        _elapsed = 0;
+        _start = start;
+        _textAlpha = _txtMesh!.Color.A;
+    }
+
+    protected override void Update()
+    {
+        if (_motion == Motion.None || _root == null || _txtMesh == null) return;
+        _elapsed += Time.DeltaTime;
+        if (_motion == Motion.Hop ? StepHop(_root, _elapsed) : StepShaken(_root, _elapsed)) return;
+        _motion = Motion.None;
+        Return();
+    }
+
+    private bool StepHop(Transform root, float t)
+    {
+        if (t < HopSeconds)
+        {
+            var p = OutQuad(t / HopSeconds);
+            var point = Vector3.Lerp(_start, _start + Local(_side, 0), p);
+            point.Y += 4 * Up(_height) * p * (1 - p);
+            root.LocalPosition = point;
+            if (sprCritical != null) sprCritical.Color = sprCritical.Color.WithAlpha(MathF.Min(1, t / CritMarkInSeconds));
+            return true;
+        }
+        var f = MathF.Min(1, (t - HopSeconds) / FadeSeconds);
+        var end = _start + Local(_side, 0);
+        root.LocalPosition = end with { Y = end.Y + Up(-0.1f) * f };
+        _txtMesh!.Color = _txtMesh.Color.WithAlpha(_textAlpha * (1 - f));
+        if (sprCritical != null) sprCritical.Color = sprCritical.Color.WithAlpha(1 - f);
+        return f < 1;
+    }
+
+    private bool StepShaken(Transform root, float t)
+    {
+        if (t < ShakeSwellSeconds)
+        {
+            SetScale(root, 1 + 0.2f * OutQuad(t / ShakeSwellSeconds));
+            return true;
+        }
+        var fadeStart = ShakeSwellSeconds + ShakeHoldSeconds;
+        if (t < fadeStart)
+        {
+            SetScale(root, 1.2f);
+            return true;
+        }
+        var f = MathF.Min(1, (t - fadeStart) / FadeSeconds);
+        SetScale(root, 1.2f - 0.7f * OutQuad(f));
+        root.LocalPosition = _start with { Y = _start.Y + Up(-0.3f) * f };
+        _txtMesh!.Color = _txtMesh.Color.WithAlpha(_textAlpha * (1 - f));
+        return f < 1;
+    }
+
+    private static void SetScale(Transform t, float s) => t.LocalScale = new Vector3(s, s, 1);
+
+    private static float OutQuad(float t) => 1 - (1 - t) * (1 - t);
+
+    // A fight repeats the same few numbers (one blow against one kind of monster), so their
+    // texts are kept rather than made again on every hit. Per thread: tests fight in parallel.
+    private const int MaxKeptTexts = 2048;
+    [ThreadStatic] private static Dictionary<(string Word, ulong Number), string>? s_texts;
+
+    internal static string NumberText(ulong number, string word)
+    {
+        var texts = s_texts ??= new Dictionary<(string, ulong), string>(MaxKeptTexts);
+        if (texts.TryGetValue((word, number), out var text)) return text;
+        if (texts.Count >= MaxKeptTexts) texts.Clear();
+        var digits = number.ToString(CultureInfo.InvariantCulture);
+        text = word.Length > 0 ? word + " " + digits : digits;
+        texts[(word, number)] = text;
+        return text;
     }
 
     private void Return()
     {
-        _seq = null;
         var kind = OnCanvas ? CanvasKind : OstObjectPool.DamageTextKind;
         if (OstObjectPool.instance is not { } pool || !pool.PushToPool(kind, SceneObject, null)) SceneObject.SetActive(false);
     }
@@ -167,10 +233,4 @@ public sealed class DamageText : Component
     private Vector3 Local(float x, float y) => OnCanvas ? new Vector3(x, -y, 0) * FloatingGraphic.PointsPerUnit : new Vector3(x, y, 0);
 
     private float Up(float y) => OnCanvas ? -y * FloatingGraphic.PointsPerUnit : y;
-
-    private ValueTween<Vector3> Scale(Transform t, float to, double seconds) =>
-        Tweens.To(() => t.LocalScale, v => t.LocalScale = v, new Vector3(to, to, 1), seconds).SetTarget(t);
-
-    private ValueTween<float> TextAlpha(Graphic g, float to, double seconds) =>
-        Tweens.To(() => g.Color.A, v => g.Color = g.Color.WithAlpha(v), to, seconds).SetEase(Ease.Linear).SetTarget(g);
 }
