@@ -129,6 +129,7 @@ public sealed class ArenaDriver : Component
     {
         var allies = team == eTeamType.My;
         var count = allies ? options.Allies : options.Foes;
+        if (count <= 0) return;
         // A grid as even as the half field allows, columns towards the back, every other row staggered.
         var rows = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(count * 4 * options.Field.Y / options.Field.X)), 1, Math.Max(1, count));
         var columns = (count + rows - 1) / rows;

@@ -6,9 +6,12 @@ namespace Duskhold.Game;
 /// <summary>How big an arena fight is and where it takes place.</summary>
 public sealed record ArenaOptions
 {
-    /// <summary>Units of each side in a wave.</summary>
-    public int Allies { get; init; } = 4;
+    /// <summary>Units of each side in a wave, beside the character.</summary>
+    public int Allies { get; init; }
     public int Foes { get; init; } = 6;
+
+    /// <summary>The weapon class the character starts with; None for a fight without the character.</summary>
+    public eWeaponClass Hero { get; init; } = eWeaponClass.Greatsword;
 
     /// <summary>Half the width and height of the field the waves spawn in, world units.</summary>
     public Vector2 Field { get; init; } = new(3f, 3.7f);
@@ -24,8 +27,9 @@ public sealed record ArenaOptions
 }
 
 /// <summary>
-/// The practice arena, a development screen: units of both sides come from the unit pool in
-/// waves and fight until one side falls, then that side comes back. Keys 1-5 put poison, fire,
+/// The practice arena, a development screen: the character (<see cref="ArenaHeroControl"/>) and
+/// units of both sides come from the unit pool in waves and fight until one side falls, then
+/// that side comes back. Keys 1-5 put poison, fire,
 /// freeze, stun or a shield on every unit; Space sends a fresh wave of both sides. It runs on the
 /// built-in design tables without the boot or a player, on the window and the headless host alike.
 /// </summary>
@@ -33,11 +37,18 @@ public sealed class ArenaGallery
 {
     public const string Name = "arena";
 
+    /// <summary>The arena opened with the character holding each weapon class: "arena-greatsword" and so on.</summary>
+    public static readonly (string Name, eWeaponClass Hero)[] HeroVariants =
+        [.. HeroFigures.ClassNames.Select((c, i) => ($"{Name}-{c.ToLowerInvariant()}", (eWeaponClass)(i + 1)))];
+
     private ArenaGallery(GameLoop loop) => Loop = loop;
 
     public GameLoop Loop { get; }
     public ArenaDriver Driver { get; private set; } = null!;
     public OstEntity Units { get; private set; } = null!;
+
+    /// <summary>The character's keys and stick; none in a fight without the character.</summary>
+    public ArenaHeroControl? Hero { get; private set; }
 
     public static ArenaGallery Build(GameLoop loop, ArenaOptions? options = null)
     {
@@ -84,6 +95,7 @@ public sealed class ArenaGallery
         Driver.options = options;
         Driver.input = Loop.Services.TryGet<InputSystem>();
         if (options.Hud) ArenaHud.Build(scene, Driver);
+        if (options.Hero != eWeaponClass.None) Hero = ArenaHeroControl.Build(scene, options, Driver.input);
         ViridaVaredaSystem.RaiseGameInitialized();
     }
 }
