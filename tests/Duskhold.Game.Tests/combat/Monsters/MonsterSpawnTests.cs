@@ -82,6 +82,24 @@ public sealed class MonsterSpawnTests : MonsterTest
     }
 
     [Fact]
+    public void A_live_monster_leans_the_camera_and_leaves_it_when_it_goes_back_to_its_pool()
+    {
+        var follower = Follower.Instance!;
+        var unit = Utils.CreateMonster("Enemy4", 100, 10, new Vector3(3, 0, 0))!;
+        Assert.Contains(unit.Transform, follower.offsetCorrecterList);
+
+        unit.BeHit(Blow(null, 1000));
+        Assert.True(StepUntil(() => !unit.IsActive));
+
+        Assert.DoesNotContain(unit.Transform, follower.offsetCorrecterList);
+
+        // Its next life leans the camera once and stands up from its last fall.
+        Assert.Same(unit, Utils.CreateMonster("Enemy4", 100, 10, new Vector3(3, 0, 0)));
+        Assert.Single(follower.offsetCorrecterList, t => t == unit.Transform);
+        Assert.Equal(eState.Idle, unit._state);
+    }
+
+    [Fact]
     public void A_name_the_pool_does_not_hold_spawns_nothing_and_says_so()
     {
         using var logs = new LogRecorder();
