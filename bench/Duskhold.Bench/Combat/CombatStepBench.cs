@@ -45,8 +45,8 @@ public class CombatStepBench
             arena.Driver.ApplyStatus(ArenaDriver.KeyStatuses[i % ArenaDriver.KeyStatuses.Length], every: 3);
         }
         _host.RunFor(3);
-        var engaged = arena.Driver.Fighters.Count(f => f._atkCollTarget != null) / (float)Units;
-        Console.WriteLine($"// {Units} units, {_physics.ColliderCount} colliders, {_physics.ContactCount} contacts, {engaged:P0} engaged, {arena.Driver.Fighters.Sum(f => f.Blows)} blows so far");
+        var engaged = arena.Driver.Fighters.Count(f => f is ArenaFighter { _atkCollTarget: not null } or Enemy { _atkCollTarget: not null }) / (float)Units;
+        Console.WriteLine($"// {Units} units, {_physics.ColliderCount} colliders, {_physics.ContactCount} contacts, {engaged:P0} engaged, {arena.Driver.Fighters.OfType<ArenaFighter>().Sum(f => f.Blows)} blows of the allies so far");
     }
 
     [Benchmark]

@@ -24,14 +24,19 @@ public sealed record ArenaOptions
 
     /// <summary>Hit points of every unit are multiplied by this (a benchmark's fight that never ends).</summary>
     public long HpFactor { get; init; } = 1;
+
+    /// <summary>The main stage whose strength the monsters spawn with.</summary>
+    public int Stage { get; init; } = 30;
 }
 
 /// <summary>
 /// The practice arena, a development screen: the character (<see cref="ArenaHeroControl"/>) and
 /// units of both sides come from the unit pool in waves and fight until one side falls, then
-/// that side comes back. Keys 1-5 put poison, fire,
-/// freeze, stun or a shield on every unit; Space sends a fresh wave of both sides. It runs on the
-/// built-in design tables without the boot or a player, on the window and the headless host alike.
+/// that side comes back; the foes are every monster kind in turn and a boss, with the strength
+/// of a main stage. Keys 1-5 put poison, fire, freeze, stun or a shield on every unit; Space
+/// sends a fresh wave of both sides; Page Up and Page Down move the monsters' stage by ten; B
+/// calls a boss. It runs on the built-in design tables without the boot or a player, on the
+/// window and the headless host alike.
 /// </summary>
 public sealed class ArenaGallery
 {
@@ -82,8 +87,8 @@ public sealed class ArenaGallery
         var units = options.Allies + options.Foes;
         FeedbackPools.Install(scene);
         CombatPools.Install(scene, units + 4);
-        var monsters = scene.CreateObject(nameof(OstMonsterPool)).AddComponent<OstMonsterPool>();
-        ArenaRoster.AddKinds(monsters, options.Allies, options.Foes);
+        var monsters = MonsterTemplates.Install(scene, options.Foes / MonsterFigures.KindCount + 1);
+        ArenaRoster.AddKinds(monsters, options.Allies);
 
         var game = scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
         game._stageType = eStageType.Wave;
@@ -91,6 +96,7 @@ public sealed class ArenaGallery
         Units = scene.CreateObject(nameof(OstEntity)).AddComponent<OstEntity>();
         Entity.Rolls = Loop.Random;
         scene.CreateObject("Ground").AddComponent<ArenaGround>().Field = options.Field;
+        ArenaDriver.BuildWalls(scene, options.Field);
         Driver = scene.CreateObject("ArenaDriver").AddComponent<ArenaDriver>();
         Driver.options = options;
         Driver.input = Loop.Services.TryGet<InputSystem>();

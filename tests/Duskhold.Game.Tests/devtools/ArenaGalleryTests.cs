@@ -97,7 +97,7 @@ public sealed class ArenaGalleryTests : SingletonTest
         }
 
         Assert.Contains(0L, rounds);
-        Assert.True(arena.Driver.Fighters.Sum(f => f.Blows) > 40);
+        Assert.True(arena.Driver.Fighters.OfType<ArenaFighter>().Sum(f => f.Blows) > 40);
     }
 
     public override void Dispose()

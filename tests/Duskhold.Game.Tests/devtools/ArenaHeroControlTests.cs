@@ -44,7 +44,7 @@ public sealed class ArenaHeroControlTests : SingletonTest
         Assert.DoesNotContain(logs.Lines, l => l.Contains("[error]", StringComparison.OrdinalIgnoreCase) || l.Contains("Exception", StringComparison.Ordinal));
     }
 
-    private int ArenaFoesHurt() => Scene.Roots.Select(r => r.GetComponent<ArenaFighter>())
+    private int ArenaFoesHurt() => Scene.Roots.Select(r => r.GetComponent<Entity>())
         .Count(f => f is { _teamType: eTeamType.Enemy } && (f.GetHp() < f.GetMaxHp() || f.IsDeath()));
 
     [Fact]
