@@ -67,7 +67,7 @@ public sealed class ArenaHeroControl : Component
             control.line = UiFactory.Label(canvas, "HeroLine", "", 22, UiLook.Parchment);
             control.line.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(700, 30), new Vector2(0.5f, 0));
             var keys = UiFactory.Label(canvas, "HeroKeys", "F1-F4 weapon   Q swap   W A S D, arrows or drag below: steer", 20, UiLook.Muted);
-            keys.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 30), new Vector2(0.5f, 1));
+            keys.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -78), new Vector2(700, 30), new Vector2(0.5f, 1));
         }
         hero.Transform.Position = control.start;
         hero.SceneObject.SetActive(true);
