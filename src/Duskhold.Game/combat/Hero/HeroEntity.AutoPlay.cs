@@ -70,7 +70,7 @@ public partial class HeroEntity
         var position = Transform.Position;
         if (d != Vector2.Zero)
         {
-            if (Time.TimeScale != 0) Time.TimeScale = 1;
+            if (Time.TimeScale is not (0 or 1)) EndSlowMotion();
             var towards = position + new Vector3(d.X, d.Y, 0);
             UpdateTargetLook(towards);
             SetAnimation(eState.Move, true, 1, false);
@@ -96,6 +96,14 @@ public partial class HeroEntity
             SetAnimation(eState.Idle, true, 1, false);
         }
         base.UpdateMove();
+    }
+
+    // The scale alone would last one step: a boss's slow motion writes it again each frame. Its
+    // end runs too, so the kill is still counted.
+    private void EndSlowMotion()
+    {
+        Tweens.Kill(BossSlowMotion.TweenId, complete: true);
+        Time.TimeScale = 1;
     }
 
     /// <summary>Per mille: relic 58 with a weapon of grade 4 or more, plus relic 55, each × 10 and truncated.</summary>

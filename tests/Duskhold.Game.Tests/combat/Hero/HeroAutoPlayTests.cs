@@ -137,6 +137,25 @@ public sealed class HeroAutoPlayTests : HeroTest
         Assert.Equal(after, Scene.Time.TimeScale);
     }
 
+    [Fact]
+    public void Steering_ends_a_boss_s_slow_motion_for_good_and_its_kill_is_still_counted()
+    {
+        Stick();
+        var play = Data.gamePlayData;
+        var counted = play.middleBossKillCount;
+        Foe(3);
+        BossSlowMotion.Start(Hero, countMiddleBoss: true);
+        Host.RunFor(0.5);
+        Assert.InRange(Scene.Time.TimeScale, 0.01f, 0.5f);
+
+        _keys.KeyDown(Key.D);
+        Host.RunFor(0.5);
+
+        Assert.Equal(1f, Scene.Time.TimeScale);
+        Assert.False(Hero.Tweens.IsTweening(BossSlowMotion.TweenId));
+        Assert.Equal(counted + 1, play.middleBossKillCount);
+    }
+
     // A move stick driven by W A S D, as the in-game canvas holds it.
     private VirtualJoystick Stick()
     {
