@@ -31,6 +31,8 @@ public class CombatStepBench
         {
             Allies = Units / 2,
             Foes = Units - Units / 2,
+            // Two even sides of units; the character's own fight is MonsterArenaBench's.
+            Hero = eWeaponClass.None,
             Field = new Vector2(3f, 3.7f * Units / 10f),
             Respawn = false,
             Hud = false,
