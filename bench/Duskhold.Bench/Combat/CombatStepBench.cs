@@ -31,6 +31,8 @@ public class CombatStepBench
         {
             Allies = Units / 2,
             Foes = Units - Units / 2,
+            // Two even sides of units; the character's own fight is MonsterArenaBench's.
+            Hero = eWeaponClass.None,
             Field = new Vector2(3f, 3.7f * Units / 10f),
             Respawn = false,
             Hud = false,
@@ -45,8 +47,8 @@ public class CombatStepBench
             arena.Driver.ApplyStatus(ArenaDriver.KeyStatuses[i % ArenaDriver.KeyStatuses.Length], every: 3);
         }
         _host.RunFor(3);
-        var engaged = arena.Driver.Fighters.Count(f => f._atkCollTarget != null) / (float)Units;
-        Console.WriteLine($"// {Units} units, {_physics.ColliderCount} colliders, {_physics.ContactCount} contacts, {engaged:P0} engaged, {arena.Driver.Fighters.Sum(f => f.Blows)} blows so far");
+        var engaged = arena.Driver.Fighters.Count(f => f is ArenaFighter { _atkCollTarget: not null } or Enemy { _atkCollTarget: not null }) / (float)Units;
+        Console.WriteLine($"// {Units} units, {_physics.ColliderCount} colliders, {_physics.ContactCount} contacts, {engaged:P0} engaged, {arena.Driver.Fighters.OfType<ArenaFighter>().Sum(f => f.Blows)} blows of the allies so far");
     }
 
     [Benchmark]

@@ -5,7 +5,7 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>Runs the arena: the waves of both sides, their return after a side falls, and the keys that put statuses on everyone.</summary>
-public sealed class ArenaDriver : Component
+public sealed partial class ArenaDriver : Component
 {
     /// <summary>Seconds between a side's fall and its return.</summary>
     public const float RespawnDelay = 1.5f;
@@ -19,7 +19,7 @@ public sealed class ArenaDriver : Component
     [NotCloned] public InputSystem? input;
 
     /// <summary>The units the arena sent in that have not gone back to their pool.</summary>
-    public readonly List<ArenaFighter> Fighters = [];
+    public readonly List<Entity> Fighters = [];
 
     /// <summary>How many units have fallen, and how many have gone back to their pool.</summary>
     public int Fallen { get; private set; }
@@ -77,6 +77,7 @@ public sealed class ArenaDriver : Component
                 if (input.GetKeyDown(StatusKeys[i])) ApplyStatus(KeyStatuses[i]);
             }
             if (input.GetKeyDown(Key.Space)) SpawnWave();
+            MonsterKeys(input);
         }
         GiveArrivalShields();
         for (var i = Fighters.Count - 1; i >= 0; i--)
@@ -129,21 +130,21 @@ public sealed class ArenaDriver : Component
     {
         var allies = team == eTeamType.My;
         var count = allies ? options.Allies : options.Foes;
+        if (count <= 0) return;
         // A grid as even as the half field allows, columns towards the back, every other row staggered.
         var rows = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(count * 4 * options.Field.Y / options.Field.X)), 1, Math.Max(1, count));
         var columns = (count + rows - 1) / rows;
         rows = (count + columns - 1) / columns;
         for (var i = 0; i < count; i++)
         {
-            var kind = allies ? ArenaRoster.Allies[i % ArenaRoster.Allies.Length]
-                : i == 0 && Wave % 3 == 0 ? ArenaRoster.Boss
-                : ArenaRoster.Foes[(Wave * 3 + i) % ArenaRoster.Foes.Length];
             var (row, column) = (i % rows, i / rows);
             var depth = columns == 1 ? 0.5f : column / (float)(columns - 1);
             var x = options.Field.X * (0.4f + 0.5f * depth + (row % 2 == 0 ? 0 : 0.12f));
             var y = options.CenterY + options.Field.Y * (1 - 2 * (row + 0.5f) / rows);
             var jitter = new Vector3(_layout.RangeInclusive(-0.12f, 0.12f), _layout.RangeInclusive(-0.15f, 0.15f), 0);
-            Spawn(kind, new Vector3(allies ? -x : x, y, 0) + jitter);
+            var at = new Vector3(allies ? -x : x, y, 0) + jitter;
+            if (allies) Spawn(ArenaRoster.Allies[i % ArenaRoster.Allies.Length], at);
+            else SpawnFoe(i, at);
         }
     }
 
@@ -154,11 +155,20 @@ public sealed class ArenaDriver : Component
         fighter.field = new Rect(-options.Field.X - 0.3f, options.CenterY - options.Field.Y - 0.3f, 2 * options.Field.X + 0.6f, 2 * options.Field.Y + 0.6f);
         fighter._stats.hp = kind.Hp * options.HpFactor;
         fighter._stats.attack_damage = kind.Attack;
-        fighter.CallBackDeath += _onFallen ??= _ => Fallen++;
+        CountFall(fighter);
         o.SetActive(true);
         fighter.UpdateTargetLook(new Vector3(-at.X, at.Y, 0));
         Fighters.Add(fighter);
         if (kind.Team == eTeamType.My) _shieldOnArrival.Add(fighter);
+    }
+
+    // A monster keeps its death listeners across its lives, so the count takes itself off at the fall.
+    private void CountFall(Entity unit) => unit.CallBackDeath += _onFallen ??= Fell;
+
+    private void Fell(Entity unit)
+    {
+        Fallen++;
+        unit.CallBackDeath -= _onFallen;
     }
 
     // The holder of statuses comes one frame after the spawn; the allies' shields wait for it.
@@ -177,5 +187,5 @@ public sealed class ArenaDriver : Component
     private static HitInfo ShieldRecord(Entity f) => new() { _shield = Math.Max(1, f.GetMaxHp() * 2 / 5), _shieldCnt = 1 };
 
     /// <summary>The wave line of the heads-up display.</summary>
-    public string Summary() => string.Create(CultureInfo.InvariantCulture, $"Wave {Wave}   Allies {Living(eTeamType.My)}   Foes {Living(eTeamType.Enemy)}");
+    public string Summary() => string.Create(CultureInfo.InvariantCulture, $"Wave {Wave}   Stage {Stage}   Allies {Living(eTeamType.My)}   Foes {Living(eTeamType.Enemy)}");
 }

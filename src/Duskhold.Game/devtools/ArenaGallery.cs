@@ -6,9 +6,12 @@ namespace Duskhold.Game;
 /// <summary>How big an arena fight is and where it takes place.</summary>
 public sealed record ArenaOptions
 {
-    /// <summary>Units of each side in a wave.</summary>
-    public int Allies { get; init; } = 4;
+    /// <summary>Units of each side in a wave, beside the character.</summary>
+    public int Allies { get; init; }
     public int Foes { get; init; } = 6;
+
+    /// <summary>The weapon class the character starts with; None for a fight without the character.</summary>
+    public eWeaponClass Hero { get; init; } = eWeaponClass.Greatsword;
 
     /// <summary>Half the width and height of the field the waves spawn in, world units, and the height of its middle (below the title).</summary>
     public Vector2 Field { get; init; } = new(3f, 4.1f);
@@ -22,23 +25,36 @@ public sealed record ArenaOptions
 
     /// <summary>Hit points of every unit are multiplied by this (a benchmark's fight that never ends).</summary>
     public long HpFactor { get; init; } = 1;
+
+    /// <summary>The main stage whose strength the monsters spawn with.</summary>
+    public int Stage { get; init; } = 30;
 }
 
 /// <summary>
-/// The practice arena, a development screen: units of both sides come from the unit pool in
-/// waves and fight until one side falls, then that side comes back. Keys 1-5 put poison, fire,
-/// freeze, stun or a shield on every unit; Space sends a fresh wave of both sides. It runs on the
-/// built-in design tables without the boot or a player, on the window and the headless host alike.
+/// The practice arena, a development screen: the character (<see cref="ArenaHeroControl"/>) and
+/// units of both sides come from the unit pool in waves and fight until one side falls, then
+/// that side comes back; the foes are every monster kind in turn and a boss, with the strength
+/// of a main stage. Keys 1-5 put poison, fire, freeze, stun or a shield on every unit; Space
+/// sends a fresh wave of both sides; Page Up and Page Down move the monsters' stage by ten; B
+/// calls a boss. It runs on the built-in design tables without the boot or a player, on the
+/// window and the headless host alike.
 /// </summary>
 public sealed class ArenaGallery
 {
     public const string Name = "arena";
+
+    /// <summary>The arena opened with the character holding each weapon class: "arena-greatsword" and so on.</summary>
+    public static readonly (string Name, eWeaponClass Hero)[] HeroVariants =
+        [.. HeroFigures.ClassNames.Select((c, i) => ($"{Name}-{c.ToLowerInvariant()}", (eWeaponClass)(i + 1)))];
 
     private ArenaGallery(GameLoop loop) => Loop = loop;
 
     public GameLoop Loop { get; }
     public ArenaDriver Driver { get; private set; } = null!;
     public OstEntity Units { get; private set; } = null!;
+
+    /// <summary>The character's keys and stick; none in a fight without the character.</summary>
+    public ArenaHeroControl? Hero { get; private set; }
 
     public static ArenaGallery Build(GameLoop loop, ArenaOptions? options = null)
     {
@@ -72,8 +88,8 @@ public sealed class ArenaGallery
         var units = options.Allies + options.Foes;
         FeedbackPools.Install(scene);
         CombatPools.Install(scene, units + 4);
-        var monsters = scene.CreateObject(nameof(OstMonsterPool)).AddComponent<OstMonsterPool>();
-        ArenaRoster.AddKinds(monsters, options.Allies, options.Foes);
+        var monsters = MonsterTemplates.Install(scene, options.Foes / MonsterFigures.KindCount + 1);
+        ArenaRoster.AddKinds(monsters, options.Allies);
 
         var game = scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
         game._stageType = eStageType.Wave;
@@ -83,10 +99,12 @@ public sealed class ArenaGallery
         var ground = scene.CreateObject("Ground").AddComponent<ArenaGround>();
         ground.Field = options.Field;
         ground.CenterY = options.CenterY;
+        ArenaDriver.BuildWalls(scene, options.Field);
         Driver = scene.CreateObject("ArenaDriver").AddComponent<ArenaDriver>();
         Driver.options = options;
         Driver.input = Loop.Services.TryGet<InputSystem>();
         if (options.Hud) ArenaHud.Build(scene, Driver);
+        if (options.Hero != eWeaponClass.None) Hero = ArenaHeroControl.Build(scene, options, Driver.input);
         ViridaVaredaSystem.RaiseGameInitialized();
     }
 }

@@ -13,5 +13,5 @@ public static class SkillBonuses
             : null;
 
     /// <summary>The summed bonus of the owned costumes under a key such as "skill_6"; none when no owned costume carries it.</summary>
-    public static float? Skin(string key) => SkinStatSystem.GetSkinSkillData(key) is { _have: true } bonus ? bonus._value : null;
+    public static float? Skin(string key) => SkinStatSystem.skinSkillDic.TryGetValue(key, out var bonus) ? bonus : null;
 }

@@ -70,11 +70,7 @@ public sealed partial class SkillEntity : Component
     public void RemoveSkillObj(SkillModel model) => _skillObjList.Remove(model);
 
     /// <summary>The whole cool time of a skill with the character's stats and costume bonuses.</summary>
-    public static float FullCoolTime(eSkillType skillType) => Utils.GetSkillCoolTime(
-        (int)skillType,
-        ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.Value.skill_cooltime_reduce ?? 0,
-        SkillBonuses.Skin("skill_25"),
-        SkillBonuses.Skin("skill_26"));
+    public static float FullCoolTime(eSkillType skillType) => Utils.GetSkillCoolTime((int)skillType);
 
     private int? Index(eSkillType skillType) => (uint)skillType < (uint)_coolTimeList.Count ? (int)skillType : null;
 }

@@ -96,6 +96,7 @@ public sealed partial class CvsInGame : Component
 
     protected override void Update()
     {
+        TickSwapCoolTime();
         if (_txtSkillStone == null || PlayerDataManager.Instance is not { } data) return;
         var stones = data.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.SKILL_STONE);
         if (stones == _shownSkillStones) return;

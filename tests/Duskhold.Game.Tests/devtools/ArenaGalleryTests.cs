@@ -17,7 +17,7 @@ public sealed class ArenaGalleryTests : SingletonTest
     public void Both_sides_fight_fall_go_back_to_their_pool_and_come_again()
     {
         using var logs = new LogRecorder();
-        var arena = ArenaGallery.Build(Host.Loop);
+        var arena = ArenaGallery.Build(Host.Loop, new ArenaOptions { Allies = 4 });
         var driver = arena.Driver;
         var sawNumbers = false;
         var sawIcons = false;
@@ -33,7 +33,8 @@ public sealed class ArenaGalleryTests : SingletonTest
         Assert.True(driver.Fallen > 0 && driver.Returned > 0, $"{driver.Fallen} fell, {driver.Returned} went back");
         Assert.True(driver.Wave >= 2, $"wave {driver.Wave}");
         Assert.True(driver.Living(eTeamType.My) + driver.Living(eTeamType.Enemy) > 0);
-        Assert.Equal(driver.Fighters.Count(f => !f.IsDeath()), arena.Units._myTeamList.Count + arena.Units._enemyTeamList.Count(e => e.IsActive));
+        var heroStands = arena.Hero!.hero!.IsDeath() ? 0 : 1;
+        Assert.Equal(driver.Fighters.Count(f => !f.IsDeath()) + heroStands, arena.Units._myTeamList.Count + arena.Units._enemyTeamList.Count(e => e.IsActive));
         Assert.DoesNotContain(logs.Lines, l => l.Contains("[error]", StringComparison.OrdinalIgnoreCase) || l.Contains("Exception", StringComparison.Ordinal));
     }
 
@@ -96,7 +97,7 @@ public sealed class ArenaGalleryTests : SingletonTest
         }
 
         Assert.Contains(0L, rounds);
-        Assert.True(arena.Driver.Fighters.Sum(f => f.Blows) > 40);
+        Assert.True(arena.Driver.Fighters.OfType<ArenaFighter>().Sum(f => f.Blows) > 40);
     }
 
     public override void Dispose()

@@ -15,7 +15,7 @@ public sealed record ArenaKind(string Name, string Figure, eTeamType Team, eUnit
     public long Defense { get; init; } = 5;
 }
 
-/// <summary>The arena's units: the four weapon figures on the player's side, the ten monster kinds and a boss against them.</summary>
+/// <summary>The arena's units of the player's side: the four weapon figures; the monsters come from their own templates.</summary>
 public static class ArenaRoster
 {
     /// <summary>Scale of the arena's figures, so a crowd fits the portrait field.</summary>
@@ -29,37 +29,10 @@ public static class ArenaRoster
         new("Arena_Hero4", "Hero4", eTeamType.My, eUnitType.None, 1800, 160, 1.6f, 1.3f) { Status = eCCType.Fire, StatusCount = 4, StatusEvery = 2 },
     ];
 
-    public static readonly ArenaKind[] Foes =
-    [
-        .. Enumerable.Range(1, MonsterFigures.KindCount).Select(i => new ArenaKind($"Arena_Enemy{i}", $"Enemy{i}", eTeamType.Enemy, eUnitType.None, 600 + i * 40, 60 + i * 5, 1.2f + i % 3 * 0.2f, 0.7f)
-        {
-            KnockBack = i % 4 == 0 ? 0.4f : 0,
-            Status = eCCType.Stun,
-            StatusCount = i % 4 == 0 ? 1 : 0,
-            StatusEvery = 4,
-            CriticalRate = 10,
-        }),
-    ];
-
-    public static readonly ArenaKind Boss = new("Arena_Boss3", "Boss3", eTeamType.Enemy, eUnitType.Boss, 9000, 160, 1.0f, 1.0f)
-    {
-        Scale = 0.42f,
-        KnockBack = 1f,
-        Status = eCCType.Stun,
-        StatusCount = 1,
-        StatusEvery = 3,
-        Defense = 20,
-    };
-
-    /// <summary>Every kind, allies first.</summary>
-    public static IEnumerable<ArenaKind> All => [.. Allies, .. Foes, Boss];
-
-    /// <summary>Puts a template of each kind in the unit pool, with copies up front for the units of a wave of each side.</summary>
-    public static void AddKinds(OstPool pool, int allies, int foes)
+    /// <summary>Puts a template of each kind in the unit pool, with copies up front for the units of a wave.</summary>
+    public static void AddKinds(OstPool pool, int allies)
     {
         foreach (var kind in Allies) pool.AddKind(new PooledObject(Template(pool.Scene, kind).SceneObject, Share(allies, Allies.Length)));
-        foreach (var kind in Foes) pool.AddKind(new PooledObject(Template(pool.Scene, kind).SceneObject, Share(foes, Foes.Length)));
-        pool.AddKind(new PooledObject(Template(pool.Scene, Boss).SceneObject, 1));
     }
 
     private static int Share(int units, int kinds) => (units + kinds - 1) / kinds;

@@ -55,7 +55,13 @@ public partial class Entity
     protected IEnumerator SkeletonAddEvent()
     {
         while (_skeleton?.AnimationState == null) yield return null;
-        var state = _skeleton.AnimationState;
+        ListenToSkeleton();
+    }
+
+    /// <summary>Listens to the events and completions of the skeleton's clip player, once; nothing while it has none.</summary>
+    protected void ListenToSkeleton()
+    {
+        if (_skeleton?.AnimationState is not { } state) return;
         _onEvent ??= Event;
         _onComplete ??= EndSkeleton;
         state.Event -= _onEvent;

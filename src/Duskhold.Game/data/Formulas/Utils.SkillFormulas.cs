@@ -1,8 +1,8 @@
 namespace Duskhold.Game;
 
-// A skill's damage factor and cool time. The character's summed stats and costume bonuses come
-// in as arguments: the callers own those systems. Percent figures enter as value × 0.01 and all
-// arithmetic stays in single precision.
+// A skill's damage factor and cool time, from the character's summed stats and costume bonuses
+// (or from given ones). Percent figures enter as value × 0.01 and all arithmetic stays in single
+// precision.
 public static partial class Utils
 {
     // Relic stats bound to a weapon class: the first id is the greatsword's, then bow, dagger, staff.
@@ -28,6 +28,16 @@ public static partial class Utils
         if (SkillRune(skillType) is { } rune) m -= RuneValue(rune, second: true) * 0.01f;
         return (row.damage * 0.01f + row.up_damage * 0.01f * (level - 1)) * m;
     }
+
+    /// <summary>The factor a skill hit multiplies the character's hit damage by, with the character's summed skill_damage.</summary>
+    public static float GetSkillDamagePer(int skillType) => GetSkillDamagePer(skillType, HeroStats().skill_damage);
+
+    /// <summary>A skill's cool time in seconds, never below 1, with the character's summed stats and the worn costumes' bonuses.</summary>
+    public static float GetSkillCoolTime(int skillType) =>
+        GetSkillCoolTime(skillType, HeroStats().skill_cooltime_reduce, SkillBonuses.Skin("skill_25"), SkillBonuses.Skin("skill_26"));
+
+    // The character's summed stats; zero while the stat system does not exist.
+    private static Stat HeroStats() => ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.Value ?? Stat.zero;
 
     /// <summary>
     /// A skill's cool time in seconds, never below 1. skillCooltimeReduce is the character's

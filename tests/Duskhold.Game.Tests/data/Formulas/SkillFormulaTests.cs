@@ -90,6 +90,21 @@ public sealed class SkillFormulaTests : FormulaTest
     }
 
     // The bonuses of a case, plus "uN=v1/v2" for an enabled rune and "weaponN" / "gradeN" for the weapon in use.
+    [Fact]
+    public void WithoutArgumentsTheFormulasReadTheCharactersStatsAndCostumes()
+    {
+        Assert.Equal((1.5f, 10f), (Utils.GetSkillDamagePer(0), Utils.GetSkillCoolTime(11)));
+
+        Data.reinforceDataSet.skill_damage.level = 20;
+        Boot.heroStatSystem = new HeroStatSystem();
+        Boot.heroStatSystem.reinforceStatSystem.UpdateValue();
+        SkinStatSystem.skinSkillDic["skill_25"] = 2;
+
+        Assert.Equal(1.8000001f, Utils.GetSkillDamagePer(0));
+        Assert.Equal((8f, 10f), (Utils.GetSkillCoolTime(11), Utils.GetSkillCoolTime(10)));
+        Assert.Equal(Utils.GetSkillCoolTime(11), SkillEntity.FullCoolTime(eSkillType.PoisonExplo));
+    }
+
     private void Setup(string bonuses)
     {
         var plain = new List<string>();
