@@ -110,20 +110,12 @@ public sealed class ArenaGallery
 }
 
 /// <summary>The arena's floor: a dusky ground with the ring of the practice field.</summary>
-public sealed class ArenaGround : Component, IWorldDrawable
+public sealed class ArenaGround : GalleryBackdrop
 {
     public Vector2 Field = new(3f, 4.1f);
     public float CenterY;
 
-    public string SortingLayerName => "Background";
-    public int SortingOrder => 0;
-    public Component Owner => this;
-
-    protected override void OnEnable() => WorldSystem.For(Scene).Register(this);
-
-    protected override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
-
-    public void DrawWorld(IRenderer renderer)
+    public override void DrawWorld(IRenderer renderer)
     {
         // The whole view, or the field with a margin where no camera says how much shows.
         var view = WorldSystem.For(Scene).Camera?.VisibleWorld ?? new Rect(-Field.X - 2, -Field.Y - 3, 2 * Field.X + 4, 2 * Field.Y + 6);

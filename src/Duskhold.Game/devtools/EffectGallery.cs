@@ -82,19 +82,11 @@ public sealed class EffectGallery
 }
 
 /// <summary>The rounded frames behind the effects grid's cells, drawn in the world under everything.</summary>
-public sealed class GalleryPanels : Component, IWorldDrawable
+public sealed class GalleryPanels : GalleryBackdrop
 {
     public List<Rect> Cells = [];
 
-    public string SortingLayerName => "Background";
-    public int SortingOrder => 0;
-    public Component Owner => this;
-
-    protected override void OnEnable() => WorldSystem.For(Scene).Register(this);
-
-    protected override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
-
-    public void DrawWorld(IRenderer renderer)
+    public override void DrawWorld(IRenderer renderer)
     {
         foreach (var c in Cells)
         {

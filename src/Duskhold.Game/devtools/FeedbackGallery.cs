@@ -94,19 +94,11 @@ public sealed class FeedbackGallery
 }
 
 /// <summary>The two stage rows of the gallery: a lit band of ground under each.</summary>
-public sealed class GalleryFloor : Component, IWorldDrawable
+public sealed class GalleryFloor : GalleryBackdrop
 {
     public float[] Rows = [];
 
-    public string SortingLayerName => "Background";
-    public int SortingOrder => 0;
-    public Component Owner => this;
-
-    protected override void OnEnable() => WorldSystem.For(Scene).Register(this);
-
-    protected override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
-
-    public void DrawWorld(IRenderer renderer)
+    public override void DrawWorld(IRenderer renderer)
     {
         foreach (var y in Rows)
         {
