@@ -80,6 +80,8 @@ public sealed partial class OstGame
             AppEventManager.ExitDungeon(stageType, _diff, reason);
             return;
         }
+        if (reason == "player_dead") tally.Deaths++;
+        else if (reason == "time_out") tally.TimeOuts++;
         if (PlayerDataManager.Instance is not { } data) return;
         _tempBgIdx = RegionOf(CurrentStage) - 1;
         AppEventManager.StageFailed(data.GetStage(), reason);

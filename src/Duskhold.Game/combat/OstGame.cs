@@ -78,6 +78,9 @@ public sealed partial class OstGame : Component
     /// <summary>An entry routine has started and not yet passed its waiting step.</summary>
     public bool _isRoutine;
 
+    /// <summary>This run's kills, clears and failures, for the end-of-run summary.</summary>
+    public readonly StageTally tally = new();
+
     /// <summary>The stage flow's rolls; the game gives it the run's seeded source.</summary>
     public RandomSource random = new(1);
 
@@ -106,7 +109,7 @@ public sealed partial class OstGame : Component
 
     protected override void OnDestroy()
     {
-        UnregisterPetEvents();
+        UnregisterEvents();
         if (ins == this) ins = null;
     }
 

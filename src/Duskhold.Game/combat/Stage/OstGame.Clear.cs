@@ -21,6 +21,7 @@ public sealed partial class OstGame
         if (cleared == eStageType.Relics && isBonus && data != null && data.GetEnhanceStage() < _diff) data.SetEnhanceStage(_diff);
         CvsInGame.ins?.AllSlderHide();
         _isPlaying = false;
+        tally.Clears++;
         Tweens.DelayedCall(0.8, () => DungeonClearReward(cleared, false)).SetUnscaled().SetLink(this);
         if (cleared == eStageType.Wave && data != null)
         {

@@ -10,7 +10,7 @@ public sealed partial class OstGame
     private string _idResetStage = "", _idNextWave = "", _idStageClear = "", _idStageClear2 = "", _idInGameFade = "";
     private string _idHeroMove = "", _idMoveHero = "";
 
-    private GameEventManager.EventHandler? _onPetChanged;
+    private GameEventManager.EventHandler? _onPetChanged, _onEnemyDead;
 
     // Ids are a fixed name and the instance id, made once so no step allocates them again.
     private void MakeIds()
@@ -35,6 +35,8 @@ public sealed partial class OstGame
             _onPetChanged ??= PetRefreshIngame;
             events.RegisterEventHandler(nameof(GameEventManager.PetEvent.EquipPet), _onPetChanged);
             events.RegisterEventHandler(nameof(GameEventManager.PetEvent.RefreshPet), _onPetChanged);
+            _onEnemyDead ??= (_, _) => tally.Kills++;
+            events.RegisterEventHandler(nameof(GameEventManager.EnemyEvent.Dead), _onEnemyDead);
         }
         if (_heroEntity != null)
         {
@@ -66,10 +68,11 @@ public sealed partial class OstGame
     }
 
     // The game scene's events outlive no controller.
-    private void UnregisterPetEvents()
+    private void UnregisterEvents()
     {
         if (_onPetChanged == null || GameEventManager.Instance is not { } events) return;
         events.UnRegisterEventHandler(nameof(GameEventManager.PetEvent.EquipPet), _onPetChanged);
         events.UnRegisterEventHandler(nameof(GameEventManager.PetEvent.RefreshPet), _onPetChanged);
+        if (_onEnemyDead != null) events.UnRegisterEventHandler(nameof(GameEventManager.EnemyEvent.Dead), _onEnemyDead);
     }
 }
