@@ -72,7 +72,7 @@ public static class CombatPools
     }
 
     // A one-shot particle look that goes back to the pool after its time; lifted to a body's middle when asked.
-    private static SceneObject Burst(Scene scene, string name, string look, float seconds, string? from = null, string? to = null, float lift = 0)
+    internal static SceneObject Burst(Scene scene, string name, string look, float seconds, string? from = null, string? to = null, float lift = 0)
     {
         var root = scene.CreateTemplate(name);
         root.SetActive(false);

@@ -132,7 +132,7 @@ public partial class Entity : Component
     // Pooled effects shown on the unit (a heal, the end of a freeze) wait for their return only
     // while they are active: left under a unit going back to its pool, they would stay out of
     // their pool and play again at its next spawn.
-    private void ReturnEffectsUnder()
+    protected void ReturnEffectsUnder()
     {
         var children = SceneObject.Children;
         for (var i = children.Count - 1; i >= 0; i--)
