@@ -19,9 +19,9 @@ public static class StageScene
     public static void Build(GameLoop loop, OstGame game, MainStageView screen, CvsInGame hud, OstObjectPool pool)
     {
         var scene = loop.Scene;
-        scene.CreateObject(nameof(OstMonsterPool)).AddComponent<OstMonsterPool>();
         scene.CreateObject(nameof(OstEntity)).AddComponent<OstEntity>();
         CombatPools.Install(scene, ExpectedUnits);
+        MonsterTemplates.Install(scene);
         WavePools.AddKinds(pool);
 
         var camera = WorldSystem.For(scene).Camera;
