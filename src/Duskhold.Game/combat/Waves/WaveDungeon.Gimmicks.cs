@@ -30,7 +30,9 @@ public sealed partial class WaveDungeon
             var at = random.RangeExclusive(0, kinds.Count);
             var kind = kinds[at];
             kinds.RemoveAt(at);
-            OstObjectPool.instance?.PopFromPool(Gimmick.PoolName, null)?.GetComponent<Gimmick>()?.Init(kind, GimmickDelay, spot);
+            if (OstObjectPool.instance?.PopFromPool(Gimmick.PoolName, null) is not { } o) continue;
+            o.SetActive(true);
+            o.GetComponent<Gimmick>()?.Init(kind, GimmickDelay, spot);
         }
         Tweens.DelayedCall(GimmickDialogueDelay, () =>
         {
