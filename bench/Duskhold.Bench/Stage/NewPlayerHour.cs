@@ -7,21 +7,25 @@ using Duskhold.Game;
 namespace Duskhold.Bench.Stage;
 
 /// <summary>
-/// One simulated hour of a new player on the headless host, without input, as fast as one core
+/// One simulated hour of a new player on the headless host, without input (or, with "spend",
+/// buying attack and hit-point reinforcements with all its gold every ten seconds), as fast as one core
 /// runs it: the summary line every ten simulated minutes and at the end, the speed as simulated
 /// seconds per wall-clock second, and the bytes allocated per frame, over the whole hour, over its
 /// last ten minutes, and on the frames that allocate at all (the once-a-second save is one).
 /// Each frame waits briefly while a request to the local server is in flight, as a headless run
 /// of the game does; those waits count in the wall-clock time.
-/// Run: dotnet run -c Release --project bench/Duskhold.Bench -- new-player-hour [minutes]
+/// Run: dotnet run -c Release --project bench/Duskhold.Bench -- new-player-hour [minutes] [spend]
 /// </summary>
 public static class NewPlayerHour
 {
     public const string Verb = "new-player-hour";
 
-    private const int FramesPerSecond = 60, ReportEverySeconds = 600;
+    /// <summary>The word that makes the player spend its gold.</summary>
+    public const string Spend = "spend";
 
-    public static int Run(int minutes = 60)
+    private const int FramesPerSecond = 60, ReportEverySeconds = 600, SpendEverySeconds = 10;
+
+    public static int Run(int minutes = 60, bool spend = false)
     {
         var dir = Directory.CreateTempSubdirectory("duskhold-new-player-").FullName;
         try
@@ -41,6 +45,7 @@ public static class NewPlayerHour
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
+                if (spend && frame % (SpendEverySeconds * FramesPerSecond) == 0) SpendGold();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (bytes > 0)
                 {
@@ -65,6 +70,16 @@ public static class NewPlayerHour
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    // As a player does on the reinforcement screen: attack and hit points in turn, while the gold lasts.
+    private static void SpendGold()
+    {
+        if (PlayerDataManager.Instance is not { } data) return;
+        var gold = Zeph.PlayerData.Currency.CurrencyType.GOLD;
+        var bought = false;
+        while (data.TryLevelUpReinforceData("attack_damage", gold) | data.TryLevelUpReinforceData("hp", gold)) bought = true;
+        if (bought) PopupReinforce.OnUpdateEquipInfo.Raise();
     }
 
     private static string Summary(HeadlessHost host) => OstGame.ins?.tally.Summary(host.Loop.Time.Time) ?? "no stage";
