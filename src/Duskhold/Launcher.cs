@@ -119,8 +119,10 @@ public static class Launcher
         if (!started) Log.Error($"The game did not start within {frames} frames.");
         host.Loop.Scene.BroadcastQuit();
         SavePreferences(preferences);
-        Log.Info($"Headless run finished after {host.Loop.Time.FrameCount} frames ({host.Loop.Time.Time:0.##} s simulated).");
         PrintFrameStats(host.Stats);
+        // The last line says where the player got to.
+        var summary = OstGame.ins?.tally.Summary(host.Loop.Time.Time) ?? $"{host.Loop.Time.Time:0.##} s simulated";
+        Log.Info($"Headless run finished after {host.Loop.Time.FrameCount} frames: {summary}.");
         if (!started) return ExitCodes.GameDidNotStart;
         // A screenshot was asked of a window that could not open.
         if (options.ScreenshotPath is { } shot && !options.Headless)

@@ -54,9 +54,10 @@ public sealed class GameApp
 
         var pool = FeedbackPools.Install(scene);
         DropPools.AddKinds(pool);
-        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
+        var game = scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
         var stage = MainStageView.Build(scene, StageLayer, resources);
         var hud = CvsInGameLayout.Build(scene, HudLayer, stage.goldIcon, stage.gemIcon);
+        StageScene.Build(loop, game, stage, hud, pool);
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
         var system = SystemLayer.Build(scene, SystemLayerOrder);

@@ -1,26 +1,113 @@
+using System.Collections;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
-// What the dungeon and rebirth screens hand over to the stage flow. The stage flow does not run
-// stages yet: each hand-over is kept in order and logged, so the screens can be played and tested.
+// Entering and failing stages: every stage type comes in through EnterStage, and a failed one
+// goes back to the main stage, which drops back by the option on a failure of its own.
 public sealed partial class OstGame
 {
     /// <summary>Stones of the rebirth under way, shown once the character is back; the rebirth screen writes it.</summary>
     public ulong _rebirthStoneCnt;
 
-    /// <summary>Every hand-over asked of the stage flow so far, oldest first.</summary>
+    /// <summary>What was asked of the rebirth so far, oldest first; the rebirth itself is not played yet.</summary>
     public readonly List<string> handOvers = [];
 
-    /// <summary>Enters a stage of a type; force enters even when a change is under way.</summary>
-    public void EnterStage(eStageType stageType, bool force) => HandOver($"{nameof(EnterStage)} {stageType} force={force}");
+    /// <summary>
+    /// Enters a stage of a type behind a fade. A request while another entry is pending is
+    /// dropped unless forced; a forced one waits for no stage change either.
+    /// </summary>
+    public void EnterStage(eStageType stageType, bool force)
+    {
+        Tweens.Kill(_idStageClear);
+        Tweens.Kill(_idStageClear2);
+        if (IsSideDungeon(stageType))
+        {
+            AppEventManager.EnterDungeon(stageType, _diff);
+            Utils.AddSeasonPoint(eSeasonQuestType.Dungeon, 1);
+        }
+        if (_isRoutine && !force) return;
+        StartRoutine(EnterStageWait(stageType, force));
+    }
+
+    private IEnumerator EnterStageWait(eStageType stageType, bool force)
+    {
+        _isRoutine = true;
+        var side = IsSideDungeon(stageType);
+        if (side) GameUIManager.Instance?.HideAll();
+        while (_isChangeStage && !force) yield return null;
+        if (side && !SafeMode.safeMode) PopupManager.Instance?.CloseAll();
+        _isChangeStage = true;
+        _isRoutine = false;
+        RefreshShopNoti();
+        if (side)
+        {
+            _heroEntity?.GetComponent<SkillEntity>()?.AllSkillCoolTimeReset();
+            GameUIManager.Instance?.ShowAll();
+        }
+        _isPlaying = false;
+        _stageType = stageType;
+        CvsInGame.ins?.AllSlderHide();
+        // Asked on every entry, so the region it remembers follows the stage.
+        var banner = IsBgChangeUI() && stageType == eStageType.Wave;
+        InGameFade(1, 0.35f, banner, null);
+        if (_heroEntity != null) _heroEntity._updateLock = true;
+        if (_waveCnt >= SweepEvery)
+        {
+            GC.Collect();
+            ResetStage(2, 1.5f);
+            _waveCnt = 0;
+        }
+        else
+        {
+            ResetStage(1.5f, 1.5f);
+        }
+    }
+
+    /// <summary>
+    /// Ends the stage as failed for a reason ("exit", "fail", "time_out", "player_dead") and goes
+    /// back to the main stage; a main-stage failure drops back by the option. Ignored while an
+    /// entry is pending or a stage change runs, so a death during the fade counts once.
+    /// </summary>
+    public void OnFailStage(eStageType stageType, string reason)
+    {
+        if (_isRoutine || _isChangeStage) return;
+        _isPlaying = false;
+        CvsInGame.ins?.AllSlderHide();
+        EnterStage(eStageType.Wave, false);
+        if (stageType != eStageType.Wave)
+        {
+            AppEventManager.ExitDungeon(stageType, _diff, reason);
+            return;
+        }
+        if (reason == "player_dead") tally.Deaths++;
+        else if (reason == "time_out") tally.TimeOuts++;
+        if (PlayerDataManager.Instance is not { } data) return;
+        _tempBgIdx = RegionOf(CurrentStage) - 1;
+        AppEventManager.StageFailed(data.GetStage(), reason);
+        data.SetStage(DropBack(data.GetStage(), SpecDataManager.GetOptionValue("NOT_STAGE_DOWN_LIMIT"), SpecDataManager.GetOptionValue("DEATH_DOWN_STAGE_CNT")));
+        var play = data.GetGamePlayData();
+        play.wavefailCount++;
+        Tweens.DelayedCall(1, () => GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.DungeonFail, play.wavefailCount)).SetLink(this);
+    }
+
+    /// <summary>
+    /// The stage after a main-stage failure: above the floor it drops by the count, never below
+    /// stage 1 (the stage is unsigned, so the subtraction must not wrap); at the floor or below it stays.
+    /// </summary>
+    public static ulong DropBack(ulong stage, int floor, int count)
+    {
+        if (stage <= (ulong)Math.Max(0, floor)) return stage;
+        var down = (ulong)Math.Max(0, count);
+        return stage > down ? Math.Max(1, stage - down) : 1;
+    }
 
     /// <summary>Starts a rebirth: the flight back, the resets and the return to the start stage.</summary>
-    public void Rebirth() => HandOver(nameof(Rebirth));
-
-    private void HandOver(string what)
+    public void Rebirth()
     {
-        handOvers.Add(what);
-        Log.Info($"stage flow: {what}");
+        handOvers.Add(nameof(Rebirth));
+        Log.Info("stage flow: rebirth asked for; it is not played yet");
     }
+
+    private static bool IsSideDungeon(eStageType type) => type is >= eStageType.Gold and <= eStageType.Relics;
 }

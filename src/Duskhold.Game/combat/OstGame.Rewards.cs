@@ -175,26 +175,30 @@ public sealed partial class OstGame
 
     /// <summary>
     /// Once per save, grants the pet boxes of every reward stage already passed (the rows below
-    /// the best stage), for saves made before those stages paid boxes; then saves to the server.
+    /// the best stage), for saves made before those stages paid boxes; any boxes granted are saved
+    /// to the server at once.
     /// </summary>
     public void CheckSoulReward()
     {
         if (PlayerDataManager.Instance is not { } data || data.playerData.petRewardCheck != 0) return;
         data.playerData.petRewardCheck = 1;
         var best = data.GetBestStage();
+        var granted = 0;
         foreach (var row in SpecDataManager.Instance?.GetWaveRewardSpecDatas() ?? [])
         {
             if ((ulong)Math.Max(0, row.wave) >= best) continue;
-            AddBoxes(data, row.reward_3, row.reward_3_cnt);
-            AddBoxes(data, row.reward_4, row.reward_4_cnt);
+            granted += AddBoxes(data, row.reward_3, row.reward_3_cnt) + AddBoxes(data, row.reward_4, row.reward_4_cnt);
         }
-        ViridaVaredaSystem.Instance?.ForceSaveUserData();
+        // Only boxes are worth an upload at once: a forced save of the unchanged state would hold
+        // back, by the forced saves' throttle, a gem spend made in the next second.
+        if (granted > 0) ViridaVaredaSystem.Instance?.ForceSaveUserData();
     }
 
-    private static void AddBoxes(PlayerDataManager data, int id, int count)
+    private static int AddBoxes(PlayerDataManager data, int id, int count)
     {
-        if (id <= PetBoxIdFloor) return;
+        if (id <= PetBoxIdFloor) return 0;
         for (var i = 0; i < count; i++) data.AddPetBox(id);
+        return Math.Max(0, count);
     }
 
     // Reward ids above this are pet box ids.

@@ -2,7 +2,10 @@ using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
-/// <summary>The tutorial manager. Until the tutorial is built, every player counts as having finished it and goes straight to the main stage.</summary>
+/// <summary>
+/// The tutorial manager. Until the tutorial is built, every player counts as having finished it,
+/// so its initialisation hands a new player straight to the main stage.
+/// </summary>
 public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
 {
     /// <summary>True while no dialogue is showing.</summary>
@@ -10,22 +13,13 @@ public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
 
     public bool IsDialogueReserved => false;
 
-    /// <summary>Raised when the tutorial hands over to the main stage.</summary>
-    public static event Action? StageFlowStarted;
-
     public override void Initialize()
     {
         var play = PlayerDataManager.Instance?.playerData.gamePlayData;
         if (play != null) play.tutorialFinished = true;
         Log.Info("tutorial finished; entering the main stage");
-        StageFlowStarted?.Invoke();
+        OstGame.ins?.OnGameInitialized();
     }
 
     public void StartDialogue(int dialogue) => Log.Debug($"dialogue {dialogue} skipped");
-
-    protected override void Awake()
-    {
-        base.Awake();
-        SingletonResets.Track(() => StageFlowStarted = null);
-    }
 }

@@ -20,6 +20,12 @@ public sealed class AppEventManager : MonoSingleton<AppEventManager>
 
     public static void FirstEnterStage() => Report("FIRST_ENTER_STAGE");
 
+    public static void EnterDungeon(eStageType type, int diff) => Report("ENTER_DUNGEON", $"TYPE={type} DIFF={diff}");
+
+    public static void ExitDungeon(eStageType type, int diff, string reason) => Report("EXIT_DUNGEON", $"TYPE={type} DIFF={diff} REASON={reason}");
+
+    public static void StageFailed(ulong stage, string reason) => Report("STAGE_FAILED", $"STAGE={stage} REASON={reason}");
+
     private static void Report(string name, string parameters = "")
     {
         Log.Debug($"analytics {name} {parameters}".TrimEnd());

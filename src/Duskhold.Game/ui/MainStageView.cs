@@ -4,7 +4,11 @@ using CurrencyType = Zeph.PlayerData.Currency.CurrencyType;
 
 namespace Duskhold.Game;
 
-/// <summary>The game screen under the HUD: the stage landscape with the hero, and the top bar with name, level and balances.</summary>
+/// <summary>
+/// The game screen over the world: the stage transitions' black and the skills' dimming, which
+/// cover the world only, then the top bar with name, level and balances. The world (region
+/// backgrounds, units, effects) shows through everywhere else.
+/// </summary>
 public sealed class MainStageView : Component
 {
     public Label? nameText;
@@ -15,6 +19,10 @@ public sealed class MainStageView : Component
     /// <summary>The balances' icons, where gained gold and gems fly to.</summary>
     public RectTransform? goldIcon;
     public RectTransform? gemIcon;
+
+    /// <summary>The black of the stage transitions and the dimming of skills, both hidden until used.</summary>
+    public Image? inGameFade;
+    public Image? skillFade;
 
     /// <summary>Opens the dungeon screen; it stands at the right, clear of the hero and above where the bottom bar goes.</summary>
     public Button? dungeonButton;
@@ -47,9 +55,9 @@ public sealed class MainStageView : Component
     {
         var canvas = UiFactory.Canvas(scene, "GameCanvas", sortOrder);
         var o = canvas.SceneObject;
-        Backdrop.Build(o, "Stage", horizon: 0.6f);
-        var hero = UiFactory.Element(o, "Hero").Place(new Vector2(0.5f, 0.6f), new Vector2(-120, 40), new Vector2(260, 310), new Vector2(0.5f, 1));
-        UiLook.Figure(hero.SceneObject, FigureLibrary.Hero(1), 140, Motion.Idle);
+        var view = o.AddComponent<MainStageView>();
+        view.inGameFade = Cover(o, "InGameFade", Color.Black);
+        view.skillFade = Cover(o, "SkillFade", new Color(0, 0, 0, 0));
 
         var bar = UiFactory.Panel(o, "TopBar", UiLook.PanelTop);
         bar.GradientBottom = UiLook.PanelBottom;
@@ -59,7 +67,6 @@ public sealed class MainStageView : Component
         bar.RectTransform.AnchorMax = new Vector2(1, 0);
         bar.RectTransform.Pivot = new Vector2(0.5f, 0);
         bar.RectTransform.SizeDelta = new Vector2(0, 120);
-        var view = o.AddComponent<MainStageView>();
         view.nameText = Text(bar.SceneObject, "Name", new Vector2(24, 18), 30, UiLook.Parchment, TextAlign.Left);
         view.levelText = Text(bar.SceneObject, "Level", new Vector2(24, 64), 26, UiLook.Gold, TextAlign.Left);
         (view.goldText, view.goldIcon) = Balance(bar.SceneObject, "Gold", icons.GetCurrencyIcon((int)CurrencyType.GOLD), new Vector2(420, 30));
@@ -70,6 +77,16 @@ public sealed class MainStageView : Component
         force.txtForce.RectTransform.SizeDelta = new Vector2(160, 40);
         view.dungeonButton = DungeonButton(o);
         return view;
+    }
+
+    // A full-screen colour over the world that lets touches through.
+    private static Image Cover(SceneObject parent, string name, Color color)
+    {
+        var cover = UiFactory.Panel(parent, name, color);
+        cover.RectTransform.Stretch();
+        cover.RaycastTarget = false;
+        cover.SceneObject.SetActive(false);
+        return cover;
     }
 
     private static Button DungeonButton(SceneObject parent)

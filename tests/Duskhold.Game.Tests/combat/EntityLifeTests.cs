@@ -357,13 +357,12 @@ public sealed class EntityLifeTests : CombatTest
         var pet = Spawn("Pet", eTeamType.My, Vector3.Zero, type: eUnitType.Pet);
         Settle();
         Game._isPlaying = true;
-        using var logs = new LogRecorder();
 
         pet.BeHit(Blow(null, 100_000));
         Host.RunFor(3);
 
         Assert.False(Game._isPlaying);
-        Assert.Contains(logs.Lines, l => l.Contains("player_dead", StringComparison.Ordinal));
+        Assert.Equal(1, Manager.GetGamePlayData().wavefailCount);
     }
 
     [Fact]

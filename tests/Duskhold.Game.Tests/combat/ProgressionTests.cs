@@ -113,6 +113,8 @@ public sealed class ProgressionTests : StageTest
             new WaveRewardSpecData { id = 3, wave = 30, monster_id = 3, reward_3 = 1003, reward_3_cnt = 1 },
         ];
         Data.bestStage = 30;
+        // A save from before the reward stages paid boxes; the game's own start has run the catch-up on the new one.
+        Data.petRewardCheck = 0;
 
         Game.CheckSoulReward();
         Assert.Equal([1001, 1001, 1002], Manager.GetAllPetBoxes().Select(b => b.id));

@@ -156,6 +156,12 @@ public static class SpecValidation
         var kept = Filtered(rows, problems, row => row.option_id.Length == 0 ? "has no option_id"
             : row.option_id == SeasonStart && !IsDate(row.option_value) ? $"has {SeasonStart} {row.option_value}, which is not a date" : null);
         if (kept == null) return null;
+        if (Last(kept, DropFloor) is { } floor && Last(kept, DropCount) is { } count && floor < count)
+        {
+            // Above the floor a failure drops by the count; a floor below it would drop under stage 1.
+            problems.Add($"option {DropFloor} {floor} is below {DropCount} {count}");
+            return null;
+        }
         var keys = kept.Select(r => r.option_id).ToHashSet(StringComparer.Ordinal);
         var filled = new List<OptionSpecData>();
         IReadOnlyList<OptionSpecData>? fallback = null;
@@ -174,5 +180,8 @@ public static class SpecValidation
         return filled.Count == 0 ? kept : [.. kept, .. filled];
     }
 
-    private const string SeasonStart = "SEASON_START_DATE_YYYYMMDD";
+    private const string SeasonStart = "SEASON_START_DATE_YYYYMMDD", DropFloor = "NOT_STAGE_DOWN_LIMIT", DropCount = "DEATH_DOWN_STAGE_CNT";
+
+    // The value the option map ends with: the last row of the key wins.
+    private static int? Last(OptionSpecData[] rows, string key) => rows.LastOrDefault(r => r.option_id == key)?.option_value;
 }

@@ -30,12 +30,24 @@ public abstract class DungeonScreenTest : UiSceneTest
         TimerController.StartClock((Start - Timer.FromUnixSeconds(0)).TotalSeconds, Host.Loop.Time.Clock);
         Game = Add<OstGame>();
         Ads = Add<AdNetworkManager>();
+        AppEventManager.Reported += CountEntry;
         foreach (var token in Data.periodicItems) token.count = Cap;
         Manager.SetLevel(50);
         Host.Step();
     }
 
     protected OstGame Game { get; }
+
+    /// <summary>Side-dungeon entries the stage flow was asked for.</summary>
+    protected int Entries { get; private set; }
+
+    private void CountEntry(string report) => Entries += report == "ENTER_DUNGEON" ? 1 : 0;
+
+    public override void Dispose()
+    {
+        AppEventManager.Reported -= CountEntry;
+        base.Dispose();
+    }
     protected AdNetworkManager Ads { get; }
 
     protected PopupDungeon Screen => Popups.GetPopup<PopupDungeon>(PopupType.Dungeon)!;

@@ -14,8 +14,9 @@ public sealed class DungeonScreenTests : DungeonScreenTest
         var canvas = view.SceneObject;
         RectTransform.Of(canvas).LayoutNow();
         var button = RectTransform.Of(view.dungeonButton!.SceneObject).Rect;
-        var hero = RectTransform.Of(canvas.Find("Hero")!).Rect;
-        Assert.True(button.Width > 0 && hero.Width > 0);
+        // The camera keeps the character in the middle of the screen.
+        var hero = Rect.FromCenter(new System.Numerics.Vector2(360, 640), new System.Numerics.Vector2(240, 320));
+        Assert.True(button.Width > 0);
         Assert.False(button.Overlaps(hero));
         Assert.False(button.Overlaps(RectTransform.Of(canvas.Find("TopBar")!).Rect));
 
@@ -98,7 +99,7 @@ public sealed class DungeonScreenTests : DungeonScreenTest
 
         Assert.Equal(Cap - 1, Token(SideDungeon.Jewel).count);
         Assert.Equal(Timer.Time.AddSeconds(Interval), Token(SideDungeon.Jewel).targetTime);
-        Assert.Equal(["EnterStage Stone force=False"], Game.handOvers);
+        Assert.Equal((1, eStageType.Stone), (Entries, Game._stageType));
         Assert.False(Popups.IsOpened(PopupType.Dungeon));
         Assert.Equal(1, entered);
     }
@@ -118,13 +119,13 @@ public sealed class DungeonScreenTests : DungeonScreenTest
         VideoPanel.OnClickClose();
         Host.Step(2);
         Assert.Equal(1, token.adFreeCount);
-        Assert.Empty(Game.handOvers);
+        Assert.Equal(0, Entries);
         Assert.True(Popups.IsOpened(PopupType.Dungeon));
 
         screen.OnClickStart();
         Host.RunFor(AdVideoStandIn.VideoSeconds + 0.5);
         Assert.Equal((0, 0), (token.count, token.adFreeCount));
-        Assert.Equal(["EnterStage Eq force=False"], Game.handOvers);
+        Assert.Equal((1, eStageType.Eq), (Entries, Game._stageType));
         Assert.False(Popups.IsOpened(PopupType.Dungeon));
         VideoPanel.OnClickClose();
 
@@ -134,7 +135,7 @@ public sealed class DungeonScreenTests : DungeonScreenTest
         Assert.Equal("ui_alert_not_enough_dungeon_token".ToLocalizedString(), Alerts[^1]);
         Assert.False(VideoPanel.IsShowing);
         Screen.Enter(freeEnter: true);
-        Assert.Single(Game.handOvers);
+        Assert.Equal(1, Entries);
         Assert.True(Popups.IsOpened(PopupType.Dungeon));
     }
 

@@ -89,7 +89,7 @@ public sealed class FloorPanelTests : DungeonScreenTest
 
         Assert.Equal(Cap - 1, Token(SideDungeon.Scroll).count);
         Assert.Equal(1, Game._diff);
-        Assert.Equal(["EnterStage Relics force=False"], Game.handOvers);
+        Assert.Equal((1, eStageType.Relics), (Entries, Game._stageType));
         Assert.False(Popups.IsOpened(PopupType.Dungeon));
     }
 }

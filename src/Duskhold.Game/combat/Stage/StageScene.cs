@@ -1,0 +1,75 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// Lays out what the stage controller plays with, as a level designer would: the unit manager
+/// and the pools of the fight, the character, the region backgrounds, the fades and the region
+/// banner, the main stage's dungeon with the HUD's boss timer, and the wave progress panel.
+/// </summary>
+public static class StageScene
+{
+    /// <summary>Units the pools make copies of up front.</summary>
+    public const int ExpectedUnits = 24;
+
+    /// <summary>
+    /// Half the height of the world the stage camera shows. Monsters come in up to ten units from
+    /// the character and the camera leans up to 3.5 units towards them, so the view is wide
+    /// enough for the character to stay well inside it at the longest lean.
+    /// </summary>
+    public const float CameraSize = 9f;
+
+    /// <summary>Which region's background stands in for each side dungeon and the tutorial, by stage type.</summary>
+    private static readonly int[] StandInRegions = [0, 4, 7, 3, 2, 1];
+
+    public static void Build(GameLoop loop, OstGame game, MainStageView screen, CvsInGame hud, OstObjectPool pool)
+    {
+        var scene = loop.Scene;
+        scene.CreateObject(nameof(OstEntity)).AddComponent<OstEntity>();
+        CombatPools.Install(scene, ExpectedUnits);
+        MonsterTemplates.Install(scene);
+        WavePools.AddKinds(pool);
+
+        var camera = WorldSystem.For(scene).Camera;
+        game._mainCamera = camera;
+        if (camera != null) camera.OrthographicSize = CameraSize;
+        game.random = loop.Random;
+        game._heroEntity = Hero(scene);
+        if (Follower.Instance is { } follower) follower.playerObject = game._heroEntity.SceneObject;
+
+        if (camera != null)
+        {
+            var backgrounds = StageBackgrounds.Build(scene, camera.Transform, loop.Random.Seed);
+            game._bgFadeEffects = [.. backgrounds.Regions];
+            for (var type = 1; type < StandInRegions.Length; type++) game._bgList[type] = backgrounds.Regions[StandInRegions[type] - 1].SceneObject;
+        }
+        game._sprInGameFade = screen.inGameFade;
+        game._skillFade = screen.skillFade;
+        game._goBgChangeUI = RegionBannerLayout.Build(hud.SceneObject).SceneObject;
+
+        var wave = scene.CreateObject(nameof(WaveDungeon)).AddComponent<WaveDungeon>();
+        wave.random = loop.Random;
+        wave._goBossTimer = hud._goBossTimer;
+        wave._txtBossTime = hud._txtBossTime;
+        wave._sldBossTimer = hud._sldBossTimer;
+        wave._tsTimer = hud._tsTimer;
+        wave._startColor = UiLook.Parchment;
+        wave._endColor = UiLook.Ember;
+        game._dungeonList[(int)eStageType.Wave] = wave;
+
+        if (hud._goBottomRoot[0] is { } header) WaveProgressLayout.Build(header);
+    }
+
+    // The character stands hidden at the origin until the game starts.
+    private static HeroEntity Hero(Scene scene)
+    {
+        var figure = FigureLibrary.Hero(1);
+        var (height, halfWidth) = UnitTemplate.Measure(figure);
+        var template = UnitTemplate.Build<HeroEntity>(scene, "HeroTemplate", "Hero1", eTeamType.My, eUnitType.Hero,
+            new UnitShape(height, MathF.Max(0.3f, halfWidth * 0.55f), Utils.BASE_ATTACK_RANGE[0], 130, halfWidth * 70));
+        var o = scene.Instantiate(template.SceneObject, null, "Hero");
+        o.Transform.Position = Vector3.Zero;
+        return o.GetComponent<HeroEntity>()!;
+    }
+}

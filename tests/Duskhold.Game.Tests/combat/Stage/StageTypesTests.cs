@@ -1,0 +1,136 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game.Tests.Combat.Stage;
+
+/// <summary>Entries of other stage types, failures during a change, a bad region in the table, the progress panel and the back key.</summary>
+[Collection(GameSingletonsCollection.Name)]
+public sealed class StageTypesTests : StageFlowTest
+{
+    [Fact]
+    public void A_side_dungeon_the_scene_cannot_play_returns_to_the_main_stage_and_its_failure_changes_no_stage()
+    {
+        AtStage(30);
+        Assert.True(RunUntilPlaying());
+
+        Game.EnterStage(eStageType.Gold, false);
+        Assert.Equal(eStageType.Gold, Game._stageType);
+        Assert.False(Game._isPlaying);
+        // A second request while the first is pending is dropped.
+        Game.EnterStage(eStageType.Stone, false);
+        Assert.Equal(eStageType.Gold, Game._stageType);
+        Host.RunFor(1.6);
+        Assert.True(Game._bgList[(int)eStageType.Gold]!.ActiveSelf);
+        Assert.False(Game._bgFadeEffects[0]!.SceneObject.ActiveSelf);
+
+        Assert.True(RunUntilPlaying());
+        Assert.Equal(eStageType.Wave, Game._stageType);
+        Assert.Equal(30ul, Manager.GetStage());
+
+        Game._stageType = eStageType.Eq;
+        Game.OnFailStage(eStageType.Eq, "player_dead");
+        Assert.True(RunUntilPlaying());
+        Assert.Equal(30ul, Manager.GetStage());
+        Assert.Equal(0, Data.gamePlayData.wavefailCount);
+    }
+
+    [Fact]
+    public void A_failure_during_a_stage_change_is_dropped_so_a_death_in_the_fade_counts_once()
+    {
+        Option("NOT_STAGE_DOWN_LIMIT", 0);
+        Option("DEATH_DOWN_STAGE_CNT", 1);
+        AtStage(9);
+        Assert.True(RunUntilPlaying());
+
+        Game.OnFailStage(eStageType.Wave, "player_dead");
+        Game.OnFailStage(eStageType.Wave, "player_dead");
+        Host.RunFor(1);
+        Game.OnFailStage(eStageType.Wave, "time_out");
+
+        Assert.Equal(8ul, Manager.GetStage());
+        Assert.Equal(1, Data.gamePlayData.wavefailCount);
+        Assert.Equal((1, 0), (Game.tally.Deaths, Game.tally.TimeOuts));
+    }
+
+    [Fact]
+    public void A_region_the_backgrounds_and_music_do_not_have_falls_back_to_the_first_with_a_log_line()
+    {
+        using var logs = new LogRecorder();
+        Spec.gameSpec.spec_wave_reward = [new WaveRewardSpecData { id = 1, wave = 50, monster_id = 9 }];
+        AtStage(2);
+        Assert.True(RunUntilPlaying());
+        Host.RunFor(8);
+
+        Assert.Equal(1, OstGame.RegionOf(2));
+        Assert.Equal(1, Game._targetBossIdx);
+        Assert.True(Game._bgFadeEffects[0]!.SceneObject.ActiveSelf);
+        Assert.NotEmpty(Enemies);
+        Assert.Single(logs.Lines, l => l.Contains("monster_id 9 names no region", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Entering_a_new_region_shows_its_banner_once()
+    {
+        Spec.gameSpec.spec_wave_reward = [new WaveRewardSpecData { id = 1, wave = 3, monster_id = 1 }, new WaveRewardSpecData { id = 2, wave = 6, monster_id = 2 }];
+        AtStage(3, 5);
+        Assert.True(RunUntilPlaying());
+        var banner = Game._goBgChangeUI!;
+        Assert.False(banner.ActiveSelf);
+
+        Assert.True(FightUntilCleared(30));
+        Assert.True(Host.RunUntil(() => banner.ActiveSelf, 300));
+        Assert.Equal("bg_title_2".ToLocalizedString(), banner.GetComponent<BgChangeUiFx>()!._txtBgName!.Text);
+        Assert.True(RunUntilPlaying());
+        Assert.True(Game._bgFadeEffects[1]!.SceneObject.ActiveSelf);
+
+        Assert.True(FightUntilCleared(30));
+        Host.RunFor(4);
+        Assert.False(banner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(15ul, 15ul, "15", null, 0.5f)]
+    [InlineData(12ul, 18ul, "<size=26><color=#F9F871>12</color></size>/18", 0.8f, 0.2f)]
+    [InlineData(3ul, 5ul, "<size=26><color=#F9F871>3</color></size>/5", 0.5f, 0.3f)]
+    public void The_progress_panel_shows_the_road_from_the_last_reward_stage_to_the_next(ulong stage, ulong best, string waveText, float? bestShare, float waveShare)
+    {
+        Spec.gameSpec.spec_wave_reward =
+        [
+            new WaveRewardSpecData { id = 1, wave = 10, monster_id = 1, reward_1 = 0, reward_1_cnt = 100 },
+            new WaveRewardSpecData { id = 2, wave = 20, monster_id = 2, reward_1 = 0, reward_1_cnt = 200, reward_3 = 2, reward_3_cnt = 5 },
+        ];
+        AtStage(stage, best);
+        var panel = WaveProgressRoot.ins!;
+        panel.RefreshUI();
+
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.Equal(waveText, panel.txtWaveAndBest!.Text);
+        Assert.Equal(bestShare == null, panel.goStar!.ActiveSelf);
+        Assert.Equal(bestShare != null, panel.sldBest!.SceneObject.ActiveSelf);
+        if (bestShare != null) Assert.Equal(bestShare.Value, panel.sldBest.value, 3);
+        Assert.Equal(waveShare, panel.sldWave!.value, 3);
+        Assert.Equal($"{"local_95".ToLocalizedString()} {stage}", panel.txtStageInfo!.Text);
+        var shown = panel._cellRwdList.Count(c => c!.SceneObject.ActiveSelf);
+        Assert.Equal(best < 10 ? 1 : 2, shown);
+
+        Game._stageType = eStageType.Gold;
+        panel.RefreshUI();
+        Assert.False(panel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_top_popup()
+    {
+        var input = new ManualInputSource();
+        InputSystem.Install(Host.Loop, input, new GameScreen());
+        Popups.Open(PopupType.Rebirth);
+        Host.Step(30);
+        Assert.True(Popups.IsOpened(PopupType.Rebirth));
+
+        input.KeyDown(Key.Escape);
+        Host.Step();
+        input.KeyUp(Key.Escape);
+        Host.Step(30);
+
+        Assert.False(Popups.IsOpened(PopupType.Rebirth));
+    }
+}
