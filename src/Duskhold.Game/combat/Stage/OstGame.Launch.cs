@@ -41,6 +41,7 @@ public sealed partial class OstGame
         if (_heroEntity != null)
         {
             _heroEntity.SceneObject.SetActive(true);
+            _heroEntity.RefreshWeaponEq();
         }
         PetRefreshIngame("", null);
         if (data.GetGamePlayData().tutorialFinished)

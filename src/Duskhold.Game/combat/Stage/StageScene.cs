@@ -35,7 +35,7 @@ public static class StageScene
         game._mainCamera = camera;
         if (camera != null) camera.OrthographicSize = CameraSize;
         game.random = loop.Random;
-        game._heroEntity = Hero(scene);
+        game._heroEntity = HeroUnit.Create(scene);
         if (Follower.Instance is { } follower) follower.playerObject = game._heroEntity.SceneObject;
 
         if (camera != null)
@@ -59,17 +59,5 @@ public static class StageScene
         game._dungeonList[(int)eStageType.Wave] = wave;
 
         if (hud._goBottomRoot[0] is { } header) WaveProgressLayout.Build(header);
-    }
-
-    // The character stands hidden at the origin until the game starts.
-    private static HeroEntity Hero(Scene scene)
-    {
-        var figure = FigureLibrary.Hero(1);
-        var (height, halfWidth) = UnitTemplate.Measure(figure);
-        var template = UnitTemplate.Build<HeroEntity>(scene, "HeroTemplate", "Hero1", eTeamType.My, eUnitType.Hero,
-            new UnitShape(height, MathF.Max(0.3f, halfWidth * 0.55f), Utils.BASE_ATTACK_RANGE[0], 130, halfWidth * 70));
-        var o = scene.Instantiate(template.SceneObject, null, "Hero");
-        o.Transform.Position = Vector3.Zero;
-        return o.GetComponent<HeroEntity>()!;
     }
 }

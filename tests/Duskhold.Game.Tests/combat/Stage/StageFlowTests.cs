@@ -27,7 +27,8 @@ public sealed class StageFlowTests : StageFlowTest
 
         Host.RunFor(30);
         Assert.Equal(Wave.maxSummonCnt, Wave.summonCnt);
-        Assert.Equal(Wave.maxSummonCnt, Enemies.Count);
+        // The character fights meanwhile: every summoned monster is either standing or counted as a kill.
+        Assert.Equal(Wave.maxSummonCnt, Enemies.Count + Game.tally.Kills);
         Assert.All(Enemies, e => Assert.Equal(eTeamType.Enemy, e._teamType));
         Assert.All(Enemies, e => Assert.InRange(MathF.Abs(e.Transform.Position.X), 0, 33));
     }
