@@ -125,6 +125,24 @@ public sealed class SideDungeonTests : SideDungeonTest
     }
 
     [Fact]
+    public void Stone_broken_as_the_last_wave_falls_fails_the_run_rather_than_clearing_it()
+    {
+        var dungeon = Enter<StoneDungeon>(eStageType.Stone, 0);
+        Host.RunFor(1.5);
+        foreach (var enemy in Standing) Kill(enemy);
+        var gems = Balance(CurrencyType.GEM);
+        var clears = Game.tally.Clears;
+
+        // The last monster has come and the field is empty, but the stone broke in the same frame.
+        dungeon.summonCnt = dungeon.summonMaxWave;
+        dungeon._waveStep = -1;
+        Kill(dungeon._stone!);
+        Assert.True(BackOnMainStage());
+        Assert.Equal(clears, Game.tally.Clears);
+        Assert.Equal(gems, Balance(CurrencyType.GEM));
+    }
+
+    [Fact]
     public void Equipment_one_boss_of_the_difficulty_and_its_fall_pays_the_pieces()
     {
         Enter<EqDungeon>(eStageType.Eq, 1);
