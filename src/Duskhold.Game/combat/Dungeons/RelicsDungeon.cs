@@ -74,9 +74,10 @@ public sealed class RelicsDungeon : Dungeon
         monsterExp = SpecDataManager.GetOptionValue("SCROLL_DUNGEON_MONSTER_EXP");
         bossExp = SpecDataManager.GetOptionValue("SCROLL_DUNGEON_BOSS_EXP");
         play = true;
+        // The bar opens empty with "--"; the reset then writes its 0 %.
+        sliderPoint?.SetActive(true);
         ResetData();
         _goUi?.SetActive(true);
-        sliderPoint?.SetActive(true);
         ShowFloorBuffs();
         HeroEntity.OnUpdateDungeonStats.Raise();
     }

@@ -49,25 +49,27 @@ public static class SideDungeonScene
         pool.AddKind(new PooledObject(CombatPools.Burst(scene, Stone.HitFx, "Hit", 0.5f, "#D8F1FF", "#6BC8FF", 0.6f), 6));
     }
 
-    // "Wave: n/10" just above the stone's bar.
+    // "Wave: n/10" at the right of the stage title, clear of the stone below the bars.
     private static Label WaveCount(SceneObject canvas)
     {
-        var label = UiFactory.Label(canvas, "StoneWave", "", 30, UiLook.Parchment, FontLibrary.Default.Bold);
-        label.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, InGameSliderTop), new Vector2(360, 44), new Vector2(0.5f, 0));
+        var label = UiFactory.Label(canvas, "StoneWave", "", 28, UiLook.Parchment, FontLibrary.Default.Bold);
+        label.RectTransform.Place(Vector2.UnitX, new Vector2(-14, WaveCountTop), new Vector2(150, 44), Vector2.UnitX);
+        label.Align = TextAlign.Right;
+        label.Overflow = TextOverflow.Shrink;
         label.OutlineColor = UiLook.Night;
         label.OutlineWidth = 3;
         label.SceneObject.SetActive(false);
         return label;
     }
 
-    /// <summary>Where the wave count stands: just above the stage bars.</summary>
-    private const float InGameSliderTop = CvsInGameLayout.BarTop + 94;
+    /// <summary>Where the wave count stands: level with the stage title.</summary>
+    private const float WaveCountTop = 130;
 
     // The time bar under the relics header, and the exit button at the right.
     private static void RelicsPanel(SceneObject canvas, RelicsDungeon relics)
     {
-        var top = new Vector2(0.5f, 1);
-        var panel = UiFactory.Element(canvas, "RelicsRun").Place(top, new Vector2(0, -(CvsInGameLayout.HeaderTop + 108)), new Vector2(700, 70), top);
+        var top = new Vector2(0.5f, 0);
+        var panel = UiFactory.Element(canvas, "RelicsRun").Place(top, new Vector2(0, CvsInGameLayout.HeaderTop + 106), new Vector2(700, 70), top);
         relics._goUi = panel.SceneObject;
 
         var clock = UiFactory.Element(panel.SceneObject, "TimeBar").Place(new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(360, 22));

@@ -12,6 +12,9 @@ public static class CvsRushLayout
 {
     private static readonly Vector2 Size = new(600, 300);
 
+    // High on the screen, the button just under it: the character flies across the middle.
+    private const float PanelTop = 140;
+
     public static CvsRush Build(Scene scene, int sortOrder)
     {
         var canvas = UiFactory.Canvas(scene, "RushCanvas", sortOrder);
@@ -27,7 +30,7 @@ public static class CvsRushLayout
 
         var top = new Vector2(0.5f, 0);
         var panel = UiLook.Panel(o, "Panel", Size);
-        panel.RectTransform.Place(top, new Vector2(0, 250), Size, top);
+        panel.RectTransform.Place(top, new Vector2(0, PanelTop), Size, top);
         var p = panel.SceneObject;
         var title = UiLook.Text(p, "Title", "main_rush", "Rush", 34, UiLook.Gold, FontLibrary.Default.Bold);
         title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(300, 44), top);
@@ -40,11 +43,12 @@ public static class CvsRushLayout
         rush._txtAddStage = Number(p, "Added", new Vector2(460, 80), 34, UiLook.Gold, TextAlign.Left);
 
         rush._txtGold = Gain(p, "Gold", 0, new GameIcon("rush_gold", IconGlyph.Coin, UiLook.Gold));
-        rush._txtSkillPoint = Gain(p, "SkillPoint", 1, new GameIcon("rush_skill", IconGlyph.Rune, Paint.Hex("#7FD6F0")));
+        rush._txtSkillPoint = Gain(p, "SkillPoint", 1, GameResourceManager.Instance?.GetCurrencyIcon((int)Zeph.PlayerData.Currency.CurrencyType.SKILL_STONE)
+            ?? new GameIcon("rush_skill", IconGlyph.Stone, Paint.Hex("#A88BFF")));
         rush._txtExp = Gain(p, "Exp", 2, new GameIcon("rush_exp", IconGlyph.Star, Paint.Hex("#B8E07A")));
 
         var again = UiLook.Button(o, "Again", "rushBtn", "Rush again", Vector2.Zero, new Vector2(320, 84));
-        RectTransform.Of(again.SceneObject).Place(top, new Vector2(0, 250 + Size.Y + 24), new Vector2(320, 84), top);
+        RectTransform.Of(again.SceneObject).Place(top, new Vector2(0, PanelTop + Size.Y + 16), new Vector2(320, 84), top);
         again.OnClick.AddListener(rush.OnCliclkRush);
         rush._txtRushCntBtn = again.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         // The caption is written with the stage count each time, not looked up once.
