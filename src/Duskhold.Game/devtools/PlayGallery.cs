@@ -43,13 +43,7 @@ public static class PlayGallery
         var stage = MainStageView.Build(scene, 0, resources);
         var hud = CvsInGameLayout.Build(scene, 1, stage.goldIcon, stage.gemIcon);
         StageScene.Build(loop, game, stage, hud, pool);
-        var popups = PopupLayer.Build(scene, 10);
-        popups.Initialize();
-        var system = SystemLayer.Build(scene, 30);
-        var ui = scene.CreateObject(nameof(GameUIManager)).AddComponent<GameUIManager>();
-        ui.alert = system.Alert;
-        ui.missionAlert = system.MissionAlert;
-        ui.FXRoot = system.FxRoot;
+        var ui = GalleryTables.Interface(scene);
         ui.gameUICanvas = hud.GetComponent<Canvas>();
 
         MakePlayer(player, name);
