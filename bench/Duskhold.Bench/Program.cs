@@ -1,6 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
 using Duskhold.Bench.Game;
+using Duskhold.Bench.Stage;
 
 namespace Duskhold.Bench;
 
@@ -10,6 +11,9 @@ public static class BenchProgram
     {
         if (args is [IdleDiskMeasure.Verb]) return IdleDiskMeasure.Run();
         if (args is [IdleDiskMeasure.ChildVerb, var dir, var frames]) return IdleDiskMeasure.RunChild(dir, int.Parse(frames, CultureInfo.InvariantCulture));
+        if (args is [NewPlayerHour.Verb]) return NewPlayerHour.Run();
+        if (args is [NewPlayerHour.Verb, var minutes]) return NewPlayerHour.Run(int.Parse(minutes, CultureInfo.InvariantCulture));
+        if (args is [NewPlayerHour.Verb, var m, NewPlayerHour.Spend]) return NewPlayerHour.Run(int.Parse(m, CultureInfo.InvariantCulture), spend: true);
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return 0;
     }

@@ -32,6 +32,8 @@ public static class Galleries
         .. PlayGallery.Variants.Select(v => new Gallery(v.Name, v.About, loop => PlayGallery.Build(loop, v.Name))),
         new(HudGallery.Name, "the game screen's HUD on a boss stage, with coins flying", loop => HudGallery.Build(loop)),
         new(HudGallery.DungeonName, "the HUD in the relics dungeon", loop => HudGallery.Build(loop, HudGallery.DungeonName)),
+        new(StageGallery.Name, "a main stage of the game mid-wave, on a made-up player", loop => StageGallery.Build(loop)),
+        new(StageGallery.BossName, "a boss stage of the game with its boss bar and timer", loop => StageGallery.Build(loop, StageGallery.BossName)),
         new(ArenaGallery.Name, "both sides fight in waves; keys 1-5 put a status on everyone, Space sends a wave", loop => ArenaGallery.Build(loop)),
         new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
     ];

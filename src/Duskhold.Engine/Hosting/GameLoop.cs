@@ -20,12 +20,14 @@ public enum FramePhase
 /// <list type="number">
 /// <item>time advances (scaled, unscaled, the fixed-step debt);</item>
 /// <item><see cref="FramePhase.Input"/> systems;</item>
-/// <item>the fixed point: deferred destroys, components added since the last frame join, then
-/// pending components start;</item>
+/// <item>the fixed point: deferred destroys, then components added or switched on since the
+/// last fixed point join the callback lists (in the order they were added to the scene) and
+/// those switched off or destroyed leave them; components in the frame for the first time start;</item>
 /// <item>0 to 5 physics steps: components' FixedUpdate, then <see cref="FramePhase.FixedStep"/> systems;</item>
 /// <item>components' Update, then <see cref="FramePhase.Update"/> systems (routines, tweens);</item>
 /// <item>components' LateUpdate, then <see cref="FramePhase.LateUpdate"/> systems;</item>
-/// <item>end of frame: deferred destroys asked for during the frame;</item>
+/// <item>end of frame: the fixed point again, for the destroys and switches of this frame (the
+/// components it adds or switches on get their first callbacks next frame);</item>
 /// <item><see cref="FramePhase.Render"/> systems.</item>
 /// </list>
 /// </summary>

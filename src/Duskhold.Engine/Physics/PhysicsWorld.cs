@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider A, Collider B)> _entering = [];
     private readonly List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> _exiting = [];
     private readonly List<(Collider A, Collider B)> _staying = [];
+    private readonly List<Contact> _ended = [];
     private readonly UniformGrid _grid = new();
     private int _nextSerial;
     private bool _dispatching;
@@ -91,12 +92,22 @@ public sealed partial class PhysicsWorld
         c.World = null;
         c.Slot = -1;
         if (c.ContactCount == 0) return;
-        // Collect first: the exit handlers may remove more colliders.
-        var ended = new List<Contact>(c.ContactCount);
-        _contacts.RemoveCollider(c, ended);
-        foreach (var contact in ended)
+        // Collect first: the exit handlers may remove more colliders. Their pairs stack above
+        // these in the same buffer and are taken off again before this walk goes on.
+        var from = _ended.Count;
+        _contacts.RemoveCollider(c, _ended);
+        var to = _ended.Count;
+        try
         {
-            if (contact.Trigger) NotifyExit(contact.A, contact.B, contact.EnteredA, contact.EnteredB);
+            for (var i = from; i < to; i++)
+            {
+                var contact = _ended[i];
+                if (contact.Trigger) NotifyExit(contact.A, contact.B, contact.EnteredA, contact.EnteredB);
+            }
+        }
+        finally
+        {
+            _ended.RemoveRange(from, _ended.Count - from);
         }
     }
 

@@ -16,6 +16,13 @@ public abstract partial class Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool Registered;
+    // The frame's books, kept by the scene: the order the component was added to the scene, the
+    // frame callbacks its type overrides, and whether it was in the frame at the last fixed point.
+    internal long AddedOrder;
+    internal FrameCallbacks FrameCalls;
+    internal bool InFrame;
+    internal bool ChangeQueued;
+    internal bool StartQueued;
 
     /// <summary>The scene object this component lives on.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;

@@ -1,39 +1,92 @@
 namespace Duskhold.Engine;
 
-// The frame callbacks of the scene's components, each guarded so one component's exception spares the rest.
+// The frame callbacks of the scene's components, each guarded so one component's exception
+// spares the rest, and the books of which components are in the frame. Only components active
+// at the last fixed point are walked, so pooled copies parked switched off cost nothing.
 public sealed partial class Scene
 {
-    /// <summary>Starts every pending component that is active; inactive ones wait for their first active frame.</summary>
+    private static readonly Comparison<Component> ByAddedOrder = static (a, b) => a.AddedOrder.CompareTo(b.AddedOrder);
+    private readonly FrameList _fixedUpdates = new(FrameCallbacks.FixedUpdate);
+    private readonly FrameList _updates = new(FrameCallbacks.Update);
+    private readonly FrameList _lateUpdates = new(FrameCallbacks.LateUpdate);
+    // Components whose place in the frame may have changed since the last fixed point.
+    private readonly List<Component> _changed = [];
+    private readonly List<Component> _joining = [];
+    private readonly List<Component> _starting = [];
+    private int _inFrame;
+
+    /// <summary>Notes a component whose active state no longer matches its place in the frame.</summary>
+    private void QueueFrameChange(Component c)
+    {
+        if (c.ChangeQueued || c.IsActiveAndEnabled == c.InFrame) return;
+        c.ChangeQueued = true;
+        _changed.Add(c);
+    }
+
+    /// <summary>Components switched on join the callback lists, in the order they were added; those switched off or destroyed leave.</summary>
+    private void ApplyFrameChanges()
+    {
+        if (_changed.Count == 0) return;
+        var left = FrameCallbacks.None;
+        foreach (var c in _changed)
+        {
+            c.ChangeQueued = false;
+            var now = c.IsActiveAndEnabled;
+            if (now != c.InFrame)
+            {
+                c.InFrame = now;
+                if (now)
+                {
+                    _joining.Add(c);
+                    _inFrame++;
+                }
+                else
+                {
+                    left |= c.FrameCalls;
+                    _inFrame--;
+                }
+            }
+            // Also one switched off and on again before its first Start came round.
+            if (now && !c.Started && !c.StartQueued)
+            {
+                c.StartQueued = true;
+                _starting.Add(c);
+            }
+        }
+        _changed.Clear();
+        if (_joining.Count > 1) _joining.Sort(ByAddedOrder);
+        _fixedUpdates.Apply(_joining, (left & FrameCallbacks.FixedUpdate) != 0);
+        _updates.Apply(_joining, (left & FrameCallbacks.Update) != 0);
+        _lateUpdates.Apply(_joining, (left & FrameCallbacks.LateUpdate) != 0);
+        _joining.Clear();
+    }
+
+    /// <summary>Starts the components in the frame for the first time, in the order they were added.</summary>
     internal void RunStarts()
     {
-        if (_pendingStart.Count == 0) return;
-        var count = _pendingStart.Count;
-        var kept = 0;
-        for (var i = 0; i < count; i++)
+        if (_starting.Count == 0) return;
+        if (_starting.Count > 1) _starting.Sort(ByAddedOrder);
+        // Only the fixed point adds to the list: components a Start adds or switches on start next frame.
+        for (var i = 0; i < _starting.Count; i++)
         {
-            var c = _pendingStart[i];
-            if (c.IsDestroyed) continue;
-            if (!c.IsActiveAndEnabled)
-            {
-                _pendingStart[kept++] = c;
-                continue;
-            }
+            var c = _starting[i];
+            c.StartQueued = false;
+            // One switched off meanwhile starts when it is next in the frame.
+            if (c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             Call(c, "Start", static c => c.Start());
         }
-        // Components registered by a Start stay pending for the next frame.
-        var added = _pendingStart.Count - count;
-        for (var i = 0; i < added; i++) _pendingStart[kept + i] = _pendingStart[count + i];
-        _pendingStart.RemoveRange(kept + added, _pendingStart.Count - kept - added);
+        _starting.Clear();
     }
 
     // The frame callbacks keep their try blocks inline: a delegate per call would cost more than the callback.
     internal void RunFixedUpdate()
     {
-        var count = _live.Count;
+        var items = _fixedUpdates.Items;
+        var count = _fixedUpdates.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _live[i];
+            var c = items[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try
             {
@@ -48,10 +101,11 @@ public sealed partial class Scene
 
     internal void RunUpdate()
     {
-        var count = _live.Count;
+        var items = _updates.Items;
+        var count = _updates.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _live[i];
+            var c = items[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try
             {
@@ -66,10 +120,11 @@ public sealed partial class Scene
 
     internal void RunLateUpdate()
     {
-        var count = _live.Count;
+        var items = _lateUpdates.Items;
+        var count = _lateUpdates.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _live[i];
+            var c = items[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try
             {

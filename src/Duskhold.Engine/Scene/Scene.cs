@@ -2,17 +2,19 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// The running scene: root objects, the components that receive callbacks, and the one point
-/// of the frame (<see cref="ApplyStructuralChanges"/>) where additions and deferred destroys take
-/// effect. Components added during a frame join the callback lists, and start, at the next
-/// frame's fixed point.
+/// of the frame (<see cref="ApplyStructuralChanges"/>) where additions, switches on and off and
+/// deferred destroys take effect. The frame walks only the components that were active at that
+/// point: a component added or switched on during a frame joins the callback lists, and starts,
+/// at the next fixed point; one switched off gets no further callbacks at once.
 /// </summary>
 public sealed partial class Scene
 {
-    private readonly List<Component> _live = [];
-    private readonly List<Component> _pendingAdd = [];
-    private readonly List<Component> _pendingStart = [];
+    // Every component added, in that order, for the application notices; destroyed ones are
+    // swept out once they are half the list.
+    private readonly List<Component> _registered = [];
+    private int _registeredDestroyed;
+    private long _lastAddedOrder;
     private readonly List<SceneObject> _destroyAtEnd = [];
-    private bool _liveHasHoles;
 
     public Scene(GameTime time, RandomSource? random = null)
     {
@@ -45,8 +47,11 @@ public sealed partial class Scene
 
     public IReadOnlyList<SceneObject> Roots => RootList;
 
-    /// <summary>Number of components that receive frame callbacks.</summary>
-    public int LiveComponentCount => _live.Count + _pendingAdd.Count;
+    /// <summary>Components of the running scene, switched on or off, not destroyed (templates' are not among them).</summary>
+    public int LiveComponentCount => _registered.Count - _registeredDestroyed;
+
+    /// <summary>Components the frame walks: those active and enabled at the last fixed point.</summary>
+    internal int FrameComponentCount => _inFrame;
 
     /// <summary>Creates an active object, as a root or under a parent.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -115,11 +120,8 @@ public sealed partial class Scene
 
     private void Broadcast(string site, Action<Component> call)
     {
-        foreach (var c in _live.ToArray())
-        {
-            if (c is { IsDestroyed: false, Awoken: true }) Call(c, site, call);
-        }
-        foreach (var c in _pendingAdd.ToArray())
+        using var components = new PooledCopy<Component>(_registered);
+        foreach (var c in components.Items)
         {
             if (c is { IsDestroyed: false, Awoken: true }) Call(c, site, call);
         }
@@ -158,8 +160,9 @@ public sealed partial class Scene
     {
         if (c.Registered) return;
         c.Registered = true;
-        _pendingAdd.Add(c);
-        _pendingStart.Add(c);
+        c.AddedOrder = ++_lastAddedOrder;
+        c.FrameCalls = FrameList.Of(c);
+        _registered.Add(c);
     }
 
     /// <summary>Wakes, enables or disables a component to match its flags and its object.</summary>
@@ -187,27 +190,21 @@ public sealed partial class Scene
         }
         // An inactive object keeps no routines, whether or not the component was enabled.
         if (c.RoutineCount > 0 && !c.SceneObject.ActiveInHierarchy) Routines.StopAll(c);
+        QueueFrameChange(c);
     }
 
     /// <summary>
-    /// The frame's fixed point: pending components join the callback lists, then those active
-    /// for the first time start, in the order they were added.
+    /// The frame's fixed point: deferred destroys, then the components switched on, added,
+    /// switched off or destroyed since the last one join or leave the callback lists.
     /// </summary>
     internal void ApplyStructuralChanges()
     {
         RunDeferredDestroys();
-        if (_liveHasHoles)
+        ApplyFrameChanges();
+        if (_registeredDestroyed > 32 && _registeredDestroyed * 2 > _registered.Count)
         {
-            _live.RemoveAll(c => c.IsDestroyed);
-            _liveHasHoles = false;
-        }
-        if (_pendingAdd.Count > 0)
-        {
-            foreach (var c in _pendingAdd)
-            {
-                if (!c.IsDestroyed) _live.Add(c);
-            }
-            _pendingAdd.Clear();
+            _registered.RemoveAll(static c => c.IsDestroyed);
+            _registeredDestroyed = 0;
         }
     }
 
@@ -254,7 +251,8 @@ public sealed partial class Scene
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
         if (c.Awoken) Call(c, "OnDestroy", static c => c.OnDestroy());
-        _liveHasHoles = true;
+        if (c.Registered) _registeredDestroyed++;
+        QueueFrameChange(c);
         ComponentDestroyed?.Invoke(c);
     }
 }

@@ -35,13 +35,17 @@ public sealed class SortingGroup : Component
 public sealed class WorldSystem
 {
     private static readonly ConditionalWeakTable<Scene, WorldSystem> Systems = [];
-    private readonly List<IWorldDrawable> _drawables = [];
-    private readonly Dictionary<IWorldDrawable, long> _sequence = new(ReferenceEqualityComparer.Instance);
+    // In no particular order: the sort sets the draw order each frame, so removing moves the
+    // last entry into the hole and costs the same however many are registered.
+    private readonly List<Registered> _drawables = [];
+    private readonly Dictionary<IWorldDrawable, int> _index = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _sorted = [];
     // Sorting through an IComparer makes a delegate on every call; this one is made once.
     private static readonly Comparison<Entry> ByDrawOrder = Compare;
     private readonly HashSet<string> _warned = [];
     private long _next;
+
+    private readonly record struct Registered(IWorldDrawable Drawable, long Sequence);
 
     private readonly record struct Entry(int Layer, int Order, long Group, int Inner, long Sequence, IWorldDrawable Drawable);
 
@@ -80,16 +84,25 @@ public sealed class WorldSystem
 
     public int Count => _drawables.Count;
 
+    /// <summary>Adds a drawable; among equal sort keys it draws after those registered before it.</summary>
     public void Register(IWorldDrawable drawable)
     {
-        if (_sequence.ContainsKey(drawable)) return;
-        _sequence[drawable] = ++_next;
-        _drawables.Add(drawable);
+        if (!_index.TryAdd(drawable, _drawables.Count)) return;
+        _drawables.Add(new Registered(drawable, ++_next));
     }
 
+    /// <summary>Removes a drawable; registered again, it counts as new among its equals.</summary>
     public void Unregister(IWorldDrawable drawable)
     {
-        if (_sequence.Remove(drawable)) _drawables.Remove(drawable);
+        if (!_index.Remove(drawable, out var at)) return;
+        var last = _drawables.Count - 1;
+        if (at != last)
+        {
+            var moved = _drawables[last];
+            _drawables[at] = moved;
+            _index[moved.Drawable] = at;
+        }
+        _drawables.RemoveAt(last);
     }
 
     /// <summary>The drawables in the order they draw this frame.</summary>
@@ -113,10 +126,9 @@ public sealed class WorldSystem
     private void Sort()
     {
         _sorted.Clear();
-        foreach (var d in _drawables)
+        foreach (var (d, seq) in _drawables)
         {
             if (!d.Owner.IsActiveAndEnabled || !InWorld(d.Owner.SceneObject, out var group)) continue;
-            var seq = _sequence[d];
             _sorted.Add(group is { Enabled: true }
                 ? new Entry(Layer(group.SortingLayerName), group.SortingOrder, group.InstanceId, d.SortingOrder, seq, d)
                 : new Entry(Layer(d.SortingLayerName), d.SortingOrder, 0, 0, seq, d));

@@ -64,6 +64,44 @@ public class WorldTests
     }
 
     [Fact]
+    public void Drawables_shown_again_draw_after_their_equals_in_the_order_they_came_back_without_allocating()
+    {
+        var (host, _, renderer) = Setup();
+        var scene = host.Loop.Scene;
+        var world = WorldSystem.For(scene);
+        var sprites = "abcdefg".Select(n => scene.CreateObject(n.ToString()).AddComponent<SpriteRenderer>()).ToList();
+        sprites[6].SortingLayer = "Effects";
+        string Order() => string.Concat(world.DrawOrder().Select(d => d.Owner.Name));
+        Assert.Equal("abcdefg", Order());
+        // Off in three ways; a leaves the list first of all, so another entry takes its place there.
+        sprites[0].SceneObject.SetActive(false);
+        sprites[1].Enabled = false;
+        sprites[3].SceneObject.SetActive(false);
+        Assert.Equal("cefg", Order());
+        sprites[3].SceneObject.SetActive(true);
+        sprites[1].Enabled = true;
+        sprites[0].SceneObject.SetActive(true);
+        Assert.Equal("cefdbag", Order());
+        Assert.Equal(7, world.Count);
+
+        void Cycle()
+        {
+            foreach (var s in sprites)
+            {
+                s.SceneObject.SetActive(false);
+                s.SceneObject.SetActive(true);
+            }
+            renderer.BeginFrame();
+            world.Draw(renderer);
+        }
+        Cycle();
+        Assert.Equal("abcdefg", Order());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void SpritesDrawUprightMirroredAndTintedThroughTheCamera()
     {
         var (host, _, renderer) = Setup();

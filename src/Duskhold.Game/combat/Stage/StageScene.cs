@@ -13,6 +13,13 @@ public static class StageScene
     /// <summary>Units the pools make copies of up front.</summary>
     public const int ExpectedUnits = 24;
 
+    /// <summary>
+    /// Half the height of the world the stage camera shows. Monsters come in up to ten units from
+    /// the character and the camera leans up to 3.5 units towards them, so the view is wide
+    /// enough for the character to stay well inside it at the longest lean.
+    /// </summary>
+    public const float CameraSize = 9f;
+
     /// <summary>Which region's background stands in for each side dungeon and the tutorial, by stage type.</summary>
     private static readonly int[] StandInRegions = [0, 4, 7, 3, 2, 1];
 
@@ -26,6 +33,7 @@ public static class StageScene
 
         var camera = WorldSystem.For(scene).Camera;
         game._mainCamera = camera;
+        if (camera != null) camera.OrthographicSize = CameraSize;
         game.random = loop.Random;
         game._heroEntity = Hero(scene);
         if (Follower.Instance is { } follower) follower.playerObject = game._heroEntity.SceneObject;

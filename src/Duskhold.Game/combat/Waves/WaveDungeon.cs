@@ -16,6 +16,9 @@ public sealed partial class WaveDungeon : Dungeon
     /// <summary>Seconds a boss gives; the timer fails the stage when they are spent.</summary>
     public const float BossTime = 30f;
 
+    /// <summary>The bounds of the wait between two monster batches, seconds.</summary>
+    public const float MinSummonCoolTime = 2.5f, MaxSummonCoolTime = 6.5f;
+
     /// <summary>Wait before the next monster batch, and the time since the last one (-1: summoning is over for this stage).</summary>
     public float summonCoolTime, summonTime;
 
@@ -166,7 +169,7 @@ public sealed partial class WaveDungeon : Dungeon
         }
         SummonMonster("", -1);
         summonTime = 0;
-        summonCoolTime = random.RangeInclusive(2.5f, 6.5f);
+        summonCoolTime = random.RangeInclusive(MinSummonCoolTime, MaxSummonCoolTime);
     }
 
     // With relic 62, one stage in (10 × its value) out of 1000 opens with a 10 s damage buff.

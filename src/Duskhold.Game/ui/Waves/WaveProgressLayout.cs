@@ -12,7 +12,12 @@ public static class WaveProgressLayout
 {
     public static readonly Vector2 Size = new(500, 70);
 
-    private const float RewardScale = 0.44f, RoadLeft = 78, RoadWidth = 212;
+    private const float RewardScale = 0.44f, RoadLeft = 78, Edge = 8, Gap = 4;
+
+    private static readonly float RewardSide = CellRewardLook.Size.X * RewardScale;
+
+    // The road ends a gap short of the first reward, so its texts never run under the rewards.
+    private static readonly float RoadWidth = Size.X - Edge - 4 * (RewardSide + Gap) - RoadLeft - 2 * Gap;
 
     public static WaveProgressRoot Build(SceneObject header)
     {
@@ -47,10 +52,10 @@ public static class WaveProgressLayout
         panel.txtBestInfo = Text(o, "BestInfo", 15, UiLook.Muted, TextAlign.Right);
         panel.txtBestInfo.RectTransform.Place(Vector2.Zero, new Vector2(RoadLeft + RoadWidth / 2, 48), new Vector2(RoadWidth / 2, 20), Vector2.Zero);
 
-        var side = CellRewardLook.Size.X * RewardScale;
+        var side = RewardSide;
         for (var i = 0; i < panel._cellRwdList.Length; i++)
         {
-            var slot = UiFactory.Element(o, "Reward" + i).Place(new Vector2(1, 0.5f), new Vector2(-8 - (3 - i) * (side + 4), -6), new Vector2(side, side), new Vector2(1, 0.5f));
+            var slot = UiFactory.Element(o, "Reward" + i).Place(new Vector2(1, 0.5f), new Vector2(-Edge - (3 - i) * (side + Gap), -6), new Vector2(side, side), new Vector2(1, 0.5f));
             var cell = CellRewardLook.Build(slot.SceneObject);
             RectTransform.Of(cell.SceneObject).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, CellRewardLook.Size);
             cell.Transform.LocalScale = new Vector3(RewardScale, RewardScale, 1);

@@ -96,7 +96,8 @@ public sealed class MalformedServedTablesTests : IAsyncLifetime
 
             var stored = SpecJson.TryParse<SpecDataVersionSaveFormat>(rig.Prefs.GetString("spec_versions"))!.data
                 .ToDictionary(v => v.table_name, v => v.table_version);
-            Assert.Equal((2, 2, 2, 1), (stored["quest"], stored["option"], stored["mastery"], stored["skill"]));
+            var v = Duskhold.Tables.AuthoredTables.ReadVersions(Path.Combine(Duskhold.Tables.AuthoredTables.FindRepositoryRoot()!, "data", "tables"));
+            Assert.Equal((v["quest"] + 1, v["option"] + 1, v["mastery"] + 1, v["skill"]), (stored["quest"], stored["option"], stored["mastery"], stored["skill"]));
         }
 
         // The cached copies read back clean at the next start; only the refused table is asked for again.

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+using Duskhold.Bench.Game;
+using Duskhold.Engine;
+using Duskhold.Game;
+
+namespace Duskhold.Bench.Stage;
+
+/// <summary>
+/// One simulated hour of a new player on the headless host, without input (or, with "spend",
+/// buying attack and hit-point reinforcements with all its gold every ten seconds), as fast as one core
+/// runs it: the summary line every ten simulated minutes and at the end, the speed as simulated
+/// seconds per wall-clock second, and the bytes allocated per frame, over the whole hour, over its
+/// last ten minutes, and on the frames that allocate at all (the once-a-second save is one).
+/// Each frame waits briefly while a request to the local server is in flight, as a headless run
+/// of the game does; those waits count in the wall-clock time.
+/// Run: dotnet run -c Release --project bench/Duskhold.Bench -- new-player-hour [minutes] [spend]
+/// </summary>
+public static class NewPlayerHour
+{
+    public const string Verb = "new-player-hour";
+
+    /// <summary>The word that makes the player spend its gold.</summary>
+    public const string Spend = "spend";
+
+    private const int FramesPerSecond = 60, ReportEverySeconds = 600, SpendEverySeconds = 10;
+
+    public static int Run(int minutes = 60, bool spend = false)
+    {
+        var dir = Directory.CreateTempSubdirectory("duskhold-new-player-").FullName;
+        try
+        {
+            using var game = new HeadlessGame(dir);
+            var host = game.Host;
+            var frames = minutes * 60 * FramesPerSecond;
+            var lastStretch = Math.Min(frames, ReportEverySeconds * FramesPerSecond);
+            // The first ten seconds enter the first stage and warm the pools up.
+            host.Step(600);
+            var clock = Stopwatch.StartNew();
+            var startTime = host.Loop.Time.Time;
+            var allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            long lastStretchBytes = 0, allocatingBytes = 0;
+            var allocatingFrames = 0;
+            for (var frame = 1; frame <= frames; frame++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                if (spend && frame % (SpendEverySeconds * FramesPerSecond) == 0) SpendGold();
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes > 0)
+                {
+                    allocatingFrames++;
+                    allocatingBytes += bytes;
+                }
+                if (frames - frame < lastStretch) lastStretchBytes += bytes;
+                if (frame % (ReportEverySeconds * FramesPerSecond) == 0) Console.WriteLine(Summary(host));
+            }
+            var wall = clock.Elapsed.TotalSeconds;
+            var simulated = host.Loop.Time.Time - startTime;
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)frames;
+            var i = CultureInfo.InvariantCulture;
+            Console.WriteLine($"summary: {Summary(host)}");
+            Console.WriteLine(string.Create(i, $"speed: {simulated:0} s simulated in {wall:0.0} s wall clock = {simulated / wall:0}x real time on one core"));
+            Console.WriteLine(string.Create(i,
+                $"allocated: {perFrame:0.0} B per frame over the run, {lastStretchBytes / (double)lastStretch:0.0} B per frame over its last {lastStretch / FramesPerSecond / 60} minutes; "
+                + $"{allocatingFrames:N0} of {frames:N0} frames allocate, {allocatingBytes / (double)Math.Max(1, allocatingFrames):N0} B each"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // As a player does on the reinforcement screen: attack and hit points in turn, while the gold lasts.
+    private static void SpendGold()
+    {
+        if (PlayerDataManager.Instance is not { } data) return;
+        var gold = Zeph.PlayerData.Currency.CurrencyType.GOLD;
+        var bought = false;
+        while (data.TryLevelUpReinforceData("attack_damage", gold) | data.TryLevelUpReinforceData("hp", gold)) bought = true;
+        if (bought) PopupReinforce.OnUpdateEquipInfo.Raise();
+    }
+
+    private static string Summary(HeadlessHost host) => OstGame.ins?.tally.Summary(host.Loop.Time.Time) ?? "no stage";
+}

@@ -1,0 +1,104 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Duskhold.Engine;
+
+/// <summary>The per-frame callbacks a component type overrides.</summary>
+[Flags]
+internal enum FrameCallbacks : byte
+{
+    None = 0,
+    FixedUpdate = 1,
+    Update = 2,
+    LateUpdate = 4,
+}
+
+/// <summary>
+/// The components of one frame callback (FixedUpdate, Update or LateUpdate) that are in the
+/// frame, in the order they were added to the scene. It changes only at the frame's fixed
+/// point, so a walk over it may switch components off (they are skipped) but never reorders it.
+/// </summary>
+internal sealed class FrameList(FrameCallbacks callback)
+{
+    private static readonly ConcurrentDictionary<Type, FrameCallbacks> ByType = new();
+    private Component[] _items = new Component[64];
+    private Component[] _spare = new Component[64];
+
+    /// <summary>The components, valid up to <see cref="Count"/>.</summary>
+    public Component[] Items => _items;
+
+    public int Count { get; private set; }
+
+    /// <summary>The frame callbacks a component's type overrides, looked up once per type.</summary>
+    public static FrameCallbacks Of(Component c) => ByType.GetOrAdd(c.GetType(), static type =>
+        (Overrides(type, nameof(Component.FixedUpdate)) ? FrameCallbacks.FixedUpdate : 0)
+        | (Overrides(type, nameof(Component.Update)) ? FrameCallbacks.Update : 0)
+        | (Overrides(type, nameof(Component.LateUpdate)) ? FrameCallbacks.LateUpdate : 0));
+
+    private static bool Overrides(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, flags, Type.EmptyTypes);
+            if (m is { IsVirtual: true } && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Drops the members that left the frame (<see cref="Component.InFrame"/> false) when
+    /// <paramref name="anyLeft"/>, and merges in the joining components that have this callback,
+    /// which come sorted by the order they were added to the scene.
+    /// </summary>
+    public void Apply(List<Component> joining, bool anyLeft)
+    {
+        var joiners = 0;
+        var firstJoiner = -1;
+        for (var i = 0; i < joining.Count; i++)
+        {
+            if ((joining[i].FrameCalls & callback) == 0) continue;
+            if (joiners++ == 0) firstJoiner = i;
+        }
+        if (joiners == 0 && !anyLeft) return;
+        if (!anyLeft && (Count == 0 || joining[firstJoiner].AddedOrder > _items[Count - 1].AddedOrder))
+        {
+            // Newcomers usually come after everyone: append them.
+            Grow(ref _items, Count + joiners);
+            for (var i = firstJoiner; i < joining.Count; i++)
+            {
+                if ((joining[i].FrameCalls & callback) != 0) _items[Count++] = joining[i];
+            }
+            return;
+        }
+        Grow(ref _spare, Count + joiners);
+        var n = 0;
+        var j = firstJoiner < 0 ? joining.Count : firstJoiner;
+        for (var k = 0; k < Count; k++)
+        {
+            var member = _items[k];
+            if (!member.InFrame) continue;
+            for (; j < joining.Count && joining[j].AddedOrder < member.AddedOrder; j++)
+            {
+                if ((joining[j].FrameCalls & callback) != 0) _spare[n++] = joining[j];
+            }
+            _spare[n++] = member;
+        }
+        for (; j < joining.Count; j++)
+        {
+            if ((joining[j].FrameCalls & callback) != 0) _spare[n++] = joining[j];
+        }
+        // Let go of the components that left, destroyed ones included.
+        Array.Clear(_items, 0, Count);
+        (_items, _spare) = (_spare, _items);
+        Count = n;
+    }
+
+    private static void Grow(ref Component[] array, int size)
+    {
+        if (array.Length >= size) return;
+        var grown = new Component[Math.Max(size, array.Length * 2)];
+        Array.Copy(array, grown, array.Length);
+        array = grown;
+    }
+}

@@ -1,0 +1,58 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The stage galleries, development screens: the game's own stage (world, backgrounds, top bar,
+/// HUD, the stage controller and the main stage's waves) over a made-up player on the built-in
+/// tables, without the boot or a server. "stage" enters an ordinary main stage, whose batches
+/// come in around the character; "stage-boss" enters a boss stage, with its boss bar and timer.
+/// </summary>
+public static class StageGallery
+{
+    public const string Name = "stage", BossName = "stage-boss";
+
+    /// <summary>The main stages the two galleries enter.</summary>
+    public const ulong WaveStage = 3, BossStage = 10;
+
+    public static OstGame Build(GameLoop loop, string name = Name)
+    {
+        var scene = loop.Scene;
+        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
+        var resources = GalleryTables.Load(scene);
+        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
+        scene.CreateObject("Timer").AddComponent<TimerController>();
+        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
+        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
+        player.Random = loop.Random;
+        if (loop.Services.TryGet<AudioSystem>() is { } audio)
+        {
+            SoundBook.LoadInto(audio);
+            scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
+        }
+        GameApp.BuildWorld(loop);
+
+        var pool = FeedbackPools.Install(scene);
+        DropPools.AddKinds(pool);
+        var game = scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
+        var stage = MainStageView.Build(scene, 0, resources);
+        var hud = CvsInGameLayout.Build(scene, 1, stage.goldIcon, stage.gemIcon);
+        StageScene.Build(loop, game, stage, hud, pool);
+        PopupLayer.Build(scene, 10).Initialize();
+        var system = SystemLayer.Build(scene, 30);
+        var ui = scene.CreateObject(nameof(GameUIManager)).AddComponent<GameUIManager>();
+        ui.alert = system.Alert;
+        ui.missionAlert = system.MissionAlert;
+        ui.FXRoot = system.FxRoot;
+        ui.gameUICanvas = hud.GetComponent<Canvas>();
+
+        player.CreateNewPlayerData();
+        player.Initialize();
+        var reached = name == BossName ? BossStage : WaveStage;
+        player.SetStage(reached);
+        player.playerData.bestStage = player.playerData.nowBestStage = reached;
+        player.playerData.gamePlayData.tutorialFinished = true;
+        ViridaVaredaSystem.RaiseGameInitialized();
+        return game;
+    }
+}
