@@ -46,6 +46,8 @@ public static class PlayGallery
         var ui = GalleryTables.Interface(scene);
         ui.gameUICanvas = hud.GetComponent<Canvas>();
 
+        // Without the boot there is no stat system: the character stands on stats of its own.
+        if (game._heroEntity is { } hero) hero._stats = new Stat { hp = 400_000, attack_damage = 2_000, attack_speed = 100, move_speed = 1, defense = 50 };
         MakePlayer(player, name);
         ViridaVaredaSystem.Initialized = true;
         scene.CreateObject("PlayGallery").AddComponent(new Starter { name = name, game = game });
@@ -104,7 +106,7 @@ public static class PlayGallery
             Gold => 12,
             Stone => 14,
             Eq => 5,
-            Relics => 12,
+            Relics => 22,
             Rush => 3.4f,
             _ => 0.8f,
         };

@@ -15,9 +15,9 @@ public sealed class StoneDungeon : Dungeon
     public const float WaveSeconds = 5f;
     public const int WaveSize = 10;
 
-    /// <summary>The stone's hit points before its relic, and where it stands: just behind the character, low enough to show under the HUD's bars.</summary>
+    /// <summary>The stone's hit points before its relic, and where it stands, just behind the character.</summary>
     public const int StoneBaseHp = 10000;
-    public static readonly Vector3 StoneSpot = new(0, 2f, 0);
+    public static readonly Vector3 StoneSpot = new(0, 2.69f, 0);
 
     /// <summary>The wave count on the HUD.</summary>
     public Label? _txtWave;
