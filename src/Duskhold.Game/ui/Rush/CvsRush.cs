@@ -12,6 +12,9 @@ public sealed class CvsRush : Component
     /// <summary>Seconds the counters run, and the fades of the overlay and of the cover.</summary>
     public const double CountSeconds = 1.5, FadeInSeconds = 0.5, FadeOutSeconds = 0.85, CoverInSeconds = 1, CoverOutSeconds = 0.5;
 
+    /// <summary>How dark the cover gets.</summary>
+    public const float CoverAlpha = 0.55f;
+
     public Label? _txtBeforeStage, _txtAfterStage, _txtGold, _txtSkillPoint, _txtRushCnt, _txtRushCntBtn, _txtAddStage, _txtExp;
 
     /// <summary>The stage the rush has reached so far, and the one it began at.</summary>
@@ -176,7 +179,8 @@ public sealed class CvsRush : Component
         if (_rushBgFade is not { } cover || cover.SceneObject.ActiveSelf) return;
         cover.SceneObject.SetActive(true);
         cover.Color = cover.Color.WithAlpha(0);
-        cover.TweenAlpha(1, CoverInSeconds).SetUnscaled().SetId(CoverId).SetLink(this).OnComplete(() =>
+        // Dark but see-through: the character flies on under it.
+        cover.TweenAlpha(CoverAlpha, CoverInSeconds).SetUnscaled().SetId(CoverId).SetLink(this).OnComplete(() =>
         {
             if (OstGame.ins is not { } game) return;
             foreach (var bg in game._bgFadeEffects) bg?.SceneObject.SetActive(false);
