@@ -26,6 +26,7 @@ public sealed partial class OstGame
     private IEnumerator RebirthWait()
     {
         rushLock = true;
+        SingletonResets.Track(() => rushLock = false);
         ResetSkillCools();
         _isRoutine = true;
         GameUIManager.Instance?.HideAll();

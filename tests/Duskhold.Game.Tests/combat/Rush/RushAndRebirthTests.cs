@@ -162,5 +162,12 @@ public sealed class RushAndRebirthTests : StageFlowTest
         Assert.True(Host.RunUntil(() => Popups.IsOpened(PopupType.PopupReward), 200));
         Assert.False(OstGame.RushLocked);
         Assert.Equal(0ul, Game._rebirthStoneCnt);
+
+        // Its closing reports the return count once; the next reward popup, a level-up's say, does not.
+        var heard = Listen(GameEventManager.TriggerEvent.ReturningCount);
+        RewardPopup.Close();
+        Ui.ShowReward(eRewardPopupType.LevelUp, "", "", Lines(1));
+        RewardPopup.Close();
+        Assert.Single(heard);
     }
 }
