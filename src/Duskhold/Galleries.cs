@@ -29,6 +29,7 @@ public static class Galleries
         new(DungeonGallery.Video, "the video stand-in of a dungeon's video entry", loop => DungeonGallery.Build(loop, DungeonGallery.Video)),
         new(DungeonGallery.Console, "the developer console over the game screen", loop => DungeonGallery.Build(loop, DungeonGallery.Console)),
         new(DungeonGallery.Rebirth, "the rebirth screen while the wait after a rebirth runs", loop => DungeonGallery.Build(loop, DungeonGallery.Rebirth)),
+        .. PlayGallery.Variants.Select(v => new Gallery(v.Name, v.About, loop => PlayGallery.Build(loop, v.Name))),
         new(HudGallery.Name, "the game screen's HUD on a boss stage, with coins flying", loop => HudGallery.Build(loop)),
         new(HudGallery.DungeonName, "the HUD in the relics dungeon", loop => HudGallery.Build(loop, HudGallery.DungeonName)),
         new(StageGallery.Name, "a main stage of the game mid-wave, on a made-up player", loop => StageGallery.Build(loop)),

@@ -7,12 +7,6 @@ namespace Duskhold.Game;
 // goes back to the main stage, which drops back by the option on a failure of its own.
 public sealed partial class OstGame
 {
-    /// <summary>Stones of the rebirth under way, shown once the character is back; the rebirth screen writes it.</summary>
-    public ulong _rebirthStoneCnt;
-
-    /// <summary>What was asked of the rebirth so far, oldest first; the rebirth itself is not played yet.</summary>
-    public readonly List<string> handOvers = [];
-
     /// <summary>
     /// Enters a stage of a type behind a fade. A request while another entry is pending is
     /// dropped unless forced; a forced one waits for no stage change either.
@@ -100,13 +94,6 @@ public sealed partial class OstGame
         if (stage <= (ulong)Math.Max(0, floor)) return stage;
         var down = (ulong)Math.Max(0, count);
         return stage > down ? Math.Max(1, stage - down) : 1;
-    }
-
-    /// <summary>Starts a rebirth: the flight back, the resets and the return to the start stage.</summary>
-    public void Rebirth()
-    {
-        handOvers.Add(nameof(Rebirth));
-        Log.Info("stage flow: rebirth asked for; it is not played yet");
     }
 
     private static bool IsSideDungeon(eStageType type) => type is >= eStageType.Gold and <= eStageType.Relics;

@@ -117,6 +117,7 @@ public sealed partial class OstGame : Component
     {
         if (!ViridaVaredaSystem.Initialized) return;
         DungeonCountCheck();
+        Utils.UpdateRushCool();
         if (UiSystem.For(Scene).Input?.BackPressed == true) PopupManager.Instance?.TopPopupClose();
     }
 

@@ -11,9 +11,6 @@ public sealed partial class CheatOptions
     private const string Daily = "the daily reward's date check comes with the daily reward";
     private const string Notifications = "local notifications have no desktop form yet";
     private const string Missions = "guide missions come later";
-    private const string DungeonGrants = "the dungeon system's grants come with the dungeons in play";
-    private const string Stages = "the stage flow and its wave progress come later";
-    private const string Experience = "experience and level-ups come with the stage rewards";
     private const string Tutorial = "the tutorial dialogue comes later";
 
     private static readonly int[] TutorialDialogues = [20, 21, 22, 23, 24, 25, 26, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39];
@@ -47,21 +44,21 @@ public sealed partial class CheatOptions
             Ready(nameof(UnlockShop), UnlockShop),
             Later("MissionCheat", Missions),
             new(nameof(CurrencyCheat), CurrencyCheat, () => null, LocalServerOnly: true),
-            Later("SendNewItemEvent", DungeonGrants),
-            Later("SendNewItemEventOneTime", DungeonGrants),
-            Later("StageUp1", Stages),
-            Later("StageUp10", Stages),
-            Later("StageUp100", Stages),
-            Later("StageUp1000", Stages),
-            Later("StageDown1", Stages),
-            Later("StageDown100", Stages),
+            Ready(nameof(SendNewItemEvent), SendNewItemEvent),
+            Ready(nameof(SendNewItemEventOneTime), SendNewItemEventOneTime),
+            Ready(nameof(StageUp1), StageUp1),
+            Ready(nameof(StageUp10), StageUp10),
+            Ready(nameof(StageUp100), StageUp100),
+            Ready(nameof(StageUp1000), StageUp1000),
+            Ready(nameof(StageDown1), StageDown1),
+            Ready(nameof(StageDown100), StageDown100),
             Ready(nameof(AllSkillMaxLevel), AllSkillMaxLevel),
             Ready(nameof(GetAllSKin), GetAllSKin),
             Ready(nameof(AllRelics), AllRelics),
             Ready(nameof(AllRelicsMaxLv), AllRelicsMaxLv),
             Ready(nameof(MaxLevelUp), MaxLevelUp),
-            Later("EXP100", Experience),
-            Later("EXP10000", Experience),
+            Ready(nameof(EXP100), EXP100),
+            Ready(nameof(EXP10000), EXP10000),
         ];
         actions.AddRange(TutorialDialogues.Select(n => Later("Tutorial" + n, Tutorial)));
         actions.Add(Later("Tutorial28", Tutorial));

@@ -31,13 +31,7 @@ public static class DungeonGallery
 
         FeedbackPools.Install(scene);
         MainStageView.Build(scene, 0, resources);
-        var popups = PopupLayer.Build(scene, 10);
-        popups.Initialize();
-        var system = SystemLayer.Build(scene, 30);
-        var ui = scene.CreateObject(nameof(GameUIManager)).AddComponent<GameUIManager>();
-        ui.alert = system.Alert;
-        ui.missionAlert = system.MissionAlert;
-        ui.FXRoot = system.FxRoot;
+        GalleryTables.Interface(scene);
         var console = name == Console ? DevConsole.Install(scene, localServer: true) : null;
 
         MakePlayer(player, name == Floors ? 50 : 40);

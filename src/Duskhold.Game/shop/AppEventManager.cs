@@ -26,6 +26,8 @@ public sealed class AppEventManager : MonoSingleton<AppEventManager>
 
     public static void StageFailed(ulong stage, string reason) => Report("STAGE_FAILED", $"STAGE={stage} REASON={reason}");
 
+    public static void ReturningStage(int stage) => Report("RETURNING_STAGE", $"STAGE={stage}");
+
     private static void Report(string name, string parameters = "")
     {
         Log.Debug($"analytics {name} {parameters}".TrimEnd());

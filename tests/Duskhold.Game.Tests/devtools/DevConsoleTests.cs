@@ -115,13 +115,23 @@ public sealed class DevConsoleTests : IAsyncLifetime
         Assert.Equal(60, cheats.Actions.Count);
         Assert.Equal(
             ["AddVip", "OpenQuestPopup", "OpenPetPopup", "Offline1Hour", "Offline8Hour", "DailyReward", "LocalPushTest10Sec", "MissionCheat",
-                "SendNewItemEvent", "SendNewItemEventOneTime", "StageUp1", "StageUp10", "StageUp100", "StageUp1000", "StageDown1", "StageDown100",
-                "EXP100", "EXP10000", .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
+                .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
                 .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999"],
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));
+        var boxes = rig.Player.GetAllPetBoxes().Count;
+        Assert.False(cheats.Run("Tutorial28"));
+        Assert.Equal(boxes, rig.Player.GetAllPetBoxes().Count);
+
         var stage = rig.Player.GetStage();
-        Assert.False(cheats.Run("StageUp100"));
-        Assert.Equal(stage, rig.Player.GetStage());
+        Assert.True(cheats.Run("StageUp100"));
+        Assert.True(cheats.Run("StageDown1"));
+        Assert.Equal(stage + 99, rig.Player.GetStage());
+        Assert.True(cheats.Run("StageDown100"));
+        Assert.True(cheats.Run("StageDown100"));
+        Assert.Equal(1ul, rig.Player.GetStage());
+        var items = rig.Player.GetEquipmentInventory().itemList.Count;
+        Assert.True(cheats.Run("SendNewItemEvent"));
+        Assert.Equal(items + 10, rig.Player.GetEquipmentInventory().itemList.Count);
 
         var relics = SpecDataManager.Instance!.GetRelicsArray().Length;
         Assert.True(cheats.Run("AllRelics"));

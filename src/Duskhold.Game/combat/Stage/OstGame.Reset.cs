@@ -84,6 +84,7 @@ public sealed partial class OstGame
     public void HeroMove()
     {
         if (_stageType == eStageType.Stone || _isRoutine || _heroEntity is not { } hero) return;
+        if (LandFromFlight()) return;
         if (Tweens.IsTweening(_idHeroMove)) return;
         hero._skeleton?.AnimationState?.ClearTracks();
         var to = hero.Transform.Position + new Vector3(WalkInDistance, 0, 0);

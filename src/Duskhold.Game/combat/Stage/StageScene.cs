@@ -57,6 +57,8 @@ public static class StageScene
         wave._startColor = UiLook.Parchment;
         wave._endColor = UiLook.Ember;
         game._dungeonList[(int)eStageType.Wave] = wave;
+        SideDungeonScene.Build(scene, game, hud, pool, loop.Random);
+        RushScene.Build(scene, game, hud);
 
         if (hud._goBottomRoot[0] is { } header) WaveProgressLayout.Build(header);
     }

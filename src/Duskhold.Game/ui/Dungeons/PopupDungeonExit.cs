@@ -20,7 +20,8 @@ public sealed class PopupDungeonExit : PopupModel
     /// <summary>Leaves the dungeon, then closes.</summary>
     public void OnClickExit()
     {
-        OstGame.ins?.OnFailStage(eStageType.Relics, "exit");
+        if (RelicsDungeon.ins is { } relics) relics.ExitDungeon();
+        else OstGame.ins?.OnFailStage(eStageType.Relics, "exit");
         Close();
     }
 

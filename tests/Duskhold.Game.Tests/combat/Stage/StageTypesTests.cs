@@ -9,6 +9,7 @@ public sealed class StageTypesTests : StageFlowTest
     [Fact]
     public void A_side_dungeon_the_scene_cannot_play_returns_to_the_main_stage_and_its_failure_changes_no_stage()
     {
+        Game._dungeonList[(int)eStageType.Gold] = null;
         AtStage(30);
         Assert.True(RunUntilPlaying());
 

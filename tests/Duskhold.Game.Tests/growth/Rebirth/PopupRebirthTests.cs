@@ -30,7 +30,7 @@ public sealed class PopupRebirthTests : DungeonScreenTest
         Rebirth.OnClickRebirth();
 
         Assert.Equal(["not_return".ToLocalizedString(), "not_return".ToLocalizedString()], Alerts);
-        Assert.Empty(Game.handOvers);
+        Assert.False(Game._isRebirthing);
         Assert.Equal((ulong)MinStage, Manager.GetStage());
     }
 
@@ -49,7 +49,7 @@ public sealed class PopupRebirthTests : DungeonScreenTest
 
         Assert.Equal(before + stones, Data.currency.reinforceStone);
         Assert.Equal(stones, Game._rebirthStoneCnt);
-        Assert.Equal(["Rebirth"], Game.handOvers);
+        Assert.True(Game._isRebirthing);
         Assert.Equal((271ul, 271ul, 540ul), (Manager.GetStage(), Manager.GetNowBestStage(), Manager.GetBestStage()));
         Host.Step(2);
         Assert.False(Popups.IsOpened(PopupType.Rebirth));
