@@ -70,6 +70,8 @@ public sealed class SideDungeonTests : SideDungeonTest
         var gold = Enter<GoldDungeon>(eStageType.Gold, 0);
         Assert.True(Host.RunUntil(() => Standing.Count == GoldDungeon.OpeningRunners, 120));
         var clears = Game.tally.Clears;
+        // Past the cap any blow on a runner ends the run at once: the character holds its blows.
+        Hero._updateLock = true;
         Game._goldStageCount = 29_600;
         Kill(Standing[0]);
         Assert.Equal(GoldDungeon.RunSeconds - 1, gold.goldStageTime);
