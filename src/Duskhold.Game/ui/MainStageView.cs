@@ -36,7 +36,16 @@ public sealed class MainStageView : Component
     protected override void Update()
     {
         if (ViridaVaredaSystem.Initialized && Time.FrameCount % 30 == 0) Refresh();
+        if (dungeonButton != null)
+        {
+            var shown = DungeonButtonShown(OstGame.ins);
+            if (dungeonButton.SceneObject.ActiveSelf != shown) dungeonButton.SceneObject.SetActive(shown);
+        }
     }
+
+    // A dungeon is entered from the main stage only: not from inside one, nor in a rush or a rebirth's flight.
+    private static bool DungeonButtonShown(OstGame? game) =>
+        game == null || (game._stageType == eStageType.Wave && !game._isRush && !game._isRebirthing);
 
     /// <summary>Writes the player's name, level and balances into the bar.</summary>
     public void Refresh()

@@ -50,7 +50,7 @@ public sealed partial class WaveDungeon
         {
             var spot = Utils.EndPosCheck(centre + new Vector3(random.RangeExclusive(-5, 5), random.RangeExclusive(-5, 5), 0));
             summonCnt++;
-            Arrival(spot, 0.5f);
+            DungeonSpawns.Arrival(spot, 0.5f);
             Tweens.DelayedCall(SummonDelay, () => SpawnMonster(forceMonsterName, stage, colors, spot)).SetId(_idWaveSummon[i]).SetLink(this);
         }
     }
@@ -76,7 +76,7 @@ public sealed partial class WaveDungeon
         var hero = HeroPosition();
         var spot = rewardBoss ? hero + new Vector3(8, 0, 0)
             : Utils.EndPosCheck(hero + new Vector3(random.RangeExclusive(-10, 10), random.RangeExclusive(-10, 10), 0));
-        Arrival(spot, 1f);
+        DungeonSpawns.Arrival(spot, 1f);
         var colors = ColorsOf(OstGame.ins?._targetBossIdx ?? 1);
         var pick = colors.Count > 0 ? colors[random.RangeExclusive(0, colors.Count)] : new MonsterColorData(1, 1);
         Tweens.DelayedCall(SummonDelay, () => SpawnBoss(forceBossName, stage, best, rewardBoss ? row : null, pick, spot)).SetId(_idBossSummon).SetLink(this);
@@ -179,12 +179,4 @@ public sealed partial class WaveDungeon
     }
 
     private static Vector3 HeroPosition() => OstGame.ins?._heroEntity is { } hero ? hero.Transform.Position : Vector3.Zero;
-
-    private static void Arrival(Vector3 spot, float scale)
-    {
-        if (OstObjectPool.instance?.PopFromPool(ArrivalFx, null) is not { } fx) return;
-        fx.Transform.Position = spot;
-        fx.Transform.LocalScale = new Vector3(scale, scale, 1);
-        fx.SetActive(true);
-    }
 }

@@ -18,6 +18,17 @@ public sealed class SideDungeonTests : SideDungeonTest
     }
 
     [Fact]
+    public void The_dungeon_button_is_there_on_the_main_stage_only()
+    {
+        var button = Screen.dungeonButton!.SceneObject;
+        Host.Step();
+        Assert.True(button.ActiveSelf);
+        Enter<GoldDungeon>(eStageType.Gold, 0);
+        Host.Step();
+        Assert.False(button.ActiveSelf);
+    }
+
+    [Fact]
     public void Gold_hits_and_kills_pay_a_kill_gives_a_second_back_and_the_run_clears_at_30_s_paying_what_was_collected()
     {
         var gold = Enter<GoldDungeon>(eStageType.Gold, 1);
