@@ -7,7 +7,10 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class SkeletonAnimation : Component, IWorldDrawable
 {
-    private static readonly SkeletonDrawer WorldDrawer = new();
+    // One drawer per thread: it keeps scratch buffers, and scenes on other threads (tests) draw at the same time.
+    [ThreadStatic] private static SkeletonDrawer? s_worldDrawer;
+
+    private static SkeletonDrawer WorldDrawer => s_worldDrawer ??= new SkeletonDrawer();
 
     public SkeletonAnimation() => Player = new SkeletonPlayer(this);
 

@@ -9,7 +9,10 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class SkeletonGraphic : Graphic
 {
-    private static readonly SkeletonDrawer SharedDrawer = new();
+    // One drawer per thread: it keeps scratch buffers, and scenes on other threads (tests) draw at the same time.
+    [ThreadStatic] private static SkeletonDrawer? s_sharedDrawer;
+
+    private static SkeletonDrawer SharedDrawer => s_sharedDrawer ??= new SkeletonDrawer();
 
     public SkeletonGraphic()
     {

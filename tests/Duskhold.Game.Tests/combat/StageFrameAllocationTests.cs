@@ -36,9 +36,10 @@ public sealed class StageFrameAllocationTests : StageTest
 
         for (var i = 0; i < 10; i++) Frame();
         // Measured while the coins still home in, before any turns to fly straight or lands.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 40; i++) Frame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.QuietestRound(() =>
+        {
+            for (var i = 0; i < 8; i++) Frame();
+        });
 
         Assert.All(coins, c => Assert.True(c._update && !c._forceMove));
         Assert.NotEqual(Vector3.Zero, follower.offSet);

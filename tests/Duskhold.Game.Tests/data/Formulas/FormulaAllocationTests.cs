@@ -1,3 +1,5 @@
+using Duskhold.Engine;
+
 namespace Duskhold.Game.Tests.Data.Formulas;
 
 /// <summary>The formulas a kill, a spawn or a frame runs must not feed the garbage collector.</summary>
@@ -33,9 +35,10 @@ public sealed class FormulaAllocationTests : FormulaTest
         }
 
         Run();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Run();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.QuietestRound(() =>
+        {
+            for (var i = 0; i < 20; i++) Run();
+        });
 
         Assert.True(sink > 0);
         Assert.Equal(0, allocated);

@@ -2,6 +2,7 @@ using Duskhold.Engine;
 
 namespace Duskhold.Game.Tests;
 
+[Collection(GameSingletonsCollection.Name)]
 public class InventoryTests
 {
     private static EquipmentItem Item(int uid = 0) =>

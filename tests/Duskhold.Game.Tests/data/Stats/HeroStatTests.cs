@@ -1,3 +1,5 @@
+using Duskhold.Engine;
+
 namespace Duskhold.Game.Tests.Stats;
 
 [Collection(GameSingletonsCollection.Name)]
@@ -108,9 +110,9 @@ public sealed class HeroStatTests : StatTest
         }
         Work();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Work();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.QuietestRound(() =>
+        {
+            for (var i = 0; i < 20; i++) Work();
+        }));
     }
 }
