@@ -12,7 +12,7 @@ public enum JoystickMode
 }
 
 /// <summary>Keys that can drive a joystick (one mouse cannot hold two sticks).</summary>
-public enum JoystickKeys { None, Wasd, Arrows }
+public enum JoystickKeys { None, Wasd, Arrows, WasdAndArrows }
 
 /// <summary>
 /// An on-screen stick: pressing its area grabs it, the handle follows the finger within the
@@ -112,9 +112,7 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
         }
         if (Keys == JoystickKeys.None || Locked) return;
         var typing = UiSystem.For(Scene).Events.IsTyping;
-        var k = typing ? Vector2.Zero : Keys == JoystickKeys.Wasd
-            ? new Vector2(Axis(input, Key.D, Key.A), Axis(input, Key.W, Key.S))
-            : new Vector2(Axis(input, Key.Right, Key.Left), Axis(input, Key.Up, Key.Down));
+        var k = typing ? Vector2.Zero : KeyDirection(input, Keys);
         if (k != Vector2.Zero)
         {
             _keyboard = true;
@@ -130,6 +128,15 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
             _handle = Vector2.Zero;
             if (Mode == JoystickMode.Floating) BaseShown = false;
         }
+    }
+
+    private static Vector2 KeyDirection(InputSystem input, JoystickKeys keys)
+    {
+        var wasd = keys is JoystickKeys.Wasd or JoystickKeys.WasdAndArrows
+            ? new Vector2(Axis(input, Key.D, Key.A), Axis(input, Key.W, Key.S)) : Vector2.Zero;
+        var arrows = keys is JoystickKeys.Arrows or JoystickKeys.WasdAndArrows
+            ? new Vector2(Axis(input, Key.Right, Key.Left), Axis(input, Key.Up, Key.Down)) : Vector2.Zero;
+        return Vector2.Clamp(wasd + arrows, -Vector2.One, Vector2.One);
     }
 
     private static float Axis(InputSystem input, Key plus, Key minus) => (input.GetKey(plus) ? 1 : 0) - (input.GetKey(minus) ? 1 : 0);

@@ -60,8 +60,8 @@ public sealed class ArenaHeroControl : Component
         control.field = options.Field;
         control.start = new Vector3(-options.Field.X * 0.55f, 0, 0);
         control.otherClass = options.Hero == eWeaponClass.Bow ? eWeaponClass.Greatsword : eWeaponClass.Bow;
-        control.stick = Stick(canvas, "Stick", JoystickKeys.Wasd);
-        control.arrows = Stick(canvas, "ArrowKeys", JoystickKeys.Arrows);
+        control.stick = MoveStick.Build(canvas, "Stick", JoystickKeys.Wasd);
+        control.arrows = MoveStick.Build(canvas, "ArrowKeys", JoystickKeys.Arrows);
         if (options.Hud)
         {
             control.line = UiFactory.Label(canvas, "HeroLine", "", 22, UiLook.Parchment);
@@ -74,19 +74,6 @@ public sealed class ArenaHeroControl : Component
         hero.RefreshWeaponType(options.Hero);
         hero.SetDirection(1);
         return control;
-    }
-
-    // A floating stick over the lower band of the screen, clear of the fight's middle.
-    private static VirtualJoystick Stick(SceneObject canvas, string name, JoystickKeys keys)
-    {
-        var area = UiFactory.Element(canvas, name);
-        area.Place(new Vector2(0, 1), new Vector2(0, -90), new Vector2(720, 300), new Vector2(0, 1));
-        var stick = area.SceneObject.AddComponent<VirtualJoystick>();
-        stick.Keys = keys;
-        stick.Mode = JoystickMode.Floating;
-        stick.BaseRadius = 80;
-        stick.HandleRadius = 32;
-        return stick;
     }
 
     /// <summary>Puts a class in the character's hand; the class it held goes to the other slot.</summary>

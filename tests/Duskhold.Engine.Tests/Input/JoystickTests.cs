@@ -61,6 +61,8 @@ public class JoystickTests
     [InlineData(JoystickKeys.Wasd, Key.A, -1f, 0f)]
     [InlineData(JoystickKeys.Arrows, Key.Down, 0f, -1f)]
     [InlineData(JoystickKeys.Arrows, Key.W, 0f, 0f)]
+    [InlineData(JoystickKeys.WasdAndArrows, Key.W, 0f, 1f)]
+    [InlineData(JoystickKeys.WasdAndArrows, Key.Left, -1f, 0f)]
     public void KeysDriveTheStickWhileNoFingerHoldsIt(JoystickKeys keys, Key key, float x, float y)
     {
         var (h, stick) = Setup(JoystickMode.Fixed);

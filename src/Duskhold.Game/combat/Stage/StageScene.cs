@@ -36,6 +36,7 @@ public static class StageScene
         if (camera != null) camera.OrthographicSize = CameraSize;
         game.random = loop.Random;
         game._heroEntity = HeroUnit.Create(scene);
+        game._heroEntity._moveJoystick = MoveStick.Build(hud.SceneObject, "MoveStick", JoystickKeys.WasdAndArrows);
         if (Follower.Instance is { } follower) follower.playerObject = game._heroEntity.SceneObject;
 
         if (camera != null)

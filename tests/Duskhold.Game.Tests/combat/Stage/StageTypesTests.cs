@@ -134,4 +134,22 @@ public sealed class StageTypesTests : StageFlowTest
 
         Assert.False(Popups.IsOpened(PopupType.Rebirth));
     }
+
+    [Fact]
+    public void W_A_S_D_or_the_arrow_keys_steer_the_character_on_the_stage()
+    {
+        var input = new ManualInputSource();
+        InputSystem.Install(Host.Loop, input, new GameScreen());
+        Assert.True(RunUntilPlaying());
+        Assert.False(Hero.IsJoystickMove());
+
+        var start = Hero.Transform.Position;
+        input.KeyDown(Key.Up);
+        Host.Step(30);
+        Assert.True(Hero.IsJoystickMove());
+        Assert.True(Hero.Transform.Position.Y > start.Y);
+        input.KeyUp(Key.Up);
+        Host.Step(2);
+        Assert.False(Hero.IsJoystickMove());
+    }
 }
