@@ -53,11 +53,7 @@ public sealed class GameApp
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
 
         var pool = FeedbackPools.Install(scene);
-        DropPools.AddKinds(pool);
-        var game = scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
-        var stage = MainStageView.Build(scene, StageLayer, resources);
-        var hud = CvsInGameLayout.Build(scene, HudLayer, stage.goldIcon, stage.gemIcon);
-        StageScene.Build(loop, game, stage, hud, pool);
+        var (game, stage, hud) = StageScene.BuildWithScreens(loop, pool, resources, StageLayer, HudLayer);
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
         var system = SystemLayer.Build(scene, SystemLayerOrder);

@@ -38,11 +38,7 @@ public static class PlayGallery
         player.Random = loop.Random;
 
         var pool = FeedbackPools.Install(scene);
-        DropPools.AddKinds(pool);
-        var game = scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
-        var stage = MainStageView.Build(scene, 0, resources);
-        var hud = CvsInGameLayout.Build(scene, 1, stage.goldIcon, stage.gemIcon);
-        StageScene.Build(loop, game, stage, hud, pool);
+        var (game, stage, hud) = StageScene.BuildWithScreens(loop, pool, resources, 0, 1);
         var ui = GalleryTables.Interface(scene);
         ui.gameUICanvas = hud.GetComponent<Canvas>();
 

@@ -33,11 +33,7 @@ public static class StageGallery
         GameApp.BuildWorld(loop);
 
         var pool = FeedbackPools.Install(scene);
-        DropPools.AddKinds(pool);
-        var game = scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
-        var stage = MainStageView.Build(scene, 0, resources);
-        var hud = CvsInGameLayout.Build(scene, 1, stage.goldIcon, stage.gemIcon);
-        StageScene.Build(loop, game, stage, hud, pool);
+        var (game, stage, hud) = StageScene.BuildWithScreens(loop, pool, resources, 0, 1);
         PopupLayer.Build(scene, 10).Initialize();
         var system = SystemLayer.Build(scene, 30);
         var ui = scene.CreateObject(nameof(GameUIManager)).AddComponent<GameUIManager>();

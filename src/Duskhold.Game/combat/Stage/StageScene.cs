@@ -23,6 +23,18 @@ public static class StageScene
     /// <summary>Which region's background stands in for each side dungeon and the tutorial, by stage type.</summary>
     private static readonly int[] StandInRegions = [0, 4, 7, 3, 2, 1];
 
+    /// <summary>The stage controller with the game screen and the HUD on their sorting layers, and the stage laid out for them.</summary>
+    public static (OstGame Game, MainStageView Screen, CvsInGame Hud) BuildWithScreens(GameLoop loop, OstObjectPool pool, GameResourceManager icons, int screenLayer, int hudLayer)
+    {
+        var scene = loop.Scene;
+        DropPools.AddKinds(pool);
+        var game = scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
+        var screen = MainStageView.Build(scene, screenLayer, icons);
+        var hud = CvsInGameLayout.Build(scene, hudLayer, screen.goldIcon, screen.gemIcon);
+        Build(loop, game, screen, hud, pool);
+        return (game, screen, hud);
+    }
+
     public static void Build(GameLoop loop, OstGame game, MainStageView screen, CvsInGame hud, OstObjectPool pool)
     {
         var scene = loop.Scene;
