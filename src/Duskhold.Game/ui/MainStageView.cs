@@ -47,15 +47,37 @@ public sealed class MainStageView : Component
     private static bool DungeonButtonShown(OstGame? game) =>
         game == null || (game._stageType == eStageType.Wave && !game._isRush && !game._isRebirthing);
 
+    // What the bar shows, so a refresh with nothing new makes no texts.
+    private string? _shownName;
+    private int _shownUid = -1, _shownLevel = -1;
+    private ulong _shownGold = ulong.MaxValue, _shownGem = ulong.MaxValue;
+
     /// <summary>Writes the player's name, level and balances into the bar.</summary>
     public void Refresh()
     {
         if (PlayerDataManager.Instance is not { } data) return;
         var p = data.playerData;
-        if (nameText != null) nameText.Text = data.NickName.Length > 0 ? data.NickName : $"#{data.UID}";
-        if (levelText != null) levelText.Text = $"{"ui_level_short".ToLocalizedString("Lv.")} {p.level}";
-        if (goldText != null) goldText.Text = p.currency.gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-        if (gemText != null) gemText.Text = p.currency.gem.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (nameText != null && (!ReferenceEquals(_shownName, data.NickName) || _shownUid != data.UID))
+        {
+            _shownName = data.NickName;
+            _shownUid = data.UID;
+            nameText.Text = data.NickName.Length > 0 ? data.NickName : $"#{data.UID}";
+        }
+        if (levelText != null && _shownLevel != p.level)
+        {
+            _shownLevel = p.level;
+            levelText.Text = $"{"ui_level_short".ToLocalizedString("Lv.")} {p.level}";
+        }
+        if (goldText != null && _shownGold != p.currency.gold)
+        {
+            _shownGold = p.currency.gold;
+            goldText.Text = _shownGold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (gemText != null && _shownGem != p.currency.gem)
+        {
+            _shownGem = p.currency.gem;
+            gemText.Text = _shownGem.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     private static readonly GameIcon ForceIcon = new("force", IconGlyph.Blade, UiLook.Gold);
