@@ -2,17 +2,9 @@ using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
-/// <summary>The plain looks of the flying drops, kept in this one builder so a richer look replaces them in one line.</summary>
+/// <summary>The landing flash of the flying drops; the drops themselves wear the effect looks of their pool names.</summary>
 public static class DropLooks
 {
-    /// <summary>An inactive template of a drop's look, named by its pool key.</summary>
-    public static SceneObject Template(Scene scene, string key)
-    {
-        var template = scene.CreateTemplate(key);
-        template.AddComponent<DropGlyph>().Stone = key == DropSkillStone.PoolKey;
-        return template;
-    }
-
     /// <summary>The landing flash, a UI element centred on the icon it lands on.</summary>
     public static SceneObject GoalTemplate(Scene scene)
     {

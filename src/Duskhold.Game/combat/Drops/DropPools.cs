@@ -17,7 +17,7 @@ public static class DropPools
 
     private static SceneObject Drop<T>(Scene scene, string key) where T : CurrencyDrop, new()
     {
-        var template = DropLooks.Template(scene, key);
+        var template = EffectTemplates.Build(scene, key)!;
         template.AddComponent<T>();
         return template;
     }

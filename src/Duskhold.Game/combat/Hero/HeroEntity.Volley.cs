@@ -37,6 +37,7 @@ public partial class HeroEntity
 
     protected override void Update()
     {
+        base.Update();
         if (_volleyCount == 0) return;
         var now = Time.Time;
         for (var i = 0; i < _volleyCount;)

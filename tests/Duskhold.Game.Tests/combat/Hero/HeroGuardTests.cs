@@ -40,6 +40,10 @@ public sealed class HeroGuardTests : HeroTest
 
         Assert.Equal(Hero.GetMaxHp() - 500, Hero.GetHp());
         Assert.Single(heard);
+        // The hit flash runs its 0.4 s and ends, as on any unit.
+        Assert.True(Hero.IsFlashing);
+        Host.RunFor(0.5);
+        Assert.False(Hero.IsFlashing);
     }
 
     [Theory]
