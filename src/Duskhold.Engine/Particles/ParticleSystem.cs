@@ -8,8 +8,10 @@ namespace Duskhold.Engine;
 /// speed, play / stop / restart, and a restart whenever its object is enabled. Particles live in
 /// a fixed pool, so a running effect allocates nothing.
 /// </summary>
-public sealed class ParticleSystem : Component, IWorldDrawable
+public sealed class ParticleSystem : WorldDrawable
 {
+    public ParticleSystem() : base("Effects") { }
+
     private Particle[] _particles = [];
     private uint _random = 1;
     private float _cycleTime;
@@ -56,8 +58,6 @@ public sealed class ParticleSystem : Component, IWorldDrawable
     public BlendMode Blend = BlendMode.Additive;
     /// <summary>Length of a spark per unit of speed.</summary>
     public float SparkStretch = 0.05f;
-    public string SortingLayer = "Effects";
-    public int Order;
     /// <summary>Seed of the particle randomness; the same seed plays the same effect.</summary>
     public int Seed = 1;
 
@@ -110,21 +110,13 @@ public sealed class ParticleSystem : Component, IWorldDrawable
         for (var i = 0; i < count && _count < _particles.Length; i++) Spawn(origin);
     }
 
-    public string SortingLayerName => SortingLayer;
-
-    public int SortingOrder => Order;
-
-    public Component Owner => this;
-
     protected internal override void OnEnable()
     {
-        WorldSystem.For(Scene).Register(this);
+        base.OnEnable();
         if (PlayOnEnable) Restart();
     }
 
-    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
-
-    public void DrawWorld(IRenderer renderer) => Draw(renderer);
+    public override void DrawWorld(IRenderer renderer) => Draw(renderer);
 
     protected internal override void Update() => Simulate((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * SimulationSpeed);
 

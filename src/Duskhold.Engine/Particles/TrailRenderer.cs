@@ -7,8 +7,10 @@ namespace Duskhold.Engine;
 /// <see cref="Lifetime"/> seconds, narrowing and fading from head to tail. <see cref="Clear"/>
 /// forgets the path, so an object reused from a pool does not draw a streak from its last life.
 /// </summary>
-public sealed class TrailRenderer : Component, IWorldDrawable
+public sealed class TrailRenderer : WorldDrawable
 {
+    public TrailRenderer() : base("Effects") { }
+
     private const int Capacity = 64;
     private readonly Vector2[] _points = new Vector2[Capacity];
     private readonly float[] _born = new float[Capacity];
@@ -30,14 +32,6 @@ public sealed class TrailRenderer : Component, IWorldDrawable
     public bool Emitting = true;
     public BlendMode Blend = BlendMode.Additive;
     public bool UnscaledTime;
-    public string SortingLayer = "Effects";
-    public int Order;
-
-    public string SortingLayerName => SortingLayer;
-
-    public int SortingOrder => Order;
-
-    public Component Owner => this;
 
     /// <summary>Points on the path now.</summary>
     public int PointCount => _count;
@@ -51,13 +45,11 @@ public sealed class TrailRenderer : Component, IWorldDrawable
 
     protected internal override void OnEnable()
     {
-        WorldSystem.For(Scene).Register(this);
+        base.OnEnable();
         Clear();
     }
 
-    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
-
-    public void DrawWorld(IRenderer renderer) => Draw(renderer);
+    public override void DrawWorld(IRenderer renderer) => Draw(renderer);
 
     protected internal override void LateUpdate() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 

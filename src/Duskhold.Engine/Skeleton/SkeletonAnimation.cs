@@ -5,14 +5,14 @@ namespace Duskhold.Engine;
 /// (or real time when asked) and drawn by the world with the object's transform; placed under a
 /// UI element it draws in the canvas instead (see <see cref="DrawPlacement"/>).
 /// </summary>
-public sealed class SkeletonAnimation : Component, IWorldDrawable
+public sealed class SkeletonAnimation : WorldDrawable
 {
     // One drawer per thread: it keeps scratch buffers, and scenes on other threads (tests) draw at the same time.
     [ThreadStatic] private static SkeletonDrawer? s_worldDrawer;
 
     private static SkeletonDrawer WorldDrawer => s_worldDrawer ??= new SkeletonDrawer();
 
-    public SkeletonAnimation() => Player = new SkeletonPlayer(this);
+    public SkeletonAnimation() : base("Unit") => Player = new SkeletonPlayer(this);
 
     /// <summary>The rig, skeleton and clip player.</summary>
     public SkeletonPlayer Player { get; }
@@ -31,27 +31,11 @@ public sealed class SkeletonAnimation : Component, IWorldDrawable
     /// <summary>Advance on real time instead of the scaled game time.</summary>
     public bool UnscaledTime;
 
-    /// <summary>The world's sorting layer.</summary>
-    public string SortingLayer = "Unit";
-
-    /// <summary>Order inside the layer; higher draws in front (units use −y × 1000).</summary>
-    public int Order;
-
-    public string SortingLayerName => SortingLayer;
-
-    public int SortingOrder => Order;
-
-    public Component Owner => this;
-
     public void Initialize() => Player.Initialize();
 
     internal override void CopyStateFrom(Component source) => Player.CopyFrom(((SkeletonAnimation)source).Player);
 
     public void ClearState() => Player.ClearState();
-
-    protected internal override void OnEnable() => WorldSystem.For(Scene).Register(this);
-
-    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
 
     protected internal override void Update() => Player.Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
@@ -61,5 +45,5 @@ public sealed class SkeletonAnimation : Component, IWorldDrawable
         if (Skeleton != null) drawer.Draw(renderer, Skeleton, DrawPlacement.WorldMatrix(SceneObject));
     }
 
-    public void DrawWorld(IRenderer renderer) => Draw(renderer, WorldDrawer);
+    public override void DrawWorld(IRenderer renderer) => Draw(renderer, WorldDrawer);
 }

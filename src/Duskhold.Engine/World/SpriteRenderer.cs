@@ -8,15 +8,15 @@ namespace Duskhold.Engine;
 /// picture can slide inside its own frame, wrapping round (a moving-texture effect), by a fixed
 /// <see cref="TextureOffset"/> and a <see cref="TextureScroll"/> per second of game time.
 /// </summary>
-public sealed class SpriteRenderer : Component, IWorldDrawable
+public sealed class SpriteRenderer : WorldDrawable
 {
+    public SpriteRenderer() : base("Default") { }
+
     public Sprite? Sprite;
     public Color Color = Color.White;
     public bool FlipX;
     /// <summary>Where the object sits on the picture (0..1, y up from the bottom).</summary>
     public Vector2 Pivot = new(0.5f, 0.5f);
-    public string SortingLayer = "Default";
-    public int Order;
     /// <summary>
     /// Shift of the picture in fractions of its size, wrapping round, as a material's main texture
     /// offset: +x slides the picture left, +y slides it down. Sliced sprites ignore it.
@@ -24,10 +24,6 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     public Vector2 TextureOffset;
     /// <summary>Added to the offset per second of scaled game time (a flowing stripe, a scrolling glow).</summary>
     public Vector2 TextureScroll;
-
-    public string SortingLayerName => SortingLayer;
-    public int SortingOrder => Order;
-    public Component Owner => this;
 
     /// <summary>Alpha of the tint.</summary>
     public float Alpha
@@ -39,11 +35,7 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     /// <summary>Size in world units.</summary>
     public Vector2 Size => Sprite == null ? Vector2.Zero : Sprite.Size / Sprite.PixelsPerUnit;
 
-    protected internal override void OnEnable() => WorldSystem.For(Scene).Register(this);
-
-    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
-
-    public void DrawWorld(IRenderer renderer)
+    public override void DrawWorld(IRenderer renderer)
     {
         if (Sprite == null || Color.A <= 0) return;
         var size = Size;

@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Duskhold.Engine;
 
 /// <summary>Text standing in the world (damage numbers, speech): size in world units, centred on its object by default.</summary>
-public sealed class WorldText : Component, IWorldDrawable
+public sealed class WorldText : WorldDrawable
 {
+    public WorldText() : base("Effects") { }
+
     private readonly TextLayout _layout = new();
 
     public string Text = "";
@@ -16,24 +18,14 @@ public sealed class WorldText : Component, IWorldDrawable
     /// <summary>Where the object sits on the text block (0..1, y up from the bottom).</summary>
     public Vector2 Pivot = new(0.5f, 0.5f);
     public Color OutlineColor = new(0, 0, 0, 0.8f);
-    public string SortingLayer = "Effects";
-    public int Order;
     /// <summary>Slants the text (critical hits).</summary>
     public bool Italic;
 
     /// <summary>Glyphs are set at this many canvas units per world unit, then scaled, so small world sizes stay sharp.</summary>
     private const float Resolution = 64;
 
-    public string SortingLayerName => SortingLayer;
-    public int SortingOrder => Order;
-    public Component Owner => this;
-
     /// <summary>The text's size in world units.</summary>
     public Vector2 PreferredSize => Layout().Size / Resolution;
-
-    protected internal override void OnEnable() => WorldSystem.For(Scene).Register(this);
-
-    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
 
     private TextLayout Layout()
     {
@@ -42,7 +34,7 @@ public sealed class WorldText : Component, IWorldDrawable
         return _layout;
     }
 
-    public void DrawWorld(IRenderer renderer)
+    public override void DrawWorld(IRenderer renderer)
     {
         var layout = Layout();
         if (Color.A <= 0 || layout.Glyphs.Count == 0) return;

@@ -110,8 +110,10 @@ public sealed class ArenaGallery
 }
 
 /// <summary>The arena's floor: a dusky ground with the ring of the practice field.</summary>
-public sealed class ArenaGround : GalleryBackdrop
+public sealed class ArenaGround : WorldDrawable
 {
+    public ArenaGround() : base("Background") { }
+
     public Vector2 Field = new(3f, 4.1f);
     public float CenterY;
 

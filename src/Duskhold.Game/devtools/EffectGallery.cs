@@ -82,8 +82,10 @@ public sealed class EffectGallery
 }
 
 /// <summary>The rounded frames behind the effects grid's cells, drawn in the world under everything.</summary>
-public sealed class GalleryPanels : GalleryBackdrop
+public sealed class GalleryPanels : WorldDrawable
 {
+    public GalleryPanels() : base("Background") { }
+
     public List<Rect> Cells = [];
 
     public override void DrawWorld(IRenderer renderer)

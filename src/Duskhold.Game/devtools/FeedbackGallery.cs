@@ -94,8 +94,10 @@ public sealed class FeedbackGallery
 }
 
 /// <summary>The two stage rows of the gallery: a lit band of ground under each.</summary>
-public sealed class GalleryFloor : GalleryBackdrop
+public sealed class GalleryFloor : WorldDrawable
 {
+    public GalleryFloor() : base("Background") { }
+
     public float[] Rows = [];
 
     public override void DrawWorld(IRenderer renderer)

@@ -19,8 +19,10 @@ public enum AimShapeKind
 /// space (forward along +x, scaled and turned with it): a translucent fill with a bright rim
 /// and a slow pulse so the shape reads over any background.
 /// </summary>
-public sealed class AimShape : Component, IWorldDrawable
+public sealed class AimShape : WorldDrawable
 {
+    public AimShape() : base("Default", 100) { }
+
     public AimShapeKind Kind;
     public Color Color = new(1f, 0.85f, 0.45f);
     /// <summary>Disc, ring and wedge radius; the half width of an arrow.</summary>
@@ -30,21 +32,11 @@ public sealed class AimShape : Component, IWorldDrawable
     /// <summary>Where an arrow reads its length; none keeps <see cref="Length"/>.</summary>
     public RangeMaterial? Material;
     public float Length = 1;
-    public string SortingLayer = "Default";
-    public int Order = 100;
-
-    public string SortingLayerName => SortingLayer;
-    public int SortingOrder => Order;
-    public Component Owner => this;
 
     /// <summary>The arrow's length as it is drawn now.</summary>
     public float ShownLength => Material is { } m ? -m.mainTextureOffset.Y : Length;
 
-    protected override void OnEnable() => WorldSystem.For(Scene).Register(this);
-
-    protected override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
-
-    public void DrawWorld(IRenderer r)
+    public override void DrawWorld(IRenderer r)
     {
         var fill = Color.WithAlpha(Color.A * 0.28f);
         var rim = Color.WithAlpha(Color.A * 0.85f);

@@ -24,16 +24,16 @@ public abstract class EffectArt
 /// is shown (taken from a pool), over <see cref="Duration"/> seconds of game time, once or in a
 /// loop; <see cref="Color"/> tints and fades it.
 /// </summary>
-public sealed class EffectPicture : Component, IWorldDrawable
+public sealed class EffectPicture : WorldDrawable
 {
+    public EffectPicture() : base("Effects") { }
+
     private float _age;
 
     public EffectArt? Art;
     public Color Color = Color.White;
     public float Duration = 1f;
     public bool Loop;
-    public string SortingLayer = "Effects";
-    public int Order;
 
     /// <summary>Seconds since it was last shown.</summary>
     public float Age => _age;
@@ -41,24 +41,18 @@ public sealed class EffectPicture : Component, IWorldDrawable
     /// <summary>True while a one-shot picture still has something to show.</summary>
     public bool IsPlaying => Loop || _age < Duration;
 
-    public string SortingLayerName => SortingLayer;
-    public int SortingOrder => Order;
-    public Component Owner => this;
-
     /// <summary>Starts the play again from its beginning.</summary>
     public void Restart() => _age = 0;
 
     protected override void OnEnable()
     {
         _age = 0;
-        WorldSystem.For(Scene).Register(this);
+        base.OnEnable();
     }
-
-    protected override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
 
     protected override void Update() => _age += Time.DeltaTime;
 
-    public void DrawWorld(IRenderer renderer)
+    public override void DrawWorld(IRenderer renderer)
     {
         if (Art == null || Color.A <= 0 || !IsPlaying) return;
         var duration = MathF.Max(1e-3f, Duration);

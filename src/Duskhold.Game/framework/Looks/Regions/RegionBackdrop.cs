@@ -8,28 +8,16 @@ namespace Duskhold.Game;
 /// silhouette strip, or the ground. The picture repeats sideways (and the ground also downwards)
 /// over whatever the camera shows, offset by the object's x, which the parallax moves.
 /// </summary>
-public sealed class RegionBackdrop : Component, IWorldDrawable
+public sealed class RegionBackdrop : WorldDrawable
 {
+    public RegionBackdrop() : base("Background") { }
+
     /// <summary>The region (1..7).</summary>
     public int Region = 1;
 
     public RegionLayer Layer;
 
-    public string SortingLayer = "Background";
-
-    public int Order;
-
-    public string SortingLayerName => SortingLayer;
-
-    public int SortingOrder => Order;
-
-    public Component Owner => this;
-
-    protected override void OnEnable() => WorldSystem.For(Scene).Register(this);
-
-    protected override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
-
-    public void DrawWorld(IRenderer renderer)
+    public override void DrawWorld(IRenderer renderer)
     {
         var art = RegionLibrary.Get(Region);
         var pictures = RegionPictures.For(renderer, art);

@@ -8,8 +8,10 @@ namespace Duskhold.Game;
 /// position. Flat ones lie under the units; standing ones sort among them by height. Pieces
 /// outside the camera's view are skipped.
 /// </summary>
-public sealed class RegionProp : Component, IWorldDrawable
+public sealed class RegionProp : WorldDrawable
 {
+    public RegionProp() : base("Background", RegionGeometry.FlatPropOrder) { }
+
     public int Region = 1;
 
     /// <summary>Index into the region's <see cref="RegionArt.Props"/>.</summary>
@@ -19,21 +21,7 @@ public sealed class RegionProp : Component, IWorldDrawable
 
     public bool FlipX;
 
-    public string SortingLayer = "Background";
-
-    public int Order = RegionGeometry.FlatPropOrder;
-
-    public string SortingLayerName => SortingLayer;
-
-    public int SortingOrder => Order;
-
-    public Component Owner => this;
-
-    protected override void OnEnable() => WorldSystem.For(Scene).Register(this);
-
-    protected override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
-
-    public void DrawWorld(IRenderer renderer)
+    public override void DrawWorld(IRenderer renderer)
     {
         var art = RegionLibrary.Get(Region);
         if ((uint)Kind >= (uint)art.Props.Count) return;

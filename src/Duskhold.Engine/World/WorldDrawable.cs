@@ -1,0 +1,31 @@
+namespace Duskhold.Engine;
+
+/// <summary>
+/// A component the world draws while it is enabled, on a sorting layer and at an order inside
+/// it; the base of every world drawable that sorts by those two fields.
+/// </summary>
+public abstract class WorldDrawable : Component, IWorldDrawable
+{
+    /// <summary>The world's sorting layer (see <see cref="WorldSystem.SortingLayers"/>).</summary>
+    public string SortingLayer;
+
+    /// <summary>Order inside the layer; higher draws in front (units use −y × 1000).</summary>
+    public int Order;
+
+    protected WorldDrawable(string sortingLayer, int order = 0)
+    {
+        SortingLayer = sortingLayer;
+        Order = order;
+    }
+
+    public string SortingLayerName => SortingLayer;
+    public int SortingOrder => Order;
+    public Component Owner => this;
+
+    protected internal override void OnEnable() => WorldSystem.For(Scene).Register(this);
+
+    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
+
+    /// <summary>Draws in world units, y up (the renderer holds the camera).</summary>
+    public abstract void DrawWorld(IRenderer renderer);
+}
