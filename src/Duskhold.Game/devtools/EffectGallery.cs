@@ -41,12 +41,14 @@ public sealed class EffectGallery
             ["Trail_Greatsword", "Trail_Dagger", "FX_RollingSlash", "FX_RollingSpear"],
             ["FX_Attack_Hit", "ChainShot", "FX_Shield", "DropGold"],
             ["Gimmick", "FX_GimmickUse", "DropSkillStone", "FXTornado"],
+            ["FX_Skill_1", "FX_Skill_3", "FX_Skill_4", "FX_Skill_4_Hit", "FX_RedHit"],
+            ["FX_ArcherSkill4", "FX_PoisonBall", "FX_PoisonBoom", "FX_PoisonExplo"],
             ["JumpBall", "JumpBallBoom", "FX_DeathBoom"],
         ];
         var top = Top;
         for (var row = 0; row < rows.Length; row++)
         {
-            var height = row == rows.Length - 1 ? 5.4f : 4.1f;
+            var height = row == rows.Length - 1 ? 4.1f : 2.95f;
             var width = Width / rows[row].Length;
             for (var col = 0; col < rows[row].Length; col++)
             {

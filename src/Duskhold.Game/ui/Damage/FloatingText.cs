@@ -16,15 +16,18 @@ public sealed class FloatingText : FloatingGraphic
     public bool Italic;
     public Color OutlineColor = new(0.06f, 0.03f, 0.05f, 0.9f);
 
+    /// <summary>Lines wrap at this width in points (none by default).</summary>
+    public float MaxWidth = float.PositiveInfinity;
+
     /// <summary>The text's size in points.</summary>
     public Vector2 PreferredSize => Layout().Size;
 
-    public override int VisualState() => HashCode.Combine(base.VisualState(), Text, FontSize, Italic, OutlineColor);
+    public override int VisualState() => HashCode.Combine(base.VisualState(), Text, FontSize, Italic, OutlineColor, MaxWidth);
 
     private TextLayout Layout()
     {
         var style = new TextStyle(Font ?? FontLibrary.Default.Bold, FontSize, Color.White) { Align = TextAlign.Center, Markup = false };
-        _layout.BuildIfChanged(Text ?? "", style, float.PositiveInfinity, float.PositiveInfinity);
+        _layout.BuildIfChanged(Text ?? "", style, MaxWidth, float.PositiveInfinity);
         return _layout;
     }
 
