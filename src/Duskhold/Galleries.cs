@@ -36,6 +36,8 @@ public static class Galleries
         new(StageGallery.BossName, "a boss stage of the game with its boss bar and timer", loop => StageGallery.Build(loop, StageGallery.BossName)),
         new(ArenaGallery.Name, "both sides fight in waves; keys 1-5 put a status on everyone, Space sends a wave", loop => ArenaGallery.Build(loop)),
         .. ArenaGallery.HeroVariants.Select(v => new Gallery(v.Name, $"the arena with the character holding the {v.Hero.ToString().ToLowerInvariant()}", loop => ArenaGallery.Build(loop, new ArenaOptions { Hero = v.Hero }))),
+        new(ArenaGallery.HudAim, "a skill stick held in slow motion with its aim, over the arena", loop => ArenaGallery.Build(loop, ArenaGallery.HudAimOptions)),
+        new(ArenaGallery.SkillsGreatsword, "the arena with the skill sticks and auto play: the greatsword's leap, slashes, wave and blades", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsGreatswordOptions)),
         new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
     ];
 

@@ -16,6 +16,7 @@ public static class SkillPools
 
     public static void Install(Scene scene, OstObjectPool pool)
     {
+        if (pool.GetPoolItem(SkillRange.PoolName(eSkillType.Skill_1)) == null) SkillRangeLooks.AddKinds(pool);
         Add(pool, Timed(scene, SkillEntity.FX_Skill_1Look), 2);
         Add(pool, Wave(scene), 2);
         Add(pool, Blade(scene), Skill4.RestSpots);

@@ -118,7 +118,7 @@ public sealed partial class Skill4
     {
         if (Expired || state != eSkill4State.Target) return;
         ShowTrail(true);
-        if (_target is not { IsActive: true })
+        if (!IsHuntable(_target))
             _target = _entity != null ? OstEntity.ins?.GetTarget(_entity, Vector3.Zero, eTargetFindType.Radnom, -1, null) : null;
         if (_target == null)
         {
@@ -143,7 +143,7 @@ public sealed partial class Skill4
             var turn = Math.Clamp(DeltaAngle(Transform.LocalRotation, wanted), -dt * targetRotateAngle, dt * targetRotateAngle);
             Transform.Position += facing * (targetSpeed * dt);
             Transform.LocalRotation = Utils.GetNormalizedAngle(Transform.LocalRotation + turn);
-            if (_target.IsActive) return;
+            if (IsHuntable(_target)) return;
             _target = null;
             CheckTarget();
             return;
@@ -229,6 +229,9 @@ public sealed partial class Skill4
         Transform.LocalRotation = _turnFrom + (_turnTo - _turnFrom) * t;
         if (t >= 1) _turning = false;
     }
+
+    // A foe that fell or went back to its pool is dropped at once, not chased.
+    private static bool IsHuntable(Entity? target) => target is { IsActive: true } && !target.IsDeath();
 
     private float RestAngle => startRotate[Math.Clamp(idx, 0, RestSpots - 1)];
 

@@ -72,7 +72,7 @@ public sealed partial class Skill4 : SkillModel
     public float startTurnRate = 420f;
 
     /// <summary>Base flight speed, units a second.</summary>
-    public float targetSpeed = 9f;
+    public float targetSpeed = 6f;
 
     /// <summary>0: face the target when the next dash starts; -1: the dash's heading is fixed.</summary>
     public int targetType;
