@@ -31,7 +31,7 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
     public JoystickMode Mode = JoystickMode.Floating;
     public JoystickKeys Keys = JoystickKeys.None;
 
-    /// <summary>A key that presses the stick as a touch at its centre would, and lets it go on release (the stick stays at rest).</summary>
+    /// <summary>A key that presses the stick as a touch at its centre would (so not under a popup), and lets it go on release (the stick stays at rest).</summary>
     public Key PressKey = Key.None;
     public float BaseRadius = 90;
     public float HandleRadius = 38;
@@ -149,7 +149,10 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
             if (Mode == JoystickMode.Floating) BaseShown = false;
             return false;
         }
-        if (_pointer >= 0 || Locked || !input.GetKeyDown(PressKey) || UiSystem.For(Scene).Events.IsTyping) return false;
+        var ui = UiSystem.For(Scene);
+        if (_pointer >= 0 || Locked || !input.GetKeyDown(PressKey) || ui.Events.IsTyping) return false;
+        // The key stands for a touch at the stick's centre: under a popup or a blocker it reaches nothing.
+        if (ui.Raycast(Vector2.Transform(RectTransform.Rect.Center, RectTransform.CanvasMatrix)) != this) return false;
         _keyPressed = true;
         _keyboard = false;
         _handle = Vector2.Zero;

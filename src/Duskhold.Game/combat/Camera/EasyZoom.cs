@@ -5,7 +5,7 @@ namespace Duskhold.Game;
 /// <summary>
 /// Zooms the stage camera by a two-finger pinch, and on the desktop by the mouse wheel, between
 /// the sizes the scene gives it: spreading the fingers (or the wheel away) zooms in. It keeps
-/// still while a skill stick aims. Each pinch measures from the spread its two fingers had when
+/// still while a skill stick aims, and the wheel leaves it alone under a popup. Each pinch measures from the spread its two fingers had when
 /// they were both first down, so one begun in a single step never jumps.
 /// </summary>
 public sealed class EasyZoom : Component
@@ -29,8 +29,9 @@ public sealed class EasyZoom : Component
     protected override void FixedUpdate()
     {
         if (cam == null || CvsInGame.ins is not { } hud || hud.IsSkillUse() || UiSystem.For(Scene).Input is not { } input) return;
-        // The wheel moves once a frame, however many physics steps the frame runs.
-        if (input.ZoomDelta != 0 && _wheelFrame != Time.FrameCount)
+        // The wheel moves once a frame, however many physics steps the frame runs; over a popup it
+        // scrolls the popup, not the camera.
+        if (input.ZoomDelta != 0 && _wheelFrame != Time.FrameCount && PopupManager.Instance?.IsAnyOpened != true)
         {
             _wheelFrame = Time.FrameCount;
             Zoom(input.ZoomDelta);

@@ -171,6 +171,27 @@ public sealed class SkillStickTests : SkillTest
     }
 
     [Fact]
+    public void Auto_passes_the_cool_time_covers_and_a_use_s_counter_allocate_nothing()
+    {
+        var foe = Foe(1);
+        Settle();
+        Hero._updateLock = true;
+        Hero._target = foe;
+        Data.gamePlayData.tutorialFinished = true;
+        foreach (var type in Enum.GetValues<eSkillType>()) Skills.CoolTimeFillMax(type);
+        Hero._updateLock = false;
+        _hud._auto = true;
+        Host.Step(30);
+        Skills.UseSkill(eSkillType.Thunder);
+
+        var frames = Allocations.QuietestRound(() => Host.Step(10));
+        var use = Allocations.QuietestRound(() => Skills.UseSkill(eSkillType.Thunder));
+
+        Assert.True(_hud._autoSkillTick >= CvsInGame.AutoSkillEvery, "auto play tries its skills every frame");
+        Assert.Equal((0L, 0L), (frames, use));
+    }
+
+    [Fact]
     public void Sticks_of_skills_not_learned_are_locked_and_the_first_never_is()
     {
         foreach (var skill in Data.skillDataSet.activeSkillList) skill.level = 0;
