@@ -30,6 +30,9 @@ public sealed class FX_PoisonBoom : Component
 
     [NotCloned] private Entity? _entity;
     private ColliderAttack? _main, _firstTouch;
+
+    /// <summary>The pool's circle of this use that hurts every half second; none once its end step ran.</summary>
+    public ColliderAttack? MainCollider => _main;
     private int _mainUse, _firstTouchUse;
     private DelayedStep _end;
     private double _shrinkAt = double.NaN;

@@ -68,13 +68,18 @@ public sealed class SkillEffectTests : SkillTest
         first.RemoveObject();
         var second = PoisonPool(Vector3.Zero);
         Assert.Same(first, second);
+        var circle = second.MainCollider!;
+        var use = PooledCopy.Of(circle.SceneObject)!.Use;
 
         // Past the end step the first use had scheduled, and on into the second's.
         Host.RunFor(3.5);
-        Assert.Equal(1, CirclesOut());
+        Assert.Same(circle, second.MainCollider);
+        Assert.True(PooledCopy.Of(circle.SceneObject)!.IsUse(use), "the second pool's circle is still its own");
         var before = foe.GetHp();
-        Host.RunFor(0.6);
+        Host.RunFor(0.45);
         Assert.True(foe.GetHp() < before, "the second pool still hurts");
+        Host.RunFor(0.3);
+        Assert.Equal(0, CirclesOut());
     }
 
     [Fact]
