@@ -65,18 +65,19 @@ public sealed class EasyZoomTests : SingletonTest
     {
         Fingers(100);
         Host.Step();
-        Fingers(300);
+        Fingers(200);
         Host.Step();
-        Assert.Equal(7, Size, 3);
+        Assert.Equal(8, Size, 3);
         Lift();
         Host.Step();
 
-        Fingers(500);
-        Host.Step();
-        Assert.Equal(7, Size, 3);
-        Fingers(400);
+        // Both land at once, closer than the last pinch ended: measured from the last pinch, that would zoom out by one.
+        Fingers(100);
         Host.Step();
         Assert.Equal(8, Size, 3);
+        Fingers(200);
+        Host.Step();
+        Assert.Equal(7, Size, 3);
     }
 
     [Fact]
