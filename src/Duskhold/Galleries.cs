@@ -30,7 +30,7 @@ public static class Galleries
         new(DungeonGallery.Console, "the developer console over the game screen", loop => DungeonGallery.Build(loop, DungeonGallery.Console)),
         new(DungeonGallery.Rebirth, "the rebirth screen while the wait after a rebirth runs", loop => DungeonGallery.Build(loop, DungeonGallery.Rebirth)),
         .. PlayGallery.Variants.Select(v => new Gallery(v.Name, v.About, loop => PlayGallery.Build(loop, v.Name))),
-        new(HudGallery.Name, "the game screen's HUD on a boss stage, with coins flying", loop => HudGallery.Build(loop)),
+        new(HudGallery.Name, "the game screen's HUD on a boss stage, with coins flying and the skill sticks, one locked and one cooling", loop => HudGallery.Build(loop)),
         new(HudGallery.DungeonName, "the HUD in the relics dungeon", loop => HudGallery.Build(loop, HudGallery.DungeonName)),
         new(StageGallery.Name, "a main stage of the game mid-wave, on a made-up player", loop => StageGallery.Build(loop)),
         new(StageGallery.BossName, "a boss stage of the game with its boss bar and timer", loop => StageGallery.Build(loop, StageGallery.BossName)),

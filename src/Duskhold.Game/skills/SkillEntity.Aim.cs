@@ -118,14 +118,14 @@ public sealed partial class SkillEntity
     private eSkillReturnType OnSkill_2(eInputType inputType, SkillRange? range, in Aim aim)
     {
         if (range == null || !Direction(aim, range._range, out var dir)) return eSkillReturnType.Cancel;
-        Skill_2(dir == Vector3.Zero ? aim.StickOrFacing : dir, SlashCount());
+        Skill_2(dir, SlashCount());
         UseSkill(eSkillType.Skill_2);
         return Fired;
     }
 
-    private eSkillReturnType OnSkill_3(eInputType inputType, SkillRange? range, bool hasStick, in Aim aim)
+    private eSkillReturnType OnSkill_3(eInputType inputType, SkillRange? range)
     {
-        if (range == null || !hasStick) return eSkillReturnType.Cancel;
+        if (range == null) return eSkillReturnType.Cancel;
         if (inputType != eInputType.Up) return eSkillReturnType.None;
         if (range._ts2 != null) Skill_3(range._ts2.LocalScale);
         UseSkill(eSkillType.Skill_3);
@@ -189,7 +189,7 @@ public sealed partial class SkillEntity
     private eSkillReturnType OnSkillRollingSpear(SkillRange? range, in Aim aim)
     {
         if (range == null || !Direction(aim, range._range, out var dir)) return eSkillReturnType.Cancel;
-        Dagger.RollingSpear(dir, 0);
+        Dagger.RollingSpear(dir, ThrustCount());
         UseSkill(eSkillType.RollingSpear);
         return Fired;
     }
@@ -245,6 +245,9 @@ public sealed partial class SkillEntity
         UseSkill(eSkillType.NovaFreeze);
         return Fired;
     }
+
+    /// <summary>The thrusts of one rolling spear: 8, more with rune 39 and the costume bonus "skill_23" (whole parts).</summary>
+    public static int ThrustCount() => 8 + (int)(SkillBonuses.Rune(39) ?? 0) + (int)(SkillBonuses.Skin("skill_23") ?? 0);
 
     // The character's hit with a skill's damage factor, truncated to whole damage.
     private HitInfo SkillHit(eSkillType skillType)

@@ -32,9 +32,6 @@ public sealed partial class SkillEntity
     /// <summary>Rises at every reset of all skills; a late callback of an earlier use sees it changed and does nothing.</summary>
     public int SkillEpoch { get; private set; }
 
-    /// <summary>The skill timeline's pending steps, for the checks of the uses in flight.</summary>
-    public int PendingSteps => _timeline.Count;
-
     /// <summary>The slashes of one use: 6, more with rune 7 and the costume bonus "skill_5" (whole parts).</summary>
     public static int SlashCount() => BaseSlashes + (int)(SkillBonuses.Rune(7) ?? 0) + (int)(SkillBonuses.Skin("skill_5") ?? 0);
 

@@ -52,18 +52,18 @@ public sealed partial class SkillEntity
     public void OnSkill(eInputType inputType, SkillRange? skillRange, VariableJoystick? joystick)
     {
         if (joystick == null) return;
-        OnSkill(inputType, skillRange, joystick._skillType, joystick.Direction, joystick);
+        OnSkill(inputType, skillRange, joystick._skillType, joystick.Direction);
     }
 
     /// <summary>The handler of a skill for a release with that stick direction; what it answered.</summary>
-    public eSkillReturnType OnSkill(eInputType inputType, SkillRange? skillRange, eSkillType skillType, Vector2 direction, VariableJoystick? joystick = null)
+    public eSkillReturnType OnSkill(eInputType inputType, SkillRange? skillRange, eSkillType skillType, Vector2 direction)
     {
         var aim = new Aim(this, direction);
         return skillType switch
         {
             eSkillType.Skill_1 => OnSkill_1(inputType, skillRange, aim),
             eSkillType.Skill_2 => OnSkill_2(inputType, skillRange, aim),
-            eSkillType.Skill_3 => OnSkill_3(inputType, skillRange, joystick != null || skillRange != null, aim),
+            eSkillType.Skill_3 => OnSkill_3(inputType, skillRange),
             eSkillType.Skill_4 => OnSkill_4(),
             eSkillType.DashShot => OnSkillDashShot(inputType, skillRange, aim),
             eSkillType.MultiShot => OnSkillMultiShot(inputType, aim),
@@ -120,9 +120,6 @@ public sealed partial class SkillEntity
         var angle = MathF.Acos(cos) * (180f / MathF.PI);
         return angle >= a && angle <= b;
     }
-
-    /// <summary>Whether the stick is pushed at least that far (0..1).</summary>
-    public static bool CheckAmount(float amount, VariableJoystick? joystick) => joystick != null && joystick.Direction.Length() >= amount;
 
     /// <summary>The fourth skill of each class is its ultimate.</summary>
     public static bool IsUltimate(eSkillType skillType) => (int)skillType % 4 == 3;

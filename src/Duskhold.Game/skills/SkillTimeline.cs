@@ -18,8 +18,6 @@ public sealed class SkillTimeline
     /// <summary>One pending step: when, what, and a number for its owner (a slash's index, say).</summary>
     public readonly record struct Step(double At, int Kind, int Arg);
 
-    public int Count => _steps.Count;
-
     /// <summary>Adds a step some seconds of game time from now.</summary>
     public void Add(GameTime time, double seconds, int kind, int arg = 0) => _steps.Add(new Step(time.Time + seconds, kind, arg));
 

@@ -65,12 +65,6 @@ public sealed class SpeechBubble : Component
         SceneObject.SetActive(false);
     }
 
-    /// <summary>Sets what the bubble follows.</summary>
-    public void SetFollower(Transform? target) => follower = target;
-
-    /// <summary>Sets the offset from what it follows.</summary>
-    public void SetModifier(Vector3 offset) => transformModifier = offset;
-
     protected override void LateUpdate() => Fit();
 
     // The background takes the text's size, its width held to the widest a bubble grows, and the
