@@ -29,6 +29,7 @@ public sealed partial class CheatOptions
             new(nameof(OpenPetPopup), OpenPetPopup, () => Unregistered(PopupType.Pet, "the pet screen comes with the pets")),
             Ready(nameof(AddBox), AddBox),
             Ready(nameof(AddPet), AddPet),
+            Ready(nameof(EquipPets), EquipPets),
             Ready(nameof(WeaponProficiencyMaxLevelUp), WeaponProficiencyMaxLevelUp),
             Ready(nameof(AllItemMaxLevelUp), AllItemMaxLevelUp),
             Ready(nameof(AllItem), AllItem),
