@@ -43,7 +43,7 @@ public sealed class SoulsGallery
         _camera = scene.FindRoot(GameApp.MainCameraName)!.GetComponent<WorldCamera>()!;
         _camera.OrthographicSize = CameraSize;
         _camera.BackgroundColor = Paint.Hex("#16121E");
-        _camera.Transform.Position = new Vector3(0, 0.6f, -10);
+        _camera.Transform.Position = new Vector3(-0.3f, 0.4f, -10);
         WorldSystem.For(scene).Camera = _camera;
 
         var spec = scene.CreateObject(nameof(SpecDataManager)).AddComponent<SpecDataManager>();
@@ -68,7 +68,7 @@ public sealed class SoulsGallery
 
         var hero = HeroUnit.Create(scene, eWeaponClass.Staff);
         hero._stats = new Stat { hp = 60_000, attack_damage = 1_000, attack_speed = 100, move_speed = 1, critical_rate = 15, critical_power = 150 };
-        hero.Transform.Position = new Vector3(-1.6f, -0.6f, 0);
+        hero.Transform.Position = new Vector3(-1.9f, -0.6f, 0);
         hero.SceneObject.SetActive(true);
         hero.RefreshWeaponType(eWeaponClass.Staff);
         hero.SetDirection(1);
@@ -108,7 +108,7 @@ public sealed class SoulsGallery
 
 /// <summary>
 /// The script of the souls gallery: the regions' groups in turn, each soul of the shown group
-/// acting in turn, and the dummies standing up again when a burst or a poison fells one.
+/// acting in turn at the next dummy, and the dummies standing up again should one fall.
 /// </summary>
 public sealed class SoulsDriver : Component
 {
@@ -146,7 +146,7 @@ public sealed class SoulsDriver : Component
     /// <summary>Stands the dummies in front of the character.</summary>
     public void Lay()
     {
-        Vector2[] places = [new(2.2f, 0.9f), new(3.4f, -0.2f), new(2.1f, -1.6f), new(4.4f, 1.2f), new(4.5f, -1.5f)];
+        Vector2[] places = [new(1.1f, 0.7f), new(2.4f, -0.3f), new(1.0f, -1.7f), new(3.1f, 1.3f)];
         foreach (var at in places) Dummies.Add(Dummy(at));
     }
 
@@ -162,7 +162,6 @@ public sealed class SoulsDriver : Component
             dummy.SceneObject.SetActive(false);
             dummy.SceneObject.SetActive(true);
         }
-        if (hero._target is not { } target || target.IsDeath()) hero._target = Dummies.Find(d => !d.IsDeath());
         if (now >= _nextGroupAt)
         {
             _nextGroupAt = now + GroupSeconds;
@@ -170,6 +169,8 @@ public sealed class SoulsDriver : Component
         }
         if (now < _nextBeatAt || Shown.Count == 0) return;
         _nextBeatAt = now + BeatSeconds;
+        // Each action aims at the next dummy, so every dummy shows what strikes it.
+        hero._target = Dummies[_turn % Dummies.Count];
         Acting = Shown[_turn++ % Shown.Count];
         Acting.OnAction();
     }

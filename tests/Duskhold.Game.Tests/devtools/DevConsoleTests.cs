@@ -138,5 +138,11 @@ public sealed class DevConsoleTests : IAsyncLifetime
         Assert.Equal(relics, rig.Player.playerData.relicsDataSet.GetRelicCnt());
         Assert.True(cheats.Run("AddBox"));
         Assert.Equal(CheatOptions.BoxIds.Length, rig.Player.GetAllPetBoxes().Count);
+
+        Assert.True(cheats.Run("AddPet"));
+        Assert.True(cheats.Run("EquipPets"));
+        var souls = OstGame.ins!._petList;
+        Assert.Equal([1, 2, 3], souls.Where(s => s!.SceneObject.ActiveSelf).Select(s => s!._petId));
+        Assert.All(souls.Take(3), s => Assert.Equal(Pet.MaxGrade, s!._petGrade));
     }
 }

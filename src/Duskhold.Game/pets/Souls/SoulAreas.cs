@@ -27,7 +27,7 @@ public abstract class SoulPoisonArea : SoulEntity
         if (Utils.CreateFx(Carrier, null) is not { } area) return;
         var scale = AtGrade(3) ? 1 + Share(Row(2).n_value_1) : 1f;
         area.Transform.LocalScale = new Vector3(scale, scale, scale);
-        var hit = SoulHit(hero, Share(Percent(StrongerAtGrade5)), Pink);
+        var hit = SoulHit(hero, Percent(StrongerAtGrade5), Pink);
         area.GetComponent<FX_AroundPoison>()?.Init(hero, hit, this, DefenceDecrease);
         area.Transform.Position = target.GetPosition();
     }
@@ -75,7 +75,7 @@ public sealed class Soul12 : SoulEntity
         if (Utils.CreateFx(FX_WheelWave.PoolName, null) is not { } wheel || wheel.GetComponent<FX_WheelWave>() is not { } roll) return;
         _actionDelay = -1;
         _goFx = wheel;
-        var hit = SoulHit(hero, Share(Percent(true)), Frost);
+        var hit = SoulHit(hero, Percent(true), Frost);
         roll.Init(hero, hit, AtGrade(5), Row(1).condition_value, EndFx);
         wheel.Transform.Position = target.GetPosition();
         wheel.Transform.LocalScale = Vector3.Zero;

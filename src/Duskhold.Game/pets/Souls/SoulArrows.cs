@@ -61,7 +61,7 @@ public sealed class Soul1 : SoulVolley
     protected override void Shoot(HeroEntity hero, Entity target)
     {
         OstSound.ins?.PlaySound("sfx_soul_arrow");
-        var hit = SoulHit(hero, Share(Percent(false)), Colour);
+        var hit = SoulHit(hero, Percent(false), Colour);
         var r = Entity.Rolls.RangeInclusive(-0.5f, 0.5f);
         if (Arrow(Carrier, new Vector3(r, r, 0)) is not { } arrow) return;
         arrow.InitArrow(hero, hit, Utils.GetZangleFromTwoPosition(SpritePosition, target.GetCenterPos()), "", -1);
@@ -81,7 +81,7 @@ public sealed class Soul8 : SoulVolley
 
     protected override void Shoot(HeroEntity hero, Entity target)
     {
-        var hit = SoulHit(hero, Share(Percent(false)), Colour);
+        var hit = SoulHit(hero, Percent(false), Colour);
         if (Arrow(Carrier) is { } dart)
         {
             dart.InitGuidShot(hero, hit, target.GetCenterPos());
@@ -104,7 +104,7 @@ public sealed class Soul11 : SoulVolley
 
     protected override void Shoot(HeroEntity hero, Entity target)
     {
-        var hit = SoulHit(hero, Share(Percent(true)), Colour);
+        var hit = SoulHit(hero, Percent(true), Colour);
         if (Arrow(Carrier) is { } dart)
         {
             dart.InitGuidShot(hero, hit, target.GetCenterPos());

@@ -72,7 +72,7 @@ public abstract class SoulBomber : SoulEntity
         var current = PooledCopy.Of(bomb)?.IsUse(bombUse) != false;
         Recall(bomb, bombUse);
         if (!current || !IsUse(use) || _entity is not { } hero || !target.IsActive || target.IsDeath()) return;
-        var hit = SoulHit(hero, Share(Percent(true)), Colour);
+        var hit = SoulHit(hero, Percent(true), Colour);
         Dress(hit);
         _status.Clear();
         _status.Add(new CCData(Status, StatusCount, hit));

@@ -23,7 +23,7 @@ public sealed class Soul2 : SoulEntity
         var hero = _entity!;
         var status = hero._ccEntity!;
         status.PushCnt(eCCType.Shield, 1);
-        status.PushHitInfo(eCCType.Shield, new HitInfo { _shieldCnt = ShieldLevel, _shield = Scaled(hero.GetMaxHp(), Share(ShieldPercent)) });
+        status.PushHitInfo(eCCType.Shield, new HitInfo { _shieldCnt = ShieldLevel, _shield = Percentage(hero.GetMaxHp(), ShieldPercent) });
         OstSound.ins?.PlaySound("sfx_soul_shield");
     }
 

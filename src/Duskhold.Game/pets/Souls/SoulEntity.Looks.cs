@@ -57,19 +57,22 @@ public partial class SoulEntity
     protected int Percent(bool withRow4) => Row(0).n_value_1 + (withRow4 && AtGrade(5) ? Row(4).n_value_1 : 0);
 
     /// <summary>
-    /// The character's soul blow (no relic or mastery extras) at a factor of its damage, in the
-    /// soul's colour; the factor is applied in single precision and truncated.
+    /// The character's soul blow (no relic or mastery extras) at a percentage of its damage, in
+    /// the soul's colour.
     /// </summary>
-    protected static HitInfo SoulHit(HeroEntity hero, float factor, Color color)
+    protected static HitInfo SoulHit(HeroEntity hero, int percent, Color color)
     {
         var hit = hero.GetHitInfo(true, true);
-        hit._damage = Scaled(hit._damage, factor);
+        hit._damage = Percentage(hit._damage, percent);
         hit._fontColor = color;
         return hit;
     }
 
-    /// <summary>A damage times a factor, in single precision, truncated toward zero.</summary>
-    protected static long Scaled(long damage, float factor) => (long)(factor * (float)damage);
+    /// <summary>A percentage of a value, in single precision, truncated toward zero.</summary>
+    public static long Percentage(long value, int percent) => (long)((float)value * percent * 0.01f);
+
+    /// <summary>A value times a factor, in single precision, truncated toward zero.</summary>
+    protected static long Scaled(long value, float factor) => (long)(factor * (float)value);
 
     /// <summary>A percentage as a factor.</summary>
     protected static float Share(int percent) => percent * 0.01f;

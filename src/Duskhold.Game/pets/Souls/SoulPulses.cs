@@ -39,7 +39,7 @@ public abstract class SoulPulse : SoulEntity
     public override void OnAction()
     {
         if (!IsReady || _entity is not { } hero) return;
-        var hit = SoulHit(hero, Share(Percent(true)), Colour);
+        var hit = SoulHit(hero, Percent(true), Colour);
         if (ColliderAttack.CreateCollider(hero, Radius, hit, false, -1, "", 1, false, null) is { } pulse) pulse.Transform.Position = hero.GetCenterPos();
         if (AuraOf(hero)?.Find(RippleName) is { } ripple)
         {

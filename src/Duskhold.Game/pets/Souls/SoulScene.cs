@@ -40,9 +40,12 @@ public static class SoulScene
     }
 
     /// <summary>A hidden soul of a pet kind; none for an id without a soul class.</summary>
-    public static SoulEntity? BuildSoul(Scene scene, int petId, HeroEntity? hero)
+    public static SoulEntity? BuildSoul(Scene scene, int petId, HeroEntity? hero) =>
+        Create(petId) is { } soul ? BuildSoul(scene, soul, petId, hero) : null;
+
+    /// <summary>A hidden soul object around a soul of any class, for a pet kind.</summary>
+    public static T BuildSoul<T>(Scene scene, T soul, int petId, HeroEntity? hero) where T : SoulEntity
     {
-        if (Create(petId) is not { } soul) return null;
         var root = scene.CreateObject("Soul" + petId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // Hidden before the soul joins: a soul never shown has run nothing.
         root.SetActive(false);
