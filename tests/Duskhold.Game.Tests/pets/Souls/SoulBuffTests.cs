@@ -58,6 +58,12 @@ public sealed class SoulBuffTests : SoulTest
         Assert.Equal((0, 0f), (Status.GetCnt(eCCType.PetAtkSpeedNesting), Status._petAtkSpeedNesting));
         Host.Step();
         Assert.False(Hero._goPetAttackSpdFx.ActiveSelf || soul._goFx.ActiveSelf);
+
+        // A hidden soul no longer follows its stacks: its glow on the character goes with it.
+        Send(GameEventManager.HeroActionEvent.Hit);
+        Host.Step();
+        soul.SceneObject.SetActive(false);
+        Assert.False(Hero._goPetAttackSpdFx.ActiveSelf);
     }
 
     [Fact]
@@ -83,6 +89,25 @@ public sealed class SoulBuffTests : SoulTest
         Assert.False(soul._scaleUp || Hero._goPetHpUpFx!.ActiveSelf);
         Host.RunFor(0.6);
         Assert.Equal(Vector3.One, Hero.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_buff_ended_by_a_waves_end_leaves_no_timer_to_cut_the_next_one_short()
+    {
+        Rows(10, (5, 2, 20));
+        var soul = Soul<Soul10>(10, 1);
+        Send(GameEventManager.HeroActionEvent.Hit);
+        Send(GameEventManager.HeroActionEvent.Hit);
+        Host.RunFor(1);
+        Send(GameEventManager.WaveEvent.WaveEnd);
+        Send(GameEventManager.HeroActionEvent.Hit);
+        Send(GameEventManager.HeroActionEvent.Hit);
+        Host.RunFor(1.5);
+
+        Assert.True(soul._scaleUp);
+        Assert.Equal(24_000, Hero.GetMaxHp());
+        Host.RunFor(0.6);
+        Assert.False(soul._scaleUp);
     }
 
     [Fact]

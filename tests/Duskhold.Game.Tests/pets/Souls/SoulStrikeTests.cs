@@ -145,6 +145,24 @@ public sealed class SoulStrikeTests : SoulTest
         Assert.Equal(0, foe._ccEntity!.GetCnt(eCCType.PoisonDot));
     }
 
+    [Fact]
+    public void A_bomb_landing_after_its_soul_was_re_deployed_only_goes_back()
+    {
+        Rows(4, (4, 1, 100), (0, 0, 3));
+        var soul = Soul<Soul4>(4, 1);
+        var foe = Foe(3);
+        Settle();
+        Aim(foe);
+        soul.OnAction();
+        Host.RunFor(0.2);
+        soul.SceneObject.SetActive(false);
+        soul.SceneObject.SetActive(true);
+        Host.RunFor(1);
+
+        Assert.Empty(Out(Soul4.Bomb));
+        Assert.Equal(0, foe._ccEntity!.GetCnt(eCCType.DeathBoom));
+    }
+
     [Theory]
     [InlineData("rebirth")]
     [InlineData("re-deploy")]
