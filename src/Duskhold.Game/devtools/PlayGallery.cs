@@ -120,7 +120,7 @@ public static class PlayGallery
             Eq => 5,
             Relics => 22,
             Rush => 3.4f,
-            Souls or Stage => 6,
+            Souls or Stage => 8,
             _ => 0.8f,
         };
 

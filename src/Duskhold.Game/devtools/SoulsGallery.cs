@@ -43,7 +43,7 @@ public sealed class SoulsGallery
         _camera = scene.FindRoot(GameApp.MainCameraName)!.GetComponent<WorldCamera>()!;
         _camera.OrthographicSize = CameraSize;
         _camera.BackgroundColor = Paint.Hex("#16121E");
-        _camera.Transform.Position = new Vector3(-0.3f, 0.4f, -10);
+        _camera.Transform.Position = new Vector3(-0.6f, 0.4f, -10);
         WorldSystem.For(scene).Camera = _camera;
 
         var spec = scene.CreateObject(nameof(SpecDataManager)).AddComponent<SpecDataManager>();
@@ -68,7 +68,7 @@ public sealed class SoulsGallery
 
         var hero = HeroUnit.Create(scene, eWeaponClass.Staff);
         hero._stats = new Stat { hp = 60_000, attack_damage = 1_000, attack_speed = 100, move_speed = 1, critical_rate = 15, critical_power = 150 };
-        hero.Transform.Position = new Vector3(-1.9f, -0.6f, 0);
+        hero.Transform.Position = new Vector3(-1.5f, -0.6f, 0);
         hero.SceneObject.SetActive(true);
         hero.RefreshWeaponType(eWeaponClass.Staff);
         hero.SetDirection(1);
@@ -100,7 +100,8 @@ public sealed class SoulsGallery
         r.DrawText(fonts.Regular, Driver.Caption, new Vector2(130, 24), 16, UiLook.Muted);
         foreach (var soul in Driver.Shown)
         {
-            var at = _camera.WorldToCanvas(new Vector2(soul.Transform.Position.X, soul.Transform.Position.Y - 0.2f));
+            var sprite = soul.SpritePosition;
+            var at = _camera.WorldToCanvas(new Vector2(sprite.X, sprite.Y - 0.25f));
             r.DrawTextCentered(fonts.Bold, SoulsDriver.Label(soul), at, 13, soul == Driver.Acting ? UiLook.Gold : UiLook.Parchment);
         }
     }
@@ -146,7 +147,7 @@ public sealed class SoulsDriver : Component
     /// <summary>Stands the dummies in front of the character.</summary>
     public void Lay()
     {
-        Vector2[] places = [new(1.1f, 0.7f), new(2.4f, -0.3f), new(1.0f, -1.7f), new(3.1f, 1.3f)];
+        Vector2[] places = [new(1.0f, 0.8f), new(2.1f, -0.3f), new(0.9f, -1.7f), new(2.8f, 1.4f)];
         foreach (var at in places) Dummies.Add(Dummy(at));
     }
 
