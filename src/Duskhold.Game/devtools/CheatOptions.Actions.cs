@@ -10,7 +10,6 @@ public sealed partial class CheatOptions
     private const string Offline = "the offline reward does not pay yet";
     private const string Daily = "the daily reward's date check comes with the daily reward";
     private const string Notifications = "local notifications have no desktop form yet";
-    private const string Missions = "guide missions come later";
     private const string Tutorial = "the tutorial dialogue comes later";
 
     private static readonly int[] TutorialDialogues = [20, 21, 22, 23, 24, 25, 26, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39];
@@ -42,7 +41,7 @@ public sealed partial class CheatOptions
             Ready(nameof(SetLangEnglish), SetLangEnglish),
             Ready(nameof(ShowRewardAd), ShowRewardAd),
             Ready(nameof(UnlockShop), UnlockShop),
-            Later("MissionCheat", Missions),
+            Ready(nameof(MissionCheat), MissionCheat),
             new(nameof(CurrencyCheat), CurrencyCheat, () => null, LocalServerOnly: true),
             Ready(nameof(SendNewItemEvent), SendNewItemEvent),
             Ready(nameof(SendNewItemEventOneTime), SendNewItemEventOneTime),

@@ -14,6 +14,7 @@ public sealed class AdVideoStandIn(Scene scene) : IAdNetwork
 
     private bool _readyRewardedVideoClosed;
     private bool _readyRewardedVideoReward;
+    private bool _playFailed;
 
     /// <summary>The video panel; made when the service starts.</summary>
     public AdVideoPanel? Panel { get; private set; }
@@ -34,8 +35,24 @@ public sealed class AdVideoStandIn(Scene scene) : IAdNetwork
 
     public bool IsRewardedVideoReady() => Panel is { IsShowing: false };
 
+    /// <summary>
+    /// What a service reports when a shown video cannot play; the stand-in's video always plays,
+    /// so only tests report it. The video leaves the screen and the lock is freed.
+    /// </summary>
+    public void ReportFailedToPlay()
+    {
+        Panel?.Stop();
+        AdNetworkManager.requestLock = false;
+        _playFailed = true;
+    }
+
     public AdNetworkState UpdateCheckState()
     {
+        if (_playFailed)
+        {
+            _playFailed = false;
+            return AdNetworkState.Failed;
+        }
         if (!_readyRewardedVideoClosed) return AdNetworkState.None;
         _readyRewardedVideoClosed = false;
         var state = _readyRewardedVideoReward ? AdNetworkState.Rewarded : AdNetworkState.Closed;
@@ -43,6 +60,33 @@ public sealed class AdVideoStandIn(Scene scene) : IAdNetwork
         RequestRewardedVideo();
         return state;
     }
+
+    // No feature shows banners or interstitials.
+    public void CreateBanner()
+    {
+    }
+
+    public void ShowBanner()
+    {
+    }
+
+    public void HideBanner()
+    {
+    }
+
+    public void DestroyBanner()
+    {
+    }
+
+    public void RequestInterstitial()
+    {
+    }
+
+    public void ShowInterstitial()
+    {
+    }
+
+    public bool IsInterstitialReady() => false;
 
     private void RewardReceived()
     {
