@@ -12,6 +12,9 @@ public sealed class MissionSystem
     private static bool _update;
     private static Action? _onRewarded;
 
+    // Takes the registered mission off its signal; only one mission listens at a time.
+    private static Action? _unbind;
+
     /// <summary>Guide missions still run; counter changes are ignored while this is false.</summary>
     public static bool update
     {
@@ -75,10 +78,12 @@ public sealed class MissionSystem
         }
         mission.SubObject = binding.Labels;
         mission.hideProgressText = binding.HideProgressText;
+        Unbind();
         binding.Signal.Add(mission.OnUpdateCurrentValue);
+        _unbind = () => binding.Signal.Remove(mission.OnUpdateCurrentValue);
         OnRewarded = () =>
         {
-            binding.Signal.Remove(mission.OnUpdateCurrentValue);
+            Unbind();
             OnProcessReward(mission.step);
         };
         mission.StartListen(binding.Counter, binding.Target);
@@ -105,8 +110,16 @@ public sealed class MissionSystem
         GameUIManager.Instance?.UpdateQuestButtonState();
     }
 
+    private static void Unbind()
+    {
+        var unbind = _unbind;
+        _unbind = null;
+        unbind?.Invoke();
+    }
+
     private static void Reset()
     {
+        Unbind();
         _update = false;
         _onRewarded = null;
     }
