@@ -31,6 +31,7 @@ public sealed partial class GameUIManager
     public void ShowMissionAlert()
     {
         var text = "ui_mission_complete_alert".ToLocalizedString();
+        Log.Info($"alert: {text}");
         missionAlert?.ShowAlert(text, true, 0f);
         AlertShown?.Invoke(text);
     }

@@ -125,6 +125,7 @@ public sealed class MissionChainTests : ManagerTest
         Assert.False(second.IsCompleted);
 
         Reload();
+        Assert.Equal(["step", "isValid"], SaveContract.FieldNames<GamePlayData.Mission>());
         Assert.Equal((2, 2, false), (Current.step, Current.GetCurrentValue(), Current.IsCompleted));
         Swap(1);
         Assert.True(Current.IsCompleted);

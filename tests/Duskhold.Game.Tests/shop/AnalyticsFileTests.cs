@@ -87,3 +87,32 @@ public sealed class AnalyticsFileBootTests : IAsyncLifetime
         Assert.False(File.Exists(Path.Combine(device, AnalyticsFileSink.FileName)));
     }
 }
+
+/// <summary>The services settings: the file of the data folder, the environment over its ad values, the defaults when it is damaged.</summary>
+public sealed class ServiceSettingsTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("duskhold-services-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void The_environment_gives_ad_values_over_the_file_and_a_damaged_file_keeps_the_defaults()
+    {
+        Assert.True(ServiceSettings.Read(_folder, _ => null).Analytics);
+        Assert.False(ServiceSettings.Read(_folder, _ => null).AdMediation.Enabled);
+
+        var path = Path.Combine(_folder, ServiceSettings.FileName);
+        File.WriteAllText(path, """{"analytics": false, "adMediation": {"unitId": "from-file", "pangleAppId": "p-file"}}""");
+        var environment = new Dictionary<string, string> { ["DUSKHOLD_AD_UNITID"] = "from-env" };
+        var settings = ServiceSettings.Read(_folder, environment.GetValueOrDefault);
+        Assert.False(settings.Analytics);
+        Assert.Equal(("from-env", "p-file"), (settings.AdMediation.Get(AdMediationSettings.UnitId), settings.AdMediation.Get(AdMediationSettings.PangleAppId)));
+
+        File.WriteAllText(path, """{"analytics": "no", """);
+        using var logs = new LogRecorder();
+        settings = ServiceSettings.Read(_folder, _ => null);
+        Assert.True(settings.Analytics);
+        Assert.False(settings.AdMediation.Enabled);
+        Assert.Single(logs.Lines, l => l.Contains("could not be read", StringComparison.Ordinal));
+    }
+}
