@@ -29,9 +29,7 @@ public sealed class AdNetworkMediation(S settings, IAdMediationService? service,
         ("Pangle", [("app_id", S.PangleAppId)]),
     ];
 
-    private volatile bool _readyRewardedVideoClosed;
-    private volatile bool _readyRewardedVideoReward;
-    private volatile bool _playFailed;
+    private readonly AdVideoEvents _events = new();
     private int _loadFailures;
 
     /// <summary>The retry delay in seconds: doubled at each failed load, never reset.</summary>
@@ -103,69 +101,27 @@ public sealed class AdNetworkMediation(S settings, IAdMediationService? service,
             delay *= 2;
             scheduler.StartRoutine(RequestAfter(delay));
         }
-        if (_playFailed)
-        {
-            _playFailed = false;
-            RequestRewardedVideo();
-            return AdNetworkState.Failed;
-        }
-        if (!_readyRewardedVideoClosed) return AdNetworkState.None;
-        _readyRewardedVideoClosed = false;
-        var state = _readyRewardedVideoReward ? AdNetworkState.Rewarded : AdNetworkState.Closed;
-        _readyRewardedVideoReward = false;
-        RequestRewardedVideo();
+        var state = _events.Take();
+        if (state != AdNetworkState.None) RequestRewardedVideo();
         return state;
     }
-
-    // No feature shows banners or interstitials.
-    public void CreateBanner()
-    {
-    }
-
-    public void ShowBanner()
-    {
-    }
-
-    public void HideBanner()
-    {
-    }
-
-    public void DestroyBanner()
-    {
-    }
-
-    public void RequestInterstitial()
-    {
-    }
-
-    public void ShowInterstitial()
-    {
-    }
-
-    public bool IsInterstitialReady() => false;
 
     private void OnServiceEvent(AdMediationEvent e)
     {
         switch (e)
         {
             case AdMediationEvent.RewardReceived:
-                AdNetworkManager.requestLock = false;
-                _readyRewardedVideoReward = true;
-                _readyRewardedVideoClosed = true;
+                _events.Rewarded();
                 break;
             case AdMediationEvent.Closed:
-                AdNetworkManager.requestLock = false;
-                _readyRewardedVideoClosed = true;
+                _events.Closed();
                 break;
             case AdMediationEvent.LoadFailed:
-                _readyRewardedVideoClosed = true;
-                AdNetworkManager.requestLock = false;
+                _events.Closed();
                 Interlocked.Increment(ref _loadFailures);
                 break;
             case AdMediationEvent.PlayFailed:
-                // A video that cannot play will send no close: the lock is freed here.
-                AdNetworkManager.requestLock = false;
-                _playFailed = true;
+                _events.PlayFailed();
                 break;
         }
     }

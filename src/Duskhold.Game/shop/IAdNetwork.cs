@@ -18,19 +18,31 @@ public interface IAdNetwork
 {
     void Init();
 
-    void CreateBanner();
+    void CreateBanner()
+    {
+    }
 
-    void ShowBanner();
+    void ShowBanner()
+    {
+    }
 
-    void HideBanner();
+    void HideBanner()
+    {
+    }
 
-    void DestroyBanner();
+    void DestroyBanner()
+    {
+    }
 
-    void RequestInterstitial();
+    void RequestInterstitial()
+    {
+    }
 
-    void ShowInterstitial();
+    void ShowInterstitial()
+    {
+    }
 
-    bool IsInterstitialReady();
+    bool IsInterstitialReady() => false;
 
     /// <summary>Asks the service to have a video ready for the next show.</summary>
     void RequestRewardedVideo();
