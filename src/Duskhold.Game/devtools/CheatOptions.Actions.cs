@@ -9,7 +9,6 @@ public sealed partial class CheatOptions
     private const string Vip = "VIP grades come with the VIP screen";
     private const string Offline = "the offline reward does not pay yet";
     private const string Daily = "the daily reward's date check comes with the daily reward";
-    private const string Notifications = "local notifications have no desktop form yet";
     private const string Missions = "guide missions come later";
     private const string Tutorial = "the tutorial dialogue comes later";
 
@@ -29,6 +28,7 @@ public sealed partial class CheatOptions
             new(nameof(OpenPetPopup), OpenPetPopup, () => Unregistered(PopupType.Pet, "the pet screen comes with the pets")),
             Ready(nameof(AddBox), AddBox),
             Ready(nameof(AddPet), AddPet),
+            new(nameof(OpenBox), OpenBox, OpenBoxWhyNot),
             Ready(nameof(WeaponProficiencyMaxLevelUp), WeaponProficiencyMaxLevelUp),
             Ready(nameof(AllItemMaxLevelUp), AllItemMaxLevelUp),
             Ready(nameof(AllItem), AllItem),
@@ -36,7 +36,7 @@ public sealed partial class CheatOptions
             Later("Offline8Hour", Offline),
             Ready(nameof(RushCntReset), RushCntReset),
             Later("DailyReward", Daily),
-            Later("LocalPushTest10Sec", Notifications),
+            Ready(nameof(LocalPushTest10Sec), LocalPushTest10Sec),
             new(nameof(Reset), Reset, () => null, LocalServerOnly: true),
             Ready(nameof(SetLangKorean), SetLangKorean),
             Ready(nameof(SetLangEnglish), SetLangEnglish),

@@ -112,9 +112,9 @@ public sealed class DevConsoleTests : IAsyncLifetime
         rig.BootToGame();
         var cheats = rig.App.Console!.cheats!;
 
-        Assert.Equal(60, cheats.Actions.Count);
+        Assert.Equal(61, cheats.Actions.Count);
         Assert.Equal(
-            ["AddVip", "OpenQuestPopup", "OpenPetPopup", "Offline1Hour", "Offline8Hour", "DailyReward", "LocalPushTest10Sec", "MissionCheat",
+            ["AddVip", "OpenQuestPopup", "OpenPetPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward", "MissionCheat",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
                 .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999"],
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));

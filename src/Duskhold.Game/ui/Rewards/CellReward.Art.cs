@@ -38,7 +38,7 @@ public sealed partial class CellReward
                 SetText(_txtName, ("skill_" + data.itemIdx).ToLocalizedString());
                 break;
             case eItemType.Pet:
-                if (res != null && (res.GetPetSprite(Pet.GetSpriteId(data.itemIdx, data.grade)) ?? res.GetPetSprite("pet_" + data.itemIdx)) is { } pet) _imgPet?.SetIcon(pet);
+                if (res?.GetPetSprite(Pet.GetSpriteId(data.itemIdx, data.grade)) is { } pet) _imgPet?.SetIcon(pet);
                 GradeArt.Apply(data.grade, null, _imgGrade, null);
                 SlotBackground(_imgBg, data.grade);
                 if (data.grade >= 3 && _goRareFx != null && tween) ShowRareFx();
@@ -94,9 +94,7 @@ public sealed partial class CellReward
         var cage = SpecDataManager.Instance?.GetCageSpec(data.itemIdx);
         if (cage != null && res != null)
         {
-            var box = res.GetBoxIcon(cage.resource_key)
-                ?? (res.petBoxSprites.Length > 0 ? res.petBoxSprites[Math.Abs(cage.region - 1) % res.petBoxSprites.Length] : null);
-            if (box != null) _imgCage?.SetIcon(box);
+            if (res.GetBoxIcon(cage.resource_key) is { } box) _imgCage?.SetIcon(box);
             if (res.GetRegionIcon(cage.region) is { } region) _imgPetRegion?.SetIcon(region);
         }
         var count = Utils.GetThousandCommaText(data.cnt);
