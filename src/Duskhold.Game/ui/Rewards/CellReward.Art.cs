@@ -38,7 +38,7 @@ public sealed partial class CellReward
                 SetText(_txtName, ("skill_" + data.itemIdx).ToLocalizedString());
                 break;
             case eItemType.Pet:
-                if (res?.GetPetSprite(Pet.GetSpriteId(data.itemIdx, data.grade)) is { } pet) _imgPet?.SetIcon(pet);
+                ShowPet(Pet.GetSpriteId(data.itemIdx, data.grade), res);
                 GradeArt.Apply(data.grade, null, _imgGrade, null);
                 SlotBackground(_imgBg, data.grade);
                 if (data.grade >= 3 && _goRareFx != null && tween) ShowRareFx();
@@ -87,6 +87,15 @@ public sealed partial class CellReward
         if (icon != null) _imgSkin?.SetIcon(icon);
         if (background != null) _imgSkinBg?.SetIcon(background);
         if (_skeletonSkin != null) RefreshSkin(SpecDataManager.Instance?.GetSkinSpecData(data.itemIdx));
+    }
+
+    private void ShowPet(string picture, GameResourceManager? res)
+    {
+        if (res?.GetPetSprite(picture) is { } icon) _imgPet?.SetIcon(icon);
+        var figure = FigureLibrary.TryPetPicture(picture, out var data, out var skin) && _skeletonPet != null;
+        _imgPet?.SceneObject.SetActive(!figure);
+        _skeletonPet?.SceneObject.SetActive(figure);
+        if (figure) FigureBounds.ShowIdle(_skeletonPet!, data, skin, CellRewardLook.PetFrame, CellRewardLook.PetUnitSize);
     }
 
     private void ShowCage(RewardData data, GameResourceManager? res)
