@@ -16,6 +16,9 @@ public static class PetsOpeningGallery
     /// <summary>The cage opened (three pets, region 1) and the one left waiting for the free slot.</summary>
     public const int OpenedCage = 1003, WaitingCage = 1102;
 
+    /// <summary>The draw's seed: the same three different pets on every run.</summary>
+    public const int DrawSeed = 2;
+
     public static void Build(GameLoop loop)
     {
         var scene = loop.Scene;
@@ -29,7 +32,7 @@ public static class PetsOpeningGallery
         boot.Enabled = false;
         boot.countDownSystem = new CountDownSystem();
         var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
-        player.Random = loop.Random;
+        player.Random = new RandomSource(DrawSeed);
         FeedbackPools.Install(scene);
 
         var back = UiFactory.Canvas(scene, "GalleryBack", -1).SceneObject;
