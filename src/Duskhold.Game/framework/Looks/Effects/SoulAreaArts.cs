@@ -173,7 +173,7 @@ public sealed class PulseRingArt(string main) : EffectArt
     public override void Draw(IRenderer r, in EffectFrame f)
     {
         var t = f.Tint;
-        r.StrokeCircle(Vector2.Zero, 4, 0.04f, Alpha(_main * t, 0.35f));
+        Round(r, 4, 0.04f, Alpha(_main * t, 0.35f));
         var spin = f.Age * 0.4f;
         for (var i = 0; i < 8; i++)
         {
@@ -181,6 +181,19 @@ public sealed class PulseRingArt(string main) : EffectArt
             Star(r, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 4, 0.12f, 0.04f, 4, a * 57.3f, Alpha(_main * t, 0.65f));
         }
         Glow(r, Vector2.Zero, 1.2f, Alpha(_main * t, 0.12f));
+    }
+
+    /// <summary>A circle outline round at this size, where the renderer's outlines, fitted to small marks, square off.</summary>
+    public static void Round(IRenderer r, float radius, float thickness, Color color)
+    {
+        if (color.A <= 0 || radius <= 0) return;
+        Span<Vector2> points = stackalloc Vector2[72];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var a = MathF.Tau * i / points.Length;
+            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        r.StrokePolyline(points, thickness, true, color);
     }
 }
 
@@ -196,7 +209,7 @@ public sealed class PulseWaveArt(string main) : EffectArt
         if (fade <= 0) return;
         r.PushBlendMode(BlendMode.Additive);
         r.FillCircleGradient(Vector2.Zero, 4 * grow, Alpha(_main * f.Tint, 0.02f * fade), Alpha(_main * f.Tint, 0.3f * fade));
-        r.StrokeCircle(Vector2.Zero, 4 * grow, 0.12f * (1 - grow) + 0.03f, Alpha(Color.White * f.Tint, fade));
+        PulseRingArt.Round(r, 4 * grow, 0.12f * (1 - grow) + 0.03f, Alpha(Color.White * f.Tint, fade));
         r.PopBlendMode();
     }
 }

@@ -20,24 +20,28 @@ public sealed class SoulAuraArt(string main, string light, int tier) : EffectArt
     {
         var t = f.Tint;
         var breath = 1 + 0.08f * MathF.Sin(f.Age * 3.1f);
-        Glow(r, Center, 0.62f * breath, Alpha(_main * t, 0.42f + 0.1f * tier));
-        if (tier >= 3)
-        {
-            r.PushBlendMode(BlendMode.Additive);
-            Star(r, Center, 0.95f * breath, 0.16f, 8, f.Age * 18, Alpha(_light * t, 0.22f));
-            r.PopBlendMode();
-            r.StrokeCircle(Center, 0.66f, 0.025f, Alpha(_light * t, 0.45f));
-        }
-        if (tier < 2) return;
         var spin = f.Age * (tier >= 3 ? 1.6f : 1.1f);
-        r.FillRing(Center, 0.5f, 0.54f, spin * 57.3f, spin * 57.3f + 250, Alpha(_main * t, 0.7f));
-        var motes = tier >= 3 ? 6 : 3;
+        // One additive pass for every glow: the aura is drawn each frame beside the character.
+        r.PushBlendMode(BlendMode.Additive);
+        var glow = Alpha(_main * t, 0.42f + 0.1f * tier);
+        r.FillCircleGradient(Center, 0.62f * breath, glow, glow.WithAlpha(0));
+        if (tier >= 3) Star(r, Center, 0.95f * breath, 0.16f, 8, f.Age * 18, Alpha(_light * t, 0.22f));
+        var motes = tier >= 3 ? 6 : tier == 2 ? 3 : 0;
+        var mote = Alpha(_light * t, 0.9f);
         for (var i = 0; i < motes; i++)
         {
             var a = -spin * 1.4f + i * MathF.Tau / motes;
-            var at = Center + new Vector2(MathF.Cos(a) * 0.56f, MathF.Sin(a) * 0.56f);
-            Glow(r, at, 0.1f, Alpha(_light * t, 0.9f));
-            Disc(r, at, 0.035f, Alpha(Color.White * t, 0.9f));
+            r.FillCircleGradient(Center + new Vector2(MathF.Cos(a) * 0.56f, MathF.Sin(a) * 0.56f), 0.1f, mote, mote.WithAlpha(0));
+        }
+        r.PopBlendMode();
+        if (tier >= 3) r.StrokeCircle(Center, 0.66f, 0.025f, Alpha(_light * t, 0.45f));
+        if (tier < 2) return;
+        r.FillRing(Center, 0.5f, 0.54f, spin * 57.3f, spin * 57.3f + 250, Alpha(_main * t, 0.7f));
+        var core = Alpha(Color.White * t, 0.9f);
+        for (var i = 0; i < motes; i++)
+        {
+            var a = -spin * 1.4f + i * MathF.Tau / motes;
+            Disc(r, Center + new Vector2(MathF.Cos(a) * 0.56f, MathF.Sin(a) * 0.56f), 0.035f, core);
         }
     }
 }
