@@ -46,12 +46,7 @@ public sealed class SoulsGallery
         _camera.Transform.Position = new Vector3(-0.6f, 0.4f, -10);
         WorldSystem.For(scene).Camera = _camera;
 
-        var spec = scene.CreateObject(nameof(SpecDataManager)).AddComponent<SpecDataManager>();
-        if (spec.LoadBuiltInSpec() is { } tables)
-        {
-            foreach (var table in SpecTables.Names) spec.SetData(table, tables);
-        }
-        spec.Initialize();
+        GalleryTables.Load(scene);
         scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
         if (_loop.Services.TryGet<AudioSystem>() is { } audio)
         {
