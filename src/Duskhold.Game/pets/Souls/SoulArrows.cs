@@ -38,9 +38,23 @@ public abstract class SoulVolley : SoulEntity
     /// <summary>One shot of the volley at the character's target.</summary>
     protected abstract void Shoot(HeroEntity hero, Entity target);
 
-    /// <summary>A piercing shot of a pooled kind at the sprite, shifted; none when the pool lacks the kind.</summary>
+    /// <summary>A shot of a pooled kind at the sprite, shifted; none when the pool lacks the kind.</summary>
     protected HeroArrowProjectile? Arrow(string kind, Vector3 shift = default) =>
         CarrierAtSprite(kind, shift)?.GetComponent<HeroArrowProjectile>();
+
+    /// <summary>A piercing guided dart at the target's centre at a speed, then the arrow's sound; the dart, or none without the kind.</summary>
+    protected HeroArrowProjectile? Dart(HeroEntity hero, Entity target, string kind, HitInfo hit, float speed)
+    {
+        var dart = Arrow(kind);
+        if (dart != null)
+        {
+            dart.InitGuidShot(hero, hit, target.GetCenterPos());
+            dart._isSpear = true;
+            dart._speed = speed;
+        }
+        OstSound.ins?.PlaySound("sfx_soul_arrow");
+        return dart;
+    }
 }
 
 /// <summary>Straight golden arrows; row 1 gives the count, row 4 adds to it at grade 5, row 2 shortens the wait from grade 3.</summary>
@@ -81,15 +95,7 @@ public sealed class Soul8 : SoulVolley
 
     protected override void Shoot(HeroEntity hero, Entity target)
     {
-        var hit = SoulHit(hero, Percent(false), Colour);
-        if (Arrow(Carrier) is { } dart)
-        {
-            dart.InitGuidShot(hero, hit, target.GetCenterPos());
-            dart._isSpear = true;
-            dart._speed = Speed;
-            dart._homingAngle = TurnRate;
-        }
-        OstSound.ins?.PlaySound("sfx_soul_arrow");
+        if (Dart(hero, target, Carrier, SoulHit(hero, Percent(false), Colour), Speed) is { } dart) dart._homingAngle = TurnRate;
     }
 }
 
@@ -102,15 +108,5 @@ public sealed class Soul11 : SoulVolley
 
     public override int ShotCount => AtGrade(3) ? 1 + Row(2).n_value_1 : 1;
 
-    protected override void Shoot(HeroEntity hero, Entity target)
-    {
-        var hit = SoulHit(hero, Percent(true), Colour);
-        if (Arrow(Carrier) is { } dart)
-        {
-            dart.InitGuidShot(hero, hit, target.GetCenterPos());
-            dart._isSpear = true;
-            dart._speed = Speed;
-        }
-        OstSound.ins?.PlaySound("sfx_soul_arrow");
-    }
+    protected override void Shoot(HeroEntity hero, Entity target) => Dart(hero, target, Carrier, SoulHit(hero, Percent(true), Colour), Speed);
 }
