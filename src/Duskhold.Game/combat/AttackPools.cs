@@ -42,7 +42,7 @@ public static class AttackPools
         if (template != null) pool.AddKind(new PooledObject(template, count));
     }
 
-    private static SceneObject? HeroShot(Scene scene, string name, float radius)
+    internal static SceneObject? HeroShot(Scene scene, string name, float radius)
     {
         if (Look(scene, name) is not { } root) return null;
         var shot = root.AddComponent<HeroArrowProjectile>();

@@ -31,6 +31,7 @@ public static class CombatPools
         pool.AddKind(new PooledObject(Lasting(scene, StunFx, "Stun", 0.1f), 4));
         AttackPools.Install(scene, pool, units);
         SkillPools.Install(scene, pool);
+        SoulPools.Install(scene, pool);
         return pool;
     }
 

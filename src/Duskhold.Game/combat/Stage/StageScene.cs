@@ -55,6 +55,7 @@ public static class StageScene
         hud._skillEntity = game._heroEntity.GetComponent<SkillEntity>();
         if (camera != null) Zoom(camera);
         if (Follower.Instance is { } follower) follower.playerObject = game._heroEntity.SceneObject;
+        game._petList = SoulScene.Build(scene, game._heroEntity);
 
         if (camera != null)
         {

@@ -43,7 +43,7 @@ public sealed class PoisonBallArt : EffectArt
 }
 
 /// <summary>The dagger's poison pool on the ground (radius 4 before its scale): a toxic puddle with rising bubbles.</summary>
-public sealed class PoisonPoolArt : EffectArt
+public sealed class VenomPoolArt : EffectArt
 {
     private static readonly Color Venom = Paint.Hex("#6BEA4A");
     private static readonly Color Murk = Paint.Hex("#1E4A16");

@@ -66,7 +66,7 @@ public static class SkillTemplates
     public static void PoisonBall(SceneObject root) => Picture(root, "Ball", new PoisonBallArt(), 1, loop: true);
 
     /// <summary>"FX_PoisonBoom": "Fx" is the pool on the ground, scaled with its radius and shrunk at its end.</summary>
-    public static void PoisonPool(SceneObject root) => Picture(root, "Fx", new PoisonPoolArt(), 1, loop: true, order: -5, layer: "Default");
+    public static void PoisonPool(SceneObject root) => Picture(root, "Fx", new VenomPoolArt(), 1, loop: true, order: -5, layer: "Default");
 
     /// <summary>"FX_PoisonExplo": a mark on the ground, and "Boom", the blast it shows after a second.</summary>
     public static void PoisonBlast(SceneObject root)
