@@ -62,6 +62,9 @@ public sealed class EffectDemo
             "FX_DeathBoom" => 0.3f,
             "JumpBall" => 1.1f,
             "JumpBallBoom" => 1.75f,
+            "FX_Skill_1" => 0.12f,
+            "FX_Skill_3" => 0.12f,
+            "FX_Skill_4_Hit" or "FX_RedHit" => 0.08f,
             _ => StillAt,
         };
         _lead = showcase - StillAt;
@@ -88,7 +91,7 @@ public sealed class EffectDemo
         }
         var shrink = Name switch
         {
-            "FX_DeathBoom" or "FX_ArcherSkill4" => 0.55f,
+            "FX_DeathBoom" or "FX_ArcherSkill4" or "FX_Skill_1" => 0.55f,
             "FX_PoisonBoom" or "FX_PoisonExplo" => 0.32f,
             _ => 1f,
         };

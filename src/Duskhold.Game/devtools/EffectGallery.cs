@@ -10,9 +10,9 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class EffectGallery
 {
-    private const float CameraSize = 12;
-    private const float Width = 13.5f;
-    private const float Top = 9.8f;
+    private const float CameraSize = 13.5f;
+    private const float Width = 15f;
+    private const float Top = 11.3f;
     private readonly GameLoop _loop;
     private readonly List<EffectDemo> _demos = [];
     private WorldCamera _camera = null!;
@@ -48,7 +48,7 @@ public sealed class EffectGallery
         var top = Top;
         for (var row = 0; row < rows.Length; row++)
         {
-            var height = row == rows.Length - 1 ? 4.1f : 2.95f;
+            var height = row == rows.Length - 1 ? 4.4f : 3.4f;
             var width = Width / rows[row].Length;
             for (var col = 0; col < rows[row].Length; col++)
             {
