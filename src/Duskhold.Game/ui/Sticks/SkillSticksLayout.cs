@@ -4,8 +4,8 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The four skill sticks at the lower right of the HUD: the first skill's large stick in the
-/// corner and the three others in an arc around it, the ultimate on top. Each is a round plate
+/// The four skill sticks at the lower right of the HUD, above the bottom bar's band: the first
+/// skill's large stick in the corner and the three others in an arc around it, the ultimate on top. Each is a round plate
 /// with the skill's icon, a pie cover with the seconds left while it cools, a padlock while its
 /// skill is not learned (slots 1 to 3), a burst when it unlocks and the key that presses it; a
 /// press shows the stick's base under the finger, and the drag aims.
@@ -13,7 +13,7 @@ namespace Duskhold.Game;
 public static class SkillSticksLayout
 {
     /// <summary>Centres of the sticks on the canvas, from its bottom-right corner, and their diameters.</summary>
-    public static readonly Vector2[] Centres = [new(-94, -190), new(-234, -158), new(-214, -290), new(-98, -350)];
+    public static readonly Vector2[] Centres = [new(-94, -240), new(-234, -208), new(-214, -340), new(-98, -396)];
     public static readonly float[] Diameters = [128, 100, 100, 100];
 
     /// <summary>The keys that press sticks 0 to 3.</summary>
