@@ -163,7 +163,17 @@ public partial class Enemy : Entity
 
     public override void OnAtkCollTriggerEnter(Entity entity) => UpdateAtkCollTarget();
 
-    public override void OnAtkCollTriggerExit(Entity entity) => UpdateAtkCollTarget();
+    /// <summary>
+    /// Something left the range. When nothing is left in it, a swing under way stops, so the
+    /// monster walks back in rather than swinging at the air: a knock-back ends within the step
+    /// it starts, before the range has seen the monster leave, and its next swing would
+    /// otherwise begin out of reach.
+    /// </summary>
+    public override void OnAtkCollTriggerExit(Entity entity)
+    {
+        UpdateAtkCollTarget();
+        if (_atkCollTarget == null && !_isStoneTarget && _state == eState.Attack && !IsDeath()) SetAnimation(eState.Idle, true, 1, false);
+    }
 
     /// <summary>The melee blow on "Attack_Hit": the target takes the monster's hit when it stands in range.</summary>
     public override void Attack()

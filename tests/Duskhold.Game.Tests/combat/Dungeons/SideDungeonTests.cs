@@ -34,6 +34,15 @@ public sealed class SideDungeonTests : SideDungeonTest
         var gold = Enter<GoldDungeon>(eStageType.Gold, 1);
         Assert.True(Host.RunUntil(() => Standing.Count == GoldDungeon.OpeningRunners, 120));
         var runner = Standing[0];
+        // The clock bar empties smoothly, frame by frame, while its text counts whole seconds.
+        var bar = Hud.GetSlider(eInGameSliderType.Gold)!._sld!;
+        var text = Hud.GetSlider(eInGameSliderType.Gold)!._txtDesc!;
+        gold.goldStageTime = 3.05f;
+        Host.RunFor(0.4);
+        var (value, shown) = (bar.value, text.Text);
+        Host.Step();
+        Assert.True(bar.value < value);
+        Assert.Equal(shown, text.Text);
 
         runner.BeHit(new HitInfo { _damage = 1 });
         Assert.Equal(40, Game._goldStageCount);
@@ -173,6 +182,24 @@ public sealed class SideDungeonTests : SideDungeonTest
         Assert.True(BackOnMainStage());
         Assert.Equal(pieces + SpecDataManager.GetOptionValue("DUNGEON_EQ_2_REWARD_CNT"), Manager.GetEquipmentInventory().itemList.Count);
         Assert.Equal(2, Manager.GetClearDiff(SideDungeon.Equipment));
+    }
+
+    [Fact]
+    public void Equipment_the_boss_lands_its_blows_on_the_character_fighting_it_and_its_fall_shakes_the_cleared_field()
+    {
+        Enter<EqDungeon>(eStageType.Eq, 1);
+        Assert.True(Host.RunUntil(() => Standing.Count == 1, 120));
+        var boss = Standing[0];
+        var landed = 0;
+        Hero.CallBackBeHit += _ => landed++;
+        // The character stands any blow, so the fight goes on.
+        Hero._hp = long.MaxValue / 4;
+        Assert.True(Host.RunUntil(() => landed > 0, 60 * 20), "the boss never landed a blow");
+        Assert.InRange(boss.Transform.Position.Y, -11, 11);
+
+        Kill(boss);
+        Host.Step(10);
+        Assert.True(Utils.earthQuake);
     }
 
     [Theory]
