@@ -259,12 +259,18 @@ public sealed class SideDungeonTests : SideDungeonTest
     {
         Hero._weaponType = eWeaponClass.Bow;
         var proficiency = Manager.GetWeaponProficiency(eWeaponClass.Bow);
-        var (exp, level) = (proficiency.exp, proficiency.level);
+        var level = proficiency.level;
+        Assert.True(proficiency.GetNeedExp() > 25);
         var kills = Data.gamePlayData.totalKillCount;
+        var dungeons = new DungeonSystem();
 
-        new DungeonSystem().OnEnemyDead("Dead", null);
-
-        Assert.NotEqual((exp, level), (proficiency.exp, proficiency.level));
-        Assert.Equal(kills + 1, Data.gamePlayData.totalKillCount);
+        dungeons.OnEnemyDead("Dead", null);
+        Assert.Equal((10, level), (proficiency.exp, proficiency.level));
+        // Relic 16 raises each kill's experience by its value in percent, truncated.
+        Data.relicsDataSet.relicStatDataDic[16] = new RelicStatData(16, 55);
+        dungeons.OnEnemyDead("Dead", null);
+        Assert.Equal((25, level), (proficiency.exp, proficiency.level));
+        Assert.Equal(kills + 2, Data.gamePlayData.totalKillCount);
+        Assert.Equal(0, Manager.GetWeaponProficiency(eWeaponClass.Greatsword).exp);
     }
 }
