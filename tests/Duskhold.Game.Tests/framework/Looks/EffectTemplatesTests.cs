@@ -70,6 +70,8 @@ public class EffectTemplatesTests
     [InlineData("Gimmick", "Shadow", "Look0", "Look6")]
     [InlineData("FX_GimmickUse", "Fx0", "Fx6")]
     [InlineData("DropGold", "Sprite", "Trail")]
+    [InlineData("FX_WaveSlash", "Wave", "Wave/Trail")]
+    [InlineData("FX_Skill_4_Cast", "Ring", "Swords")]
     public void A_look_holds_the_pieces_its_owner_switches(string name, params string[] pieces)
     {
         var template = EffectTemplates.Build(new HeadlessHost().Loop.Scene, name)!;
