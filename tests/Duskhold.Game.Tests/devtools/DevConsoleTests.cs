@@ -112,7 +112,7 @@ public sealed class DevConsoleTests : IAsyncLifetime
         rig.BootToGame();
         var cheats = rig.App.Console!.cheats!;
 
-        Assert.Equal(60, cheats.Actions.Count);
+        Assert.Equal(64, cheats.Actions.Count);
         Assert.Equal(
             ["AddVip", "OpenQuestPopup", "OpenPetPopup", "Offline1Hour", "Offline8Hour", "DailyReward", "LocalPushTest10Sec", "MissionCheat",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
