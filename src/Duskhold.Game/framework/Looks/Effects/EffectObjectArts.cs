@@ -33,7 +33,7 @@ public sealed class NovaFreezeArt : EffectArt
 }
 
 /// <summary>A rain of poison over an oval of ground: green drops streaking down, splashing and bubbling where they land.</summary>
-public sealed class PoisonRainArt : EffectArt
+public sealed class PoisonShowerArt : EffectArt
 {
     private static readonly Color Venom = Paint.Hex("#9BE35A");
     private static readonly Color Dark = Paint.Hex("#3E7A2C");

@@ -35,7 +35,7 @@ public static class EffectObjectTemplates
     /// <summary>"FX_PoisonRain": the rain over its oval and the bubbles it raises.</summary>
     public static void PoisonRain(SceneObject root)
     {
-        Picture(root, "Rain", new PoisonRainArt(), 1.6f);
+        Picture(root, "Rain", new PoisonShowerArt(), 1.6f);
         Particles(root, "Bubbles", 93, p =>
         {
             Burst(p, 1.5f, 18, new(0.5f, 1f), new(0.3f, 1.2f), new(0.06f, 0.12f), "#C8FF8A", "#4E9A3A", ParticleLook.Glow);
