@@ -39,11 +39,11 @@ public sealed class EffectGallery
         [
             ["HeroArrowProjectile", "FX_FrozenOrb_Arrow", "Enemy5_Projectile", "Enemy7_Projectile"],
             ["Trail_Greatsword", "Trail_Dagger", "FX_RollingSlash", "FX_RollingSpear"],
-            ["FX_Attack_Hit", "ChainShot", "FX_Shield", "DropGold"],
-            ["Gimmick", "FX_GimmickUse", "DropSkillStone", "FXTornado"],
+            ["FX_Attack_Hit", "ChainShot", "FX_Shield", "DropGold", "FX_Thunder"],
+            ["Gimmick", "FX_GimmickUse", "DropSkillStone", "FXTornado", "FX_WaveSlash"],
             ["FX_Skill_1", "FX_Skill_3", "FX_Skill_4", "FX_Skill_4_Hit", "FX_RedHit"],
             ["FX_ArcherSkill4", "FX_PoisonBall", "FX_PoisonBoom", "FX_PoisonExplo"],
-            ["JumpBall", "JumpBallBoom", "FX_DeathBoom"],
+            ["JumpBall", "JumpBallBoom", "FX_DeathBoom", "FX_NovaFreeze", "FX_PoisonRain", "FX_Skill_4_Cast"],
         ];
         var top = Top;
         for (var row = 0; row < rows.Length; row++)

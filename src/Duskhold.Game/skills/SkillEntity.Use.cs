@@ -23,8 +23,16 @@ public sealed partial class SkillEntity
 
     private static readonly object?[] SkillEventArgument = [0];
 
-    // Made once so a use writes no strings: the per-skill clip and the use counter's key.
-    private static readonly string[] SkillClips = [.. Enumerable.Range(0, SkillTypeCount).Select(i => "sfx_hero_skill_0" + i.ToString("0#", CultureInfo.InvariantCulture))];
+    // Each skill's own clip, named by its type in two digits after sfx_hero_skill_0; the ultimates play only the ultimate's clip.
+    private static readonly string?[] SkillClips =
+    [
+        "sfx_hero_skill_000", "sfx_hero_skill_001", "sfx_hero_skill_002", null,
+        "sfx_hero_skill_004", "sfx_hero_skill_005", "sfx_hero_skill_006", null,
+        "sfx_hero_skill_008", "sfx_hero_skill_009", "sfx_hero_skill_010", null,
+        "sfx_hero_skill_012", "sfx_hero_skill_013", "sfx_hero_skill_014", null,
+    ];
+
+    // Made once so a use writes no strings: the use counter's key.
     private static readonly string[] UseCountKeys = [.. Enumerable.Range(1, SkillTypeCount).Select(id => "skill_use_count_temp_" + id.ToString(CultureInfo.InvariantCulture))];
 
     private readonly Buff _dodgeBuff = new(), _damageBuff = new(), _incomingBuff = new();
@@ -97,7 +105,7 @@ public sealed partial class SkillEntity
         else
         {
             OstSound.ins?.PlaySound("sfx_hero_skill_active");
-            OstSound.ins?.PlaySound(SkillClips[(int)skillType]);
+            if (SkillClips[(int)skillType] is { } clip) OstSound.ins?.PlaySound(clip);
         }
         CoolTimeFillMax(skillType);
         MasteryOnUse(skillType);

@@ -34,6 +34,7 @@ public static class EffectTemplates
         new("ChainShot", 0.35f, StrikeTemplates.ChainLink),
         new("JumpBall", 0, ProjectileTemplates.Bomb),
         new("JumpBallBoom", 0, AreaTemplates.BombBlast),
+        .. EffectObjectTemplates.Looks,
         new("FXTornado", 3f, AreaTemplates.Tornado),
         new("FX_DeathBoom", 1.2f, AreaTemplates.DeathBoom),
         new("FX_Shield", 0, AreaTemplates.Shield),
