@@ -65,7 +65,8 @@ public sealed class StaffSkillTests : SkillTest
     }
 
     // Each rune's chance is one draw of the fight's rolls from 1 to 100, succeeding at or below
-    // its value: on the same seed the skill does what the chance alone would say.
+    // its value: on the same seed the skill does what the chance alone would say. At 0 and 100 the
+    // seeds are many, so a draw that could reach 0 or 100 would show within them.
     [Theory]
     [InlineData(50, 0)]
     [InlineData(50, 50)]
@@ -84,7 +85,8 @@ public sealed class StaffSkillTests : SkillTest
         Rune(rune, value, 1);
         var successes = 0;
         var expected = 0;
-        for (var seed = 1; seed <= 40; seed++)
+        var seeds = value is 0 or 100 ? 500 : 40;
+        for (var seed = 1; seed <= seeds; seed++)
         {
             if (Utils.RollChance(value, new RandomSource(seed))) expected++;
             Entity.Rolls = new RandomSource(seed);
@@ -92,7 +94,7 @@ public sealed class StaffSkillTests : SkillTest
         }
         Assert.Equal(expected, successes);
         if (value == 0) Assert.Equal(0, successes);
-        if (value == 100) Assert.Equal(40, successes);
+        if (value == 100) Assert.Equal(seeds, successes);
     }
 
     private bool Succeeds(int rune)
@@ -107,7 +109,7 @@ public sealed class StaffSkillTests : SkillTest
             case 60:
                 var before = Uses(FX_Meteor.PoolName);
                 Skills.Staff.Meteor(Spot, false);
-                Host.RunFor(0.35);
+                Host.RunFor(StaffSkills.MeteorRepeatSeconds + 0.02);
                 return Uses(FX_Meteor.PoolName) - before == 2;
             default:
                 Skills.CoolTimeFillMax(eSkillType.Meteor);
