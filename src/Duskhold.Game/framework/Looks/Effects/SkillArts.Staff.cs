@@ -87,7 +87,7 @@ public sealed class MeteorBlastArt : EffectArt
         var t = f.T;
         var ring = EaseOut(Phase(t, 0, 0.3f));
         var fade = FadeFrom(t, 0.4f);
-        Disc(r, Vector2.Zero, 4.5f * (0.4f + 0.6f * ring), Alpha(Paint.Hex("#2A120C") * f.Tint, 0.45f * fade));
+        Disc(r, Vector2.Zero, 4.5f * (0.4f + 0.6f * ring), Alpha(Paint.Hex("#2A120C") * f.Tint, 0.3f * fade));
         r.PushBlendMode(BlendMode.Additive);
         var flash = 1 - Phase(t, 0, 0.18f);
         if (flash > 0) r.FillCircleGradient(Vector2.Zero, 3.4f, Alpha(Color.White * f.Tint, flash), Alpha(Core * f.Tint, 0));

@@ -138,12 +138,13 @@ public static class SkillTemplates
 
     /// <summary>
     /// "FX_Meteor": "StartPos" high up and to the right, where "Projectile", the burning rock,
-    /// starts its fall to the origin; "Explo", the blast, shows on landing; a ring marks the spot.
+    /// starts its fall to the origin; "Explo", the blast, shows on landing; a ring marks the spot while it falls.
     /// </summary>
     public static void Meteor(SceneObject root)
     {
-        var mark = Picture(root, "Mark", new DangerCircleArt(), 1, loop: true, order: -5, layer: "Default");
-        mark.Color = Paint.Hex("#FF9A3D").WithAlpha(0.25f);
+        // The mark shows only while the rock falls.
+        var mark = Picture(root, "Mark", new DangerCircleArt(), FX_Meteor.FallSeconds, order: -5, layer: "Default");
+        mark.Color = Paint.Hex("#FF9A3D").WithAlpha(0.2f);
         mark.Transform.LocalScale = new Vector3(FX_Meteor.Radius);
         root.Scene.CreateObject("StartPos", root).Transform.LocalPosition = new Vector3(2.2f, 8f, 0);
         var rock = root.Scene.CreateObject("Projectile", root);
