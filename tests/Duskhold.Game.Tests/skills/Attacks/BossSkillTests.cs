@@ -118,10 +118,12 @@ public sealed class BossSkillTests : AttackTest
         Host.Step();
         Assert.Single(Shown(BossSkillEntity.Thorn2Name));
         Host.RunFor(0.5);
-        boss.ForceDeath();
-        Host.RunFor(2);
+        boss.BeHit(Blow(target, 10_000_000));
+        Host.RunFor(0.2);
+        Assert.True(boss.IsDeath());
+        Assert.False(skills._updateSkillLock, "the fallen boss still holds its skills");
+        Host.RunFor(1.8);
         Assert.Single(hits);
-        Assert.False(skills._updateSkillLock);
 
         Host.RunFor(2);
         var again = Spawn("BossT", eTeamType.Enemy, Vector3.Zero, Sturdy(100_000, 1000), eUnitType.Boss);
