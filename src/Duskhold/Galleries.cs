@@ -42,6 +42,7 @@ public static class Galleries
         new(ArenaGallery.SkillsDagger, "the arena with the skill sticks and auto play: the dagger's poison dash, thrusts, poison ball and vanishing blast", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsDaggerOptions)),
         new(ArenaGallery.SkillsStaff, "the arena with the skill sticks and auto play: the staff's freezing dash, lightning field, meteor and frozen orb", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsStaffOptions)),
         new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
+        new(BossesGallery.Name, "each boss skill cast at a stand-in of the character, frozen while the red warnings show", loop => BossesGallery.Build(loop)),
         new(SoulsGallery.Name, "the souls of each region in turn, striking practice dummies and strengthening the character", loop => SoulsGallery.Build(loop)),
         new(PetsOpeningGallery.Name, "a cage of three pets opened from its slot into the reward popup, with red-dot badges beside it", loop => PetsOpeningGallery.Build(loop)),
     ];
