@@ -33,6 +33,7 @@ public static class CombatPools
         SkillPools.Install(scene, pool);
         SoulPools.Install(scene, pool);
         BossPools.Install(scene, pool);
+        PlacedPools.Install(scene, pool);
         return pool;
     }
 

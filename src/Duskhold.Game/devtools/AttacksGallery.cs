@@ -6,13 +6,13 @@ namespace Duskhold.Game;
 /// <summary>
 /// The attack objects at work ("--gallery attacks"), a development screen: in each labelled cell
 /// an attacker fires one kind at practice dummies again and again, with the real shots, circles,
-/// bombs, chains and bursts from the pool, so their looks and their hits can be seen together.
+/// bombs, chains, bursts, turrets and a slowing area from the pool, so their looks and their hits can be seen together.
 /// </summary>
 public sealed class AttacksGallery
 {
     public const string Name = "attacks";
 
-    private const float CameraSize = 12, Width = 13.5f, Top = 10.4f, CellHeight = 5f;
+    private const float CameraSize = 12, Width = 13.5f, Top = 10.4f, CellHeight = 4.1f;
 
     private readonly GameLoop _loop;
     private WorldCamera _camera = null!;
@@ -47,7 +47,7 @@ public sealed class AttacksGallery
 
         var panels = scene.CreateObject("Panels").AddComponent<GalleryPanels>();
         var cells = new List<Rect>();
-        for (var row = 0; row < 4; row++)
+        for (var row = 0; row < 5; row++)
         {
             for (var col = 0; col < 2; col++) cells.Add(new Rect(-Width / 2 + col * Width / 2, Top - (row + 1) * CellHeight, Width / 2, CellHeight));
         }
@@ -66,7 +66,7 @@ public sealed class AttacksGallery
     {
         var fonts = FontLibrary.Default;
         r.DrawText(fonts.Title, "Attacks", new Vector2(20, 12), 30, UiLook.Gold);
-        r.DrawText(fonts.Regular, "shots, circles, bombs and chains from the pool, hitting dummies", new Vector2(160, 24), 16, UiLook.Muted);
+        r.DrawText(fonts.Regular, "shots, circles, bombs, chains, turrets and areas from the pool, hitting dummies", new Vector2(160, 24), 16, UiLook.Muted);
         foreach (var cell in Driver.Cells)
         {
             var at = _camera.WorldToCanvas(new Vector2(cell.Area.Center.X, cell.Area.Y + 0.35f));
