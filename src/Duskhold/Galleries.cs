@@ -38,6 +38,7 @@ public static class Galleries
         .. ArenaGallery.HeroVariants.Select(v => new Gallery(v.Name, $"the arena with the character holding the {v.Hero.ToString().ToLowerInvariant()}", loop => ArenaGallery.Build(loop, new ArenaOptions { Hero = v.Hero }))),
         new(ArenaGallery.HudAim, "a skill stick held in slow motion with its aim, over the arena", loop => ArenaGallery.Build(loop, ArenaGallery.HudAimOptions)),
         new(ArenaGallery.SkillsGreatsword, "the arena with the skill sticks and auto play: the greatsword's leap, slashes, wave and blades", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsGreatswordOptions)),
+        new(ArenaGallery.SkillsHand, "the arena with the skill sticks and no auto play: keys 1-4 or the mouse fire them by hand, F1-F4 change the weapon", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsHandOptions)),
         new(ArenaGallery.SkillsBow, "the arena with the skill sticks and auto play: the bow's dash, volley, chain arrow and arrow rain", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsBowOptions)),
         new(ArenaGallery.SkillsDagger, "the arena with the skill sticks and auto play: the dagger's poison dash, thrusts, poison ball and vanishing blast", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsDaggerOptions)),
         new(ArenaGallery.SkillsStaff, "the arena with the skill sticks and auto play: the staff's freezing dash, lightning field, meteor and frozen orb", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsStaffOptions)),

@@ -61,6 +61,11 @@ public sealed class ArenaGallery
     public static readonly ArenaOptions HudAimOptions = new() { Skills = true, HoldStick = true };
     public static readonly ArenaOptions SkillsGreatswordOptions = new() { Skills = true, AutoSkills = true };
 
+    /// <summary>The arena with the sticks and no auto play, for firing the skills by hand (F1-F4 change the class).</summary>
+    public const string SkillsHand = "skills-hand";
+
+    public static readonly ArenaOptions SkillsHandOptions = new() { Skills = true };
+
     /// <summary>The arena with the sticks and auto play for the bow, the dagger and the staff.</summary>
     public const string SkillsBow = "skills-bow", SkillsDagger = "skills-dagger", SkillsStaff = "skills-staff";
 
