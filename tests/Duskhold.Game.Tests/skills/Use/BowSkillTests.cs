@@ -61,6 +61,21 @@ public sealed class BowSkillTests : SkillTest
     }
 
     [Fact]
+    public void A_dash_released_at_rest_with_no_target_from_the_origin_lets_the_character_go_after_its_landing()
+    {
+        Hero.Transform.Position = Vector3.Zero;
+        Hero._target = null;
+        // The dash's length is the stick's, none at rest: the character stays on the origin, where no forced move starts.
+        Assert.Equal(eSkillReturnType.Use, Release(eSkillType.DashShot));
+        Assert.True(Hero.IsLocked);
+        Host.RunFor(SkillExecutor.DashLandSeconds + 0.05);
+        Assert.False(Hero.IsLocked);
+        Assert.Equal(eSkillReturnType.Use, Release(eSkillType.ThunderDash));
+        Host.RunFor(SkillExecutor.DashLandSeconds + 0.05);
+        Assert.False(Hero.IsLocked);
+    }
+
+    [Fact]
     public void A_volley_is_eight_piercing_arrows_and_its_bonus_shots_weigh_and_shorten_as_the_dash_s_arrows()
     {
         Rune(23, 2);
