@@ -12,8 +12,8 @@ internal sealed class GameDatabase : IAsyncDisposable
     public const string FileName = "duskhold.db";
 
     /// <summary>Layout version kept in the file's user_version; a later layout migrates from it.</summary>
-    /// <remarks>2 added retired_tokens; the schema below creates it in a file of layout 1.</remarks>
-    public const int LayoutVersion = 2;
+    /// <remarks>2 added retired_tokens, 3 store_orders; the schema below creates them in a file of an earlier layout.</remarks>
+    public const int LayoutVersion = 3;
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS accounts (
@@ -56,6 +56,15 @@ internal sealed class GameDatabase : IAsyncDisposable
             PRIMARY KEY (board, week, uid)
         );
         CREATE INDEX IF NOT EXISTS rankings_order ON rankings (board, week, score DESC, updated_at, uid);
+        CREATE TABLE IF NOT EXISTS store_orders (
+            order_id     TEXT    PRIMARY KEY,
+            uid          INTEGER NOT NULL REFERENCES accounts (uid),
+            product_id   TEXT    NOT NULL,
+            state        TEXT    NOT NULL CHECK (state IN ('pending', 'consumed')),
+            created_at   INTEGER NOT NULL,
+            consumed_at  INTEGER
+        );
+        CREATE INDEX IF NOT EXISTS store_orders_pending ON store_orders (uid, created_at) WHERE state = 'pending';
         """;
 
     // WAL keeps the file consistent on a crash; a lost last write on power loss is acceptable here.
