@@ -38,6 +38,9 @@ public static class Galleries
         .. ArenaGallery.HeroVariants.Select(v => new Gallery(v.Name, $"the arena with the character holding the {v.Hero.ToString().ToLowerInvariant()}", loop => ArenaGallery.Build(loop, new ArenaOptions { Hero = v.Hero }))),
         new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
         new(SoulsGallery.Name, "the souls of each region in turn, striking practice dummies and strengthening the character", loop => SoulsGallery.Build(loop)),
+        new(ShopGallery.Name, "the shop screen at the top of its list, on a made-up player", loop => ShopGallery.Build(loop, ShopGallery.Name)),
+        new(ShopGallery.Packages, "the shop's level-up package bought at level 35 and a rotation with one package bought", loop => ShopGallery.Build(loop, ShopGallery.Packages)),
+        new(ShopGallery.Purchase, "the store's purchase dialog of a gem pack over the shop", loop => ShopGallery.Build(loop, ShopGallery.Purchase)),
         new(PetsOpeningGallery.Name, "a cage of three pets opened from its slot into the reward popup, with red-dot badges beside it", loop => PetsOpeningGallery.Build(loop)),
     ];
 

@@ -13,6 +13,9 @@ public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
 
     public bool IsDialogueReserved => false;
 
+    /// <summary>The last tutorial step reached; the shop's guided first draw waits for step 26.</summary>
+    public int lastStep;
+
     public override void Initialize()
     {
         var play = PlayerDataManager.Instance?.playerData.gamePlayData;

@@ -1,0 +1,87 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// The shop galleries, development screens: the game screen with the shop open over a made-up
+/// level-40 player on the built-in tables, without the boot or a server. "shop" shows the top of
+/// the list; "shop-packages" a player who bought the level-up package at level 35 and, in a
+/// rotation of the costume pack and the armour set, the armour set; "shop-purchase" the store's
+/// purchase dialog of a gem pack over the shop, on an order book of its own.
+/// </summary>
+public static class ShopGallery
+{
+    public const string Name = "shop", Packages = "shop-packages", Purchase = "shop-purchase";
+
+    /// <summary>The rows the packages gallery rotates, the one it has bought, and the store product the purchase gallery buys.</summary>
+    public const int CostumePack = 27, ArmorPack = 23, GemPack = 3;
+
+    public static void Build(GameLoop loop, string name)
+    {
+        var scene = loop.Scene;
+        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
+        var resources = GalleryTables.Load(scene);
+        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
+        scene.CreateObject("Timer").AddComponent<TimerController>();
+        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
+        // The boot object for its red dots only: switched off, it runs no start-up.
+        var boot = scene.CreateObject(nameof(ViridaVaredaSystem)).AddComponent<ViridaVaredaSystem>();
+        boot.Enabled = false;
+        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
+        player.Random = new RandomSource(7);
+        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
+        scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
+        scene.CreateObject(nameof(TutorialManager)).AddComponent<TutorialManager>();
+
+        FeedbackPools.Install(scene);
+        MainStageView.Build(scene, 0, resources);
+        GalleryTables.Interface(scene);
+        MakePlayer(player, name);
+        ViridaVaredaSystem.RaiseGameInitialized();
+        scene.CreateObject(nameof(IAPManager)).AddComponent(new IAPManager { store = new DesktopStore(scene, new GalleryOrderBook()) });
+        OstGame.ins?.RefreshShopNoti();
+        scene.CreateObject("ShopGallery").AddComponent(new Opener { name = name });
+    }
+
+    private static void MakePlayer(PlayerDataManager player, string name)
+    {
+        player.CreateNewPlayerData();
+        player.Initialize();
+        player.SetLevel(name == Packages ? 35 : 40);
+        var data = player.playerData;
+        data.currency.gem = 1200;
+        data.bestStage = 45;
+        data.option.shopOpened = true;
+        data.option.petOpened = true;
+        if (name != Packages) return;
+        var shop = data.shopProduct;
+        shop._levelPackPurchase = 1;
+        shop.LevelPackReceive(1);
+        shop._randPackId1 = CostumePack;
+        shop._randPackId2 = ArmorPack;
+        shop._packPurchaseComplete2 = ArmorPack;
+    }
+
+    private sealed class Opener : Component
+    {
+        public string name = "";
+
+        protected override void Start()
+        {
+            PopupManager.Instance?.Open(PopupType.Shop);
+            if (name != Purchase || PopupShop.ins is not { } shop) return;
+            shop.ScrollMove(0.45f, false);
+            if (shop._cells.Find(c => c._id == GemPack) is { } cell) shop.OnClickBuy(cell);
+        }
+    }
+
+    // An order book in memory: the gallery has no server, and its purchases are never granted.
+    private sealed class GalleryOrderBook : IStoreOrderBook
+    {
+        public void Pending(Action<IReadOnlyList<StoreOrder>?, string> done) => done([], "");
+
+        public void Start(string productId, Action<StoreOrder?, string> done) => done(null, "the gallery records no orders");
+
+        public void Confirm(string orderId, Action<bool> done) => done(false);
+    }
+}
