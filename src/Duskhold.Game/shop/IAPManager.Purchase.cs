@@ -72,22 +72,25 @@ public sealed partial class IAPManager
     {
         if (PlayerDataManager.Instance is not { } data) return;
         var pass = data.playerData.seasonPassInfo;
-        pass._payed = 1;
+        // Points first: a record without a season starts one, which clears the paid mark.
         pass.AddCnt(SeasonPassPoints);
+        pass._payed = 1;
         ViridaVaredaSystem.Instance?.ForceSaveUserData();
     }
 
     public const int SeasonPassPoints = 1000;
 
+    /// <summary>Sends the state to the server and says whether it arrived; the game's request unless a test gives its own.</summary>
+    public Action<Action<bool>>? saveToServer;
+
     private void SaveThenConfirm(StorePurchase purchase)
     {
-        if (PlayerDataManager.Instance is not { } data) return;
         var order = purchase.TransactionId;
-        NetRequestSetUserData.Request(res =>
+        (saveToServer ?? SendState)(saved =>
         {
-            if (res?.code != ResPacketBase.Success)
+            if (!saved)
             {
-                Log.Warning($"order {order} is granted but the save did not reach the server (code {res?.code.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}); it is confirmed at the next sign-in");
+                Log.Warning($"order {order} is granted but the save did not reach the server; it is confirmed at the next sign-in");
                 return;
             }
             if (m_Controller is not { } controller) return;
@@ -96,6 +99,12 @@ public sealed partial class IAPManager
                 if (confirmed) StoreOrders.Forget(order);
                 else Log.Warning($"order {order} is granted and saved but the store did not take its confirmation; it is confirmed at the next sign-in");
             });
-        }, data.UID, SaveDocument.Write(data.playerData));
+        });
+    }
+
+    private static void SendState(Action<bool> done)
+    {
+        if (PlayerDataManager.Instance is not { } data) return;
+        NetRequestSetUserData.Request(res => done(res?.code == ResPacketBase.Success), data.UID, SaveDocument.Write(data.playerData));
     }
 }

@@ -106,6 +106,8 @@ public sealed partial class IAPManager : MonoSingleton<IAPManager>, IStoreListen
 
     public void OnInitializeFailed(string reason)
     {
+        m_Controller = null;
+        _localizedPriceNameDic.Clear();
         IsStoreInitialized = false;
         IsStoreInitFailed = true;
         Log.Warning($"The store did not start ({reason}); prices show their table values and purchases fail");
