@@ -38,6 +38,9 @@ public static class Galleries
         .. ArenaGallery.HeroVariants.Select(v => new Gallery(v.Name, $"the arena with the character holding the {v.Hero.ToString().ToLowerInvariant()}", loop => ArenaGallery.Build(loop, new ArenaOptions { Hero = v.Hero }))),
         new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
         new(PetsOpeningGallery.Name, "a cage of three pets opened from its slot into the reward popup, with red-dot badges beside it", loop => PetsOpeningGallery.Build(loop)),
+        new(PetsScreenGallery.Cages, "the pet screen's cages: both purification slots busy, one cage ready, the cage list with its dots", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Cages)),
+        new(PetsScreenGallery.List, "the pet screen's pets: presets, equip slots, the sorted list and a pet's detail", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.List)),
+        new(PetsScreenGallery.Upgrade, "the pet upgrade popup with its three materials", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Upgrade)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>

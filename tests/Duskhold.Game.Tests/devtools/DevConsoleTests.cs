@@ -156,10 +156,12 @@ public sealed class DevConsoleTests : IAsyncLifetime
 
         Assert.Equal(61, cheats.Actions.Count);
         Assert.Equal(
-            ["AddVip", "OpenQuestPopup", "OpenPetPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward",
+            ["AddVip", "OpenQuestPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
                 .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999"],
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));
+        Assert.True(cheats.Run("OpenPetPopup"));
+        Assert.True(PopupManager.Instance!.IsOpened(PopupType.Pet));
         var boxes = rig.Player.GetAllPetBoxes().Count;
         Assert.False(cheats.Run("Tutorial28"));
         Assert.Equal(boxes, rig.Player.GetAllPetBoxes().Count);
