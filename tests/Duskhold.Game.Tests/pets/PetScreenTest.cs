@@ -66,13 +66,18 @@ public abstract class PetScreenTest : PetTest
     /// <summary>Puts a pet in a slot (1..3) of a preset.</summary>
     protected void Wear(Pet pet, int slot, int preset = 1) => Manager.GetPetPreset(preset)!.equippedPetUIDs[slot - 1] = pet.uid;
 
-    /// <summary>A press and release at the middle of an element, through the input.</summary>
-    protected void Tap(Component element) => Tap(RectTransform.Of(element.SceneObject).ShownRect.Center);
+    /// <summary>A press and release at the middle of an element, through the input, as laid out now.</summary>
+    protected void Tap(Component element)
+    {
+        UiSystem.For(Scene).Layout();
+        Tap(RectTransform.Of(element.SceneObject).ShownRect.Center);
+    }
 
+    /// <summary>A tap at a canvas point; what it opens has 0.2 s to pop in.</summary>
     protected void Tap(Vector2 canvasPoint)
     {
         Input.Tap(canvasPoint);
-        Host.Step(2);
+        Host.RunFor(0.2);
     }
 
     /// <summary>A tap on the screen's frame near its bottom-left corner, outside every panel.</summary>

@@ -14,16 +14,8 @@ public sealed partial class PlayerDataManager
         AddPetAcquisitionHistory(pet.id);
     }
 
-    /// <summary>Removes a pet for good; a preset slot that still named it is emptied, so no later pet can take its uid there.</summary>
-    public void RemovePet(Pet pet)
-    {
-        if (!Pets.TryRemovePet(pet)) return;
-        foreach (var preset in playerData.petPresets ?? [])
-        {
-            var at = Array.IndexOf(preset.equippedPetUIDs, pet.uid);
-            if (at >= 0) preset.equippedPetUIDs[at] = 0;
-        }
-    }
+    /// <summary>Removes a pet for good: it no longer resolves by its uid.</summary>
+    public void RemovePet(Pet pet) => Pets.TryRemovePet(pet);
 
     /// <summary>Whether any pet preset wears this pet.</summary>
     public bool IsPetInAnyPreset(Pet pet) => pet.uid != 0 && (playerData.petPresets ?? []).Exists(p => Array.IndexOf(p.equippedPetUIDs, pet.uid) >= 0);
