@@ -7,7 +7,7 @@ namespace Duskhold.Game;
 /// One cell of the effects grid: a copy of a look's template, replayed and moved the way the
 /// game will move it, sometimes with a figure wearing it.
 /// </summary>
-public sealed class EffectDemo
+public sealed partial class EffectDemo
 {
     private readonly SceneObject _root;
     private readonly SceneObject _instance;
@@ -65,6 +65,7 @@ public sealed class EffectDemo
             _ => StillAt,
         };
         _lead = showcase - StillAt;
+        DressEffectObject();
         if (Name == "JumpBall") _blast = scene.Instantiate(EffectTemplates.Build(scene, "JumpBallBoom")!, _root);
         if (Name == "JumpBallBoom") _blast = _instance;
         var figure = Name switch
@@ -103,6 +104,7 @@ public sealed class EffectDemo
             _instance.SetActive(false);
             return;
         }
+        if (StepEffectObject(time)) return;
         switch (Name)
         {
             case "HeroArrowProjectile" or "Enemy5_Projectile" or "Enemy7_Projectile":

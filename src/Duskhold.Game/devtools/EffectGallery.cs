@@ -39,9 +39,9 @@ public sealed class EffectGallery
         [
             ["HeroArrowProjectile", "FX_FrozenOrb_Arrow", "Enemy5_Projectile", "Enemy7_Projectile"],
             ["Trail_Greatsword", "Trail_Dagger", "FX_RollingSlash", "FX_RollingSpear"],
-            ["FX_Attack_Hit", "ChainShot", "FX_Shield", "DropGold"],
-            ["Gimmick", "FX_GimmickUse", "DropSkillStone", "FXTornado"],
-            ["JumpBall", "JumpBallBoom", "FX_DeathBoom"],
+            ["FX_Attack_Hit", "ChainShot", "FX_Shield", "DropGold", "FX_Thunder"],
+            ["Gimmick", "FX_GimmickUse", "DropSkillStone", "FXTornado", "FX_WaveSlash"],
+            ["JumpBall", "JumpBallBoom", "FX_DeathBoom", "FX_NovaFreeze", "FX_PoisonRain", "FX_Skill_4_Cast"],
         ];
         var top = Top;
         for (var row = 0; row < rows.Length; row++)

@@ -21,5 +21,10 @@ public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
         OstGame.ins?.OnGameInitialized();
     }
 
-    public void StartDialogue(int dialogue) => Log.Debug($"dialogue {dialogue} skipped");
+    /// <summary>Starts a dialogue; until the dialogues are shown it is only recorded in the history, as if seen, so what waits for it goes on.</summary>
+    public void StartDialogue(int dialogue)
+    {
+        PlayerDataManager.Instance?.AddDialogueHistory(dialogue);
+        Log.Debug($"dialogue {dialogue} recorded as seen; dialogues are not shown yet");
+    }
 }

@@ -154,11 +154,13 @@ public sealed class DevConsoleTests : IAsyncLifetime
         rig.BootToGame();
         var cheats = rig.App.Console!.cheats!;
 
-        Assert.Equal(61, cheats.Actions.Count);
+        Assert.Equal(66, cheats.Actions.Count);
         Assert.Equal(
             ["AddVip", "OpenQuestPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
-                .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999"],
+                .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999",
+                // The test monsters wait for the main stage to play.
+                "CreateMonster", "CreateBossMonster", "CreateMainBossMonster"],
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));
         Assert.True(cheats.Run("OpenPetPopup"));
         Assert.True(PopupManager.Instance!.IsOpened(PopupType.Pet));
@@ -182,5 +184,11 @@ public sealed class DevConsoleTests : IAsyncLifetime
         Assert.Equal(relics, rig.Player.playerData.relicsDataSet.GetRelicCnt());
         Assert.True(cheats.Run("AddBox"));
         Assert.Equal(CheatOptions.BoxIds.Length, rig.Player.GetAllPetBoxes().Count);
+
+        Assert.True(cheats.Run("AddPet"));
+        Assert.True(cheats.Run("EquipPets"));
+        var souls = OstGame.ins!._petList;
+        Assert.Equal([1, 2, 3], souls.Where(s => s!.SceneObject.ActiveSelf).Select(s => s!._petId));
+        Assert.All(souls.Take(3), s => Assert.Equal(Pet.MaxGrade, s!._petGrade));
     }
 }
