@@ -44,7 +44,7 @@ public static class PetsScreenGallery
         scene.CreateObject("PetsScreenGallery").AddComponent(new Opener { name = name });
     }
 
-    // Cages waiting and purifying, one ready; pets of many kinds and grades, two in the active preset.
+    // Cages waiting and purifying, one ready; pets of many kinds and grades, three in the active preset.
     private static void MakePlayer(PlayerDataManager player)
     {
         player.CreateNewPlayerData();
@@ -66,6 +66,7 @@ public static class PetsScreenGallery
         var preset = player.GetCurrentPetPreset();
         preset.equippedPetUIDs[0] = pets[3].uid;
         preset.equippedPetUIDs[1] = pets[1].uid;
+        preset.equippedPetUIDs[2] = pets[6].uid;
     }
 
     private sealed class Opener : Component

@@ -79,7 +79,14 @@ public sealed class PetInventoryModel : Component
     public void SetFilterIndex(int f)
     {
         FilterIndex = f;
+        ScrollToTop();
         OnTabChanged?.Invoke();
+    }
+
+    /// <summary>Shows the start of the list: a new tab or a new opening begins with its first pets.</summary>
+    public void ScrollToTop()
+    {
+        if (GetComponent<ScrollView>() is { } scroll) scroll.Offset = System.Numerics.Vector2.Zero;
     }
 
     /// <summary>Lists the pets of the chosen tab in the cells, making more cells when they run out.</summary>

@@ -92,7 +92,11 @@ public sealed partial class PopupPet : PopupModel, IPointerDownHandler
     public override void OnOpened()
     {
         Init();
-        if (model != null) model.FilterIndex = 0;
+        if (model != null)
+        {
+            model.FilterIndex = 0;
+            model.ScrollToTop();
+        }
         IsChanging = false;
         petChangeRoot?.SetActive(false);
         base.OnOpened();

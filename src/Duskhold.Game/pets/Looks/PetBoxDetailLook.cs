@@ -6,7 +6,7 @@ namespace Duskhold.Game;
 /// <summary>Builds the cage detail: the cage, its name and region, its pets, time and grades, its text, the chances and the start of purification.</summary>
 public static class PetBoxDetailLook
 {
-    public static readonly Vector2 Size = new(580, 560);
+    public static readonly Vector2 Size = new(580, 500);
 
     private const int ChanceLines = 5;
 
@@ -24,7 +24,7 @@ public static class PetBoxDetailLook
         detail.petCount = Fact(d, "Count", "ui_pet_box_count", "Pets", 0);
         detail.totalTime = Fact(d, "Time", "ui_pet_box_time", "Time", 1);
         detail.gradeDesc = Fact(d, "Grades", "ui_pet_box_grades", "Grades", 2);
-        detail.boxDetailDesc = DungeonLook.Text(d, "Desc", new Vector2(32, 290), new Vector2(Size.X - 64, 90), 22, UiLook.Parchment);
+        detail.boxDetailDesc = DungeonLook.Text(d, "Desc", new Vector2(32, 290), new Vector2(Size.X - 64, 92), 22, UiLook.Parchment);
         detail.boxDetailDesc.Wrap = true;
         detail.boxDetailDesc.VerticalAlign = TextVerticalAlign.Top;
         detail.buttonChanceDetail = UiLook.Button(d, "Chances", "ui_pet_chances", "Chances", Vector2.Zero, new Vector2(200, 64), warm: false);

@@ -25,11 +25,15 @@ public static class PetBoxLook
     {
         RectTransform.Of(o).SizeDelta = size;
         var cell = o.AddComponent<PetBox>();
-        var frame = PetLooks.CellFrame(o);
-        cell.icon = PetLooks.Shape(o, "Cage", size.X * 0.14f);
-        var region = UiFactory.Element(o, "Region").Place(Vector2.One, new Vector2(-6, -6), new Vector2(size.X * 0.3f, size.X * 0.3f));
+        // The cage's picture stays still: kept as one texture, apart from its pulsing red dot.
+        var art = UiFactory.Element(o, "Art").Stretch(Insets.All(-6)).SceneObject;
+        art.AddComponent<UiCache>();
+        var inner = UiFactory.Element(art, "Cell").Stretch(Insets.All(6)).SceneObject;
+        var frame = PetLooks.CellFrame(inner);
+        cell.icon = PetLooks.Shape(inner, "Cage", size.X * 0.14f);
+        var region = UiFactory.Element(inner, "Region").Place(Vector2.One, new Vector2(-6, -6), new Vector2(size.X * 0.3f, size.X * 0.3f));
         cell.areaIcon = region.SceneObject.AddComponent<VectorShape>();
-        cell.outline = PetLooks.Outline(o);
+        cell.outline = PetLooks.Outline(inner);
         if (tappable)
         {
             cell.boxOpenButton = o.AddComponent<Button>();

@@ -12,7 +12,8 @@ public static partial class PopupPetLook
     private const int Regions = 3;
 
     /// <summary>The previews' places around the character, from the stage's centre.</summary>
-    private static readonly Vector2[] PreviewPlaces = [new(-200, 30), new(200, 30), new(-150, -90)];
+    private static readonly Vector2[] PreviewPlaces = [new(-205, 40), new(150, 40), new(-95, -95)];
+    private static readonly Vector2 PreviewSize = new(100, 90);
 
     // The stage with the character, its pets and the presets; the equip slots; the region tabs; the list; the detail over it.
     private static SceneObject PetView(Scene scene, SceneObject view, PopupPet popup)
@@ -38,9 +39,11 @@ public static partial class PopupPetLook
         stage.OutlineWidth = 2;
         stage.RectTransform.Place(Vector2.Zero, new Vector2(16, 0), StageSize);
         var s = stage.SceneObject;
-        var floor = UiFactory.Panel(s, "Floor", new Color(0, 0, 0, 0.35f), 40);
+        var floor = UiFactory.Panel(s, "Floor", new Color(0, 0, 0, 0.3f), 13);
         floor.RaycastTarget = false;
-        floor.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(220, 40), new Vector2(0.5f, 0.5f));
+        floor.ShadowColor = new Color(0, 0, 0, 0.35f);
+        floor.ShadowBlur = 14;
+        floor.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(150, 26), new Vector2(0.5f, 0.5f));
         var hero = UiFactory.Element(s, "Character").Place(new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(200, 240), new Vector2(0.5f, 1));
         popup._skeleton = hero.SceneObject.AddComponent<SkeletonGraphic>();
         popup._skeleton.UnitSize = 95;
@@ -50,8 +53,9 @@ public static partial class PopupPetLook
 
     private static PetModel Preview(SceneObject stage, int k, Vector2 at)
     {
-        var o = UiFactory.Element(stage, $"Preview{k + 1}").Place(new Vector2(0.5f, 0.5f), at, new Vector2(110, 100)).SceneObject;
+        var o = UiFactory.Element(stage, $"Preview{k + 1}").Place(new Vector2(0.5f, 0.5f), at, PreviewSize).SceneObject;
         var preview = o.AddComponent<PetModel>();
+        preview.frame = PreviewSize;
         preview.petImage = PetLooks.Shape(o, "Icon", 16);
         var figure = UiFactory.Element(o, "Figure").Place(new Vector2(0.5f, 1), Vector2.Zero, preview.frame, new Vector2(0.5f, 1));
         preview.figure = figure.SceneObject.AddComponent<SkeletonGraphic>();
@@ -100,8 +104,9 @@ public static partial class PopupPetLook
             fx[k + 1] = PetLooks.Fx(slots[k]!.SceneObject, "FxEquip", PetFxKind.Burst, Paint.Hex("#FFE08A"), 1.8f);
             arrows[k] = DungeonLook.Glyph(chooser, $"Arrow{k + 1}", PetGlyphs.ArrowDown, UiLook.Gold, at + new Vector2(EquipCell.X / 2 - 22, -50), 44).SceneObject;
         }
-        var hint = PetLooks.Caption(chooser, "Hint", "ui_pet_choose_slot", "Choose a slot", new Vector2(24, EquipTop + 10), new Vector2(120, 90), 22, UiLook.Gold);
+        var hint = PetLooks.Caption(chooser, "Hint", "ui_pet_choose_slot", "Choose a slot", new Vector2(18, EquipTop + 14), new Vector2(112, 92), 20, UiLook.Gold);
         hint.Wrap = true;
+        hint.LineSpacing = 1;
         var cancel = UiLook.Button(chooser, "Cancel", "ui_pet_cancel", "Cancel", Vector2.Zero, new Vector2(120, 60), warm: false);
         RectTransform.Of(cancel.SceneObject).Place(Vector2.Zero, new Vector2(FrameSize.X - 144, EquipTop + 30), new Vector2(120, 60));
         chooser.SetActive(false);
