@@ -21,17 +21,8 @@ public static class PetsScreenGallery
     public static void Build(GameLoop loop, string name)
     {
         var scene = loop.Scene;
-        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        var resources = GalleryTables.Load(scene);
-        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
-        scene.CreateObject("Timer").AddComponent<TimerController>();
-        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
-        // The boot object for its red dots and count-down only: switched off, it runs no start-up.
-        var boot = scene.CreateObject(nameof(ViridaVaredaSystem)).AddComponent<ViridaVaredaSystem>();
-        boot.Enabled = false;
-        boot.countDownSystem = new CountDownSystem();
-        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
-        player.Random = loop.Random;
+        var (resources, player) = GalleryTables.Player(loop);
+        var boot = GalleryTables.RedDots(scene);
         scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
         scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
         FeedbackPools.Install(scene);
