@@ -19,16 +19,8 @@ public static class ShopGallery
     public static void Build(GameLoop loop, string name)
     {
         var scene = loop.Scene;
-        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        var resources = GalleryTables.Load(scene);
-        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
-        scene.CreateObject("Timer").AddComponent<TimerController>();
-        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
-        // The boot object for its red dots only: switched off, it runs no start-up.
-        var boot = scene.CreateObject(nameof(ViridaVaredaSystem)).AddComponent<ViridaVaredaSystem>();
-        boot.Enabled = false;
-        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
-        player.Random = new RandomSource(7);
+        var (resources, player) = GalleryTables.Player(loop);
+        GalleryTables.RedDots(scene);
         scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
         scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
         scene.CreateObject(nameof(TutorialManager)).AddComponent<TutorialManager>();
