@@ -122,6 +122,7 @@ public sealed partial class OstGame
     {
         if (PlayerDataManager.Instance is not { } data) return;
         RefreshShopNoti();
+        PopupShop.ins?.LevelPackRefresh(false);
         OstSound.ins?.PlaySound("sfx_hero_levelup");
         var level = data.GetLevel();
         var rewards = Utils.GetLevelUpReward((ulong)Math.Max(0, level));

@@ -6,7 +6,8 @@ namespace Duskhold.Game;
 /// The shop galleries, development screens: the game screen with the shop open over a made-up
 /// level-40 player on the built-in tables, without the boot or a server. "shop" shows the top of
 /// the list; "shop-packages" a player who bought the level-up package at level 35 and, in a
-/// rotation of the costume pack and the armour set, the armour set; "shop-purchase" the store's
+/// rotation of the armour set and the costume pack, the armour set, scrolled to the steps and the
+/// packages; "shop-purchase" the store's
 /// purchase dialog of a gem pack over the shop, on an order book of its own.
 /// </summary>
 public static class ShopGallery
@@ -15,6 +16,9 @@ public static class ShopGallery
 
     /// <summary>The rows the packages gallery rotates, the one it has bought, and the store product the purchase gallery buys.</summary>
     public const int CostumePack = 27, ArmorPack = 23, GemPack = 3;
+
+    /// <summary>How far the packages gallery scrolls down: past the level-up package's texts.</summary>
+    public const float PackagesOffset = 130;
 
     public static void Build(GameLoop loop, string name)
     {
@@ -49,9 +53,9 @@ public static class ShopGallery
         var shop = data.shopProduct;
         shop._levelPackPurchase = 1;
         shop.LevelPackReceive(1);
-        shop._randPackId1 = CostumePack;
-        shop._randPackId2 = ArmorPack;
-        shop._packPurchaseComplete2 = ArmorPack;
+        shop._randPackId1 = ArmorPack;
+        shop._randPackId2 = CostumePack;
+        shop._packPurchaseComplete1 = ArmorPack;
     }
 
     private sealed class Opener : Component
@@ -61,7 +65,13 @@ public static class ShopGallery
         protected override void Start()
         {
             PopupManager.Instance?.Open(PopupType.Shop);
-            if (name != Purchase || PopupShop.ins is not { } shop) return;
+            if (PopupShop.ins is not { } shop) return;
+            if (name == Packages && shop._scroll is { } scroll)
+            {
+                UiSystem.For(Scene).Layout();
+                scroll.Offset = new System.Numerics.Vector2(0, PackagesOffset);
+            }
+            if (name != Purchase) return;
             shop.ScrollMove(0.45f, false);
             if (shop._cells.Find(c => c._id == GemPack) is { } cell) shop.OnClickBuy(cell);
         }

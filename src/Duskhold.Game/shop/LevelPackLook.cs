@@ -116,7 +116,7 @@ public static class LevelPackLook
         count.OutlineWidth = 2;
         count.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(CellWidth - 8, 30), new Vector2(0.5f, 1));
 
-        var glow = UiFactory.Panel(o, "Claimable", Color.Clear, 16);
+        var glow = UiFactory.Panel(o, "Claimable", Paint.Hex("#FFE08A").WithAlpha(0.12f), 16);
         glow.OutlineColor = Paint.Hex("#FFE08A");
         glow.OutlineWidth = 4;
         glow.RaycastTarget = false;
@@ -125,7 +125,7 @@ public static class LevelPackLook
         claim.OutlineColor = UiLook.Night;
         claim.OutlineWidth = 2;
         claim.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -24), new Vector2(CellWidth, 24), new Vector2(0.5f, 0));
-        claim.SceneObject.AddComponent(new Blink { image = glow, endValue = 0.35f, duration = 1.2f });
+        claim.SceneObject.AddComponent(new Blink { endValue = 0.35f, duration = 1.2f });
         glow.SceneObject.SetActive(false);
 
         var locked = UiFactory.Panel(o, "Lock", new Color(0.03f, 0.02f, 0.05f, 0.62f), 16);

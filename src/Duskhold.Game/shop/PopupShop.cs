@@ -90,11 +90,16 @@ public sealed partial class PopupShop : PopupModel
         boot?.SetNotification(ShopDot, false);
     }
 
-    // The rotation count-down, renewing the rotation when it ends.
+    private long _shownSecondsLeft = -1;
+
+    // The rotation count-down, renewing the rotation when it ends; the texts change once a second.
     protected override void Update()
     {
         if (PlayerDataManager.Instance is not { } data) return;
         var left = data.GetRandPackEndTime(true) - Timer.Time;
+        var seconds = Math.Max(0, (long)left.TotalSeconds);
+        if (seconds == _shownSecondsLeft) return;
+        _shownSecondsLeft = seconds;
         var text = CountDownText.WholeHours(left).Split(':');
         SetText(_txtPackEndTimeH, text[0]);
         SetText(_txtPackEndTimeM, text[1]);

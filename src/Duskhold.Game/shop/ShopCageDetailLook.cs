@@ -41,9 +41,10 @@ public static class ShopCageDetailLook
         desc.VerticalAlign = TextVerticalAlign.Top;
         desc.RectTransform.Place(Vector2.Zero, new Vector2(30, 232), new Vector2(540, 80));
 
-        var table = DungeonLook.Box(p, "Chances", new Vector2(30, 322), new Vector2(540, 20 + ChanceRows * 46));
         var heading = UiLook.Text(p, "ChancesTitle", "ui_shop_cage_chances", "Chances", 22, UiLook.Muted, FontLibrary.Default.Bold);
-        heading.RectTransform.Place(Vector2.Zero, new Vector2(44, 306), new Vector2(130, 30));
+        heading.Align = TextAlign.Left;
+        heading.RectTransform.Place(Vector2.Zero, new Vector2(32, 318), new Vector2(200, 30));
+        var table = DungeonLook.Box(p, "Chances", new Vector2(30, 352), new Vector2(540, 20 + ChanceRows * 46));
         var chances = ShopPackageLook.ChanceRows(table.SceneObject, ChanceRows, new Vector2(150, 14), 46, 24, gradeIcons);
 
         var buy = UiLook.Button(p, "Buy", "", "", Vector2.Zero, new Vector2(260, 76));

@@ -81,7 +81,7 @@ public static class ShopPackageLook
     /// <summary>The pet pack block: its three cages and, beside them, the pets it yields and the chance of each grade.</summary>
     public static (PackageRoot Block, CageDetailMini Chances) PetPack(SceneObject parent, GameIcon?[] gradeIcons)
     {
-        var root = Block(parent, "PetPack", 3, Paint.Hex("#7FD6A0"), extraHeight: 16);
+        var root = Block(parent, "PetPack", 3, Paint.Hex("#7FD6A0"), extraHeight: 36);
         var o = root.SceneObject;
         foreach (var cell in root._cellRewards)
         {

@@ -46,6 +46,10 @@ public sealed class ShopGrantTests : ShopTest
         Assert.Equal(0, Tutorial.lastStep);
         var rows = Enumerable.Range(1, 5).Select(k => Spec.GetEquipmentSpecData(SpecDataManager.GetOptionValue($"FIRST_EQ_DRAW_TARGET_ID_{k}"))!);
         Assert.Equal(rows.Select(r => (r.group, r.grade)), pieces);
+
+        // The thirty-piece draw has options for its first five pieces only.
+        Tutorial.lastStep = PopupShop.GuidedDrawStep;
+        Assert.Equal(5, NewPieces(() => PopupShop.ProductBuy(Row(20))).Count);
     }
 
     [Fact]
