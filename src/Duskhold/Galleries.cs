@@ -36,6 +36,9 @@ public static class Galleries
         new(StageGallery.BossName, "a boss stage of the game with its boss bar and timer", loop => StageGallery.Build(loop, StageGallery.BossName)),
         new(ArenaGallery.Name, "both sides fight in waves; keys 1-5 put a status on everyone, Space sends a wave", loop => ArenaGallery.Build(loop)),
         .. ArenaGallery.HeroVariants.Select(v => new Gallery(v.Name, $"the arena with the character holding the {v.Hero.ToString().ToLowerInvariant()}", loop => ArenaGallery.Build(loop, new ArenaOptions { Hero = v.Hero }))),
+        new(GoalsGallery.Mission, "the mission widget unfolded on a claimable reward, with its hand", loop => GoalsGallery.Build(loop, GoalsGallery.Mission)),
+        new(GoalsGallery.Quests, "the quest screen's daily tab with quests in every state", loop => GoalsGallery.Build(loop, GoalsGallery.Quests)),
+        new(GoalsGallery.Offline, "the offline-progress popup after eight hours away", loop => GoalsGallery.Build(loop, GoalsGallery.Offline)),
         new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
     ];
 

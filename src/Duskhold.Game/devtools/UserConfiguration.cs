@@ -39,6 +39,9 @@ public sealed class UserConfiguration
     /// <summary>When set, the player state is neither written locally nor queued for writing.</summary>
     public bool DontSave => dontSave;
 
+    /// <summary>Seconds added to the quests' base date, to try a renewal without waiting for midnight; none in this build.</summary>
+    public static double DateSecAdder => 0;
+
     /// <summary>The device's language, as the text lookup, the fonts and the screens read it.</summary>
     public static SystemLanguage Language => SystemLanguages.Of(SpecDataManager.Language);
 

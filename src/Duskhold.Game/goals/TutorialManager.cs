@@ -13,6 +13,11 @@ public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
 
     public bool IsDialogueReserved => false;
 
+    /// <summary>The guide pointer that the quest screen and the mission widget start.</summary>
+    public Navigator? navigator;
+
+    public Navigator? GetNavigator() => navigator;
+
     public override void Initialize()
     {
         var play = PlayerDataManager.Instance?.playerData.gamePlayData;

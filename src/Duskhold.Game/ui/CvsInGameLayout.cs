@@ -34,6 +34,7 @@ public static class CvsInGameLayout
         RebirthButton(o, hud);
         RushButton(o, hud);
         SkillStones(o, hud);
+        o.AddComponent<NavigationHelper>();
         return hud;
     }
 
@@ -152,6 +153,7 @@ public static class CvsInGameLayout
         hud._txtRushCnt = Text(badge.SceneObject, "Count", 20, UiLook.Night, FontLibrary.Default.Bold);
         hud._txtRushCnt.RectTransform.Stretch();
         Caption(root.SceneObject, "main_rush", "Rush", 96);
+        Navigation.Mark(button.SceneObject, "main_rush");
         root.SceneObject.SetActive(false);
     }
 

@@ -114,7 +114,7 @@ public sealed class DevConsoleTests : IAsyncLifetime
 
         Assert.Equal(60, cheats.Actions.Count);
         Assert.Equal(
-            ["AddVip", "OpenQuestPopup", "OpenPetPopup", "Offline1Hour", "Offline8Hour", "DailyReward", "LocalPushTest10Sec",
+            ["AddVip", "OpenPetPopup", "DailyReward", "LocalPushTest10Sec",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
                 .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999"],
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));

@@ -101,7 +101,7 @@ public sealed class ServiceEndAndRunTests : IAsyncLifetime
         rig.Settle();
 
         Assert.Equal(before + 1, rig.Sent("data/setUserData"));
-        Assert.Equal(Timer.Time, rig.App.Boot.GetOfflineRewardSystem()!.LastPresence);
+        Assert.Equal(TimeText.Format(Timer.Time), rig.Player.playerData.lastLoginTimeStr);
     }
 
     [Fact]
