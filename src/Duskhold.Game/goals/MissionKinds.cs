@@ -148,7 +148,7 @@ public static class MissionKinds
             stats.repeatAbleEquipmentDungeonClearCount = 0;
             stats.repeatAbleScrollDungeonClearCount = 0;
         }
-        return new(counter, target, MissionSignal.Of(OstGame.OnEventClearStage)) { Labels = [label.ToLocalizedString(), row.object_param_2] };
+        return new(counter, target, MissionSignal.Of(OstGame.OnEventClearStage)) { Labels = [label.ToLocalizedString().Trim(), row.object_param_2] };
     }
 
     private static MissionBinding EquipEquipment(MissionSpecData row, PlayerDataManager data, bool first)

@@ -55,7 +55,8 @@ public sealed partial class MissionUI : Component
 
     private bool _registered;
 
-    protected override void Awake()
+    // The look fills the references after adding the component, so the buttons are bound at the start.
+    protected override void Start()
     {
         navigateButton?.OnClick.AddListener(OnClickNavigate);
         touchArea?.GetComponent<Button>()?.OnClick.AddListener(Fold);

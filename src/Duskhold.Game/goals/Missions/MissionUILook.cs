@@ -84,7 +84,8 @@ public static class MissionUILook
     private static void BodyParts(SceneObject root, MissionUI widget)
     {
         var width = Size.X - Body - 10;
-        widget.msg = Text(root, "Msg", new Vector2(Body, 10), new Vector2(width, 48), 19, UiLook.Parchment);
+        // The navigate button takes the text line's right end, clear of the screen's edge.
+        widget.msg = Text(root, "Msg", new Vector2(Body, 10), new Vector2(width - 44, 48), 19, UiLook.Parchment);
         widget.msg.Wrap = true;
         widget.msg.VerticalAlign = TextVerticalAlign.Top;
         var done = UiLook.Text(root, "TextComplete", "ui_mission_complete", "Mission complete!", 22, UiLook.Gold, FontLibrary.Default.Bold);
@@ -122,7 +123,7 @@ public static class MissionUILook
         navigate.GradientBottom = UiLook.PanelBottom;
         navigate.OutlineColor = UiLook.Gold;
         navigate.OutlineWidth = 2;
-        navigate.RectTransform.Place(Vector2.Zero, new Vector2(Body + MissionUI.BarWidth + 24, 110), new Vector2(40, 40), new Vector2(0.5f, 0.5f));
+        navigate.RectTransform.Place(Vector2.Zero, new Vector2(Size.X - 30, 32), new Vector2(40, 40), new Vector2(0.5f, 0.5f));
         var button = navigate.SceneObject.AddComponent<Button>();
         button.TargetGraphic = navigate;
         var compass = UiFactory.Element(navigate.SceneObject, "Glyph").Stretch(Insets.All(7)).SceneObject.AddComponent<VectorShape>();

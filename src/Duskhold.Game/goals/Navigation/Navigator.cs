@@ -139,7 +139,8 @@ public sealed class Navigator : Component
             return;
         }
         if (!image.ActiveSelf) image.SetActive(true);
-        if (ImageRect is { } rt) rt.CanvasPosition = target.ShownRect.Center;
+        // The pointer sits on its canvas's top-left corner, so its offset is a canvas point.
+        if (ImageRect is { } rt) rt.AnchoredPosition = target.ShownRect.Center;
     }
 
     /// <summary>The guide pointer on its own canvas over every screen; it takes no taps.</summary>

@@ -19,6 +19,10 @@ public sealed partial class OfflineRewardSystem
     /// <summary>Seconds counted since the notifications were last rescheduled.</summary>
     public int updateCount;
 
+    // Between leaving and coming back the player is not here, even where the frames go on (a
+    // minimised window), so the per-second stamp waits.
+    private bool _away;
+
     /// <summary>The stamp: the game clock when the player was last here; now when never stamped.</summary>
     public static DateTime LastLoginTime
     {
@@ -49,10 +53,15 @@ public sealed partial class OfflineRewardSystem
     public void OnLeave()
     {
         UpdateSystem(true);
+        _away = true;
         PlayerDataManager.Instance?.SaveLocal();
     }
 
-    public void OnResume() => ProcessReward();
+    public void OnResume()
+    {
+        _away = false;
+        ProcessReward();
+    }
 
     /// <summary>Works out the reward of the absence and shows it; nothing for an absence under two minutes.</summary>
     public void ProcessReward()
@@ -79,6 +88,7 @@ public sealed partial class OfflineRewardSystem
     /// </summary>
     public void UpdateSystem(bool force)
     {
+        if (_away && !force) return;
         if (!PopupOfflineProgress.rewardInProgress && PlayerDataManager.Instance is { } player)
             player.playerData.lastLoginTimeStr = TimeText.Format(Timer.Time);
         if (!Unlocked(out var data)) return;
