@@ -55,7 +55,7 @@ public sealed partial class QuestSystem
     public void InitializeSystem()
     {
         SingletonResets.Track(ResetStatics);
-        BaseDate = ReadBaseDate().AddSeconds(UserConfiguration.DateSecAdder);
+        BaseDate = ReadBaseDate().AddSeconds(UserConfiguration.Instance?.DateSecAdder ?? 0);
         specDic = [];
         questSpecDicById = [];
         foreach (var row in SpecDataManager.Instance?.GetQuestSpecDatas() ?? [])

@@ -46,12 +46,13 @@ public sealed class QuestScreenTests : UiSceneTest
     [Fact]
     public void A_cell_shows_go_while_counting_claim_when_reached_and_done_when_claimed()
     {
-        var states = new List<(bool Go, bool Locked, bool Claim, bool Done, bool Completed)>();
+        var states = new List<(bool Go, bool Locked, bool Claim, bool Done, bool Completed, bool Dot)>();
         // The cell is looked up each time: a claim moves its quest to the end of the list.
         void Look()
         {
             var cell = Cell(1);
-            states.Add((Shown(cell.buttonNavigate), cell.lockedIcon!.ActiveSelf, Shown(cell.buttonClaim), Shown(cell.buttonDisabled), cell.completedIcon!.ActiveSelf));
+            states.Add((Shown(cell.buttonNavigate), cell.lockedIcon!.ActiveSelf, Shown(cell.buttonClaim), Shown(cell.buttonDisabled), cell.completedIcon!.ActiveSelf,
+                cell.noti!.notiImage!.ActiveSelf));
         }
         Look();
         Kill(14);
@@ -59,7 +60,7 @@ public sealed class QuestScreenTests : UiSceneTest
         Assert.Equal(("10/10", 1f), (Cell(1).progress!.Text, Cell(1).gauge!.Transform.LocalScale.X));
         Cell(1).OnClickClaim();
         Look();
-        Assert.Equal([(true, true, false, false, false), (false, false, true, false, false), (false, false, false, true, true)], states);
+        Assert.Equal([(true, true, false, false, false, false), (false, false, true, false, false, true), (false, false, false, true, true, false)], states);
     }
 
     [Fact]

@@ -60,6 +60,27 @@ public sealed class OfflineRewardTests : UiSceneTest
     }
 
     [Theory]
+    [InlineData(10, "cancel 2|schedule 2 300|cancel 0|schedule 0 600")]
+    [InlineData(5, "cancel 2|cancel 0|schedule 0 300")]
+    [InlineData(2, "cancel 2|cancel 0")]
+    public void The_notifications_tell_when_the_best_stage_will_be_caught_up(int behind, string calls)
+    {
+        var push = new Pets.RecordingNotifications();
+        Boot.LocalNotifications = push;
+        Manager.SetStage(10 + (ulong)behind);
+        Manager.SetStage(10);
+        _system.UpdateSystem(true);
+        Assert.Equal(calls, string.Join("|", push.Calls));
+
+        // Unforced, the schedule is set again only after a stage time of seconds.
+        push.Calls.Clear();
+        for (var second = 0; second <= 60; second++) _system.UpdateSystem(false);
+        Assert.Empty(push.Calls);
+        _system.UpdateSystem(false);
+        Assert.NotEmpty(push.Calls);
+    }
+
+    [Theory]
     [InlineData(119, false)]
     [InlineData(120, true)]
     public void An_absence_pays_from_two_minutes(int seconds, bool paid)

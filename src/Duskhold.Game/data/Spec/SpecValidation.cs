@@ -41,13 +41,13 @@ public static class SpecValidation
             "mission" => Positional(spec.spec_mission, r => r.id, "id", problems, MissionRule),
             "daily_reward" => Positional(spec.spec_daily_reward, r => r.id, "id", problems),
             "pet" => Positional(spec.spec_pet, r => r.id, "id", problems),
-            "pet_ability" => Positional(spec.spec_pet_ability, r => r.id, "id", problems),
+            "pet_ability" => PetAbilities(spec.spec_pet_ability, problems),
             "wave" => Positional(spec.spec_wave, r => r.wave, "wave", problems),
             "equipment" => Equipment(spec.spec_equipment, problems),
             "wave_reward" => WaveRewards(spec.spec_wave_reward, problems),
             "option" => Options(spec.spec_option, problems, fallbackOptions),
             "localizing" => Filtered(spec.spec_localizing, problems, r => r.key.Length == 0 ? "has no key" : null),
-            "cage" => Filtered(spec.spec_cage, problems, r => InGrades(r.grade)),
+            "cage" => Filtered(spec.spec_cage, problems, Cage),
             "cage_probability" => Filtered(spec.spec_cage_probability, problems,
                 r => r.probability < 0 ? $"has weight {r.probability}" : InGrades(r.grade)),
             "mastery" => Filtered(spec.spec_mastery, problems),
@@ -68,11 +68,17 @@ public static class SpecValidation
         {
             if (row.pet_id < 1 || row.pet_id > pets) yield return $"pet_ability {row.id}: pet {row.pet_id} is not in the pet table";
         }
-        var weightSets = SpecRowCheck.Present(spec.spec_cage_probability).Select(r => r.probability_id).ToHashSet();
+        var weightSums = SpecRowCheck.Present(spec.spec_cage_probability).GroupBy(r => r.probability_id).ToDictionary(g => g.Key, g => g.Sum(r => (long)r.probability));
+        var petRegions = SpecRowCheck.Present(spec.spec_pet).Select(r => r.region).ToHashSet();
         foreach (var row in SpecRowCheck.Present(spec.spec_cage))
         {
-            if (!weightSets.Contains(row.probability_id))
+            if (!weightSums.TryGetValue(row.probability_id, out var sum))
                 yield return $"cage {row.id}: grade weights {row.probability_id} are not in cage_probability";
+            else if (sum <= 0) yield return $"cage {row.id}: grade weights {row.probability_id} sum to {sum}, so no grade can be drawn";
+            foreach (var region in row.region == 0 ? Enumerable.Range(1, CageDraw.Regions) : [row.region])
+            {
+                if (!petRegions.Contains(region)) yield return $"cage {row.id}: region {region} has no pet in the pet table";
+            }
         }
         var skills = spec.spec_skill?.Length ?? 0;
         foreach (var row in SpecRowCheck.Present(spec.spec_rune))
@@ -112,6 +118,12 @@ public static class SpecValidation
         }
         return null;
     }
+
+    // A cage names a pet region, or 0 for a random one, and gives at least one pet.
+    private static string? Cage(CageSpecData row) =>
+        row.region is < 0 or > CageDraw.Regions ? $"has region {row.region} outside 0..{CageDraw.Regions}"
+        : row.reward_count < 1 ? $"gives {row.reward_count} pets"
+        : InGrades(row.grade);
 
     // Cages and the pets they give share the pets' grades.
     private static string? InGrades(int grade) => grade is < 1 or > Pet.MaxGrade ? $"has grade {grade} outside 1..{Pet.MaxGrade}" : null;
@@ -163,6 +175,24 @@ public static class SpecValidation
             if (row.grade < 1 || row.grade > EquipmentGrades) problems.Add($"equipment {row.id}: grade {row.grade} is out of range");
             seen[row.group] = expected;
         }
+        return problems.Count == count ? kept : null;
+    }
+
+    // A soul reads its pet's rows by grade position: five rows per pet in grade order, the row of
+    // pet p and grade g at id (p - 1) x 5 + g, or the table is refused.
+    private static PetAbilitySpecData[]? PetAbilities(PetAbilitySpecData[]? rows, List<string> problems)
+    {
+        var kept = Positional(rows, r => r.id, "id", problems);
+        if (kept == null) return null;
+        var count = problems.Count;
+        foreach (var row in kept)
+        {
+            var pet = (row.id - 1) / Pet.MaxGrade + 1;
+            var grade = (row.id - 1) % Pet.MaxGrade + 1;
+            if (row.pet_id != pet || row.grade != grade)
+                problems.Add($"pet_ability {row.id}: pet {row.pet_id} grade {row.grade} where pet {pet} grade {grade} belongs");
+        }
+        if (kept.Length % Pet.MaxGrade != 0) problems.Add($"pet_ability: {kept.Length} rows leave the last pet without all {Pet.MaxGrade} grades");
         return problems.Count == count ? kept : null;
     }
 

@@ -54,6 +54,7 @@ public static class QuestCellLook
         cell.buttonDisabled = Action(o, "Disabled", "ui_quest_done", "Done", at, size, warm: false);
         cell.buttonDisabled.Interactable = false;
         ((Image)cell.buttonDisabled.TargetGraphic!).Grey = true;
+        cell.noti = UiLook.Badge(o, "", inset: 10);
         return cell;
     }
 
@@ -74,6 +75,7 @@ public static class QuestCellLook
         cell.progressOnlyTarget.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(80, 26));
         cell.buttonClaim = Action(o, "Claim", "ui_quest_claim", "Claim", Vector2.Zero, new Vector2(96, 40), warm: true);
         RectTransform.Of(cell.buttonClaim.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(96, 40));
+        cell.noti = UiLook.Badge(reward.SceneObject, "", size: 44);
         return cell;
     }
 

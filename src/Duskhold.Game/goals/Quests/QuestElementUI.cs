@@ -14,6 +14,9 @@ public sealed class QuestElementUI : Component
 
     public Quest? BindedData { get; private set; }
 
+    /// <summary>The cell's red dot, following its quest's node.</summary>
+    public NotificationUI? noti;
+
     public Label? title;
     public Label? progress;
     public Label? progressOnlyTarget;
@@ -50,6 +53,11 @@ public sealed class QuestElementUI : Component
         BindedData = quest;
         if (title != null) title.Text = quest.Spec is { } row ? TextFormat.FormatKey(row.quest_type, quest.TargetValue) : "";
         if (!quest.IsCompleted) quest.OnUpdateValue += UpdateView;
+        if (noti != null)
+        {
+            noti.SetKey(quest.NotiPath);
+            noti.RegisterEvent();
+        }
     }
 
     /// <summary>Redraws the cell from its quest.</summary>
@@ -76,12 +84,20 @@ public sealed class QuestElementUI : Component
         }
     }
 
-    /// <summary>The claim: the reward, then the cell stops following a quest that is now claimed.</summary>
+    /// <summary>The claim: the reward, then the dot goes and the cell stops following a quest that is now claimed.</summary>
     public void OnClickClaim()
     {
         if (BindedData is not { } quest) return;
         quest.ProcessReward();
-        if (quest.IsCompleted) quest.OnUpdateValue -= UpdateView;
+        if (quest.IsCompleted)
+        {
+            if (noti != null)
+            {
+                ViridaVaredaSystem.Instance?.SetNotification(quest.NotiPath, false);
+                noti.Hide();
+            }
+            quest.OnUpdateValue -= UpdateView;
+        }
         UpdateView();
     }
 

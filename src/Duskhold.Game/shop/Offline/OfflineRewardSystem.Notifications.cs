@@ -1,10 +1,26 @@
-using Duskhold.Engine;
-
 namespace Duskhold.Game;
 
 public sealed partial class OfflineRewardSystem
 {
-    private static void CancelNotifications() => Log.Debug("offline notifications 0 and 2 cancelled");
+    /// <summary>The notification that the character has caught up with the best stage, and the one five minutes before.</summary>
+    public const int CaughtUpNotification = 0, PilingUpNotification = 2;
 
-    private static void RescheduleNotifications(float seconds) => Log.Debug($"offline notifications for {seconds:0} s");
+    private const string NotificationTitle = "Duskhold";
+
+    private static void CancelNotifications()
+    {
+        if (ViridaVaredaSystem.Instance?.LocalNotifications is not { } notifications) return;
+        notifications.Cancel(CaughtUpNotification);
+        notifications.Cancel(PilingUpNotification);
+    }
+
+    // T is how long an absence would take to catch up with the best stage.
+    private static void RescheduleNotifications(float seconds)
+    {
+        if (ViridaVaredaSystem.Instance?.LocalNotifications is not { } notifications) return;
+        notifications.Cancel(PilingUpNotification);
+        if (seconds > 420) notifications.Schedule(PilingUpNotification, (int)seconds - 300, NotificationTitle, "offline_progess_15".ToLocalizedString());
+        notifications.Cancel(CaughtUpNotification);
+        if (seconds > 120) notifications.Schedule(CaughtUpNotification, (int)seconds, NotificationTitle, "offline_progess_14".ToLocalizedString());
+    }
 }
