@@ -5,14 +5,17 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The guide-mission widget at the screen's right edge: the current mission's text, counter, bar
+/// The guide-mission widget at the screen's left edge: the current mission's text, counter, bar
 /// and reward, a claim button once it is complete (with a hand pointing at it when left for 13 s),
 /// and a navigate button that starts the guide pointer where the mission is done. The panel tucks
 /// away to the edge and slides back in on its fold control, and slides in once per completed step.
 /// </summary>
 public sealed partial class MissionUI : Component
 {
-    public const float HandDelay = 13f, FoldedX = 177.3f, BarWidth = 146, BarHeight = 12;
+    /// <summary>The panel's offset when tucked: off the left edge, leaving the fold tab in sight.</summary>
+    public const float FoldedX = -177.3f;
+
+    public const float HandDelay = 13f, BarWidth = 146, BarHeight = 12;
 
     public static readonly Vector2 TouchUnfolded = new(85, 134), TouchFolded = new(133, 134);
 

@@ -4,24 +4,24 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// Builds the mission widget on the HUD at the right edge: a sliding panel with its fold tab on
-/// the left (the arrow, and a dot when a tucked panel holds a claimable reward) and its body (the
-/// text, the reward, the counter and bar, the claim and navigate buttons), and over it the two
-/// pointing hands and the nudge.
+/// Builds the mission widget on the HUD at the left edge (the right one holds the rebirth, rush and
+/// dungeon buttons and the skill sticks): a sliding panel with its body (the text, the reward, the
+/// counter and bar, the claim and navigate buttons) and its fold tab on the right (the arrow, and
+/// a dot when a tucked panel holds a claimable reward), and over it the two pointing hands and the nudge.
 /// </summary>
 public static class MissionUILook
 {
     /// <summary>The panel's size; its body is all but the fold tab's width.</summary>
     public static readonly Vector2 Size = new(280, 134);
 
-    /// <summary>Where the widget's top stands on the HUD, under the rebirth and rush buttons.</summary>
+    /// <summary>Where the widget's top stands on the HUD, above the move stick's band.</summary>
     public const float Top = 716;
 
-    private const float Tab = 85, Body = Tab + 10;
+    private const float Tab = 85, Body = 14;
 
     public static MissionUI Build(SceneObject hud)
     {
-        var host = UiFactory.Element(hud, "MissionUI").Place(new Vector2(1, 0), new Vector2(0, Top), Size, new Vector2(1, 0));
+        var host = UiFactory.Element(hud, "MissionUI").Place(Vector2.Zero, new Vector2(0, Top), Size, Vector2.Zero);
         var o = host.SceneObject;
         var widget = o.AddComponent<MissionUI>();
         var root = UiFactory.Element(o, "Root").Place(Vector2.Zero, Vector2.Zero, Size, Vector2.Zero);
@@ -34,11 +34,11 @@ public static class MissionUILook
         glow.ShadowColor = UiLook.Gold.WithAlpha(0.5f);
         glow.ShadowBlur = 18;
         glow.RaycastTarget = false;
-        glow.RectTransform.Stretch(new Insets(-4, -4, -24, -4));
+        glow.RectTransform.Stretch(new Insets(-24, -4, -4, -4));
         glow.SceneObject.SetActive(false);
         widget.goFxComplte = glow.SceneObject;
 
-        // The panel runs past the screen's edge, so only its left corners are rounded in sight.
+        // The panel runs past the screen's edge, so only its right corners are rounded in sight.
         var panel = UiFactory.Panel(r, "Panel", UiLook.PanelTop.WithAlpha(0.95f), 18);
         panel.GradientBottom = UiLook.PanelBottom.WithAlpha(0.95f);
         panel.OutlineColor = UiLook.GoldDim;
@@ -46,7 +46,7 @@ public static class MissionUILook
         panel.ShadowColor = new Color(0, 0, 0, 0.55f);
         panel.ShadowBlur = 12;
         panel.RaycastTarget = true;
-        panel.RectTransform.Stretch(new Insets(0, 0, -24, 0));
+        panel.RectTransform.Stretch(new Insets(-24, 0, 0, 0));
         FoldTab(r, widget);
         BodyParts(r, widget);
         Hands(o, widget);
@@ -61,7 +61,7 @@ public static class MissionUILook
         tab.OutlineColor = UiLook.GoldDim.WithAlpha(0.7f);
         tab.OutlineWidth = 2;
         tab.RaycastTarget = false;
-        tab.RectTransform.Place(Vector2.Zero, new Vector2(6, 6), new Vector2(Tab - 12, Size.Y - 12));
+        tab.RectTransform.Place(new Vector2(1, 0), new Vector2(-6, 6), new Vector2(Tab - 12, Size.Y - 12), new Vector2(1, 0));
         var arrow = UiFactory.Element(tab.SceneObject, "Arrow").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
         var glyph = arrow.SceneObject.AddComponent<VectorShape>();
         glyph.Path = GuideGlyphs.FoldArrow();
@@ -71,11 +71,11 @@ public static class MissionUILook
         dot.OutlineColor = UiLook.Parchment;
         dot.OutlineWidth = 2;
         dot.RaycastTarget = false;
-        dot.RectTransform.Place(Vector2.Zero, new Vector2(2, 2), new Vector2(20, 20), new Vector2(0.5f, 0.5f));
+        dot.RectTransform.Place(new Vector2(1, 0), new Vector2(-2, 2), new Vector2(20, 20), new Vector2(0.5f, 0.5f));
         dot.SceneObject.SetActive(false);
         widget._goNoti = dot.SceneObject;
 
-        var touch = UiFactory.Element(root, "TouchArea").Place(Vector2.Zero, Vector2.Zero, MissionUI.TouchUnfolded, Vector2.Zero);
+        var touch = UiFactory.Element(root, "TouchArea").Place(new Vector2(1, 0), Vector2.Zero, MissionUI.TouchUnfolded, new Vector2(1, 0));
         touch.SceneObject.AddComponent<HitArea>();
         touch.SceneObject.AddComponent<Button>().PressScale = 1;
         widget.touchArea = touch;
@@ -83,8 +83,8 @@ public static class MissionUILook
 
     private static void BodyParts(SceneObject root, MissionUI widget)
     {
-        var width = Size.X - Body - 10;
-        // The navigate button takes the text line's right end, clear of the screen's edge.
+        var width = Size.X - Tab - Body - 8;
+        // The navigate button takes the text line's right end, beside the fold tab.
         widget.msg = Text(root, "Msg", new Vector2(Body, 10), new Vector2(width - 44, 48), 19, UiLook.Parchment);
         widget.msg.Wrap = true;
         widget.msg.VerticalAlign = TextVerticalAlign.Top;
@@ -101,9 +101,9 @@ public static class MissionUILook
         frame.RectTransform.Place(Vector2.Zero, new Vector2(Body, 58), new Vector2(34, 34));
         var icon = UiFactory.Element(frame.SceneObject, "RewardIcon").Stretch(Insets.All(7));
         widget.rewardIcon = icon.SceneObject.AddComponent<VectorShape>();
-        widget.rewardDesc = Text(root, "RewardDesc", new Vector2(Body + 42, 58), new Vector2(90, 34), 20, UiLook.Gold);
+        widget.rewardDesc = Text(root, "RewardDesc", new Vector2(Body + 42, 58), new Vector2(64, 34), 20, UiLook.Gold);
         widget.rewardDesc.Font = FontLibrary.Default.Bold;
-        widget.val = Text(root, "Val", new Vector2(Size.X - 76, 58), new Vector2(66, 34), 20, UiLook.Muted);
+        widget.val = Text(root, "Val", new Vector2(Body + width - 66, 58), new Vector2(66, 34), 20, UiLook.Muted);
         widget.val.Align = TextAlign.Right;
 
         var progress = UiFactory.Element(root, "Progress").Place(Vector2.Zero, new Vector2(Body, 104), new Vector2(MissionUI.BarWidth, MissionUI.BarHeight));
@@ -123,7 +123,7 @@ public static class MissionUILook
         navigate.GradientBottom = UiLook.PanelBottom;
         navigate.OutlineColor = UiLook.Gold;
         navigate.OutlineWidth = 2;
-        navigate.RectTransform.Place(Vector2.Zero, new Vector2(Size.X - 30, 32), new Vector2(40, 40), new Vector2(0.5f, 0.5f));
+        navigate.RectTransform.Place(Vector2.Zero, new Vector2(Body + width - 20, 30), new Vector2(40, 40), new Vector2(0.5f, 0.5f));
         var button = navigate.SceneObject.AddComponent<Button>();
         button.TargetGraphic = navigate;
         var compass = UiFactory.Element(navigate.SceneObject, "Glyph").Stretch(Insets.All(7)).SceneObject.AddComponent<VectorShape>();
@@ -149,9 +149,9 @@ public static class MissionUILook
     private static void Hands(SceneObject host, MissionUI widget)
     {
         var hands = UiFactory.Element(host, "HandRoot").Stretch().SceneObject;
-        var open = UiFactory.Element(hands, "Unfolded").Place(Vector2.Zero, new Vector2(Body + (Size.X - Body) / 2, 116), Vector2.Zero);
+        var open = UiFactory.Element(hands, "Unfolded").Place(Vector2.Zero, new Vector2(Body + (Size.X - Tab - Body) / 2, 116), Vector2.Zero);
         Navigator.Hand(open.SceneObject, 72);
-        var tucked = UiFactory.Element(hands, "Folded").Place(Vector2.Zero, new Vector2(MissionUI.FoldedX + Tab / 2, Size.Y / 2 + 10), Vector2.Zero);
+        var tucked = UiFactory.Element(hands, "Folded").Place(Vector2.Zero, new Vector2(Size.X - Tab / 2 + MissionUI.FoldedX, Size.Y / 2 + 10), Vector2.Zero);
         Navigator.Hand(tucked.SceneObject, 72);
         widget._goHandRoot = hands;
         widget._goHands = [open.SceneObject, tucked.SceneObject];
@@ -165,7 +165,7 @@ public static class MissionUILook
         flash.OutlineColor = UiLook.Gold;
         flash.OutlineWidth = 4;
         flash.RaycastTarget = false;
-        flash.RectTransform.Stretch(new Insets(-6, -6, -24, -6));
+        flash.RectTransform.Stretch(new Insets(-24, -6, -6, -6));
         flash.SceneObject.AddComponent<CanvasGroup>();
         flash.SceneObject.SetActive(false);
         return flash.SceneObject;

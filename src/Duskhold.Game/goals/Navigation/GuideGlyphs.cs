@@ -22,9 +22,9 @@ public static class GuideGlyphs
     /// <summary>The point the hand touches with, in its 0..100 box.</summary>
     public static readonly System.Numerics.Vector2 HandTip = new(38, 2);
 
-    /// <summary>A chevron pointing right: the panel tucks away in that direction.</summary>
+    /// <summary>A chevron pointing left: the panel tucks away in that direction.</summary>
     public static VectorPath FoldArrow() =>
-        new VectorPath().MoveTo(30, 16).LineTo(48, 16).LineTo(76, 50).LineTo(48, 84).LineTo(30, 84).LineTo(58, 50).LineTo(30, 16);
+        new VectorPath().MoveTo(70, 16).LineTo(52, 16).LineTo(24, 50).LineTo(52, 84).LineTo(70, 84).LineTo(42, 50).LineTo(70, 16);
 
     /// <summary>A compass point: the navigate button's glyph.</summary>
     public static VectorPath Compass() =>
