@@ -1,4 +1,3 @@
-using System.Numerics;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
@@ -20,20 +19,9 @@ public static class GoalsGallery
     {
         var scene = loop.Scene;
         if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        if (loop.Services.TryGet<WorldSystem>() == null) WorldSystem.Install(loop);
-        var camera = scene.CreateObject(GameApp.MainCameraName).AddComponent<WorldCamera>();
-        camera.BackgroundColor = Paint.Hex("#241A33");
-        camera.Transform.Position = new Vector3(0, 0, Follower.CameraZ);
-        WorldSystem.For(scene).Camera = camera;
-
+        GalleryTables.PlainWorld(loop);
         var resources = GalleryTables.Load(scene);
-        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
-        scene.CreateObject("Timer").AddComponent<TimerController>();
-        TimerController.StartClock((Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
-        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
-        player.Random = loop.Random;
-        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
-        scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
+        var player = GalleryTables.Managers(loop, Now);
         var tutorial = scene.CreateObject(nameof(TutorialManager)).AddComponent<TutorialManager>();
 
         FeedbackPools.Install(scene);
