@@ -19,9 +19,9 @@ public static class DungeonGallery
     public static void Build(GameLoop loop, string name)
     {
         var scene = loop.Scene;
-        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        var resources = GalleryTables.Load(scene);
-        var player = GalleryTables.Managers(loop, Now);
+        var (resources, player) = GalleryTables.Player(loop);
+        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
+        scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
 
         FeedbackPools.Install(scene);
         MainStageView.Build(scene, 0, resources);

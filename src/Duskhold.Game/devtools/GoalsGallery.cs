@@ -18,10 +18,13 @@ public static class GoalsGallery
     public static void Build(GameLoop loop, string name)
     {
         var scene = loop.Scene;
-        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
         GalleryTables.PlainWorld(loop);
-        var resources = GalleryTables.Load(scene);
-        var player = GalleryTables.Managers(loop, Now);
+        var (resources, player) = GalleryTables.Player(loop);
+        // The quests count days from their base date: the clock starts again a week and more into it.
+        TimerController.StartClock((Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
+        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
+        scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
+        GalleryTables.RedDots(scene);
         var tutorial = scene.CreateObject(nameof(TutorialManager)).AddComponent<TutorialManager>();
 
         FeedbackPools.Install(scene);

@@ -29,7 +29,9 @@ public static class PopupLayer
             PopupDungeonExit.Template(scene),
             PopupRebirthLook.Template(scene),
             PopupQuestLook.Template(scene),
-            PopupOfflineProgressLook.Template(scene)];
+            PopupOfflineProgressLook.Template(scene),
+            PopupPetLook.Template(scene),
+            PopupPetUpgradeLook.Template(scene)];
         return manager;
     }
 
