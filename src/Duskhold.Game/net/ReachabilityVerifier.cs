@@ -74,7 +74,7 @@ public sealed class ReachabilityVerifier : Component
             return root.ValueKind == JsonValueKind.Object
                 && root.TryGetProperty("code", out var code) && code.ValueKind == JsonValueKind.Number && code.TryGetInt32(out var c) && c == ResPacketBase.Success
                 && root.TryGetProperty("data", out var data) && data.ValueKind == JsonValueKind.Object
-                && data.TryGetProperty("server", out var server) && server.ValueEquals("duskhold");
+                && data.TryGetProperty("server", out var server) && server.ValueKind == JsonValueKind.String && server.ValueEquals("duskhold");
         }
         catch (JsonException)
         {
