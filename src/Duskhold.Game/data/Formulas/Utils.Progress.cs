@@ -26,7 +26,7 @@ public static partial class Utils
     /// </summary>
     public static double GetDungeonTime(string key)
     {
-        double seconds = SpecDataManager.Option[key];
+        double seconds = SpecDataManager.GetOptionValue(key);
         var relic = key switch
         {
             "GOLD_DUNGEON_TOKEN_INTERVAL_SEC" => 86,
@@ -42,7 +42,7 @@ public static partial class Utils
 
     /// <summary>Free entries a side dungeon (0 gold, 1 jewel, 2 equipment, 3 scroll) holds at most; 0 for any other index.</summary>
     public static int GetDungeonFreeCnt(int idx) =>
-        SideDungeonKey(idx) is { } key ? SpecDataManager.Option[key + "_FREE_ENTER_COUNT"] : 0;
+        SideDungeonKey(idx) is { } key ? SpecDataManager.GetOptionValue(key + "_FREE_ENTER_COUNT") : 0;
 
     /// <summary>Character level that opens a side dungeon (index as for <see cref="GetDungeonFreeCnt"/>); 0 for any other index.</summary>
     public static int GetDungeonUnLockLevel(int idx) =>
