@@ -86,7 +86,7 @@ public sealed class GameServer : IAsyncDisposable
     {
         var accounts = new AccountStore(database, clock);
         var tablesDir = options.TablesDir ?? TableFolder.FindRepositoryTables() ?? Path.Combine(AppContext.BaseDirectory, "data", "tables");
-        var endpoints = new EndpointRegistry(app, new EndpointPipeline(faults, clock, logger));
+        var endpoints = new EndpointRegistry(app, new EndpointPipeline(faults, clock, logger), accounts);
 
         AuthEndpoints.Map(endpoints, accounts, clock);
         UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock), logger);
@@ -94,7 +94,7 @@ public sealed class GameServer : IAsyncDisposable
         NicknameEndpoints.Map(endpoints, accounts);
         SpecEndpoints.Map(endpoints, new TableFolder(tablesDir, logger), logger);
         RankingEndpoints.Map(endpoints, new RankingStore(database, clock), accounts, clock, logger);
-        ServiceEndpoints.Map(endpoints, accounts);
+        ServiceEndpoints.Map(endpoints);
         endpoints.UnknownEndpoints();
     }
 

@@ -10,13 +10,13 @@ internal static class UserDataEndpoints
 {
     public static void Map(EndpointRegistry endpoints, UserStateStore states, ILogger logger)
     {
-        endpoints.Json("data/getUserData", request => Get(request, states, logger));
-        endpoints.Json("data/setUserData", request => SetAsync(request, states));
+        endpoints.Authed("data/getUserData", (_, who) => Get(who, states, logger));
+        endpoints.Authed("data/setUserData", (request, who) => SetAsync(request, who, states));
     }
 
-    private static ValueTask<Reply> Get(EndpointRequest request, UserStateStore states, ILogger logger)
+    private static ValueTask<Reply> Get(Credentials who, UserStateStore states, ILogger logger)
     {
-        var (uid, token) = Credentials.Of(request);
+        var (uid, token) = who;
         var state = states.Load(uid, token);
         return ValueTask.FromResult(Reply.OkObject(w =>
         {
@@ -25,9 +25,9 @@ internal static class UserDataEndpoints
         }));
     }
 
-    private static async ValueTask<Reply> SetAsync(EndpointRequest request, UserStateStore states)
+    private static async ValueTask<Reply> SetAsync(EndpointRequest request, Credentials who, UserStateStore states)
     {
-        var (uid, token) = Credentials.Of(request);
+        var (uid, token) = who;
         if (request.Body.Member("data").Kind != JsonTokenType.StartObject)
             throw ProtocolException.BadRequest("\"data\" must be an object holding \"userData\"");
         var state = StateBytes(request.Body.Json.Get("data", "userData"));
