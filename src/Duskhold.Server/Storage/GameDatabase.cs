@@ -12,8 +12,11 @@ internal sealed class GameDatabase : IAsyncDisposable
     public const string FileName = "duskhold.db";
 
     /// <summary>Layout version kept in the file's user_version; a later layout migrates from it.</summary>
-    /// <remarks>2 added retired_tokens; the schema below creates it in a file of layout 1.</remarks>
-    public const int LayoutVersion = 2;
+    /// <remarks>
+    /// 2 added retired_tokens, 3 served_time and the nickname keys; the schema below creates the
+    /// tables in a file of an earlier layout, <see cref="LayoutUpgrade"/> the rest.
+    /// </remarks>
+    public const int LayoutVersion = 3;
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS accounts (
@@ -22,6 +25,7 @@ internal sealed class GameDatabase : IAsyncDisposable
             auth_key_hash BLOB    NOT NULL,
             nickname      TEXT    NOT NULL DEFAULT '' COLLATE NOCASE,
             is_nickname   INTEGER NOT NULL DEFAULT 0,
+            nickname_key  TEXT    NOT NULL DEFAULT '',
             teamname      TEXT    NOT NULL DEFAULT '',
             is_banned     INTEGER NOT NULL DEFAULT 0,
             version       INTEGER NOT NULL DEFAULT 0,
@@ -56,6 +60,10 @@ internal sealed class GameDatabase : IAsyncDisposable
             PRIMARY KEY (board, week, uid)
         );
         CREATE INDEX IF NOT EXISTS rankings_order ON rankings (board, week, score DESC, updated_at, uid);
+        CREATE TABLE IF NOT EXISTS served_time (
+            id       INTEGER PRIMARY KEY CHECK (id = 1),
+            until_ms INTEGER NOT NULL
+        );
         """;
 
     // WAL keeps the file consistent on a crash; a lost last write on power loss is acceptable here.
@@ -99,7 +107,9 @@ internal sealed class GameDatabase : IAsyncDisposable
         try
         {
             connection.Open();
-            Execute(connection, WriterSettings + Schema + $"PRAGMA user_version = {LayoutVersion};");
+            Execute(connection, WriterSettings + Schema);
+            LayoutUpgrade.Run(connection);
+            Execute(connection, $"PRAGMA user_version = {LayoutVersion};");
             return connection;
         }
         catch
@@ -170,7 +180,7 @@ internal sealed class GameDatabase : IAsyncDisposable
         return command;
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    internal static void Execute(SqliteConnection connection, string sql)
     {
         using var command = Command(connection, sql);
         command.ExecuteNonQuery();
