@@ -55,11 +55,11 @@ public sealed class GameServer : IAsyncDisposable
 
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Duskhold.Server");
-        var clock = new ServerClock(TimeProvider.System);
+        var clock = new ServerClock(options.Time);
         GameDatabase database;
         try
         {
-            database = new GameDatabase(options.DataDir, clock.Now, logger);
+            database = new GameDatabase(options.DataDir, clock, logger);
         }
         catch
         {

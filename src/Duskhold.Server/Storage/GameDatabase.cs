@@ -1,3 +1,4 @@
+using Duskhold.Server.Protocol;
 using Microsoft.Data.Sqlite;
 
 namespace Duskhold.Server.Storage;
@@ -76,9 +77,10 @@ internal sealed class GameDatabase : IAsyncDisposable
     private readonly SqliteConnection _writer;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
     private readonly WalCheckpointer _checkpointer;
+    private readonly ServedTime _servedTime;
 
     /// <summary>Opens (or creates) the file; a damaged file is set aside and a fresh one started, a file of a newer layout is refused.</summary>
-    public GameDatabase(string dataDir, DateTimeOffset now, ILogger logger)
+    public GameDatabase(string dataDir, ServerClock clock, ILogger logger)
     {
         Directory.CreateDirectory(dataDir);
         var path = Path.Combine(dataDir, FileName);
@@ -90,12 +92,13 @@ internal sealed class GameDatabase : IAsyncDisposable
         }
         catch (Exception failure) when (DamagedDatabaseException.IsDamage(failure))
         {
-            var aside = DamagedDatabaseException.SetAside(path, now);
+            var aside = DamagedDatabaseException.SetAside(path, clock.Now);
             logger.LogError("{File} in {Folder} is damaged ({Reason}); it was moved to {Aside} and a fresh database started",
                 FileName, dataDir, failure.Message, Path.GetFileName(aside));
             _writer = OpenWriter(writeString, dataDir);
         }
         _checkpointer = new WalCheckpointer(writeString, _writeGate, logger);
+        _servedTime = new ServedTime(_writer, clock);
     }
 
     private static SqliteConnection OpenWriter(string connectionString, string dataDir)
@@ -154,7 +157,9 @@ internal sealed class GameDatabase : IAsyncDisposable
         {
             using var transaction = _writer.BeginTransaction();
             var result = work(transaction);
+            var stamped = _servedTime.Stamp(transaction);
             transaction.Commit();
+            _servedTime.Committed(stamped);
             _checkpointer.Written();
             return result;
         }
@@ -193,6 +198,7 @@ internal sealed class GameDatabase : IAsyncDisposable
         await _writeGate.WaitAsync();
         try
         {
+            _servedTime.StampNow();
             Execute(_writer, "PRAGMA wal_checkpoint(TRUNCATE)");
         }
         catch (SqliteException)
