@@ -125,12 +125,19 @@ public sealed partial class ViridaVaredaSystem
             return;
         }
         Zeph.PlayerData? serverCopy = null;
-        if (res.data?.userData is { } raw && !ServerCopy.TryRead(raw, out serverCopy))
+        SaveDamage? damage = null;
+        if (res.data?.userData is { } raw && !ServerCopy.TryRead(raw, out serverCopy, out damage))
         {
             OnDamagedServerCopy();
             return;
         }
-        PlayerDataManager.Instance!.SetServerPlayerData(serverCopy);
+        if (damage is { IsEmpty: false } && res.data?.userData is { } damaged)
+        {
+            // Kept before an upload can replace it; the load takes a whole copy in its place where there is one.
+            var keptAt = PlayerDataManager.Instance!.SaveStore?.SetAside(damaged.Text, "server_" + PreferencesSaveStore.Damaged);
+            Log.Error($"The server copy of the save is damaged ({damage}); its text was kept at {keptAt}");
+        }
+        PlayerDataManager.Instance!.SetServerPlayerData(serverCopy, damage);
         BootLog("handle get user data response");
         StartRoutine(BootStep.Guard("user data", LoadUserData(true, serverCopy != null), RequestUserData));
     }

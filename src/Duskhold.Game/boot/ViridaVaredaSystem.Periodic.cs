@@ -11,6 +11,8 @@ public sealed partial class ViridaVaredaSystem
     private static void SendUserData()
     {
         if (PlayerDataManager.Instance is not { } data) return;
+        if (data.DefaultedRecords.Count > 0)
+            Log.Warning($"The state sent to the server has records no copy held whole ({string.Join(", ", data.DefaultedRecords)}); they stand at a new player's values");
         NetRequestSetUserData.Request(HandleResponseSetUserData, data.UID, SaveDocument.Write(data.playerData));
     }
 

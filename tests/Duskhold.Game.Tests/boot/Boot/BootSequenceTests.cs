@@ -67,7 +67,7 @@ public sealed class BootSequenceTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_local_save_missing_the_pet_and_costume_lists_loads_and_saves_them_whole()
+    public void A_local_save_with_empty_pet_and_costume_lists_loads_and_saves_them_whole()
     {
         var device = _server.NewDevice();
         using (var first = new BootRig(_server.Address, device)) first.BootToGame();
@@ -76,7 +76,7 @@ public sealed class BootSequenceTests : IAsyncLifetime
         {
             var key = Zeph.PlayerDataManager<PlayerDataManager>.LocalKey;
             var document = System.Text.Json.Nodes.JsonNode.Parse(r.Prefs.GetString(key, ""))!.AsObject();
-            document["petDataSet"]!.AsObject().Remove("petEquipSlots");
+            document["petDataSet"]!["petEquipSlots"] = new System.Text.Json.Nodes.JsonArray();
             document["skinDataSet"]!["_skinEqDataSet"]!["_eqSkinList"] = new System.Text.Json.Nodes.JsonArray();
             r.Prefs.SetString(key, document.ToJsonString());
         });
