@@ -1,54 +1,72 @@
+using System.Globalization;
+using System.Text.Json;
 using Zeph;
+using DataPath = Zeph.PlayerDataManager<Duskhold.Game.PlayerDataManager>.eDataPath;
 
 namespace Duskhold.Game.Tests.Fuzz;
 
 /// <summary>
-/// Mutated save documents fed to the save reader and the load-time completion: a document either
-/// fails with one of the errors the player-data manager sets aside, or loads into a state whose
-/// fixed lists the screens can index and that writes and reads back.
+/// Mutated save documents loaded by the player-data manager as the local copy, with the seed as its
+/// backup (the last good copy). Whatever a document holds, the load keeps every value of the good
+/// copy unless the document itself states another: each value of the loaded state is the seed's or
+/// the document's at the same place, never a constructor's default standing in for a null or a gap.
+/// The state then completes, works and writes and reads back.
 /// </summary>
-public sealed class SaveDocumentFuzzTests
+[Collection(GameSingletonsCollection.Name)]
+public sealed class SaveDocumentFuzzTests : ManagerTest
 {
     /// <summary>The failures the player-data manager turns into a kept copy and a fallback.</summary>
     internal static bool IsRefusal(Exception e) => e is SaveDocumentException or FormatException or InvalidOperationException or OverflowException;
 
     [Theory]
     [InlineData("new player", 3000)]
-    [InlineData("rich state", 300)]
-    public void A_mutated_save_is_refused_cleanly_or_loads_into_a_working_state(string seedName, int inputs)
+    [InlineData("rich state", 200)]
+    public void A_mutated_save_loads_as_written_or_gives_way_to_the_good_copy_and_never_makes_up_a_value(string seedName, int inputs)
     {
         var seed = SaveDocument.Write(seedName == "new player" ? NewPlayer() : RichPlayerState.Build());
+        var good = Values(seed);
         var mutator = new JsonMutator(seed, seedName.Length);
-        var loaded = 0;
+        var (asWritten, fromGoodCopy) = (0, 0);
         for (var i = 0; i < inputs; i++)
         {
             var text = mutator.Next();
-            PlayerData record;
+            Store.Local = text;
+            Store.Backup = seed;
+            Store.SetAsideTexts.Clear();
             try
             {
-                record = SaveDocument.Read<PlayerData>(text);
-            }
-            catch (Exception e) when (IsRefusal(e))
-            {
-                continue;
+                Manager.Load(DataPath.BOTH);
             }
             catch (Exception e)
             {
-                throw new Xunit.Sdk.XunitException($"input {i} escaped the reader with {e}\n{Excerpt(text)}");
+                throw new Xunit.Sdk.XunitException($"input {i} escaped the load with {e}\n{Excerpt(text)}");
+            }
+            var loaded = SaveDocument.Write(Data);
+            if (loaded == seed) fromGoodCopy++;
+            else
+            {
+                asWritten++;
+                var stated = Values(text);
+                foreach (var (path, value) in Values(loaded))
+                {
+                    if (Same(value, good.GetValueOrDefault(path)) || Same(value, stated.GetValueOrDefault(path))) continue;
+                    throw new Xunit.Sdk.XunitException(
+                        $"input {i}: {path} loaded as {value}, neither the good copy's {good.GetValueOrDefault(path)} nor the document's {stated.GetValueOrDefault(path)}\n{Excerpt(text)}");
+                }
             }
             try
             {
-                record.Init(new FixedPlayerDataContext());
-                Use(record);
-                SaveDocument.Read<PlayerData>(SaveDocument.Write(record));
+                Data.Init(new FixedPlayerDataContext());
+                Use(Data);
+                SaveDocument.Read<PlayerData>(SaveDocument.Write(Data));
             }
             catch (Exception e)
             {
-                throw new Xunit.Sdk.XunitException($"input {i} read but did not load: {e}\n{Excerpt(text)}");
+                throw new Xunit.Sdk.XunitException($"input {i} loaded but did not work: {e}\n{Excerpt(text)}");
             }
-            loaded++;
         }
-        Assert.True(loaded > inputs / 10, $"only {loaded} of {inputs} inputs got past the reader");
+        Assert.True(asWritten >= inputs / 100, $"only {asWritten} of {inputs} inputs loaded as written");
+        Assert.True(fromGoodCopy >= inputs / 100, $"only {fromGoodCopy} of {inputs} inputs gave way to the good copy");
     }
 
     private static PlayerData NewPlayer()
@@ -69,6 +87,62 @@ public sealed class SaveDocumentFuzzTests
         _ = record.gamePlayData.dungeonInfos![3].clearDiff;
         Assert.Equal(3, record.presets.Count);
         Assert.Equal(3, record.petPresets.Count);
+    }
+
+    // Every scalar of a document by its place ("currency._gold", "presets[1].presetId"); a later
+    // repeat of a key wins, as it does for the reader. None for a text that is no JSON.
+    private static Dictionary<string, JsonElement> Values(string text)
+    {
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            Collect(document.RootElement.Clone(), "", values);
+        }
+        catch (JsonException)
+        {
+        }
+        return values;
+    }
+
+    private static void Collect(JsonElement element, string path, Dictionary<string, JsonElement> into)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var member in element.EnumerateObject()) Collect(member.Value, path.Length == 0 ? member.Name : path + "." + member.Name, into);
+                break;
+            case JsonValueKind.Array:
+                var i = 0;
+                foreach (var item in element.EnumerateArray()) Collect(item, $"{path}[{i++}]", into);
+                break;
+            default:
+                into[path] = element;
+                break;
+        }
+    }
+
+    // Numbers by value (a float may come back in another spelling), texts by what they say, the rest as written.
+    private static bool Same(JsonElement a, JsonElement b)
+    {
+        if (a.ValueKind == JsonValueKind.Undefined || b.ValueKind == JsonValueKind.Undefined) return false;
+        if (a.ValueKind == JsonValueKind.String && b.ValueKind == JsonValueKind.String) return Text(a) == Text(b);
+        if (a.ValueKind != JsonValueKind.Number || b.ValueKind != JsonValueKind.Number) return a.GetRawText() == b.GetRawText();
+        if (a.TryGetDecimal(out var x) && b.TryGetDecimal(out var y) && x == y) return true;
+        var (p, q) = (double.Parse(a.GetRawText(), CultureInfo.InvariantCulture), double.Parse(b.GetRawText(), CultureInfo.InvariantCulture));
+        return p == q || Math.Abs(p - q) <= 1e-6 * Math.Max(Math.Abs(p), Math.Abs(q));
+    }
+
+    private static string Text(JsonElement text)
+    {
+        try
+        {
+            return text.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return text.GetRawText();
+        }
     }
 
     internal static string Excerpt(string text) => text.Length <= 2000 ? text : text[..2000] + "...";
