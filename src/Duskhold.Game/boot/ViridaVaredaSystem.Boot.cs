@@ -216,6 +216,13 @@ public sealed partial class ViridaVaredaSystem
                 Log.Info("로컬 UID와 서버UID 와 달랐을때, 서버데이터가 있어 서버데이터 로드");
                 data.Load(PlayerDataManager.eDataPath.SERVER);
             }
+            else if (data.IsFirst == 1 && data.TryLoadLocal())
+            {
+                // The server made this account just now (a lost install id, a fresh server
+                // database): the player on this device is the local save's, so it carries on and
+                // the boot's upload gives the new account its copy.
+                Log.Warning($"The account {data.UID} is new and the server holds no copy of it; it starts from this device's save of account {stored}, which is uploaded as its server copy");
+            }
             else
             {
                 Log.Info("로컬 UID와 서버UID 와 달랐을때, 서버데이터가 없어서, 신규 생성");

@@ -41,5 +41,33 @@ public sealed class DamagedServerDatabaseTests : IDisposable
         Assert.True(again.Sent("data/setUserData") > 0);
     }
 
+    [Fact]
+    public async Task A_damaged_server_database_carries_on_a_player_who_was_not_its_first_account()
+    {
+        Directory.CreateDirectory(DeviceFolder);
+        int uid;
+        await using (var server = await GameServer.StartAsync(new ServerOptions { DataDir = ServerFolder }))
+        {
+            var otherDevice = Directory.CreateDirectory(Path.Combine(_root, "other-device")).FullName;
+            using (var other = new BootRig(server.BaseAddress.ToString(), otherDevice)) other.BootToGame();
+            using var first = new BootRig(server.BaseAddress.ToString(), DeviceFolder);
+            first.BootToGame();
+            uid = first.Player.UID;
+            first.Player.playerData.currency.gold = SavedGold;
+            first.Host.RunFor(1.5);
+            first.Settle();
+        }
+        File.WriteAllText(Path.Combine(ServerFolder, "duskhold.db"), new string('x', 8192));
+
+        await using var fresh = await GameServer.StartAsync(new ServerOptions { DataDir = ServerFolder });
+        using var again = new BootRig(fresh.BaseAddress.ToString(), DeviceFolder);
+        again.BootToGame();
+
+        Assert.NotEqual(uid, again.Player.UID);
+        Assert.Equal(SavedGold, again.Player.playerData.currency.gold);
+        Assert.Contains(again.Recorder.Sent, r => r.Path.EndsWith("/data/setUserData", StringComparison.Ordinal)
+            && r.Body.Contains($"\"_gold\":{SavedGold}", StringComparison.Ordinal));
+    }
+
     public void Dispose() => Directory.Delete(_root, recursive: true);
 }

@@ -101,7 +101,7 @@ public sealed class BootSequenceTests : IAsyncLifetime
         { Local.StoredUidZero, true, "로컬 UID == 0 로컬데이터 로드", false },
         { Local.SameUid, true, "로컬 UID와 서버UID 와 같아서 로컬데이터 로드", false },
         { Local.OtherUid, true, "로컬 UID와 서버UID 와 달랐을때, 서버데이터가 있어 서버데이터 로드", true },
-        { Local.OtherUid, false, "로컬 UID와 서버UID 와 달랐을때, 서버데이터가 없어서, 신규 생성", true },
+        { Local.OtherUid, false, "is new and the server holds no copy of it; it starts from this device's save of account 987654", true },
     };
 
     /// <summary>

@@ -56,4 +56,48 @@ public sealed class DamagedCopiesBootTests : IAsyncLifetime
         Assert.NotEmpty(uploads);
         Assert.All(uploads, u => Assert.Contains("\"_gold\":28342", u.Body, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_changed_digit_in_the_install_id_file_keeps_the_account()
+    {
+        var device = PlayedDevice(out var uid);
+        var path = Path.Combine(device, InstallId.FileName);
+        var id = File.ReadAllText(path);
+        File.WriteAllText(path, id[..5] + (id[5] == '7' ? '8' : '7') + id[6..]);
+
+        using var rig = new BootRig(_server.Address, device);
+        rig.BootToGame();
+
+        Assert.Equal(uid, rig.Player.UID);
+        Assert.Equal(28_342ul, rig.Player.playerData.currency.gold);
+    }
+
+    [Fact]
+    public void With_both_install_id_files_gone_the_new_account_starts_from_the_local_save_and_uploads_it()
+    {
+        var device = PlayedDevice(out var uid);
+        File.Delete(Path.Combine(device, InstallId.FileName));
+        File.Delete(Path.Combine(device, InstallId.CopyFileName));
+
+        int newUid;
+        using (var rig = new BootRig(_server.Address, device))
+        {
+            rig.BootToGame();
+            newUid = rig.Player.UID;
+            Assert.NotEqual(uid, newUid);
+            Assert.Equal((28_342ul, 835ul), (rig.Player.playerData.currency.gold, rig.Player.playerData.currency.gem));
+            Assert.True(rig.Logs.Has($"starts from this device's save of account {uid}"));
+            Assert.Contains(rig.Recorder.Sent, r => r.Path.EndsWith("/data/setUserData", StringComparison.Ordinal)
+                && r.Body.Contains($"\"uid\":{newUid}", StringComparison.Ordinal) && r.Body.Contains("\"_gold\":28342", StringComparison.Ordinal));
+        }
+
+        // The server copy the new account was given carries the player on a device that lost everything.
+        using var elsewhere = new BootRig(_server.Address, device, r =>
+        {
+            r.Prefs.DeleteKey(LocalKey);
+        });
+        elsewhere.BootToGame();
+        Assert.Equal(newUid, elsewhere.Player.UID);
+        Assert.Equal(28_342ul, elsewhere.Player.playerData.currency.gold);
+    }
 }
