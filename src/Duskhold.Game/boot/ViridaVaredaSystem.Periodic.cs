@@ -16,6 +16,16 @@ public sealed partial class ViridaVaredaSystem
         NetRequestSetUserData.Request(HandleResponseSetUserData, data.UID, SaveDocument.Write(data.playerData));
     }
 
+    /// <summary>
+    /// A normal end sends the state once more, so the server copy does not lag the local one; the
+    /// host waits for it briefly. A run with saving switched off (a developer's reset) sends nothing.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (Instance == this && Initialized && !UserConfiguration.SavingDisabled) SendUserData();
+    }
+
     // A failed save is not retried; the next period sends the state again.
     private static void HandleResponseSetUserData(ResPacketSetUserData? res) { }
 

@@ -170,6 +170,13 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         }
     }
 
+    /// <summary>A normal end writes what changed since the last save, a spend of the last frame too; the host waits for the writer.</summary>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (Instance == this && ViridaVaredaSystem.Initialized) Save(eDataPath.LOCAL);
+    }
+
     /// <summary>Asks for a local save soon: one physics step later, one more for each request that follows.</summary>
     public void AppendSave()
     {

@@ -86,10 +86,17 @@ internal sealed class BootRig : IDisposable
         Host.Step(2);
     }
 
-    public void Dispose()
+    /// <summary>A normal end of the run, as the launcher makes it: the quit notices, the bounded wait for the upload, the last write.</summary>
+    public void Quit(TimeSpan? uploadLimit = null)
     {
         Host.Loop.Scene.BroadcastQuit();
+        QuitSave.WaitForUpload(Host.Loop, uploadLimit);
         Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        Quit();
         Transport.Dispose();
         Log.RemoveSink(Logs);
         ViridaVaredaSystem.Initialized = false;

@@ -78,6 +78,8 @@ public sealed class BootSequenceTests : IAsyncLifetime
             var document = System.Text.Json.Nodes.JsonNode.Parse(r.Prefs.GetString(key, ""))!.AsObject();
             document["petDataSet"]!["petEquipSlots"] = new System.Text.Json.Nodes.JsonArray();
             document["skinDataSet"]!["_skinEqDataSet"]!["_eqSkinList"] = new System.Text.Json.Nodes.JsonArray();
+            // Newer than the copy the first run's end sent, so this one loads.
+            document["gamePlayData"]!["playtime"] = document["gamePlayData"]!["playtime"]!.GetValue<int>() + 1;
             r.Prefs.SetString(key, document.ToJsonString());
         });
         rig.BootToGame();
