@@ -89,7 +89,7 @@ public sealed class GameServer : IAsyncDisposable
         var endpoints = new EndpointRegistry(app, new EndpointPipeline(faults, clock, logger), accounts);
 
         AuthEndpoints.Map(endpoints, accounts, clock);
-        UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock), logger);
+        UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock), accounts, logger);
         SyncEndpoints.Map(endpoints, new TransferStore(database), logger);
         NicknameEndpoints.Map(endpoints, accounts);
         SpecEndpoints.Map(endpoints, new TableFolder(tablesDir, logger), logger);

@@ -65,7 +65,8 @@ public sealed class ReachabilityVerifier : Component
 
     private bool IsLoopback() => Uri.TryCreate(baseAddress, UriKind.Absolute, out var uri) && uri.IsLoopback;
 
-    private static bool IsOurServer(string text)
+    /// <summary>Whether a ping answer is our server's: any other shape, however odd, is not.</summary>
+    internal static bool IsOurServer(string text)
     {
         try
         {

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
 using Zeph;
 using DataPath = Zeph.PlayerDataManager<Duskhold.Game.PlayerDataManager>.eDataPath;
 
@@ -24,7 +22,7 @@ public sealed class SaveDocumentFuzzTests : ManagerTest
     public void A_mutated_save_loads_as_written_or_gives_way_to_the_good_copy_and_never_makes_up_a_value(string seedName, int inputs)
     {
         var seed = SaveDocument.Write(seedName == "new player" ? NewPlayer() : RichPlayerState.Build());
-        var good = Values(seed);
+        var good = StateValues.Of(seed);
         var mutator = new JsonMutator(seed, seedName.Length);
         var (asWritten, fromGoodCopy) = (0, 0);
         for (var i = 0; i < inputs; i++)
@@ -46,13 +44,7 @@ public sealed class SaveDocumentFuzzTests : ManagerTest
             else
             {
                 asWritten++;
-                var stated = Values(text);
-                foreach (var (path, value) in Values(loaded))
-                {
-                    if (Same(value, good.GetValueOrDefault(path)) || Same(value, stated.GetValueOrDefault(path))) continue;
-                    throw new Xunit.Sdk.XunitException(
-                        $"input {i}: {path} loaded as {value}, neither the good copy's {good.GetValueOrDefault(path)} nor the document's {stated.GetValueOrDefault(path)}\n{Excerpt(text)}");
-                }
+                if (StateValues.MadeUp(loaded, good, text) is { } madeUp) throw new Xunit.Sdk.XunitException($"input {i}: {madeUp}\n{Excerpt(text)}");
             }
             try
             {
@@ -87,62 +79,6 @@ public sealed class SaveDocumentFuzzTests : ManagerTest
         _ = record.gamePlayData.dungeonInfos![3].clearDiff;
         Assert.Equal(3, record.presets.Count);
         Assert.Equal(3, record.petPresets.Count);
-    }
-
-    // Every scalar of a document by its place ("currency._gold", "presets[1].presetId"); a later
-    // repeat of a key wins, as it does for the reader. None for a text that is no JSON.
-    private static Dictionary<string, JsonElement> Values(string text)
-    {
-        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            Collect(document.RootElement.Clone(), "", values);
-        }
-        catch (JsonException)
-        {
-        }
-        return values;
-    }
-
-    private static void Collect(JsonElement element, string path, Dictionary<string, JsonElement> into)
-    {
-        switch (element.ValueKind)
-        {
-            case JsonValueKind.Object:
-                foreach (var member in element.EnumerateObject()) Collect(member.Value, path.Length == 0 ? member.Name : path + "." + member.Name, into);
-                break;
-            case JsonValueKind.Array:
-                var i = 0;
-                foreach (var item in element.EnumerateArray()) Collect(item, $"{path}[{i++}]", into);
-                break;
-            default:
-                into[path] = element;
-                break;
-        }
-    }
-
-    // Numbers by value (a float may come back in another spelling), texts by what they say, the rest as written.
-    private static bool Same(JsonElement a, JsonElement b)
-    {
-        if (a.ValueKind == JsonValueKind.Undefined || b.ValueKind == JsonValueKind.Undefined) return false;
-        if (a.ValueKind == JsonValueKind.String && b.ValueKind == JsonValueKind.String) return Text(a) == Text(b);
-        if (a.ValueKind != JsonValueKind.Number || b.ValueKind != JsonValueKind.Number) return a.GetRawText() == b.GetRawText();
-        if (a.TryGetDecimal(out var x) && b.TryGetDecimal(out var y) && x == y) return true;
-        var (p, q) = (double.Parse(a.GetRawText(), CultureInfo.InvariantCulture), double.Parse(b.GetRawText(), CultureInfo.InvariantCulture));
-        return p == q || Math.Abs(p - q) <= 1e-6 * Math.Max(Math.Abs(p), Math.Abs(q));
-    }
-
-    private static string Text(JsonElement text)
-    {
-        try
-        {
-            return text.GetString()!;
-        }
-        catch (InvalidOperationException)
-        {
-            return text.GetRawText();
-        }
     }
 
     internal static string Excerpt(string text) => text.Length <= 2000 ? text : text[..2000] + "...";
