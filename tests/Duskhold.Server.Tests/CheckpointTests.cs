@@ -73,16 +73,17 @@ public class CheckpointTests
             }
         })).ToList();
 
-        // About 85 MB of log written by saves that differ on every page.
+        // About 125 MB of log written by saves that differ on every page.
         await Task.WhenAll(players.Select(p => Task.Run(async () =>
         {
-            for (var n = 0; n < 110; n++)
+            for (var n = 0; n < 160; n++)
                 Assert.Equal(200, (await p.SaveAsync(states[n % 2])).Code);
         })));
         await done.CancelAsync();
         await Task.WhenAll([sampler, .. readers]);
 
-        Assert.InRange(largest, 0, 3L * WalCheckpointer.FinishAbovePages * 4096);
+        // One round's worth of pages and what came in while it ran.
+        Assert.InRange(largest, 0, 2L * WalCheckpointer.FinishAbovePages * 4096);
         Assert.Equal(states[1], (await players[5].LoadAsync()).Data.GetProperty("userData").GetRawText());
     }
 

@@ -12,8 +12,11 @@ namespace Duskhold.Server.Storage;
 /// </summary>
 internal sealed class WalCheckpointer : IAsyncDisposable
 {
-    /// <summary>Log pages (4 KB each) past which a round finishes under the write gate and truncates the log.</summary>
-    public const int FinishAbovePages = 4000;
+    /// <summary>
+    /// Log pages (4 KB each, so 32 MB) past which a round finishes under the write gate and truncates
+    /// the log: each such round holds the writers for a moment, so not much more often than that.
+    /// </summary>
+    public const int FinishAbovePages = 8000;
 
     // How long a truncating round waits for readers of older snapshots; writers wait meanwhile.
     private const int ReaderWaitMs = 1000;
