@@ -17,7 +17,7 @@ public sealed partial class OstGame
         Tweens.Kill(_idStageClear2);
         if (IsSideDungeon(stageType))
         {
-            AppEventManager.EnterDungeon(stageType, _diff);
+            AppEventManager.EnterDungeon((int)stageType, _diff);
             Utils.AddSeasonPoint(eSeasonQuestType.Dungeon, 1);
         }
         if (_isRoutine && !force) return;
@@ -66,12 +66,13 @@ public sealed partial class OstGame
     public void OnFailStage(eStageType stageType, string reason)
     {
         if (_isRoutine || _isChangeStage) return;
+        CvsInGame.ins?.ResetInput(null);
         _isPlaying = false;
         CvsInGame.ins?.AllSlderHide();
         EnterStage(eStageType.Wave, false);
         if (stageType != eStageType.Wave)
         {
-            AppEventManager.ExitDungeon(stageType, _diff, reason);
+            AppEventManager.ExitDungeon((int)stageType, _diff, reason);
             return;
         }
         if (reason == "player_dead") tally.Deaths++;

@@ -9,8 +9,6 @@ public sealed partial class CheatOptions
     private const string Vip = "VIP grades come with the VIP screen";
     private const string Offline = "the offline reward does not pay yet";
     private const string Daily = "the daily reward's date check comes with the daily reward";
-    private const string Notifications = "local notifications have no desktop form yet";
-    private const string Missions = "guide missions come later";
     private const string Tutorial = "the tutorial dialogue comes later";
 
     private static readonly int[] TutorialDialogues = [20, 21, 22, 23, 24, 25, 26, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39];
@@ -29,6 +27,8 @@ public sealed partial class CheatOptions
             new(nameof(OpenPetPopup), OpenPetPopup, () => Unregistered(PopupType.Pet, "the pet screen comes with the pets")),
             Ready(nameof(AddBox), AddBox),
             Ready(nameof(AddPet), AddPet),
+            Ready(nameof(EquipPets), EquipPets),
+            new(nameof(OpenBox), OpenBox, OpenBoxWhyNot),
             Ready(nameof(WeaponProficiencyMaxLevelUp), WeaponProficiencyMaxLevelUp),
             Ready(nameof(AllItemMaxLevelUp), AllItemMaxLevelUp),
             Ready(nameof(AllItem), AllItem),
@@ -36,13 +36,13 @@ public sealed partial class CheatOptions
             Later("Offline8Hour", Offline),
             Ready(nameof(RushCntReset), RushCntReset),
             Later("DailyReward", Daily),
-            Later("LocalPushTest10Sec", Notifications),
+            Ready(nameof(LocalPushTest10Sec), LocalPushTest10Sec),
             new(nameof(Reset), Reset, () => null, LocalServerOnly: true),
             Ready(nameof(SetLangKorean), SetLangKorean),
             Ready(nameof(SetLangEnglish), SetLangEnglish),
             Ready(nameof(ShowRewardAd), ShowRewardAd),
             Ready(nameof(UnlockShop), UnlockShop),
-            Later("MissionCheat", Missions),
+            Ready(nameof(MissionCheat), MissionCheat),
             new(nameof(CurrencyCheat), CurrencyCheat, () => null, LocalServerOnly: true),
             Ready(nameof(SendNewItemEvent), SendNewItemEvent),
             Ready(nameof(SendNewItemEventOneTime), SendNewItemEventOneTime),
@@ -63,7 +63,23 @@ public sealed partial class CheatOptions
         actions.AddRange(TutorialDialogues.Select(n => Later("Tutorial" + n, Tutorial)));
         actions.Add(Later("Tutorial28", Tutorial));
         actions.Add(Later("Tutorial999", Tutorial));
+        actions.AddRange(SettingsActions());
         return actions;
+    }
+
+    // The test monsters and the healing of the developer settings (or of settings at their defaults without the file).
+    private static IEnumerable<CheatAction> SettingsActions()
+    {
+        var defaults = new UserConfiguration();
+        UserConfiguration Settings() => UserConfiguration.Instance ?? defaults;
+        static string? OnStage() => WaveDungeon.ins is { play: true } ? null : "only while the main stage plays";
+        return
+        [
+            new(nameof(UserConfiguration.CreateMonster), () => Settings().CreateMonster(), OnStage),
+            new(nameof(UserConfiguration.CreateBossMonster), () => Settings().CreateBossMonster(), OnStage),
+            new(nameof(UserConfiguration.CreateMainBossMonster), () => Settings().CreateMainBossMonster(), OnStage),
+            new(nameof(UserConfiguration.Heal), () => Settings().Heal(), () => OstGame.ins?._heroEntity == null ? "no character on the stage" : null),
+        ];
     }
 
     /// <summary>

@@ -34,7 +34,7 @@ public sealed class SpecAdmissionTests : SpecStoreTest
             1 + SpecOptionKeys.Direct.Count },
         { "localizing", """{"spec_localizing":[null,{"key":null,"en":"x"},{"key":"k","en":null,"kr":"케"}]}""", 1 },
         { "cage_probability", """{"spec_cage_probability":[{"probability_id":1,"grade":1,"probability":-5},{"probability_id":1,"grade":9,"probability":5},{"probability_id":1,"grade":2,"probability":5}]}""", 1 },
-        { "cage", """{"spec_cage":[null,{"id":1001,"grade":1,"probability_id":1}]}""", 1 },
+        { "cage", """{"spec_cage":[null,{"id":1001,"grade":1,"reward_count":1,"probability_id":1},{"id":1002,"grade":1,"region":4,"reward_count":1},{"id":1003,"grade":1,"reward_count":0}]}""", 1 },
         { "mastery", """{"spec_mastery":[{"id":1,"value":1e39},{"id":2,"value":0.5}]}""", 1 },
         { "wave_reward", """{"spec_wave_reward":[{"id":1,"wave":10,"monster_id":1},{"id":2,"wave":5,"monster_id":1},{"id":3,"wave":20,"monster_id":8},{"id":4,"wave":30,"monster_id":2}]}""", 2 },
         { "quest", """{"spec_quest":[null,null,{"id":3,"quest_type":null}]}""", 1 },
@@ -53,11 +53,39 @@ public sealed class SpecAdmissionTests : SpecStoreTest
         Assert.NotEmpty(SpecValidation.CheckTable(table, Parse(document)));
     }
 
+    [Fact]
+    public void Cages_that_could_not_be_drawn_are_reported_across_tables()
+    {
+        var spec = new GameSpec
+        {
+            spec_pet = [new() { id = 1, region = 1 }, new() { id = 2, region = 2 }],
+            spec_cage_probability = [new() { probability_id = 1, grade = 1, probability = 5 }, new() { probability_id = 2, grade = 1, probability = 0 }],
+            spec_cage =
+            [
+                new() { id = 1, region = 1, grade = 1, reward_count = 1, probability_id = 1 },
+                new() { id = 2, region = 2, grade = 1, reward_count = 1, probability_id = 2 },
+                new() { id = 3, region = 3, grade = 1, reward_count = 1, probability_id = 9 },
+                new() { id = 4, region = 0, grade = 1, reward_count = 1, probability_id = 1 },
+            ],
+        };
+
+        Assert.Equal(
+        [
+            "cage 2: grade weights 2 sum to 0, so no grade can be drawn",
+            "cage 3: grade weights 9 are not in cage_probability",
+            "cage 3: region 3 has no pet in the pet table",
+            "cage 4: region 3 has no pet in the pet table",
+        ], SpecValidation.CheckAcrossTables(spec));
+    }
+
     [Theory]
     [InlineData("skill", """{"spec_skill":[{"id":1},null,{"id":3}]}""")]
     [InlineData("skill", """{"spec_skill":[{"id":1,"damage":1e39}]}""")]
     [InlineData("equipment", """{"spec_equipment":[{"id":1,"group":1,"grade":1},{"id":2,"group":1,"grade":3}]}""")]
     [InlineData("localizing", """{"spec_localizing":[null,{"key":null}]}""")]
+    [InlineData("pet_ability", """{"spec_pet_ability":[{"id":1,"pet_id":1,"grade":1},{"id":2,"pet_id":1,"grade":2},{"id":3,"pet_id":1,"grade":3},{"id":4,"pet_id":1,"grade":4},{"id":5,"pet_id":2,"grade":1}]}""")]
+    [InlineData("pet_ability", """{"spec_pet_ability":[{"id":1,"pet_id":1,"grade":2},{"id":2,"pet_id":1,"grade":1},{"id":3,"pet_id":1,"grade":3},{"id":4,"pet_id":1,"grade":4},{"id":5,"pet_id":1,"grade":5}]}""")]
+    [InlineData("pet_ability", """{"spec_pet_ability":[{"id":1,"pet_id":1,"grade":1},{"id":2,"pet_id":1,"grade":2},{"id":3,"pet_id":1,"grade":3}]}""")]
     [InlineData("option", """{"spec_option":[{"option_id":"RUSH_MAX_CNT","option_value":3}],"spec_skill":[]}""")]
     public void A_table_read_by_position_or_left_without_rows_is_refused_and_the_last_good_copy_stays(string table, string document)
     {

@@ -34,6 +34,7 @@ public static class EffectTemplates
         new("ChainShot", 0.35f, StrikeTemplates.ChainLink),
         new("JumpBall", 0, ProjectileTemplates.Bomb),
         new("JumpBallBoom", 0, AreaTemplates.BombBlast),
+        .. EffectObjectTemplates.Looks,
         new("FXTornado", 3f, AreaTemplates.Tornado),
         new("FX_DeathBoom", 1.2f, AreaTemplates.DeathBoom),
         new("FX_Shield", 0, AreaTemplates.Shield),
@@ -41,14 +42,15 @@ public static class EffectTemplates
         new("FX_GimmickUse", 1.1f, AreaTemplates.GimmickUse),
         new("DropGold", 0, ProjectileTemplates.Coin),
         new("DropSkillStone", 0, ProjectileTemplates.SkillStone),
+        .. SkillTemplates.Looks,
     ];
 
-    private static readonly Dictionary<string, EffectLook> ByName = Looks.ToDictionary(l => l.Name, StringComparer.Ordinal);
+    private static readonly Dictionary<string, EffectLook> ByName = Looks.Concat(SoulTemplates.Looks).ToDictionary(l => l.Name, StringComparer.Ordinal);
 
-    /// <summary>Every look, in gallery order.</summary>
+    /// <summary>Every look of the effects grid, in its order; the souls' looks are <see cref="SoulTemplates.Looks"/>.</summary>
     public static IReadOnlyList<EffectLook> All => Looks;
 
-    /// <summary>The look of a pool name, or null for a name that has none.</summary>
+    /// <summary>The look of a pool name (the souls' included), or null for a name that has none.</summary>
     public static EffectLook? Find(string name) => ByName.GetValueOrDefault(name);
 
     /// <summary>An inactive template of a look, named by its pool name; null (logged) for a name that has none.</summary>
