@@ -9,9 +9,7 @@ public class CheckpointTests
     public async Task Saves_reach_the_database_file_in_the_background_and_the_log_stays_bounded()
     {
         await using var host = await TestServer.StartAsync();
-        var players = new List<Player>();
-        for (var i = 0; i < 8; i++)
-            players.Add(await host.LoginGuestAsync($"device-{i}"));
+        var players = await SignInAsync(host, 8);
         var file = Path.Combine(host.DataDir, GameDatabase.FileName);
         var before = new FileInfo(file).Length;
 
@@ -38,9 +36,7 @@ public class CheckpointTests
     public async Task Under_readers_that_never_all_pause_the_log_is_truncated_and_stays_bounded()
     {
         await using var host = await TestServer.StartAsync();
-        var players = new List<Player>();
-        for (var i = 0; i < 8; i++)
-            players.Add(await host.LoginGuestAsync($"device-{i}"));
+        var players = await SignInAsync(host, 8);
         var file = Path.Combine(host.DataDir, GameDatabase.FileName);
         var states = new[] { State(1, 96 * 1024), State(2, 96 * 1024) };
         using var done = new CancellationTokenSource();
@@ -87,18 +83,18 @@ public class CheckpointTests
         Assert.Equal(states[1], (await players[5].LoadAsync()).Data.GetProperty("userData").GetRawText());
     }
 
-    private static string State(int variant, int length)
+    private static async Task<List<Player>> SignInAsync(TestServer host, int count)
+    {
+        var players = new List<Player>();
+        for (var i = 0; i < count; i++)
+            players.Add(await host.LoginGuestAsync($"device-{i}"));
+        return players;
+    }
+
+    private static string State(int variant, int length = 64 * 1024)
     {
         var text = new StringBuilder("{\"items\":[");
         for (var i = 0; text.Length < length; i++)
-            text.Append(i == 0 ? "" : ",").Append($$"""{"uid":{{i}},"lv":{{(i * 7 + variant) % 997}},"exp":{{variant}}.5}""");
-        return text.Append("]}").ToString();
-    }
-
-    private static string State(int variant)
-    {
-        var text = new StringBuilder("{\"items\":[");
-        for (var i = 0; text.Length < 64 * 1024; i++)
             text.Append(i == 0 ? "" : ",").Append($$"""{"uid":{{i}},"lv":{{(i * 7 + variant) % 997}},"exp":{{variant}}.5}""");
         return text.Append("]}").ToString();
     }

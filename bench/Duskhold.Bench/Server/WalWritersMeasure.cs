@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net.Http.Headers;
-using System.Text;
-using System.Text.Json;
 using Duskhold.Server;
 
 namespace Duskhold.Bench.Server;
@@ -68,8 +65,8 @@ public static class WalWritersMeasure
                 BaseAddress = server.BaseAddress,
                 Timeout = TimeSpan.FromSeconds(60),
             };
-            var writers = new Writer[Writers];
-            for (var i = 0; i < Writers; i++) writers[i] = await Writer.SignInAsync(http, $"wal-device-{i}");
+            var writers = new SavingClient[Writers];
+            for (var i = 0; i < Writers; i++) writers[i] = await SavingClient.SignInAsync(http, $"wal-device-{i}", StateBytes);
 
             using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
             var maxLog = 0L;
@@ -82,7 +79,7 @@ public static class WalWritersMeasure
                 }
             });
             var clock = Stopwatch.StartNew();
-            var saves = await Task.WhenAll(writers.Select(w => Task.Run(() => w.SaveUntilAsync(http, bareRoute ? bare.Address : null, stop.Token))));
+            var saves = await Task.WhenAll(writers.Select(w => Task.Run(() => SaveUntilAsync(w, http, bareRoute ? bare.Address : null, stop.Token))));
             var elapsed = clock.Elapsed.TotalSeconds;
             await sampler;
             maxLog = Math.Max(maxLog, Length(file + "-wal"));
@@ -96,46 +93,18 @@ public static class WalWritersMeasure
 
     private static long Length(string path) => File.Exists(path) ? new FileInfo(path).Length : 0;
 
-    /// <summary>One signed-in player with two save bodies that differ on every page, so each save is a real write.</summary>
-    private sealed class Writer(string token, byte[][] bodies)
+    // Saves back to back until stopped; how many saves the server took.
+    private static async Task<int> SaveUntilAsync(SavingClient client, HttpClient http, Uri? address, CancellationToken stop)
     {
-        public static async Task<Writer> SignInAsync(HttpClient http, string deviceId)
+        var done = 0;
+        for (var n = 0; !stop.IsCancellationRequested; n++)
         {
-            var login = await http.PostAsync("auth/login", new StringContent(
-                $$"""{"v":40,"p":"android","d":"{{deviceId}}","auth_platform":"guest","auth_id":""}""", Encoding.UTF8, "application/json"));
-            using var answer = JsonDocument.Parse(await login.Content.ReadAsByteArrayAsync());
-            var data = answer.RootElement.GetProperty("data");
-            var uid = data.GetProperty("uid").GetInt32();
-            var token = data.GetProperty("token").GetString()!;
-            var bodies = new[] { 0, 1 }.Select(variant => Encoding.UTF8.GetBytes(
-                $$"""{"v":40,"p":"android","d":"{{deviceId}}","uid":{{uid}},"token":"{{token}}","data":{"userData":""" + State(variant) + "}}")).ToArray();
-            return new Writer(token, bodies);
+            using var message = client.Save(n, address);
+            using var response = await http.SendAsync(message, CancellationToken.None);
+            await response.Content.ReadAsByteArrayAsync(CancellationToken.None);
+            if (!response.IsSuccessStatusCode) throw new InvalidOperationException($"a save answered {(int)response.StatusCode}");
+            done++;
         }
-
-        /// <summary>Saves back to back until stopped; how many saves the server took.</summary>
-        public async Task<int> SaveUntilAsync(HttpClient http, Uri? address, CancellationToken stop)
-        {
-            var done = 0;
-            for (var n = 0; !stop.IsCancellationRequested; n++)
-            {
-                var content = new ByteArrayContent(bodies[n % 2]);
-                content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-                using var message = new HttpRequestMessage(HttpMethod.Post, address ?? new Uri("data/setUserData", UriKind.Relative)) { Content = content };
-                message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-                using var response = await http.SendAsync(message, CancellationToken.None);
-                await response.Content.ReadAsByteArrayAsync(CancellationToken.None);
-                if (!response.IsSuccessStatusCode) throw new InvalidOperationException($"a save answered {(int)response.StatusCode}");
-                done++;
-            }
-            return done;
-        }
-
-        private static string State(int variant)
-        {
-            var text = new StringBuilder($$"""{"isValid":true,"variant":{{variant}},"items":[""");
-            for (var i = 0; text.Length < StateBytes; i++)
-                text.Append(i == 0 ? "" : ",").Append($$"""{"uid":{{i}},"lv":{{(i * 7 + variant) % 997}},"exp":{{variant}}.5}""");
-            return text.Append("]}").ToString();
-        }
+        return done;
     }
 }
