@@ -28,8 +28,11 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
 
     private static Action<CurrencyType>? _onUpdateCurrency;
 
+    private const string ServerCopyName = "the server copy";
+
     protected PlayerData? serverPlayerData;
     private SaveDamage? _serverDamage;
+    private readonly List<string> _defaulted = [];
     private int pending;
     private RoutineHandle saveRoutine;
     private bool _loaded;
@@ -79,10 +82,6 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
 
     /// <summary>Records of the live state that no copy held whole, so they stand at a new player's values; empty after a sound load.</summary>
     public IReadOnlyList<string> DefaultedRecords => _defaulted;
-
-    private const string ServerCopyName = "the server copy";
-
-    private readonly List<string> _defaulted = [];
 
     /// <summary>Stores the server copy from the get-user-data answer, with what it lacked when it was read.</summary>
     public void SetServerPlayerData(PlayerData? data, SaveDamage? damage = null)
@@ -269,6 +268,7 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     {
         playerData = record;
         _loaded = true;
+        _defaulted.Clear();
     }
 
     // The whole local copy (or its backup) against the whole server copy by play time; a damaged
@@ -320,7 +320,6 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         if (!copies[0].Whole && copies.FirstOrDefault(c => c.Whole) is { Name: ServerCopyName })
             Log.Warning("No readable local save; the server copy is loaded");
         MakeLive(record);
-        _defaulted.Clear();
         _defaulted.AddRange(defaulted);
         return true;
     }
