@@ -41,6 +41,9 @@ public static class Galleries
         new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
         new(SoulsGallery.Name, "the souls of each region in turn, striking practice dummies and strengthening the character", loop => SoulsGallery.Build(loop)),
         new(PetsOpeningGallery.Name, "a cage of three pets opened from its slot into the reward popup, with red-dot badges beside it", loop => PetsOpeningGallery.Build(loop)),
+        new(PetsScreenGallery.Cages, "the pet screen's cages: both purification slots busy, one cage ready, the cage list with its dots", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Cages)),
+        new(PetsScreenGallery.List, "the pet screen's pets: presets, equip slots, the sorted list and a pet's detail", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.List)),
+        new(PetsScreenGallery.Upgrade, "the pet upgrade popup with its three materials", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Upgrade)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>

@@ -27,7 +27,9 @@ public static class PopupLayer
         manager.popupModelList = [HeroTemplate(scene), PopupRewardLook.Template(scene), RelicsCollectionLook.Template(scene), PopupReview.Template(scene),
             PopupDungeonLook.Template(scene),
             PopupDungeonExit.Template(scene),
-            PopupRebirthLook.Template(scene)];
+            PopupRebirthLook.Template(scene),
+            PopupPetLook.Template(scene),
+            PopupPetUpgradeLook.Template(scene)];
         return manager;
     }
 
