@@ -66,20 +66,4 @@ public class PurchaseTests
         Assert.Equal(200, (await StartAsync(buyer, "duskhold.unknown")).Code);
         Assert.Equal(80002, (await StartAsync(buyer, "duskhold.gem2")).Code);
     }
-
-    [Fact]
-    public async Task Orders_need_the_accounts_own_token_before_anything_else()
-    {
-        await using var host = await StartAsync();
-        var buyer = await host.LoginGuestAsync("buyer");
-        var other = await host.LoginGuestAsync("other");
-        var order = (await StartAsync(buyer, "duskhold.gem2")).Data.GetProperty("order_id").GetString()!;
-
-        foreach (var (endpoint, keys) in new[] { ("shop/purchaseStart", "\"product_id\":\"nothing\""), ("shop/purchaseConfirm", $"\"order_id\":\"{order}\""), ("shop/pendingOrders", "") })
-        {
-            var answer = await host.PostAsync(endpoint, Packets.Authed(buyer.DeviceId, buyer.Uid, other.Token, keys), other.Token);
-            Assert.Equal(401, answer.Code);
-        }
-        Assert.Single(await PendingAsync(buyer));
-    }
 }

@@ -18,24 +18,16 @@ internal static class ShopEndpoints
 
     private const int MaxIdLength = 128;
 
-    public static void Map(EndpointRegistry endpoints, PurchaseStore purchases, AccountStore accounts, TableFolder tables, ILogger logger)
+    public static void Map(EndpointRegistry endpoints, PurchaseStore purchases, TableFolder tables, ILogger logger)
     {
-        endpoints.Json("shop/purchaseStart", request => StartAsync(request, purchases, accounts, tables, logger));
-        endpoints.Json("shop/purchaseConfirm", request => ConfirmAsync(request, purchases, accounts));
-        endpoints.Json("shop/pendingOrders", request => PendingAsync(request, purchases));
+        endpoints.Authed("shop/purchaseStart", (request, who) => StartAsync(request, who, purchases, tables, logger));
+        endpoints.Authed("shop/purchaseConfirm", (request, who) => ConfirmAsync(request, who, purchases));
+        endpoints.Authed("shop/pendingOrders", (_, who) => PendingAsync(who, purchases));
     }
 
-    // The token is checked before the body's own keys, so a foreign token never learns what a product or an order is.
-    private static Credentials Authenticated(EndpointRequest request, AccountStore accounts)
+    private static async ValueTask<Reply> StartAsync(EndpointRequest request, Credentials who, PurchaseStore purchases, TableFolder tables, ILogger logger)
     {
-        var who = Credentials.Of(request);
-        accounts.Authenticate(who.Uid, who.Token);
-        return who;
-    }
-
-    private static async ValueTask<Reply> StartAsync(EndpointRequest request, PurchaseStore purchases, AccountStore accounts, TableFolder tables, ILogger logger)
-    {
-        var (uid, token) = Authenticated(request, accounts);
+        var (uid, token) = who;
         var product = Id(request, "product_id");
         if (!Products(tables, logger).Contains(product))
             return Reply.Refuse(ResultCode.UnknownProduct, "no product of the shop has that id");
@@ -43,9 +35,9 @@ internal static class ShopEndpoints
         return Reply.OkObject(w => WriteOrder(w, order));
     }
 
-    private static async ValueTask<Reply> ConfirmAsync(EndpointRequest request, PurchaseStore purchases, AccountStore accounts)
+    private static async ValueTask<Reply> ConfirmAsync(EndpointRequest request, Credentials who, PurchaseStore purchases)
     {
-        var (uid, token) = Authenticated(request, accounts);
+        var (uid, token) = who;
         var orderId = Id(request, "order_id");
         if (!await purchases.ConfirmAsync(uid, token, orderId, request.Aborted))
             return Reply.Refuse(ResultCode.OrderNotPending, "the account holds no pending order of that id");
@@ -56,9 +48,9 @@ internal static class ShopEndpoints
         });
     }
 
-    private static ValueTask<Reply> PendingAsync(EndpointRequest request, PurchaseStore purchases)
+    private static ValueTask<Reply> PendingAsync(Credentials who, PurchaseStore purchases)
     {
-        var (uid, token) = Credentials.Of(request);
+        var (uid, token) = who;
         var orders = purchases.PendingOrders(uid, token);
         return ValueTask.FromResult(Reply.OkObject(w =>
         {
