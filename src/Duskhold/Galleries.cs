@@ -42,10 +42,19 @@ public static class Galleries
         new(ArenaGallery.SkillsBow, "the arena with the skill sticks and auto play: the bow's dash, volley, chain arrow and arrow rain", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsBowOptions)),
         new(ArenaGallery.SkillsDagger, "the arena with the skill sticks and auto play: the dagger's poison dash, thrusts, poison ball and vanishing blast", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsDaggerOptions)),
         new(ArenaGallery.SkillsStaff, "the arena with the skill sticks and auto play: the staff's freezing dash, lightning field, meteor and frozen orb", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsStaffOptions)),
+        new(GoalsGallery.Mission, "the mission widget unfolded on a claimable reward, with its hand", loop => GoalsGallery.Build(loop, GoalsGallery.Mission)),
+        new(GoalsGallery.Quests, "the quest screen's daily tab with quests in every state", loop => GoalsGallery.Build(loop, GoalsGallery.Quests)),
+        new(GoalsGallery.Offline, "the offline-progress popup after eight hours away", loop => GoalsGallery.Build(loop, GoalsGallery.Offline)),
         new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
         new(BossesGallery.Name, "each boss skill cast at a stand-in of the character, frozen while the red warnings show", loop => BossesGallery.Build(loop)),
         new(SoulsGallery.Name, "the souls of each region in turn, striking practice dummies and strengthening the character", loop => SoulsGallery.Build(loop)),
+        new(ShopGallery.Name, "the shop screen at the top of its list, on a made-up player", loop => ShopGallery.Build(loop, ShopGallery.Name)),
+        new(ShopGallery.Packages, "the shop's level-up package bought at level 35 and a rotation with one package bought", loop => ShopGallery.Build(loop, ShopGallery.Packages)),
+        new(ShopGallery.Purchase, "the store's purchase dialog of a gem pack over the shop", loop => ShopGallery.Build(loop, ShopGallery.Purchase)),
         new(PetsOpeningGallery.Name, "a cage of three pets opened from its slot into the reward popup, with red-dot badges beside it", loop => PetsOpeningGallery.Build(loop)),
+        new(PetsScreenGallery.Cages, "the pet screen's cages: both purification slots busy, one cage ready, the cage list with its dots", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Cages)),
+        new(PetsScreenGallery.List, "the pet screen's pets: presets, equip slots, the sorted list and a pet's detail", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.List)),
+        new(PetsScreenGallery.Upgrade, "the pet upgrade popup with its three materials", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Upgrade)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>

@@ -13,8 +13,16 @@ public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
 
     public bool IsDialogueReserved => false;
 
+    /// <summary>The last tutorial step reached; the shop's guided first draw waits for step 26.</summary>
+    public int lastStep;
+
     /// <summary>True from the intro story to the end of the tutorial level; speech bubbles count down meanwhile.</summary>
     public bool isTutorialMode;
+
+    /// <summary>The guide pointer that the quest screen and the mission widget start.</summary>
+    public Navigator? navigator;
+
+    public Navigator? GetNavigator() => navigator;
 
     public override void Initialize()
     {

@@ -27,7 +27,13 @@ public static class PopupLayer
         manager.popupModelList = [HeroTemplate(scene), PopupRewardLook.Template(scene), RelicsCollectionLook.Template(scene), PopupReview.Template(scene),
             PopupDungeonLook.Template(scene),
             PopupDungeonExit.Template(scene),
-            PopupRebirthLook.Template(scene)];
+            PopupRebirthLook.Template(scene),
+            PopupQuestLook.Template(scene),
+            PopupOfflineProgressLook.Template(scene),
+            PopupPetLook.Template(scene),
+            PopupPetUpgradeLook.Template(scene),
+            PopupShopLook.Template(scene),
+            PopupCurruncyConsumeLook.Template(scene)];
         return manager;
     }
 
