@@ -27,40 +27,16 @@ public class FrozenOrbBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(seed: 1);
-        var loop = _host.Loop;
-        GameApp.BuildWorld(loop);
-        ViridaVaredaSystem.Initialized = true;
-        loop.Scene.CreateObject("Units").AddComponent<OstEntity>();
-        var pool = CombatPools.Install(loop.Scene);
-        var shape = new UnitShape(1.5f, 0.4f, 0.8f);
-        var hero = UnitTemplate.Build<Entity>(loop.Scene, "Hero", "Hero4", eTeamType.My, eUnitType.None, shape);
-        hero._stats = new Stat { hp = 1_000_000_000_000, attack_damage = 1 };
-        var monster = UnitTemplate.Build<Entity>(loop.Scene, "Monster", "Enemy1", eTeamType.Enemy, eUnitType.None, shape);
-        monster._stats = new Stat { hp = 1_000_000_000_000, attack_damage = 1 };
-        _hero = Place(hero, Vector3.Zero);
-        var random = new Random(5);
-        for (var i = 0; i < Monsters; i++)
-        {
-            var angle = random.NextDouble() * Math.PI * 2;
-            var distance = 3 + random.NextDouble() * 9;
-            Place(monster, new Vector3((float)(Math.Cos(angle) * distance), (float)(Math.Sin(angle) * distance), 0));
-        }
+        var ground = new FightGround("Hero4", Monsters, 3, 12, 1);
+        _host = ground.Host;
+        _hero = ground.Hero;
         // Ice hits shown elsewhere hold the effect at its cap, the orb's worst case.
-        for (var i = 0; i < Projectile.MaxFrozenHitFx; i++) pool.PopFromPool(OstObjectPool.FrozenHitFx, null);
+        for (var i = 0; i < Projectile.MaxFrozenHitFx; i++) ground.Pool.PopFromPool(OstObjectPool.FrozenHitFx, null);
         _orbHit._entity = _hero;
         _orbHit._damage = 1;
         _orbHit._ccData = [new CCData(eCCType.Freeze, 2)];
         _arrows = new HeroArrowProjectile?[FX_FrozenOrb.Volleys.Length];
         for (var i = 0; i < 600; i++) Frame();
-    }
-
-    private Entity Place(Entity template, Vector3 at)
-    {
-        var unit = _host.Loop.Scene.Instantiate(template.SceneObject).GetComponent<Entity>()!;
-        unit.Transform.Position = at;
-        unit.SceneObject.SetActive(true);
-        return unit;
     }
 
     [Benchmark]

@@ -37,18 +37,8 @@ public sealed class BossesGallery
     private void Setup()
     {
         var scene = _loop.Scene;
-        if (_loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(_loop);
-        GameApp.BuildWorld(_loop);
-        _camera = scene.FindRoot(GameApp.MainCameraName)!.GetComponent<WorldCamera>()!;
-        _camera.OrthographicSize = CameraSize;
-        _camera.BackgroundColor = Paint.Hex("#16121E");
-        WorldSystem.For(scene).Camera = _camera;
-        var spec = scene.CreateObject(nameof(SpecDataManager)).AddComponent<SpecDataManager>();
-        if (spec.LoadBuiltInSpec() is { } tables)
-        {
-            foreach (var table in SpecTables.Names) spec.SetData(table, tables);
-        }
-        spec.Initialize();
+        _camera = GalleryWorld.GameWorld(_loop, CameraSize);
+        GalleryTables.Load(scene);
         FeedbackPools.Install(scene);
         CombatPools.Install(scene, 16);
         MonsterTemplates.Install(scene, 1);
@@ -59,12 +49,7 @@ public sealed class BossesGallery
         Entity.Rolls = _loop.Random;
 
         var panels = scene.CreateObject("Panels").AddComponent<GalleryPanels>();
-        var cells = new List<Rect>();
-        for (var row = 0; row < 3; row++)
-        {
-            for (var col = 0; col < 2; col++) cells.Add(new Rect(-Width / 2 + col * Width / 2, Top - (row + 1) * CellHeight, Width / 2, CellHeight));
-        }
-        panels.Cells.AddRange(cells);
+        var cells = GalleryWorld.Cells(panels, 3, 2, Width, Top, CellHeight);
         Driver = scene.CreateObject(nameof(BossesDriver)).AddComponent<BossesDriver>();
         Driver.Lay(cells);
         _loop.AddPhase(FramePhase.Render, () =>
@@ -74,17 +59,8 @@ public sealed class BossesGallery
         ViridaVaredaSystem.RaiseGameInitialized();
     }
 
-    private void DrawLabels(IRenderer r)
-    {
-        var fonts = FontLibrary.Default;
-        r.DrawText(fonts.Title, "Bosses", new Vector2(20, 12), 30, UiLook.Gold);
-        r.DrawText(fonts.Regular, "each boss skill after its red warning, frozen mid-warning", new Vector2(150, 24), 16, UiLook.Muted);
-        foreach (var cell in Driver.Cells)
-        {
-            var at = _camera.WorldToCanvas(new Vector2(cell.Area.Center.X, cell.Area.Y + 0.35f));
-            r.DrawTextCentered(fonts.Bold, cell.Label, at, 15, UiLook.Parchment);
-        }
-    }
+    private void DrawLabels(IRenderer r) =>
+        GalleryWorld.DrawLabels(r, _camera, "Bosses", 150, "each boss skill after its red warning, frozen mid-warning", Driver.Cells.Select(c => (c.Label, c.Area)));
 }
 
 /// <summary>
