@@ -32,4 +32,34 @@ public static class GalleryTables
         ui.FXRoot = system.FxRoot;
         return ui;
     }
+
+    /// <summary>The game clock's reading in the galleries.</summary>
+    public static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0);
+
+    /// <summary>
+    /// A made-up new player at a level, with the event bus and the game clock at <see cref="Now"/>;
+    /// the boot counts as finished once the caller sets <see cref="ViridaVaredaSystem.Initialized"/>.
+    /// </summary>
+    public static PlayerDataManager Player(GameLoop loop, int level)
+    {
+        var scene = loop.Scene;
+        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
+        scene.CreateObject("Timer").AddComponent<TimerController>();
+        TimerController.StartClock((Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
+        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
+        player.Random = loop.Random;
+        player.CreateNewPlayerData();
+        player.Initialize();
+        player.SetLevel(level);
+        return player;
+    }
+
+    /// <summary>Fills the top bar from the player, which the boot would do; the force is a made-up figure.</summary>
+    public static void ShowPlayer(TopBar? bar, long force)
+    {
+        if (bar == null) return;
+        bar.RefreshExp();
+        bar.RefreshNickname();
+        if (bar._txtHeroForce is { } text) text.Text = Utils.GetThousandCommaText(force);
+    }
 }

@@ -22,7 +22,7 @@ public static class StageGallery
         var resources = GalleryTables.Load(scene);
         scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
         scene.CreateObject("Timer").AddComponent<TimerController>();
-        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
+        TimerController.StartClock((GalleryTables.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
         var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
         player.Random = loop.Random;
         if (loop.Services.TryGet<AudioSystem>() is { } audio)

@@ -27,7 +27,14 @@ public static class PopupLayer
         manager.popupModelList = [HeroTemplate(scene), PopupRewardLook.Template(scene), RelicsCollectionLook.Template(scene), PopupReview.Template(scene),
             PopupDungeonLook.Template(scene),
             PopupDungeonExit.Template(scene),
-            PopupRebirthLook.Template(scene)];
+            PopupRebirthLook.Template(scene),
+            PopupRebirthTutorial.Template(scene),
+            PopupAskLook.Template(scene),
+            PopupNicknameLook.Template(scene),
+            PopupDiscord.Template(scene),
+            PopupNoti.Template(scene),
+            PopupWorldMap.Template(scene),
+            PopupInputField.Template(scene)];
         return manager;
     }
 

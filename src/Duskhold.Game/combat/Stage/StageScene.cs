@@ -32,7 +32,21 @@ public static class StageScene
         var screen = MainStageView.Build(scene, screenLayer, icons);
         var hud = CvsInGameLayout.Build(scene, hudLayer, screen.goldIcon, screen.gemIcon);
         Build(loop, game, screen, hud, pool);
+        Shell(scene, hud);
         return (game, screen, hud);
+    }
+
+    /// <summary>
+    /// The shell around the fight: the bottom bar (whose character tab skill stones fly to),
+    /// the swap button and the side tabs on the HUD, and the force banner.
+    /// </summary>
+    public static void Shell(Scene scene, CvsInGame hud)
+    {
+        var (bar, _) = BottomBarLayout.Build(scene);
+        if (bar.bottomTabImages[(int)eBottomTab.Hero] is { } heroTab) hud._tsSkillStoneDropPos = heroTab.RectTransform;
+        SwapButtonLayout.Build(hud.SceneObject, new Vector2(16, -(BottomBarLayout.Height + 84)));
+        SideTabsLayout.Build(hud.SceneObject);
+        PowerTextUI.Build(scene, BottomBarLayout.DefaultSortOrder + 1);
     }
 
     public static void Build(GameLoop loop, OstGame game, MainStageView screen, CvsInGame hud, OstObjectPool pool)
