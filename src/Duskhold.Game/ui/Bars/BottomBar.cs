@@ -18,7 +18,17 @@ public sealed partial class BottomBar : Component
     public static BottomBar? ins;
 
     /// <summary>Set while a tab's popup opens; the popup's opening clears it, or the time limit does.</summary>
-    public static bool buttonLock;
+    public static bool buttonLock
+    {
+        get => _buttonLock;
+        set
+        {
+            _buttonLock = value;
+            if (value) SingletonResets.Track(() => _buttonLock = false);
+        }
+    }
+
+    private static bool _buttonLock;
 
     /// <summary>How often the tabs' lock state was redrawn.</summary>
     public static int TabUpdates { get; private set; }
