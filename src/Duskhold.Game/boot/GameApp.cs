@@ -48,7 +48,7 @@ public sealed class GameApp
         scene.CreateObject("Timer").AddComponent<TimerController>();
         Manager<OstNetwork>(scene);
         Manager<TutorialManager>(scene);
-        Manager<AppEventManager>(scene);
+        Manager<AppEventManager>(scene).sink = AnalyticsSinkFor(preferences);
         Manager<AdNetworkManager>(scene);
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
 
@@ -104,6 +104,13 @@ public sealed class GameApp
 
     /// <summary>The resource name of the nickname filter's word list.</summary>
     public const string NameFilterResource = "name_filter";
+
+    // Analytics go to a JSON-lines file beside the preferences unless the data folder's settings turn them off.
+    private static AnalyticsFileSink? AnalyticsSinkFor(Preferences preferences)
+    {
+        var folder = Path.GetDirectoryName(preferences.FilePath)!;
+        return ServiceSettings.Read(folder).Analytics ? new AnalyticsFileSink(Path.Combine(folder, AnalyticsFileSink.FileName)) : null;
+    }
 
     private static T Manager<T>(Scene scene) where T : Component, new() => scene.CreateObject(typeof(T).Name).AddComponent<T>();
 }

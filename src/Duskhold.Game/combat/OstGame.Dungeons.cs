@@ -17,7 +17,7 @@ public sealed partial class OstGame
         Tweens.Kill(_idStageClear2);
         if (IsSideDungeon(stageType))
         {
-            AppEventManager.EnterDungeon(stageType, _diff);
+            AppEventManager.EnterDungeon((int)stageType, _diff);
             Utils.AddSeasonPoint(eSeasonQuestType.Dungeon, 1);
         }
         if (_isRoutine && !force) return;
@@ -71,7 +71,7 @@ public sealed partial class OstGame
         EnterStage(eStageType.Wave, false);
         if (stageType != eStageType.Wave)
         {
-            AppEventManager.ExitDungeon(stageType, _diff, reason);
+            AppEventManager.ExitDungeon((int)stageType, _diff, reason);
             return;
         }
         if (reason == "player_dead") tally.Deaths++;

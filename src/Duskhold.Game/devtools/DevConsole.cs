@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Duskhold.Engine;
 
@@ -40,8 +41,16 @@ public sealed class DevConsole : Component
         if (cheats == null) return;
         var why = cheats.Unavailable(action);
         var ran = why == null && cheats.Run(action.Name);
-        if (statusText != null) statusText.Text = ran ? $"Ran {action.Name}" : $"{action.Name} is off: {why}";
+        if (statusText != null) statusText.Text = (ran ? $"Ran {action.Name}" : $"{action.Name} is off: {why}") + Scheduled();
         Refresh();
+    }
+
+    // The desktop's local notifications reach no one, so the console says what is scheduled.
+    private static string Scheduled()
+    {
+        if (ViridaVaredaSystem.Instance?.LocalNotifications is not DesktopNotifications desktop || desktop.Scheduled.Count == 0) return "";
+        return "; notifications " + string.Join(", ", desktop.Scheduled.Select(n =>
+            $"{n.Id.ToString(CultureInfo.InvariantCulture)} in {Math.Max(0, Math.Ceiling(desktop.SecondsLeft(n))).ToString(CultureInfo.InvariantCulture)} s"));
     }
 
     protected override void Update()

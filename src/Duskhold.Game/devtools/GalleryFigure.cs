@@ -45,7 +45,7 @@ public sealed class GalleryFigure : Component
         get
         {
             var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-            Extend(_anim.Skeleton!, ref min, ref max);
+            FigureBounds.Extend(_anim.Skeleton!, ref min, ref max);
             if (min.X > max.X) return false;
             var placement = Placement;
             var a = Vector2.Transform(min, placement);
@@ -142,28 +142,11 @@ public sealed class GalleryFigure : Component
                 for (var t = 0f; t <= entry.Animation.Duration + SampleStep; t += SampleStep)
                 {
                     player.Advance(t == 0 ? 0 : SampleStep);
-                    Extend(skeleton, ref min, ref max);
+                    FigureBounds.Extend(skeleton, ref min, ref max);
                 }
             }
         }
         return Rect.FromMinMax(min.X, min.Y, max.X, max.Y);
-    }
-
-    private static void Extend(Skeleton skeleton, ref Vector2 min, ref Vector2 max)
-    {
-        var slots = skeleton.Data.Slots;
-        for (var i = 0; i < slots.Count; i++)
-        {
-            var shape = skeleton.GetShape(i);
-            if (shape == null || skeleton.GetSlotColor(i).A * shape.Fill.A <= 0.01f) continue;
-            var m = skeleton.GetBoneMatrix(slots[i].Bone) * skeleton.RootMatrix;
-            foreach (var p in shape.Points)
-            {
-                var at = Vector2.Transform(p, m);
-                min = Vector2.Min(min, at);
-                max = Vector2.Max(max, at);
-            }
-        }
     }
 
     private static void Restyle(Skeleton skeleton, int round)

@@ -1,11 +1,57 @@
+using System.Globalization;
+
 namespace Duskhold.Game;
 
-/// <summary>The pet-box count-downs; the purification slots come with the pets.</summary>
+/// <summary>
+/// The purification count-down, run once a second of game time and after each change of a
+/// purification: it keeps the slots' red dots and the local notifications that announce a
+/// finished purification in step with the cages.
+/// </summary>
 public sealed class CountDownSystem
 {
-    public int Updates { get; private set; }
+    /// <summary>The first of the two purification slots' notification ids; slot n uses this plus n - 1.</summary>
+    public const int FirstNotificationId = 4;
 
-    public void InitializeSystem() => Updates = 0;
+    public const int Slots = 2;
 
-    public void UpdateSystem() => Updates++;
+    /// <summary>The cages of slots 1 and 2 at the last update, by slot; position 0 is not used.</summary>
+    public readonly PetBoxItem?[] items = new PetBoxItem?[Slots + 1];
+
+    public void InitializeSystem()
+    {
+    }
+
+    public void UpdateSystem()
+    {
+        if (PlayerDataManager.Instance is not { } data || ViridaVaredaSystem.Instance is not { } boot) return;
+        var push = boot.LocalNotifications;
+        for (var slot = 1; slot <= Slots; slot++)
+        {
+            var id = FirstNotificationId + slot - 1;
+            var box = data.GetPurifyingSlot(slot);
+            items[slot] = box;
+            switch (box?.State)
+            {
+                case null:
+                    push.Cancel(id);
+                    break;
+                case CountDownState.UPDATE:
+                    var seconds = box.RemainedTime.TotalSeconds;
+                    push.Cancel(id);
+                    if (seconds > SpecDataManager.GetOptionValue("LOCAL_PUSH_MIN_THRESHOLD"))
+                        push.Schedule(id, (int)Math.Min(seconds, int.MaxValue), "gametitle".ToLocalizedString(), "purification_complete".ToLocalizedString());
+                    break;
+                case CountDownState.EXPIRE:
+                    boot.SetNotification(Path("pet_check/box/", slot), true);
+                    push.Cancel(id);
+                    break;
+            }
+        }
+        if (!data.Option.petOpened) return;
+        // Only a cage still waiting can go into a free slot, so only such a cage lights it.
+        var waiting = data.GetAllPetBoxes().Exists(b => b.slotIndex == 0);
+        foreach (var slot in data.GetAvailablePurificationSlotIndexes()) boot.SetNotification(Path("pet/box/", slot), waiting);
+    }
+
+    private static string Path(string prefix, int slot) => prefix + slot.ToString(CultureInfo.InvariantCulture);
 }

@@ -50,6 +50,9 @@ public sealed class AdVideoPanel : Component
         OnClosed?.Invoke();
     }
 
+    /// <summary>Takes the video off the screen without a close or a reward: it could not play.</summary>
+    public void Stop() => SceneObject.SetActive(false);
+
     protected override void Update()
     {
         if (_earned) return;

@@ -1,36 +1,79 @@
-using Duskhold.Engine;
+using P = Duskhold.Game.AnalyticsAppEventParameter;
 
 namespace Duskhold.Game;
 
-/// <summary>Analytics reporting; events go to the log until a sink is wired.</summary>
-public sealed class AppEventManager : MonoSingleton<AppEventManager>
+/// <summary>
+/// Reports the player's progress and spending to the analytics service: each operation reads its
+/// parameters from the player state at the moment of the call and hands over one event at once.
+/// </summary>
+public sealed partial class AppEventManager : MonoSingleton<AppEventManager>
 {
-    /// <summary>Raised with every reported event name, for tests and a future sink.</summary>
+    /// <summary>Raised with every reported event name, for tests.</summary>
     public static event Action<string>? Reported;
 
-    public static void FirstLogin() => Report("FIRST_LOGIN");
+    /// <summary>Where events go; without one they are dropped.</summary>
+    public IAnalyticsSink? sink;
 
-    public static void LoseFocus() => Report("LOSE_FOCUS");
+    public static void FirstLogin() =>
+        Log(AnalyticsAppEventName.FIRST_LOGIN, [Id(), CurrentTime(), DeviceInfo()]);
 
-    public static void UseJewel(string itemId) => Report("USE_JEWEL", $"ITEM_ID={itemId}");
+    public static void FirstEnterStage() => Log(AnalyticsAppEventName.FIRST_ENTER_STAGE, GetCommonParameters());
 
-    public static void GetJewel(string route, ulong amount) => Report("GET_JEWEL", $"ACQUISITION_ROUTE={route} ACQUISITION_QUANTITY={(double)amount}");
+    /// <summary>Sent once the best stage has risen, so it carries the new best.</summary>
+    public static void UpdateBestStage() => Log(AnalyticsAppEventName.UPDATE_BEST_STAGE, [.. GetCommonParameters(), .. GetStats()]);
 
-    public static void UpdateBestStage() => Report("UPDATE_BEST_STAGE");
+    /// <summary>Sent by the claim before the mission advances, so it carries the claimed step.</summary>
+    public static void MissionComplete() => Log(AnalyticsAppEventName.MISSION_COMPLETE, GetCommonParameters());
 
-    public static void FirstEnterStage() => Report("FIRST_ENTER_STAGE");
+    public static void ReturningStage(ulong stage) =>
+        Log(AnalyticsAppEventName.RETURNING_STAGE, [.. GetCommonParameters(), AnalyticsParameter.OfDouble(P.RETURN_STAGE, stage)]);
 
-    public static void EnterDungeon(eStageType type, int diff) => Report("ENTER_DUNGEON", $"TYPE={type} DIFF={diff}");
+    public static void StageFailed(ulong stage, string reason) => Log(AnalyticsAppEventName.STAGE_FAILED,
+    [
+        .. GetCommonParameters(),
+        AnalyticsParameter.OfDouble(P.FAIL_STAGE, stage),
+        AnalyticsParameter.OfText(P.FAIL_STAGE_REASON, reason),
+        .. GetStats(),
+    ]);
 
-    public static void ExitDungeon(eStageType type, int diff, string reason) => Report("EXIT_DUNGEON", $"TYPE={type} DIFF={diff} REASON={reason}");
+    public static void LoseFocus() => Log(AnalyticsAppEventName.LOSE_FOCUS, GetCommonParameters());
 
-    public static void StageFailed(ulong stage, string reason) => Report("STAGE_FAILED", $"STAGE={stage} REASON={reason}");
+    /// <summary>A side dungeon entered: its stage type and difficulty.</summary>
+    public static void EnterDungeon(int type, int number) =>
+        Log(AnalyticsAppEventName.ENTER_DUNGEON, [.. GetCommonParameters(), DungeonType(type), AnalyticsParameter.OfInteger(P.DUNGEON_NUMBER, number)]);
 
-    public static void ReturningStage(int stage) => Report("RETURNING_STAGE", $"STAGE={stage}");
+    /// <summary>A side dungeon left: "clear", or the reason it ended.</summary>
+    public static void ExitDungeon(int type, int number, string dungeonResult) => Log(AnalyticsAppEventName.EXIT_DUNGEON,
+    [
+        .. GetCommonParameters(),
+        DungeonType(type),
+        AnalyticsParameter.OfInteger(P.DUNGEON_NUMBER, number),
+        AnalyticsParameter.OfText(P.PLAY_RESULT, dungeonResult),
+    ]);
 
-    private static void Report(string name, string parameters = "")
+    public static void UseJewel(string itemId) =>
+        Log(AnalyticsAppEventName.USE_JEWEL, [.. GetCommonParameters(), AnalyticsParameter.OfText(P.ITEM_ID, itemId)]);
+
+    /// <summary>A gem gain; sent before the gems are added, so the balances are those before it.</summary>
+    public static void GetJewel(string acquisitionFrom, ulong amount) => Log(AnalyticsAppEventName.GET_JEWEL,
+    [
+        .. GetCommonParameters(),
+        AnalyticsParameter.OfText(P.ACQUISITION_ROUTE, acquisitionFrom),
+        AnalyticsParameter.OfDouble(P.ACQUISITION_QUANTITY, amount),
+    ]);
+
+    public static void ShowRewardAd(string adType) =>
+        Log(AnalyticsAppEventName.SHOW_REWARD_AD, [.. GetCommonParameters(), AnalyticsParameter.OfText(P.AD_TYPE, adType)]);
+
+    public static void InAppPurchase(string purchaseId) =>
+        Log(AnalyticsAppEventName.IN_APP_PURCHASE_SUCCESS, [.. GetCommonParameters(), AnalyticsParameter.OfText(P.PURCHASE_ID, purchaseId)]);
+
+    public static void Log(AnalyticsAppEventName name, List<AnalyticsParameter> list) => Log(name.ToString(), list);
+
+    /// <summary>Hands one event, its parameters in list order, to the analytics service.</summary>
+    public static void Log(string name, List<AnalyticsParameter> list)
     {
-        Log.Debug($"analytics {name} {parameters}".TrimEnd());
+        Instance?.sink?.LogEvent(name, list);
         Reported?.Invoke(name);
     }
 

@@ -11,11 +11,38 @@ public enum AdNetworkState
 
 /// <summary>
 /// The rewarded-video service as the ad manager sees it. Its events only set flags; the manager
-/// polls them once a frame, so a feature's reward always runs inside the frame loop.
+/// polls them once a frame, so a feature's reward always runs inside the frame loop. No feature
+/// shows banners or interstitials, so those members ask nothing of the service.
 /// </summary>
 public interface IAdNetwork
 {
     void Init();
+
+    void CreateBanner()
+    {
+    }
+
+    void ShowBanner()
+    {
+    }
+
+    void HideBanner()
+    {
+    }
+
+    void DestroyBanner()
+    {
+    }
+
+    void RequestInterstitial()
+    {
+    }
+
+    void ShowInterstitial()
+    {
+    }
+
+    bool IsInterstitialReady() => false;
 
     /// <summary>Asks the service to have a video ready for the next show.</summary>
     void RequestRewardedVideo();
@@ -24,6 +51,6 @@ public interface IAdNetwork
 
     bool IsRewardedVideoReady();
 
-    /// <summary>The waiting close or reward, consumed by this call; <see cref="AdNetworkState.None"/> when nothing waits.</summary>
+    /// <summary>The waiting close, reward or failed play, consumed by this call; <see cref="AdNetworkState.None"/> when nothing waits.</summary>
     AdNetworkState UpdateCheckState();
 }

@@ -1,4 +1,20 @@
 namespace Duskhold.Game;
 
-/// <summary>Reward event handlers; the reward paths come with the shop.</summary>
-public sealed class RewardSystem;
+/// <summary>
+/// The boot object's reward handlers. Every table reward is paid through <see cref="Utils.RewardPayments"/>,
+/// so these stay empty and nothing subscribes them.
+/// </summary>
+public sealed class RewardSystem
+{
+    public void OnEventRewardRandomEquipment()
+    {
+    }
+
+    public void OnEventRewardRandomSkin()
+    {
+    }
+
+    public void OnEventRewardJewel()
+    {
+    }
+}

@@ -151,6 +151,7 @@ public static class CvsInGameLayout
         badge.GradientBottom = UiLook.GoldDim;
         hud._txtRushCnt = Text(badge.SceneObject, "Count", 20, UiLook.Night, FontLibrary.Default.Bold);
         hud._txtRushCnt.RectTransform.Stretch();
+        UiLook.Badge(button.SceneObject, CvsInGame.RushDot, Vector2.Zero);
         Caption(root.SceneObject, "main_rush", "Rush", 96);
         root.SceneObject.SetActive(false);
     }

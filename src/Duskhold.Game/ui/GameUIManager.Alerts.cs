@@ -28,5 +28,11 @@ public sealed partial class GameUIManager
     public void HideAlert() => alert?.HideAlert();
 
     /// <summary>The mission toast: a guide mission reached its goal.</summary>
-    public void ShowMissionAlert() => missionAlert?.ShowAlert("ui_mission_complete_alert".ToLocalizedString(), true, 0f);
+    public void ShowMissionAlert()
+    {
+        var text = "ui_mission_complete_alert".ToLocalizedString();
+        Log.Info($"alert: {text}");
+        missionAlert?.ShowAlert(text, true, 0f);
+        AlertShown?.Invoke(text);
+    }
 }

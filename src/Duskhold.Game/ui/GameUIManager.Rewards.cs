@@ -18,8 +18,8 @@ public enum eRewardPopupType
 
 public sealed partial class GameUIManager
 {
-    /// <summary>A reward set waiting for the reward popup to close.</summary>
-    public sealed record ReservedReward(PopupReward Popup, eRewardPopupType Type, string Title, string SubTitle, List<RewardData> Rewards);
+    /// <summary>A reward set waiting for the reward popup to close; a pet set carries the picture of its cage.</summary>
+    public sealed record ReservedReward(PopupReward Popup, eRewardPopupType Type, string Title, string SubTitle, List<RewardData> Rewards, GameIcon? Cage = null);
 
     /// <summary>One set per <see cref="ShowReward"/> made while the popup was open, oldest first.</summary>
     public readonly Queue<ReservedReward> reservedQueue = new();
@@ -29,8 +29,9 @@ public sealed partial class GameUIManager
     /// close of the sets before them: each close brings up the next set. It shows; it does not
     /// grant. Titles are shown as given (callers localize them). A handler the caller adds to the
     /// returned popup's <see cref="PopupModel.OnPopupClosed"/> runs once, at the popup's next close.
+    /// Pets from a cage show the cage's picture over them.
     /// </summary>
-    public PopupReward? ShowReward(eRewardPopupType type, string title, string subTitle, List<RewardData> rewardList)
+    public PopupReward? ShowReward(eRewardPopupType type, string title, string subTitle, List<RewardData> rewardList, GameIcon? cage = null)
     {
         var popup = PopupManager.Instance?.GetPopup<PopupReward>(PopupType.PopupReward);
         if (popup == null)
@@ -38,7 +39,7 @@ public sealed partial class GameUIManager
             Log.Info($"reward: {title} {string.Join(", ", rewardList.Select(r => $"{r.itemType} x{r.cnt}"))}");
             return null;
         }
-        var reward = new ReservedReward(popup, type, title, subTitle, rewardList);
+        var reward = new ReservedReward(popup, type, title, subTitle, rewardList, cage);
         if (popup.IsOpened()) reservedQueue.Enqueue(reward);
         else Present(reward);
         return popup;
@@ -62,5 +63,6 @@ public sealed partial class GameUIManager
         if (popup.OnPopupClosed == null) popup.OnPopupClosed += DequeueReservedRewardPopup;
         PopupManager.Instance?.Open(PopupType.PopupReward);
         popup.Init(reward.Type, reward.Title, reward.SubTitle, reward.Rewards);
+        popup.SetCage(reward.Cage);
     }
 }

@@ -23,7 +23,10 @@ public static class SystemLayer
         // Over the reward popup the toast keeps to the top, clear of the rewards.
         alert.GetComponent<RectTransformPositionModifier>()!.positionSets.Add(new PositionSet { type = PopupType.PopupReward, anchorMin = new Vector2(0, 0.1f), anchorMax = new Vector2(1, 0.1f), anchoredPosY = 0 });
         var mission = AlertText.Build(o, "MissionAlert", 60);
-        mission.GetComponent<RectTransformPositionModifier>()!.defaultSet.anchoredPosY = -380;
+        var missionPlaces = mission.GetComponent<RectTransformPositionModifier>()!;
+        missionPlaces.defaultSet.anchoredPosY = -380;
+        // Over the reward popup (a level-up often comes with the kill that completes a mission) it keeps below the rewards.
+        missionPlaces.positionSets.Add(new PositionSet { type = PopupType.PopupReward, anchorMin = new Vector2(0, 0.7f), anchorMax = new Vector2(1, 0.7f), anchoredPosY = 0 });
         return new Parts(update, retry, error, inputLock, fx, alert, mission);
     }
 

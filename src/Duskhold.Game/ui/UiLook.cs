@@ -4,7 +4,7 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>The game's dark fantasy palette and the few panel shapes every screen is built from.</summary>
-public static class UiLook
+public static partial class UiLook
 {
     public static readonly Color Night = Paint.Hex("#0E0C14");
     public static readonly Color Dusk = Paint.Hex("#1C1826");

@@ -106,15 +106,57 @@ public sealed class DevConsoleTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Cages_given_by_the_console_open_into_pets_that_are_still_there_after_a_restart()
+    {
+        var device = _server.NewDevice();
+        int[] uids;
+        using (var rig = new BootRig(_server.Address, device, dev: new DevSettings(LocalServer: true)))
+        {
+            rig.BootToGame();
+            var console = rig.App.Console!;
+            var cheats = console.cheats!;
+            Assert.Equal("no waiting cage: AddBox gives some", cheats.Unavailable(cheats.Actions.Single(a => a.Name == "OpenBox")));
+            Assert.True(cheats.Run("AddBox"));
+            var popups = PopupManager.Instance!;
+            var reward = popups.GetPopup<PopupReward>(PopupType.PopupReward)!;
+            reward.Close();
+
+            Assert.True(cheats.Run("OpenBox"));
+            Assert.True(cheats.Run("OpenBox"));
+            rig.Settle();
+            Assert.True(reward.IsOpened());
+            Assert.Equal(("New Pets", eRewardPopupType.Pet), (reward._txtTitle[(int)eRewardPopupType.Pet]!.Text, reward.rewardType));
+            Assert.Equal([(1, 1)], reward.rewards.Select(l => (l.itemIdx, l.grade)));
+            var pets = rig.Player.GetAllPets();
+            Assert.Equal(2, pets.Count);
+            Assert.Equal(CheatOptions.BoxIds.Length - 2, rig.Player.GetAllPetBoxes().Count);
+            Assert.DoesNotContain(rig.Player.GetAllPetBoxes(), b => b.slotIndex != 0);
+            uids = [.. pets.Select(p => p.uid)];
+
+            console.Press(cheats.Actions.Single(a => a.Name == "LocalPushTest10Sec"));
+            Assert.Equal("Ran LocalPushTest10Sec; notifications 1 in 10 s", console.statusText!.Text);
+            Assert.True(rig.Logs.Has("notification 1 in 10 s: Duskhold"));
+            rig.Host.RunFor(1.5);
+        }
+
+        using (var rig = new BootRig(_server.Address, device))
+        {
+            rig.BootToGame();
+            Assert.Equal(uids, rig.Player.GetAllPets().Select(p => p.uid));
+            Assert.Equal(uids.Length, uids.Distinct().Count());
+        }
+    }
+
+    [Fact]
     public void Actions_without_a_target_yet_stay_listed_off_with_their_reason()
     {
         using var rig = new BootRig(_server.Address, _server.NewDevice(), dev: new DevSettings(LocalServer: true));
         rig.BootToGame();
         var cheats = rig.App.Console!.cheats!;
 
-        Assert.Equal(60, cheats.Actions.Count);
+        Assert.Equal(61, cheats.Actions.Count);
         Assert.Equal(
-            ["AddVip", "OpenQuestPopup", "OpenPetPopup", "Offline1Hour", "Offline8Hour", "DailyReward", "LocalPushTest10Sec", "MissionCheat",
+            ["AddVip", "OpenQuestPopup", "OpenPetPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
                 .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999"],
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));

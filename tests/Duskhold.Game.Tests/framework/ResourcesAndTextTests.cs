@@ -120,8 +120,8 @@ public sealed class ResourcesAndTextTests : SingletonTest
         Assert.Null(res.GetRegionIcon(res.regionIcon.Length));
         Assert.Same(res.regionIcon[^1], res.GetRegionIcon(res.regionIcon.Length - 1));
         Assert.Null(res.GetSkinIcon(0));
-        Assert.Equal("cage_3", res.GetBoxIcon("cage_3")!.Name);
-        Assert.Null(res.GetPetSprite("pet_99"));
+        Assert.Equal("cage_0_3", res.GetBoxIcon("cage_0_3")!.Name);
+        Assert.Null(res.GetPetSprite("pet_16_1"));
         Assert.Equal(6, res.gradeColors.Length);
         Assert.NotEmpty(res.GetSkillIcon(1).Path.Contours);
 

@@ -15,7 +15,9 @@ public sealed class RewardedVideoTests : UiSceneTest
         Host.Step();
     }
 
-    private AdVideoPanel Panel => ((AdVideoStandIn)_ads.adNetwork!).Panel!;
+    private AdVideoStandIn StandIn => (AdVideoStandIn)_ads.adNetwork!;
+
+    private AdVideoPanel Panel => StandIn.Panel!;
 
     private void Show(string? where = "test") => _ads.ShowRewardAVIAd(_earned.Add, where);
 
@@ -67,5 +69,86 @@ public sealed class RewardedVideoTests : UiSceneTest
         Host.RunFor(AdVideoStandIn.VideoSeconds + 0.2);
         Assert.Equal([true], _earned);
         Assert.Empty(second);
+    }
+
+    [Fact]
+    public void A_reward_pays_its_handler_once_and_a_stray_reward_later_pays_nothing()
+    {
+        Show();
+        Host.RunFor(AdVideoStandIn.VideoSeconds + 0.2);
+        Assert.Equal([true], _earned);
+
+        // A second end of the video, with no request behind it.
+        Panel.Play(0.1f);
+        Host.RunFor(0.5);
+        Assert.Equal([true], _earned);
+        Assert.Null(_ads.eventAdClose);
+    }
+
+    [Fact]
+    public void A_request_refused_for_want_of_a_video_keeps_no_handler()
+    {
+        var refused = new List<bool>();
+        Show();
+        Host.RunFor(AdVideoStandIn.VideoSeconds + 0.2);
+        Assert.True(Panel.IsShowing);
+
+        _ads.ShowRewardAVIAd(refused.Add, "refused");
+        Assert.Null(_ads.eventAdClose);
+        Assert.False(AdNetworkManager.requestLock);
+        Panel.OnClickClose();
+        Panel.Play(0.1f);
+        Host.RunFor(0.5);
+        Assert.Empty(refused);
+        Assert.Equal([true], _earned);
+    }
+
+    [Fact]
+    public void A_video_that_cannot_play_frees_the_lock_and_the_spinner_and_pays_nothing()
+    {
+        Show();
+        Assert.True(CommonLoading.IsShown);
+        StandIn.ReportFailedToPlay();
+        Host.Step();
+        Assert.False(AdNetworkManager.requestLock);
+        Assert.False(CommonLoading.IsShown);
+        Assert.False(Panel.IsShowing);
+        Assert.Equal(["ad_not_ready".ToLocalizedString()], Alerts);
+
+        Show();
+        Assert.True(Panel.IsShowing);
+        Host.RunFor(AdVideoStandIn.VideoSeconds + 0.2);
+        Assert.Equal([true], _earned);
+    }
+
+    [Fact]
+    public void A_video_the_service_never_ends_frees_the_lock_after_the_limit()
+    {
+        using var logs = new LogRecorder();
+        Show();
+        Panel.Stop();
+        Host.RunFor(AdNetworkManager.ShowLimitSeconds - 1);
+        Assert.True(AdNetworkManager.requestLock);
+        Host.RunFor(2);
+        Assert.False(AdNetworkManager.requestLock);
+        Assert.Null(_ads.eventAdClose);
+        Assert.Single(logs.Lines, l => l.Contains("held the ad lock", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Only_a_video_shown_for_a_placement_is_reported()
+    {
+        var sink = new RecordingAnalyticsSink();
+        Add<AppEventManager>().sink = sink;
+        Show(where: null);
+        Host.RunFor(AdVideoStandIn.VideoSeconds + 0.2);
+        Panel.OnClickClose();
+        Host.Step();
+        Assert.Empty(sink.Events);
+
+        Show("accelerate_purification");
+        var (name, parameters) = Assert.Single(sink.Events);
+        Assert.Equal("SHOW_REWARD_AD", name);
+        Assert.Equal("accelerate_purification", RecordingAnalyticsSink.Value(parameters, AnalyticsAppEventParameter.AD_TYPE));
     }
 }

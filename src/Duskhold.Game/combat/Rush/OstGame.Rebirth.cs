@@ -35,7 +35,8 @@ public sealed partial class OstGame
         var data = PlayerDataManager.Instance;
         _tempBgIdx = RegionOf(CurrentStage) - 1;
         _isRoutine = false;
-        AppEventManager.ReturningStage(CurrentStage);
+        if (PlayerPrefEx.getInt(CvsInGame.RushNoticeKey, 0) == 0) ViridaVaredaSystem.Instance?.SetNotification(CvsInGame.RushDot, true);
+        AppEventManager.ReturningStage((ulong)CurrentStage);
         if (_heroEntity is { } hero) TakeOff(hero);
         Show(_goReturnFx[0], true);
         Tweens.Sequence().AppendInterval(TakeOffSeconds).AppendCallback(RebirthTakeOff)

@@ -1,3 +1,5 @@
+using Duskhold.Engine;
+
 namespace Duskhold.Game;
 
 public static partial class Utils
@@ -5,39 +7,56 @@ public static partial class Utils
     /// <summary>
     /// Grants one reward line without a popup, by its item type: currencies, one equipment piece
     /// (a grade of a random series when its index is 1000 × grade), unopened pet boxes and
-    /// skins; other types grant nothing. The tag names the source of gems for analytics.
+    /// skins; other types grant nothing. The tag names the source of gems for analytics. False
+    /// when the line was not granted: a full inventory or an equipment piece no table row knows,
+    /// so a caller never shows it as received.
     /// </summary>
-    public static void RewardPayments(RewardData reward, string shopKey)
+    public static bool RewardPayments(RewardData reward, string shopKey)
     {
-        if (PlayerDataManager.Instance is not { } data) return;
+        if (PlayerDataManager.Instance is not { } data) return false;
         var count = (ulong)Math.Max(0, reward.cnt);
         switch (reward.itemType)
         {
             case eItemType.Eq:
-                if (reward.itemIdx >= 1000) reward.itemIdx = data.Random.RangeExclusive(1, GameConfiguration.EQUIPMNET_SERIES + 1);
-                data.GetEquipmentInventory().Add(new EquipmentItem(reward.itemIdx, reward.grade), data.Random);
-                break;
+                var series = reward.itemIdx >= 1000 ? data.Random.RangeExclusive(1, GameConfiguration.EQUIPMNET_SERIES + 1) : reward.itemIdx;
+                if (SpecDataManager.Instance?.GetEquipmentSpecData(series, reward.grade) == null)
+                {
+                    Log.Warning($"A reward of equipment series {series}, grade {reward.grade} names no equipment row; nothing is granted");
+                    return false;
+                }
+                reward.itemIdx = series;
+                return data.GetEquipmentInventory().Add(new EquipmentItem(series, reward.grade), data.Random);
             case eItemType.Cage:
                 for (var i = 0; i < reward.cnt; i++) data.AddPetBox(reward.itemIdx);
-                break;
+                return reward.cnt > 0;
             case eItemType.Skin:
                 data.playerData.skinDataSet.AddSkin(reward.itemIdx);
-                break;
+                return true;
             case eItemType.Jewel:
-                data.AddGem(count, "iap_" + shopKey);
-                break;
+                return data.AddGem(count, "iap_" + shopKey);
             case eItemType.Gold:
-                data.AddGold(count);
-                break;
+                return data.AddGold(count);
             case eItemType.Stone:
-                data.AddReinforceStone(count);
-                break;
+                return data.AddReinforceStone(count);
             case eItemType.SkillPoint:
-                data.AddSkillStone(count);
-                break;
+                return data.AddSkillStone(count);
             case eItemType.EnhanceScroll:
-                data.AddEquipmentStone(count);
-                break;
+                return data.AddEquipmentStone(count);
+            default:
+                return false;
         }
+    }
+
+    /// <summary>
+    /// Whether the equipment inventory has room for every equipment line of a reward; payers ask
+    /// before they charge or mark a claim, and a full inventory is said once.
+    /// </summary>
+    public static bool HasRoomFor(IEnumerable<RewardData> rewards)
+    {
+        if (PlayerDataManager.Instance is not { } data) return false;
+        var pieces = rewards.Count(r => r.itemType == eItemType.Eq);
+        if (pieces == 0 || data.GetEquipmentInventory().itemList.Count + pieces <= EquipmentInventory.Capacity) return true;
+        GameUIManager.Instance?.ShowAlert("alert_7", true, 0f);
+        return false;
     }
 }

@@ -22,8 +22,15 @@ public sealed partial class PlayerDataManager
 
     public bool AddReinforceStone(ulong amount) => AddCurrency(CurrencyType.REINFORCE_STONE, amount);
 
-    /// <summary>Adds gems and asks for a save; <paramref name="where"/> names the route they came by.</summary>
-    public bool AddGem(ulong n, string where) => AddCurrency(CurrencyType.GEM, n);
+    /// <summary>
+    /// Adds gems and asks for a save; <paramref name="where"/> names the route they came by, which
+    /// analytics hears first (with the balances before the gain), except for the developer's "cheat".
+    /// </summary>
+    public bool AddGem(ulong n, string where)
+    {
+        if (where != "cheat") AppEventManager.GetJewel(where, n);
+        return AddCurrency(CurrencyType.GEM, n);
+    }
 
     public void AddPayCount() => playerData.profile.payCount++;
 

@@ -28,6 +28,9 @@ public sealed partial class PlayerDataManager
     public GamePlayData.KillCount? GetKillCount(int monsterId) =>
         playerData.gamePlayData.killCountDic?.GetValueOrDefault(monsterId);
 
+    /// <summary>The kill counter of a monster, made at 0 when it has none, so a listener can join it before the first kill.</summary>
+    public GamePlayData.KillCount GetOrCreateKillCount(int monsterId) => playerData.gamePlayData.GetOrCreateKillCount(monsterId);
+
     public bool CheckDialogueHistory(int step) => playerData.gamePlayData.dialogueHistory.Contains(step);
 
     public void AddDialogueHistory(int step) => AddOnce(playerData.gamePlayData.dialogueHistory, step);

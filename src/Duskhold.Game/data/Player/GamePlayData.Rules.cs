@@ -5,20 +5,24 @@ public sealed partial class GamePlayData
     /// <summary>Counts one kill of a monster and one for the total; the lookup must have been built at load.</summary>
     public void AddKillCount(int monsterId)
     {
-        var counters = killCountDic ?? throw new InvalidOperationException("Kill counts are read before the play statistics were completed");
-        if (counters.TryGetValue(monsterId, out var counter))
-        {
-            counter.value++;
-        }
-        else
-        {
-            counter = new KillCount(monsterId) { value = 1 };
-            killCountList.Add(counter);
-            counters[monsterId] = counter;
-        }
+        var counter = GetOrCreateKillCount(monsterId);
+        counter.value++;
         counter.OnUpdateKillCount?.Invoke();
         totalKillCount++;
         OnUpdateTotalKillCount?.Invoke();
+    }
+
+    /// <summary>The kill counter of a monster, made at 0 when missing; the lookup must have been built at load.</summary>
+    public KillCount GetOrCreateKillCount(int monsterId)
+    {
+        var counters = killCountDic ?? throw new InvalidOperationException("Kill counts are read before the play statistics were completed");
+        if (!counters.TryGetValue(monsterId, out var counter))
+        {
+            counter = new KillCount(monsterId);
+            killCountList.Add(counter);
+            counters[monsterId] = counter;
+        }
+        return counter;
     }
 
     /// <summary>Raises the highest stage reached; false when the stage is not higher.</summary>

@@ -56,19 +56,6 @@ public sealed partial class GamePlayData
         }
     }
 
-    /// <summary>The current guide mission: only its step and validity are saved.</summary>
-    public sealed class Mission
-    {
-        public int step;
-        public bool isValid;
-
-        private Mission()
-        {
-        }
-
-        public Mission(int step) => this.step = step;
-    }
-
     /// <summary>The difficulty state of one side dungeon.</summary>
     public sealed class DungeonInfo
     {

@@ -38,7 +38,7 @@ public static class SpecValidation
             "shop" => Positional(spec.spec_shop, r => r.id, "id", problems),
             "skin" => Positional(spec.spec_skin, r => r.id, "id", problems),
             "vip" => Positional(spec.spec_vip, r => r.grade, "grade", problems),
-            "mission" => Positional(spec.spec_mission, r => r.id, "id", problems),
+            "mission" => Positional(spec.spec_mission, r => r.id, "id", problems, MissionRule),
             "daily_reward" => Positional(spec.spec_daily_reward, r => r.id, "id", problems),
             "pet" => Positional(spec.spec_pet, r => r.id, "id", problems),
             "pet_ability" => Positional(spec.spec_pet_ability, r => r.id, "id", problems),
@@ -47,7 +47,7 @@ public static class SpecValidation
             "wave_reward" => WaveRewards(spec.spec_wave_reward, problems),
             "option" => Options(spec.spec_option, problems, fallbackOptions),
             "localizing" => Filtered(spec.spec_localizing, problems, r => r.key.Length == 0 ? "has no key" : null),
-            "cage" => Filtered(spec.spec_cage, problems, r => InGrades(r.grade)),
+            "cage" => Filtered(spec.spec_cage, problems, Cage),
             "cage_probability" => Filtered(spec.spec_cage_probability, problems,
                 r => r.probability < 0 ? $"has weight {r.probability}" : InGrades(r.grade)),
             "mastery" => Filtered(spec.spec_mastery, problems),
@@ -68,11 +68,17 @@ public static class SpecValidation
         {
             if (row.pet_id < 1 || row.pet_id > pets) yield return $"pet_ability {row.id}: pet {row.pet_id} is not in the pet table";
         }
-        var weightSets = SpecRowCheck.Present(spec.spec_cage_probability).Select(r => r.probability_id).ToHashSet();
+        var weightSums = SpecRowCheck.Present(spec.spec_cage_probability).GroupBy(r => r.probability_id).ToDictionary(g => g.Key, g => g.Sum(r => (long)r.probability));
+        var petRegions = SpecRowCheck.Present(spec.spec_pet).Select(r => r.region).ToHashSet();
         foreach (var row in SpecRowCheck.Present(spec.spec_cage))
         {
-            if (!weightSets.Contains(row.probability_id))
+            if (!weightSums.TryGetValue(row.probability_id, out var sum))
                 yield return $"cage {row.id}: grade weights {row.probability_id} are not in cage_probability";
+            else if (sum <= 0) yield return $"cage {row.id}: grade weights {row.probability_id} sum to {sum}, so no grade can be drawn";
+            foreach (var region in row.region == 0 ? Enumerable.Range(1, CageDraw.Regions) : [row.region])
+            {
+                if (!petRegions.Contains(region)) yield return $"cage {row.id}: region {region} has no pet in the pet table";
+            }
         }
         var skills = spec.spec_skill?.Length ?? 0;
         foreach (var row in SpecRowCheck.Present(spec.spec_rune))
@@ -85,11 +91,45 @@ public static class SpecValidation
         DateTime.TryParseExact(yyyymmdd.ToString(CultureInfo.InvariantCulture), "yyyyMMdd",
             CultureInfo.InvariantCulture, DateTimeStyles.None, out _);
 
+    // The numbers and names a mission kind reads must be there: a mission is registered while the
+    // game starts, and one that cannot bind stalls the chain. An unknown kind only stays inert.
+    private static string? MissionRule(MissionSpecData row)
+    {
+        static bool IsInt(string text) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+        var key = row.object_key;
+        if (key == "mission_complete_dungeon")
+        {
+            if (!IsInt(row.object_param_1) || !MissionKinds.DungeonCodes.Contains(int.Parse(row.object_param_1, CultureInfo.InvariantCulture)))
+                return $"({key}) has dungeon code \"{row.object_param_1}\", not one of {string.Join(", ", MissionKinds.DungeonCodes)}";
+            if (!IsInt(row.object_param_2)) return $"({key}) has target \"{row.object_param_2}\", which is not a whole number";
+        }
+        else if (key != "mission_activate_auto_play" && MissionKinds.All.ContainsKey(key) && !IsInt(row.object_param_1))
+        {
+            return $"({key}) has object_param_1 \"{row.object_param_1}\", which is not a whole number";
+        }
+        if (key is "mission_skill_proficiency" or "mission_skill_level" && !IsInt(row.object_param_2))
+            return $"({key}) has object_param_2 \"{row.object_param_2}\", which is not a whole number";
+        if (key == "mission_reinforce" && !MissionKinds.ReinforceStats.Contains(row.object_param_2))
+            return $"({key}) names the stat \"{row.object_param_2}\", which is no reinforce row";
+        if (row.reward_key_1 is "gold" or "gem" or "equipment")
+        {
+            if (row.reward_param_1.Length > 0 && !IsInt(row.reward_param_1)) return $"has reward_param_1 \"{row.reward_param_1}\", which is not a whole number";
+            if (row.reward_param_2.Length > 0 && !IsInt(row.reward_param_2)) return $"has reward_param_2 \"{row.reward_param_2}\", which is not a whole number";
+        }
+        return null;
+    }
+
+    // A cage names a pet region, or 0 for a random one, and gives at least one pet.
+    private static string? Cage(CageSpecData row) =>
+        row.region is < 0 or > CageDraw.Regions ? $"has region {row.region} outside 0..{CageDraw.Regions}"
+        : row.reward_count < 1 ? $"gives {row.reward_count} pets"
+        : InGrades(row.grade);
+
     // Cages and the pets they give share the pets' grades.
     private static string? InGrades(int grade) => grade is < 1 or > Pet.MaxGrade ? $"has grade {grade} outside 1..{Pet.MaxGrade}" : null;
 
     // Rows read by position: one bad row would move every row after it, so the table is refused.
-    private static T[]? Positional<T>(T[]? rows, Func<T, long> position, string what, List<string> problems) where T : class
+    private static T[]? Positional<T>(T[]? rows, Func<T, long> position, string what, List<string> problems, Func<T, string?>? rule = null) where T : class
     {
         if (rows == null) return null;
         var count = problems.Count;
@@ -97,6 +137,7 @@ public static class SpecValidation
         {
             if (SpecRowCheck.Problem(rows[i]) is { } problem) problems.Add($"row {i + 1} {problem}");
             else if (position(rows[i]) != i + 1) problems.Add($"row {i + 1} has {what} {position(rows[i])}, expected {i + 1}");
+            else if (rule?.Invoke(rows[i]) is { } broken) problems.Add($"row {i + 1} {broken}");
         }
         return problems.Count == count ? rows : null;
     }

@@ -4,7 +4,9 @@ namespace Duskhold.Game;
 
 public static partial class Utils
 {
-    /// <summary>The item kind a reward string of the tables names; "petCage" + id is a cage.</summary>
+    private const string CagePrefix = "petCage";
+
+    /// <summary>The item kind a reward string of the tables names; "petCage" followed by a whole number is a cage.</summary>
     public static eItemType GetStringToItemType(string itemTypeStr) => itemTypeStr switch
     {
         "gold" => eItemType.Gold,
@@ -15,7 +17,7 @@ public static partial class Utils
         "scroll" => eItemType.EnhanceScroll,
         "skillStone" => eItemType.SkillPoint,
         "vipPoint" => eItemType.VipPoint,
-        _ when itemTypeStr.Contains("petCage", StringComparison.Ordinal) => eItemType.Cage,
+        _ when CageId(itemTypeStr) != null => eItemType.Cage,
         _ => eItemType.None,
     };
 
@@ -39,9 +41,7 @@ public static partial class Utils
                 line.showSkinType = 1;
                 break;
             case eItemType.Cage:
-                if (rewardType.Length <= 7
-                    || !int.TryParse(rewardType.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out var cageId))
-                    return null;
+                var cageId = CageId(rewardType)!.Value;
                 var cage = store?.GetCageSpec(cageId);
                 if (cage == null) return null;
                 line.itemIdx = cageId;
@@ -67,4 +67,11 @@ public static partial class Utils
         }
         return line;
     }
+
+    // The cage of a reward string: "petCage" at the start and only digits after it.
+    private static int? CageId(string text) =>
+        text.StartsWith(CagePrefix, StringComparison.Ordinal)
+        && int.TryParse(text.AsSpan(CagePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+            ? id
+            : null;
 }

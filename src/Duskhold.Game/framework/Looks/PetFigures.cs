@@ -34,6 +34,18 @@ public static class PetFigures
 
     public static string Title(int n) => Kinds[n - 1].Title;
 
+    /// <summary>The main colour of a pet's look 1 (plain), 2 (brighter) or 3 (golden), for its pictures.</summary>
+    public static Color LookColor(int n, int look)
+    {
+        var main = Paint.Hex(Kinds[n - 1].Main);
+        return look switch
+        {
+            3 => Color.Lerp(main, Paint.Hex("#FFD24C"), 0.45f),
+            2 => Paint.Hex($"#{Lift(main.R)}{Lift(main.G)}{Lift(main.B)}"),
+            _ => main,
+        };
+    }
+
     public static SkeletonData Build(int n)
     {
         if (n is < 1 or > Count) throw new ArgumentOutOfRangeException(nameof(n));

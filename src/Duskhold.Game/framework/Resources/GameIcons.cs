@@ -44,10 +44,31 @@ public static class GameIcons
         res.masterySprites = Series("mastery", 80, IconGlyph.Crown);
         res.monsterThumSprites = Series("monster", 20, IconGlyph.Skull);
         res.bossThumSprites = Series("boss", 20, IconGlyph.Skull);
-        res.petSprites = [.. Series("pet_", 15, IconGlyph.Paw)];
-        res.petBoxSprites = Series("cage_", 10, IconGlyph.Cage);
+        res.petSprites = [.. PetPictures()];
+        res.petBoxSprites = CagePictures();
         res.regionIcon = [.. Enumerable.Range(0, 10).Select(i => new GameIcon($"region_{i}", IconGlyph.Banner, Hue(i)))];
     }
+
+    /// <summary>The largest cage region and grade the cage pictures are drawn for; region 0 is the cage of a random region.</summary>
+    public const int CageRegions = 3, CageGrades = 3;
+
+    // Three looks per pet, named as a pet's picture is asked for: "pet_{id}_{look}".
+    private static IEnumerable<GameIcon> PetPictures() =>
+        Enumerable.Range(1, PetFigures.Count).SelectMany(id => Enumerable.Range(1, 3)
+            .Select(look => new GameIcon($"pet_{id}_{look}", IconGlyph.Paw, PetFigures.LookColor(id, look), look)));
+
+    // One per cage row key, "cage_{region}_{grade}": a hue per region, brighter bars for a higher grade.
+    private static GameIcon[] CagePictures() =>
+        [.. Enumerable.Range(0, CageRegions + 1).SelectMany(region => Enumerable.Range(1, CageGrades)
+            .Select(grade => new GameIcon($"cage_{region}_{grade}", IconGlyph.Cage, Color.Lerp(CageHue(region), GradeColors[grade + 2], 0.25f), grade)))];
+
+    private static Color CageHue(int region) => region switch
+    {
+        1 => Paint.Hex("#6FA85A"),
+        2 => Paint.Hex("#B08A5A"),
+        3 => Paint.Hex("#7A62B8"),
+        _ => Paint.Hex("#A8A0B8"),
+    };
 
     private static GameIcon[] Graded(string name, IconGlyph glyph) =>
         [.. Enumerable.Range(1, 5).Select(g => new GameIcon($"{name}_{g}", glyph, GradeColors[g], g))];

@@ -18,7 +18,7 @@ internal static class IconPaths
         IconGlyph.Skull => new VectorPath().Circle(50, 42, 34).Circle(36, 42, 9).Circle(64, 42, 9),
         IconGlyph.Crown => Poly((10, 80), (14, 28), (34, 52), (50, 18), (66, 52), (86, 28), (90, 80)),
         IconGlyph.Paw => new VectorPath().Circle(50, 64, 22).Circle(24, 36, 10).Circle(42, 22, 10).Circle(58, 22, 10).Circle(76, 36, 10),
-        IconGlyph.Cage => Poly((20, 30), (50, 8), (80, 30), (80, 92), (20, 92)),
+        IconGlyph.Cage => Cage(variant),
         IconGlyph.Banner => Poly((18, 8), (82, 8), (82, 92), (50, 72), (18, 92)),
         _ => Poly((6, 6), (94, 6), (94, 94), (6, 94)),
     };
@@ -26,6 +26,21 @@ internal static class IconPaths
     private static VectorPath Gem(int variant) => variant % 2 == 0
         ? Poly((50, 6), (88, 36), (50, 94), (12, 36))
         : Poly((28, 10), (72, 10), (92, 38), (50, 92), (8, 38));
+
+    // A domed cap with a ring, a base and bars between them: one more bar per variant.
+    private static VectorPath Cage(int variant)
+    {
+        var path = new VectorPath().Circle(50, 10, 6);
+        path.MoveTo(12, 36).LineTo(28, 20).LineTo(50, 15).LineTo(72, 20).LineTo(88, 36).LineTo(88, 44).LineTo(12, 44);
+        path.MoveTo(8, 84).LineTo(92, 84).LineTo(92, 95).LineTo(8, 95);
+        var bars = 3 + Math.Clamp(variant, 0, 3);
+        for (var i = 0; i < bars; i++)
+        {
+            var x = 18 + 64f * i / (bars - 1);
+            path.MoveTo(x - 3.5f, 44).LineTo(x + 3.5f, 44).LineTo(x + 3.5f, 84).LineTo(x - 3.5f, 84);
+        }
+        return path;
+    }
 
     private static VectorPath Poly(params (float X, float Y)[] points)
     {

@@ -38,7 +38,7 @@ public sealed partial class CellReward
                 SetText(_txtName, ("skill_" + data.itemIdx).ToLocalizedString());
                 break;
             case eItemType.Pet:
-                if (res != null && (res.GetPetSprite(Pet.GetSpriteId(data.itemIdx, data.grade)) ?? res.GetPetSprite("pet_" + data.itemIdx)) is { } pet) _imgPet?.SetIcon(pet);
+                ShowPet(Pet.GetSpriteId(data.itemIdx, data.grade), res);
                 GradeArt.Apply(data.grade, null, _imgGrade, null);
                 SlotBackground(_imgBg, data.grade);
                 if (data.grade >= 3 && _goRareFx != null && tween) ShowRareFx();
@@ -89,14 +89,21 @@ public sealed partial class CellReward
         if (_skeletonSkin != null) RefreshSkin(SpecDataManager.Instance?.GetSkinSpecData(data.itemIdx));
     }
 
+    private void ShowPet(string picture, GameResourceManager? res)
+    {
+        if (res?.GetPetSprite(picture) is { } icon) _imgPet?.SetIcon(icon);
+        var figure = FigureLibrary.TryPetPicture(picture, out var data, out var skin) && _skeletonPet != null;
+        _imgPet?.SceneObject.SetActive(!figure);
+        _skeletonPet?.SceneObject.SetActive(figure);
+        if (figure) FigureBounds.ShowIdle(_skeletonPet!, data, skin, CellRewardLook.PetFrame, CellRewardLook.PetUnitSize);
+    }
+
     private void ShowCage(RewardData data, GameResourceManager? res)
     {
         var cage = SpecDataManager.Instance?.GetCageSpec(data.itemIdx);
         if (cage != null && res != null)
         {
-            var box = res.GetBoxIcon(cage.resource_key)
-                ?? (res.petBoxSprites.Length > 0 ? res.petBoxSprites[Math.Abs(cage.region - 1) % res.petBoxSprites.Length] : null);
-            if (box != null) _imgCage?.SetIcon(box);
+            if (res.GetBoxIcon(cage.resource_key) is { } box) _imgCage?.SetIcon(box);
             if (res.GetRegionIcon(cage.region) is { } region) _imgPetRegion?.SetIcon(region);
         }
         var count = Utils.GetThousandCommaText(data.cnt);

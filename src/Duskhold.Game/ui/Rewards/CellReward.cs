@@ -53,6 +53,8 @@ public sealed partial class CellReward : Component
     public VectorShape? _imgSkill;
     public VectorShape? _imgRune;
     public VectorShape? _imgPet;
+    /// <summary>The pet itself in its grade's look, standing in the frame; the icon shows when it has no figure.</summary>
+    public SkeletonGraphic? _skeletonPet;
     public VectorShape? _imgGrade;
     public VectorShape? _imgBg;
     public VectorShape? _imgCage;

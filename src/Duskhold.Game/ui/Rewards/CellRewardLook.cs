@@ -14,6 +14,11 @@ public static class CellRewardLook
 
     private const int ItemTypes = 15;
 
+    /// <summary>The size a pet stands in inside the cell's frame, and its largest scale in layout units per figure unit.</summary>
+    public static readonly Vector2 PetFrame = new(96, 84);
+
+    public const float PetUnitSize = 300;
+
     /// <summary>Adds the reward cell kind to a pool.</summary>
     public static void AddKind(OstPool pool, int copies = 8)
     {
@@ -91,6 +96,9 @@ public static class CellRewardLook
         var pet = blocks[(int)eItemType.Pet]!;
         cell._imgBg = Shape(pet, "Bg", 6);
         cell._imgPet = Shape(pet, "Icon", 20);
+        var figure = UiFactory.Element(pet, "Figure").Place(new Vector2(0.5f, 1), new Vector2(0, -14), PetFrame, new Vector2(0.5f, 1));
+        cell._skeletonPet = figure.SceneObject.AddComponent<SkeletonGraphic>();
+        figure.SceneObject.SetActive(false);
         (cell._imgGrade, _) = Badge(pet);
         var cage = blocks[(int)eItemType.Cage]!;
         cell._imgCage = Shape(cage, "Icon", 16);

@@ -107,6 +107,14 @@ public sealed class PopupReward : PopupModel
         }
     }
 
+    /// <summary>Shows the picture of the cage the pets came from, or none.</summary>
+    public void SetCage(GameIcon? cage)
+    {
+        if (petCage == null) return;
+        if (cage != null) petCage.SetIcon(cage);
+        petCage.SceneObject.SetActive(cage != null);
+    }
+
     public override void OnOpened()
     {
         base.OnOpened();

@@ -5,6 +5,9 @@ public sealed partial class CvsInGame
     /// <summary>The preference set once the rush button has been pressed.</summary>
     public const string RushNoticeKey = "RUSH_BTN_NOTI";
 
+    /// <summary>The red dot on the rush button, lit after a rebirth until the button is first used.</summary>
+    public const string RushDot = "Rush";
+
     /// <summary>
     /// The rush button: nothing during a rebirth or a queued dialogue; otherwise a rush below
     /// the best stage on a charge, or the alert of why not.
@@ -22,6 +25,7 @@ public sealed partial class CvsInGame
             GameUIManager.Instance?.ShowAlert("temp11");
             return;
         }
+        ViridaVaredaSystem.Instance?.SetNotification(RushDot, false);
         PlayerPrefEx.setInt(RushNoticeKey, 1);
         game.Rush();
     }

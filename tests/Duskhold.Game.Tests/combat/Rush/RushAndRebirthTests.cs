@@ -133,6 +133,29 @@ public sealed class RushAndRebirthTests : StageFlowTest
     }
 
     [Fact]
+    public void A_rebirth_lights_the_rush_buttons_dot_until_the_button_first_rushes()
+    {
+        Option("MIN_STAGE_FOR_RETURINING", 100);
+        AtStage(540);
+        Data.rushCnt = 1;
+        Assert.True(RunUntilPlaying());
+        var dot = Hud.rushButtonRoot!.GetComponentInChildren<NotificationUI>(includeInactive: true)!;
+
+        Game.Rebirth();
+        Assert.True(Boot.IsNotificationOn(CvsInGame.RushDot));
+        Assert.True(RunUntilPlaying());
+        Assert.True(Host.RunUntil(() => Popups.IsOpened(PopupType.PopupReward), 200));
+        RewardPopup.Close();
+        Assert.True(dot.notiImage!.ActiveSelf);
+
+        AtStage(100, 150);
+        Hud.OnClickRush();
+        Assert.True(Game._isRush);
+        Assert.False(Boot.IsNotificationOn(CvsInGame.RushDot) || dot.notiImage.ActiveSelf);
+        Assert.Equal(1, PlayerPrefEx.getInt(CvsInGame.RushNoticeKey, 0));
+    }
+
+    [Fact]
     public void A_rebirth_flies_back_to_the_start_stage_resets_gold_and_reinforcements_and_then_shows_the_stones_it_paid()
     {
         Option("MIN_STAGE_FOR_RETURINING", 100);

@@ -34,7 +34,7 @@ public sealed class SpecAdmissionTests : SpecStoreTest
             1 + SpecOptionKeys.Direct.Count },
         { "localizing", """{"spec_localizing":[null,{"key":null,"en":"x"},{"key":"k","en":null,"kr":"케"}]}""", 1 },
         { "cage_probability", """{"spec_cage_probability":[{"probability_id":1,"grade":1,"probability":-5},{"probability_id":1,"grade":9,"probability":5},{"probability_id":1,"grade":2,"probability":5}]}""", 1 },
-        { "cage", """{"spec_cage":[null,{"id":1001,"grade":1,"probability_id":1}]}""", 1 },
+        { "cage", """{"spec_cage":[null,{"id":1001,"grade":1,"reward_count":1,"probability_id":1},{"id":1002,"grade":1,"region":4,"reward_count":1},{"id":1003,"grade":1,"reward_count":0}]}""", 1 },
         { "mastery", """{"spec_mastery":[{"id":1,"value":1e39},{"id":2,"value":0.5}]}""", 1 },
         { "wave_reward", """{"spec_wave_reward":[{"id":1,"wave":10,"monster_id":1},{"id":2,"wave":5,"monster_id":1},{"id":3,"wave":20,"monster_id":8},{"id":4,"wave":30,"monster_id":2}]}""", 2 },
         { "quest", """{"spec_quest":[null,null,{"id":3,"quest_type":null}]}""", 1 },
@@ -51,6 +51,31 @@ public sealed class SpecAdmissionTests : SpecStoreTest
         Assert.All(rows.Cast<object>(), row => Assert.Null(SpecRowCheck.Problem(row)));
         Store.Initialize();
         Assert.NotEmpty(SpecValidation.CheckTable(table, Parse(document)));
+    }
+
+    [Fact]
+    public void Cages_that_could_not_be_drawn_are_reported_across_tables()
+    {
+        var spec = new GameSpec
+        {
+            spec_pet = [new() { id = 1, region = 1 }, new() { id = 2, region = 2 }],
+            spec_cage_probability = [new() { probability_id = 1, grade = 1, probability = 5 }, new() { probability_id = 2, grade = 1, probability = 0 }],
+            spec_cage =
+            [
+                new() { id = 1, region = 1, grade = 1, reward_count = 1, probability_id = 1 },
+                new() { id = 2, region = 2, grade = 1, reward_count = 1, probability_id = 2 },
+                new() { id = 3, region = 3, grade = 1, reward_count = 1, probability_id = 9 },
+                new() { id = 4, region = 0, grade = 1, reward_count = 1, probability_id = 1 },
+            ],
+        };
+
+        Assert.Equal(
+        [
+            "cage 2: grade weights 2 sum to 0, so no grade can be drawn",
+            "cage 3: grade weights 9 are not in cage_probability",
+            "cage 3: region 3 has no pet in the pet table",
+            "cage 4: region 3 has no pet in the pet table",
+        ], SpecValidation.CheckAcrossTables(spec));
     }
 
     [Theory]

@@ -128,7 +128,7 @@ public sealed class SpecDataManagerTests : SpecStoreTest
         Load(new GameSpec
         {
             spec_skin = [new() { id = 1, grad = 4 }],
-            spec_cage = [new() { id = 1002, grade = 2 }],
+            spec_cage = [new() { id = 1002, grade = 2, reward_count = 2 }],
             spec_vip = [new() { id = 1, grade = 1, reward_1 = "gem", reward_1_cnt = 100, reward_2 = "costume", reward_2_cnt = 1, reward_3 = "petCage1002", reward_3_cnt = 2 }],
         });
         var row = Store.GetVipSpecData(1)!;

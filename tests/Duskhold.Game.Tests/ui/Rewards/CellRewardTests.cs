@@ -41,6 +41,22 @@ public sealed class CellRewardTests : UiSceneTest
         Assert.Equal(Enumerable.Range(0, 15).Select(i => i == (int)type), cell._goIconList.Select(b => b!.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(4, 2, "Grade1")]
+    [InlineData(4, 4, "Grade2")]
+    [InlineData(15, 5, "Grade3")]
+    public void A_pet_stands_in_its_cell_in_the_look_of_its_grade(int pet, int grade, string look)
+    {
+        var cell = Cell();
+        cell.Init(new RewardData { itemType = eItemType.Pet, itemIdx = pet, grade = grade }, false);
+
+        var figure = cell._skeletonPet!;
+        Assert.True(figure.SceneObject.ActiveSelf);
+        Assert.False(cell._imgPet!.SceneObject.ActiveSelf);
+        Assert.Equal(($"Pet{pet}", look), (figure.Skeleton!.Data.Name, figure.Skeleton.Skin?.Name));
+        Assert.Same(Resources.GetPetSprite(Pet.GetSpriteId(pet, grade))!.Path, cell._imgPet.Path);
+    }
+
     [Fact]
     public void Random_and_specific_equipment_show_their_own_icon()
     {

@@ -1,0 +1,71 @@
+using P = Duskhold.Game.AnalyticsAppEventParameter;
+
+namespace Duskhold.Game;
+
+// The parameters every event shares, and the character's stats, read fresh for each event.
+public sealed partial class AppEventManager
+{
+    /// <summary>The nine common parameters, in their order.</summary>
+    public static List<AnalyticsParameter> GetCommonParameters()
+    {
+        var data = PlayerDataManager.Instance;
+        return
+        [
+            Id(),
+            AnalyticsParameter.OfInteger(P.TOTAL_PLAY_TIME, (data?.GetGamePlayData().playtime ?? 0) / 60),
+            CurrentTime(),
+            DeviceInfo(),
+            AnalyticsParameter.OfInteger(P.HERO_LEVEL, data?.GetLevel() ?? 1),
+            AnalyticsParameter.OfDouble(P.BEST_STAGE, data?.GetBestStage() ?? 0),
+            AnalyticsParameter.OfInteger(P.MISISON_STEP, data?.GetCurrentMission()?.step ?? 0),
+            AnalyticsParameter.OfDouble(P.GOLD, data?.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.GOLD) ?? 0),
+            AnalyticsParameter.OfDouble(P.JEWEL, data?.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.GEM) ?? 0),
+        ];
+    }
+
+    /// <summary>The thirteen stat parameters: the character without its combat-time layers.</summary>
+    public static List<AnalyticsParameter> GetStats()
+    {
+        var stat = ViridaVaredaSystem.Instance?.heroStatSystem?.IndependentStat ?? default;
+        return
+        [
+            AnalyticsParameter.OfDouble(P.STAT_ATTCK_DAMAGE, stat.GetValueByKey("attack_damage")),
+            AnalyticsParameter.OfDouble(P.STAT_ATTACK_SPEED, stat.GetValueByKey("attack_speed")),
+            AnalyticsParameter.OfDouble(P.STAT_DEFENSE, stat.GetValueByKey("defense")),
+            AnalyticsParameter.OfDouble(P.STAT_HP, stat.GetValueByKey("hp")),
+            AnalyticsParameter.OfDouble(P.STAT_HP_RECOVER_RATE, stat.GetValueByKey("hp_recover_rate")),
+            AnalyticsParameter.OfDouble(P.STAT_CRITICAL_RATE, stat.GetValueByKey("critical_rate")),
+            AnalyticsParameter.OfDouble(P.STAT_CRITICAL_POWER, stat.GetValueByKey("critical_power")),
+            AnalyticsParameter.OfDouble(P.STAT_SKILL_CRITICAL_RATE, Utils.GetSkillCriticalRate()),
+            AnalyticsParameter.OfDouble(P.STAT_SKILL_CRITICAL_POWER, Utils.GetSkillCriticalDamage()),
+            AnalyticsParameter.OfDouble(P.STAT_SKILL_DAMAGE, stat.GetValueByKey("skill_damage")),
+            AnalyticsParameter.OfDouble(P.STAT_SKILL_COOLTIME, stat.GetValueByKey("skill_cooltime_reduce")),
+            AnalyticsParameter.OfDouble(P.STAT_WEAPON_CHANGE_COOLTIME, Utils.GetSwapCoolTime()),
+            AnalyticsParameter.OfDouble(P.STAT_MOVE_SPEED, stat.GetValueByKey("move_speed")),
+        ];
+    }
+
+    /// <summary>Named in the analytics plan but not sent.</summary>
+    public static List<AnalyticsParameter> GetSkillLevels() => [];
+
+    /// <summary>Named in the analytics plan but not sent.</summary>
+    public static List<AnalyticsParameter> GetReinforceLevels() => [];
+
+    /// <summary>The dungeon name of a stage type; the main stage and the tutorial have none.</summary>
+    public static string DungeonTypeName(int stageType) => stageType switch
+    {
+        1 => "gold",
+        2 => "equipment",
+        3 => "jewel",
+        4 => "scroll",
+        _ => "",
+    };
+
+    private static AnalyticsParameter Id() => AnalyticsParameter.OfInteger(P.ID, PlayerDataManager.Instance?.UID ?? 0);
+
+    private static AnalyticsParameter CurrentTime() => AnalyticsParameter.OfText(P.CURRENT_TIME, TimeText.Format(Timer.Time));
+
+    private static AnalyticsParameter DeviceInfo() => AnalyticsParameter.OfText(P.DEVICE_INFO, AnalyticsId.Current);
+
+    private static AnalyticsParameter DungeonType(int type) => AnalyticsParameter.OfText(P.DUNGEON_TYPE, DungeonTypeName(type));
+}
