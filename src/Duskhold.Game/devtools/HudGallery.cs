@@ -52,9 +52,10 @@ public static class HudGallery
         GalleryTables.ShowPlayer(stage.topBar, 48_210);
         scene.CreateObject("Floor").AddComponent<GalleryFloor>().Rows = [Ground];
         var hud = CvsInGameLayout.Build(scene, 1, stage.goldIcon, stage.gemIcon);
-        StageScene.Shell(scene, hud);
+        var shell = StageScene.Shell(scene, hud);
         var driver = scene.CreateObject("HudGallery").AddComponent<HudGalleryDriver>();
         driver.hud = hud;
+        driver.autoDot = shell.Auto.RedDot;
         driver.dungeon = name == DungeonName;
         driver.hero = Figure(scene, "Hero1", -1.4f, false, Motion.Attack);
         driver.boss = Figure(scene, driver.dungeon ? "Enemy4" : "Boss3", 1.6f, true, Motion.Idle);

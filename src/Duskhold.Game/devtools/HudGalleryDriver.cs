@@ -10,6 +10,7 @@ public sealed class HudGalleryDriver : Component
     private const double CoinEvery = 0.45, StoneEvery = 1.6;
 
     public CvsInGame hud = null!;
+    public NotificationUI? autoDot;
     public bool dungeon;
     public SceneObject? hero;
     public SceneObject? boss;
@@ -18,7 +19,7 @@ public sealed class HudGalleryDriver : Component
 
     protected override void Start()
     {
-        if (BottomBar.ins?._goAutoNoti is { } dot) dot.SetActive(true);
+        autoDot?.UpdateView(true);
         hud._txtReturnCnt!.Text = " " + Utils.GetThousandCommaText(Utils.GetRebirthStone(240));
         if (dungeon) Dungeon();
         else BossStage();

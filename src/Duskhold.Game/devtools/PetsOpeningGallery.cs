@@ -26,7 +26,7 @@ public static class PetsOpeningGallery
         var resources = GalleryTables.Load(scene);
         scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
         scene.CreateObject("Timer").AddComponent<TimerController>();
-        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
+        TimerController.StartClock((GalleryTables.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
         // The boot object for its red dots and notifications only: switched off, it runs no start-up.
         var boot = scene.CreateObject(nameof(ViridaVaredaSystem)).AddComponent<ViridaVaredaSystem>();
         boot.Enabled = false;

@@ -10,7 +10,7 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class SkillSlot : Component
 {
-    public SceneObject? notificationUI;
+    public NotificationUI? notificationUI;
     public SceneObject? blocker;
     public SceneObject? lockIcon;
 
@@ -61,7 +61,7 @@ public sealed class SkillSlot : Component
         lockIcon?.SetActive(locked);
     }
 
-    public void SetNotification(bool on) => notificationUI?.SetActive(on);
+    public void SetNotification(bool on) => notificationUI?.UpdateView(on);
 
     public void OnClickSlot() => OnSlotClicked?.Invoke(this);
 
@@ -98,11 +98,7 @@ public sealed class SkillSlot : Component
         slot.levelRect = badge.SceneObject;
         slot.skillLevel = UiFactory.Label(badge.SceneObject, "Text", "", size * 0.26f, UiLook.Parchment, FontLibrary.Default.Bold);
         slot.skillLevel.RectTransform.Stretch();
-        var dot = UiFactory.Panel(o, "RedDot", UiLook.Ember, size * 0.12f);
-        dot.RaycastTarget = false;
-        dot.RectTransform.Place(new Vector2(1, 0), new Vector2(4, -4), new Vector2(size * 0.24f, size * 0.24f), new Vector2(1, 0));
-        slot.notificationUI = dot.SceneObject;
-        dot.SceneObject.SetActive(false);
+        slot.notificationUI = UiLook.Badge(o, "", inset: size * 0.06f, size: size * 0.3f);
         slot.SetSlot(null);
         return slot;
     }

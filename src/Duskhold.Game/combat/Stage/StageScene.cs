@@ -40,14 +40,18 @@ public static class StageScene
     /// The shell around the fight: the bottom bar (whose character tab skill stones fly to),
     /// the swap button and the side tabs on the HUD, and the force banner.
     /// </summary>
-    public static void Shell(Scene scene, CvsInGame hud)
+    public static ShellParts Shell(Scene scene, CvsInGame hud)
     {
-        var (bar, _) = BottomBarLayout.Build(scene);
+        var (bar, auto) = BottomBarLayout.Build(scene);
         if (bar.bottomTabImages[(int)eBottomTab.Hero] is { } heroTab) hud._tsSkillStoneDropPos = heroTab.RectTransform;
-        SwapButtonLayout.Build(hud.SceneObject, new Vector2(16, -(BottomBarLayout.Height + 84)));
+        var (swap, cool) = SwapButtonLayout.Build(hud.SceneObject, new Vector2(16, -(BottomBarLayout.Height + 84)));
         SideTabsLayout.Build(hud.SceneObject);
         PowerTextUI.Build(scene, BottomBarLayout.DefaultSortOrder + 1);
+        return new ShellParts(bar, auto, swap, cool);
     }
+
+    /// <summary>What <see cref="Shell"/> made, for the galleries and the in-game canvas.</summary>
+    public sealed record ShellParts(BottomBar Bar, BottomBarLayout.AutoParts Auto, SwapButton Swap, SwapButtonLayout.CoolParts SwapCool);
 
     public static void Build(GameLoop loop, OstGame game, MainStageView screen, CvsInGame hud, OstObjectPool pool)
     {

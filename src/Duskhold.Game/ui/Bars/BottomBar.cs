@@ -68,7 +68,6 @@ public sealed partial class BottomBar : Component
     protected override void OnDestroy()
     {
         ViridaVaredaSystem.OnGameInitialized -= OnInitialized;
-        StopFollowingAutoDot();
         if (ins == this) ins = null;
     }
 
@@ -76,7 +75,6 @@ public sealed partial class BottomBar : Component
     {
         RepaintTabs();
         AutoUnlockLabel();
-        FollowAutoDot();
     }
 
     /// <summary>A tab's button: see the class summary. The top bar presses the shop tab with 0.</summary>

@@ -29,7 +29,7 @@ public static class BottomBarLayout
     private static readonly Vector2 BottomLeft = new(0, 1), BottomRight = new(1, 1), Centre = new(0.5f, 0.5f);
 
     /// <summary>What the auto button is made of, for the in-game canvas's lock and label.</summary>
-    public sealed record AutoParts(Button Button, SceneObject Lock, SceneObject Label, SceneObject RedDot);
+    public sealed record AutoParts(Button Button, SceneObject Lock, SceneObject Label, NotificationUI RedDot);
 
     public static (BottomBar Bar, AutoParts Auto) Build(Scene scene, int sortOrder = DefaultSortOrder)
     {
@@ -103,7 +103,11 @@ public static class BottomBarLayout
         var padlock = Glyph(rest.SceneObject, "Lock", HudGlyphs.Padlock(), UiLook.Muted, new Vector2(0, 32), 30);
         padlock.SetActive(false);
         bar.bottomLockerImages[i] = padlock;
+        if (BadgePaths[i] is { } path) UiLook.Badge(face.SceneObject, path);
     }
+
+    // The red dots of the tabs' screens, by tab.
+    private static readonly string?[] BadgePaths = ["shop", null, "hero", "pet", null];
 
     private static VectorPath Path(int tab) => tab switch
     {
@@ -151,14 +155,8 @@ public static class BottomBarLayout
         bar._txtAutoUnlock.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(96, 26), new Vector2(0.5f, 1));
         cover.SceneObject.SetActive(false);
 
-        var dot = UiFactory.Panel(disc.SceneObject, "RedDot", UiLook.Ember, 12);
-        dot.OutlineColor = UiLook.Parchment;
-        dot.OutlineWidth = 2;
-        dot.RaycastTarget = false;
-        dot.RectTransform.Place(new Vector2(1, 0), new Vector2(-6, 6), new Vector2(24, 24), new Vector2(1, 0));
-        dot.SceneObject.SetActive(false);
-        bar._goAutoNoti = dot.SceneObject;
-        return new AutoParts(button, cover.SceneObject, text, dot.SceneObject);
+        var dot = UiLook.Badge(disc.SceneObject, "AutoBtn", new Vector2(0.85f, 0.15f));
+        return new AutoParts(button, cover.SceneObject, text, dot);
     }
 
     private static SceneObject Glyph(SceneObject parent, string name, VectorPath path, Color color, Vector2 position, float size)
