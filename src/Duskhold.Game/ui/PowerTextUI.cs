@@ -66,7 +66,7 @@ public sealed class PowerTextUI : MonoSingleton<PowerTextUI>
         banner.canvasGroup = root.SceneObject.AddComponent<CanvasGroup>();
         banner.canvasGroup.Alpha = 0;
         banner.canvasGroup.BlocksRaycasts = false;
-        var plate = UiFactory.Panel(root.SceneObject, "Plate", UiLook.Night.WithAlpha(0.88f), 38);
+        var plate = UiFactory.Panel(root.SceneObject, "Plate", UiLook.Night.WithAlpha(0.96f), 38);
         plate.OutlineColor = UiLook.Gold;
         plate.OutlineWidth = 2;
         plate.ShadowColor = UiLook.Gold.WithAlpha(0.3f);

@@ -24,8 +24,8 @@ public static class BarGlyphs
     /// <summary>A bolt inside a turning arc: skills fire by themselves.</summary>
     public static VectorPath Auto()
     {
-        var path = Arc(new Vector2(50, 50), 44, 34, -50, 250);
-        var tip = new Vector2(50, 50) + Polar(-50, 39);
+        var path = HudGlyphs.Arc(new Vector2(50, 50), 44, 34, -50, 250, 24);
+        var tip = new Vector2(50, 50) + HudGlyphs.Polar(-50, 39);
         path.MoveTo(tip.X - 12, tip.Y - 10).LineTo(tip.X + 14, tip.Y - 4).LineTo(tip.X - 2, tip.Y + 14);
         path.MoveTo(56, 22).LineTo(34, 54).LineTo(48, 54).LineTo(42, 78).LineTo(66, 44).LineTo(52, 44).LineTo(56, 22);
         return path;
@@ -72,30 +72,6 @@ public static class BarGlyphs
     /// <summary>Two arrows passing each other: the weapons trade places.</summary>
     public static readonly VectorPath Swap = Poly((10, 30), (34, 10), (34, 22), (86, 22), (86, 38), (34, 38), (34, 50))
         .MoveTo(90, 70).LineTo(66, 90).LineTo(66, 78).LineTo(14, 78).LineTo(14, 62).LineTo(66, 62).LineTo(66, 50);
-
-    private static VectorPath Arc(Vector2 c, float outer, float inner, float start, float end)
-    {
-        const int steps = 24;
-        var path = new VectorPath();
-        for (var i = 0; i <= steps; i++)
-        {
-            var p = c + Polar(start + (end - start) * i / steps, outer);
-            if (i == 0) path.MoveTo(p.X, p.Y);
-            else path.LineTo(p.X, p.Y);
-        }
-        for (var i = steps; i >= 0; i--)
-        {
-            var p = c + Polar(start + (end - start) * i / steps, inner);
-            path.LineTo(p.X, p.Y);
-        }
-        return path;
-    }
-
-    private static Vector2 Polar(float degrees, float radius)
-    {
-        var r = degrees * (MathF.PI / 180f);
-        return new Vector2(MathF.Cos(r), MathF.Sin(r)) * radius;
-    }
 
     private static VectorPath Poly(params (float X, float Y)[] points)
     {

@@ -12,11 +12,11 @@ public static class SideTabsLayout
     /// <summary>Where the fold-out's tab stands, from the top of the canvas.</summary>
     public const float Top = 392;
 
-    private const float Step = 96;
+    private const float Step = 108;
 
     public static LeftSideButtonTabs Build(SceneObject hud)
     {
-        var root = UiFactory.Element(hud, "SideTabs").Place(Vector2.Zero, new Vector2(12, Top), new Vector2(92, 400), Vector2.Zero).SceneObject;
+        var root = UiFactory.Element(hud, "SideTabs").Place(Vector2.Zero, new Vector2(12, Top), new Vector2(92, 420), Vector2.Zero).SceneObject;
         var open = Round(root, "Open", BarGlyphs.Open, null, 0, 64);
         var panel = UiFactory.Element(root, "Panel").Stretch().SceneObject;
         var tabs = panel.AddComponent<LeftSideButtonTabs>();
@@ -51,7 +51,7 @@ public static class SideTabsLayout
             label.OutlineColor = UiLook.Night;
             label.OutlineWidth = 2;
             label.Overflow = TextOverflow.Shrink;
-            label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(92, 22), new Vector2(0.5f, 0));
+            label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(92, 22), new Vector2(0.5f, 0));
         }
         return button;
     }

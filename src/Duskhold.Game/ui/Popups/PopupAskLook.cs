@@ -44,10 +44,10 @@ public static class PopupAskLook
         popup.currencyAmount = Amount(balance);
         popup.currencyRect = balance;
 
-        popup.buttonNegative = UiLook.Button(f, "No", "ui_btn_no", "No", Vector2.Zero, new Vector2(220, 80), warm: false);
-        RectTransform.Of(popup.buttonNegative.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(-124, -36), new Vector2(220, 80), new Vector2(0.5f, 1));
-        popup.buttonPositive = UiLook.Button(f, "Yes", "ui_btn_yes", "Yes", Vector2.Zero, new Vector2(220, 80));
-        RectTransform.Of(popup.buttonPositive.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(124, -36), new Vector2(220, 80), new Vector2(0.5f, 1));
+        (popup.buttonNegative, popup.buttonPositive) = UiLook.Footer(f, ("ui_btn_no", "No"), ("ui_btn_yes", "Yes"));
+        // The callers name the buttons; the labels must not turn back into the template's words.
+        foreach (var button in (Button[])[popup.buttonNegative, popup.buttonPositive])
+            foreach (var text in button.SceneObject.GetComponentsInChildren<LocalizedText>(includeInactive: true)) text.key = "";
         return popup;
     }
 

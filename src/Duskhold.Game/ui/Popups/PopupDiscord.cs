@@ -66,10 +66,7 @@ public sealed class PopupDiscord : PopupModel
             ?? new GameIcon("gem", IconGlyph.Gem, Paint.Hex("#5EC8F2")));
         popup._txtDiscordgemCnt = UiFactory.Label(reward.SceneObject, "Count", "", 36, UiLook.Parchment, FontLibrary.Default.Bold);
         popup._txtDiscordgemCnt.RectTransform.Stretch(new Insets(90, 0, 20, 0));
-        popup.closeButton = UiLook.Button(panel.SceneObject, "Close", "ui_btn_close", "Close", Vector2.Zero, new Vector2(200, 80), warm: false);
-        RectTransform.Of(popup.closeButton.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(-116, -36), new Vector2(200, 80), new Vector2(0.5f, 1));
-        popup.joinButton = UiLook.Button(panel.SceneObject, "Join", "ui_discord_join", "Join", Vector2.Zero, new Vector2(200, 80));
-        RectTransform.Of(popup.joinButton.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(116, -36), new Vector2(200, 80), new Vector2(0.5f, 1));
+        (popup.closeButton, popup.joinButton) = UiLook.Footer(panel.SceneObject, ("ui_btn_close", "Close"), ("ui_discord_join", "Join"), 200);
         return popup;
     }
 }

@@ -24,10 +24,7 @@ public static class PopupNicknameLook
         popup.inputField.Font = FontLibrary.Default.Bold;
         popup.inputField.TextColor = UiLook.Parchment;
         RectTransform.Of(popup.inputField.SceneObject).Place(new Vector2(0.5f, 0), new Vector2(0, 214), new Vector2(size.X - 80, 76), new Vector2(0.5f, 0));
-        popup.closeButton = UiLook.Button(panel.SceneObject, "Close", "ui_btn_close", "Close", Vector2.Zero, new Vector2(220, 80), warm: false);
-        RectTransform.Of(popup.closeButton.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(-124, -36), new Vector2(220, 80), new Vector2(0.5f, 1));
-        popup.confirmButton = UiLook.Button(panel.SceneObject, "Confirm", "ui_btn_confirm", "Confirm", Vector2.Zero, new Vector2(220, 80));
-        RectTransform.Of(popup.confirmButton.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(124, -36), new Vector2(220, 80), new Vector2(0.5f, 1));
+        (popup.closeButton, popup.confirmButton) = UiLook.Footer(panel.SceneObject, ("ui_btn_close", "Close"), ("ui_btn_confirm", "Confirm"));
         return popup;
     }
 }
