@@ -48,6 +48,10 @@ public static class TransformTweens
     public static ShakeTween TweenShake(this Transform t, double duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
         Bind(t.Tweens().Shake(() => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato, randomness, fadeOut), t);
 
+    /// <summary>Shakes the local scale (X and Y) and brings it back.</summary>
+    public static ShakeTween TweenShakeScale(this Transform t, double duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Bind(t.Tweens().Shake(() => t.LocalScale, v => t.LocalScale = v, duration, strength, vibrato, randomness, fadeOut), t);
+
     /// <summary>Kills the transform's tweens, those of its UI rectangle, and sequences with a step on either.</summary>
     public static int KillTweens(this Transform t, bool complete = false)
     {

@@ -42,7 +42,7 @@ public static class AttackPools
         if (template != null) pool.AddKind(new PooledObject(template, count));
     }
 
-    private static SceneObject? HeroShot(Scene scene, string name, float radius)
+    internal static SceneObject? HeroShot(Scene scene, string name, float radius)
     {
         if (Look(scene, name) is not { } root) return null;
         var shot = root.AddComponent<HeroArrowProjectile>();
@@ -146,21 +146,21 @@ public static class AttackPools
     }
 
     // The look of a pool name as an inactive template.
-    private static SceneObject? Look(Scene scene, string name)
+    internal static SceneObject? Look(Scene scene, string name)
     {
         var root = EffectTemplates.Build(scene, name);
         root?.SetActive(false);
         return root;
     }
 
-    private static AtkColl Circle(SceneObject root, float radius)
+    internal static AtkColl Circle(SceneObject root, float radius)
     {
         root.AddComponent<CircleCollider>().Radius = radius;
         return root.AddComponent<AtkColl>();
     }
 
     // Children named prefix + 0, 1, 2 ... as long as they run on.
-    private static SceneObject[] Pieces(SceneObject root, string prefix)
+    internal static SceneObject[] Pieces(SceneObject root, string prefix)
     {
         var list = new List<SceneObject>();
         while (root.Find(prefix + list.Count) is { } piece) list.Add(piece);
@@ -168,7 +168,7 @@ public static class AttackPools
     }
 
     // Sends the effect back after one play of its look.
-    private static void TimedReturn(SceneObject root, string name)
+    internal static void TimedReturn(SceneObject root, string name)
     {
         var push = root.AddComponent<PushObject>();
         push._name = name;

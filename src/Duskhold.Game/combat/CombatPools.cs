@@ -30,6 +30,7 @@ public static class CombatPools
         pool.AddKind(new PooledObject(Lasting(scene, FreezeFx, "Freeze", 0.5f), 4));
         pool.AddKind(new PooledObject(Lasting(scene, StunFx, "Stun", 0.1f), 4));
         AttackPools.Install(scene, pool, units);
+        SoulPools.Install(scene, pool);
         return pool;
     }
 

@@ -205,18 +205,38 @@ public sealed partial class OstGame
     // Reward ids above this are pet box ids.
     private const int PetBoxIdFloor = 1000;
 
+    /// <summary>The souls of the stage, one per pet kind, index = pet id − 1.</summary>
+    public SoulEntity?[] _petList = [];
+
     /// <summary>
-    /// Rebuilds the stats the equipped pets give: each pet adds its first grade-many ability
-    /// rows. Without a pet list the stats keep their values. The event's arguments are not read.
+    /// Re-deploys the souls and rebuilds the stats the equipped pets give. Every soul is hidden;
+    /// then each equipped pet, in slot order, shows its soul at its grade on the character's
+    /// anchor of its slot, adds its first grade-many ability rows to the stats, and refreshes its
+    /// soul. Without a pet list the stats keep their values. The event's arguments are not read.
     /// </summary>
     public void PetRefreshIngame(string eventId, object?[]? param)
     {
+        foreach (var soul in _petList)
+        {
+            if (soul is { IsDestroyed: false } && soul.SceneObject.ActiveSelf) soul.SceneObject.SetActive(false);
+        }
         if (PlayerDataManager.Instance?.GetEquippedPetDatas() is not { } pets) return;
         var stat = Stat.zero;
-        foreach (var pet in pets)
+        for (var i = 0; i < pets.Count; i++)
         {
-            if (SpecDataManager.Instance?.GetPetAbilitySpecData(pet.id) is not { } abilities) continue;
-            for (var j = 0; j < pet.Grade && j < abilities.Count; j++) AddPetAbility(ref stat, abilities[j].stats_1, abilities[j].n_value_1);
+            var pet = pets[i];
+            var soul = pet.id >= 1 && pet.id <= _petList.Length ? _petList[pet.id - 1] : null;
+            if (soul is { IsDestroyed: false })
+            {
+                soul._petGrade = pet.Grade;
+                soul._tsTarget = _heroEntity is { } hero && i < hero._petSlot.Length ? hero._petSlot[i] : null;
+                soul.SceneObject.SetActive(true);
+            }
+            if (SpecDataManager.Instance?.GetPetAbilitySpecData(pet.id) is { } abilities)
+            {
+                for (var j = 0; j < pet.Grade && j < abilities.Count; j++) AddPetAbility(ref stat, abilities[j].stats_1, abilities[j].n_value_1);
+            }
+            soul?.OnRefresh();
         }
         _petStat = stat;
         OnUpdatePetStats.Raise();

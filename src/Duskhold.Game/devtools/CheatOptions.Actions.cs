@@ -27,6 +27,7 @@ public sealed partial class CheatOptions
             new(nameof(OpenPetPopup), OpenPetPopup, () => Unregistered(PopupType.Pet, "the pet screen comes with the pets")),
             Ready(nameof(AddBox), AddBox),
             Ready(nameof(AddPet), AddPet),
+            Ready(nameof(EquipPets), EquipPets),
             new(nameof(OpenBox), OpenBox, OpenBoxWhyNot),
             Ready(nameof(WeaponProficiencyMaxLevelUp), WeaponProficiencyMaxLevelUp),
             Ready(nameof(AllItemMaxLevelUp), AllItemMaxLevelUp),

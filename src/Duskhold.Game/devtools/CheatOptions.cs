@@ -91,6 +91,20 @@ public sealed partial class CheatOptions
         }
     }
 
+    /// <summary>
+    /// Until the pet screen exists: the current pet preset holds the first three pet kinds owned
+    /// (the highest grade of each), and the souls are re-deployed as after an equip.
+    /// </summary>
+    public void EquipPets()
+    {
+        if (Player is not { } p) return;
+        var preset = p.GetCurrentPetPreset();
+        Array.Clear(preset.equippedPetUIDs);
+        var picks = p.GetAllPets().GroupBy(pet => pet.id).OrderBy(g => g.Key).Select(g => g.MaxBy(pet => pet.grade)!).Take(preset.equippedPetUIDs.Length).ToList();
+        for (var slot = 1; slot <= picks.Count; slot++) p.TryEquipPet(picks[slot - 1], slot, preset.presetId);
+        GameEventManager.Instance?.SendEvent(GameEventManager.PetEvent.RefreshPet, 0);
+    }
+
     public void WeaponProficiencyMaxLevelUp()
     {
         if (Player is not { } p) return;

@@ -8,11 +8,16 @@ namespace Duskhold.Game;
 /// tables, without the boot or a server. Once the main stage plays, each enters what it shows:
 /// a side dungeon ("play-gold", "play-stone", "play-eq", "play-relics"), a rush over ten
 /// cleared stages ("play-rush") or a rebirth from stage 240 through the rebirth screen
-/// ("play-rebirth").
+/// ("play-rebirth"). "play-souls" stays on the main stage with three souls equipped at grades 5,
+/// 3 and 1; "play-stage" is the same stage without pets, to set its frames beside.
 /// </summary>
 public static class PlayGallery
 {
     public const string Gold = "play-gold", Stone = "play-stone", Eq = "play-eq", Relics = "play-relics", Rush = "play-rush", Rebirth = "play-rebirth";
+    public const string Souls = "play-souls", Stage = "play-stage";
+
+    /// <summary>The pets "play-souls" equips, in slot order, with their grades.</summary>
+    public static readonly (int Pet, int Grade)[] SoulPets = [(1, 5), (12, 3), (9, 1)];
 
     /// <summary>Every play gallery, with what it shows.</summary>
     public static IReadOnlyList<(string Name, string About)> Variants { get; } =
@@ -23,6 +28,8 @@ public static class PlayGallery
         (Relics, "the relics dungeon in play: the point bar, the floor's bonuses, the time bar and the exit"),
         (Rush, "a rush in the air: the overlay counting the skipped stages and their rewards"),
         (Rebirth, "the return from a rebirth: the start stage and the stones it paid"),
+        (Souls, "the main stage in play with three souls beside the character, their auras and strikes"),
+        (Stage, "the main stage in play without pets, the same player as the souls'"),
     ];
 
     public static void Build(GameLoop loop, string name)
@@ -61,6 +68,7 @@ public static class PlayGallery
         {
             Rush => (120ul, 160ul),
             Rebirth => (240ul, 240ul),
+            Souls or Stage => (31ul, 31ul),
             _ => (30ul, 30ul),
         };
         data.stage = stage;
@@ -68,6 +76,14 @@ public static class PlayGallery
         data.gamePlayData.maxReachedStage = (int)best;
         data.rushCnt = 3;
         data.rushCoolStartTime = TimeText.Format(Timer.Time);
+        if (name != Souls) return;
+        var preset = player.GetCurrentPetPreset();
+        for (var slot = 1; slot <= SoulPets.Length; slot++)
+        {
+            var pet = new Pet(SoulPets[slot - 1].Pet, SoulPets[slot - 1].Grade);
+            player.AddPet(pet);
+            player.TryEquipPet(pet, slot, preset.presetId);
+        }
     }
 
     // Once the main stage plays, enters what the gallery shows; some seconds into it the game
@@ -104,6 +120,7 @@ public static class PlayGallery
             Eq => 5,
             Relics => 22,
             Rush => 3.4f,
+            Souls or Stage => 8,
             _ => 0.8f,
         };
 
@@ -111,6 +128,7 @@ public static class PlayGallery
         {
             Rush => g._isRush,
             Rebirth => PopupManager.Instance?.IsOpened(PopupType.PopupReward) == true,
+            Souls or Stage => g._isPlaying,
             _ => g._stageType != eStageType.Wave && g._dungeonList[(int)g._stageType] is { play: true },
         };
 
@@ -127,6 +145,7 @@ public static class PlayGallery
                     Enter(g, eStageType.Relics, 3);
                     break;
                 case Rush: g.Rush(); break;
+                case Souls or Stage: break;
                 case Rebirth:
                     PopupManager.Instance?.Open(PopupType.Rebirth);
                     PopupManager.Instance?.GetPopup<PopupRebirth>(PopupType.Rebirth)?.OnClickRebirth();

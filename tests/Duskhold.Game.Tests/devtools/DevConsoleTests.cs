@@ -154,7 +154,7 @@ public sealed class DevConsoleTests : IAsyncLifetime
         rig.BootToGame();
         var cheats = rig.App.Console!.cheats!;
 
-        Assert.Equal(61, cheats.Actions.Count);
+        Assert.Equal(62, cheats.Actions.Count);
         Assert.Equal(
             ["AddVip", "OpenQuestPopup", "OpenPetPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
@@ -180,5 +180,11 @@ public sealed class DevConsoleTests : IAsyncLifetime
         Assert.Equal(relics, rig.Player.playerData.relicsDataSet.GetRelicCnt());
         Assert.True(cheats.Run("AddBox"));
         Assert.Equal(CheatOptions.BoxIds.Length, rig.Player.GetAllPetBoxes().Count);
+
+        Assert.True(cheats.Run("AddPet"));
+        Assert.True(cheats.Run("EquipPets"));
+        var souls = OstGame.ins!._petList;
+        Assert.Equal([1, 2, 3], souls.Where(s => s!.SceneObject.ActiveSelf).Select(s => s!._petId));
+        Assert.All(souls.Take(3), s => Assert.Equal(Pet.MaxGrade, s!._petGrade));
     }
 }

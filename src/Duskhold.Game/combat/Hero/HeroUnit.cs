@@ -57,6 +57,7 @@ public static class HeroUnit
             trail.SetActive(false);
             hero._goTrail[i] = trail;
         }
+        SoulScene.AddCharacterEffects(hero, center);
         var smoke = scene.CreateObject("SmokeTrail", root);
         RunningDust.Build(smoke);
         hero._smokeTrail = smoke;

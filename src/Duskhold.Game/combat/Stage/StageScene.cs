@@ -68,6 +68,7 @@ public static class StageScene
         game._heroEntity = HeroUnit.Create(scene);
         game._heroEntity._moveJoystick = MoveStick.Build(hud.SceneObject, "MoveStick", JoystickKeys.WasdAndArrows);
         if (Follower.Instance is { } follower) follower.playerObject = game._heroEntity.SceneObject;
+        game._petList = SoulScene.Build(scene, game._heroEntity);
 
         if (camera != null)
         {

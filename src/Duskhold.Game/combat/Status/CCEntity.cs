@@ -181,6 +181,7 @@ public sealed partial class CCEntity : Component
         // Written by their producers rather than summed, but no less a part of the last life.
         _defDecrease = _petAtkUp = _petCriticalDmg = 0;
         _pet14Critical = 0;
+        _defDecreaseSources.Clear();
         _protectTime = 0;
         _poisonDotTick = _fireTick = _freezeTick = _stunTick = _deathBoomTick = 0;
         _freezeOn = _stunOn = false;

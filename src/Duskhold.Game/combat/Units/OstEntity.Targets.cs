@@ -11,6 +11,24 @@ public sealed partial class OstEntity
         return list.Count == 0 ? null : list[Entity.Rolls.RangeExclusive(0, list.Count)];
     }
 
+    /// <summary>A living, active unit of the other team, each as likely; none when there is none.</summary>
+    public Entity? GetRandomLivingTarget(Entity entity)
+    {
+        var list = OpponentsOf(entity);
+        var living = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is { } e && !e.IsDeath() && e.IsActive) living++;
+        }
+        if (living == 0) return null;
+        var pick = Entity.Rolls.RangeExclusive(0, living);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is { } e && !e.IsDeath() && e.IsActive && pick-- == 0) return e;
+        }
+        return null;
+    }
+
     /// <summary>
     /// A unit of the other team. Near: the living, active one nearest to a point (the unit's own
     /// position for the zero vector), not in the exceptions, within the limit (-1 for none), the

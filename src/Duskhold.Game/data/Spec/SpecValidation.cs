@@ -41,7 +41,7 @@ public static class SpecValidation
             "mission" => Positional(spec.spec_mission, r => r.id, "id", problems, MissionRule),
             "daily_reward" => Positional(spec.spec_daily_reward, r => r.id, "id", problems),
             "pet" => Positional(spec.spec_pet, r => r.id, "id", problems),
-            "pet_ability" => Positional(spec.spec_pet_ability, r => r.id, "id", problems),
+            "pet_ability" => PetAbilities(spec.spec_pet_ability, problems),
             "wave" => Positional(spec.spec_wave, r => r.wave, "wave", problems),
             "equipment" => Equipment(spec.spec_equipment, problems),
             "wave_reward" => WaveRewards(spec.spec_wave_reward, problems),
@@ -175,6 +175,24 @@ public static class SpecValidation
             if (row.grade < 1 || row.grade > EquipmentGrades) problems.Add($"equipment {row.id}: grade {row.grade} is out of range");
             seen[row.group] = expected;
         }
+        return problems.Count == count ? kept : null;
+    }
+
+    // A soul reads its pet's rows by grade position: five rows per pet in grade order, the row of
+    // pet p and grade g at id (p - 1) x 5 + g, or the table is refused.
+    private static PetAbilitySpecData[]? PetAbilities(PetAbilitySpecData[]? rows, List<string> problems)
+    {
+        var kept = Positional(rows, r => r.id, "id", problems);
+        if (kept == null) return null;
+        var count = problems.Count;
+        foreach (var row in kept)
+        {
+            var pet = (row.id - 1) / Pet.MaxGrade + 1;
+            var grade = (row.id - 1) % Pet.MaxGrade + 1;
+            if (row.pet_id != pet || row.grade != grade)
+                problems.Add($"pet_ability {row.id}: pet {row.pet_id} grade {row.grade} where pet {pet} grade {grade} belongs");
+        }
+        if (kept.Length % Pet.MaxGrade != 0) problems.Add($"pet_ability: {kept.Length} rows leave the last pet without all {Pet.MaxGrade} grades");
         return problems.Count == count ? kept : null;
     }
 

@@ -83,6 +83,9 @@ public sealed class SpecAdmissionTests : SpecStoreTest
     [InlineData("skill", """{"spec_skill":[{"id":1,"damage":1e39}]}""")]
     [InlineData("equipment", """{"spec_equipment":[{"id":1,"group":1,"grade":1},{"id":2,"group":1,"grade":3}]}""")]
     [InlineData("localizing", """{"spec_localizing":[null,{"key":null}]}""")]
+    [InlineData("pet_ability", """{"spec_pet_ability":[{"id":1,"pet_id":1,"grade":1},{"id":2,"pet_id":1,"grade":2},{"id":3,"pet_id":1,"grade":3},{"id":4,"pet_id":1,"grade":4},{"id":5,"pet_id":2,"grade":1}]}""")]
+    [InlineData("pet_ability", """{"spec_pet_ability":[{"id":1,"pet_id":1,"grade":2},{"id":2,"pet_id":1,"grade":1},{"id":3,"pet_id":1,"grade":3},{"id":4,"pet_id":1,"grade":4},{"id":5,"pet_id":1,"grade":5}]}""")]
+    [InlineData("pet_ability", """{"spec_pet_ability":[{"id":1,"pet_id":1,"grade":1},{"id":2,"pet_id":1,"grade":2},{"id":3,"pet_id":1,"grade":3}]}""")]
     [InlineData("option", """{"spec_option":[{"option_id":"RUSH_MAX_CNT","option_value":3}],"spec_skill":[]}""")]
     public void A_table_read_by_position_or_left_without_rows_is_refused_and_the_last_good_copy_stays(string table, string document)
     {

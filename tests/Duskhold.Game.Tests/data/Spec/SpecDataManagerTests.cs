@@ -75,14 +75,14 @@ public sealed class SpecDataManagerTests : SpecStoreTest
         Load(new GameSpec
         {
             spec_shop = [new() { id = 1, pid = "gem.1" }, new() { id = 2, pid = "gem.2" }],
-            spec_pet_ability = [new() { id = 1, pet_id = 1 }, new() { id = 2, pet_id = 1 }, new() { id = 3, pet_id = 2 }],
+            spec_pet_ability = [.. Enumerable.Range(1, 10).Select(id => new PetAbilitySpecData { id = id, pet_id = (id - 1) / 5 + 1, grade = (id - 1) % 5 + 1 })],
             spec_skin = [new() { id = 1, grad = 3 }],
         });
         Assert.Equal(2, Store.GetShoptSpecData("gem.2")!.id);
         Assert.Null(Store.GetShoptSpecData("gem.3"));
         Assert.Null(Store.GetPetAbilitySpecData(0));
-        Assert.Equal([1, 2], Store.GetPetAbilitySpecData(1)!.Select(r => r.id));
-        Assert.Null(Store.GetPetAbilitySpecData(4));
+        Assert.Equal([1, 2, 3, 4, 5], Store.GetPetAbilitySpecData(1)!.Select(r => r.id));
+        Assert.Null(Store.GetPetAbilitySpecData(11));
         Assert.Null(Store.GetSkinSpecData(0));
         Assert.Null(Store.GetSkillSpecData(1));
         Assert.Throws<KeyNotFoundException>(() => Store.GetMarsterySpecData(403));

@@ -6,7 +6,10 @@ namespace Duskhold.Game.Tests.framework.Looks;
 
 public class EffectTemplatesTests
 {
-    public static TheoryData<string> Looks => [.. EffectTemplates.All.Select(l => l.Name)];
+    // The effects grid's looks and the souls'.
+    private static IEnumerable<EffectLook> Every => EffectTemplates.All.Concat(SoulTemplates.Looks);
+
+    public static TheoryData<string> Looks => [.. Every.Select(l => l.Name)];
 
     private static (HeadlessHost Host, RecordingRenderer Renderer) World()
     {
@@ -44,7 +47,7 @@ public class EffectTemplatesTests
     [Fact]
     public void One_shot_looks_finish_within_the_time_their_pool_return_waits()
     {
-        foreach (var look in EffectTemplates.All.Where(l => !l.Loops))
+        foreach (var look in Every.Where(l => !l.Loops))
         {
             var (host, _) = World();
             var copy = host.Loop.Scene.Instantiate(EffectTemplates.Build(host.Loop.Scene, look.Name)!);
@@ -70,6 +73,10 @@ public class EffectTemplatesTests
     [InlineData("Gimmick", "Shadow", "Look0", "Look6")]
     [InlineData("FX_GimmickUse", "Fx0", "Fx6")]
     [InlineData("DropGold", "Sprite", "Trail")]
+    [InlineData("FX_FrozenOrb_Arrow2", "Sprite", "Trail")]
+    [InlineData("FX_AroundPoison", "Fx0", "Fx1", "Fx2")]
+    [InlineData("FX_AroundIce", "Fx0", "Fx1", "Fx2")]
+    [InlineData("PetFx3", "Ring", "Ripple")]
     public void A_look_holds_the_pieces_its_owner_switches(string name, params string[] pieces)
     {
         var template = EffectTemplates.Build(new HeadlessHost().Loop.Scene, name)!;
@@ -79,6 +86,7 @@ public class EffectTemplatesTests
         if (name is "FX_Shield" or "FX_GimmickUse") Assert.Equal(["Fx0"], shown);
         if (name == "HeroArrowProjectile") Assert.Equal(["Sprite", "Trail"], shown);
         if (name == "JumpBallBoom") Assert.Equal(["Range"], shown);
+        if (name is "FX_AroundPoison" or "FX_AroundIce") Assert.Equal(["Fx0"], shown);
     }
 
     [Fact]

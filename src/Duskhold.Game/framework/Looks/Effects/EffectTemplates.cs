@@ -43,12 +43,12 @@ public static class EffectTemplates
         new("DropSkillStone", 0, ProjectileTemplates.SkillStone),
     ];
 
-    private static readonly Dictionary<string, EffectLook> ByName = Looks.ToDictionary(l => l.Name, StringComparer.Ordinal);
+    private static readonly Dictionary<string, EffectLook> ByName = Looks.Concat(SoulTemplates.Looks).ToDictionary(l => l.Name, StringComparer.Ordinal);
 
-    /// <summary>Every look, in gallery order.</summary>
+    /// <summary>Every look of the effects grid, in its order; the souls' looks are <see cref="SoulTemplates.Looks"/>.</summary>
     public static IReadOnlyList<EffectLook> All => Looks;
 
-    /// <summary>The look of a pool name, or null for a name that has none.</summary>
+    /// <summary>The look of a pool name (the souls' included), or null for a name that has none.</summary>
     public static EffectLook? Find(string name) => ByName.GetValueOrDefault(name);
 
     /// <summary>An inactive template of a look, named by its pool name; null (logged) for a name that has none.</summary>
