@@ -53,6 +53,7 @@ public static class PlayGallery
         if (game._heroEntity is { } hero) hero._stats = new Stat { hp = 400_000, attack_damage = 2_000, attack_speed = 100, move_speed = 1, defense = 50 };
         MakePlayer(player, name);
         ViridaVaredaSystem.Initialized = true;
+        GalleryTables.ShowPlayer(stage.topBar, 36_920);
         scene.CreateObject("PlayGallery").AddComponent(new Starter { name = name, game = game });
     }
 
