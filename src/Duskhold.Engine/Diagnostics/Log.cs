@@ -22,7 +22,8 @@ public interface ILogSink
 
 /// <summary>
 /// The engine's logger: levels, a console sink and an optional file sink. Colour markup such as
-/// &lt;color=red&gt; is stripped, since log readers are terminals and files, not rich text.
+/// &lt;color=red&gt; is stripped, since log readers are terminals and files, not rich text; a
+/// message wholly wrapped in one colour is shown in that colour on a terminal console.
 /// </summary>
 public static partial class Log
 {
@@ -43,11 +44,38 @@ public static partial class Log
     {
         if (level < Level || level == LogLevel.None) return;
         var line = $"{LevelTag(level)} {StripMarkup(message)}";
+        var color = MarkupColor(message);
         lock (Gate)
         {
-            foreach (var sink in Sinks) sink.Write(level, line);
+            foreach (var sink in Sinks)
+            {
+                if (sink is ConsoleSink console) console.Write(level, line, color);
+                else sink.Write(level, line);
+            }
         }
     }
+
+    /// <summary>The colour of a message wholly wrapped in one colour tag of a named colour (green, blue, purple, red, yellow, cyan, white, grey); none otherwise.</summary>
+    public static ConsoleColor? MarkupColor(string message)
+    {
+        var m = WholeColor().Match(message);
+        if (!m.Success) return null;
+        return m.Groups[1].Value.ToLowerInvariant() switch
+        {
+            "green" => ConsoleColor.Green,
+            "blue" => ConsoleColor.Blue,
+            "purple" or "magenta" => ConsoleColor.Magenta,
+            "red" => ConsoleColor.Red,
+            "yellow" => ConsoleColor.Yellow,
+            "cyan" => ConsoleColor.Cyan,
+            "white" => ConsoleColor.White,
+            "grey" or "gray" => ConsoleColor.Gray,
+            _ => null,
+        };
+    }
+
+    [GeneratedRegex("^<color=([a-z]+)>.*</color>$", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
+    private static partial Regex WholeColor();
 
     /// <summary>Adds a sink (a file, or a test's recorder).</summary>
     public static void AddSink(ILogSink sink)
@@ -96,11 +124,29 @@ public static partial class Log
 
     private sealed class ConsoleSink : ILogSink
     {
-        public void Write(LogLevel level, string line)
+        public void Write(LogLevel level, string line) => Write(level, line, null);
+
+        // A redirected output (a file, a pipe) gets the plain line.
+        public void Write(LogLevel level, string line, ConsoleColor? color)
         {
-            if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
+            var error = level >= LogLevel.Warning;
+            var redirected = error ? Console.IsErrorRedirected : Console.IsOutputRedirected;
+            if (color is { } c && !redirected) line = $"\u001b[{Ansi(c)}m{line}\u001b[0m";
+            if (error) Console.Error.WriteLine(line);
             else Console.Out.WriteLine(line);
         }
+
+        private static int Ansi(ConsoleColor color) => color switch
+        {
+            ConsoleColor.Green => 32,
+            ConsoleColor.Blue => 34,
+            ConsoleColor.Magenta => 35,
+            ConsoleColor.Red => 31,
+            ConsoleColor.Yellow => 33,
+            ConsoleColor.Cyan => 36,
+            ConsoleColor.White => 97,
+            _ => 37,
+        };
     }
 }
 

@@ -10,7 +10,7 @@ public enum ImageFill
     Horizontal,
     /// <summary>From the bottom (or the top with <see cref="Image.FillFromEnd"/>).</summary>
     Vertical,
-    /// <summary>A pie of the colour swept clockwise from the top (anticlockwise with <see cref="Image.FillFromEnd"/>); round on a round image.</summary>
+    /// <summary>A pie of the colour swept clockwise from the top (anticlockwise with <see cref="Image.FillFromEnd"/>).</summary>
     Radial,
 }
 
@@ -71,8 +71,8 @@ public sealed class Image : Graphic
         {
             r.PushClip(rect);
             var sweep = 360 * amount * (FillFromEnd ? -1 : 1);
-            // Radial fills are covers and gauges: a pie of the colour, clipped to the rectangle;
-            // a round image (corners at least half its shorter side) sweeps a round pie.
+            // Radial fills are covers and gauges: a pie of the colour, clipped to the rectangle, or
+            // to the circle when the corners round the image into one.
             var half = MathF.Min(rect.Width, rect.Height) / 2;
             var reach = CornerRadius >= half ? half : rect.Size.Length() / 2 + 1;
             r.FillSector(rect.Center, reach, -90, -90 + sweep, tint);

@@ -22,7 +22,7 @@ public static class AttackPools
     public static void Install(Scene scene, OstObjectPool pool, int units = 24)
     {
         Add(pool, HeroShot(scene, HeroArrow, ArrowRadius), units);
-        Add(pool, HeroShot(scene, FrozenOrbArrow, OrbRadius), 8);
+        Add(pool, FrozenOrb(scene), 8);
         Add(pool, MonsterShot(scene, Enemy5Projectile, BoneArrowSpeed, BoneArrowRadius), units / 2);
         Add(pool, MonsterShot(scene, Enemy7Projectile, BoltSpeed, BoltRadius), units / 2);
         Add(pool, AreaAttack(scene), units);
@@ -35,6 +35,11 @@ public static class AttackPools
         Add(pool, GimmickUse(scene), 2);
         Add(pool, Rolling<FX_RollingSlash>(scene, FX_RollingSlash.PoolName), 2);
         Add(pool, Rolling<FX_RollingSpear>(scene, FX_RollingSpear.PoolName), 2);
+        Add(pool, NovaFreeze(scene), 2);
+        Add(pool, Effect<FX_PoisonRain>(scene, FX_PoisonRain.PoolName), 2);
+        Add(pool, WaveSlash(scene), 2);
+        Add(pool, Effect<FX_Thunder>(scene, FX_Thunder.PoolName), 6);
+        Add(pool, SwordCast(scene), 1);
     }
 
     private static void Add(OstObjectPool pool, SceneObject? template, int count)
@@ -52,6 +57,39 @@ public static class AttackPools
         shot._goGuid = root.Find("Guid");
         shot._goLaser = root.Find("Laser");
         shot._goChainFx = root.Find("ChainFx");
+        return root;
+    }
+
+    // The staff's frost orb flies as a shot; its own drift stands still on it.
+    private static SceneObject? FrozenOrb(Scene scene)
+    {
+        if (HeroShot(scene, FrozenOrbArrow, OrbRadius) is not { } root) return null;
+        var drift = root.AddComponent<FX_FrozenOrb_Arrow>();
+        drift._transform = root.Transform;
+        drift._atkColl = root.GetComponent<HeroArrowProjectile>()?._atkColl;
+        return root;
+    }
+
+    // The nova releases itself once its blast is over.
+    private static SceneObject? NovaFreeze(Scene scene)
+    {
+        if (Look(scene, FX_NovaFreeze.PoolName) is not { } root) return null;
+        root.AddComponent<FX_NovaFreeze>();
+        return root;
+    }
+
+    // The slash releases itself at the end of its slide, its blade sliding with the attack.
+    private static SceneObject? WaveSlash(Scene scene)
+    {
+        if (Look(scene, FX_WaveSlash.PoolName) is not { } root) return null;
+        root.AddComponent<FX_WaveSlash>()._wave = root.Find("Wave")?.Transform;
+        return root;
+    }
+
+    private static SceneObject? SwordCast(Scene scene)
+    {
+        if (Effect<FX_Skill_4_Cast>(scene, FX_Skill_4_Cast.PoolName) is not { } root) return null;
+        root.GetComponent<FX_Skill_4_Cast>()!._sword = root.Find("Swords")?.GetComponent<ParticleSystem>();
         return root;
     }
 

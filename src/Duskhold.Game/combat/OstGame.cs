@@ -78,6 +78,12 @@ public sealed partial class OstGame : Component
     /// <summary>An entry routine has started and not yet passed its waiting step.</summary>
     public bool _isRoutine;
 
+    /// <summary>
+    /// The stage is on screen: its dungeon plays, or it was cleared and nothing has left it yet
+    /// (no entry, rush or rebirth). The camera shake runs while it holds.
+    /// </summary>
+    public bool StageOnScreen => _isPlaying || !(_isChangeStage || _isRoutine || _isRush || _isRebirthing);
+
     /// <summary>This run's kills, clears and failures, for the end-of-run summary.</summary>
     public readonly StageTally tally = new();
 

@@ -63,7 +63,23 @@ public sealed partial class CheatOptions
         actions.AddRange(TutorialDialogues.Select(n => Later("Tutorial" + n, Tutorial)));
         actions.Add(Later("Tutorial28", Tutorial));
         actions.Add(Later("Tutorial999", Tutorial));
+        actions.AddRange(SettingsActions());
         return actions;
+    }
+
+    // The test monsters and the healing of the developer settings (or of settings at their defaults without the file).
+    private static IEnumerable<CheatAction> SettingsActions()
+    {
+        var defaults = new UserConfiguration();
+        UserConfiguration Settings() => UserConfiguration.Instance ?? defaults;
+        static string? OnStage() => WaveDungeon.ins is { play: true } ? null : "only while the main stage plays";
+        return
+        [
+            new(nameof(UserConfiguration.CreateMonster), () => Settings().CreateMonster(), OnStage),
+            new(nameof(UserConfiguration.CreateBossMonster), () => Settings().CreateBossMonster(), OnStage),
+            new(nameof(UserConfiguration.CreateMainBossMonster), () => Settings().CreateMainBossMonster(), OnStage),
+            new(nameof(UserConfiguration.Heal), () => Settings().Heal(), () => OstGame.ins?._heroEntity == null ? "no character on the stage" : null),
+        ];
     }
 
     /// <summary>

@@ -115,6 +115,7 @@ public sealed partial class CheatOptions
     public void AllItemMaxLevelUp()
     {
         foreach (var item in Player?.GetEquipmentInventory().itemList ?? []) item.SetLevel(item.MaxLevel);
+        ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.UpdateEquipmentStatSystem();
     }
 
     public void AllItem()
@@ -160,6 +161,7 @@ public sealed partial class CheatOptions
         {
             if (skins != null && !skins.IsHaveSkin(id)) skins.AddSkin(id);
         }
+        PopupSkin.OnUpdateEquipInfo.Raise();
     }
 
     public void AllRelics() => ChangeRelics((relics, rows) => relics.CreateAllRelics(rows));
@@ -193,5 +195,7 @@ public sealed partial class CheatOptions
         relics.RefreshDic();
         relics.RefreshStatData(rows);
         RelicsDataSet.OnUpdateRelics?.Invoke();
+        // The signal the relic stat source listens to.
+        PopupRelic.OnUpdateEquipInfo.Raise();
     }
 }

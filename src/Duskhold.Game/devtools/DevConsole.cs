@@ -25,7 +25,12 @@ public sealed class DevConsole : Component
     public bool IsShown => panel is { ActiveSelf: true };
 
     /// <summary>Builds the hidden console; <paramref name="localServer"/> is whether the game runs its own in-process server.</summary>
-    public static DevConsole Install(Scene scene, bool localServer) => DevConsoleLook.Build(scene, new CheatOptions(localServer), localServer);
+    public static DevConsole Install(Scene scene, bool localServer)
+    {
+        DevLog.Enabled = true;
+        SingletonResets.Track(() => DevLog.Enabled = false);
+        return DevConsoleLook.Build(scene, new CheatOptions(localServer), localServer);
+    }
 
     /// <summary>Shows or hides the console; showing reads every action's state afresh.</summary>
     public void Toggle()

@@ -7,7 +7,7 @@ namespace Duskhold.Game;
 /// One cell of the effects grid: a copy of a look's template, replayed and moved the way the
 /// game will move it, sometimes with a figure wearing it.
 /// </summary>
-public sealed class EffectDemo
+public sealed partial class EffectDemo
 {
     private readonly SceneObject _root;
     private readonly SceneObject _instance;
@@ -62,9 +62,13 @@ public sealed class EffectDemo
             "FX_DeathBoom" => 0.3f,
             "JumpBall" => 1.1f,
             "JumpBallBoom" => 1.75f,
+            "FX_Skill_1" => 0.12f,
+            "FX_Skill_3" => 0.12f,
+            "FX_Skill_4_Hit" or "FX_RedHit" => 0.08f,
             _ => StillAt,
         };
         _lead = showcase - StillAt;
+        DressEffectObject();
         if (Name == "JumpBall") _blast = scene.Instantiate(EffectTemplates.Build(scene, "JumpBallBoom")!, _root);
         if (Name == "JumpBallBoom") _blast = _instance;
         var figure = Name switch
@@ -86,10 +90,16 @@ public sealed class EffectDemo
             _instance.Transform.LocalPosition = Vector3.Zero;
             _instance.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         }
-        if (Name == "FX_DeathBoom")
+        var shrink = Name switch
         {
-            _root.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
-            Label = "FX_DeathBoom (x0.55)";
+            "FX_DeathBoom" or "FX_ArcherSkill4" or "FX_Skill_1" => 0.55f,
+            "FX_PoisonBoom" or "FX_PoisonExplo" => 0.32f,
+            _ => 1f,
+        };
+        if (shrink != 1)
+        {
+            _root.Transform.LocalScale = new Vector3(shrink, shrink, 1);
+            Label = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Name} (x{shrink})");
         }
     }
 
@@ -103,6 +113,7 @@ public sealed class EffectDemo
             _instance.SetActive(false);
             return;
         }
+        if (StepEffectObject(time)) return;
         switch (Name)
         {
             case "HeroArrowProjectile" or "Enemy5_Projectile" or "Enemy7_Projectile":
@@ -144,6 +155,22 @@ public sealed class EffectDemo
             case "FX_DeathBoom":
                 Replay(time, 1.5f);
                 Put(_instance, Cell.Center, 0);
+                break;
+            case "FX_Skill_3" or "FX_PoisonBoom" or "FX_ArcherSkill4":
+                Replay(time, Name == "FX_Skill_3" ? 0.8f : 2.5f);
+                Put(_instance, Ground + new Vector2(0, 0.3f), 0);
+                break;
+            case "FX_PoisonExplo":
+                if (Replay(time, 2f)) _instance.Find("Boom")?.SetActive(false);
+                if (time % 2f >= 1f) _instance.Find("Boom")?.SetActive(true);
+                Put(_instance, Ground + new Vector2(0, 0.3f), 0);
+                break;
+            case "FX_Skill_1" or "FX_Skill_4_Hit" or "FX_RedHit":
+                Replay(time, 0.9f);
+                Put(_instance, Cell.Center, 0);
+                break;
+            case "FX_Skill_4" or "FX_PoisonBall":
+                Put(_instance, Cell.Center + new Vector2(0, 0.25f * MathF.Sin(time * 2)), Name == "FX_Skill_4" ? 20 * MathF.Sin(time) : 0);
                 break;
         }
     }

@@ -9,8 +9,9 @@ namespace Duskhold.Game;
 /// a boss stage (the boss bar with its thumbnail and timer, the rebirth and rush buttons) with
 /// coins flying to the gold icon and stones hopping into the skill-stone target; "hud-dungeon"
 /// is the relics dungeon (its bar, its header with the floor's bonuses and the lock, the
-/// dungeon banner). Both bars frame it: the pet tab still locked, a red dot on the auto button
-/// and the gold balance counting up as coins land. It runs on the built-in design tables over a
+/// dungeon banner). Both show the greatsword's skill sticks, the wave's locked and the slashes
+/// cooling, and both bars frame them: the pet tab still locked, a red dot on the auto button and
+/// the gold balance counting up as coins land. It runs on the built-in design tables over a
 /// made-up level-42 player, without the boot or a server.
 /// </summary>
 public static class HudGallery

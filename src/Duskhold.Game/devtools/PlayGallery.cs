@@ -49,13 +49,15 @@ public static class PlayGallery
         var ui = GalleryTables.Interface(scene);
         ui.gameUICanvas = hud.GetComponent<Canvas>();
 
-        // Without the boot there is no stat system: the character stands on stats of its own.
-        if (game._heroEntity is { } hero) hero._stats = new Stat { hp = 400_000, attack_damage = 2_000, attack_speed = 100, move_speed = 1, defense = 50 };
+        if (game._heroEntity is { } hero) hero._stats = HeroStats();
         MakePlayer(player, name);
         ViridaVaredaSystem.Initialized = true;
         GalleryTables.ShowPlayer(stage.topBar, 36_920);
         scene.CreateObject("PlayGallery").AddComponent(new Starter { name = name, game = game });
     }
+
+    /// <summary>Without the boot there is no stat system: the character of a gallery stands on these stats of its own.</summary>
+    public static Stat HeroStats() => new() { hp = 400_000, attack_damage = 2_000, attack_speed = 100, move_speed = 1, defense = 50 };
 
     private static void MakePlayer(PlayerDataManager player, string name)
     {

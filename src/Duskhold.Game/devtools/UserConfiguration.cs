@@ -6,7 +6,8 @@ namespace Duskhold.Game;
 /// <summary>
 /// The developer settings, read once from "usr_config.json" among the application's files. Only
 /// <see cref="dontSave"/> is live; the test switches read as off so that every feature takes its
-/// normal path. Without the file every switch is off.
+/// normal path. Without the file every switch is off. Its test monster and healing actions are
+/// listed in the developer console of a --dev run, and nowhere else.
 /// </summary>
 public sealed class UserConfiguration
 {
@@ -16,7 +17,19 @@ public sealed class UserConfiguration
     private static UserConfiguration? _instance;
     private static bool _looked;
 
-    public bool dontSave;
+    public int dateSecAdder;
+    public bool cooltimeCheat, skipTutorial, dontSave, heroPowerUp, reset, monsterTestMode;
+
+    /// <summary>The test monster: its number (0: the first kind), hit points, damage and how many come at once.</summary>
+    public int monsterIdx = 1;
+    public long monsterHp = 10, monsterDamage = 10;
+    public int monsterCreateCount = 5;
+
+    /// <summary>Test stats for the character; nothing reads them while the test mode reads as off.</summary>
+    public Stat heroStats;
+
+    /// <summary>The language the developer language switch stored; the text lookup reads the device's instead.</summary>
+    public SystemLanguage language = SystemLanguage.English;
 
     /// <summary>The settings of this run, read at the first request; none when the file is missing or unreadable.</summary>
     public static UserConfiguration? Instance
@@ -39,6 +52,49 @@ public sealed class UserConfiguration
     /// <summary>When set, the player state is neither written locally nor queued for writing.</summary>
     public bool DontSave => dontSave;
 
+    /// <summary>The test switches: all read as off, so every feature takes its normal path.</summary>
+    public bool ResetPlayerData => false;
+    public bool SkipTutorial => false;
+    public int DateSecAdder => 0;
+    public bool CoolTimeCheat => false;
+    public bool HeroPowerUp => false;
+    public bool MonsterTestMode => false;
+
+    public int MonsterIdx => monsterIdx;
+    public long MonsterHp => monsterHp;
+    public long MonsterDamage => monsterDamage;
+    public long MonsterCreateCount => monsterCreateCount;
+    public Stat HeroStats => heroStats;
+
+    /// <summary>Summons test monsters into the main stage: the first kind as an ordinary batch when the number is 0, else that kind, as many as set.</summary>
+    public void CreateMonster()
+    {
+        if (WaveDungeon.ins is not { } wave) return;
+        if (monsterIdx == 0) wave.SummonMonster(UnitNames.Enemy(1), -1);
+        else wave.SummonMonster(UnitNames.Enemy(monsterIdx), monsterCreateCount);
+    }
+
+    /// <summary>Summons a stage boss of the test number (the first when 0) into the main stage.</summary>
+    public void CreateBossMonster() => WaveDungeon.ins?.SummonBoss(UnitNames.Boss(Math.Max(1, monsterIdx)));
+
+    /// <summary>Summons a reward boss of the test number (the first when 0) into the main stage.</summary>
+    public void CreateMainBossMonster() => WaveDungeon.ins?.SummonBoss(UnitNames.RewardBoss(Math.Max(1, monsterIdx)));
+
+    /// <summary>Brings the character back to its full hit points.</summary>
+    public void Heal()
+    {
+        if (OstGame.ins?._heroEntity is not { } hero) return;
+        hero._hp = hero.GetMaxHp();
+        hero.RefreshHpBar();
+    }
+
+    /// <summary>Takes the language the developer language switch stored, when it stored one.</summary>
+    public void UpdateLangugageInfo()
+    {
+        var stored = PlayerPrefEx.getInt("lang", 0);
+        if (stored != 0) language = (SystemLanguage)stored;
+    }
+
     /// <summary>The device's language, as the text lookup, the fonts and the screens read it.</summary>
     public static SystemLanguage Language => SystemLanguages.Of(SpecDataManager.Language);
 
@@ -53,11 +109,16 @@ public sealed class UserConfiguration
         {
             using var document = JsonDocument.Parse(File.ReadAllText(path));
             var settings = new UserConfiguration();
-            if (document.RootElement.TryGetProperty("dontSave", out var value)) settings.dontSave = value.GetBoolean();
+            var root = document.RootElement;
+            if (root.TryGetProperty("dontSave", out var value)) settings.dontSave = value.GetBoolean();
+            if (root.TryGetProperty("monsterIdx", out value)) settings.monsterIdx = value.GetInt32();
+            if (root.TryGetProperty("monsterHp", out value)) settings.monsterHp = value.GetInt64();
+            if (root.TryGetProperty("monsterDamage", out value)) settings.monsterDamage = value.GetInt64();
+            if (root.TryGetProperty("monsterCreateCount", out value)) settings.monsterCreateCount = value.GetInt32();
             if (settings.dontSave) Log.Warning($"Developer settings from {path}: the player state is not saved in this run");
             return settings;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
         {
             Log.Warning($"Developer settings in {path} could not be read ({e.Message}); every switch stays off");
             return null;

@@ -13,6 +13,9 @@ public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
 
     public bool IsDialogueReserved => false;
 
+    /// <summary>True from the intro story to the end of the tutorial level; speech bubbles count down meanwhile.</summary>
+    public bool isTutorialMode;
+
     public override void Initialize()
     {
         var play = PlayerDataManager.Instance?.playerData.gamePlayData;
@@ -21,5 +24,10 @@ public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
         OstGame.ins?.OnGameInitialized();
     }
 
-    public void StartDialogue(int dialogue) => Log.Debug($"dialogue {dialogue} skipped");
+    /// <summary>Starts a dialogue; until the dialogues are shown it is only recorded in the history, as if seen, so what waits for it goes on.</summary>
+    public void StartDialogue(int dialogue)
+    {
+        PlayerDataManager.Instance?.AddDialogueHistory(dialogue);
+        Log.Debug($"dialogue {dialogue} recorded as seen; dialogues are not shown yet");
+    }
 }

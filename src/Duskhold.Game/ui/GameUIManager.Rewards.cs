@@ -39,6 +39,9 @@ public sealed partial class GameUIManager
             Log.Info($"reward: {title} {string.Join(", ", rewardList.Select(r => $"{r.itemType} x{r.cnt}"))}");
             return null;
         }
+        // On every call, also when a feature opened the popup itself: a set waiting in the queue
+        // must come up at the close, whoever opened what is showing.
+        AttachQueue(popup);
         var reward = new ReservedReward(popup, type, title, subTitle, rewardList, cage);
         if (popup.IsOpened()) reservedQueue.Enqueue(reward);
         else Present(reward);
@@ -57,10 +60,19 @@ public sealed partial class GameUIManager
         Present(reward);
     }
 
+    private void AttachQueue(PopupReward popup)
+    {
+        _dequeue ??= DequeueReservedRewardPopup;
+        if (popup.OnPopupClosed?.GetInvocationList().Contains(_dequeue) != true) popup.OnPopupClosed += _dequeue;
+    }
+
+    private Action? _dequeue;
+
     private void Present(ReservedReward reward)
     {
         var popup = reward.Popup;
-        if (popup.OnPopupClosed == null) popup.OnPopupClosed += DequeueReservedRewardPopup;
+        // The popup drops its close handlers at each close: the set shown now needs the queue's again.
+        AttachQueue(popup);
         PopupManager.Instance?.Open(PopupType.PopupReward);
         popup.Init(reward.Type, reward.Title, reward.SubTitle, reward.Rewards);
         popup.SetCage(reward.Cage);

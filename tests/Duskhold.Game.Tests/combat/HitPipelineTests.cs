@@ -135,6 +135,13 @@ public sealed class HitPipelineTests : CombatTest
         Assert.Equal(1.5f, target.GetPosition().X, 3);
         Assert.False(target._updateLock);
         Assert.Equal(eState.Idle, target._state);
+
+        // At the field's edge the push stops there.
+        target.Transform.Position = new Vector3(32.8f, 0, 0);
+        hero.Transform.Position = new Vector3(31, 0, 0);
+        target.BeHit(blow);
+        Host.RunFor(0.2);
+        Assert.Equal(33f, target.GetPosition().X, 3);
     }
 
     [Fact]

@@ -13,7 +13,8 @@ public static partial class Utils
     /// Shakes the world camera for dur seconds of real time after a delay of real time, by up to
     /// factor units on each axis a frame. One shake runs at a time: a request made during a shake
     /// adds nothing. Nothing shakes with the player's camera-shake option off, in power-save mode
-    /// or without a stage controller; a shake ends as soon as the stage stops playing.
+    /// or without a stage controller; a shake ends as soon as the stage is left (an entry, a rush or
+    /// a rebirth begins), so the shake of a boss's fall plays out over the cleared stage.
     /// </summary>
     public static void StartNewEarthQuake(float dur, float delay, float factor)
     {
@@ -33,7 +34,7 @@ public static partial class Utils
             yield return Wait.RealSeconds(delay);
             var remaining = dur;
             while (remaining > 0 && WorldSystem.For(scene).Camera is { } camera && camera.SceneObject.ActiveInHierarchy
-                   && OstGame.ins is { IsDestroyed: false, _isPlaying: true })
+                   && OstGame.ins is { IsDestroyed: false, StageOnScreen: true })
             {
                 remaining -= scene.Time.UnscaledDeltaTime;
                 var t = camera.Transform;

@@ -45,7 +45,7 @@ public sealed class EqDungeon : Dungeon
     public void CallBackDeath(Entity entity)
     {
         entity.CallBackDeath -= _onDeath;
-        if (!play) return;
+        if (!play || entity.RemovedByForce) return;
         OstGame.ins?.StageClear(false, false);
         Stop();
     }

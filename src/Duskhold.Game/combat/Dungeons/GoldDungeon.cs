@@ -27,6 +27,7 @@ public sealed class GoldDungeon : Dungeon
     private Action<Entity>? _onHit, _onDeath;
     private string _idPrefix = "";
     private int _shownSecond = -1;
+    private string _shownText = "";
 
     private static OstGame? Game => OstGame.ins;
 
@@ -79,7 +80,7 @@ public sealed class GoldDungeon : Dungeon
         if (play) UpdateGoldStage();
     }
 
-    /// <summary>The run's clock: the bar empties over 30 s, and the run ends when it is spent.</summary>
+    /// <summary>The run's clock: the bar empties smoothly over 30 s, its text counts whole seconds, and the run ends when it is spent.</summary>
     public void UpdateGoldStage()
     {
         if (goldStageTime < 0) return;
@@ -88,8 +89,9 @@ public sealed class GoldDungeon : Dungeon
         if (second != _shownSecond)
         {
             _shownSecond = second;
-            CvsInGame.ins?.ValueChangeSlider(eInGameSliderType.Gold, 1 - goldStageTime / RunSeconds, TimeText(second), false);
+            _shownText = TimeText(second);
         }
+        CvsInGame.ins?.GetSlider(eInGameSliderType.Gold)?.SetValueNow(1 - goldStageTime / RunSeconds, _shownText);
         if (goldStageTime >= RunSeconds) EndGame();
     }
 
@@ -109,7 +111,7 @@ public sealed class GoldDungeon : Dungeon
         entity.CallBackDeath -= _onDeath;
         if (entity.CallBackBeHit == _onHit) entity.CallBackBeHit = null;
         // Runners cleared away by a failed run's fade pay nothing.
-        if (!play || goldStageTime < 0 || Game is not { } game) return;
+        if (!play || entity.RemovedByForce || goldStageTime < 0 || Game is not { } game) return;
         game._goldStageCount += GoldPerKill;
         ShowCollected(game);
         if (Utils.GetGoldDungeonReward(game._diff) < game._goldStageCount) goldStageTime = RunSeconds;

@@ -163,7 +163,7 @@ public sealed class RelicsDungeon : Dungeon
     public void CallBackDeathEenemy(Entity entity)
     {
         entity.CallBackDeath -= _onDeath;
-        if (!play) return;
+        if (!play || entity.RemovedByForce) return;
         point += entity._unitType == eUnitType.Boss ? bossExp : monsterExp;
         if (point < maxPoint) return;
         ShowPoints();

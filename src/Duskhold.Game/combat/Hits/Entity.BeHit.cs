@@ -142,7 +142,8 @@ public partial class Entity
         var length = away.Length();
         var d = length > 0 ? away / length : Vector3.Zero;
         if (_forceMoveEndTime != 0) return;
-        ForceMove(GetPosition() - d * h._knockBackValue, 30, 0.1f, _knockBackEnd ??= EndKnockBack);
+        // Never past the field's edge: a long fight would otherwise push both sides off it, blow by blow.
+        ForceMove(Utils.EndPosCheck(GetPosition() - d * h._knockBackValue), 30, 0.1f, _knockBackEnd ??= EndKnockBack);
     }
 
     private void EndKnockBack()

@@ -22,41 +22,34 @@ public partial class Enemy
     /// <summary>
     /// The fall. Every monster death, forced or not, sets off a pending death-boom and runs the
     /// death listeners; a forced one (the stage's end) pays nothing. Otherwise the kill pays
-    /// and shows, and for a boss the game stops and eases back to full speed.
+    /// before the listeners run, so the kill that clears a stage is paid at that stage's rate,
+    /// and then shows; for a boss the game stops and eases back to full speed.
     /// </summary>
     public override void Death(bool force)
     {
-        base.Death(false);
-        _isStoneTarget = false;
-        if (force) return;
         var game = OstGame.ins;
         var stage = game?._stageType ?? eStageType.Tutorial;
         var data = PlayerDataManager.Instance;
         var boss = _unitType == eUnitType.Boss;
         var firstBossReached = data != null && data.GetBestStage() >= (ulong)Math.Max(0, SpecDataManager.GetOptionValue("FIRST_BOSS_OPEN_STAGE"));
+        if (!force) PayKill(game, stage, data, boss, firstBossReached);
+        base.Death(false);
+        _isStoneTarget = false;
+        if (force) return;
         if (!boss)
         {
             OstSound.ins?.PlaySound(DeathSounds[Looks.RangeExclusive(0, DeathSounds.Length)]);
-            data?.AddMonsterKillCnt(1);
-            game?.AddExp(SpecDataManager.GetOptionValue("MONSTER_EXP"));
             ShowDeathFx(Looks.RangeExclusive(0, 2) == 0 ? DeathFx : DeathFx2);
         }
         else
         {
-            game?.AddExp(SpecDataManager.GetOptionValue("BOSS_EXP"));
-            data?.AddMidBossKillCnt(1);
-            if (stage == eStageType.Wave)
-            {
-                if (firstBossReached) game?.AddSkillPoint(GetCenterPos());
-                OstSound.ins?.StopBgm();
-            }
+            if (stage == eStageType.Wave) OstSound.ins?.StopBgm();
             Utils.StartNewEarthQuake(0.5f, 0, 0.15f);
             OstSound.ins?.PlaySound("sfx_monster_boss_death");
             ShowDeathFx(BossDeathFx);
         }
         if (stage == eStageType.Wave)
         {
-            game!.AddGold(boss);
             LaunchGoldDrops(boss ? BossGoldDrops : MonsterGoldDrops);
             QuestSystem.OnNormalMonsterKillCountAdded?.Invoke(1);
         }
@@ -66,6 +59,23 @@ public partial class Enemy
             if (stage == eStageType.Wave) QuestSystem.OnBossMonsterKillCountAdded?.Invoke(1);
         }
         GameEventManager.Instance?.SendEvent(GameEventManager.EnemyEvent.Dead, 0);
+    }
+
+    // Experience, the kill counts, and on the main stage its gold and a boss's skill point.
+    private void PayKill(OstGame? game, eStageType stage, PlayerDataManager? data, bool boss, bool firstBossReached)
+    {
+        if (!boss)
+        {
+            data?.AddMonsterKillCnt(1);
+            game?.AddExp(SpecDataManager.GetOptionValue("MONSTER_EXP"));
+        }
+        else
+        {
+            game?.AddExp(SpecDataManager.GetOptionValue("BOSS_EXP"));
+            data?.AddMidBossKillCnt(1);
+            if (stage == eStageType.Wave && firstBossReached) game?.AddSkillPoint(GetCenterPos());
+        }
+        if (stage == eStageType.Wave) game!.AddGold(boss);
     }
 
     private void ShowDeathFx(string name)

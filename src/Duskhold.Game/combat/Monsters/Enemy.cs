@@ -6,15 +6,14 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// A unit of team Enemy: every ordinary monster and every boss (a template of unit type Boss).
-/// On spawn it turns to the character, fades in and has its attack cut by the player's relics
-/// and mastery; each physics step it keeps the nearest unit of the player's side as its target,
+/// On spawn it turns to the character, fades in and has its attack cut by the player's relics; each physics step it keeps the nearest unit of the player's side as its target,
 /// walks up and swings whenever something is in range, its blow landing on "Attack_Hit". The
 /// spawner writes hp and attack_damage before it enables the unit, so the cut applies once a life.
 /// </summary>
 public partial class Enemy : Entity
 {
-    /// <summary>Mastery nodes and relic stats that cut the attack of spawning monsters and bosses.</summary>
-    public const int MasteryBossAttackCut = 306, MasteryMonsterAttackCut = 307, RelicMonsterAttackCut = 82, RelicBossAttackCut = 83;
+    /// <summary>Relic stats that cut the attack of spawning monsters and bosses.</summary>
+    public const int RelicMonsterAttackCut = 82, RelicBossAttackCut = 83;
 
     /// <summary>Seconds from the spawn reset to the fade-in, the attack cut and the unlock.</summary>
     public const float WakeDelay = 0.1f, FadeInSeconds = 0.15f;
@@ -90,22 +89,8 @@ public partial class Enemy : Entity
         _stats.attack_damage = (long)(AttackFactor(_unitType == eUnitType.Boss) * _stats.attack_damage);
     }
 
-    /// <summary>The share of its attack a spawning monster or boss keeps, after mastery 306 or 307 and relic 82 or 83.</summary>
-    public static float AttackFactor(bool isBoss)
-    {
-        var f = 1f;
-        if (isBoss)
-        {
-            if (Utils.GetLearnedMastery(MasteryBossAttackCut) != null) f = 1 - Utils.GetMasteryValue(MasteryBossAttackCut) / 100f;
-            f -= Utils.GetRelicValue(RelicBossAttackCut) / 100f;
-        }
-        else
-        {
-            if (Utils.GetLearnedMastery(MasteryMonsterAttackCut) != null) f -= Utils.GetMasteryValue(MasteryMonsterAttackCut) / 100f;
-            f -= Utils.GetRelicValue(RelicMonsterAttackCut) / 100f;
-        }
-        return f;
-    }
+    /// <summary>The share of its attack a spawning monster or boss keeps, after relic 82 or 83 (mastery 306 and 307 cut its hit points instead, at the spawn).</summary>
+    public static float AttackFactor(bool isBoss) => 1f - Utils.GetRelicValue(isBoss ? RelicBossAttackCut : RelicMonsterAttackCut) / 100f;
 
     /// <summary>
     /// One physics step: frozen in Idle while a rush or a rebirth runs; otherwise the base step
@@ -163,7 +148,17 @@ public partial class Enemy : Entity
 
     public override void OnAtkCollTriggerEnter(Entity entity) => UpdateAtkCollTarget();
 
-    public override void OnAtkCollTriggerExit(Entity entity) => UpdateAtkCollTarget();
+    /// <summary>
+    /// Something left the range. When nothing is left in it, a swing under way stops, so the
+    /// monster walks back in rather than swinging at the air: a knock-back ends within the step
+    /// it starts, before the range has seen the monster leave, and its next swing would
+    /// otherwise begin out of reach.
+    /// </summary>
+    public override void OnAtkCollTriggerExit(Entity entity)
+    {
+        UpdateAtkCollTarget();
+        if (_atkCollTarget == null && !_isStoneTarget && _state == eState.Attack && !IsDeath()) SetAnimation(eState.Idle, true, 1, false);
+    }
 
     /// <summary>The melee blow on "Attack_Hit": the target takes the monster's hit when it stands in range.</summary>
     public override void Attack()

@@ -64,7 +64,16 @@ public static class MonsterTemplates
     public static OstMonsterPool Install(Scene scene, int copiesPerKind = 2)
     {
         var pool = OstMonsterPool.instance ?? scene.CreateObject(nameof(OstMonsterPool)).AddComponent<OstMonsterPool>();
-        foreach (var kind in All) pool.AddKind(new PooledObject(Build(scene, kind).SceneObject, kind.Style != MonsterStyle.Dummy && kind.UnitType == eUnitType.None && kind.Name != GoldRunner.Name ? copiesPerKind : 0));
+        var materials = new List<SkeletonMatarialData>();
+        foreach (var kind in All)
+        {
+            var template = Build(scene, kind);
+            pool.AddKind(new PooledObject(template.SceneObject, kind.Style != MonsterStyle.Dummy && kind.UnitType == eUnitType.None && kind.Name != GoldRunner.Name ? copiesPerKind : 0));
+            var material = scene.CreateObject(kind.Name + "Material", pool.SceneObject).AddComponent<SkeletonMatarialData>();
+            material._skeleton = template._skeleton?.SkeletonData;
+            materials.Add(material);
+        }
+        pool._skeletonMatarialDataList = [.. materials];
         if (OstObjectPool.instance is { } effects) AddFallEffects(effects);
         return pool;
     }

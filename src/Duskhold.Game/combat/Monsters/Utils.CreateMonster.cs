@@ -7,8 +7,9 @@ public static partial class Utils
 {
     /// <summary>
     /// Spawns a monster of a pool name: takes a copy from the monster pool, writes its hit
-    /// points and attack, moves it to the position and activates it. None (logged) for a name
-    /// the pool does not hold; hit points beyond the signed range are held at its maximum.
+    /// points (an enemy's cut by mastery 306 for a boss, 307 otherwise) and attack, moves it to
+    /// the position and activates it. None (logged) for a name the pool does not hold; hit
+    /// points beyond the signed range are held at its maximum.
     /// </summary>
     public static Entity? CreateMonster(string name, ulong hp, long damage, Vector3 position)
     {
@@ -18,7 +19,8 @@ public static partial class Utils
             OstMonsterPool.instance.PushToPool(name, o, null);
             return LogNoMonster(name);
         }
-        unit._stats.hp = hp > long.MaxValue ? long.MaxValue : (long)hp;
+        var maxHp = hp > long.MaxValue ? long.MaxValue : (long)hp;
+        unit._stats.hp = unit._teamType == eTeamType.Enemy ? MasteryEffects.SpawnMaxHp(maxHp, unit._unitType == eUnitType.Boss) : maxHp;
         unit._stats.attack_damage = damage;
         o.Transform.Position = position;
         o.SetActive(true);

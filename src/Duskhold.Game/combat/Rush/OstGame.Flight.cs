@@ -36,7 +36,7 @@ public sealed partial class OstGame
         _uiCanvas.BlocksRaycasts = active;
     }
 
-    // The character takes off: no bar, shadow or trail, and the world does not move it.
+    // The character takes off: no bar, shadow, weapon trail or running dust, and the world does not move it.
     private void TakeOff(HeroEntity hero)
     {
         Tweens.Kill(_idMoveHero);
@@ -44,16 +44,18 @@ public sealed partial class OstGame
         hero._hpBar?.SceneObject.SetActive(false);
         hero._goShadow?.SetActive(false);
         hero.SetActiveTrail(false);
+        hero._smokeTrail?.SetActive(false);
     }
 
-    // The figure rises and loops its flight while the character crosses the field.
-    private void Fly(HeroEntity hero, int direction)
+    // The figure rises, faces right and loops its flight while the character crosses the field:
+    // forward over the skipped stages on a rush, backward to the start on a rebirth.
+    private Tween Fly(HeroEntity hero, float distance, float seconds)
     {
-        hero.SetDirection(direction);
+        hero.SetDirection(1);
         if (hero._skeleton != null) hero._skeleton.Transform.LocalPosition = new Vector3(0, FlightLift, 0);
         hero.SetAnimation(eState.Return_Loop, true, 1, true);
-        var to = hero.Transform.Position + new Vector3(direction * FlightDistance, 0, 0);
-        hero.Transform.TweenPosition(to, direction > 0 ? RushFlightSeconds : RebirthFlightSeconds).SetEase(Ease.Linear).SetId(FlightId).SetLink(hero);
+        var to = hero.Transform.Position + new Vector3(distance, 0, 0);
+        return hero.Transform.TweenPosition(to, seconds).SetEase(Ease.Linear).SetId(FlightId).SetLink(hero);
     }
 
     // Back on the ground, standing, ready for the next entry.
@@ -61,6 +63,7 @@ public sealed partial class OstGame
     {
         Tweens.Kill(FlightId);
         if (hero._skeleton != null) hero._skeleton.Transform.LocalPosition = Vector3.Zero;
+        hero._smokeTrail?.SetActive(true);
         hero.SetActiveTrail(true);
         hero._hpBar?.SceneObject.SetActive(true);
         hero._goShadow?.SetActive(true);

@@ -18,6 +18,7 @@ public sealed partial class OstGame
     {
         if (_isRebirthing) return;
         _isRebirthing = true;
+        CvsInGame.ins?.ResetInput(null);
         Tweens.Kill(_idStageClear2);
         Tweens.Kill(_idStageClear);
         StartRoutine(RebirthWait());
@@ -70,7 +71,13 @@ public sealed partial class OstGame
         if (_heroEntity is not { } hero) return;
         hero.SetDirection(1);
         InGameFade(1, 3.3f, false, null);
-        Fly(hero, 1);
+        Fly(hero, -FlightDistance, RebirthFlightSeconds).OnComplete(() =>
+        {
+            Land(hero);
+            EnterStage(eStageType.Wave, false);
+            foreach (var fx in _goReturnFx) Show(fx, false);
+            GameUIManager.Instance?.ShowAll();
+        });
         Show(_goReturnFx[1], true);
         if (_goReturnFx[2] is { } trail)
         {
@@ -78,13 +85,6 @@ public sealed partial class OstGame
             trail.Transform.LocalScale = System.Numerics.Vector3.One;
             trail.SetActive(true);
         }
-        Tweens.DelayedCall(RebirthFlightSeconds, () =>
-        {
-            Land(hero);
-            EnterStage(eStageType.Wave, false);
-            foreach (var fx in _goReturnFx) Show(fx, false);
-            GameUIManager.Instance?.ShowAll();
-        }).SetLink(this);
     }
 
     /// <summary>Shows the stones the rebirth paid; once that popup closes the return count is reported, and the rush button works again.</summary>

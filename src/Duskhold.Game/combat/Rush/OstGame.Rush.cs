@@ -37,6 +37,7 @@ public sealed partial class OstGame
     {
         if (_isRush) return;
         _isRush = true;
+        CvsInGame.ins?.ResetInput(null);
         Tweens.Kill(_idStageClear2);
         Tweens.Kill(_idStageClear);
         StartRoutine(RushWait());
@@ -71,9 +72,9 @@ public sealed partial class OstGame
             .OnUpdate(() =>
             {
                 SetActiveUiCanvas(false);
-                _heroEntity?.SetDirection(-1);
+                _heroEntity?.SetDirection(1);
             }).SetLink(this);
-        Tweens.DelayedCall(RushFlightEnd, RushLand).SetId(RushEnterId).OnUpdate(() => _heroEntity?.SetDirection(-1)).SetLink(this);
+        Tweens.DelayedCall(RushFlightEnd, RushLand).SetId(RushEnterId).OnUpdate(() => _heroEntity?.SetDirection(1)).SetLink(this);
     }
 
     private void RushTakeOff()
@@ -82,7 +83,7 @@ public sealed partial class OstGame
         Restart(_goRushFx[3]);
         _cvsRush?._goBtn?.SetActive(true);
         if (_heroEntity is not { } hero) return;
-        Fly(hero, -1);
+        Fly(hero, FlightDistance, RushFlightSeconds);
         Show(_goRushFx[1], true);
         if (_goRushFx[2] is { } trail)
         {

@@ -39,7 +39,7 @@ public static class RushScene
         var p = o.AddComponent<ParticleSystem>();
         EffectLooks.Burst(p, seconds, count, new(0.4f, 0.9f), new(0.6f, 2.2f), new(0.08f, 0.2f), from, to);
         p.Look = ParticleLook.Spark;
-        p.SortingLayer = "Default";
+        p.SortingLayer = "Effects";
         o.SetActive(false);
         return o;
     }

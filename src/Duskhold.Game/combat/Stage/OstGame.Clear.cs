@@ -19,6 +19,7 @@ public sealed partial class OstGame
         var data = PlayerDataManager.Instance;
         var cleared = _stageType;
         if (cleared == eStageType.Relics && isBonus && data != null && data.GetEnhanceStage() < _diff) data.SetEnhanceStage(_diff);
+        CvsInGame.ins?.ResetInput(null);
         CvsInGame.ins?.AllSlderHide();
         _isPlaying = false;
         tally.Clears++;
@@ -26,8 +27,11 @@ public sealed partial class OstGame
         if (cleared == eStageType.Wave && data != null)
         {
             var stage = data.GetStage();
-            var advance = StageAdvance(stage < data.GetBestStage(), ClearSkipChance(), random);
-            OstNetwork.ins?.StepCheck((int)Math.Min(stage, int.MaxValue));
+            var best = data.GetBestStage();
+            var advance = StageAdvance(stage < best, ClearSkipChance(), random);
+            // A skip never steps over the reward stage still waiting for its boss: that reward would be lost.
+            if (advance == 2 && WaveDungeon.IsRewardStage(Narrow(stage + 1), Narrow(best))) advance = 1;
+            OstNetwork.ins?.StepCheck(Narrow(stage));
             data.AddStage((ulong)advance);
         }
         CvsInGame.ins?.SetActiveBossHpBar(false);
@@ -46,6 +50,8 @@ public sealed partial class OstGame
 
     /// <summary>The chance in percent of a clear below the best stage skipping one: relic 12 and mastery node 402, each as a whole number.</summary>
     public static int ClearSkipChance() => (int)Utils.GetRelicValue(12) + (int)Utils.GetMasteryValue(402);
+
+    private static int Narrow(ulong stage) => (int)Math.Min(stage, int.MaxValue);
 
     private bool ClearInterrupted => _isChangeStage || _isRebirthing || _isRush;
 

@@ -28,11 +28,10 @@ public sealed partial class OstGame
     {
         var data = PlayerDataManager.Instance;
         var onMain = _stageType == eStageType.Wave;
-        var fromStage = SpecDataManager.GetOptionValue("MIN_STAGE_FOR_RETURINING");
-        var reached = data != null && data.GetGamePlayData().maxReachedStage >= fromStage;
+        var reached = data != null && data.GetGamePlayData().maxReachedStage >= SpecDataManager.GetOptionValue("MIN_STAGE_FOR_RETURINING");
         if (CvsInGame.ins is { } hud)
         {
-            hud.buttonRebirthRoot?.SetActive(onMain && reached && data!.CheckDialogueHistory(24));
+            hud.buttonRebirthRoot?.SetActive(onMain && data != null && RebirthOffered(data, reached));
             hud.rushButtonRoot?.SetActive(onMain && reached && data!.GetReturningCount() > 0);
         }
         BottomBar.UpdateTabs();
@@ -51,6 +50,7 @@ public sealed partial class OstGame
             follower.Transform.Position = new Vector3(0, 0, Follower.CameraZ);
         }
         CvsInGame.ins?.RefreshDungeonTitleUI();
+        CvsInGame.ins?.RefreshUnlockSkill();
         if (_stageType == eStageType.Tutorial) return;
         NextWave();
         HeroMove();
@@ -95,15 +95,38 @@ public sealed partial class OstGame
             if (PlayerDataManager.Instance is not { } data) return;
             if (!data.Option.shopOpened) data.ShopOpenCheck();
             if (!data.Option.petOpened) data.PetOpenCheck();
-            if (data.CheckDialogueHistory(24)) return;
-            if (data.GetGamePlayData().wavefailCount >= SpecDataManager.GetOptionValue("HERO_DEAD_COUNT_FOR_RETURNING_TUTORIAL")
-                && data.GetStage() >= (ulong)Math.Max(0, SpecDataManager.GetOptionValue("NOT_STAGE_DOWN_LIMIT")))
-            {
-                CvsInGame.ins?.buttonRebirthRoot?.SetActive(true);
-                TutorialManager.Instance?.StartDialogue(24);
-            }
+            if (data.CheckDialogueHistory(RebirthDialogue) || !StrugglingAtStage(data)) return;
+            CvsInGame.ins?.buttonRebirthRoot?.SetActive(true);
+            TutorialManager.Instance?.StartDialogue(RebirthDialogue);
         });
     }
+
+    /// <summary>The tutorial dialogue that introduces the rebirth; the rebirth button waits for it.</summary>
+    public const int RebirthDialogue = 24;
+
+    private static bool _rebirthStandInLogged;
+
+    /// <summary>
+    /// Whether the rebirth button shows on the main stage: once the rebirth dialogue was seen, for
+    /// a player who reached the rebirth stage or who keeps falling where stages drop back (the
+    /// walk-in offered it then, and it stays). The tutorial does not show that dialogue yet, so
+    /// reaching the rebirth stage counts it as seen.
+    /// </summary>
+    public static bool RebirthOffered(PlayerDataManager data, bool reachedRebirthStage)
+    {
+        if (reachedRebirthStage && !data.CheckDialogueHistory(RebirthDialogue))
+        {
+            data.AddDialogueHistory(RebirthDialogue);
+            if (!_rebirthStandInLogged) Log.Info($"rebirth: dialogue {RebirthDialogue} is not shown yet; reaching the rebirth stage counts it as seen");
+            _rebirthStandInLogged = true;
+        }
+        return data.CheckDialogueHistory(RebirthDialogue) && (reachedRebirthStage || StrugglingAtStage(data));
+    }
+
+    // The player fell often enough, at a stage where falls drop it back, to be shown the rebirth.
+    private static bool StrugglingAtStage(PlayerDataManager data) =>
+        data.GetGamePlayData().wavefailCount >= SpecDataManager.GetOptionValue("HERO_DEAD_COUNT_FOR_RETURNING_TUTORIAL")
+        && data.GetStage() >= (ulong)Math.Max(0, SpecDataManager.GetOptionValue("NOT_STAGE_DOWN_LIMIT"));
 
     // A locked, linear walk under an id; each step keeps the lock and the walk animation.
     private void WalkTo(HeroEntity hero, Vector3 to, float seconds, float timeScale, string id, Action? done)

@@ -32,10 +32,17 @@ public partial class Entity
         _hitColl?.SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Whether this life ended by <see cref="ForceDeath"/>: a unit cleared away by a rush, a stage
+    /// change or a rebirth. Death listeners still run for it, but it is no kill.
+    /// </summary>
+    public bool RemovedByForce => _removedByForce;
+
     /// <summary>Kills a living unit without rewards: no HP, no bar, a clear tint.</summary>
     public void ForceDeath()
     {
         if (IsDeath()) return;
+        _removedByForce = true;
         _hp = 0;
         _hpBar?.SceneObject.SetActive(false);
         SetSkeletonColor(Color.White.WithAlpha(0));

@@ -83,6 +83,7 @@ public partial class Entity : Component
 
     // Set by Death and cleared by the spawn reset: a blow whose own callbacks killed the unit must not kill it twice.
     private bool _died;
+    private bool _removedByForce;
     private string _fadeOutId = "", _fadeOut2Id = "", _colorId = "";
 
     /// <summary>The tween ids of this unit: a fixed name followed by the unit's instance id.</summary>
@@ -162,6 +163,7 @@ public partial class Entity : Component
         _target = null;
         _hpSpdHealTime = 0;
         _died = false;
+        _removedByForce = false;
         _hp = GetMaxHp();
         RefreshHpBar();
         _goShadow?.SetActive(true);

@@ -139,7 +139,8 @@ public sealed partial class WaveDungeon
     public void CallBackDeathEenemy(Entity entity)
     {
         entity.CallBackDeath -= _onDeath;
-        if (!play) return;
+        // Cleared away by a rush, a stage change or a rebirth: no kill, no clear, no payout.
+        if (!play || entity.RemovedByForce) return;
         if (specReward is { } reward)
         {
             specReward = null;

@@ -145,21 +145,27 @@ public sealed partial class WaveDungeon : Dungeon
         return true;
     }
 
-    // The remaining time with one decimal; a text is made only when its tenth changes.
+    // The remaining time rounded to one decimal, so the first frame still shows 30.0; a text is
+    // made only when its tenth changes.
     private void ShowBossTime(float left)
     {
-        var tenths = Math.Max(0, (int)(left * 10));
+        var tenths = Math.Max(0, (int)Math.Round(left * 10.0, MidpointRounding.AwayFromZero));
         if (tenths == _shownTenths || _txtBossTime == null) return;
         _shownTenths = tenths;
         _txtBossTime.Text = BossTimeText(tenths);
     }
 
-    /// <summary>Monsters or the boss, when due: at the end of the cool time, or as soon as the field was cleared after a kill.</summary>
+    /// <summary>
+    /// Monsters or the boss, when due: at the end of the cool time, or as soon as the field was
+    /// cleared after a kill. The field counts as cleared only once every monster summoned so far
+    /// has fallen, so a batch on its way (its arrival takes a second, and the unit joins the field
+    /// a frame later) does not call the next one in.
+    /// </summary>
     public void UpdateSummon()
     {
         if (summonTime == -1) return;
         summonTime += Time.DeltaTime;
-        var cleared = killCount >= 1 && OstEntity.ins is { _enemyTeamList.Count: 0 };
+        var cleared = killCount >= 1 && killCount >= summonCnt && OstEntity.ins is { _enemyTeamList.Count: 0 };
         if (summonTime < summonCoolTime && !cleared) return;
         if (isBoss)
         {

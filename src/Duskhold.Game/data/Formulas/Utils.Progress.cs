@@ -1,3 +1,5 @@
+using Duskhold.Engine;
+
 namespace Duskhold.Game;
 
 // The numbers of the timed and progress features: rush charges, side-dungeon tokens, offline
@@ -40,9 +42,23 @@ public static partial class Utils
         return Math.Max(ShortestTimerSeconds, seconds);
     }
 
-    /// <summary>Free entries a side dungeon (0 gold, 1 jewel, 2 equipment, 3 scroll) holds at most; 0 for any other index.</summary>
-    public static int GetDungeonFreeCnt(int idx) =>
-        SideDungeonKey(idx) is { } key ? SpecDataManager.Option[key + "_FREE_ENTER_COUNT"] : 0;
+    /// <summary>
+    /// Free entries a side dungeon (0 gold, 1 jewel, 2 equipment, 3 scroll) holds at most; 0 for
+    /// any other index, and 0 with one log line when the option table lacks the dungeon's key.
+    /// </summary>
+    public static int GetDungeonFreeCnt(int idx)
+    {
+        if (SideDungeonKey(idx) is not { } key) return 0;
+        var option = key + "_FREE_ENTER_COUNT";
+        if (SpecDataManager.Option.TryGetValue(option, out var count)) return count;
+        lock (MissingFreeCounts)
+        {
+            if (MissingFreeCounts.Add(option)) Log.Warning($"option table: {option} is missing; that dungeon grants no free entry");
+        }
+        return 0;
+    }
+
+    private static readonly HashSet<string> MissingFreeCounts = new(StringComparer.Ordinal);
 
     /// <summary>Character level that opens a side dungeon (index as for <see cref="GetDungeonFreeCnt"/>); 0 for any other index.</summary>
     public static int GetDungeonUnLockLevel(int idx) =>

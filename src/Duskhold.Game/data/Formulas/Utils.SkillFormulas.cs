@@ -59,8 +59,9 @@ public static partial class Utils
             divisor += GetRelicValue(ClassSkillCoolTimeRelic + GetSkillToWeaponType(skillType) - 1) * 0.01f;
         if (SkillRune(skillType) is { } rune) divisor += RuneValue(rune, second: false) * 0.01f;
 
-        var seconds = coolTime / divisor - cut;
-        // Written so that a NaN (a zero divisor over a zero cool time) also lands on the floor.
+        // Reductions below -100 % bring the divisor to 0 or under: the cool time is then left
+        // undivided, never made infinite (a skill that never comes back) or negative.
+        var seconds = (divisor > 0 ? coolTime / divisor : coolTime) - cut;
         return seconds > 1f ? seconds : 1f;
     }
 

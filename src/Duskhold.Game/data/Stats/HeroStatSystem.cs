@@ -46,6 +46,8 @@ public sealed partial class HeroStatSystem : UnitStatSystem
         SkillDataSet.WeaponProficiency.OnUpdateEquipInfo.Add(weaponProficiencyStatSystem.UpdateValue);
         // After the equipment source, so each equip change finds the equipment stat current first.
         EquipmentInventory.OnUpdateEquipInfo += equipmentBuffSystem.UpdateValue;
+        // Some relic bonuses scale with the grade and level of the weapon in hand.
+        EquipmentInventory.OnUpdateEquipInfo += _ => relicStatSystem.UpdateValue();
         VipStatSystem.OnUpdateVipStats.Add(vipStatSystem.UpdateValue);
         OstGame.OnUpdatePetStats.Add(petStatSystem.UpdateValue);
         ViridaVaredaSystem.OnGameInitialized += AttachScreens;
@@ -97,11 +99,10 @@ public sealed partial class HeroStatSystem : UnitStatSystem
         }
     }
 
-    /// <summary>Recomputes the sources read at load: equipment, relic, mastery, skin, reinforce, proficiency and VIP.</summary>
+    /// <summary>Recomputes the sources read at load: equipment with its set bonus, relic, mastery, skin, reinforce, proficiency and VIP.</summary>
     public void UpdateSystem()
     {
         UpdateEquipmentStatSystem();
-        relicStatSystem.UpdateValue();
         masteryStatSystem.UpdateValue();
         skinStatSystem.UpdateValue();
         reinforceStatSystem.UpdateValue();
@@ -109,8 +110,18 @@ public sealed partial class HeroStatSystem : UnitStatSystem
         vipStatSystem.UpdateValue();
     }
 
-    /// <summary>Makes the equipment source re-read the worn pieces; after a weapon swap and a piece's level-up, reset or grade-up.</summary>
-    public void UpdateEquipmentStatSystem() => equipmentStatSystem.UpdateValue(EquippedItems());
+    /// <summary>
+    /// Makes every source that reads the worn pieces re-read them: the equipment, the set bonus
+    /// and the relics (some scale with the weapon in hand); after a weapon swap and a piece's
+    /// level-up, reset or grade-up.
+    /// </summary>
+    public void UpdateEquipmentStatSystem()
+    {
+        var equipped = EquippedItems();
+        equipmentStatSystem.UpdateValue(equipped);
+        equipmentBuffSystem.UpdateValue(equipped);
+        relicStatSystem.UpdateValue();
+    }
 
     public void UpdateRelicStatSystem() => relicStatSystem.UpdateValue();
 

@@ -31,9 +31,12 @@ public static partial class Utils
     public static string GetThousandCommaText(ulong value) =>
         value == 0 ? "0" : value.ToString("#,###", CultureInfo.InvariantCulture);
 
-    /// <summary>The float form, taken to the nearest whole number first.</summary>
-    public static string GetThousandCommaText(float value) =>
-        value == 0 ? "0" : value.ToString("#,###", CultureInfo.InvariantCulture);
+    /// <summary>The float form, taken to the nearest whole number first (in double, so every digit of a large value shows).</summary>
+    public static string GetThousandCommaText(float value)
+    {
+        var whole = Math.Round((double)value, MidpointRounding.AwayFromZero);
+        return whole == 0 ? "0" : whole.ToString("#,###", CultureInfo.InvariantCulture);
+    }
 
     /// <summary>What follows a floor number: nothing, in every language the game has.</summary>
     public static string GetSuffixInt(int value) => "";

@@ -39,10 +39,24 @@ public static class SoundBook
         ["sfx_hero_rebirth_01"] = () => Swell("sfx_hero_rebirth_01", 1.2f, [262, 392, 523, 659]),
         ["sfx_hero_rebirth_02"] = () => S(1.2f).Add(Waveform.Sine, 90, 40, 0, 0.8f, 1, 0.005f, 0.3f).Add(Waveform.Noise, 3000, 400, 0, 0.6f, 0.5f, 0.005f, 0.2f).Add(Waveform.Sine, 1047, 1568, 0.2f, 1f, 0.4f, 0.1f, 0.4f, 6, 0.01f).LowPass(5000).Build("sfx_hero_rebirth_02", 0.8f),
         ["sfx_hero_rush_stage"] = () => S(0.7f).Add(Waveform.Noise, 500, 9000, 0, 0.7f, 1, 0.4f, 0.5f).LowPass(4000).Add(Waveform.Saw, 120, 480, 0.1f, 0.6f, 0.3f, 0.2f, 0.4f).Build("sfx_hero_rush_stage", 0.6f),
+        ["sfx_hero_skill_000"] = () => S(0.45f).Add(Waveform.Noise, 1500, 6000, 0, 0.2f, 0.7f, 0.02f, 0.08f).LowPass(5000).Add(Waveform.Sine, 140, 50, 0.18f, 0.27f, 1, 0.002f, 0.12f).Build("sfx_hero_skill_000", 0.7f),
+        ["sfx_hero_skill_001"] = () => Swish("sfx_hero_skill_001", 0.35f, 2600),
+        ["sfx_hero_skill_002"] = () => Boom("sfx_hero_skill_002", 0.7f),
+        ["sfx_hero_skill_004"] = () => Swish("sfx_hero_skill_004", 0.3f, 3000),
+        ["sfx_hero_skill_005"] = () => Twang("sfx_hero_skill_005"),
+        ["sfx_hero_skill_006"] = () => S(0.5f).Add(Waveform.Saw, 300, 900, 0, 0.35f, 0.5f, 0.05f, 0.15f).LowPass(3500).Add(Waveform.Sine, 1200, 2400, 0.1f, 0.4f, 0.4f, 0.01f, 0.15f).Build("sfx_hero_skill_006", 0.6f),
+        ["sfx_hero_skill_008"] = () => Swish("sfx_hero_skill_008", 0.3f, 1800),
+        ["sfx_hero_skill_009"] = () => Swish("sfx_hero_skill_009", 0.4f, 2400),
+        ["sfx_hero_skill_010"] = () => Bubbles("sfx_hero_skill_010", 0.5f, 4),
+        ["sfx_hero_skill_012"] = () => S(0.4f).Add(Waveform.Noise, 6000, 9000, 0, 0.3f, 0.6f, 0.005f, 0.1f).LowPass(7000).Add(Waveform.Square, 880, 1760, 0, 0.25f, 0.3f, 0.005f, 0.1f).Build("sfx_hero_skill_012", 0.6f),
+        ["sfx_hero_skill_014"] = () => Boom("sfx_hero_skill_014", 0.9f),
         ["sfx_hero_skill_013"] = Thunder,
+        ["sfx_hero_skill_012-2"] = () => S(0.3f).Add(Waveform.Square, 1800, 600, 0, 0.12f, 0.6f, 0.001f, 0.05f, 40, 0.3f).Add(Waveform.Noise, 9000, 4000, 0, 0.25f, 0.5f, 0.001f, 0.1f).LowPass(6000).Build("sfx_hero_skill_012-2", 0.55f),
+        ["vox_02"] = RushShout,
         ["sfx_hero_skill_active"] = () => S(0.4f).Add(Waveform.Saw, 200, 800, 0, 0.4f, 0.6f, 0.05f, 0.25f).Add(Waveform.Sine, 400, 1600, 0, 0.4f, 0.5f, 0.05f, 0.25f).LowPass(4000).Build("sfx_hero_skill_active", 0.6f),
         ["sfx_hero_ultimateskill_active"] = () => S(0.9f).Add(Waveform.Noise, 300, 3000, 0, 0.9f, 0.6f, 0.3f, 0.6f).LowPass(2500).Add(Waveform.Saw, 110, 220, 0, 0.9f, 0.5f, 0.2f, 0.6f).Add(Waveform.Sine, 440, 880, 0.3f, 0.6f, 0.4f, 0.05f, 0.3f).Build("sfx_hero_ultimateskill_active", 0.75f),
         ["sfx_hero_ultimateskill_001"] = () => Swish("sfx_hero_ultimateskill_001", 0.5f, 1600),
+        ["sfx_hero_ultimateskill_001-2"] = () => Swish("sfx_hero_ultimateskill_001-2", 0.18f, 3200),
         ["sfx_hero_ultimateskill_002"] = () => Boom("sfx_hero_ultimateskill_002", 1f),
         ["sfx_hero_ultimateskill_003"] = () => S(1.2f).Add(Waveform.Noise, 2500, 2500, 0, 1.2f, 1, 0.1f, 0.7f).LowPass(900).Add(Waveform.Saw, 80, 60, 0, 1.2f, 0.3f, 0.1f, 0.7f, 7, 0.05f).Build("sfx_hero_ultimateskill_003", 0.75f),
         ["sfx_hero_ultimateskill_004"] = Volley,
@@ -137,6 +151,11 @@ public static class SoundBook
         foreach (var f in chord) s.Add(Waveform.Triangle, f, f * 1.01f, 0, length, 0.4f, length * 0.5f, length * 0.5f, 5, 0.006f);
         return s.Add(Waveform.Noise, 9000, 9000, 0, length, 0.1f, length * 0.5f, length * 0.4f).Build(name, 0.6f);
     }
+
+    // A short shout: a buzzing voice whose pitch falls, muffled as a throat would, over a breath.
+    private static SoundClip RushShout() =>
+        S(0.45f).Add(Waveform.Saw, 220, 150, 0, 0.4f, 0.8f, 0.02f, 0.18f, 6, 0.02f).Add(Waveform.Saw, 440, 300, 0, 0.35f, 0.35f, 0.02f, 0.15f)
+            .LowPass(1400).Add(Waveform.Noise, 2500, 1200, 0, 0.2f, 0.25f, 0.01f, 0.1f).Build("vox_02", 0.7f);
 
     private static SoundClip CoinLoop()
     {

@@ -96,8 +96,15 @@ public class OstPool : Component
     {
         if (kind.template == null)
         {
-            if (_warned.Add(kind.poolItemName)) Log.Warning($"Pool {Name}: kind {kind.poolItemName} has no template; nothing handed out.");
-            return null;
+            // A kind listed by name alone is built from the game's own looks of that name.
+            var first = _warned.Add(kind.poolItemName);
+            kind.template = PoolResources.Build(Scene, kind.poolItemName);
+            if (kind.template == null)
+            {
+                if (first) Log.Warning($"Pool {Name}: kind {kind.poolItemName} has no template and no look of that name; nothing handed out.");
+                return null;
+            }
+            if (first) Log.Info($"Pool {Name}: kind {kind.poolItemName} has no template; its copies are built from the look of that name.");
         }
         var copy = Scene.Instantiate(kind.template, parent, kind.poolItemName);
         copy.SetActive(false);

@@ -4,9 +4,9 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The row of five tabs under the fight. A tab opens its screen as a popup, one at a time, and a
-/// second tap closes it; a locked tab is grey with a padlock and says what unlocks it. While a
-/// tab's screen opens, the other tabs wait (<see cref="buttonLock"/>).
+/// The row of five tabs under the fight and the auto button. A tab opens its screen as a popup,
+/// one at a time, and a second tap closes it; a locked tab is grey with a padlock and says what
+/// unlocks it. While a tab's screen opens, the other tabs wait (<see cref="buttonLock"/>).
 /// </summary>
 public sealed partial class BottomBar : Component
 {
@@ -63,6 +63,7 @@ public sealed partial class BottomBar : Component
     {
         if (ViridaVaredaSystem.Initialized) OnInitialized();
         else ViridaVaredaSystem.OnGameInitialized += OnInitialized;
+        StartRoutine(RestoreAuto());
     }
 
     protected override void OnDestroy()

@@ -4,7 +4,7 @@ using CurrencyType = Zeph.PlayerData.Currency.CurrencyType;
 
 namespace Duskhold.Game;
 
-/// <summary>The pooled flying icons: "FXGet" (a glow with the item's icon as its second child) and "Drop" (a skill stone).</summary>
+/// <summary>The pooled flying icons: "FXGet" (a glow with the item's icon as its second child), "Drop" (a skill stone) and "FXCurrency" (a gold coin flying from the world to the interface).</summary>
 public static class FlightLook
 {
     public const string FlyKind = "FXGet", DropKind = "Drop";
@@ -22,6 +22,17 @@ public static class FlightLook
         Element(drop, new Vector2(44, 44));
         Icon(drop, "Icon", new Vector2(40, 40), GameResourceManager.Instance?.GetCurrencyIcon((int)CurrencyType.SKILL_STONE));
         pool.AddKind(new PooledObject(drop, copies));
+
+        var currency = scene.CreateTemplate(FXCurrency.PoolName);
+        Element(currency, new Vector2(56, 56));
+        Glow(currency);
+        Icon(currency, "Icon", new Vector2(44, 44), GameResourceManager.Instance?.GetCurrencyIcon((int)CurrencyType.GOLD));
+        currency.AddComponent<FXCurrency>();
+        // Nothing else releases it: it goes back once its flight is over.
+        var back = currency.AddComponent<PushObject>();
+        back._name = FXCurrency.PoolName;
+        back._destroyDelay = FXCurrency.FlightSeconds + 0.2f;
+        pool.AddKind(new PooledObject(currency, 2));
     }
 
     private static void Element(SceneObject o, Vector2 size)

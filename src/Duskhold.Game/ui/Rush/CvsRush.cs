@@ -12,9 +12,6 @@ public sealed class CvsRush : Component
     /// <summary>Seconds the counters run, and the fades of the overlay and of the cover.</summary>
     public const double CountSeconds = 1.5, FadeInSeconds = 0.5, FadeOutSeconds = 0.85, CoverInSeconds = 1, CoverOutSeconds = 0.5;
 
-    /// <summary>How dark the cover gets.</summary>
-    public const float CoverAlpha = 0.55f;
-
     public Label? _txtBeforeStage, _txtAfterStage, _txtGold, _txtSkillPoint, _txtRushCnt, _txtRushCntBtn, _txtAddStage, _txtExp;
 
     /// <summary>The stage the rush has reached so far, and the one it began at.</summary>
@@ -29,7 +26,7 @@ public sealed class CvsRush : Component
     public int _gold, _stone, _exp;
 
     /// <summary>A cover over the stage's background while rushing again.</summary>
-    public Image? _rushBgFade;
+    public RushCover? _rushBgFade;
 
     private string _idText = "", _idFade = "", _idCover = "";
 
@@ -148,7 +145,7 @@ public sealed class CvsRush : Component
         if (_rushBgFade is { } cover && cover.SceneObject.ActiveSelf)
         {
             Tweens.Kill(CoverId);
-            cover.TweenAlpha(0, CoverOutSeconds).SetUnscaled().SetId(CoverId).SetLink(this).OnComplete(() => cover.SceneObject.SetActive(false));
+            CoverTo(cover, 0, CoverOutSeconds).OnComplete(() => cover.SceneObject.SetActive(false));
         }
         Fade(0, FadeOutSeconds, () => SceneObject.SetActive(false));
     }
@@ -178,14 +175,16 @@ public sealed class CvsRush : Component
     {
         if (_rushBgFade is not { } cover || cover.SceneObject.ActiveSelf) return;
         cover.SceneObject.SetActive(true);
-        cover.Color = cover.Color.WithAlpha(0);
-        // Dark but see-through: the character flies on under it.
-        cover.TweenAlpha(CoverAlpha, CoverInSeconds).SetUnscaled().SetId(CoverId).SetLink(this).OnComplete(() =>
+        cover.Alpha = 0;
+        CoverTo(cover, 1, CoverInSeconds).OnComplete(() =>
         {
             if (OstGame.ins is not { } game) return;
             foreach (var bg in game._bgFadeEffects) bg?.SceneObject.SetActive(false);
         });
     }
+
+    private ValueTween<float> CoverTo(RushCover cover, float alpha, double seconds) =>
+        Tweens.To(() => cover.Alpha, a => cover.Alpha = a, alpha, seconds).SetUnscaled().SetId(CoverId).SetLink(this);
 
     private void Fade(float to, double seconds, Action? done, float? from = null)
     {

@@ -6,7 +6,7 @@ namespace Duskhold.Game;
 /// <summary>
 /// The rush overlay's look: a panel under the top bar with the stages skipped ("100 → 110",
 /// "+10"), the gold, skill points and experience they pay, the charges left, and below it the
-/// button that rushes again; a dark cover over the whole screen for the second rush on.
+/// button that rushes again; a dark cover over the stage behind the units for the second rush on.
 /// </summary>
 public static class CvsRushLayout
 {
@@ -22,9 +22,7 @@ public static class CvsRushLayout
         var rush = o.AddComponent<CvsRush>();
         rush._cg = o.AddComponent<CanvasGroup>();
 
-        var cover = UiFactory.Panel(o, "Cover", UiLook.Night.WithAlpha(0), 0);
-        cover.RectTransform.Stretch();
-        cover.RaycastTarget = false;
+        var cover = scene.CreateObject("RushCover").AddComponent<RushCover>();
         cover.SceneObject.SetActive(false);
         rush._rushBgFade = cover;
 

@@ -47,6 +47,19 @@ public sealed class InGameSlider : Component
         if (_txtDesc != null) _txtDesc.Text = text;
     }
 
+    /// <summary>
+    /// Puts the bar at a share (clamped to 0..1) and shows the text, both at once: for a bar its
+    /// owner moves every frame, which an ease restarted each frame would hold still.
+    /// </summary>
+    public void SetValueNow(float per, string text)
+    {
+        var p = float.IsNaN(per) ? 0 : Math.Clamp(per, 0f, 1f);
+        Tweens.Kill(TweenId);
+        if (_imgSld is { } fill) fill.FillAmount = p;
+        if (_sld is { } bar) bar.value = p;
+        if (_txtDesc != null) _txtDesc.Text = text;
+    }
+
     public void SetSubDescText(string str)
     {
         if (_txtSubDesc != null) _txtSubDesc.Text = str;

@@ -81,16 +81,20 @@ public sealed class EarthQuakeTests : ManagerTest
     }
 
     [Fact]
-    public void A_shake_ends_at_once_when_the_stage_stops_playing()
+    public void A_shake_outlasts_the_clear_but_ends_at_once_when_the_stage_is_left()
     {
         Utils.StartNewEarthQuake(5f, 0, 0.2f);
         Host.Step(10);
+        // Cleared: the stage stops playing but is still on screen.
         _game._isPlaying = false;
+        Assert.Equal(10, MovingFrames(10));
+        _game._isChangeStage = true;
         Host.Step();
         Assert.False(Utils.earthQuake);
         Assert.Equal(0, MovingFrames(20));
 
         // The next stage can shake again.
+        _game._isChangeStage = false;
         _game._isPlaying = true;
         Utils.StartNewEarthQuake(0.1f, 0, 0.2f);
         Assert.InRange(MovingFrames(20), 5, 7);

@@ -39,6 +39,15 @@ public sealed class SideDungeonTests : SideDungeonTest
         var gold = Enter<GoldDungeon>(eStageType.Gold, 1);
         Assert.True(Host.RunUntil(() => Standing.Count == GoldDungeon.OpeningRunners, 120));
         var runner = Standing[0];
+        // The clock bar empties smoothly, frame by frame, while its text counts whole seconds.
+        var bar = Hud.GetSlider(eInGameSliderType.Gold)!._sld!;
+        var text = Hud.GetSlider(eInGameSliderType.Gold)!._txtDesc!;
+        gold.goldStageTime = 3.05f;
+        Host.RunFor(0.4);
+        var (value, shown) = (bar.value, text.Text);
+        Host.Step();
+        Assert.True(bar.value < value);
+        Assert.Equal(shown, text.Text);
 
         runner.BeHit(new HitInfo { _damage = 1 });
         Assert.Equal(40, Game._goldStageCount);
@@ -180,6 +189,24 @@ public sealed class SideDungeonTests : SideDungeonTest
         Assert.Equal(2, Manager.GetClearDiff(SideDungeon.Equipment));
     }
 
+    [Fact]
+    public void Equipment_the_boss_lands_its_blows_on_the_character_fighting_it_and_its_fall_shakes_the_cleared_field()
+    {
+        Enter<EqDungeon>(eStageType.Eq, 1);
+        Assert.True(Host.RunUntil(() => Standing.Count == 1, 120));
+        var boss = Standing[0];
+        var landed = 0;
+        Hero.CallBackBeHit += _ => landed++;
+        // The character stands any blow, so the fight goes on.
+        Hero._hp = long.MaxValue / 4;
+        Assert.True(Host.RunUntil(() => landed > 0, 60 * 20), "the boss never landed a blow");
+        Assert.InRange(boss.Transform.Position.Y, -11, 11);
+
+        Kill(boss);
+        Host.Step(10);
+        Assert.True(Utils.earthQuake);
+    }
+
     [Theory]
     [InlineData(600, true)]
     [InlineData(1, false)]
@@ -237,12 +264,18 @@ public sealed class SideDungeonTests : SideDungeonTest
     {
         Hero._weaponType = eWeaponClass.Bow;
         var proficiency = Manager.GetWeaponProficiency(eWeaponClass.Bow);
-        var (exp, level) = (proficiency.exp, proficiency.level);
+        var level = proficiency.level;
+        Assert.True(proficiency.GetNeedExp() > 25);
         var kills = Data.gamePlayData.totalKillCount;
+        var dungeons = new DungeonSystem();
 
-        new DungeonSystem().OnEnemyDead("Dead", null);
-
-        Assert.NotEqual((exp, level), (proficiency.exp, proficiency.level));
-        Assert.Equal(kills + 1, Data.gamePlayData.totalKillCount);
+        dungeons.OnEnemyDead("Dead", null);
+        Assert.Equal((10, level), (proficiency.exp, proficiency.level));
+        // Relic 16 raises each kill's experience by its value in percent, truncated.
+        Data.relicsDataSet.relicStatDataDic[16] = new RelicStatData(16, 55);
+        dungeons.OnEnemyDead("Dead", null);
+        Assert.Equal((25, level), (proficiency.exp, proficiency.level));
+        Assert.Equal(kills + 2, Data.gamePlayData.totalKillCount);
+        Assert.Equal(0, Manager.GetWeaponProficiency(eWeaponClass.Greatsword).exp);
     }
 }

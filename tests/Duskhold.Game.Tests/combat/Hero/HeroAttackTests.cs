@@ -189,12 +189,13 @@ public sealed class HeroAttackTests : HeroTest
     {
         Hero.RefreshWeaponType(eWeaponClass.Bow);
         Hero.Transform.Position = new Vector3(0, 0, 0);
-        Foe(0, 5);
+        // Off both axes, so no default rotation can pass: atan2(4, 3) is 53.13°, less the 90° of "up", plus a turn.
+        Foe(3, 4);
         Settle();
         Hero.EntityUpdate();
 
         Swing();
 
-        Assert.Equal(0f, Flying(AttackPools.HeroArrow).Single().Transform.Rotation);
+        Assert.Equal(323.13f, Flying(AttackPools.HeroArrow).Single().Transform.Rotation, 0.01f);
     }
 }

@@ -46,13 +46,14 @@ public sealed class MonsterAttackTests : MonsterTest
         Assert.True(StepUntil(() => blows.Count >= 2, 60 * 8));
         Assert.Equal(events.Take(2), blows.Take(2));
 
-        // Mid-swing the character steps far away: the blow of that swing lands on nothing.
+        // Mid-swing the character steps far away: the swing stops, and the monster walks after it.
         Assert.True(StepUntil(() => monster._state == eState.Attack && monster._skeleton.AnimationState.GetCurrent(0)!.AnimationTime < 0.1f));
         hero.Transform.Position = new Vector3(-30, 0, 0);
         var before = blows.Count;
         var hits = events.Count;
-        Assert.True(StepUntil(() => events.Count > hits));
+        Assert.False(StepUntil(() => events.Count > hits, 120));
         Assert.Equal(before, blows.Count);
+        Assert.Equal(eState.Move, monster._state);
     }
 
     [Fact]

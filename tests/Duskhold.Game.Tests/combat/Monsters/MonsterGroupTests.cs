@@ -67,7 +67,7 @@ public sealed class MonsterGroupTests : MonsterTest
     [Fact]
     public void A_group_s_monsters_come_back_with_their_template_s_attack_so_the_spawn_cut_never_compounds()
     {
-        Bonuses("m307=50");
+        Bonuses("r82=50");
         var template = Monsters.GetPoolItem("Enemy1")!.template!.GetComponent<Enemy>()!._stats.attack_damage;
         var group = Group(4);
         group._summonCoolMax = 1;

@@ -35,16 +35,16 @@ public sealed class MonsterSpawnTests : MonsterTest
     [Theory]
     // bonuses, boss, attack written by the spawner: the attack once the monster woke
     [InlineData("", false, 1000L, 1000L)]
-    [InlineData("m307=20", false, 1000L, 800L)]
-    [InlineData("m307=20", true, 1000L, 1000L)]
-    [InlineData("m306=30", true, 1000L, 700L)]
-    [InlineData("m306=30", false, 1000L, 1000L)]
     [InlineData("r82=10", false, 1000L, 900L)]
+    [InlineData("r82=10", true, 1000L, 1000L)]
     [InlineData("r83=15", true, 1000L, 850L)]
-    [InlineData("m307=20 r82=10", false, 1000L, 700L)]
+    [InlineData("r83=15", false, 1000L, 1000L)]
+    // The mastery nodes that cut the spawn cut hit points, not the attack.
+    [InlineData("m307=20 m306=30", false, 1000L, 1000L)]
+    [InlineData("m307=20 m306=30 r83=15", true, 1000L, 850L)]
     // single precision: 0.8f × 123456789 is 98765432, not the decimal 98765431
-    [InlineData("m307=20", false, 123456789L, 98765432L)]
-    public void The_relics_and_mastery_cut_a_monster_s_attack_a_tenth_of_a_second_after_it_spawns(string bonuses, bool boss, long attack, long cut)
+    [InlineData("r82=20", false, 123456789L, 98765432L)]
+    public void The_relics_cut_a_monster_s_attack_a_tenth_of_a_second_after_it_spawns(string bonuses, bool boss, long attack, long cut)
     {
         Bonuses(bonuses);
         var unit = Utils.CreateMonster(boss ? "Boss1" : "Enemy1", 5000, attack, Vector3.Zero)!;
@@ -60,6 +60,24 @@ public sealed class MonsterSpawnTests : MonsterTest
         Assert.Same(unit, Utils.CreateMonster(boss ? "Boss1" : "Enemy1", 5000, attack, Vector3.Zero));
         Host.RunFor(0.2);
         Assert.Equal(cut, unit._stats.attack_damage);
+    }
+
+    [Theory]
+    // bonuses, boss, hit points written by the spawner: the spawned monster's maximum and its hit points
+    [InlineData("", false, 5000L, 5000L)]
+    [InlineData("m307=20", false, 5000L, 4000L)]
+    [InlineData("m307=20", true, 5000L, 5000L)]
+    [InlineData("m306=30", true, 5000L, 3500L)]
+    [InlineData("m306=30", false, 5000L, 5000L)]
+    // single precision: 0.8f × 123456789 is 98765432, not the decimal 98765431
+    [InlineData("m307=20 r82=50", false, 123456789L, 98765432L)]
+    public void Mastery_306_and_307_cut_the_hit_points_a_boss_or_another_monster_spawns_with(string bonuses, bool boss, long hp, long cut)
+    {
+        Bonuses(bonuses);
+        var unit = Utils.CreateMonster(boss ? "Boss1" : "Enemy1", (ulong)hp, 10, Vector3.Zero)!;
+        Host.RunFor(0.2);
+
+        Assert.Equal((cut, cut), (unit.GetMaxHp(), unit.GetHp()));
     }
 
     [Fact]

@@ -24,6 +24,24 @@ public sealed class RushAndRebirthTests : StageFlowTest
 
     private CvsRush Overlay => Game._cvsRush!;
 
+    private bool RebirthShown => Hud.buttonRebirthRoot!.ActiveSelf;
+
+    private bool RushShown => Hud.rushButtonRoot!.ActiveSelf;
+
+    private static void Press(SceneObject root) => root.Find("Button")!.GetComponent<Button>()!.OnClick.Invoke();
+
+    // The character's x once the flight has taken off, and again after some seconds of it, facing right all along.
+    private (float Start, float Later) Flight(double seconds)
+    {
+        Host.RunFor(OstGame.TakeOffSeconds + 0.05);
+        var start = Hero.Transform.Position.X;
+        Assert.Equal(1, Hero.GetDirection());
+        Assert.False(Hero._smokeTrail!.ActiveSelf);
+        Host.RunFor(seconds);
+        Assert.Equal(1, Hero.GetDirection());
+        return (start, Hero.Transform.Position.X);
+    }
+
     private static (int Gold, int Skill) Pay(int from, int to)
     {
         var (gold, skill) = (0, 0);
@@ -82,6 +100,9 @@ public sealed class RushAndRebirthTests : StageFlowTest
         // The landing starts over from the second press: still in the air where the first would have landed.
         Host.RunFor(3);
         Assert.True(Game._isRush);
+        // The stage lies under a full cover, behind the character flying on in front of it.
+        Assert.Equal(1f, Overlay._rushBgFade!.Alpha);
+        Assert.All(Game._bgFadeEffects, bg => Assert.False(bg!.SceneObject.ActiveSelf));
         Assert.True(RunUntilPlaying());
         Assert.Equal(120ul, Manager.GetStage());
         Assert.Equal(2, Data.gamePlayData.rushCount);
@@ -192,5 +213,87 @@ public sealed class RushAndRebirthTests : StageFlowTest
         Ui.ShowReward(eRewardPopupType.LevelUp, "", "", Lines(1));
         RewardPopup.Close();
         Assert.Single(heard);
+    }
+
+    [Fact]
+    public void A_player_who_reaches_the_rebirth_stage_sees_and_uses_the_rebirth_then_the_rush_each_flying_its_own_way_and_time()
+    {
+        Option("MIN_STAGE_FOR_RETURINING", 100);
+        Option("FIRST_BOSS_OPEN_STAGE", 1000);
+        AtStage(100);
+        Data.gamePlayData.maxReachedStage = 99;
+        Data.rushCnt = 3;
+        Assert.True(RunUntilPlaying());
+        Assert.False(RebirthShown);
+
+        // Stage 100 is reached as it fades in; the next stage shows the rebirth button.
+        Assert.True(FightUntilCleared(120));
+        Assert.True(RunUntilPlaying());
+        Assert.True(RebirthShown);
+        Assert.False(RushShown);
+
+        Press(Hud.buttonRebirthRoot!);
+        Popups.GetPopup<PopupRebirth>(PopupType.Rebirth)!.rebirthButton!.OnClick.Invoke();
+        Assert.True(Game._isRebirthing);
+        var (from, to) = Flight(OstGame.RebirthFlightSeconds - 0.1);
+        Assert.Equal(-OstGame.FlightDistance * (OstGame.RebirthFlightSeconds - 0.1f) / OstGame.RebirthFlightSeconds, to - from, 0.5f);
+        Assert.True(RunUntilPlaying());
+        Assert.True(Hero._smokeTrail!.ActiveSelf);
+        Assert.True(Host.RunUntil(() => Popups.IsOpened(PopupType.PopupReward), 200));
+        RewardPopup.Close();
+
+        // Reborn at stage 1 below the best stage: both buttons show, and the rush flies forward.
+        Assert.Equal(1ul, Manager.GetStage());
+        Assert.True(RebirthShown);
+        Assert.True(RushShown);
+        Press(Hud.rushButtonRoot!);
+        Assert.True(Game._isRush);
+        (from, to) = Flight(2);
+        Assert.Equal(OstGame.FlightDistance * 2 / OstGame.RushFlightSeconds, to - from, 0.3f);
+        Assert.True(RunUntilPlaying());
+        Assert.Equal(11ul, Manager.GetStage());
+        Assert.True(RushShown);
+    }
+
+    [Fact]
+    public void The_rebirth_offered_to_a_player_who_keeps_falling_stays_on_at_the_next_stage()
+    {
+        Add<TutorialManager>();
+        Option("MIN_STAGE_FOR_RETURINING", 100);
+        AtStage(30);
+        Data.gamePlayData.maxReachedStage = 30;
+        Data.gamePlayData.wavefailCount = SpecDataManager.GetOptionValue("HERO_DEAD_COUNT_FOR_RETURNING_TUTORIAL");
+        Assert.True(RunUntilPlaying());
+        Assert.True(RebirthShown);
+        Assert.True(Manager.CheckDialogueHistory(OstGame.RebirthDialogue));
+
+        Assert.True(FightUntilCleared(120));
+        Assert.True(RunUntilPlaying());
+        Assert.True(RebirthShown);
+        Assert.False(RushShown);
+    }
+
+    [Fact]
+    public void A_rush_while_a_boss_stands_clears_nothing_counts_no_kill_and_pays_nothing_for_it()
+    {
+        Option("FIRST_BOSS_OPEN_STAGE", 5);
+        AtStage(45, 60);
+        Data.rushCnt = 1;
+        Assert.True(RunUntilPlaying());
+        Assert.True(Host.RunUntil(() => Enemies.Count == 1, 180));
+        var kills = (Manager.GetMidBossKillCnt(), Game.tally.Clears);
+        var (payGold, paySkill) = Pay(45, 55);
+        var gold = Manager.GetCurrency(CurrencyType.GOLD);
+        var skill = Manager.GetCurrency(CurrencyType.SKILL_STONE);
+
+        Game.Rush();
+        Host.Step();
+        Assert.Empty(Enemies);
+        Assert.Equal(kills, (Manager.GetMidBossKillCnt(), Game.tally.Clears));
+
+        Assert.True(RunUntilPlaying());
+        Assert.Equal(55ul, Manager.GetStage());
+        Assert.Equal(gold + (ulong)payGold, Manager.GetCurrency(CurrencyType.GOLD));
+        Assert.Equal(skill + (ulong)paySkill, Manager.GetCurrency(CurrencyType.SKILL_STONE));
     }
 }

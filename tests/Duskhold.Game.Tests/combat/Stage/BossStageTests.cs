@@ -25,12 +25,15 @@ public sealed class BossStageTests : StageFlowTest
     }
 
     [Fact]
-    public void On_a_boss_stage_only_the_boss_counts_and_its_fall_clears_the_stage()
+    public void On_a_boss_stage_only_the_boss_counts_and_its_fall_clears_the_stage_under_a_shake()
     {
         Option("FIRST_BOSS_OPEN_STAGE", 5);
         AtStage(15, 30);
         Assert.True(RunUntilPlaying());
         Assert.True(Host.RunUntil(() => Enemies.Count == 1, 180));
+        // The timer's first frame still shows the whole time.
+        Host.Step();
+        Assert.Equal("30.0", Hud._txtBossTime!.Text);
         var boss = Enemies[0];
         var minion = Utils.CreateMonster(UnitNames.Enemy(1), 100, 0, Hero.Transform.Position + new Vector3(3, 0, 0))!;
         minion.CallBackDeath += Wave.CallBackDeathEenemy;
@@ -46,6 +49,8 @@ public sealed class BossStageTests : StageFlowTest
         Assert.False(Wave.play);
         Assert.Equal(16ul, Manager.GetStage());
         Assert.Equal(stones + Utils.GetSkillPoint(15), Manager.GetCurrency(CurrencyType.SKILL_STONE));
+        Host.Step(10);
+        Assert.True(Utils.earthQuake);
     }
 
     [Fact]

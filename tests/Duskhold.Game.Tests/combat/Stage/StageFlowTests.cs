@@ -34,9 +34,12 @@ public sealed class StageFlowTests : StageFlowTest
     }
 
     [Fact]
-    public void Killing_the_quota_pays_each_kill_clears_the_stage_advances_it_by_one_and_enters_the_next()
+    public void Killing_the_quota_pays_each_kill_at_its_stages_rate_clears_the_stage_advances_it_by_one_and_enters_the_next()
     {
         Option("MONSTER_EXP", 7);
+        // Stage 5 pays more gold a kill than stage 4: the last kill must still pay stage 4's.
+        AtStage(4);
+        Assert.NotEqual(Utils.GetWaveGold(4), Utils.GetWaveGold(5));
         Assert.True(RunUntilPlaying());
         var quota = Wave.maxSummonCnt;
         var gold = Manager.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.GOLD);
@@ -46,9 +49,9 @@ public sealed class StageFlowTests : StageFlowTest
         Host.Step();
 
         Assert.Equal(quota, Wave.killCount);
-        Assert.Equal(gold + (ulong)quota * Utils.GetWaveGold(1), Manager.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.GOLD));
+        Assert.Equal(gold + (ulong)quota * Utils.GetWaveGold(4), Manager.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.GOLD));
         Assert.Equal(expBefore + quota * 7, Manager.GetExp() + (Manager.GetLevel() > 1 ? (long)new Zeph.PlayerData().GetNeedExp() : 0));
-        Assert.Equal(2ul, Manager.GetStage());
+        Assert.Equal(5ul, Manager.GetStage());
         Assert.False(Wave.play);
         Assert.Empty(Enemies);
 
@@ -57,8 +60,29 @@ public sealed class StageFlowTests : StageFlowTest
         Assert.True(Hero._updateLock);
         Assert.True(RunUntilPlaying());
         Assert.Equal(0, Wave.killCount);
-        Assert.Equal(Utils.GetWaveMonsterCnt(2), Wave.maxSummonCnt);
-        Assert.Equal("Stage 2", Hud._txtStageCount!.Text);
+        Assert.Equal(Utils.GetWaveMonsterCnt(5), Wave.maxSummonCnt);
+        Assert.Equal("Stage 5", Hud._txtStageCount!.Text);
+    }
+
+    [Fact]
+    public void A_cleared_field_calls_one_batch_and_the_next_only_once_that_batch_has_arrived_and_fallen()
+    {
+        AtStage(61);
+        Assert.True(RunUntilPlaying());
+        Assert.True(Host.RunUntil(() => Enemies.Count > 0 && Enemies.Count == Wave.summonCnt, 120));
+        var first = Wave.summonCnt;
+        foreach (var enemy in Enemies.ToArray()) Kill(enemy);
+
+        // The field is clear: one batch is called at once, and nothing more while it arrives.
+        var counts = new List<int>();
+        for (var frame = 0; frame < 70; frame++)
+        {
+            Host.Step();
+            counts.Add(Wave.summonCnt);
+        }
+        var second = counts[0];
+        Assert.True(second > first);
+        Assert.All(counts, c => Assert.Equal(second, c));
     }
 
     [Theory]

@@ -45,6 +45,8 @@ public sealed class StageProgressTests : StageFlowTest
     [InlineData(3ul, 10ul, 100f, 5ul)]
     [InlineData(3ul, 10ul, 0f, 4ul)]
     [InlineData(10ul, 10ul, 100f, 11ul)]
+    // Stage 10 is the reward stage still waiting for its boss: the skip stops on it.
+    [InlineData(9ul, 10ul, 100f, 10ul)]
     public void A_clear_below_the_best_stage_skips_one_on_the_relic_chance_and_at_the_best_advances_by_one(ulong stage, ulong best, float chance, ulong after)
     {
         AtStage(stage, best);

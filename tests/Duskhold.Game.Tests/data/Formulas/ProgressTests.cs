@@ -51,6 +51,12 @@ public sealed class ProgressTests : FormulaTest
 
         Assert.Equal([2, 3, 4, 5, 0, 0], new[] { 0, 1, 2, 3, 4, -1 }.Select(Utils.GetDungeonFreeCnt));
         Assert.Equal([15, 0, 0, 45, 0, 0], new[] { 0, 1, 2, 3, 4, -1 }.Select(Utils.GetDungeonUnLockLevel));
+
+        // A table without a dungeon's key falls back to none, as the unlock level does, and says so once.
+        SpecDataManager.Option.Remove("JEWEL_DUNGEON_FREE_ENTER_COUNT");
+        using var logs = new LogRecorder();
+        Assert.Equal([0, 0], new[] { 1, 1 }.Select(Utils.GetDungeonFreeCnt));
+        Assert.Single(logs.Lines, l => l.Contains("JEWEL_DUNGEON_FREE_ENTER_COUNT", StringComparison.Ordinal));
     }
 
     // option, bonuses, seconds

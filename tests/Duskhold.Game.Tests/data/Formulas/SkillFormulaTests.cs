@@ -67,16 +67,21 @@ public sealed class SkillFormulaTests : FormulaTest
     }
 
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(-100f, 10f)]
-    [InlineData(-100f, 0f)]
-    [InlineData(-250f, 10f)]
-    [InlineData(900f, 0f)]
-    public void CoolTimeIsNeverBelowOneSecondWhateverTheBonuses(float reduce, float rowCoolTime)
+    // reduction %, the row's cool time, relic 26's flat cut: the cool time
+    [InlineData(0f, 0f, 500f, 1f)]
+    [InlineData(-100f, 10f, 500f, 1f)]
+    [InlineData(-100f, 0f, 500f, 1f)]
+    [InlineData(-250f, 10f, 500f, 1f)]
+    [InlineData(900f, 0f, 500f, 1f)]
+    // At -100 % and below the divisor is spent: the row's time stands, never an endless wait.
+    [InlineData(-100f, 10f, 0f, 10f)]
+    [InlineData(-250f, 10f, 2f, 8f)]
+    [InlineData(-99f, 10f, 0f, 1000f)]
+    public void CoolTimeIsNeverBelowOneSecondNorEndlessWhateverTheBonuses(float reduce, float rowCoolTime, float flatCut, float seconds)
     {
         Spec.gameSpec.spec_skill![0].cool_time = rowCoolTime;
-        Relic(26, 500);
-        Assert.True(Utils.GetSkillCoolTime(0, reduce, null, null) >= 1f);
+        Relic(26, flatCut);
+        Assert.Equal(seconds, Utils.GetSkillCoolTime(0, reduce, null, null), 0.01f);
     }
 
     [Fact]

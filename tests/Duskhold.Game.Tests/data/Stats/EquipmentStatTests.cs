@@ -127,6 +127,27 @@ public sealed class EquipmentStatTests : StatTest
     }
 
     [Fact]
+    public void A_grade_up_or_level_up_of_a_worn_piece_refreshes_the_set_bonus_and_the_relics_that_read_it()
+    {
+        Spec.gameSpec.spec_buff_equipment = [new(1, 1, "critical_rate", 5), new(2, 2, "critical_rate", 7)];
+        // Relic 43: attack in percent per level of the weapon in hand.
+        Data.relicsDataSet.relicStatDataDic[43] = new RelicStatData(43, 10);
+        var sword = Wear(Sword, 2);
+        WearArmour(2, 2, 2, 2, 1);
+        Manager.AddEquipmentStone(100_000);
+        SpecDataManager.Option["GRADE_2_EQUIPMENT_MAX_LEVEL"] = 10;
+        Assert.Equal((1, 5f), (Stats.equipmentBuffSystem.Grade, Stats.Value.critical_rate - HeroStatSystem.BaseValue().critical_rate));
+
+        for (var i = 0; i < EquipmentUpgrade.GradeUpMaterialCount; i++) Give(Band, 1);
+        Assert.True(EquipmentUpgrade.TryGradeUp(Manager, Manager.GetEquipmentInventory().equippedItems[EquipType.Rings][0]!));
+        Assert.Equal((2, 12f), (Stats.equipmentBuffSystem.Grade, Stats.Value.critical_rate - HeroStatSystem.BaseValue().critical_rate));
+
+        var percent = Stats.Value.attack_damage_per;
+        Assert.True(EquipmentUpgrade.TryLevelUp(Manager, sword));
+        Assert.Equal(percent + 0.1f, Stats.Value.attack_damage_per, 5);
+    }
+
+    [Fact]
     public void On_an_equip_change_the_equipment_source_is_current_before_the_set_bonus_signals()
     {
         Wear(Sword, 1);

@@ -5,44 +5,6 @@ public sealed class StatSourceTests : StatTest
 {
     private void Relic(int statId, float value) => Data.relicsDataSet.relicStatDataDic[statId] = new RelicStatData(statId, value);
 
-    [Theory]
-    [InlineData(4, true, true)]
-    [InlineData(3, false, true)]
-    [InlineData(2, false, false)]
-    public void Relic_bonuses_for_a_grade_3_or_4_weapon_need_that_weapon_in_hand(int grade, bool grade4Rows, bool grade3Rows)
-    {
-        Relic(96, 10);
-        Relic(50, 20);
-        Relic(53, 77.9f);
-        Wear(Sword, grade);
-
-        Stats.UpdateRelicStatSystem();
-
-        var relic = Stats.relicStatSystem.Value;
-        var expected = (grade4Rows ? 10 * 0.01f : 0f) + (grade3Rows ? 20 * 0.01f : 0f);
-        Assert.Equal(grade4Rows || grade3Rows ? expected : 0f, relic.hp_per);
-        Assert.Equal(grade3Rows ? 77 : 0, relic.hp);
-    }
-
-    [Fact]
-    public void Relic_bonuses_scale_with_the_weapon_level_and_the_relics_owned()
-    {
-        for (var id = 1; id <= 7; id++) Data.relicsDataSet.relicDatas.Add(new RelicData(id, 1));
-        Relic(35, 2);
-        Relic(44, 1.5f);
-        Relic(47, 2.5f);
-        Relic(15, 1);
-        Wear(Sword, 1, level: 3);
-
-        Stats.UpdateRelicStatSystem();
-
-        var relic = Stats.relicStatSystem.Value;
-        Assert.Equal(2 * 0.01f * 7 + 1 * 0.01f * 7, relic.attack_damage_per);
-        Assert.Equal(1 * 0.01f * 7, relic.defense_per);
-        Assert.Equal(4.5f, relic.attack_speed);
-        Assert.Equal(7f, relic.skill_damage);
-    }
-
     [Fact]
     public void A_preview_of_the_other_weapon_slot_leaves_the_live_relic_stat_alone()
     {

@@ -49,6 +49,11 @@ public sealed class UtilsTextTests
         Assert.Equal("-9,223,372,036,854,775,808", Utils.GetThousandCommaText(long.MinValue));
         Assert.Equal("1,235", Utils.GetThousandCommaText(1234.5f));
         Assert.Equal("12", Utils.GetThousandCommaText(12.4f));
+        // Floats of eight digits and more are written whole, not to seven significant digits.
+        Assert.Equal("12,345,678", Utils.GetThousandCommaText(12_345_678f));
+        Assert.Equal("-98,765,432", Utils.GetThousandCommaText(-98_765_432f));
+        Assert.Equal("999,999,995,904", Utils.GetThousandCommaText(1e12f));
+        Assert.Equal("0", Utils.GetThousandCommaText(0.4f));
     });
 
     [Theory]

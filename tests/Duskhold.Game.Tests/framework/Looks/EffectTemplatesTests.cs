@@ -73,6 +73,8 @@ public class EffectTemplatesTests
     [InlineData("Gimmick", "Shadow", "Look0", "Look6")]
     [InlineData("FX_GimmickUse", "Fx0", "Fx6")]
     [InlineData("DropGold", "Sprite", "Trail")]
+    [InlineData("FX_WaveSlash", "Wave", "Wave/Trail")]
+    [InlineData("FX_Skill_4_Cast", "Ring", "Swords")]
     [InlineData("FX_FrozenOrb_Arrow2", "Sprite", "Trail")]
     [InlineData("FX_AroundPoison", "Fx0", "Fx1", "Fx2")]
     [InlineData("FX_AroundIce", "Fx0", "Fx1", "Fx2")]

@@ -1,31 +1,33 @@
+using System.Text.RegularExpressions;
 using Duskhold.Engine;
 using Duskhold.Game;
+using Duskhold.Tables;
 
 namespace Duskhold.Game.Tests.framework.Looks;
 
-public class SoundBookTests
+public partial class SoundBookTests
 {
-    // The names the game plays its effects by.
-    private static readonly string[] Played =
-    [
-        "sfx_click", "sfx_coin_get", "sfx_etc_coin_loop", "sfx_etc_get_soul", "sfx_etc_levelup", "sfx_hero_attack_blunt",
-        "sfx_hero_attack_bow", "sfx_hero_attack_critical", "sfx_hero_attack_normal", "sfx_hero_attack_sword", "sfx_hero_death",
-        "sfx_hero_levelup", "sfx_hero_move", "sfx_hero_rebirth_01", "sfx_hero_rebirth_02", "sfx_hero_rush_stage", "sfx_item_spawn",
-        "sfx_monster_boss_attack", "sfx_monster_boss_death", "sfx_monster_death_01", "sfx_monster_death_05", "sfx_reward_get",
-        "sfx_scene_change", "sfx_soul_deathboom_2", "sfx_soul_poison", "sfx_swap", "sfx_victory", "sfx_hero_skill_013",
-        "sfx_hero_skill_active", "sfx_hero_ultimateskill_001", "sfx_hero_ultimateskill_002", "sfx_hero_ultimateskill_003",
-        "sfx_hero_ultimateskill_004", "sfx_hero_ultimateskill_active", "sfx_item_equip", "sfx_item_sell",
-        "sfx_monster_boss_skill_active", "sfx_rune_equip", "sfx_soul_aroundpoison", "sfx_soul_poisonrain", "sfx_soul_active",
-        "sfx_soul_aroundice", "sfx_soul_arrow", "sfx_soul_deathboom_1", "sfx_soul_shield", "sfx_soul_unlock_start",
-        "sfx_soul_upgrade", "sfx_soul_wheelwave",
-    ];
+    private static readonly string Root = AuthoredTables.FindRepositoryRoot() ?? throw new InvalidOperationException("not in a checkout");
+
+    // Every effect name the game's code writes out, wherever it stands: in a play call, a table of
+    // names, a field of a component. The book itself builds its numbered names.
+    private static IReadOnlySet<string> NamedInCode() =>
+        Directory.EnumerateFiles(Path.Combine(Root, "src", "Duskhold.Game"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => Path.GetFileName(f) != "SoundBook.cs")
+            .SelectMany(f => SoundName().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value))
+            .ToHashSet(StringComparer.Ordinal);
+
+    [GeneratedRegex(@"""((?:sfx|vox)_[A-Za-z0-9_\-]+)""")]
+    private static partial Regex SoundName();
 
     [Fact]
     public void Every_played_name_and_every_music_bed_is_made_under_its_own_name()
     {
         var audio = AudioSystem.Open(new HeadlessHost().Loop, null);
         SoundBook.LoadInto(audio);
-        foreach (var name in Played.Concat(Enumerable.Range(0, SoundBook.MusicBedCount).Select(i => $"bgm_{i}")))
+        var played = NamedInCode();
+        Assert.Superset(new HashSet<string> { "sfx_hero_skill_012-2", "vox_02", "sfx_hero_move", "sfx_monster_death_05" }, new HashSet<string>(played));
+        foreach (var name in played.Concat(Enumerable.Range(0, SoundBook.MusicBedCount).Select(i => $"bgm_{i}")))
         {
             Assert.True(audio.TryGetClip(name, out var clip), name);
             Assert.Equal(name, clip.Name);

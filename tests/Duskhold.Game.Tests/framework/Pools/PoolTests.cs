@@ -52,6 +52,28 @@ public sealed class PoolTests : SingletonTest
     }
 
     [Fact]
+    public void A_kind_listed_by_name_alone_is_built_from_the_look_of_that_name_and_says_so_once()
+    {
+        using var logs = new LogRecorder();
+        var pool = new OstPool
+        {
+            ObjectPool = [new PooledObject { poolItemName = FX_DeathBoom.PoolName, poolCount = 2 }, new PooledObject { poolItemName = "FX_Nothing", poolCount = 1 }],
+        };
+        Scene.CreateObject("NamedPool").AddComponent(pool);
+
+        Assert.Equal(2, pool.GetPoolItem(FX_DeathBoom.PoolName)!.poolList.Count);
+        var copy = pool.PopFromPool(FX_DeathBoom.PoolName, null)!;
+        Assert.Equal(FX_DeathBoom.PoolName, copy.Name);
+        Assert.NotEmpty(copy.GetComponentsInChildren<EffectPicture>(includeInactive: true));
+        Assert.NotNull(pool.PopFromPool(FX_DeathBoom.PoolName, null));
+        Assert.NotNull(pool.PopFromPool(FX_DeathBoom.PoolName, null));
+        Assert.Null(pool.PopFromPool("FX_Nothing", null));
+        Assert.Null(pool.PopFromPool("FX_Nothing", null));
+        Assert.Single(logs.Lines, l => l.Contains(FX_DeathBoom.PoolName, StringComparison.Ordinal));
+        Assert.Single(logs.Lines, l => l.Contains("FX_Nothing", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_dry_kind_grows_by_one_copy_under_the_asked_parent()
     {
         var parent = Scene.CreateObject("Stage");

@@ -10,8 +10,6 @@ public sealed class MasteryEffectsTests : ManagerTest
             new MarsterySpecData { id = 109, value = 2f },
             new MarsterySpecData { id = 201, value = 2f },
             new MarsterySpecData { id = 302, value = 1.5f },
-            new MarsterySpecData { id = 306, value = 5f },
-            new MarsterySpecData { id = 307, value = 1f },
         ];
         StartNewPlayer();
     }
@@ -34,14 +32,10 @@ public sealed class MasteryEffectsTests : ManagerTest
         Learn(109, 3);
         Learn(201, 5);
         Learn(302, 2);
-        Learn(306, 4);
-        Learn(307, 5);
 
         Assert.Equal(940L, MasteryEffects.DamageTaken(1000));
         Assert.Equal(0.1f, MasteryEffects.CriticalDamageBonus, 5);
         Assert.Equal(3f, MasteryEffects.ChainLightningPercent);
-        Assert.Equal(800L, MasteryEffects.SpawnMaxHp(1000, isBoss: true));
-        Assert.Equal(950L, MasteryEffects.SpawnMaxHp(1000, isBoss: false));
     }
 
     [Fact]

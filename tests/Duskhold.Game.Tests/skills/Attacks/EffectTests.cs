@@ -89,4 +89,60 @@ public sealed class EffectTests : AttackTest
         cast.SetActive(true);
         Assert.Equal([new ParticleBurst(0.1f, 4), default], sword.Bursts);
     }
+
+    [Fact]
+    public void A_frost_nova_strikes_once_inside_its_radius_and_goes_back_by_itself()
+    {
+        var hero = Spawn(eTeamType.My, 0, 0);
+        var inside = Spawn(eTeamType.Enemy, 2.5f, 0);
+        var outside = Spawn(eTeamType.Enemy, 4.5f, 0);
+        Settle();
+        var nova = Utils.CreateFx(FX_NovaFreeze.PoolName, null)!;
+        nova.Transform.Position = Vector3.Zero;
+        nova.GetComponent<FX_NovaFreeze>()!.Init(hero, Blow(hero, 250));
+
+        Host.RunFor(1);
+        Assert.Equal((750L, 1000L), (inside.GetHp(), outside.GetHp()));
+        Assert.False(IsWaiting(nova));
+        Host.RunFor(0.35);
+        Assert.True(IsWaiting(nova));
+    }
+
+    [Fact]
+    public void A_wave_slash_slides_up_its_axis_hitting_what_it_crosses_and_goes_back_at_the_end_of_its_slide()
+    {
+        var hero = Spawn(eTeamType.My, 0, 0);
+        var ahead = Spawn(eTeamType.Enemy, 0, 5);
+        var aside = Spawn(eTeamType.Enemy, 4, 2);
+        Settle();
+        var wave = Utils.CreateFx(FX_WaveSlash.PoolName, null)!;
+        wave.Transform.Position = Vector3.Zero;
+        var slash = wave.GetComponent<FX_WaveSlash>()!;
+        slash.Init(hero, Blow(hero, 100));
+
+        Host.RunFor(0.3);
+        Assert.True(slash._wave!.LocalPosition.Y > 2);
+        Host.RunFor(0.3);
+        Assert.True(ahead.GetHp() < 1000);
+        Assert.Equal(1000, aside.GetHp());
+        Assert.True(IsWaiting(wave));
+        Assert.DoesNotContain(wave.Children, c => c.GetComponent<ColliderAttack>() != null);
+    }
+
+    [Theory]
+    [InlineData("FX_PoisonRain")]
+    [InlineData("FX_Thunder")]
+    [InlineData("FX_Skill_4_Cast")]
+    public void A_sight_only_effect_comes_from_its_pool_and_goes_back_after_its_play(string name)
+    {
+        var hero = Spawn(eTeamType.My, 0, 0);
+        Settle();
+        var fx = Utils.CreateFx(name, null)!;
+        fx.GetComponent<FX_PoisonRain>()?.Init(hero, Blow(hero, 1));
+        fx.GetComponent<FX_Thunder>()?.Init(hero, Blow(hero, 1));
+        if (fx.GetComponent<FX_Skill_4_Cast>() is { } cast) Assert.Equal(FX_Skill_4_Cast.BaseSwords, cast._sword!.Bursts[0].Count);
+
+        Assert.True(fx.ActiveSelf);
+        Assert.True(StepUntil(() => IsWaiting(fx), 120));
+    }
 }

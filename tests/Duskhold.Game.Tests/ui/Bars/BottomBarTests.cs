@@ -127,6 +127,42 @@ public sealed class BottomBarTests : ShellTest
     }
 
     [Fact]
+    public void The_auto_button_says_its_level_below_it_and_from_it_switches_auto_play_and_remembers_it()
+    {
+        Option("AUTO_SKILL_UNLOCK_LEVEL", 5);
+        var heard = 0;
+        GameUIManager.OnAutoButtonClicked += () => heard++;
+        Manager.SetLevel(4);
+        Bar.OnClickAuto();
+        Assert.Equal(["Unlocks at level 5"], Alerts);
+        Assert.False(Hud._auto);
+        Assert.Equal((-1, -1, 0), (PlayerPrefEx.getInt(ViridaVaredaSystem.AutoButtonKey, -1), PlayerPrefEx.getInt(BottomBar.AutoNotiKey, -1), heard));
+
+        Manager.SetLevel(5);
+        Boot.SetNotification(CvsInGame.AutoButtonDot, true);
+        Bar.OnClickAuto();
+        Assert.True(Hud._auto && Bar._goAutoActive!.ActiveSelf);
+        Assert.Equal((1, 1, 1), (PlayerPrefEx.getInt(ViridaVaredaSystem.AutoButtonKey, -1), PlayerPrefEx.getInt(BottomBar.AutoNotiKey, -1), PlayerPrefEx.getInt(BottomBar.AutoClickedKey, -1)));
+        Assert.False(Boot.IsNotificationOn(CvsInGame.AutoButtonDot));
+        Bar.OnClickAuto();
+        Assert.False(Hud._auto || Bar._goAutoActive.ActiveSelf);
+        Assert.Equal((0, 2), (PlayerPrefEx.getInt(ViridaVaredaSystem.AutoButtonKey, -1), heard));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void A_new_run_starts_auto_play_as_the_player_last_left_it(int? saved, bool on)
+    {
+        if (saved is { } v) PlayerPrefEx.setInt(ViridaVaredaSystem.AutoButtonKey, v);
+        var hud = CvsInGameLayout.Build(Scene, 1, null, null);
+        var (bar, _) = BottomBarLayout.Build(Scene);
+        Host.Step(2);
+        Assert.Equal((on, on), (hud._auto, bar._goAutoActive!.ActiveSelf));
+    }
+
+    [Fact]
     public void The_side_tabs_fold_out_one_button_after_another_and_the_quest_button_says_when_quests_are_locked()
     {
         var side = Hud.SceneObject.GetComponentInChildren<LeftSideButtonTabs>(includeInactive: true)!;

@@ -38,4 +38,33 @@ public sealed class GetFxTests : UiSceneTest
         Assert.Equal(5, Sounds.Count(s => s == "sfx_etc_get_soul"));
         Assert.DoesNotContain(Ui.FXRoot.SceneObject.Children, c => c.ActiveSelf);
     }
+
+    [Fact]
+    public void A_currency_flies_from_a_point_of_the_world_to_its_element_in_five_seconds_and_goes_back()
+    {
+        var camera = Scene.CreateObject(GameApp.MainCameraName).AddComponent<WorldCamera>();
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        var canvas = UiFactory.Canvas(Scene, "Hud").SceneObject;
+        var to = UiFactory.Element(canvas, "Gold").Place(Vector2.Zero, new Vector2(600, 60), new Vector2(40, 40));
+        var from = Scene.CreateObject("Coin");
+        from.Transform.Position = new Vector3(1, -2, 0);
+        UiSystem.For(Scene).Layout();
+        var root = Ui.FXRoot!;
+        var origin = Vector2.Transform(root.Rect.Position, root.CanvasMatrix);
+        var start = camera.WorldToCanvas(new Vector2(1, -2)) - origin;
+        var end = to.CanvasPosition - origin;
+
+        var o = Pool.PopFromPool(FXCurrency.PoolName, root.SceneObject)!;
+        var flight = o.GetComponent<FXCurrency>()!;
+        (flight.from, flight.to, flight.WorldCam) = (from.Transform, to, camera);
+        o.SetActive(true);
+        var rt = RectTransform.Of(o);
+        Assert.Equal(start, rt.AnchoredPosition);
+
+        Host.RunFor(FXCurrency.FlightSeconds / 2);
+        Assert.Equal((start + end).X / 2, rt.AnchoredPosition.X, 0);
+        Host.RunFor(FXCurrency.FlightSeconds / 2 + 0.05);
+        Assert.Equal(end, rt.AnchoredPosition);
+        Assert.True(Host.RunUntil(() => Pool.IsWaiting(FXCurrency.PoolName, o), 60));
+    }
 }

@@ -36,6 +36,27 @@ public sealed class RewardPopupTests : UiSceneTest
         Assert.Equal(3, closed.Count);
     }
 
+    [Fact]
+    public void Sets_granted_while_a_feature_shows_the_popup_itself_come_up_at_its_close()
+    {
+        // A pet box or a quest opens the popup directly, with a close handler of its own.
+        Popups.Open(PopupType.PopupReward);
+        RewardPopup.Init(eRewardPopupType.Pet, "opened directly", "", Lines(1));
+        var own = 0;
+        RewardPopup.OnPopupClosed += () => own++;
+        Ui.ShowReward(eRewardPopupType.Shop, "queued", "", Lines(1));
+        Assert.Single(Ui.reservedQueue);
+
+        Host.RunFor(1);
+        RewardPopup.Close();
+        Host.Step();
+
+        Assert.True(RewardPopup.IsOpened());
+        Assert.Equal("queued", RewardPopup._txtTitle[(int)eRewardPopupType.Shop]!.Text);
+        Assert.Empty(Ui.reservedQueue);
+        Assert.Equal(1, own);
+    }
+
     [Theory]
     [InlineData(21, 0.75f, -25f, 0f, 7, -90f)]
     [InlineData(20, 1f, 12f, 62f, 5, 0f)]

@@ -132,5 +132,6 @@ public sealed class SwapButtonTests : Bars.ShellTest
         Host.Step();
         input.KeyUp(Key.Tab);
         Assert.Equal(["swap_cool_desc".ToLocalizedString()], Alerts);
+        Assert.NotNull(Hud._imgSwapCool);
     }
 }

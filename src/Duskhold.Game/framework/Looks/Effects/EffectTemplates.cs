@@ -34,6 +34,7 @@ public static class EffectTemplates
         new("ChainShot", 0.35f, StrikeTemplates.ChainLink),
         new("JumpBall", 0, ProjectileTemplates.Bomb),
         new("JumpBallBoom", 0, AreaTemplates.BombBlast),
+        .. EffectObjectTemplates.Looks,
         new("FXTornado", 3f, AreaTemplates.Tornado),
         new("FX_DeathBoom", 1.2f, AreaTemplates.DeathBoom),
         new("FX_Shield", 0, AreaTemplates.Shield),
@@ -41,6 +42,7 @@ public static class EffectTemplates
         new("FX_GimmickUse", 1.1f, AreaTemplates.GimmickUse),
         new("DropGold", 0, ProjectileTemplates.Coin),
         new("DropSkillStone", 0, ProjectileTemplates.SkillStone),
+        .. SkillTemplates.Looks,
     ];
 
     private static readonly Dictionary<string, EffectLook> ByName = Looks.Concat(SoulTemplates.Looks).ToDictionary(l => l.Name, StringComparer.Ordinal);
