@@ -95,8 +95,6 @@ public static class BottomBarLayout
         var glyph = Glyph(rest.SceneObject, "Glyph", Path(i), color, new Vector2(0, -16), 60);
         bar.bottomTabImages[i] = glyph.GetComponent<VectorShape>();
         var label = UiLook.Text(rest.SceneObject, "Label", key, english, 22, UiLook.Parchment, FontLibrary.Default.Bold);
-        label.OutlineColor = UiLook.Night;
-        label.OutlineWidth = 2;
         label.Overflow = TextOverflow.Shrink;
         label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(TabWidth - 6, 28), new Vector2(0.5f, 1));
         bar.bottomTabTexts[i] = label;
@@ -143,8 +141,6 @@ public static class BottomBarLayout
         var text = UiFactory.Element(disc.SceneObject, "Label").Stretch().SceneObject;
         Glyph(text, "Glyph", BarGlyphs.Auto(), UiLook.Gold, new Vector2(0, -10), 52);
         var caption = UiLook.Text(text, "Caption", "main_auto_play", "Auto", 22, UiLook.Parchment, FontLibrary.Default.Bold);
-        caption.OutlineColor = UiLook.Night;
-        caption.OutlineWidth = 2;
         caption.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(96, 26), new Vector2(0.5f, 1));
 
         var cover = UiFactory.Panel(disc.SceneObject, "Lock", UiLook.Night.WithAlpha(0.8f), 52);

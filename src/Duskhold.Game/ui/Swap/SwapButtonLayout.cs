@@ -74,8 +74,8 @@ public static class SwapButtonLayout
         element.iconImage = UiFactory.Element(root, "Icon").Stretch(Insets.All(size * 0.26f)).SceneObject.AddComponent<VectorShape>();
         for (var c = eWeaponClass.Greatsword; c <= eWeaponClass.Staff; c++) element.weaponSprite[(int)c] = DungeonGlyphs.Weapon((int)c);
         element.weaponLevel = UiFactory.Label(root, "Level", "", levelSize, UiLook.Parchment, FontLibrary.Default.Bold);
-        element.weaponLevel.OutlineColor = UiLook.Night;
-        element.weaponLevel.OutlineWidth = 2;
+        // Under the ring it stands over the world and needs its rim; inside, the face is dark enough.
+        if (below) (element.weaponLevel.OutlineColor, element.weaponLevel.OutlineWidth) = (UiLook.Night, 2);
         element.weaponLevel.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, below ? 2 : -size * 0.04f), new Vector2(size, levelSize + 6),
             new Vector2(0.5f, below ? 0 : 1));
         return element;
