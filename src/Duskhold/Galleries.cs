@@ -41,9 +41,15 @@ public static class Galleries
         .. ArenaGallery.HeroVariants.Select(v => new Gallery(v.Name, $"the arena with the character holding the {v.Hero.ToString().ToLowerInvariant()}", loop => ArenaGallery.Build(loop, new ArenaOptions { Hero = v.Hero }))),
         new(ArenaGallery.HudAim, "a skill stick held in slow motion with its aim, over the arena", loop => ArenaGallery.Build(loop, ArenaGallery.HudAimOptions)),
         new(ArenaGallery.SkillsGreatsword, "the arena with the skill sticks and auto play: the greatsword's leap, slashes, wave and blades", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsGreatswordOptions)),
+        new(GoalsGallery.Mission, "the mission widget unfolded on a claimable reward, with its hand", loop => GoalsGallery.Build(loop, GoalsGallery.Mission)),
+        new(GoalsGallery.Quests, "the quest screen's daily tab with quests in every state", loop => GoalsGallery.Build(loop, GoalsGallery.Quests)),
+        new(GoalsGallery.Offline, "the offline-progress popup after eight hours away", loop => GoalsGallery.Build(loop, GoalsGallery.Offline)),
         new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
         new(SoulsGallery.Name, "the souls of each region in turn, striking practice dummies and strengthening the character", loop => SoulsGallery.Build(loop)),
         new(PetsOpeningGallery.Name, "a cage of three pets opened from its slot into the reward popup, with red-dot badges beside it", loop => PetsOpeningGallery.Build(loop)),
+        new(PetsScreenGallery.Cages, "the pet screen's cages: both purification slots busy, one cage ready, the cage list with its dots", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Cages)),
+        new(PetsScreenGallery.List, "the pet screen's pets: presets, equip slots, the sorted list and a pet's detail", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.List)),
+        new(PetsScreenGallery.Upgrade, "the pet upgrade popup with its three materials", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Upgrade)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>

@@ -15,12 +15,13 @@ public static class DungeonGallery
     public const string List = "dungeons-list", Detail = "dungeons", Floors = "dungeons-floors", Video = "dungeons-video", Console = "dev-console", Rebirth = "rebirth",
         RebirthInfo = "rebirth-info";
 
+    /// <summary>The game clock's reading in the galleries.</summary>
+    public static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0);
+
     public static void Build(GameLoop loop, string name)
     {
         var scene = loop.Scene;
-        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        var resources = GalleryTables.Load(scene);
-        var player = GalleryTables.Player(loop, name == Floors ? 50 : 40);
+        var (resources, player) = GalleryTables.Player(loop);
         scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
         scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
 
@@ -29,7 +30,7 @@ public static class DungeonGallery
         GalleryTables.Interface(scene);
         var console = name == Console ? DevConsole.Install(scene, localServer: true) : null;
 
-        Tickets(player);
+        MakePlayer(player, name == Floors ? 50 : 40);
         if (name is Rebirth or RebirthInfo) MidRun(player);
         // The explanation opens by itself on the first visit only.
         PlayerPrefEx.setInt(PopupRebirthTutorial.SeenKey, name == RebirthInfo ? 0 : 1);
@@ -39,8 +40,9 @@ public static class DungeonGallery
     }
 
     // Tickets in every state: full, counting down, out with a video entry left, and full again.
-    private static void Tickets(PlayerDataManager player)
+    private static void MakePlayer(PlayerDataManager player, int level)
     {
+        GalleryTables.NewPlayer(player, level);
         var data = player.playerData;
         data.currency.gem = 1200;
         player.SetClearDiff(SideDungeon.Equipment, 2);

@@ -2,9 +2,23 @@ using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
-/// <summary>What the galleries that show game screens start from: the built-in design tables and the drawn icons, and the popups and alerts.</summary>
+/// <summary>
+/// What the galleries that show game screens start from: the built-in design tables and the drawn
+/// icons, a made-up player, a plain world, and the popups and alerts.
+/// </summary>
 public static class GalleryTables
 {
+    /// <summary>The world and its camera over a plain dusk-violet ground, for screens shown without a stage.</summary>
+    public static void PlainWorld(GameLoop loop)
+    {
+        var scene = loop.Scene;
+        if (loop.Services.TryGet<WorldSystem>() == null) WorldSystem.Install(loop);
+        var camera = scene.CreateObject(GameApp.MainCameraName).AddComponent<WorldCamera>();
+        camera.BackgroundColor = Paint.Hex("#241A33");
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, Follower.CameraZ);
+        WorldSystem.For(scene).Camera = camera;
+    }
+
     /// <summary>Adds the design-data manager over the built-in tables and the resource manager with the icons; returns the latter.</summary>
     public static GameResourceManager Load(Scene scene)
     {
@@ -20,6 +34,33 @@ public static class GalleryTables
         return resources;
     }
 
+    /// <summary>
+    /// What the galleries of a made-up player start from: the interface system, the built-in tables
+    /// and icons, the event bus, the game clock at <see cref="DungeonGallery.Now"/> and the
+    /// player-data manager on the loop's random source; returns the resources and the manager.
+    /// </summary>
+    public static (GameResourceManager Resources, PlayerDataManager Player) Player(GameLoop loop)
+    {
+        var scene = loop.Scene;
+        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
+        var resources = Load(scene);
+        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
+        scene.CreateObject("Timer").AddComponent<TimerController>();
+        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
+        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
+        player.Random = loop.Random;
+        return (resources, player);
+    }
+
+    /// <summary>The boot object for its red dots, notifications and count-down only: switched off, it runs no start-up.</summary>
+    public static ViridaVaredaSystem RedDots(Scene scene)
+    {
+        var boot = scene.CreateObject(nameof(ViridaVaredaSystem)).AddComponent<ViridaVaredaSystem>();
+        boot.Enabled = false;
+        boot.countDownSystem = new CountDownSystem();
+        return boot;
+    }
+
     /// <summary>The popups over the game screen and the system layer with its alerts, and the interface manager that shows them; returns the latter.</summary>
     public static GameUIManager Interface(Scene scene)
     {
@@ -33,25 +74,12 @@ public static class GalleryTables
         return ui;
     }
 
-    /// <summary>The game clock's reading in the galleries.</summary>
-    public static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0);
-
-    /// <summary>
-    /// A made-up new player at a level, with the event bus and the game clock at <see cref="Now"/>;
-    /// the boot counts as finished once the caller sets <see cref="ViridaVaredaSystem.Initialized"/>.
-    /// </summary>
-    public static PlayerDataManager Player(GameLoop loop, int level)
+    /// <summary>Makes the manager's player a new one at a level, as the boot would for a first start.</summary>
+    public static void NewPlayer(PlayerDataManager player, int level)
     {
-        var scene = loop.Scene;
-        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
-        scene.CreateObject("Timer").AddComponent<TimerController>();
-        TimerController.StartClock((Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
-        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
-        player.Random = loop.Random;
         player.CreateNewPlayerData();
         player.Initialize();
         player.SetLevel(level);
-        return player;
     }
 
     /// <summary>Fills the top bar from the player, which the boot would do; the force is a made-up figure.</summary>

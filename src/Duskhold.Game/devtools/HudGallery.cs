@@ -24,14 +24,10 @@ public static class HudGallery
     {
         var scene = loop.Scene;
         if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        if (loop.Services.TryGet<WorldSystem>() == null) WorldSystem.Install(loop);
-        var camera = scene.CreateObject(GameApp.MainCameraName).AddComponent<WorldCamera>();
-        camera.BackgroundColor = Paint.Hex("#241A33");
-        camera.Transform.Position = new Vector3(0, 0, Follower.CameraZ);
-        WorldSystem.For(scene).Camera = camera;
+        GalleryTables.PlainWorld(loop);
 
-        var resources = GalleryTables.Load(scene);
-        var player = GalleryTables.Player(loop, 42);
+        var (resources, player) = GalleryTables.Player(loop);
+        GalleryTables.NewPlayer(player, 42);
         player.SetNickname("Kira");
         var data = player.playerData;
         (data.currency.gold, data.currency.gem, data.currency.skillStone) = (1_204_330, 2_480, 1_250);

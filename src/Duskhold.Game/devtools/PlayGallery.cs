@@ -40,7 +40,7 @@ public static class PlayGallery
         GameApp.BuildWorld(loop);
         scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
         scene.CreateObject("Timer").AddComponent<TimerController>();
-        TimerController.StartClock((GalleryTables.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
+        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
         var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
         player.Random = loop.Random;
 

@@ -17,9 +17,8 @@ public static class ShellGallery
     public static void Build(GameLoop loop, string name)
     {
         var scene = loop.Scene;
-        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        var resources = GalleryTables.Load(scene);
-        var player = GalleryTables.Player(loop, 20);
+        var (resources, player) = GalleryTables.Player(loop);
+        GalleryTables.NewPlayer(player, 20);
         player.SetNickname("Kira");
         player.playerData.currency.gem = 1200;
         scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();

@@ -34,7 +34,11 @@ public static class PopupLayer
             PopupDiscord.Template(scene),
             PopupNoti.Template(scene),
             PopupWorldMap.Template(scene),
-            PopupInputField.Template(scene)];
+            PopupInputField.Template(scene),
+            PopupQuestLook.Template(scene),
+            PopupOfflineProgressLook.Template(scene),
+            PopupPetLook.Template(scene),
+            PopupPetUpgradeLook.Template(scene)];
         return manager;
     }
 

@@ -114,6 +114,9 @@ public sealed partial class BottomBar : Component
         Tweens.DelayedCall(LockLimit, () => buttonLock = false).SetUnscaled().SetId(LockTimerId).SetLink(this);
     }
 
+    /// <summary>Presses a tab as a tap would (0 shop to 4 dungeon); the quests lead the player to a tab with it.</summary>
+    public static void PressTab(int index) => ins?.OnClickBtn(index);
+
     /// <summary>Closes the screen of the tab pressed last.</summary>
     public void OnClickCloseButton() => OnClickBtn(_idx);
 

@@ -52,6 +52,8 @@ public static class BottomBarLayout
         bar._goBg2 = Highlight(o);
         for (var i = 0; i < Tabs.Length; i++) Tab(o, bar, i);
         var auto = AutoButton(o, bar);
+        // The guide pointer finds the tabs by their text keys.
+        canvas.SceneObject.AddComponent<NavigationHelper>();
         return (bar, auto);
     }
 
@@ -82,6 +84,7 @@ public static class BottomBarLayout
         var tab = i;
         button.OnClick.AddListener(() => bar.OnClickBtn(tab));
         bar.buttons[i] = button;
+        Navigation.Mark(root.SceneObject, Tabs[i].Key);
 
         var rest = UiFactory.Element(root.SceneObject, "Rest").Stretch();
         bar._canvasGroupList[i] = rest.SceneObject.AddComponent<CanvasGroup>();
