@@ -10,7 +10,7 @@ namespace Duskhold.Game;
 public static class BottomBarLayout
 {
     /// <summary>The bar's height on the canvas; the HUD keeps its controls above it.</summary>
-    public const float Height = 150;
+    public const float Height = 130;
 
     /// <summary>Just above the popup layer.</summary>
     public const int DefaultSortOrder = 11;
@@ -93,15 +93,15 @@ public static class BottomBarLayout
         face.OutlineColor = UiLook.GoldDim.WithAlpha(0.6f);
         face.OutlineWidth = 2;
         face.RaycastTarget = false;
-        face.RectTransform.Place(Centre, new Vector2(0, -14), new Vector2(96, 92));
+        face.RectTransform.Place(Centre, new Vector2(0, -12), new Vector2(94, 88));
         var (key, english, color) = Tabs[i];
-        var glyph = Glyph(rest.SceneObject, "Glyph", Path(i), color, new Vector2(0, -16), 60);
+        var glyph = Glyph(rest.SceneObject, "Glyph", Path(i), color, new Vector2(0, -14), 56);
         bar.bottomTabImages[i] = glyph.GetComponent<VectorShape>();
         var label = UiLook.Text(rest.SceneObject, "Label", key, english, 22, UiLook.Parchment, FontLibrary.Default.Bold);
         label.Overflow = TextOverflow.Shrink;
-        label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(TabWidth - 6, 28), new Vector2(0.5f, 1));
+        label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -5), new Vector2(TabWidth - 6, 26), new Vector2(0.5f, 1));
         bar.bottomTabTexts[i] = label;
-        var padlock = Glyph(rest.SceneObject, "Lock", HudGlyphs.Padlock(), UiLook.Muted, new Vector2(0, 32), 30);
+        var padlock = Glyph(rest.SceneObject, "Lock", HudGlyphs.Padlock(), UiLook.Muted, new Vector2(0, 33), 28);
         padlock.SetActive(false);
         bar.bottomLockerImages[i] = padlock;
         if (BadgePaths[i] is { } path) UiLook.Badge(face.SceneObject, path);
