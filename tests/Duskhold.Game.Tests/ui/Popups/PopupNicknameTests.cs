@@ -91,6 +91,8 @@ public sealed class PopupNicknameTests : UiSceneTest
     {
         _server.Silent = true;
         Confirm("Ashen");
+        // The request reaches the scripted server on a worker thread, in real time.
+        Assert.True(SpinWait.SpinUntil(() => _server.Paths.Count == 1, TimeSpan.FromSeconds(10)));
         Assert.True(Popup.reqLock);
         Assert.True(CommonLoading.IsShown);
 
