@@ -9,8 +9,8 @@ namespace Duskhold.Game;
 /// </summary>
 public static class SideTabsLayout
 {
-    /// <summary>Where the fold-out's tab stands, from the top of the canvas.</summary>
-    public const float Top = 392;
+    /// <summary>Where the fold-out's tab stands, from the top of the canvas: under the boss's portrait, the column ending above the mission widget.</summary>
+    public const float Top = 300;
 
     private const float Step = 108;
 
