@@ -119,13 +119,13 @@ public static class MissionKinds
         };
     }
 
-    // The skill system writes the count; its use signal comes with the skill sticks.
+    // The skill component writes the count before it raises its use signal.
     private static MissionBinding UseSkill(MissionSpecData row, PlayerDataManager data, bool first)
     {
         var target = Int(row.object_param_1);
         var key = string.Format(CultureInfo.InvariantCulture, SkillUseCountKey, row.object_param_2);
         if (first) PlayerPrefEx.setInt(key, 0);
-        return new(() => PlayerPrefEx.getInt(key, 0), target, MissionSignal.None) { Labels = [("skill_" + row.object_param_2).ToLocalizedString()] };
+        return new(() => PlayerPrefEx.getInt(key, 0), target, MissionSignal.Of(SkillEntity.OnEventUseSkill)) { Labels = [("skill_" + row.object_param_2).ToLocalizedString()] };
     }
 
     private static MissionBinding CompleteDungeon(MissionSpecData row, PlayerDataManager data, bool first)

@@ -38,7 +38,9 @@ public static class PopupLayer
             PopupQuestLook.Template(scene),
             PopupOfflineProgressLook.Template(scene),
             PopupPetLook.Template(scene),
-            PopupPetUpgradeLook.Template(scene)];
+            PopupPetUpgradeLook.Template(scene),
+            PopupShopLook.Template(scene),
+            PopupCurruncyConsumeLook.Template(scene)];
         return manager;
     }
 

@@ -131,7 +131,7 @@ public sealed class QuestScreenTests : UiSceneTest
     [InlineData("returning_count", false, null, "rebirth")]
     [InlineData("rush_count", false, null, "no target \"main_rush\"")]
     [InlineData("dungeon_enter_count", false, null, "Dungeon")]
-    [InlineData("equipment_acquisition_count", false, "ui_tab_not_ready", null)]
+    [InlineData("equipment_acquisition_count", false, null, "Shop")]
     [InlineData("purification_count", false, null, "Pet")]
     [InlineData("reinforce_count", false, "ui_tab_not_ready", null)]
     [InlineData("daily_quest_complete_count", true, null, "daily")]
@@ -154,7 +154,7 @@ public sealed class QuestScreenTests : UiSceneTest
             {
                 case "rebirth": Assert.True(Popups.IsOpened(PopupType.Rebirth)); break;
                 case "daily": Assert.Equal(1, Screen.View); break;
-                case "Dungeon" or "Pet": Assert.True(Popups.IsOpened(Enum.Parse<PopupType>(where))); break;
+                case "Dungeon" or "Pet" or "Shop": Assert.True(Popups.IsOpened(Enum.Parse<PopupType>(where))); break;
                 case { } line: Assert.True(logs.Has(line), string.Join(" | ", logs.Lines)); break;
             }
         }

@@ -64,7 +64,7 @@ public sealed class PopupRebirth : PopupModel
     {
         var wait = Waiting(out var left);
         goTimeWait?.SetActive(wait);
-        if (wait && txtTime != null) txtTime.Text = CountDownText.Of(left);
+        if (wait && txtTime != null) txtTime.Text = CountDownText.WholeHours(left);
     }
 
     /// <summary>

@@ -121,16 +121,29 @@ public sealed class TopBar : Component
 
     public void OnClickProfile() => PopupManager.Instance?.Open(PopupType.Nickname);
 
-    public void OnClickGem(int idx) => OpenShop(idx);
+    /// <summary>Where a tap on the gem balance scrolls the shop list (1 top, 0 bottom).</summary>
+    public const float GemOffers = 0.45f;
 
-    public void OnClickCurruncy(int idx) => OpenShop(idx);
+    /// <summary>Where a tap on another balance scrolls the shop list.</summary>
+    public const float CurrencyOffers = 0.18f;
 
-    // The shop opens through its tab, so a locked tab says why and stays shut.
-    private void OpenShop(int idx)
+    public void OnClickGem(int idx) => OpenShop(idx, GemOffers);
+
+    public void OnClickCurruncy(int idx) => OpenShop(idx, CurrencyOffers);
+
+    // The shop opens through its tab, so a locked tab says why and stays shut; an open shop
+    // scrolls from where its list stands.
+    private void OpenShop(int idx, float position)
     {
         TopBounce(idx);
-        if (PopupManager.Instance?.GetPopup(PopupType.Shop) is not { } shop) return;
-        if (!shop.SceneObject.ActiveSelf) BottomBar.ins?.OnClickBtn((int)eBottomTab.Shop);
+        if (PopupManager.Instance?.GetPopup<PopupShop>(PopupType.Shop) is not { } shop) return;
+        if (!shop.SceneObject.ActiveSelf)
+        {
+            BottomBar.ins?.OnClickBtn((int)eBottomTab.Shop);
+            if (!shop.SceneObject.ActiveSelf) return;
+            shop.ScrollMove(1, false);
+        }
+        shop.ScrollMove(position, true);
     }
 
     /// <summary>A balance display's bounce; a second tap restarts it.</summary>

@@ -63,6 +63,8 @@ public sealed class PopupNickname : PopupModel
             Alert(refused);
             return;
         }
+        // The server keeps and compares names in their normal form; it is asked about that one.
+        name = NicknameRules.Normalize(name);
         reqLock = true;
         var request = ++_request;
         CommonLoading.SetActive(true, AnswerLimit, () => GiveUp(request));

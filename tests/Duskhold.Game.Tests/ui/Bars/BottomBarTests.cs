@@ -97,11 +97,11 @@ public sealed class BottomBarTests : ShellTest
     public void A_tab_whose_screen_is_missing_says_so_and_leaves_every_other_tab_usable()
     {
         Manager.SetLevel(20);
-        Data.option.shopOpened = true;
+        Data.option.reinforceOpened = true;
         BottomBar.UpdateTabs();
-        Assert.Null(Popups.GetPopup(PopupType.Shop));
+        Assert.Null(Popups.GetPopup(PopupType.Reinforce));
 
-        Bar.OnClickBtn((int)eBottomTab.Shop);
+        Bar.OnClickBtn((int)eBottomTab.Reinforce);
         Assert.Equal(["ui_tab_not_ready".ToLocalizedString()], Alerts);
         Assert.False(BottomBar.buttonLock);
         Bar.OnClickBtn((int)eBottomTab.Hero);

@@ -80,6 +80,27 @@ public sealed class TopBarTests : ShellTest
     }
 
     [Fact]
+    public void A_tap_on_a_balance_opens_the_shop_through_its_tab_and_glides_to_that_currencys_offers()
+    {
+        SpecDataManager.Option["MIN_STAGE_SHOP_OPEN"] = 14;
+        var shop = Popups.GetPopup<PopupShop>(PopupType.Shop)!;
+        Top.OnClickGem(1);
+        Assert.Equal(["Unlocks at stage 15"], Alerts);
+        Assert.False(shop.IsOpened());
+
+        Data.option.shopOpened = true;
+        Top.OnClickCurruncy(0);
+        Assert.True(shop.IsOpened());
+        Host.RunFor(1);
+        var list = shop._scroll ?? shop.scrollRect!;
+        Assert.Equal(TopBar.CurrencyOffers, list.VerticalNormalizedPosition, 0.02f);
+        Host.RunFor(0.5);
+        Top.OnClickGem(1);
+        Host.RunFor(1);
+        Assert.Equal(TopBar.GemOffers, list.VerticalNormalizedPosition, 0.02f);
+    }
+
+    [Fact]
     public void Frames_with_nothing_new_make_no_texts_and_no_garbage()
     {
         Manager.SceneObject.SetActive(false);

@@ -154,7 +154,7 @@ public sealed class DungeonScreenTests : DungeonScreenTest
         Host.Step();
         Assert.Equal("2/3", cell._enterCnt.Text);
         Assert.True(cell.timeBox.ActiveSelf);
-        Assert.Equal("25:00:00", cell.remainedTimeForChargeToken!.Text);
+        Assert.Equal("01:00:00", cell.remainedTimeForChargeToken!.Text);
 
         token.count = 0;
         Manager.SetLevel(1);

@@ -104,6 +104,15 @@ public sealed class ShellPopupTests : UiSceneTest
     [InlineData(25 * 3600 + 61, "25:01:01")]
     [InlineData(5400, "01:30:00")]
     [InlineData(-5, "00:00:00")]
-    public void The_count_down_counts_whole_days_into_its_hours(int seconds, string shown) =>
-        Assert.Equal(shown, CountDownText.Of(TimeSpan.FromSeconds(seconds)));
+    public void The_rebirth_count_down_counts_whole_days_into_its_hours(int seconds, string shown)
+    {
+        _ = new Timer(new DateTime(2026, 3, 1, 12, 0, 0), new ManualClock());
+        PlayerPrefEx.setInt(PopupRebirthTutorial.SeenKey, 1);
+        Data.SetReturnTime(Timer.Time, seconds);
+        Popups.Open(PopupType.Rebirth);
+        Host.Step();
+        var popup = Popups.GetPopup<PopupRebirth>(PopupType.Rebirth)!;
+        Assert.Equal(seconds > 0, popup.goTimeWait!.ActiveSelf);
+        if (seconds > 0) Assert.Equal(shown, popup.txtTime!.Text);
+    }
 }
