@@ -9,7 +9,7 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class GameApp
 {
-    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, LoginLayer = 20, SystemLayerOrder = 30;
+    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, LoginLayer = 20, NavigatorLayer = 25, SystemLayerOrder = 30;
 
     private GameApp(GameLoop loop) => Loop = loop;
 
@@ -47,7 +47,7 @@ public sealed class GameApp
         app.Player.Random = loop.Random;
         scene.CreateObject("Timer").AddComponent<TimerController>();
         Manager<OstNetwork>(scene);
-        Manager<TutorialManager>(scene);
+        var tutorial = Manager<TutorialManager>(scene);
         Manager<AppEventManager>(scene).sink = AnalyticsSinkFor(preferences);
         Manager<AdNetworkManager>(scene);
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
@@ -57,6 +57,7 @@ public sealed class GameApp
         hud._devKeys = dev != null;
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
+        tutorial.navigator = Navigator.Build(scene, NavigatorLayer);
         var system = SystemLayer.Build(scene, SystemLayerOrder);
         if (dev != null) app.Console = DevConsole.Install(scene, dev.LocalServer);
         app.Update = system.Update;
@@ -68,6 +69,7 @@ public sealed class GameApp
         app.UI.missionAlert = system.MissionAlert;
         app.UI.FXRoot = system.FxRoot;
         app.UI.gameUICanvas = hud.GetComponent<Canvas>();
+        app.UI.missionUI = MissionUILook.Build(hud.SceneObject);
 
         var boot = new ViridaVaredaSystem { inputLock = system.InputLock, _popupUpdate = system.Update };
         if (tables != null) boot.tableSource = tables;

@@ -7,7 +7,6 @@ namespace Duskhold.Game;
 public sealed partial class CheatOptions
 {
     private const string Vip = "VIP grades come with the VIP screen";
-    private const string Offline = "the offline reward does not pay yet";
     private const string Daily = "the daily reward's date check comes with the daily reward";
     private const string Tutorial = "the tutorial dialogue comes later";
 
@@ -32,8 +31,8 @@ public sealed partial class CheatOptions
             Ready(nameof(WeaponProficiencyMaxLevelUp), WeaponProficiencyMaxLevelUp),
             Ready(nameof(AllItemMaxLevelUp), AllItemMaxLevelUp),
             Ready(nameof(AllItem), AllItem),
-            Later("Offline1Hour", Offline),
-            Later("Offline8Hour", Offline),
+            Ready(nameof(Offline1Hour), Offline1Hour),
+            Ready(nameof(Offline8Hour), Offline8Hour),
             Ready(nameof(RushCntReset), RushCntReset),
             Later("DailyReward", Daily),
             Ready(nameof(LocalPushTest10Sec), LocalPushTest10Sec),

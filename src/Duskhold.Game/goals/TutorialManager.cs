@@ -50,6 +50,11 @@ public sealed partial class TutorialManager : Zeph.TutorialManager<TutorialManag
     /// <summary>The two blinking arrows of the skill lesson.</summary>
     public TutorialArrow?[] arrows = new TutorialArrow?[2];
 
+    /// <summary>The guide pointer that the quest screen and the mission widget start.</summary>
+    public Navigator? navigator;
+
+    public Navigator? GetNavigator() => navigator;
+
     /// <summary>False while a step is on screen.</summary>
     public bool canStartDialogue = true;
 
@@ -112,6 +117,7 @@ public sealed partial class TutorialManager : Zeph.TutorialManager<TutorialManag
     public void ExecuteDialogue()
     {
         if (dialogueReserved.Count == 0 || !canStartDialogue) return;
+        navigator?.StopNavigate();
         GameUIManager.Instance?.ShowAll();
         var step = dialogueReserved[0];
         dialogueReserved.RemoveAt(0);

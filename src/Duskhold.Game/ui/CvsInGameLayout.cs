@@ -36,6 +36,7 @@ public static class CvsInGameLayout
         RushButton(o, hud);
         SkillStones(o, hud);
         SkillSticksLayout.Build(o, hud);
+        o.AddComponent<NavigationHelper>();
         return hud;
     }
 
@@ -155,6 +156,7 @@ public static class CvsInGameLayout
         hud._txtRushCnt.RectTransform.Stretch();
         UiLook.Badge(button.SceneObject, CvsInGame.RushDot, Vector2.Zero);
         Caption(root.SceneObject, "main_rush", "Rush", 96);
+        Navigation.Mark(button.SceneObject, "main_rush");
         root.SceneObject.SetActive(false);
     }
 

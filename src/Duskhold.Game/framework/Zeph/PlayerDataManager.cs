@@ -157,6 +157,9 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         }
     }
 
+    /// <summary>Writes the local copy now, for a moment after which the game may end (leaving for the background, closing).</summary>
+    public void SaveLocal() => Save(eDataPath.LOCAL);
+
     /// <summary>The one-second local save: waits for the boot, then saves at once and every real second.</summary>
     protected IEnumerator AutoSave()
     {
