@@ -82,7 +82,7 @@ public sealed partial class TutorialManager : Zeph.TutorialManager<TutorialManag
     public RectTransform? IconHand => tutorialUIElement?.iconHand;
 
     /// <summary>The tutorial steps with special handling.</summary>
-    public const int RebirthStep = 24, ProficiencyStep = 27, FirstBossStep = 29, GimmickStep = 52;
+    public const int ProficiencyStep = 27, FirstBossStep = 29, GimmickStep = 52;
 
     /// <summary>The Greatsword proficiency level step 27 waits for.</summary>
     public const int ProficiencyStepLevel = 5;
@@ -152,7 +152,7 @@ public sealed partial class TutorialManager : Zeph.TutorialManager<TutorialManag
     {
         var data = PlayerDataManager.Instance;
         if (step == ProficiencyStep && (data == null || data.GetWeaponProficiency(eWeaponClass.Greatsword).level < ProficiencyStepLevel)) return false;
-        if (step == RebirthStep) CvsInGame.ins?.buttonRebirthRoot?.SetActive(true);
+        if (step == OstGame.RebirthDialogue) CvsInGame.ins?.buttonRebirthRoot?.SetActive(true);
         if (step == GimmickStep) levelBgFade?.Show(LevelBgFade.OverUnits, LevelBgFade.GimmickAlpha);
         if (step is 7 or 16 or 18 or 19 && OstGame.ins is { } game && (game._isChangeStage || game._stageType != eStageType.Wave)) return false;
         if (OstGame.ins?._heroEntity is { } hero)

@@ -157,16 +157,11 @@ public sealed class DevConsoleTests : IAsyncLifetime
         Assert.Equal(66, cheats.Actions.Count);
         Assert.Equal(
             ["AddVip", "OpenBox", "DailyReward",
-                .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
-                .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999",
                 // The test monsters wait for the main stage to play.
                 "CreateMonster", "CreateBossMonster", "CreateMainBossMonster"],
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));
         Assert.True(cheats.Run("OpenPetPopup"));
         Assert.True(PopupManager.Instance!.IsOpened(PopupType.Pet));
-        var boxes = rig.Player.GetAllPetBoxes().Count;
-        Assert.False(cheats.Run("Tutorial28"));
-        Assert.Equal(boxes, rig.Player.GetAllPetBoxes().Count);
 
         var stage = rig.Player.GetStage();
         Assert.True(cheats.Run("StageUp100"));

@@ -28,6 +28,7 @@ public sealed partial class OstGame
         tutorial?.HideCanvas();
         tutorial?.FadeOut();
         SetMoveStick(false);
+        GameUIManager.Instance?.missionUI?.Hide();
         _stageType = eStageType.Tutorial;
         RefreshBgm(eStageType.Tutorial);
         if (_mainCamera != null) _mainCamera.OrthographicSize = TutorialCameraSize;
@@ -71,6 +72,12 @@ public sealed partial class OstGame
             AppEventManager.FirstEnterStage();
         }).SetId(_idExitTutorial).SetLink(this);
         Tweens.DelayedCall(2.5, () => TutorialManager.Instance?.FadeOut()).SetLink(this);
+        Tweens.DelayedCall(5, () =>
+        {
+            if (GameUIManager.Instance?.missionUI is not { } mission) return;
+            mission.Show();
+            mission.Unfold();
+        }).SetLink(this);
     }
 
     private void SetMoveStick(bool shown) => _heroEntity?._moveJoystick?.SceneObject.SetActive(shown);

@@ -5,8 +5,8 @@ namespace Duskhold.Game;
 /// <summary>
 /// Every figure rig of the game by name, built on first use and kept: "Hero1".."Hero4" (by
 /// weapon class), "Enemy1".."Enemy10", "Boss1".."Boss10", "BossEq1".."BossEq7", "EnemyGold",
-/// "Stone", "Dummy", "Pet1".."Pet15", "Master" (the first level's swordmaster) and "Story" (the
-/// intro story's seven pictures).
+/// "Stone", "Dummy", "Pet1".."Pet15" and "Master" (the first level's swordmaster); and "Story", the
+/// intro story's seven pictures, which is no unit and stays out of the list.
 /// </summary>
 public static class FigureLibrary
 {
@@ -22,7 +22,7 @@ public static class FigureLibrary
         .. Enumerable.Range(1, DungeonBossFigures.Count).Select(i => $"BossEq{i}"),
         "EnemyGold", "Stone", "Dummy",
         .. Enumerable.Range(1, PetFigures.Count).Select(i => $"Pet{i}"),
-        NpcFigures.Master, StoryFigure.Name,
+        NpcFigures.Master,
     ];
 
     /// <summary>The character's rig of a weapon class (1 greatsword .. 4 staff).</summary>

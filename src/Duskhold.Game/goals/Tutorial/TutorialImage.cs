@@ -71,14 +71,21 @@ public sealed class TutorialImage : Component
 
     /// <summary>
     /// Makes an element a focus target under a key whose first button, on the element or under
-    /// it, ends the focused line when clicked; the target registers when it is first shown.
+    /// it (or, asked for, every one of them), ends the focused line when clicked; the target
+    /// registers when it is first shown.
     /// </summary>
-    public static TutorialImage Attach(SceneObject element, string key)
+    public static TutorialImage Attach(SceneObject element, string key, bool everyButton = false)
     {
         var target = element.GetComponent<TutorialImage>() ?? element.AddComponent<TutorialImage>();
         target.tutorialEventKey = key;
-        var button = element.GetComponent<Button>() ?? element.GetComponentInChildren<Button>(includeInactive: true);
-        button?.OnClick.AddListener(target.OnClickNext);
+        if (everyButton)
+        {
+            foreach (var each in element.GetComponentsInChildren<Button>(includeInactive: true)) each.OnClick.AddListener(target.OnClickNext);
+        }
+        else if ((element.GetComponent<Button>() ?? element.GetComponentInChildren<Button>(includeInactive: true)) is { } button)
+        {
+            button.OnClick.AddListener(target.OnClickNext);
+        }
         return target;
     }
 }

@@ -118,6 +118,9 @@ public sealed partial class TutorialUIElement
         handOnFocus.AnchoredPosition = HandPoint(focused);
     }
 
+    /// <summary>How far in from the tucked mission widget's edge its fold tab's middle is.</summary>
+    public const float MissionTabReach = 40;
+
     /// <summary>How far the frame stands out from the focused area.</summary>
     public const float FramePadding = 6;
 
@@ -126,7 +129,10 @@ public sealed partial class TutorialUIElement
         var modifier = new Vector2(target.handPositionModifier.X, target.handPositionModifier.Y);
         if (TutorialImage.handFollowTransform is { Owner.IsDestroyed: false } follow)
             return RectTransform.Of(follow.Owner).ShownRect.Center + modifier;
-        return target.rectTransform.ShownRect.Center + modifier;
+        var shown = target.rectTransform.ShownRect;
+        // The mission widget: its fold tab while it is tucked at the edge, its body while it is out.
+        if (target.tutorialEventKey == TutorialScene.MissionKey) return new Vector2(MissionUI.fold ? shown.XMax - MissionTabReach : shown.Center.X, shown.Center.Y);
+        return shown.Center + modifier;
     }
 
     // The blockers fill the canvas around the area: a strip above, one below, and the two sides between.
