@@ -5,8 +5,9 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// The intro story's pictures as one rig, "Story": seven cuts drawn in a 6 × 6 box (x −3..3, y
-/// 0..6), every part hidden in the setup pose. Clip "01".."07" fades its cut in and plays its
-/// move, ending on its last pose; "01_Loop" and "03_Loop" keep cuts 1 and 3 moving.
+/// 0..6). In the setup pose every cut stands far above the box, out of its frame; clip
+/// "01".."07" brings its cut into the box, fades it in and plays its move, ending on its last
+/// pose; "01_Loop" and "03_Loop" keep cuts 1 and 3 moving.
 /// </summary>
 public static class StoryFigure
 {
@@ -18,6 +19,10 @@ public static class StoryFigure
     public const float Side = 6;
 
     private const float FadeIn = 0.8f;
+
+    // Where a cut waits while another is shown: well above the picture's frame. Clips move bones
+    // by offsets from the setup pose, so a cut's clip brings it down by as much.
+    private const float AwayY = 40;
 
     private static readonly Color Night = Paint.Hex("#15111F"), Ink = Paint.Hex("#0B0912");
 
@@ -31,7 +36,7 @@ public static class StoryFigure
         var slots = new List<string>[Cuts + 1];
         for (var cut = 1; cut <= Cuts; cut++)
         {
-            f.Bone($"cut{cut}", "root", 0, 0);
+            f.Bone($"cut{cut}", "root", 0, AwayY);
             slots[cut] = [];
         }
         var b = new Board(f, slots);
@@ -43,7 +48,6 @@ public static class StoryFigure
         SealedCages(b);
         TheCitadel(b);
         var data = f.Build(Paint.Base);
-        foreach (var slot in data.Slots) slot.Color = Color.White.WithAlpha(0);
         Clips(f, slots);
         return data;
     }
@@ -70,10 +74,13 @@ public static class StoryFigure
             return this;
         }
 
+        // The sky in three bands, from its top colour down to the haze over the horizon; wider than the frame, which clips it.
         public Board Sky(string top, string bottom)
         {
-            Part("sky", null, Paint.Hex(top), Box(0, 3, Side, Side, 0.12f));
-            return Part("haze", null, Paint.Hex(bottom), Box(0, 1.2f, Side, 2.4f, 0.12f));
+            var (high, low) = (Paint.Hex(top), Paint.Hex(bottom));
+            Part("sky", null, high, Box(0, 3, Side + 1, Side + 1, 0));
+            Part("dusk", null, Color.Lerp(high, low, 0.5f), Box(0, 1.8f, Side + 1, 3.2f, 0));
+            return Part("haze", null, low, Box(0, 1.0f, Side + 1, 2.0f, 0));
         }
     }
 
@@ -96,14 +103,14 @@ public static class StoryFigure
     {
         b.Cut = 2;
         b.Sky("#1C1630", "#3A2440");
-        b.Part("shadow1", null, Ink.WithAlpha(0.8f), Poly(-3, 0.9f, -0.6f, 1.3f, 1.4f, 4.6f, 0.6f, 4.6f, -2.2f, 1.6f, -3, 1.4f))
-            .Part("shadow2", null, Ink.WithAlpha(0.8f), Poly(3, 0.9f, 0.8f, 1.2f, -1.6f, 5.2f, -0.7f, 5.2f, 1.6f, 1.8f, 3, 1.5f))
+        b.Part("shadow1", null, Ink.WithAlpha(0.75f), Poly(-1.6f, 1.1f, -0.6f, 1.1f, -2.2f, 4.8f, -3.4f, 4.8f))
+            .Part("shadow2", null, Ink.WithAlpha(0.75f), Poly(1.2f, 1.1f, 2.3f, 1.1f, 0.9f, 5.4f, -0.4f, 5.4f))
             .Part("ground", null, Night, Box(0, 0.6f, Side, 1.2f, 0.1f));
         for (var i = 0; i < 4; i++)
         {
             var x = -2.1f + i * 1.4f;
             var y = 1.0f + (i % 2) * 0.25f;
-            b.Bone($"crawler{i}", null, x, y - 0.9f);
+            b.Bone($"crawler{i}", null, x, y);
             b.Part($"crawler{i}", $"crawler{i}", Paint.Hex("#241A2E"), Poly(-0.55f, 0, -0.5f, 0.55f, -0.2f, 0.95f, 0.25f, 0.9f, 0.55f, 0.5f, 0.6f, 0), flat: false)
                 .Part($"eyeL{i}", $"crawler{i}", Paint.Hex("#FF4C4C"), Oval(-0.14f, 0.6f, 0.09f, 0.06f), glow: true)
                 .Part($"eyeR{i}", $"crawler{i}", Paint.Hex("#FF4C4C"), Oval(0.14f, 0.6f, 0.09f, 0.06f), glow: true);
@@ -212,31 +219,31 @@ public static class StoryFigure
     private static void Clips(FigureBuilder f, List<string>[] slots)
     {
         var d = f.Data;
-        Cut(d, slots, 1, 2.2f).Key("c1sun", BoneProperty.Y, 0, 1.4f).Key("c1sun", BoneProperty.Y, 2.2f, 1.9f, KeyEase.Out).Build();
-        Shown(d, slots, 1, new ClipBuilder(d, "01_Loop", 2.4f)).Cycle("c1halo", BoneProperty.ScaleX, 1, 1.12f, 1).Cycle("c1halo", BoneProperty.ScaleY, 1, 1.12f, 1).Build();
+        Cut(d, slots, 1, 2.2f).Key("c1sun", BoneProperty.Y, 0, -0.5f).Key("c1sun", BoneProperty.Y, 2.2f, 0, KeyEase.Out).Build();
+        Shown(1, new ClipBuilder(d, "01_Loop", 2.4f)).Cycle("c1halo", BoneProperty.ScaleX, 1, 1.12f, 1).Cycle("c1halo", BoneProperty.ScaleY, 1, 1.12f, 1).Build();
         var crawl = Cut(d, slots, 2, 2.4f);
         for (var i = 0; i < 4; i++)
         {
             var at = 0.3f + i * 0.4f;
-            crawl.Key($"c2crawler{i}", BoneProperty.Y, 0, 0.1f).Key($"c2crawler{i}", BoneProperty.Y, at, 0.1f).Key($"c2crawler{i}", BoneProperty.Y, at + 0.8f, 1.0f + (i % 2) * 0.25f, KeyEase.Out);
+            crawl.Key($"c2crawler{i}", BoneProperty.Y, 0, -0.9f).Key($"c2crawler{i}", BoneProperty.Y, at, -0.9f).Key($"c2crawler{i}", BoneProperty.Y, at + 0.8f, 0, KeyEase.Out);
             Blink(crawl, $"c2_eyeL{i}", at + 0.5f).Blink($"c2_eyeR{i}", at + 0.5f);
         }
         crawl.Build();
-        Cut(d, slots, 3, 1.6f).Key("c3pole", BoneProperty.Rotation, 0, 0).Key("c3pole", BoneProperty.Rotation, 0.7f, 0).Key("c3pole", BoneProperty.Rotation, 1.6f, -62, KeyEase.In).Build();
-        var embers = Shown(d, slots, 3, new ClipBuilder(d, "03_Loop", 3f)).Key("c3pole", BoneProperty.Rotation, 0, -62);
+        Cut(d, slots, 3, 1.6f).Key("c3pole", BoneProperty.Rotation, 0, 0).Key("c3pole", BoneProperty.Rotation, 0.7f, 0).Key("c3pole", BoneProperty.Rotation, 1.6f, 58, KeyEase.In).Build();
+        var embers = Shown(3, new ClipBuilder(d, "03_Loop", 3f)).Key("c3pole", BoneProperty.Rotation, 0, 58);
         for (var i = 0; i < 5; i++)
         {
-            var y = 1.2f + (i % 3) * 0.5f;
-            embers.Key($"c3ember{i}", BoneProperty.Y, 0, y, KeyEase.Linear).Key($"c3ember{i}", BoneProperty.Y, 3f, y + 2.4f, KeyEase.Linear);
+            embers.Key($"c3ember{i}", BoneProperty.Y, 0, 0, KeyEase.Linear).Key($"c3ember{i}", BoneProperty.Y, 3f, 2.4f, KeyEase.Linear);
         }
         embers.Cycle("c3banner", BoneProperty.Rotation, 0, -6, 0).Build();
-        Cut(d, slots, 4, 2f).Key("c4arm", BoneProperty.Rotation, 0, -60).Key("c4arm", BoneProperty.Rotation, 1.2f, 10, KeyEase.Out)
+        Cut(d, slots, 4, 2f).Key("c4arm", BoneProperty.Rotation, 0, 0).Key("c4arm", BoneProperty.Rotation, 1.2f, 70, KeyEase.Out)
             .Cycle("c4cape", BoneProperty.Rotation, 0, 8, -4, 8, 0).Build();
         Cut(d, slots, 5, 1.6f).Key("c5light", BoneProperty.ScaleX, 0, 0.1f).Key("c5light", BoneProperty.ScaleX, 1.2f, 1, KeyEase.Out)
             .Key("c5slash", BoneProperty.Rotation, 0, 40).Key("c5slash", BoneProperty.Rotation, 0.5f, -20, KeyEase.Out)
             .SlotColor("c5_foe2", 0, Color.White.WithAlpha(0)).SlotColor("c5_foe2", FadeIn, Color.White).SlotColor("c5_foe2", 1.4f, Color.White.WithAlpha(0.2f)).Build();
-        Cut(d, slots, 6, 2.4f).Key("c6bars1", BoneProperty.Y, 0, 1.2f).Key("c6bars1", BoneProperty.Y, 1.2f, 1.2f).Key("c6bars1", BoneProperty.Y, 2.2f, -0.2f, KeyEase.In)
-            .Cycle("c6pet0", BoneProperty.Y, 1.7f, 1.8f, 1.7f).Cycle("c6pet2", BoneProperty.Y, 1.7f, 1.6f, 1.7f)
+        Cut(d, slots, 6, 2.4f).Key("c6bars1", BoneProperty.Y, 0, 0).Key("c6bars1", BoneProperty.Y, 1.2f, 0).Key("c6bars1", BoneProperty.Y, 2.2f, -1.4f, KeyEase.In)
+            .Cycle("c6pet0", BoneProperty.Y, 0, 0.1f, 0).Cycle("c6pet2", BoneProperty.Y, 0, -0.1f, 0)
+            .Fade("c6_bar1_0", 1.4f, 2.2f).Fade("c6_bar1_1", 1.4f, 2.2f).Fade("c6_bar1_2", 1.4f, 2.2f).Fade("c6_bar1_3", 1.4f, 2.2f)
             .Key("c6pet1", BoneProperty.ScaleX, 0, 1).Key("c6pet1", BoneProperty.ScaleX, 2.4f, 1.35f).Key("c6pet1", BoneProperty.ScaleY, 0, 1).Key("c6pet1", BoneProperty.ScaleY, 2.4f, 1.35f).Build();
         Cut(d, slots, 7, 2f).Key("c7eyes", BoneProperty.ScaleY, 0, 0.05f).Key("c7eyes", BoneProperty.ScaleY, 1.1f, 0.05f).Key("c7eyes", BoneProperty.ScaleY, 1.6f, 1, KeyEase.Out).Build();
     }
@@ -244,17 +251,17 @@ public static class StoryFigure
     // A cut's clip: its parts fade in over the first moments and stay.
     private static ClipBuilder Cut(SkeletonData d, List<string>[] slots, int cut, float length)
     {
-        var clip = new ClipBuilder(d, CutClip(cut), length);
+        var clip = new ClipBuilder(d, CutClip(cut), length).Key($"cut{cut}", BoneProperty.Y, 0, -AwayY);
         foreach (var slot in slots[cut]) clip.SlotColor(slot, 0, Color.White.WithAlpha(0)).SlotColor(slot, FadeIn, Color.White);
         return clip;
     }
 
     // A loop of a cut already shown: its parts stay in view.
-    private static ClipBuilder Shown(SkeletonData d, List<string>[] slots, int cut, ClipBuilder clip)
-    {
-        foreach (var slot in slots[cut]) clip.SlotColor(slot, 0, Color.White);
-        return clip;
-    }
+    private static ClipBuilder Shown(int cut, ClipBuilder clip) => clip.Key($"cut{cut}", BoneProperty.Y, 0, -AwayY);
+
+    // Keys a shown slot to clear between two times (the cut's own fade-in keys come first).
+    private static ClipBuilder Fade(this ClipBuilder clip, string slot, float from, float to) =>
+        clip.SlotColor(slot, from, Color.White).SlotColor(slot, to, Color.White.WithAlpha(0));
 
     private static ClipBuilder Blink(this ClipBuilder clip, string slot, float at) =>
         clip.SlotColor(slot, 0, Color.White.WithAlpha(0)).SlotColor(slot, at, Color.White.WithAlpha(0)).SlotColor(slot, at + 0.15f, Color.White);

@@ -47,6 +47,8 @@ public static class StoryLayout
             .Append(hint.TweenAlpha(1, 0.9).SetEase(Ease.InOutSine))
             .SetLoops(-1).SetUnscaled().SetTarget(hint).SetLink(hint);
 
+        // Added while hidden, so its first showing is the manager's.
+        o.SetActive(false);
         var view = o.AddComponent<StoryImage>();
         view.skeleton = picture;
         view.storyText = caption;
@@ -54,7 +56,6 @@ public static class StoryLayout
         var skip = UiLook.Button(o, "Skip", "ui_skip", "Skip", Vector2.Zero, new Vector2(150, 60), warm: false);
         RectTransform.Of(skip.SceneObject).Place(new Vector2(1, 0), new Vector2(-24, 40), new Vector2(150, 60), new Vector2(1, 0));
         skip.OnClick.AddListener(view.OnClickSkip);
-        o.SetActive(false);
         return view;
     }
 }

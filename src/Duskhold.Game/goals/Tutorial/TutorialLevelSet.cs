@@ -16,8 +16,8 @@ public sealed class TutorialLevelSet : Component
     /// <summary>Where the monsters stand: two groups of three, a leap's reach apart.</summary>
     public Vector3[] spots =
     [
-        new(14.6f, 3.3f, 0), new(15.4f, 1.7f, 0), new(14.8f, 0.3f, 0),
-        new(17.4f, 3.7f, 0), new(18.1f, 2.1f, 0), new(17.5f, 0.6f, 0),
+        new(14.0f, 3.3f, 0), new(14.7f, 1.7f, 0), new(14.2f, 0.3f, 0),
+        new(16.4f, 3.6f, 0), new(17.0f, 2.0f, 0), new(16.5f, 0.6f, 0),
     ];
 
     /// <summary>A monster's hit points and blow.</summary>

@@ -12,9 +12,9 @@ namespace Duskhold.Game;
 public static class TutorialOverlayLayout
 {
     /// <summary>A curtain's width, and the dialogue box's size.</summary>
-    public const float CurtainWidth = 64;
+    public const float CurtainWidth = 36;
 
-    public static readonly Vector2 BoxSize = new(660, 230);
+    public static readonly Vector2 BoxSize = new(660, 200);
 
     /// <summary>The typing sound's clip.</summary>
     public const string TypingClip = "sfx_dialogue_text";
@@ -136,8 +136,6 @@ public static class TutorialOverlayLayout
         var frame = UiFactory.Panel(root, "Area", Color.Clear, 14);
         frame.OutlineColor = UiLook.Gold;
         frame.OutlineWidth = 3;
-        frame.ShadowColor = UiLook.Gold.WithAlpha(0.45f);
-        frame.ShadowBlur = 16;
         frame.RaycastTarget = false;
         frame.RectTransform.Place(TopLeft, Vector2.Zero, Vector2.Zero, TopLeft);
         overlay.tutorialAreaImage = frame;
