@@ -162,6 +162,10 @@ public sealed class DevConsoleTests : IAsyncLifetime
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));
         Assert.True(cheats.Run("OpenPetPopup"));
         Assert.True(PopupManager.Instance!.IsOpened(PopupType.Pet));
+        var boxes = rig.Player.GetAllPetBoxes().Count;
+        Assert.True(cheats.Run("Tutorial28"));
+        Assert.Equal(boxes + 1, rig.Player.GetAllPetBoxes().Count);
+        Assert.Equal(28, TutorialManager.Instance!.lastStep);
 
         var stage = rig.Player.GetStage();
         Assert.True(cheats.Run("StageUp100"));
@@ -178,7 +182,7 @@ public sealed class DevConsoleTests : IAsyncLifetime
         Assert.True(cheats.Run("AllRelics"));
         Assert.Equal(relics, rig.Player.playerData.relicsDataSet.GetRelicCnt());
         Assert.True(cheats.Run("AddBox"));
-        Assert.Equal(CheatOptions.BoxIds.Length, rig.Player.GetAllPetBoxes().Count);
+        Assert.Equal(boxes + 1 + CheatOptions.BoxIds.Length, rig.Player.GetAllPetBoxes().Count);
 
         Assert.True(cheats.Run("AddPet"));
         Assert.True(cheats.Run("EquipPets"));
