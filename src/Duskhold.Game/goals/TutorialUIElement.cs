@@ -112,6 +112,9 @@ public sealed partial class TutorialUIElement : Component
         ShowDialogueParts(false);
         while (PopupManager.Instance?.IsAnyOpened == true) yield return null;
         CvsInGame.ins?.ClearInput(null);
+        // No line of the last step shows while the first row waits for its curtains.
+        if (dialogueMain != null) dialogueMain.Text = "";
+        dialogueRect?.SceneObject.SetActive(false);
         ShowDialogueParts(true);
         next = true;
         ClearHole();

@@ -11,7 +11,7 @@ namespace Duskhold.Game;
 public static class TutorialScene
 {
     /// <summary>Where the lesson's arrows stand, pointing at the monsters.</summary>
-    public static readonly Vector3[] ArrowSpots = [new(12.6f, 2.6f, 0), new(12.6f, 0.9f, 0)];
+    public static readonly Vector3[] ArrowSpots = [new(11.8f, 2.9f, 0), new(11.8f, 1.4f, 0)];
 
     /// <summary>The focus keys of the HUD that the dialogue table names.</summary>
     public const string SkillStickKey = "btn_skill_1", MissionKey = "mission_ui", RebirthKey = "btn_rebirth";
