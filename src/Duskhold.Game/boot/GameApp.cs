@@ -50,6 +50,7 @@ public sealed class GameApp
         var tutorial = Manager<TutorialManager>(scene);
         Manager<AppEventManager>(scene).sink = AnalyticsSinkFor(preferences);
         Manager<AdNetworkManager>(scene);
+        scene.CreateObject(nameof(IAPManager)).AddComponent(new IAPManager { store = new DesktopStore(scene, new ServerOrderBook()) });
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
 
         var pool = FeedbackPools.Install(scene);

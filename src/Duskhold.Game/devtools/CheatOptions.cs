@@ -69,6 +69,7 @@ public sealed partial class CheatOptions
 
     public void OpenQuestPopup() => PopupManager.Instance?.Open(PopupType.Quest);
     public void OpenPetPopup() => PopupManager.Instance?.Open(PopupType.Pet);
+    public void OpenShopPopup() => PopupManager.Instance?.Open(PopupType.Shop);
 
     /// <summary>The pet cages the box cheat hands out.</summary>
     public static readonly int[] BoxIds = [9999, 1001, 1002, 1003, 1101, 1102, 1103, 1201, 1202, 1203];
@@ -168,7 +169,11 @@ public sealed partial class CheatOptions
 
     public void AllRelicsMaxLv() => ChangeRelics((relics, rows) => relics.MaxLevelUp(rows));
 
-    public void MaxLevelUp() => Player?.SetLevel(SpecDataManager.GetOptionValue("MAX_HERO_LEVEL") - 1);
+    public void MaxLevelUp()
+    {
+        Player?.SetLevel(SpecDataManager.GetOptionValue("MAX_HERO_LEVEL") - 1);
+        TopBar.ins?.RefreshExp();
+    }
 
     private static void QuestCounters(int n)
     {

@@ -61,7 +61,7 @@ public sealed partial class TutorialManager : Zeph.TutorialManager<TutorialManag
     /// <summary>Requested steps, oldest first.</summary>
     public readonly List<int> dialogueReserved = [];
 
-    /// <summary>The step that started last; the shop reads it and sets it back to 0.</summary>
+    /// <summary>The step that started last; the shop's guided first draw waits for step 26 and sets it back to 0.</summary>
     public int lastStep;
 
     public RoutineHandle currentDialogueRoutine = RoutineHandle.None;

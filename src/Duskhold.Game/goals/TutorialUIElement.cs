@@ -25,7 +25,18 @@ public sealed partial class TutorialUIElement : Component
     public const string Dim = "dim";
 
     /// <summary>The focused target; none while nothing is focused. Popups read it.</summary>
-    public static TutorialImage? current;
+    public static TutorialImage? current
+    {
+        get => _current;
+        set
+        {
+            _current = value;
+            // A focus set anywhere (a screen, a test) is cleared with the run's singletons.
+            if (value != null) SingletonResets.Track(ResetStatics);
+        }
+    }
+
+    private static TutorialImage? _current;
 
     /// <summary>While set, taps and the auto-skip do not advance: only the focused target's click or <see cref="NextPage"/> does.</summary>
     public static bool touchLock;
@@ -68,16 +79,18 @@ public sealed partial class TutorialUIElement : Component
 
     private RoutineHandle _typing = RoutineHandle.None;
 
+    private static void ResetStatics()
+    {
+        _current = null;
+        touchLock = false;
+        imageChangeLock = false;
+        fadeAlpha = DefaultFadeAlpha;
+        TutorialImage.handFollowTransform = null;
+    }
+
     protected override void Awake()
     {
-        SingletonResets.Track(() =>
-        {
-            current = null;
-            touchLock = false;
-            imageChangeLock = false;
-            fadeAlpha = DefaultFadeAlpha;
-            TutorialImage.handFollowTransform = null;
-        });
+        SingletonResets.Track(ResetStatics);
         foreach (var blocker in blockerImages)
         {
             if (blocker != null) blocker.Color = blocker.Color.WithAlpha(0);

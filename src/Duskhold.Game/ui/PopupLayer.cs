@@ -28,10 +28,19 @@ public static class PopupLayer
             PopupDungeonLook.Template(scene),
             PopupDungeonExit.Template(scene),
             PopupRebirthLook.Template(scene),
+            PopupRebirthTutorial.Template(scene),
+            PopupAskLook.Template(scene),
+            PopupNicknameLook.Template(scene),
+            PopupDiscord.Template(scene),
+            PopupNoti.Template(scene),
+            PopupWorldMap.Template(scene),
+            PopupInputField.Template(scene),
             PopupQuestLook.Template(scene),
             PopupOfflineProgressLook.Template(scene),
             PopupPetLook.Template(scene),
-            PopupPetUpgradeLook.Template(scene)];
+            PopupPetUpgradeLook.Template(scene),
+            PopupShopLook.Template(scene),
+            PopupCurruncyConsumeLook.Template(scene)];
         return manager;
     }
 

@@ -154,7 +154,7 @@ public sealed class DevConsoleTests : IAsyncLifetime
         rig.BootToGame();
         var cheats = rig.App.Console!.cheats!;
 
-        Assert.Equal(66, cheats.Actions.Count);
+        Assert.Equal(67, cheats.Actions.Count);
         Assert.Equal(
             ["AddVip", "OpenBox", "DailyReward",
                 // The test monsters wait for the main stage to play.
@@ -162,6 +162,8 @@ public sealed class DevConsoleTests : IAsyncLifetime
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));
         Assert.True(cheats.Run("OpenPetPopup"));
         Assert.True(PopupManager.Instance!.IsOpened(PopupType.Pet));
+        Assert.True(cheats.Run("OpenShopPopup"));
+        Assert.True(PopupManager.Instance!.IsOpened(PopupType.Shop));
         var boxes = rig.Player.GetAllPetBoxes().Count;
         Assert.True(cheats.Run("Tutorial28"));
         Assert.Equal(boxes + 1, rig.Player.GetAllPetBoxes().Count);

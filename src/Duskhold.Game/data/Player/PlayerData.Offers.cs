@@ -32,6 +32,23 @@ public sealed partial class PlayerData
             _lastSeason = season;
             Duskhold.Game.SpecDataManager.Instance?.ResetSeasonPassSpecData();
         }
+
+        /// <summary>
+        /// Adds points and passes every tier they cover; a record without a season starts the
+        /// calendar's first, and the last tier (or one that asks for no points) stops the climb.
+        /// </summary>
+        public void AddCnt(int cnt)
+        {
+            if (_lastSeason == 0) ResetSeason(Duskhold.Game.Utils.NowSeason());
+            _cnt += cnt;
+            if (Duskhold.Game.SpecDataManager.Instance is not { } spec) return;
+            var tiers = spec.GetSeasonPassSpecDatas();
+            while (_step < tiers.Count && tiers[_step].condition > 0 && _cnt >= tiers[_step].condition)
+            {
+                _cnt -= tiers[_step].condition;
+                _step++;
+            }
+        }
     }
 
     /// <summary>The VIP grade and points.</summary>

@@ -14,7 +14,7 @@ public static class TutorialScene
     public static readonly Vector3[] ArrowSpots = [new(11.8f, 2.9f, 0), new(11.8f, 1.4f, 0)];
 
     /// <summary>The focus keys of the HUD that the dialogue table names.</summary>
-    public const string SkillStickKey = "btn_skill_1", MissionKey = "mission_ui", RebirthKey = "btn_rebirth";
+    public const string SkillStickKey = "btn_skill_1", MissionKey = "mission_ui", RebirthKey = "btn_rebirth", ShopTabKey = "tab_shop", PetTabKey = "tab_pet";
 
     public static TutorialManager Build(Scene scene, int sortOrder, RandomSource random, MainStageView screen, CvsInGame hud, MissionUI? mission, AudioSystem? audio)
     {
@@ -30,7 +30,7 @@ public static class TutorialScene
         manager.levelBgFade = scene.CreateObject("LevelBgFade").AddComponent<LevelBgFade>();
         manager.levelBgFade.SceneObject.SetActive(false);
         AddCompanion(scene);
-        if (hud.GetComponent<Canvas>() is { } hudCanvas) manager.hideOnDialogue = [hudCanvas];
+        manager.hideOnDialogue = [hud.GetComponent<Canvas>(), BottomBar.ins?.SceneObject.GetComponentInParent<Canvas>()];
         manager.hideOnTutorial = [.. HiddenPieces(screen, hud)];
         MarkTargets(hud, mission);
         return manager;
@@ -67,11 +67,12 @@ public static class TutorialScene
         pool.AddKind(new PooledObject(unit.SceneObject, 0));
     }
 
-    // The pieces of the interface that have no place in the introduction: the top bar and the HUD's stage header and balances.
+    // The pieces of the interface that have no place in the introduction: the top bar, and on the
+    // HUD, whose skill sticks the lesson shows, the stage header, the balance, the swap and the side tabs.
     private static IEnumerable<RectTransform> HiddenPieces(MainStageView screen, CvsInGame hud)
     {
         if (screen.SceneObject.Find("TopBar")?.GetComponent<RectTransform>() is { } bar) yield return bar;
-        foreach (var name in (string[])["StageTitle", "WaveHeader", "SkillStones"])
+        foreach (var name in (string[])["StageTitle", "WaveHeader", "SkillStones", "SwapButton", "SideTabs"])
         {
             if (hud.SceneObject.Find(name)?.GetComponent<RectTransform>() is { } piece) yield return piece;
         }
@@ -84,5 +85,10 @@ public static class TutorialScene
         if (hud.buttonRebirthRoot?.Find("Button") is { } rebirth) TutorialImage.Attach(rebirth, RebirthKey);
         // Any of the widget's controls does the widget's job: claiming, guiding or folding.
         if (mission?.root is { } panel) TutorialImage.Attach(panel.SceneObject, MissionKey, everyButton: true);
+        if (BottomBar.ins is not { } tabs) return;
+        foreach (var (tab, key) in (ReadOnlySpan<(eBottomTab, string)>)[(eBottomTab.Shop, ShopTabKey), (eBottomTab.Pet, PetTabKey)])
+        {
+            if (tabs.buttons[(int)tab] is { } button) TutorialImage.Attach(button.SceneObject, key);
+        }
     }
 }

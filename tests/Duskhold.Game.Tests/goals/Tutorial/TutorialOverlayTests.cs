@@ -63,10 +63,15 @@ public sealed class TutorialOverlayTests : TutorialTest
         Host.RunFor(TutorialUIElement.AutoSkipSeconds + 1);
         Assert.True(Showing);
 
+        // The click opens the rebirth screen and, on a first visit, its explanation, which the line waits behind.
         Hud.buttonRebirthRoot.Find("Button")!.GetComponent<Button>()!.OnClick.Invoke();
         Host.Step(2);
-        Assert.False(Showing);
+        Assert.True(Popups.IsOpened(PopupType.PopupRebirthTutorial));
+        Assert.True(Showing);
         Assert.Null(TutorialUIElement.current);
+        Popups.Close(PopupType.PopupRebirthTutorial);
+        Host.Step(2);
+        Assert.False(Showing);
     }
 
     [Fact]
