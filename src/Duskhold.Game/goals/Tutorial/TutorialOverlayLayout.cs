@@ -33,12 +33,13 @@ public static class TutorialOverlayLayout
         GuideText(o, overlay);
         Curtains(o, overlay);
         overlay.fadeImage = Cover(o, "Fade", Color.Black.WithAlpha(0), blocks: false);
-        var skip = SkipButton(o, overlay);
         var catcher = Cover(o, "TouchCatcher", new Color(0, 0, 0, 0), blocks: true);
         catcher.SceneObject.AddComponent<TutorialBlockerFade>();
         overlay.touchCatcher = catcher.SceneObject;
         overlay.activeOnFocus = [Focus(o, overlay)];
         overlay.activeOnDialogue = [Dialogue(o, overlay)];
+        // Over the touch catcher, which would take its taps as taps on the line.
+        var skip = SkipButton(o, overlay);
         overlay.iconHand = Hand(o, "FreeHand", bobs: false);
         var dim = UiFactory.Element(o, "Dim").Place(Centre, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<TutorialImage>();
         dim.tutorialEventKey = TutorialUIElement.Dim;

@@ -51,7 +51,10 @@ public sealed class FirstLevelTests : TutorialTest
     {
         ToStep1();
         Assert.True(Tutorial.buttonSkipFirstTutorial!.ActiveSelf);
-        Overlay.OnClickSkipFirstTutorial();
+        // Pressed as the player does: the tap must reach the button, not the line under it.
+        UiSystem.For(Scene).Layout();
+        Input.Tap(RectTransform.Of(Tutorial.buttonSkipFirstTutorial).ShownRect.Center);
+        Host.Step(2);
         Assert.False(Showing);
         Assert.False(Tutorial.buttonSkipFirstTutorial.ActiveSelf);
         Assert.True(Tutorial.npc is { ActiveSelf: true });
