@@ -98,8 +98,8 @@ public sealed class PopupEquipmentGradeUp : PopupModel
         equipmentStatUISet.BindedData = piece.equipmentStat;
         equipmentStatUISet.CompareSource = NextGradeItem.equipmentStat - piece.equipmentStat;
         equipmentStatUISet.UpdateGradeView();
-        if (maxLevels.ElementAtOrDefault(0) is { } now) now.Text = Number(piece.MaxLevel);
-        if (maxLevels.ElementAtOrDefault(1) is { } after) after.Text = Number(NextGradeItem.MaxLevel);
+        if (maxLevels.ElementAtOrDefault(0) is { } now) now.Text = TextFormat.Format("ui_text_eq_max_level".ToLocalizedString(), piece.MaxLevel);
+        if (maxLevels.ElementAtOrDefault(1) is { } after) after.Text = TextFormat.Format("ui_text_eq_max_level".ToLocalizedString(), NextGradeItem.MaxLevel);
     }
 
     /// <summary>

@@ -76,7 +76,7 @@ public sealed class EquipmentItemSlot : GameItemSlot
         gradedItemSlot?.SetGrade(piece.grade);
         UpdateSlot();
         if (!isHeroStatusSlot) noti?.SetKey(EquipmentIcons.RedDotPath(piece));
-        if (navigation != null) navigation.navigationData.key = EquipmentIcons.FindKey(piece.id);
+        if (navigation != null && !isHeroStatusSlot) navigation.navigationData.key = EquipmentIcons.FindKey(piece.id);
     }
 
     /// <summary>An empty slot: the empty background, no icon, level or outline; the worn mark and the red dot stay as they were.</summary>
@@ -88,7 +88,7 @@ public sealed class EquipmentItemSlot : GameItemSlot
         if (itemLevelText != null) itemLevelText.Enabled = false;
         outline?.SetActive(false);
         itemLevelTextRoot?.SetActive(false);
-        if (navigation != null) navigation.navigationData.key = "";
+        if (navigation != null && !isHeroStatusSlot) navigation.navigationData.key = "";
     }
 
     /// <summary>Shows whether the piece is worn, and covers it when the slot says so.</summary>
