@@ -35,12 +35,9 @@ public sealed partial class HeroStatus
         var slot0 = w1 ?? weapons.Find(p => w2 == null || p.weaponClass != w2.weaponClass);
         if (slot0 == null) return;
         if (w1 == null) moves.Add(new AutoEquipMove(EquipType.Weapon, 0, slot0));
-        if (w2 == null)
-        {
-            var other = weapons.Find(p => p.weaponClass != slot0.weaponClass);
-            if (other == null) return;
+        // Without a weapon of another class slot 1 stays empty; slot 0 may still take a better one.
+        if (w2 == null && weapons.Find(p => p.weaponClass != slot0.weaponClass) is { } other)
             moves.Add(new AutoEquipMove(EquipType.Weapon, 1, other));
-        }
         if (w1 != null)
         {
             var best = weapons.Find(p => p.weaponClass == w1.weaponClass);
