@@ -121,6 +121,32 @@ public sealed class EquipmentScreensTests : SingletonTest
     }
 
     [Fact]
+    public void The_grid_reaches_every_one_of_999_pieces_with_a_screen_of_slots_reused_while_scrolling()
+    {
+        var popups = Open(HeroScreenGallery.Equipment);
+        var detail = Popup<PopupEquipmentDetail>(popups, PopupType.EquipmentDetail);
+        while (Inventory.itemList.Count < EquipmentInventory.Capacity) Inventory.itemList.Add(new EquipmentItem(13, 1) { uid = 50_000 + Inventory.itemList.Count });
+        Inventory.InitializeInventory();
+        detail.SetPage(3);
+        detail.ReloadEquipmentSlotView();
+        Host.Step(2);
+        var grid = detail.InventoryModel!;
+        var helmets = Inventory.itemList.Count(p => p.equipType == EquipType.Helmet);
+        Assert.Equal(helmets, grid.InventorySize);
+        var made = grid.Slots.Count;
+        Assert.InRange(made, 5, 5 * 5);
+
+        var last = grid.Items[^1];
+        var slot = grid.ShowSlot(p => ReferenceEquals(p, last));
+        Host.Step(2);
+        Assert.NotNull(slot);
+        Assert.Same(last, slot!.Item);
+        Assert.Equal(made, grid.Slots.Count);
+        slot.OnClickSlot();
+        Assert.Same(last, detail.SelectedItem);
+    }
+
+    [Fact]
     public void A_forced_class_tab_is_shown_once_and_then_the_pages_choose_again()
     {
         var popups = Open(HeroScreenGallery.Equipment);
