@@ -31,6 +31,8 @@ public static class PopupHeroLook
         panels[0] = Panel(f, "EquipmentTab");
         popup.heroStatus = HeroStatusLook.Build(panels[0]);
         Presets(panels[0], popup);
+        // The set-bonus box opens over the presets too.
+        popup.heroStatus.rectBuffDetailRoot?.SceneObject.SetAsLastSibling();
         panels[1] = Panel(f, "SkillTab");
         panels[2] = Panel(f, "MasteryTab");
         popup.masterySettings = panels[2].AddComponent<MasterySettings>();
