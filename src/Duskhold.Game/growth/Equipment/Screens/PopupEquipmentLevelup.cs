@@ -56,6 +56,7 @@ public sealed class PopupEquipmentLevelup : PopupModel
     {
         fxLevelUp?.Stop();
         if (popupRect != null) UiLook.PopIn(popupRect.Transform, 0.15, Ease.OutBack, unscaled: true);
+        buttonLevelUp?.InitButton();
         UpdateView();
     }
 
