@@ -15,7 +15,7 @@ public static class StageGallery
     public const string Name = "stage", BossName = "stage-boss";
 
     /// <summary>The main stages the two galleries enter.</summary>
-    public const ulong WaveStage = 3, BossStage = 10;
+    public const ulong WaveStage = 3, BossStage = 40;
 
     public static OstGame Build(GameLoop loop, string name = Name)
     {

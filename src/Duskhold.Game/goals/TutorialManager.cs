@@ -28,7 +28,7 @@ public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
     {
         var play = PlayerDataManager.Instance?.playerData.gamePlayData;
         if (play != null) play.tutorialFinished = true;
-        Log.Info("tutorial finished; entering the main stage");
+        Log.Debug("tutorial finished; entering the main stage");
         OstGame.ins?.OnGameInitialized();
     }
 

@@ -19,6 +19,18 @@ public static class CvsInGameLayout
     /// <summary>Where the headers (the wave progress, the relics floor) begin, under the bars.</summary>
     public const float HeaderTop = 286;
 
+    /// <summary>Left of the rebirth and rush column, which stands at the right edge from the top of the field.</summary>
+    public const float RightColumnLeft = 720 - 12 - 150;
+
+    /// <summary>
+    /// The part of the canvas the HUD leaves to the fight: under the tallest header, over the
+    /// swap button (and the skill-stone chip and the bottom bar under it), left of the skill sticks and so of the rebirth and rush column and the
+    /// dungeon button above them (with room for the keys at the sticks' corners). A widget added
+    /// over the field shrinks it; the camera, the spawns and the pick-ups keep to it.
+    /// </summary>
+    public static readonly Rect FightArea = Rect.FromMinMax(24, HeaderTop + 100 + 12, Math.Min(RightColumnLeft, SkillSticksLayout.Left) - 20,
+        1280 + SwapButtonLayout.BottomLeft.Y - SwapButtonLayout.Size.Y - 12);
+
     private static readonly Vector2 Top = new(0.5f, 0), TopRight = new(1, 0), BottomLeft = new(0, 1), Centre = new(0.5f, 0.5f);
 
     public static CvsInGame Build(Scene scene, int sortOrder, RectTransform? goldIcon, RectTransform? gemIcon)
@@ -122,7 +134,7 @@ public static class CvsInGameLayout
 
     private static void RebirthButton(SceneObject o, CvsInGame hud)
     {
-        var root = UiFactory.Element(o, "RebirthButton").Place(TopRight, new Vector2(-12, 392), new Vector2(150, 150), TopRight);
+        var root = UiFactory.Element(o, "RebirthButton").Place(TopRight, new Vector2(-12, 392), new Vector2(720 - 12 - RightColumnLeft, 150), TopRight);
         hud.buttonRebirthRoot = root.SceneObject;
         var button = RoundButton(root.SceneObject, "Button", HudGlyphs.Rebirth(), UiLook.Gold);
         button.OnClick.AddListener(hud.OnClickRebirth);

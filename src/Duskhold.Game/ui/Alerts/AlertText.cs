@@ -5,9 +5,9 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// A toast: fades in over 0.2 s, holds, then fades out over 1.5 s, all on real time, so a
-/// message is fully shown from 0.2 s to its interval + 0.7 s and gone at its interval + 2.2 s.
-/// A new message restarts from the alpha the old one had reached. It places itself for the
-/// popup that is open.
+/// message is fully shown from 0.2 s to its interval + 0.7 s and gone at its interval + 2.2 s,
+/// when it hides. A new message restarts from the alpha the old one had reached. It places
+/// itself for the popup that is open.
 /// </summary>
 public sealed class AlertText : Component
 {
@@ -24,22 +24,30 @@ public sealed class AlertText : Component
     /// <summary>The toast's alpha now (its text's).</summary>
     public float Alpha => alertText?.Color.A ?? 0;
 
+    /// <summary>Whether any part of the toast still draws: enabled with some colour left, its band's gradient included.</summary>
+    public bool Showing => Parts().Any(g => g.IsActiveAndEnabled && (g.Color.A > 0 || g is Image { GradientBottom.A: > 0 }));
+
+    // The full alpha of each band's gradient, so the band fades as a whole and not only its top colour.
+    private readonly Dictionary<Image, float> _gradients = [];
+
     public void ShowAlert(string key, bool isLocalizedKey, float intervalTime)
     {
         SceneObject.SetActive(true);
         SetShown(true);
         KillFades();
         if (alertText != null) alertText.Text = isLocalizedKey ? key.ToLocalizedString() : key;
-        foreach (var g in Parts()) g.TweenAlpha(1f, FadeIn).SetEase(Ease.OutCirc);
+        foreach (var g in Parts()) Fade(g, 1f, FadeIn).SetEase(Ease.OutCirc);
         var sequence = Tweens.Sequence().AppendInterval(Math.Max(0, intervalTime) + Hold);
         var first = true;
         foreach (var g in Parts())
         {
-            var fade = g.TweenAlpha(0f, FadeOut).SetEase(Ease.Linear);
+            var fade = Fade(g, 0f, FadeOut).SetEase(Ease.Linear);
             if (first) sequence.Append(fade);
             else sequence.Join(fade);
             first = false;
         }
+        // Faded out, it ends: nothing of it is left to draw.
+        sequence.AppendCallback(() => SetShown(false));
         alertSequence = sequence.SetUnscaled().SetLink(this);
         if (GetComponent<RectTransformPositionModifier>() is { } placement) SetPosition(placement.Current());
     }
@@ -48,9 +56,21 @@ public sealed class AlertText : Component
     public void HideAlert()
     {
         KillFades();
-        foreach (var g in Parts()) g.Color = g.Color.WithAlpha(0);
+        foreach (var g in Parts()) SetAlpha(g, 0);
         SetShown(false);
         SceneObject.SetActive(false);
+    }
+
+    // A part's alpha, its gradient's following in proportion.
+    private ValueTween<float> Fade(Graphic g, float end, double duration) =>
+        g.Tweens.To(() => g.Color.A, a => SetAlpha(g, a), end, duration).SetTarget(g).SetLink(g).SetUnscaled();
+
+    private void SetAlpha(Graphic g, float alpha)
+    {
+        g.Color = g.Color.WithAlpha(alpha);
+        if (g is not Image { GradientBottom: { } bottom } image) return;
+        if (!_gradients.TryGetValue(image, out var full)) _gradients[image] = full = bottom.A;
+        image.GradientBottom = bottom.WithAlpha(full * alpha);
     }
 
     /// <summary>Spans the parent's width at the set's height, anchors and pivot.</summary>

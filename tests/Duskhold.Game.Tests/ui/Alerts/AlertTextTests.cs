@@ -1,3 +1,5 @@
+using Duskhold.Engine;
+
 namespace Duskhold.Game.Tests.UI.Alerts;
 
 [Collection(GameSingletonsCollection.Name)]
@@ -19,8 +21,12 @@ public sealed class AlertTextTests : UiSceneTest
         Assert.Equal(1f, Toast.Alpha);
         Host.RunFor(0.75);
         Assert.InRange(Toast.Alpha, 0.4f, 0.6f);
+        var band = Assert.IsType<Image>(Toast.alertBgs[0]);
+        Assert.InRange(band.GradientBottom!.Value.A, 0.4f, 0.6f);
         Host.RunFor(0.8);
         Assert.Equal(0f, Toast.Alpha);
+        // It ends: no part of it, the band's gradient included, is left across the screen.
+        Assert.False(Toast.Showing);
         Assert.True(Toast.SceneObject.ActiveSelf);
     }
 
