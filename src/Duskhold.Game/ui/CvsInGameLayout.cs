@@ -24,12 +24,13 @@ public static class CvsInGameLayout
 
     /// <summary>
     /// The part of the canvas the HUD leaves to the fight: under the tallest header, over the
-    /// swap button (and the skill-stone chip and the bottom bar under it), left of the skill sticks and so of the rebirth and rush column and the
-    /// dungeon button above them (with room for the keys at the sticks' corners). A widget added
-    /// over the field shrinks it; the camera, the spawns and the pick-ups keep to it.
+    /// mission widget (and so the swap button, the skill-stone chip and the bottom bar under it,
+    /// and the skill sticks at the other side), right of the side tabs' fold-out, left of the
+    /// rebirth and rush column. A widget added over the field shrinks it; the camera, the spawns
+    /// and the pick-ups keep to it.
     /// </summary>
-    public static readonly Rect FightArea = Rect.FromMinMax(24, HeaderTop + 100 + 12, Math.Min(RightColumnLeft, SkillSticksLayout.Left) - 20,
-        1280 + SwapButtonLayout.BottomLeft.Y - SwapButtonLayout.Size.Y - 12);
+    public static readonly Rect FightArea = Rect.FromMinMax(SideTabsLayout.Left + SideTabsLayout.Width + 12, HeaderTop + 100 + 12,
+        RightColumnLeft - 12, MissionUILook.Top - 12);
 
     private static readonly Vector2 Top = new(0.5f, 0), TopRight = new(1, 0), BottomLeft = new(0, 1), Centre = new(0.5f, 0.5f);
 

@@ -15,7 +15,7 @@ public sealed partial class WaveDungeon
     public const int SpotRedraws = 16;
 
     /// <summary>
-    /// Scatters the stage's gimmicks either side of the character inside the part of the view
+    /// Scatters the stage's gimmicks around the character, beyond its reach, inside the part of the view
     /// the HUD leaves free (around the dungeon object without a camera), each of another kind;
     /// only on boss stages from the first boss stage reached.
     /// </summary>
@@ -47,15 +47,18 @@ public sealed partial class WaveDungeon
         }).SetLink(this);
     }
 
-    /// <summary>Where pick-ups may land from a point: Near to Far units left or right of it, Low to High units up or down.</summary>
-    public readonly record struct SpotRoom(float Near, float Far, float Low, float High)
+    /// <summary>
+    /// Where pick-ups may land from a point: offsets from Min to Max from it, mirrored to the left
+    /// at random when EitherSide, and no nearer to it than Reach.
+    /// </summary>
+    public readonly record struct SpotRoom(Vector2 Min, Vector2 Max, bool EitherSide, float Reach)
     {
         /// <summary>Without a camera to keep to: 5 to 8.5 units either side, up to 5 up or down.</summary>
-        public static readonly SpotRoom Open = new(5, 8.5f, -5, 5);
+        public static readonly SpotRoom Open = new(new Vector2(5, -5), new Vector2(8.5f, 5), true, 0);
     }
 
     /// <summary>
-    /// Landing spots either side of a point, in a room. Each spot is checked against the earlier
+    /// Landing spots around a point, in a room. Each spot is checked against the earlier
     /// ones in turn: one closer than 3 units to a spot is redrawn, at most 16 times, until it is 4
     /// units from that spot.
     /// </summary>
@@ -75,21 +78,35 @@ public sealed partial class WaveDungeon
         return spots;
     }
 
-    // Either side of the character as far as the free part of the view goes, beyond its reach so
-    // that standing still takes nothing, and as far up and down as the free part goes.
+    // Anywhere in the free part of the view around the character, beyond its reach so that
+    // standing still takes nothing.
     private static SpotRoom AsideRoom(WorldCamera camera, Vector3 around)
     {
         var (min, max) = FightView.Around(camera);
         var c = camera.Transform.Position;
         var body = FightBody.PickUp;
-        var far = Math.Max(0, Math.Min(around.X - (c.X + min.X + body.HalfWidth), c.X + max.X - body.HalfWidth - around.X));
-        return new SpotRoom(Math.Min(far, Gimmick.PickUpDistance + 0.3f), far, c.Y + min.Y - around.Y + 0.3f, c.Y + max.Y - body.Height - around.Y);
+        return new SpotRoom(new Vector2(c.X + min.X + body.HalfWidth - around.X, c.Y + min.Y + 0.3f - around.Y),
+            new Vector2(c.X + max.X - body.HalfWidth - around.X, c.Y + max.Y - body.Height - around.Y), false, Gimmick.PickUpDistance + 0.1f);
     }
 
+    // Draws within reach are redrawn a few times; the farthest draw stands when none was beyond it.
     private static Vector3 Spot(Vector3 p, RandomSource random, SpotRoom room)
     {
-        var side = random.RangeExclusive(0, 2) == 0 ? -1 : 1;
-        return new Vector3(p.X + side * random.RangeInclusive(room.Near, room.Far), p.Y + random.RangeInclusive(room.Low, room.High), 0);
+        var best = Draw(p, random, room);
+        for (var tries = 0; tries < ReachRedraws && Flat(best, p) < room.Reach; tries++)
+        {
+            var s = Draw(p, random, room);
+            if (Flat(s, p) > Flat(best, p)) best = s;
+        }
+        return best;
+    }
+
+    private const int ReachRedraws = 64;
+
+    private static Vector3 Draw(Vector3 p, RandomSource random, SpotRoom room)
+    {
+        var side = room.EitherSide && random.RangeExclusive(0, 2) == 0 ? -1 : 1;
+        return new Vector3(p.X + side * random.RangeInclusive(room.Min.X, room.Max.X), p.Y + random.RangeInclusive(room.Min.Y, room.Max.Y), 0);
     }
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));

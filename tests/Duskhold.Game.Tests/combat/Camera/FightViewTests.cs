@@ -11,19 +11,24 @@ public sealed class FightViewTests : StageFlowTest
     private WorldCamera Camera => Game._mainCamera!;
 
     [Fact]
-    public void Every_widget_of_the_hud_and_the_game_screen_stands_outside_the_fight_area()
+    public void Every_widget_of_every_canvas_over_the_stage_stands_outside_the_fight_area()
     {
         Hud.buttonRebirthRoot!.SetActive(true);
         Hud.rushButtonRoot!.SetActive(true);
         Hud.SetActiveBossHpBar(true);
         Hud._goBossTimer!.SetActive(true);
         Hud._goBottomRoot[1]!.SetActive(true);
+        var mission = MissionUILook.Build(Hud.SceneObject);
+        mission.root!.SceneObject.SetActive(true);
+        Hud.SceneObject.GetComponentsInChildren<LeftSideButtonTabs>(includeInactive: true).Single().Show();
         Host.RunFor(1);
         UiSystem.For(Scene).Layout();
 
         // The move band lies under the field on purpose; covers and banners come and go over it,
         // and a flourish waiting unseen (the swap's "Lv. up!") shows only for a moment.
-        var over = new[] { Hud.SceneObject, Screen.SceneObject }
+        var canvases = Scene.Roots.Where(o => o.GetComponent<Canvas>() != null).Select(o => o.Name).ToArray();
+        Assert.Superset(new HashSet<string> { "GameCanvas", "InGameCanvas", "BottomCanvas" }, canvases.ToHashSet());
+        var over = Scene.Roots.Where(o => o.GetComponent<Canvas>() != null)
             .SelectMany(c => c.GetComponentsInChildren<Graphic>())
             .Where(g => g.IsActiveAndEnabled && g.Color.A > 0 && g is not VirtualJoystick && g != Screen.inGameFade && g != Screen.skillFade)
             .Where(g => RectTransform.Of(g.SceneObject).ShownRect is { Width: > 0, Height: > 0 } r && r.Overlaps(CvsInGameLayout.FightArea))
