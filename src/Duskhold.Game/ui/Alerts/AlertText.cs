@@ -61,7 +61,8 @@ public sealed class AlertText : Component
         SceneObject.SetActive(false);
     }
 
-    // A part's alpha, its gradient's following in proportion.
+    // The band's gradient has a bottom colour of its own, which a fade of its colour alone leaves
+    // standing on the screen: both ends take the alpha, the bottom in proportion to its own.
     private ValueTween<float> Fade(Graphic g, float end, double duration) =>
         g.Tweens.To(() => g.Color.A, a => SetAlpha(g, a), end, duration).SetTarget(g).SetLink(g).SetUnscaled();
 

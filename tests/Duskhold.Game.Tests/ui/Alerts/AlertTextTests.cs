@@ -28,6 +28,8 @@ public sealed class AlertTextTests : UiSceneTest
         // It ends: no part of it, the band's gradient included, is left across the screen.
         Assert.False(Toast.Showing);
         Assert.True(Toast.SceneObject.ActiveSelf);
+        // The band's gradient fades with it: no dark ribbon stays behind.
+        Assert.Equal((0f, 0f), (band.Color.A, band.GradientBottom!.Value.A));
     }
 
     [Fact]
