@@ -58,10 +58,7 @@ public sealed partial class CheatOptions
         SingletonResets.Track(() => Timer._testAddDayCnt = 0);
     }
 
-    public void SeasonPointUp35()
-    {
-        if (Player is { } p) p.playerData.seasonPassInfo._cnt += 35;
-    }
+    public void SeasonPointUp35() => Player?.playerData.seasonPassInfo.AddCnt(35);
 
     public void Quest1C() => QuestCounters(1);
     public void Quest10C() => QuestCounters(10);

@@ -27,7 +27,9 @@ public static class PopupLayer
         manager.popupModelList = [HeroTemplate(scene), PopupRewardLook.Template(scene), RelicsCollectionLook.Template(scene), PopupReview.Template(scene),
             PopupDungeonLook.Template(scene),
             PopupDungeonExit.Template(scene),
-            PopupRebirthLook.Template(scene)];
+            PopupRebirthLook.Template(scene),
+            PopupDailyRewardLook.Template(scene),
+            PopupVipLook.Template(scene)];
         return manager;
     }
 

@@ -154,9 +154,9 @@ public sealed class DevConsoleTests : IAsyncLifetime
         rig.BootToGame();
         var cheats = rig.App.Console!.cheats!;
 
-        Assert.Equal(66, cheats.Actions.Count);
+        Assert.Equal(68, cheats.Actions.Count);
         Assert.Equal(
-            ["AddVip", "OpenQuestPopup", "OpenPetPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward",
+            ["OpenQuestPopup", "OpenPetPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
                 .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999",
                 // The test monsters wait for the main stage to play.
