@@ -30,16 +30,21 @@ public static class Galleries
         new(DungeonGallery.Console, "the developer console over the game screen", loop => DungeonGallery.Build(loop, DungeonGallery.Console)),
         new(DungeonGallery.Rebirth, "the rebirth screen while the wait after a rebirth runs", loop => DungeonGallery.Build(loop, DungeonGallery.Rebirth)),
         .. PlayGallery.Variants.Select(v => new Gallery(v.Name, v.About, loop => PlayGallery.Build(loop, v.Name))),
-        new(HudGallery.Name, "the game screen's HUD on a boss stage, with coins flying", loop => HudGallery.Build(loop)),
+        new(HudGallery.Name, "the game screen's HUD on a boss stage, with coins flying and the skill sticks, one locked and one cooling", loop => HudGallery.Build(loop)),
         new(HudGallery.DungeonName, "the HUD in the relics dungeon", loop => HudGallery.Build(loop, HudGallery.DungeonName)),
         new(StageGallery.Name, "a main stage of the game mid-wave, on a made-up player", loop => StageGallery.Build(loop)),
         new(StageGallery.BossName, "a boss stage of the game with its boss bar and timer", loop => StageGallery.Build(loop, StageGallery.BossName)),
         new(ArenaGallery.Name, "both sides fight in waves; keys 1-5 put a status on everyone, Space sends a wave", loop => ArenaGallery.Build(loop)),
         .. ArenaGallery.HeroVariants.Select(v => new Gallery(v.Name, $"the arena with the character holding the {v.Hero.ToString().ToLowerInvariant()}", loop => ArenaGallery.Build(loop, new ArenaOptions { Hero = v.Hero }))),
+        new(ArenaGallery.HudAim, "a skill stick held in slow motion with its aim, over the arena", loop => ArenaGallery.Build(loop, ArenaGallery.HudAimOptions)),
+        new(ArenaGallery.SkillsGreatsword, "the arena with the skill sticks and auto play: the greatsword's leap, slashes, wave and blades", loop => ArenaGallery.Build(loop, ArenaGallery.SkillsGreatswordOptions)),
         new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
         new(SoulsGallery.Name, "the souls of each region in turn, striking practice dummies and strengthening the character", loop => SoulsGallery.Build(loop)),
         .. OffersGallery.Variants.Select(v => new Gallery(v.Name, v.About, loop => OffersGallery.Build(loop, v.Name))),
         new(PetsOpeningGallery.Name, "a cage of three pets opened from its slot into the reward popup, with red-dot badges beside it", loop => PetsOpeningGallery.Build(loop)),
+        new(PetsScreenGallery.Cages, "the pet screen's cages: both purification slots busy, one cage ready, the cage list with its dots", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Cages)),
+        new(PetsScreenGallery.List, "the pet screen's pets: presets, equip slots, the sorted list and a pet's detail", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.List)),
+        new(PetsScreenGallery.Upgrade, "the pet upgrade popup with its three materials", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Upgrade)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>

@@ -14,18 +14,19 @@ namespace Duskhold.Bench.Stage;
 /// last ten minutes, and on the frames that allocate at all (the once-a-second save is one).
 /// Each frame waits briefly while a request to the local server is in flight, as a headless run
 /// of the game does; those waits count in the wall-clock time.
-/// Run: dotnet run -c Release --project bench/Duskhold.Bench -- new-player-hour [minutes] [spend]
+/// With "auto" the skills fire by auto play, as with the auto button on.
+/// Run: dotnet run -c Release --project bench/Duskhold.Bench -- new-player-hour [minutes] [spend | auto]
 /// </summary>
 public static class NewPlayerHour
 {
     public const string Verb = "new-player-hour";
 
-    /// <summary>The word that makes the player spend its gold.</summary>
-    public const string Spend = "spend";
+    /// <summary>The word that makes the player spend its gold, and the one that switches auto play's skills on.</summary>
+    public const string Spend = "spend", Auto = "auto";
 
     private const int FramesPerSecond = 60, ReportEverySeconds = 600, SpendEverySeconds = 10;
 
-    public static int Run(int minutes = 60, bool spend = false)
+    public static int Run(int minutes = 60, bool spend = false, bool auto = false)
     {
         var dir = Directory.CreateTempSubdirectory("duskhold-new-player-").FullName;
         try
@@ -36,6 +37,7 @@ public static class NewPlayerHour
             var lastStretch = Math.Min(frames, ReportEverySeconds * FramesPerSecond);
             // The first ten seconds enter the first stage and warm the pools up.
             host.Step(600);
+            if (auto && CvsInGame.ins is { } hud) hud._auto = true;
             var clock = Stopwatch.StartNew();
             var startTime = host.Loop.Time.Time;
             var allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();

@@ -25,11 +25,14 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
 {
     private int _pointer = -1;
     private Vector2 _handle;
-    private bool _keyboard;
+    private bool _keyboard, _keyPressed;
     [Cloned] private bool _locked;
 
     public JoystickMode Mode = JoystickMode.Floating;
     public JoystickKeys Keys = JoystickKeys.None;
+
+    /// <summary>A key that presses the stick as a touch at its centre would (so not under a popup), and lets it go on release (the stick stays at rest).</summary>
+    public Key PressKey = Key.None;
     public float BaseRadius = 90;
     public float HandleRadius = 38;
     /// <summary>Direction lengths below this read as zero.</summary>
@@ -50,7 +53,8 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
     /// <summary>The handle's offset, y up, length at most 1.</summary>
     public Vector2 Direction { get; private set; }
 
-    public bool IsHeld => _pointer >= 0;
+    /// <summary>Whether a pointer or the press key holds the stick.</summary>
+    public bool IsHeld => _pointer >= 0 || _keyPressed;
 
     /// <summary>Whether keys drive the stick now.</summary>
     public bool KeyboardActive => _keyboard;
@@ -69,6 +73,7 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
     {
         BaseShown = false;
         _pointer = -1;
+        _keyPressed = false;
         _handle = Vector2.Zero;
         Direction = Vector2.Zero;
     }
@@ -104,6 +109,7 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
     {
         var input = UiInput.Of(Scene);
         if (input == null) return;
+        if (PressKey != Key.None && PressByKey(input)) return;
         if (IsHeld)
         {
             // The handle follows every move, not only those past the drag threshold.
@@ -128,6 +134,33 @@ public sealed class VirtualJoystick : Graphic, IPointerDownHandler, IPointerUpHa
             _handle = Vector2.Zero;
             if (Mode == JoystickMode.Floating) BaseShown = false;
         }
+    }
+
+    // The press key: down presses the stick at rest, up lets it go with the up signal first. True
+    // while the key holds the stick, so nothing else drives it meanwhile.
+    private bool PressByKey(InputSystem input)
+    {
+        if (_keyPressed)
+        {
+            if (input.GetKey(PressKey)) return true;
+            if (Locked) return true;
+            PointerUp.Invoke(this);
+            _keyPressed = false;
+            if (Mode == JoystickMode.Floating) BaseShown = false;
+            return false;
+        }
+        var ui = UiSystem.For(Scene);
+        if (_pointer >= 0 || Locked || !input.GetKeyDown(PressKey) || ui.Events.IsTyping) return false;
+        // The key stands for a touch at the stick's centre: under a popup or a blocker it reaches nothing.
+        if (ui.Raycast(Vector2.Transform(RectTransform.Rect.Center, RectTransform.CanvasMatrix)) != this) return false;
+        _keyPressed = true;
+        _keyboard = false;
+        _handle = Vector2.Zero;
+        Direction = Vector2.Zero;
+        BaseCenter = RectTransform.Rect.Center;
+        BaseShown = true;
+        PointerDown.Invoke(this);
+        return true;
     }
 
     private static Vector2 KeyDirection(InputSystem input, JoystickKeys keys)

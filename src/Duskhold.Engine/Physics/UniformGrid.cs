@@ -140,7 +140,8 @@ internal sealed class UniformGrid
             Array.Sort(_keys, _items, 0, _count);
             return;
         }
-        if (_cellCounts.Length < cells) _cellCounts = new int[cells];
+        // Doubling: a span that widens a little each step (a shot flying off) must not reallocate each step.
+        if (_cellCounts.Length < cells) _cellCounts = new int[Math.Min(MaxCountedCells, Math.Max(cells, _cellCounts.Length * 2L))];
         if (_sortedKeys.Length < _count)
         {
             _sortedKeys = new long[_keys.Length];

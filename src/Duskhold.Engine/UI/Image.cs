@@ -71,8 +71,10 @@ public sealed class Image : Graphic
         {
             r.PushClip(rect);
             var sweep = 360 * amount * (FillFromEnd ? -1 : 1);
-            var reach = rect.Size.Length() / 2 + 1;
-            // Radial fills are covers and gauges: a pie of the colour, clipped to the rectangle.
+            // Radial fills are covers and gauges: a pie of the colour, clipped to the rectangle, or
+            // to the circle when the corners round the image into one.
+            var half = MathF.Min(rect.Width, rect.Height) / 2;
+            var reach = CornerRadius >= half ? half : rect.Size.Length() / 2 + 1;
             r.FillSector(rect.Center, reach, -90, -90 + sweep, tint);
             r.PopClip();
         }

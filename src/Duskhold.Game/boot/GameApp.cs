@@ -57,6 +57,7 @@ public sealed class GameApp
 
         var pool = FeedbackPools.Install(scene);
         var (game, stage, hud) = StageScene.BuildWithScreens(loop, pool, resources, StageLayer, HudLayer);
+        hud._devKeys = dev != null;
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
         var system = SystemLayer.Build(scene, SystemLayerOrder);

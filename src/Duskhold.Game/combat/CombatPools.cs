@@ -30,6 +30,7 @@ public static class CombatPools
         pool.AddKind(new PooledObject(Lasting(scene, FreezeFx, "Freeze", 0.5f), 4));
         pool.AddKind(new PooledObject(Lasting(scene, StunFx, "Stun", 0.1f), 4));
         AttackPools.Install(scene, pool, units);
+        SkillPools.Install(scene, pool);
         SoulPools.Install(scene, pool);
         return pool;
     }
@@ -65,10 +66,13 @@ public static class CombatPools
         var root = scene.CreateTemplate(SpeechBubble.PoolName);
         root.SetActive(false);
         var bubble = root.AddComponent<SpeechBubble>();
+        bubble.spriteRenderer = root.AddComponent<SpeechBubbleBack>();
         var text = root.AddComponent<FloatingText>();
         text.FontSize = 30;
         text.Order = 1100;
-        bubble._text = text;
+        text.Color = UiLook.Night;
+        text.OutlineColor = Color.Clear;
+        bubble.textMesh = text;
         return root;
     }
 

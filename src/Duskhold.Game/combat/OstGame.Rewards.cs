@@ -130,6 +130,7 @@ public sealed partial class OstGame
             GameUIManager.Instance?.ShowReward(eRewardPopupType.LevelUp, title, level.ToString(CultureInfo.InvariantCulture), rewards);
         GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.HeroLevelUp, (int)level);
         BottomBar.UpdateTabs();
+        CvsInGame.ins?.RefreshUnlockSkill();
     }
 
     /// <summary>The gold of a kill on the main stage: the stage's wave gold, ten times that for a boss.</summary>
@@ -169,6 +170,7 @@ public sealed partial class OstGame
         if (proficiency.level is < 1 or > 4 || proficiency.weaponClass is < eWeaponClass.Greatsword or > eWeaponClass.Staff) return;
         if (PlayerDataManager.Instance is not { } data) return;
         data.TryLevelupSkill(data.GetSkill(((int)proficiency.weaponClass - 1) * 4 + proficiency.level));
+        CvsInGame.ins?.RefreshUnlockSkill();
     }
 
 

@@ -72,7 +72,8 @@ public sealed partial class ArenaDriver : Component
     {
         if (input != null)
         {
-            for (var i = 0; i < StatusKeys.Length; i++)
+            // With the skill sticks, keys 1 to 4 press them instead.
+            for (var i = options.Skills ? SkillSticksLayout.Keys.Length : 0; i < StatusKeys.Length; i++)
             {
                 if (input.GetKeyDown(StatusKeys[i])) ApplyStatus(KeyStatuses[i]);
             }

@@ -28,6 +28,15 @@ public sealed record ArenaOptions
 
     /// <summary>The main stage whose strength the monsters spawn with.</summary>
     public int Stage { get; init; } = 30;
+
+    /// <summary>Whether the skill sticks stand over the arena (keys 1 to 4 then press them, not statuses).</summary>
+    public bool Skills { get; init; }
+
+    /// <summary>Whether auto play fires the skills.</summary>
+    public bool AutoSkills { get; init; }
+
+    /// <summary>Whether the arena holds a stick itself, aimed, for a still of the aim.</summary>
+    public bool HoldStick { get; init; }
 }
 
 /// <summary>
@@ -43,6 +52,12 @@ public sealed class ArenaGallery
 {
     public const string Name = "arena";
 
+    /// <summary>The arena with the skill sticks: a stick held in slow motion with its aim, and the greatsword's skills in auto play.</summary>
+    public const string HudAim = "hud-aim", SkillsGreatsword = "skills-greatsword";
+
+    public static readonly ArenaOptions HudAimOptions = new() { Skills = true, HoldStick = true };
+    public static readonly ArenaOptions SkillsGreatswordOptions = new() { Skills = true, AutoSkills = true };
+
     /// <summary>The arena opened with the character holding each weapon class: "arena-greatsword" and so on.</summary>
     public static readonly (string Name, eWeaponClass Hero)[] HeroVariants =
         [.. HeroFigures.ClassNames.Select((c, i) => ($"{Name}-{c.ToLowerInvariant()}", (eWeaponClass)(i + 1)))];
@@ -55,6 +70,9 @@ public sealed class ArenaGallery
 
     /// <summary>The character's keys and stick; none in a fight without the character.</summary>
     public ArenaHeroControl? Hero { get; private set; }
+
+    /// <summary>The skill sticks, when the arena has them.</summary>
+    public ArenaSkills? Skills { get; private set; }
 
     public static ArenaGallery Build(GameLoop loop, ArenaOptions? options = null)
     {
@@ -105,6 +123,7 @@ public sealed class ArenaGallery
         Driver.input = Loop.Services.TryGet<InputSystem>();
         if (options.Hud) ArenaHud.Build(scene, Driver);
         if (options.Hero != eWeaponClass.None) Hero = ArenaHeroControl.Build(scene, options, Driver.input);
+        if (options.Skills && Hero?.hero is { } hero) Skills = ArenaSkills.Build(scene, hero, options, Driver.input);
         ViridaVaredaSystem.RaiseGameInitialized();
     }
 }

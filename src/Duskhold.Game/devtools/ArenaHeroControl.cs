@@ -148,7 +148,8 @@ public sealed class ArenaHeroControl : Component
         if (line == null || Time.FrameCount % 10 != 0) return;
         var swap = swapCoolTime > 0 ? string.Create(CultureInfo.InvariantCulture, $"swap in {(int)swapCoolTime + 1}s") : "swap ready";
         var mode = hero!.IsDeath() ? "down" : hero.IsJoystickMove() ? "steered" : "auto play";
-        var text = $"{HeroFigures.ClassNames[(int)hero._weaponType - 1]} / {HeroFigures.ClassNames[(int)otherClass - 1]}   {mode}   {swap}";
+        var slow = Time.TimeScale is not 1 and not 0 ? string.Create(CultureInfo.InvariantCulture, $"   time x{Time.TimeScale:0.##}") : "";
+        var text = $"{HeroFigures.ClassNames[(int)hero._weaponType - 1]} / {HeroFigures.ClassNames[(int)otherClass - 1]}   {mode}   {swap}{slow}";
         if (text == _shown) return;
         _shown = text;
         line.Text = text;

@@ -17,7 +17,8 @@ public sealed class ArenaHud : Component
         title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(680, 48), new Vector2(0.5f, 0));
         hud.wave = UiFactory.Label(canvas, "Wave", "", 24, UiLook.Parchment);
         hud.wave.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(680, 32), new Vector2(0.5f, 0));
-        var keys = UiFactory.Label(canvas, "Keys", "1 Poison   2 Fire   3 Freeze   4 Stun   5 Shield   Space: a new wave", 20, UiLook.Muted);
+        var line = driver.options.Skills ? "1-4 skills (hold a stick to aim)   5 Shield   Space: a new wave" : "1 Poison   2 Fire   3 Freeze   4 Stun   5 Shield   Space: a new wave";
+        var keys = UiFactory.Label(canvas, "Keys", line, 20, UiLook.Muted);
         keys.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(700, 30), new Vector2(0.5f, 1));
         var monsterKeys = UiFactory.Label(canvas, "MonsterKeys", "PgUp / PgDn: monsters' stage   B: a boss", 20, UiLook.Muted);
         monsterKeys.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(700, 30), new Vector2(0.5f, 1));

@@ -19,13 +19,7 @@ public static class DungeonGallery
     public static void Build(GameLoop loop, string name)
     {
         var scene = loop.Scene;
-        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        var resources = GalleryTables.Load(scene);
-        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
-        scene.CreateObject("Timer").AddComponent<TimerController>();
-        TimerController.StartClock((Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
-        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
-        player.Random = loop.Random;
+        var (resources, player) = GalleryTables.Player(loop);
         scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
         scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
 

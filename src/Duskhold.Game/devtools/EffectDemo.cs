@@ -62,6 +62,9 @@ public sealed partial class EffectDemo
             "FX_DeathBoom" => 0.3f,
             "JumpBall" => 1.1f,
             "JumpBallBoom" => 1.75f,
+            "FX_Skill_1" => 0.12f,
+            "FX_Skill_3" => 0.12f,
+            "FX_Skill_4_Hit" or "FX_RedHit" => 0.08f,
             _ => StillAt,
         };
         _lead = showcase - StillAt;
@@ -87,10 +90,16 @@ public sealed partial class EffectDemo
             _instance.Transform.LocalPosition = Vector3.Zero;
             _instance.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         }
-        if (Name == "FX_DeathBoom")
+        var shrink = Name switch
         {
-            _root.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
-            Label = "FX_DeathBoom (x0.55)";
+            "FX_DeathBoom" or "FX_ArcherSkill4" or "FX_Skill_1" => 0.55f,
+            "FX_PoisonBoom" or "FX_PoisonExplo" => 0.32f,
+            _ => 1f,
+        };
+        if (shrink != 1)
+        {
+            _root.Transform.LocalScale = new Vector3(shrink, shrink, 1);
+            Label = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Name} (x{shrink})");
         }
     }
 
@@ -146,6 +155,22 @@ public sealed partial class EffectDemo
             case "FX_DeathBoom":
                 Replay(time, 1.5f);
                 Put(_instance, Cell.Center, 0);
+                break;
+            case "FX_Skill_3" or "FX_PoisonBoom" or "FX_ArcherSkill4":
+                Replay(time, Name == "FX_Skill_3" ? 0.8f : 2.5f);
+                Put(_instance, Ground + new Vector2(0, 0.3f), 0);
+                break;
+            case "FX_PoisonExplo":
+                if (Replay(time, 2f)) _instance.Find("Boom")?.SetActive(false);
+                if (time % 2f >= 1f) _instance.Find("Boom")?.SetActive(true);
+                Put(_instance, Ground + new Vector2(0, 0.3f), 0);
+                break;
+            case "FX_Skill_1" or "FX_Skill_4_Hit" or "FX_RedHit":
+                Replay(time, 0.9f);
+                Put(_instance, Cell.Center, 0);
+                break;
+            case "FX_Skill_4" or "FX_PoisonBall":
+                Put(_instance, Cell.Center + new Vector2(0, 0.25f * MathF.Sin(time * 2)), Name == "FX_Skill_4" ? 20 * MathF.Sin(time) : 0);
                 break;
         }
     }

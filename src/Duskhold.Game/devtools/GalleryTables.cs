@@ -20,6 +20,33 @@ public static class GalleryTables
         return resources;
     }
 
+    /// <summary>
+    /// What the galleries of a made-up player start from: the interface system, the built-in tables
+    /// and icons, the event bus, the game clock at <see cref="DungeonGallery.Now"/> and the
+    /// player-data manager on the loop's random source; returns the resources and the manager.
+    /// </summary>
+    public static (GameResourceManager Resources, PlayerDataManager Player) Player(GameLoop loop)
+    {
+        var scene = loop.Scene;
+        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
+        var resources = Load(scene);
+        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
+        scene.CreateObject("Timer").AddComponent<TimerController>();
+        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
+        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
+        player.Random = loop.Random;
+        return (resources, player);
+    }
+
+    /// <summary>The boot object for its red dots, notifications and count-down only: switched off, it runs no start-up.</summary>
+    public static ViridaVaredaSystem RedDots(Scene scene)
+    {
+        var boot = scene.CreateObject(nameof(ViridaVaredaSystem)).AddComponent<ViridaVaredaSystem>();
+        boot.Enabled = false;
+        boot.countDownSystem = new CountDownSystem();
+        return boot;
+    }
+
     /// <summary>The popups over the game screen and the system layer with its alerts, and the interface manager that shows them; returns the latter.</summary>
     public static GameUIManager Interface(Scene scene)
     {

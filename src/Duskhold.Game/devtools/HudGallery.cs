@@ -9,7 +9,8 @@ namespace Duskhold.Game;
 /// a boss stage (the boss bar with its thumbnail and timer, the rebirth and rush buttons) with
 /// coins flying to the gold icon and stones hopping into the skill-stone target; "hud-dungeon"
 /// is the relics dungeon (its bar, its header with the floor's bonuses and the lock, the
-/// dungeon banner). It runs on the built-in design tables, without the boot or a player.
+/// dungeon banner). Both show the greatsword's skill sticks, the wave's locked and the slashes
+/// cooling. It runs on the built-in design tables, without the boot or a player.
 /// </summary>
 public static class HudGallery
 {

@@ -22,6 +22,16 @@ public sealed class HudGalleryDriver : Component
         hud._txtReturnCnt!.Text = " " + Utils.GetThousandCommaText(Utils.GetRebirthStone(240));
         if (dungeon) Dungeon();
         else BossStage();
+        Sticks();
+    }
+
+    // The greatsword's sticks: the wave's still locked, the slashes cooling.
+    private void Sticks()
+    {
+        hud.RefreshSkill(eWeaponClass.Greatsword, hud._joysticks);
+        hud._skillLock[1]!.SetActive(true);
+        hud._joysticks[2]!.Locked = true;
+        hud._joysticks[1]!.RefreshCoolTime(null, 4.6f, 8f);
     }
 
     private void BossStage()

@@ -22,17 +22,9 @@ public static class PetsOpeningGallery
     public static void Build(GameLoop loop)
     {
         var scene = loop.Scene;
-        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        var resources = GalleryTables.Load(scene);
-        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
-        scene.CreateObject("Timer").AddComponent<TimerController>();
-        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
-        // The boot object for its red dots and notifications only: switched off, it runs no start-up.
-        var boot = scene.CreateObject(nameof(ViridaVaredaSystem)).AddComponent<ViridaVaredaSystem>();
-        boot.Enabled = false;
-        boot.countDownSystem = new CountDownSystem();
-        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
+        var (resources, player) = GalleryTables.Player(loop);
         player.Random = new RandomSource(DrawSeed);
+        var boot = GalleryTables.RedDots(scene);
         FeedbackPools.Install(scene);
 
         var back = UiFactory.Canvas(scene, "GalleryBack", -1).SceneObject;

@@ -20,13 +20,7 @@ public static class StageGallery
     public static OstGame Build(GameLoop loop, string name = Name)
     {
         var scene = loop.Scene;
-        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        var resources = GalleryTables.Load(scene);
-        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
-        scene.CreateObject("Timer").AddComponent<TimerController>();
-        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
-        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
-        player.Random = loop.Random;
+        var (resources, player) = GalleryTables.Player(loop);
         if (loop.Services.TryGet<AudioSystem>() is { } audio)
         {
             SoundBook.LoadInto(audio);

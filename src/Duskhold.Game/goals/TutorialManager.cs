@@ -13,6 +13,9 @@ public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
 
     public bool IsDialogueReserved => false;
 
+    /// <summary>True from the intro story to the end of the tutorial level; speech bubbles count down meanwhile.</summary>
+    public bool isTutorialMode;
+
     public override void Initialize()
     {
         var play = PlayerDataManager.Instance?.playerData.gamePlayData;

@@ -5,11 +5,21 @@ namespace Duskhold.Game;
 /// <summary>The saved pet state: owned pets, cages, purification slots and the three pet equip slots.</summary>
 public sealed class PetDataSet
 {
-    /// <summary>Every pet by uid; a removed pet keeps its entry while this state lives.</summary>
+    /// <summary>Every owned pet by uid.</summary>
     [NotSaved] public Dictionary<int, Pet>? uidDic;
 
+    private static Action? _onUpdatePetBox;
+
     /// <summary>Raised after a cage is added or removed.</summary>
-    public static event Action? OnUpdatePetBox;
+    public static event Action? OnUpdatePetBox
+    {
+        add
+        {
+            _onUpdatePetBox += value;
+            SingletonResets.Track(() => _onUpdatePetBox = null);
+        }
+        remove => _onUpdatePetBox -= value;
+    }
 
     public int acquiredPetCount;
     public int slotCapacity;
@@ -50,8 +60,13 @@ public sealed class PetDataSet
         return true;
     }
 
-    /// <summary>Removes a pet from the list; the uid table and the presets keep it.</summary>
-    public bool TryRemovePet(Pet pet) => petList.Remove(pet);
+    /// <summary>Removes a pet from the list and from the uid table, so nothing resolves it any more.</summary>
+    public bool TryRemovePet(Pet pet)
+    {
+        if (!petList.Remove(pet)) return false;
+        if (uidDic != null && uidDic.TryGetValue(pet.uid, out var known) && ReferenceEquals(known, pet)) uidDic.Remove(pet.uid);
+        return true;
+    }
 
     public List<Pet> GetPetListById(int petId) => petList.FindAll(p => p.id == petId);
 
@@ -69,14 +84,14 @@ public sealed class PetDataSet
     {
         petBoxList ??= [];
         petBoxList.Add(box);
-        OnUpdatePetBox?.Invoke();
+        _onUpdatePetBox?.Invoke();
     }
 
     public void RemovePetBox(PetBoxItem box)
     {
         petBoxList ??= [];
         petBoxList.Remove(box);
-        OnUpdatePetBox?.Invoke();
+        _onUpdatePetBox?.Invoke();
     }
 
     /// <summary>The first cage purifying in a slot, or none.</summary>

@@ -7,10 +7,11 @@ namespace Duskhold.Game;
 public static class SkillBonuses
 {
     /// <summary>The rune's first value (a percentage) while the rune is enabled; none otherwise.</summary>
-    public static float? Rune(int runeId) =>
-        PlayerDataManager.Instance is { } data && data.IsRuneEnabled(runeId) && SpecDataManager.Instance?.GetRuneSpecdata(runeId) is { } row
-            ? row.value_1
-            : null;
+    public static float? Rune(int runeId) => RuneRow(runeId)?.value_1;
+
+    /// <summary>The rune's row (both values) while the rune is enabled; none otherwise.</summary>
+    public static RuneSpecData? RuneRow(int runeId) =>
+        PlayerDataManager.Instance is { } data && data.IsRuneEnabled(runeId) ? SpecDataManager.Instance?.GetRuneSpecdata(runeId) : null;
 
     /// <summary>The summed bonus of the owned costumes under a key such as "skill_6"; none when no owned costume carries it.</summary>
     public static float? Skin(string key) => SkinStatSystem.skinSkillDic.TryGetValue(key, out var bonus) ? bonus : null;

@@ -3,10 +3,12 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The character's skill component. It keeps the remaining cool time of each skill type,
-/// counts them down on game time (so they slow with the aiming slow motion and stand while the
-/// game is frozen), and holds the live skill objects that outlast a frame so they can be removed
-/// together; firing the skills comes with the skills.
+/// The character's skill component, the one place where the sixteen skills fire. It keeps the
+/// remaining cool time of each skill type, counted down on game time (so cool times slow with
+/// the aiming slow motion and stand while the game is frozen); it answers whether a pressed
+/// stick may aim, turns a release into an aim for the skill's executor, does the bookkeeping of
+/// each use, runs the delayed steps of the uses in flight, and holds the live skill objects that
+/// outlast a frame so they can be removed together.
 /// </summary>
 public sealed partial class SkillEntity : Component
 {
@@ -24,6 +26,9 @@ public sealed partial class SkillEntity : Component
 
     protected override void Awake() => _entity = GetComponent<HeroEntity>();
 
+    private readonly Buff _runeBuff = new();
+    private int _lockToken, _lastLockToken;
+
     protected override void Update()
     {
         var dt = Time.DeltaTime;
@@ -31,7 +36,30 @@ public sealed partial class SkillEntity : Component
         {
             if (_coolTimeList[i] > 0) _coolTimeList[i] -= dt;
         }
+        RunDueSteps();
     }
+
+    /// <summary>
+    /// Holds the character for a skill that moves it, apart from the stage's hold; the token
+    /// lets only this use release it, so an old use's late end never frees a newer one's.
+    /// </summary>
+    public int TakeSkillLock()
+    {
+        _lockToken = ++_lastLockToken;
+        if (_entity != null) _entity._skillLock = true;
+        return _lockToken;
+    }
+
+    /// <summary>Lets the character go again, when the lock is still the one that token took.</summary>
+    public void ReleaseSkillLock(int token)
+    {
+        if (token == 0 || token != _lockToken) return;
+        _lockToken = 0;
+        if (_entity != null) _entity._skillLock = false;
+    }
+
+    /// <summary>The character fell: what its skills left running ends, so nothing holds or dims past its fall.</summary>
+    public void OnOwnerDeath() => EndSkillUses();
 
     /// <summary>The skill's whole cool time starts again.</summary>
     public void CoolTimeFillMax(eSkillType skillType)
@@ -49,6 +77,7 @@ public sealed partial class SkillEntity : Component
     /// <summary>Removes every live skill object and makes the weapon swap and every skill ready (a stage entered, a rebirth, a rush).</summary>
     public void AllSkillCoolTimeReset()
     {
+        EndSkillUses();
         // Each removal takes its object out of the list while the copy is walked.
         foreach (var model in _skillObjList.ToArray()) model?.RemoveObject();
         _skillObjList.Clear();
@@ -57,8 +86,15 @@ public sealed partial class SkillEntity : Component
     }
 
     /// <summary>A new pair: the remaining cool time and the whole one.</summary>
-    public float[] GetCoolTime(eSkillType skillType) =>
-        [Index(skillType) is { } i ? _coolTimeList[i] : 0, FullCoolTime(skillType)];
+    public float[] GetCoolTime(eSkillType skillType)
+    {
+        var (remain, total) = CoolTimes(skillType);
+        return [remain, total];
+    }
+
+    /// <summary>The remaining cool time and the whole one, without an array (the gauges read them every frame).</summary>
+    public (float Remain, float Total) CoolTimes(eSkillType skillType) =>
+        (Index(skillType) is { } i ? _coolTimeList[i] : 0, FullCoolTime(skillType));
 
     /// <summary>Adds a live skill object; it takes itself out again when removed.</summary>
     public void AddSkillObj(SkillModel model)

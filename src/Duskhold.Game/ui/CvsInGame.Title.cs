@@ -34,6 +34,7 @@ public sealed partial class CvsInGame
         if (type == eStageType.Relics) SetHeader(relics: true);
         if (_txtStageCount != null) _txtStageCount.Text = title;
         WaveProgressRoot.ins?.RefreshUI();
+        RefreshDailyRwdBtn();
     }
 
     /// <summary>Shows the ready rush icon while charges are left, the spent one at none.</summary>

@@ -3,7 +3,10 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The in-game canvas: the HUD of the fight. It holds the stage bars, the boss's bar,
+/// The in-game canvas: the HUD of the fight. It turns presses on the four skill sticks into
+/// skill uses through the character's skill component, runs auto play (skills in the class's
+/// order, and weapon swaps), swaps weapons with its cool time, locks the sticks of skills not
+/// learned yet and shows their cool times. It also holds the stage bars, the boss's bar,
 /// thumbnail and timer, the stage title with its headers, the rush and rebirth buttons and the
 /// places on the HUD that gains fly to; the stage flow and the dungeons drive them through it.
 /// </summary>
@@ -66,6 +69,8 @@ public sealed partial class CvsInGame : Component
 
     private ulong _shownSkillStones = ulong.MaxValue;
 
+    private readonly List<(SkillDataSet.WeaponProficiency Proficiency, Action Listener)> _proficiencyListeners = [];
+
     protected override void Awake()
     {
         ins = this;
@@ -84,19 +89,47 @@ public sealed partial class CvsInGame : Component
             targets.gemBounce = GemIconScaleTween;
             targets.skillStoneBounce = BottomHeroIconScaleTween;
         }
-        if (ViridaVaredaSystem.Initialized) RefreshDungeonTitleUI();
-        else ViridaVaredaSystem.OnGameInitialized += RefreshDungeonTitleUI;
+        _skillEntity ??= OstGame.ins?._heroEntity?.GetComponent<SkillEntity>();
+        foreach (var stick in _joysticks)
+        {
+            if (stick == null) continue;
+            stick.CallBackOnPointerDown = CallBackOnPointerDown;
+            stick.CallBackOnPointerUp = CallBackOnPointerUp;
+        }
+        ApplySavedLayout();
+        RefreshSkill();
+        if (ViridaVaredaSystem.Initialized) OnGameInitialized();
+        else ViridaVaredaSystem.OnGameInitialized += OnGameInitialized;
     }
 
     protected override void OnDestroy()
     {
-        ViridaVaredaSystem.OnGameInitialized -= RefreshDungeonTitleUI;
+        ViridaVaredaSystem.OnGameInitialized -= OnGameInitialized;
+        foreach (var (proficiency, listener) in _proficiencyListeners) proficiency.OnChangeWeaponProficiency -= listener;
         if (ins == this) ins = null;
+    }
+
+    // Once the game is in: the title, and the unlock effects hear every class's proficiency.
+    private void OnGameInitialized()
+    {
+        RefreshDungeonTitleUI();
+        if (PlayerDataManager.Instance is not { playerData.skillDataSet.weaponProficiencies: { } all } || _proficiencyListeners.Count > 0) return;
+        foreach (var proficiency in all)
+        {
+            Action listener = OnLevelUpWeaponProficiency;
+            proficiency.OnChangeWeaponProficiency += listener;
+            _proficiencyListeners.Add((proficiency, listener));
+        }
     }
 
     protected override void Update()
     {
-        TickSwapCoolTime();
+        if (ViridaVaredaSystem.Initialized && _skillEntity?._entity is { } hero && !hero.IsDeath())
+        {
+            TickSwapCoolTime();
+            UpdatePress();
+            UpdateAutoSkill();
+        }
         if (_txtSkillStone == null || PlayerDataManager.Instance is not { } data) return;
         var stones = data.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.SKILL_STONE);
         if (stones == _shownSkillStones) return;

@@ -8,7 +8,8 @@ namespace Duskhold.Game;
 /// Lays the HUD out on its canvas, above the stage and under the popups. Everything sits at the
 /// edges, so the middle, where the character fights, stays clear: the stage title and its bars
 /// under the top bar, the boss's thumbnail and timer on either side of the boss bar, the rebirth
-/// and rush buttons down the right edge, the skill-stone balance at the bottom left.
+/// and rush buttons down the right edge, the skill sticks at the lower right, the skill-stone
+/// balance at the bottom left.
 /// </summary>
 public static class CvsInGameLayout
 {
@@ -34,6 +35,7 @@ public static class CvsInGameLayout
         RebirthButton(o, hud);
         RushButton(o, hud);
         SkillStones(o, hud);
+        SkillSticksLayout.Build(o, hud);
         return hud;
     }
 

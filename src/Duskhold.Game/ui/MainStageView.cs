@@ -129,7 +129,8 @@ public sealed class MainStageView : Component
         disc.ShadowColor = new Color(0, 0, 0, 0.55f);
         disc.ShadowBlur = 14;
         disc.ShadowOffset = new Vector2(0, 4);
-        disc.RectTransform.Place(new Vector2(1, 1), new Vector2(-40, -210), new Vector2(104, 104), new Vector2(1, 1));
+        // Above the skill sticks, under the rush button.
+        disc.RectTransform.Place(new Vector2(1, 1), new Vector2(-32, -486), new Vector2(104, 104), new Vector2(1, 1));
         var button = disc.SceneObject.AddComponent<Button>();
         button.TargetGraphic = disc;
         var gate = UiFactory.Element(disc.SceneObject, "Gate").Place(new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(60, 60)).SceneObject;

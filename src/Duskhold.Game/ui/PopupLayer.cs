@@ -28,6 +28,8 @@ public static class PopupLayer
             PopupDungeonLook.Template(scene),
             PopupDungeonExit.Template(scene),
             PopupRebirthLook.Template(scene),
+            PopupPetLook.Template(scene),
+            PopupPetUpgradeLook.Template(scene),
             PopupDailyRewardLook.Template(scene),
             PopupVipLook.Template(scene)];
         return manager;

@@ -56,6 +56,59 @@ public class JoystickTests
         Assert.Equal(Vector2.Zero, stick.Direction);
     }
 
+    [Fact]
+    public void ItsPressKeyHoldsTheStickAtRestUntilTheKeyIsLetGoAndAFingerCannotTakeItMeanwhile()
+    {
+        var (h, stick) = Setup();
+        stick.PressKey = Key.Digit1;
+        var signals = new List<string>();
+        stick.PointerDown.AddListener(s => signals.Add($"down {s.Direction}"));
+        stick.PointerUp.AddListener(s => signals.Add($"up {s.Direction}"));
+        h.Source.KeyDown(Key.Digit1);
+        h.Step(3);
+        Assert.True(stick.IsHeld && stick.BaseShown);
+        h.Drag(new(100, 900), new(200, 900));
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        h.Source.KeyUp(Key.Digit1);
+        h.Step();
+
+        Assert.Equal(["down <0, 0>", "up <0, 0>"], signals);
+        Assert.False(stick.IsHeld || stick.BaseShown);
+    }
+
+    [Fact]
+    public void ItsPressKeyReachesNothingUnderABlocker()
+    {
+        var (h, stick) = Setup();
+        stick.PressKey = Key.Digit3;
+        var downs = 0;
+        stick.PointerDown.AddListener(_ => downs++);
+        var cover = UiFactory.Canvas(h.Scene, "Popup", 10);
+        UiFactory.Panel(cover.SceneObject, "Blocker", Color.Black, 0).RectTransform.Stretch();
+        h.Step();
+        h.Source.KeyDown(Key.Digit3);
+        h.Step(2);
+        Assert.Equal(0, downs);
+        Assert.False(stick.IsHeld);
+    }
+
+    [Fact]
+    public void ClosingTheStickLetsAKeyPressGoWithoutAnUpSignal()
+    {
+        var (h, stick) = Setup();
+        stick.PressKey = Key.Digit2;
+        var ups = 0;
+        stick.PointerUp.AddListener(_ => ups++);
+        h.Source.KeyDown(Key.Digit2);
+        h.Step();
+        stick.CloseUI();
+        h.Step(2);
+        Assert.False(stick.IsHeld);
+        h.Source.KeyUp(Key.Digit2);
+        h.Step();
+        Assert.Equal(0, ups);
+    }
+
     [Theory]
     [InlineData(JoystickKeys.Wasd, Key.W, 0f, 1f)]
     [InlineData(JoystickKeys.Wasd, Key.A, -1f, 0f)]

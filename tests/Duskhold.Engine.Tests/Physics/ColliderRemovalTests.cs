@@ -30,6 +30,33 @@ public class ColliderRemovalTests
     }
 
     [Fact]
+    public void A_collider_flying_ever_farther_from_the_others_allocates_almost_nothing_per_step()
+    {
+        var host = new HeadlessHost();
+        var world = new PhysicsWorld(host.Loop) { CellSize = 1.2f };
+        world.Layers.Set(1, 1, true);
+        var scene = host.Loop.Scene;
+        for (var i = 0; i < 8; i++) Circle(scene, "still" + i, i * 0.5f, 0, 0.3f, layer: 1);
+        var flier = Circle(scene, "flier", 0, 0, 0.3f, layer: 1);
+        world.Step();
+
+        // A blade flying off at 30 units a second widens the occupied span every step (already
+        // past the grid's first count table).
+        var x = 40f;
+        var allocated = Allocations.QuietestRound(() =>
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                x += 1f;
+                flier.Collider.Transform.LocalPosition = new Vector3(x, x * 0.3f, 0);
+                world.Step();
+            }
+        });
+
+        Assert.True(allocated < 4_000, $"{allocated} B in 30 steps");
+    }
+
+    [Fact]
     public void Removing_touching_colliders_allocates_nothing_while_exit_handlers_remove_more()
     {
         var host = new HeadlessHost();

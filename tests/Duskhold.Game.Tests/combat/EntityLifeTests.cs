@@ -370,15 +370,16 @@ public sealed class EntityLifeTests : CombatTest
     {
         var monster = Monster();
         Settle();
+        Game._isPlaying = true;
         monster.Speech("one", 0.5f, 1, false);
         monster.Speech("two", 0.5f, 1, false);
         var bubble = monster.lastSpeech!;
-        Assert.Equal("one", bubble._text!.Text);
+        Assert.Equal("one", bubble.textMesh!.Text);
 
         Host.RunFor(0.6);
-        Assert.Equal("two", monster.lastSpeech!._text!.Text);
+        Assert.Equal("two", monster.lastSpeech!.textMesh!.Text);
         monster.Speech("now", 0.5f, 1, true);
-        Assert.Equal("now", monster.lastSpeech!._text!.Text);
+        Assert.Equal("now", monster.lastSpeech!.textMesh!.Text);
         Host.RunFor(0.6);
 
         Assert.False(monster.IsSpeeching());

@@ -156,12 +156,14 @@ public sealed class DevConsoleTests : IAsyncLifetime
 
         Assert.Equal(68, cheats.Actions.Count);
         Assert.Equal(
-            ["OpenQuestPopup", "OpenPetPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward",
+            ["OpenQuestPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
                 .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999",
                 // The test monsters wait for the main stage to play.
                 "CreateMonster", "CreateBossMonster", "CreateMainBossMonster"],
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));
+        Assert.True(cheats.Run("OpenPetPopup"));
+        Assert.True(PopupManager.Instance!.IsOpened(PopupType.Pet));
         var boxes = rig.Player.GetAllPetBoxes().Count;
         Assert.False(cheats.Run("Tutorial28"));
         Assert.Equal(boxes, rig.Player.GetAllPetBoxes().Count);

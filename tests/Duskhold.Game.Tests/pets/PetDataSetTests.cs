@@ -22,7 +22,7 @@ public class PetDataSetTests
     }
 
     [Fact]
-    public void AddedPetsAreUniqueAndARemovedPetStillResolves()
+    public void AddedPetsAreUniqueAndARemovedPetNoLongerResolves()
     {
         var pets = new PetDataSet();
         pets.Init();
@@ -34,8 +34,8 @@ public class PetDataSetTests
         Assert.True(pets.TryRemovePet(removed));
         Assert.False(pets.TryRemovePet(removed));
 
-        Assert.Equal(1000, pets.uidDic!.Count);
-        Assert.Same(removed, pets.uidDic[removed.uid]);
+        Assert.Equal(999, pets.uidDic!.Count);
+        Assert.False(pets.uidDic.ContainsKey(removed.uid));
         Assert.Equal(67, pets.GetPetListById(1).Count);
         Assert.Same(pets.petList[0], pets.GetPet(1));
         Assert.Null(pets.GetPet(99));

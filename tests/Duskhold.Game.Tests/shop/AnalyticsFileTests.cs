@@ -113,6 +113,7 @@ public sealed class ServiceSettingsTests : IDisposable
         settings = ServiceSettings.Read(_folder, _ => null);
         Assert.True(settings.Analytics);
         Assert.False(settings.AdMediation.Enabled);
-        Assert.Single(logs.Lines, l => l.Contains("could not be read", StringComparison.Ordinal));
+        // Other test classes log in parallel; only this folder's line counts.
+        Assert.Single(logs.Lines, l => l.Contains("could not be read", StringComparison.Ordinal) && l.Contains(_folder, StringComparison.Ordinal));
     }
 }

@@ -42,7 +42,7 @@ public partial class HeroEntity
     /// </summary>
     public override void Attack()
     {
-        if (_updateLock) return;
+        if (IsLocked) return;
         if (_target is not { } target)
         {
             SetAnimation(eState.Idle, true, 1, true);

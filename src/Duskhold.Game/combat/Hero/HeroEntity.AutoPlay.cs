@@ -22,7 +22,7 @@ public partial class HeroEntity
         base.EntityUpdate();
         if (IsDeath()) return;
         UpdateTarget();
-        if (!_updateLock) UpdateMove();
+        if (!IsLocked) UpdateMove();
     }
 
     /// <summary>
@@ -35,7 +35,7 @@ public partial class HeroEntity
         if (_target != null && _target.IsDeath()) _target = null;
         if (_atkCollTarget != null && _atkCollTarget.IsDeath()) UpdateAtkCollTarget();
         _target = OstEntity.ins?.GetTarget(this, Vector3.Zero, eTargetFindType.Near, -1, null);
-        if (!_updateLock) UpdateTargetLook(_target);
+        if (!IsLocked) UpdateTargetLook(_target);
     }
 
     /// <summary>The nearest living unit inside the attack range becomes the one in range.</summary>

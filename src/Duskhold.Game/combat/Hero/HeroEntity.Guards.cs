@@ -34,9 +34,11 @@ public partial class HeroEntity
     /// </summary>
     public override void Death(bool force)
     {
+        if (force) _hp = 0;
+        if (_unitType == eUnitType.Hero) CvsInGame.ins?.ResetInput(null);
+        GetComponent<SkillEntity>()?.OnOwnerDeath();
         if (force)
         {
-            _hp = 0;
             base.Death(true);
         }
         else

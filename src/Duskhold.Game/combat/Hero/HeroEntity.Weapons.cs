@@ -25,6 +25,7 @@ public partial class HeroEntity
             StopRoutine(_skinRoutine);
             _skinRoutine = StartRoutine(DressForClass());
         }
+        CvsInGame.ins?.RefreshUnlockSkill();
         OnUpdateDungeonStats.Raise();
         PopupRelic.OnUpdateEquipInfo.Raise();
         if (PlayerDataManager.Instance is { } data) data.SetWeaponIndex(data.Weapon2 is { } second && second.weaponClass == weaponType ? 1 : 0);
@@ -99,6 +100,7 @@ public partial class HeroEntity
             else if (index == 1 && second != null) weaponType = second.weaponClass;
         }
         RefreshWeaponType(weaponType);
+        CvsInGame.ins?.RefreshSkill();
         OnRefreshWeaponEquipInfo.Raise();
     }
 

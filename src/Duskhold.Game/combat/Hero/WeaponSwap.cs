@@ -52,7 +52,7 @@ public static class WeaponSwap
         coolTime = Utils.GetSwapCoolTime();
         OstSound.ins?.PlaySingleSound("sfx_swap");
         var chance = (int)(Utils.GetRelicValue(RelicSwapBuff) * 10);
-        if (chance > 0 && hero._ccEntity is { } holder && Entity.Rolls.RangeExclusive(1, 1001) < chance)
+        if (chance > 0 && hero._ccEntity is { } holder && Utils.RollChancePerMille(chance))
             holder.PushBuff(new Buff(SwapBuffNo, eCCType.DamagePerUp, SwapBuffSeconds, SwapBuffDamage));
         hero.RefreshWeaponType(Next(hero._weaponType, first, second));
         return true;

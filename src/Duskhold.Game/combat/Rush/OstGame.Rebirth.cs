@@ -18,6 +18,7 @@ public sealed partial class OstGame
     {
         if (_isRebirthing) return;
         _isRebirthing = true;
+        CvsInGame.ins?.ResetInput(null);
         Tweens.Kill(_idStageClear2);
         Tweens.Kill(_idStageClear);
         StartRoutine(RebirthWait());

@@ -37,6 +37,7 @@ public sealed partial class OstGame
     {
         if (_isRush) return;
         _isRush = true;
+        CvsInGame.ins?.ResetInput(null);
         Tweens.Kill(_idStageClear2);
         Tweens.Kill(_idStageClear);
         StartRoutine(RushWait());

@@ -19,6 +19,7 @@ public sealed partial class OstGame
         var data = PlayerDataManager.Instance;
         var cleared = _stageType;
         if (cleared == eStageType.Relics && isBonus && data != null && data.GetEnhanceStage() < _diff) data.SetEnhanceStage(_diff);
+        CvsInGame.ins?.ResetInput(null);
         CvsInGame.ins?.AllSlderHide();
         _isPlaying = false;
         tally.Clears++;

@@ -50,6 +50,7 @@ public sealed partial class OstGame
             follower.Transform.Position = new Vector3(0, 0, Follower.CameraZ);
         }
         CvsInGame.ins?.RefreshDungeonTitleUI();
+        CvsInGame.ins?.RefreshUnlockSkill();
         if (_stageType == eStageType.Tutorial) return;
         NextWave();
         HeroMove();

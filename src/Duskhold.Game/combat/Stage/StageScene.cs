@@ -20,6 +20,9 @@ public static class StageScene
     /// </summary>
     public const float CameraSize = 9f;
 
+    /// <summary>How far the pinch and the wheel may zoom the stage camera in and out from its size, and how fast.</summary>
+    public const float ZoomIn = 2f, ZoomOut = 2f, ZoomPerPixel = 0.01f;
+
     /// <summary>Which region's background stands in for each side dungeon and the tutorial, by stage type.</summary>
     private static readonly int[] StandInRegions = [0, 4, 7, 3, 2, 1];
 
@@ -49,6 +52,8 @@ public static class StageScene
         game.random = loop.Random;
         game._heroEntity = HeroUnit.Create(scene);
         game._heroEntity._moveJoystick = MoveStick.Build(hud.SceneObject, "MoveStick", JoystickKeys.WasdAndArrows);
+        hud._skillEntity = game._heroEntity.GetComponent<SkillEntity>();
+        if (camera != null) Zoom(camera);
         if (Follower.Instance is { } follower) follower.playerObject = game._heroEntity.SceneObject;
         game._petList = SoulScene.Build(scene, game._heroEntity);
 
@@ -75,5 +80,15 @@ public static class StageScene
         RushScene.Build(scene, game, hud);
 
         if (hud._goBottomRoot[0] is { } header) WaveProgressLayout.Build(header);
+    }
+
+    // The pinch and the wheel zoom the stage camera within its bounds.
+    private static void Zoom(WorldCamera camera)
+    {
+        var zoom = camera.SceneObject.AddComponent<EasyZoom>();
+        zoom.cam = camera;
+        zoom.Speed = ZoomPerPixel;
+        zoom._camMinSize = CameraSize - ZoomIn;
+        zoom._camMaxSize = CameraSize + ZoomOut;
     }
 }

@@ -51,8 +51,9 @@ public partial class Entity
             lastSpeech = bubble;
             var (text, duration) = speeches.Dequeue();
             _bubbleClosed = false;
-            bubble.OnClose += _onBubbleClosed ??= () => _bubbleClosed = true;
+            // Showing drops the bubble's earlier listeners, so this one joins after.
             bubble.Show(text, duration, scale);
+            bubble.OnClose += _onBubbleClosed ??= () => _bubbleClosed = true;
             while (!_bubbleClosed) yield return null;
             bubble.OnClose -= _onBubbleClosed;
         }

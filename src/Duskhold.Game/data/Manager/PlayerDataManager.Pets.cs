@@ -14,7 +14,11 @@ public sealed partial class PlayerDataManager
         AddPetAcquisitionHistory(pet.id);
     }
 
+    /// <summary>Removes a pet for good: it no longer resolves by its uid.</summary>
     public void RemovePet(Pet pet) => Pets.TryRemovePet(pet);
+
+    /// <summary>Whether any pet preset wears this pet.</summary>
+    public bool IsPetInAnyPreset(Pet pet) => pet.uid != 0 && (playerData.petPresets ?? []).Exists(p => Array.IndexOf(p.equippedPetUIDs, pet.uid) >= 0);
 
     public List<Pet> GetAllPets() => Pets.GetAllPets();
 

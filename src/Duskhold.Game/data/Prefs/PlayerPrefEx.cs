@@ -19,6 +19,9 @@ public static class PlayerPrefEx
         SingletonResets.Track(Reset);
     }
 
+    /// <summary>Whether a preference store is bound (development screens run without one).</summary>
+    public static bool IsBound => _store != null;
+
     /// <summary>The stored integer; <paramref name="defaultInt"/> only when the key is absent.</summary>
     public static int getInt(string key, int defaultInt) => Store()?.GetInt(key, defaultInt) ?? defaultInt;
 

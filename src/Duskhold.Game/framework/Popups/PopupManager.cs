@@ -28,6 +28,8 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     public void Open(PopupType popupType)
     {
         if (GetPopup(popupType) is not { } popup) return;
+        // A press on a skill stick does not outlive a popup opening over the fight.
+        if (!popup.IsOpened()) CvsInGame.ins?.ClearInput(null);
         Open(popup);
         BottomBar.UpdateView();
     }

@@ -73,7 +73,8 @@ public abstract class PopupManager<T> : MonoSingleton<T> where T : PopupManager<
     public void OnClickBackBlocker()
     {
         if (opened.Count == 1) BottomBar.CloseTab();
-        if (opened.Count > 0 && opened[^1].closeByBackBlock) Close(opened[^1]);
+        // Through the popup's own closing, which may refuse (an upgrade still playing its effect).
+        if (opened.Count > 0 && opened[^1].closeByBackBlock) opened[^1].Close();
     }
 
     private static void Show(PopupModel popup, bool show)

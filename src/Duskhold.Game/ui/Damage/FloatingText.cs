@@ -16,15 +16,18 @@ public sealed class FloatingText : FloatingGraphic
     public bool Italic;
     public Color OutlineColor = new(0.06f, 0.03f, 0.05f, 0.9f);
 
+    /// <summary>Lines wrap at this width in points (none by default).</summary>
+    public float MaxWidth = float.PositiveInfinity;
+
     /// <summary>The text's size in points.</summary>
     public Vector2 PreferredSize => Layout().Size;
 
-    public override int VisualState() => HashCode.Combine(base.VisualState(), Text, FontSize, Italic, OutlineColor);
+    public override int VisualState() => HashCode.Combine(base.VisualState(), Text, FontSize, Italic, OutlineColor, MaxWidth);
 
     private TextLayout Layout()
     {
-        var style = new TextStyle(Font ?? FontLibrary.Default.Bold, FontSize, Color.White) { Align = TextAlign.Center, Markup = false };
-        _layout.BuildIfChanged(Text ?? "", style, float.PositiveInfinity, float.PositiveInfinity);
+        var style = new TextStyle(Font ?? FontLibrary.Default.Bold, FontSize, Color.White) { Align = TextAlign.Center, Markup = false, Wrap = float.IsFinite(MaxWidth) };
+        _layout.BuildIfChanged(Text ?? "", style, MaxWidth, float.PositiveInfinity);
         return _layout;
     }
 
@@ -32,7 +35,8 @@ public sealed class FloatingText : FloatingGraphic
     {
         var layout = Layout();
         if (layout.Glyphs.Count == 0) return;
-        var origin = center - layout.Size / 2;
+        // Lines are centred in the wrapping width when there is one, so the box is centred, not the text.
+        var origin = center - new Vector2(float.IsFinite(MaxWidth) ? MaxWidth : layout.Size.X, layout.Size.Y) / 2;
         if (Italic) renderer.PushTransform(new Matrix3x2(1, 0, -Slant, 1, Slant * center.Y, 0));
         var a = Color.A * alpha;
         if (OutlineColor.A > 0)

@@ -34,4 +34,13 @@ public static class GradeArt
         background?.SetIcon(res.GetGradeBgIcon(grade));
         letter?.SetIcon(res.GetGradeAlfabatIcon(grade));
     }
+
+    /// <summary>An item frame in a deep tone of its grade's background with a rim of it, so an icon of the same colour stands out.</summary>
+    public static void PaintFrame(VectorShape image, GameIcon background)
+    {
+        image.SetIcon(background);
+        image.Color = Color.Lerp(background.Color, UiLook.Night, 0.6f);
+        image.OutlineColor = background.Color;
+        image.OutlineWidth = 3;
+    }
 }

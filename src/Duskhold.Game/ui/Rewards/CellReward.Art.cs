@@ -38,7 +38,7 @@ public sealed partial class CellReward
                 SetText(_txtName, ("skill_" + data.itemIdx).ToLocalizedString());
                 break;
             case eItemType.Pet:
-                ShowPet(Pet.GetSpriteId(data.itemIdx, data.grade), res);
+                ShowPet(Pet.GetSpriteId(data.itemIdx, data.grade));
                 GradeArt.Apply(data.grade, null, _imgGrade, null);
                 SlotBackground(_imgBg, data.grade);
                 if (data.grade >= 3 && _goRareFx != null && tween) ShowRareFx();
@@ -89,14 +89,7 @@ public sealed partial class CellReward
         if (_skeletonSkin != null) RefreshSkin(SpecDataManager.Instance?.GetSkinSpecData(data.itemIdx));
     }
 
-    private void ShowPet(string picture, GameResourceManager? res)
-    {
-        if (res?.GetPetSprite(picture) is { } icon) _imgPet?.SetIcon(icon);
-        var figure = FigureLibrary.TryPetPicture(picture, out var data, out var skin) && _skeletonPet != null;
-        _imgPet?.SceneObject.SetActive(!figure);
-        _skeletonPet?.SceneObject.SetActive(figure);
-        if (figure) FigureBounds.ShowIdle(_skeletonPet!, data, skin, CellRewardLook.PetFrame, CellRewardLook.PetUnitSize);
-    }
+    private void ShowPet(string picture) => PetPicture.Show(picture, _imgPet, _skeletonPet, CellRewardLook.PetFrame, CellRewardLook.PetUnitSize);
 
     private void ShowCage(RewardData data, GameResourceManager? res)
     {
@@ -121,11 +114,6 @@ public sealed partial class CellReward
     private static void SlotBackground(VectorShape? image, int grade)
     {
         if (image == null || GameResourceManager.Instance is not { } res || grade < 0 || grade >= res.slotBackgroundSprites.Length) return;
-        var background = res.GetGradedSlotBackgroundSprite(grade);
-        image.SetIcon(background);
-        // A deep tone of the grade with a rim of it, so an icon of the same colour stands out.
-        image.Color = Color.Lerp(background.Color, UiLook.Night, 0.6f);
-        image.OutlineColor = background.Color;
-        image.OutlineWidth = 3;
+        GradeArt.PaintFrame(image, res.GetGradedSlotBackgroundSprite(grade));
     }
 }

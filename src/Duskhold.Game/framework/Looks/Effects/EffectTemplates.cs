@@ -42,6 +42,7 @@ public static class EffectTemplates
         new("FX_GimmickUse", 1.1f, AreaTemplates.GimmickUse),
         new("DropGold", 0, ProjectileTemplates.Coin),
         new("DropSkillStone", 0, ProjectileTemplates.SkillStone),
+        .. SkillTemplates.Looks,
     ];
 
     private static readonly Dictionary<string, EffectLook> ByName = Looks.Concat(SoulTemplates.Looks).ToDictionary(l => l.Name, StringComparer.Ordinal);
