@@ -3,13 +3,17 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The offer galleries, development screens over a made-up player on the built-in tables: the
-/// daily reward on its third day, the VIP screen with a gain banner, and the update and review
-/// prompts.
+/// The offer and collection galleries, development screens over a made-up player on the built-in
+/// tables: the daily reward on its third day, the VIP screen with a gain banner, the update and
+/// review prompts, and the pet collection with a kind's detail.
 /// </summary>
 public static class OffersGallery
 {
-    public const string Daily = "daily-reward", Vip = "vip", Update = "prompt-update", Review = "prompt-review";
+    public const string Daily = "daily-reward", Vip = "vip", Update = "prompt-update", Review = "prompt-review",
+        Collections = "pet-collections", CollectionDetail = "pet-collection-detail";
+
+    /// <summary>The pet kinds the made-up player has obtained for the collection galleries.</summary>
+    public static readonly int[] ObtainedKinds = [1, 2, 4, 7, 11, 12, 13];
 
     public static IReadOnlyList<(string Name, string About)> Variants { get; } =
     [
@@ -17,20 +21,15 @@ public static class OffersGallery
         (Vip, "the VIP screen on grade 2 with claimable rewards, and the banner of a gain passing a grade"),
         (Update, "the update dialog of the version gate, with its cancel"),
         (Review, "the review request after a reward wave"),
+        (Collections, "the pet collection by region: the kinds obtained in colour, the others black, the counts"),
+        (CollectionDetail, "a collection kind's detail: its five grades, abilities, story and paging"),
     ];
 
     public static void Build(GameLoop loop, string name)
     {
         var scene = loop.Scene;
-        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        GalleryTables.Load(scene);
-        scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();
-        scene.CreateObject("Timer").AddComponent<TimerController>();
-        TimerController.StartClock((DungeonGallery.Now - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
-        // The boot object for its red dots only: switched off, it runs no start-up.
-        var boot = scene.CreateObject(nameof(ViridaVaredaSystem)).AddComponent<ViridaVaredaSystem>();
-        boot.Enabled = false;
-        var player = scene.CreateObject(nameof(PlayerDataManager)).AddComponent<PlayerDataManager>();
+        var (_, player) = GalleryTables.Player(loop);
+        GalleryTables.RedDots(scene);
         FeedbackPools.Install(scene);
         Backdrop.Build(UiFactory.Canvas(scene, "GalleryBack", -1).SceneObject, "Backdrop");
         var ui = GalleryTables.Interface(scene);
@@ -38,7 +37,7 @@ public static class OffersGallery
 
         player.CreateNewPlayerData();
         player.Initialize();
-        player.playerData.level = 30;
+        player.SetLevel(30);
         ViridaVaredaSystem.RaiseGameInitialized();
         var popups = PopupManager.Instance!;
         switch (name)
@@ -67,6 +66,11 @@ public static class OffersGallery
                 break;
             case Review:
                 popups.Open(PopupType.PopupReview);
+                break;
+            case Collections or CollectionDetail:
+                foreach (var id in ObtainedKinds) player.AddPet(new Pet(id, 1 + id % Pet.MaxGrade));
+                popups.Open(PopupType.PetCollections);
+                if (name == CollectionDetail) popups.GetPopup<PopupPetCollections>(PopupType.PetCollections)!.collectionGroups[1].slots[1]!.OnClickSlot();
                 break;
         }
     }

@@ -30,6 +30,8 @@ public static class PopupLayer
             PopupRebirthLook.Template(scene),
             PopupPetLook.Template(scene),
             PopupPetUpgradeLook.Template(scene),
+            PopupPetCollectionsLook.Template(scene),
+            PopupPetCollectionDetailLook.Template(scene),
             PopupDailyRewardLook.Template(scene),
             PopupVipLook.Template(scene)];
         return manager;
