@@ -25,6 +25,7 @@ public sealed partial class CheatOptions
             new(nameof(OpenPetPopup), OpenPetPopup, () => Unregistered(PopupType.Pet, "the pet screen comes with the pets")),
             Ready(nameof(OpenDailyRewardPopup), OpenDailyRewardPopup),
             Ready(nameof(OpenVipPopup), OpenVipPopup),
+            Ready(nameof(OpenSeasonPassPopup), OpenSeasonPassPopup),
             Ready(nameof(AddBox), AddBox),
             Ready(nameof(AddPet), AddPet),
             Ready(nameof(EquipPets), EquipPets),

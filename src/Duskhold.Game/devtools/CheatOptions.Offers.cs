@@ -1,11 +1,13 @@
 namespace Duskhold.Game;
 
-// The daily reward and VIP from the console: their screens, a day back, and VIP points.
+// The daily reward, VIP and the season pass from the console: their screens, a day back, and VIP points.
 public sealed partial class CheatOptions
 {
     public void OpenDailyRewardPopup() => PopupManager.Instance?.Open(PopupType.PopupDailyReward);
 
     public void OpenVipPopup() => PopupManager.Instance?.Open(PopupType.PopupVip);
+
+    public void OpenSeasonPassPopup() => PopupManager.Instance?.Open(PopupType.PopupSeasonPass);
 
     /// <summary>Moves the last daily collection a day back, so today's reward is due.</summary>
     public void DailyReward()

@@ -58,7 +58,11 @@ public sealed partial class CheatOptions
         SingletonResets.Track(() => Timer._testAddDayCnt = 0);
     }
 
-    public void SeasonPointUp35() => Player?.playerData.seasonPassInfo.AddCnt(35);
+    public void SeasonPointUp35()
+    {
+        Player?.playerData.seasonPassInfo.AddCnt(35);
+        PopupSeasonPass.ins?.RefreshUI();
+    }
 
     public void Quest1C() => QuestCounters(1);
     public void Quest10C() => QuestCounters(10);

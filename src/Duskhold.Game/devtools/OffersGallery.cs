@@ -4,13 +4,16 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// The offer and collection galleries, development screens over a made-up player on the built-in
-/// tables: the daily reward on its third day, the VIP screen with a gain banner, the update and
+/// tables: the daily reward on its third day, the VIP screen with a gain banner, the season pass, the update and
 /// review prompts, and the pet collection with a kind's detail.
 /// </summary>
 public static class OffersGallery
 {
-    public const string Daily = "daily-reward", Vip = "vip", Update = "prompt-update", Review = "prompt-review",
+    public const string Daily = "daily-reward", Vip = "vip", Season = "season-pass", Update = "prompt-update", Review = "prompt-review",
         Collections = "pet-collections", CollectionDetail = "pet-collection-detail";
+
+    /// <summary>The season gallery's day: ten days before the end of the built-in table's third season.</summary>
+    public static readonly DateTime SeasonDay = new(2027, 2, 18, 12, 0, 0);
 
     /// <summary>The pet kinds the made-up player has obtained for the collection galleries.</summary>
     public static readonly int[] ObtainedKinds = [1, 2, 4, 7, 11, 12, 13];
@@ -19,6 +22,7 @@ public static class OffersGallery
     [
         (Daily, "the daily reward on the third day: two days ticked, today's lit, the collect button"),
         (Vip, "the VIP screen on grade 2 with claimable rewards, and the banner of a gain passing a grade"),
+        (Season, "the season pass on its fourth tier: tiers claimed and claimable, the paid row waiting for the pass"),
         (Update, "the update dialog of the version gate, with its cancel"),
         (Review, "the review request after a reward wave"),
         (Collections, "the pet collection by region: the kinds obtained in colour, the others black, the counts"),
@@ -60,6 +64,14 @@ public static class OffersGallery
                 vip.AddPoint(300);
                 screen.RefreshUI();
                 screen.RefreshText();
+                break;
+            case Season:
+                // A month the built-in table has a season for (the third).
+                TimerController.StartClock((SeasonDay - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
+                var pass = player.playerData.seasonPassInfo;
+                pass.AddCnt(10 + 20 + 30 + 25);
+                pass._freeRewarded.AddRange([0, 1]);
+                popups.Open(PopupType.PopupSeasonPass);
                 break;
             case Update:
                 UpdateDialog(scene).Init(true, () => Log.Info("update gallery: later"));

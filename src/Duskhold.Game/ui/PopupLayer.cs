@@ -33,7 +33,8 @@ public static class PopupLayer
             PopupPetCollectionsLook.Template(scene),
             PopupPetCollectionDetailLook.Template(scene),
             PopupDailyRewardLook.Template(scene),
-            PopupVipLook.Template(scene)];
+            PopupVipLook.Template(scene),
+            PopupSeasonPassLook.Template(scene)];
         return manager;
     }
 

@@ -154,7 +154,7 @@ public sealed class DevConsoleTests : IAsyncLifetime
         rig.BootToGame();
         var cheats = rig.App.Console!.cheats!;
 
-        Assert.Equal(68, cheats.Actions.Count);
+        Assert.Equal(69, cheats.Actions.Count);
         Assert.Equal(
             ["OpenQuestPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",

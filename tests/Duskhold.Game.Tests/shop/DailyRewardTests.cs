@@ -137,4 +137,30 @@ public sealed class DailyRewardTests : UiSceneTest
         Popup.OnClickCollect();
         Assert.True(Boot.IsNotificationOn(PopupDailyReward.Dot));
     }
+
+    [Fact]
+    public void The_hud_button_shows_todays_reward_from_the_unlock_level_and_goes_after_the_seventh_day()
+    {
+        SpecDataManager.Option["DAILY_REWARD_UNLOCK_LEVEL"] = 5;
+        var hud = CvsInGameLayout.Build(Scene, 1, null, null);
+        Host.Step();
+        hud.RefreshDailyRwdBtn();
+        Assert.False(hud._goDailyRewardBtn!.ActiveSelf);
+
+        Manager.SetLevel(5);
+        hud.RefreshDungeonTitleUI();
+        Assert.True(hud._goDailyRewardBtn.ActiveSelf);
+        Assert.True(hud._goDailyRewardOn!.ActiveSelf);
+        Assert.Equal((eItemType.Gold, 1000), (hud._dailyRewardCell!._data!.itemType, hud._dailyRewardCell._data.cnt));
+        Assert.True(Boot.IsNotificationOn(PopupDailyReward.Dot));
+
+        Popup.OnClickCollect();
+        Assert.True(hud._goDailyRewardOff!.ActiveSelf);
+        Assert.False(hud._goDailyRewardOn.ActiveSelf);
+
+        Record._rewardStep = Zeph.PlayerData.DailyReward.LastStep;
+        hud.RefreshDungeonTitleUI();
+        Assert.False(hud._goDailyRewardBtn.ActiveSelf);
+        Assert.False(hud._goVipBtn!.ActiveSelf || hud._goSeasonPassBtn!.ActiveSelf);
+    }
 }

@@ -73,10 +73,19 @@ public sealed class PopupDailyReward : PopupModel
         for (var i = 0; i < _cells.Length && i < rows.Length; i++)
         {
             if (_cells[i] is not { } cell || Entry(rows[i]) is not { } entry) continue;
-            if (i == step && due) available = true;
+            if (i == step && due)
+            {
+                available = true;
+                CvsInGame.ins?._dailyRewardCell?.Init(entry, false);
+            }
             cell.SetDayUI(i + 1, i == step && due);
             cell.Init(entry, false);
             if (entry.itemType != eItemType.Eq && cell._txtName != null) cell._txtName.Text = "";
+        }
+        if (CvsInGame.ins is { } hud)
+        {
+            hud._goDailyRewardOn?.SetActive(available);
+            hud._goDailyRewardOff?.SetActive(!available);
         }
         if (step >= DailyRecord.LastStep)
         {
@@ -102,6 +111,7 @@ public sealed class PopupDailyReward : PopupModel
         }
         record.RenewalEndTime();
         RefreshUI();
+        CvsInGame.ins?.RefreshDailyRwdBtn();
     }
 
     /// <summary>

@@ -94,7 +94,7 @@ public static class PopupDailyRewardLook
         var tick = UiFactory.Element(check.SceneObject, "Tick").Place(new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(84, 84), new Vector2(0.5f, 0));
         var shape = tick.SceneObject.AddComponent<VectorShape>();
         shape.Path = OfferGlyphs.Tick();
-        shape.Color = Paint.Hex("#7FD37A");
+        shape.Color = OfferLooks.Claimed;
         shape.OutlineColor = UiLook.Night;
         shape.OutlineWidth = 3;
         check.SceneObject.SetActive(false);

@@ -158,41 +158,13 @@ public static class PopupVipLook
             RectTransform.Of(cell.SceneObject).Place(Vector2.Zero, new Vector2(left + i * (CellRewardLook.Size.X + gap), 714), CellRewardLook.Size);
             cell._mute = true;
             var state = cell.SceneObject.AddComponent<CellVipState>();
-            state._goState = [Cover(cell.SceneObject, "Ahead", HudGlyphs.Padlock(), UiLook.Muted), Claimable(cell.SceneObject), Cover(cell.SceneObject, "Claimed", OfferGlyphs.Tick(), Paint.Hex("#7FD37A"))];
+            state._goState =
+            [
+                OfferLooks.Veil(cell.SceneObject, "Ahead", HudGlyphs.Padlock(), UiLook.Muted),
+                OfferLooks.ClaimRim(cell.SceneObject),
+                OfferLooks.Veil(cell.SceneObject, "Claimed", OfferGlyphs.Tick(), OfferLooks.Claimed),
+            ];
             popup._cellRewards[i] = cell;
         }
-    }
-
-    // A dark veil over the cell with a glyph: the grade still ahead, or the reward claimed.
-    private static SceneObject Cover(SceneObject cell, string name, VectorPath glyph, Color color)
-    {
-        var veil = UiFactory.Panel(cell, name, new Color(0.05f, 0.04f, 0.07f, 0.66f), 16);
-        veil.RaycastTarget = false;
-        veil.RectTransform.Stretch();
-        var mark = UiFactory.Element(veil.SceneObject, "Glyph").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56)).SceneObject.AddComponent<VectorShape>();
-        mark.Path = glyph;
-        mark.Color = color;
-        veil.SceneObject.SetActive(false);
-        return veil.SceneObject;
-    }
-
-    // A bright rim and a "Claim" tag under the cell.
-    private static SceneObject Claimable(SceneObject cell)
-    {
-        var rim = UiFactory.Panel(cell, "Claimable", Color.Clear, 18);
-        rim.OutlineColor = Paint.Hex("#FFE3A0");
-        rim.OutlineWidth = 3;
-        rim.ShadowColor = UiLook.Gold.WithAlpha(0.5f);
-        rim.ShadowBlur = 14;
-        rim.RaycastTarget = false;
-        rim.RectTransform.Stretch(Insets.All(-3));
-        var tag = UiFactory.Panel(rim.SceneObject, "Tag", UiLook.Gold, 10);
-        tag.GradientBottom = Paint.Hex("#B0843A");
-        tag.RaycastTarget = false;
-        tag.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -16), new Vector2(96, 30), new Vector2(0.5f, 0));
-        var text = UiLook.Text(tag.SceneObject, "Text", "ui_vip_claim", "Claim", 20, UiLook.Night, FontLibrary.Default.Bold);
-        text.RectTransform.Stretch();
-        rim.SceneObject.SetActive(false);
-        return rim.SceneObject;
     }
 }
