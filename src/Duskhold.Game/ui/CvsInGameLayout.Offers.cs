@@ -36,7 +36,12 @@ public static partial class CvsInGameLayout
         cell._mute = true;
         cell._txtName?.SceneObject.SetActive(false);
         cell._txtDay?.SceneObject.SetActive(false);
-        if (cell.button != null) cell.button.Interactable = false;
+        // The cell only shows the reward: the press belongs to the button under it.
+        if (cell.button != null)
+        {
+            cell.button.Enabled = false;
+            if (cell.button.TargetGraphic is { } frame) frame.RaycastTarget = false;
+        }
         hud._dailyRewardCell = cell;
         on.SetActive(false);
         UiLook.Badge(face, PopupDailyReward.Dot);

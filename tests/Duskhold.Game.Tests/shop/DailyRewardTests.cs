@@ -154,6 +154,13 @@ public sealed class DailyRewardTests : UiSceneTest
         Assert.Equal((eItemType.Gold, 1000), (hud._dailyRewardCell!._data!.itemType, hud._dailyRewardCell._data.cnt));
         Assert.True(Boot.IsNotificationOn(PopupDailyReward.Dot));
 
+        // A tap on the button, through the input, over the reward it shows.
+        var input = new ManualInputSource();
+        InputSystem.Install(Host.Loop, input, new GameScreen());
+        UiSystem.For(Scene).Layout();
+        input.Tap(RectTransform.Of(hud._dailyRewardCell.SceneObject).ShownRect.Center);
+        Host.RunFor(0.2);
+        Assert.True(Popup.IsOpened());
         Popup.OnClickCollect();
         Assert.True(hud._goDailyRewardOff!.ActiveSelf);
         Assert.False(hud._goDailyRewardOn.ActiveSelf);

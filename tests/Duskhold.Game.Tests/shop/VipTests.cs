@@ -64,11 +64,18 @@ public sealed class VipTests : UiSceneTest
     }
 
     [Fact]
-    public void A_tab_lists_the_stats_of_every_grade_up_to_it()
+    public void A_tab_lists_the_stats_of_every_grade_up_to_it_and_the_gauge_always_reads_the_next_grade()
     {
+        Record.AddPoint(150);
         Popups.Open(PopupType.PopupVip);
         Host.Step();
-        Popup._sg!.OnPressTabButton(2);
+        Assert.Equal(("VIP 1", "50 / 200"), (Popup._txtMyVip!.Text, Popup._txtSldPoint!.Text));
+        Popup._sg!.OnPressTabButton(4);
+        Assert.Equal("50 / 200", Popup._txtSldPoint.Text);
+        Record.AddPoint(5000);
+        Popup.RefreshText();
+        Assert.Equal(("VIP 4", "MAX", 1f), (Popup._txtMyVip.Text, Popup._txtSldPoint.Text, Popup._sldPoint!.FillAmount));
+        Popup._sg.OnPressTabButton(2);
         var shown = Popup._cellDesc.Where(l => l.SceneObject.ActiveSelf).Select(l => l.Text).ToList();
         Assert.Equal(4, shown.Count);
         Assert.EndsWith("   0.01", shown[0], StringComparison.Ordinal);

@@ -57,14 +57,19 @@ public sealed class PopupVip : PopupModel
         RefreshText();
     }
 
-    /// <summary>The player's grade, and the points against the shown grade's condition.</summary>
+    /// <summary>
+    /// The player's grade, and the points gathered since it against what the next grade needs
+    /// (full, with "MAX", at the top grade), whichever grade the tabs show.
+    /// </summary>
     public void RefreshText()
     {
-        if (Record is not { } record || SpecDataManager.Instance?.GetVipSpecData(_vip) is not { } row) return;
+        if (Record is not { } record) return;
         var p = record._point;
-        if (_sldPoint != null) _sldPoint.FillAmount = row.condition_1 > 0 ? Math.Clamp((float)p / row.condition_1, 0, 1) : 1;
+        var next = SpecDataManager.Instance?.GetVipSpecData(record._vip + 1);
+        var need = next?.condition_1 ?? 0;
+        if (_sldPoint != null) _sldPoint.FillAmount = need > 0 ? Math.Clamp((float)p / need, 0, 1) : 1;
         Write(_txtMyPoint, Utils.GetThousandCommaText(p));
-        Write(_txtSldPoint, Utils.GetThousandCommaText(p) + " / " + Utils.GetThousandCommaText(row.condition_1));
+        Write(_txtSldPoint, next == null ? "MAX" : Utils.GetThousandCommaText(p) + " / " + Utils.GetThousandCommaText(need));
         Write(_txtMyVip, "VIP " + record._vip.ToString(CultureInfo.InvariantCulture));
     }
 
