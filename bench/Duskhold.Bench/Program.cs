@@ -1,6 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
 using Duskhold.Bench.Game;
+using Duskhold.Bench.Server;
 using Duskhold.Bench.Stage;
 
 namespace Duskhold.Bench;
@@ -15,6 +16,8 @@ public static class BenchProgram
         if (args is [NewPlayerHour.Verb, var minutes]) return NewPlayerHour.Run(int.Parse(minutes, CultureInfo.InvariantCulture));
         if (args is [NewPlayerHour.Verb, var m, NewPlayerHour.Spend]) return NewPlayerHour.Run(int.Parse(m, CultureInfo.InvariantCulture), spend: true);
         if (args is [NewPlayerHour.Verb, var am, NewPlayerHour.Auto]) return NewPlayerHour.Run(int.Parse(am, CultureInfo.InvariantCulture), auto: true);
+        if (args is [WalWritersMeasure.Verb]) return WalWritersMeasure.Run();
+        if (args is [WalWritersMeasure.Verb, var s, var r]) return WalWritersMeasure.Run(int.Parse(s, CultureInfo.InvariantCulture), int.Parse(r, CultureInfo.InvariantCulture));
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return 0;
     }

@@ -55,11 +55,11 @@ public sealed class GameServer : IAsyncDisposable
 
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Duskhold.Server");
-        var clock = new ServerClock(TimeProvider.System);
+        var clock = new ServerClock(options.Time);
         GameDatabase database;
         try
         {
-            database = new GameDatabase(options.DataDir, clock.Now, logger);
+            database = new GameDatabase(options.DataDir, clock, logger);
         }
         catch
         {
@@ -86,15 +86,15 @@ public sealed class GameServer : IAsyncDisposable
     {
         var accounts = new AccountStore(database, clock);
         var tablesDir = options.TablesDir ?? TableFolder.FindRepositoryTables() ?? Path.Combine(AppContext.BaseDirectory, "data", "tables");
-        var endpoints = new EndpointRegistry(app, new EndpointPipeline(faults, clock, logger));
+        var endpoints = new EndpointRegistry(app, new EndpointPipeline(faults, clock, logger), accounts);
 
         AuthEndpoints.Map(endpoints, accounts, clock);
-        UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock), logger);
+        UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock), accounts, logger);
         SyncEndpoints.Map(endpoints, new TransferStore(database), logger);
         NicknameEndpoints.Map(endpoints, accounts);
         SpecEndpoints.Map(endpoints, new TableFolder(tablesDir, logger), logger);
         RankingEndpoints.Map(endpoints, new RankingStore(database, clock), accounts, clock, logger);
-        ServiceEndpoints.Map(endpoints, accounts);
+        ServiceEndpoints.Map(endpoints);
         endpoints.UnknownEndpoints();
     }
 

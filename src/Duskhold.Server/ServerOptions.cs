@@ -12,6 +12,9 @@ public sealed record ServerOptions
     /// <summary>Folder of the design-table documents; null means the repository's data/tables.</summary>
     public string? TablesDir { get; init; }
 
+    /// <summary>The system clock the server's clock starts from (tests move it).</summary>
+    internal TimeProvider Time { get; init; } = TimeProvider.System;
+
     /// <summary>A further receiver of the server's log lines (tests read them here).</summary>
     internal ILoggerProvider? LogReceiver { get; init; }
 

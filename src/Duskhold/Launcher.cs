@@ -118,6 +118,7 @@ public static class Launcher
         else host.Step(frames);
         if (!started) Log.Error($"The game did not start within {frames} frames.");
         host.Loop.Scene.BroadcastQuit();
+        QuitSave.WaitForUpload(host.Loop);
         SavePreferences(preferences);
         PrintFrameStats(host.Stats);
         // The last line says where the player got to.
@@ -143,6 +144,7 @@ public static class Launcher
         server.WaitUntilReady();
         var frames = options.Frames ?? (options.Seconds is { } s ? (int)Math.Ceiling(s * host.Loop.Time.TargetFrameRate) : (int?)null);
         var result = host.Run(frames, options.ScreenshotPath);
+        QuitSave.WaitForUpload(host.Loop);
         SavePreferences(preferences);
         PrintFrameStats(host.Stats);
         if (frames != null && options.ScreenshotPath is { } shot && !host.ScreenshotSaved)
@@ -201,7 +203,7 @@ public static class Launcher
         }
     }
 
-    /// <summary>The last write of a run, after the components heard of the quit.</summary>
+    /// <summary>The last write of a run, after the components heard of the quit: it waits for the writer the quit's local save went to.</summary>
     private static void SavePreferences(Preferences preferences)
     {
         if (!preferences.Save()) Log.Warning("Preferences were not saved at exit; the previous file is kept.");

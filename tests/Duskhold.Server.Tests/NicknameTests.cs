@@ -59,8 +59,10 @@ public class NicknameTests
 
     [Theory]
     [InlineData("열두글자의닉네임입니다만", "열두글자의닉네임입니다만")]
-    [InlineData("Dark\\u00adness", "Dark\u00adness")]
-    [InlineData("\\u3164Raven", "\u3164Raven")]
+    [InlineData("Dark\\u00adness", "Darkness")]
+    [InlineData("\\u3164Raven", "Raven")]
+    [InlineData(" Ｒaven\\u200b ", "Raven")]
+    [InlineData("열두글자의닉네임입니다만\\u200b ", "열두글자의닉네임입니다만")]
     [InlineData("\\ud83d\\udc09 drake", "\ud83d\udc09 drake")]
     public async Task Names_with_something_visible_are_accepted(string sent, string stored)
     {
@@ -71,5 +73,55 @@ public class NicknameTests
 
         Assert.Equal(200, set.Code);
         Assert.Equal(stored, set.Data.GetProperty("userInfo").GetProperty("nickname").GetString());
+    }
+
+    [Theory]
+    [InlineData("Hero1234\\u200b")]
+    [InlineData("Hero1234 ")]
+    [InlineData("Hero\\u00ad1234")]
+    [InlineData("Ｈero1234")]
+    [InlineData("hero1234")]
+    [InlineData("\\ufeffHERO1234")]
+    public async Task A_look_alike_of_a_held_nickname_is_taken(string lookAlike)
+    {
+        await using var host = await TestServer.StartAsync();
+        var holder = await host.LoginGuestAsync("device-a");
+        var other = await host.LoginGuestAsync("device-b");
+        Assert.Equal(200, (await holder.PostAsync("data/setUserNickname", Nickname("Hero1234"))).Code);
+
+        var check = await other.PostAsync("data/existUserNickname", Nickname(lookAlike));
+        var steal = await other.PostAsync("data/setUserNickname", Nickname(lookAlike));
+        var own = await holder.PostAsync("data/setUserNickname", Nickname(lookAlike));
+
+        Assert.True(check.Data.GetProperty("exist").GetBoolean());
+        Assert.Equal(409, steal.Code);
+        Assert.Equal(200, own.Code);
+    }
+
+    [Fact]
+    public async Task Nicknames_held_before_names_were_compared_in_their_normal_form_are_keyed_on_upgrade()
+    {
+        await using var host = await TestServer.StartAsync();
+        var holder = await host.LoginGuestAsync("device-a");
+        var other = await host.LoginGuestAsync("device-b");
+        await host.Server.StopAsync();
+        using (var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(host.DataDir, "duskhold.db")};Pooling=False"))
+        {
+            db.Open();
+            using var downgrade = db.CreateCommand();
+            downgrade.CommandText = "DROP INDEX accounts_nickname_key; ALTER TABLE accounts DROP COLUMN nickname_key; " +
+                $"UPDATE accounts SET nickname = 'Hero1234\u200b', is_nickname = 1 WHERE uid = {holder.Uid}; PRAGMA user_version = 2";
+            downgrade.ExecuteNonQuery();
+        }
+
+        await using var again = await GameServer.StartAsync(new ServerOptions { DataDir = host.DataDir, TablesDir = host.Root });
+        using var http = new HttpClient { BaseAddress = again.BaseAddress };
+        var login = await http.PostAsync("auth/login", new StringContent("""{"d":"device-b","auth_platform":"guest"}"""));
+        using var answer = System.Text.Json.JsonDocument.Parse(await login.Content.ReadAsStringAsync());
+        var token = answer.RootElement.GetProperty("data").GetProperty("token").GetString()!;
+        var steal = await http.PostAsync("data/setUserNickname", new StringContent(Packets.Authed("device-b", other.Uid, token, Nickname("HERO1234"))));
+        using var refused = System.Text.Json.JsonDocument.Parse(await steal.Content.ReadAsStringAsync());
+
+        Assert.Equal(409, refused.RootElement.GetProperty("code").GetInt32());
     }
 }

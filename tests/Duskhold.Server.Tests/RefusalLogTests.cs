@@ -4,13 +4,6 @@ namespace Duskhold.Server.Tests;
 
 public class RefusalLogTests
 {
-    private sealed class ManualTime : TimeProvider
-    {
-        public DateTimeOffset Now { get; set; } = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
-
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     [Fact]
     public async Task A_flood_of_bad_requests_logs_a_bounded_number_of_lines()
     {

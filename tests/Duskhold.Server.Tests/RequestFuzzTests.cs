@@ -7,8 +7,8 @@ namespace Duskhold.Server.Tests;
 
 /// <summary>
 /// Seeded random and mutated requests against every endpoint: the server answers each with an
-/// envelope, never 500, never hangs, and refuses every body that is not one JSON object of valid
-/// text with 400.
+/// envelope, never 500, never hangs, refuses every body that is not one JSON object of valid text
+/// with 400, and refuses with 401 every body that names an account with a token not its own.
 /// </summary>
 public class RequestFuzzTests
 {
@@ -20,6 +20,12 @@ public class RequestFuzzTests
         "auth/login", "spec/getSpecDataVersion", "spec/getSpecData", "data/getUserData", "data/setUserData",
         "data/getUserSyncData", "data/setUserSyncData", "data/existUserNickname", "data/setUserNickname",
         "version", "notice", "rankings/weekly", "users/teamname/save", "post/get", "post/set",
+    ];
+
+    private static readonly string[] AccountEndpoints =
+    [
+        "data/getUserData", "data/setUserData", "data/getUserSyncData", "data/setUserSyncData", "data/existUserNickname",
+        "data/setUserNickname", "rankings/weekly", "users/teamname/save", "post/get", "post/set",
     ];
 
     // Pieces that trip readers: broken and surrogate text, structure, numbers past every range.
@@ -49,7 +55,7 @@ public class RequestFuzzTests
         await Parallel.ForEachAsync(cases, new ParallelOptions { MaxDegreeOfParallelism = 8 }, async (c, _) =>
         {
             var answer = await host.PostAsync(c.Endpoint, c.Body, c.Bearer);
-            if (Problem(c, answer) is { } problem)
+            if (Problem(c, answer, players) is { } problem)
                 lock (failures) failures.Add($"{c.Endpoint} {Convert.ToBase64String(c.Body)}: {problem}");
         }).WaitAsync(TimeSpan.FromMinutes(3));
 
@@ -60,7 +66,7 @@ public class RequestFuzzTests
         Assert.Equal("""{"fine":1}""", (await after.LoadAsync()).Data.GetProperty("userData").GetRawText());
     }
 
-    private static string? Problem(Case c, Answer answer)
+    private static string? Problem(Case c, Answer answer, List<Player> players)
     {
         if (answer.Status == HttpStatusCode.InternalServerError)
             return "500";
@@ -77,7 +83,34 @@ public class RequestFuzzTests
             return $"code {code} under HTTP {(int)answer.Status}";
         if (JsonEndpoints.Contains(c.Endpoint) && !IsOneObjectOfValidText(c.Body) && code != 400)
             return $"a bad body answered {code}";
+        if (NamesAccountWithForeignToken(c, players) && code != ResultCode.Unauthorized)
+            return $"a token not of the account named answered {code}";
         return null;
+    }
+
+    /// <summary>
+    /// An account endpoint's body that names one account by a plain integer "uid" while the token
+    /// it goes with (the bearer, else the body's) belongs to no account of that uid, or the two
+    /// tokens differ. Bodies the door would refuse, or with repeated or mistyped keys, do not count.
+    /// </summary>
+    private static bool NamesAccountWithForeignToken(Case c, List<Player> players)
+    {
+        if (!AccountEndpoints.Contains(c.Endpoint) || !IsOneObjectOfValidText(c.Body))
+            return false;
+        using var document = JsonDocument.Parse(c.Body);
+        var members = document.RootElement.EnumerateObject().ToList();
+        var uids = members.Where(m => m.Name == "uid").ToList();
+        var tokens = members.Where(m => m.Name == "token").ToList();
+        if (uids.Count != 1 || tokens.Count > 1 || uids[0].Value.ValueKind != JsonValueKind.Number
+            || !int.TryParse(uids[0].Value.GetRawText(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var uid))
+            return false;
+        if (tokens.Count == 1 && tokens[0].Value.ValueKind is not (JsonValueKind.String or JsonValueKind.Null))
+            return false;
+        var bodyToken = tokens.Count == 1 && tokens[0].Value.ValueKind == JsonValueKind.String ? tokens[0].Value.GetString() : null;
+        if (c.Bearer is not null && !string.IsNullOrEmpty(bodyToken) && c.Bearer != bodyToken)
+            return true;
+        var token = c.Bearer ?? bodyToken;
+        return !players.Any(p => p.Uid == uid && p.Token == token);
     }
 
     /// <summary>The door's rule, written independently: strict UTF-8, one JSON object, every string readable.</summary>
@@ -122,6 +155,11 @@ public class RequestFuzzTests
             ("data/setUserData", Authed("\"data\":{\"userData\":\"\"}")),
             ("data/getUserSyncData", Authed("")),
             ("data/setUserSyncData", Authed("\"sync_key\":\"ABCDEFGHJKLM\"")),
+            // Bodies with a business refusal, which must never show through a token not of the account.
+            ("data/setUserSyncData", Authed("\"sync_key\":\"\"")),
+            ("data/setUserData", Authed("\"data\":7")),
+            ("data/existUserNickname", Authed("\"nickname\":\"\"")),
+            ("rankings/weekly", Authed("\"key\":\"not a board!\"")),
             ("data/existUserNickname", Authed("\"nickname\":\"Raven\"")),
             ("data/setUserNickname", Authed("\"nickname\":\"Raven\"")),
             ("version", """{"v":40,"p":"android","d":"x"}"""),
@@ -147,6 +185,9 @@ public class RequestFuzzTests
             2 => "bogus",
             _ => seed.Bearer,
         };
+        // Some keep their body whole, so the token is all that can be wrong.
+        if (random.Next(5) == 0)
+            return seed with { Bearer = bearer };
         if (random.Next(10) == 0)
         {
             var noise = new byte[random.Next(0, 300)];

@@ -1,7 +1,4 @@
 using System.Net;
-using System.Net.Http.Headers;
-using System.Text;
-using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
@@ -28,7 +25,7 @@ public class ServerThroughputBench
     private GameServer _server = null!;
     private BareUpsertServer _bare = null!;
     private HttpClient _http = null!;
-    private ClientBodies[] _bodies = null!;
+    private SavingClient[] _bodies = null!;
 
     [GlobalSetup]
     public async Task SetUpAsync()
@@ -40,9 +37,9 @@ public class ServerThroughputBench
             BaseAddress = _server.BaseAddress,
             Timeout = TimeSpan.FromSeconds(30),
         };
-        _bodies = new ClientBodies[Clients];
+        _bodies = new SavingClient[Clients];
         for (var i = 0; i < Clients; i++)
-            _bodies[i] = await ClientBodies.SignInAsync(_http, $"bench-device-{i}");
+            _bodies[i] = await SavingClient.SignInAsync(_http, $"bench-device-{i}", 64 * 1024);
     }
 
     [GlobalCleanup]
@@ -75,41 +72,6 @@ public class ServerThroughputBench
                     throw new InvalidOperationException($"{message.RequestUri} answered {(int)response.StatusCode}");
             }
         })));
-
-    /// <summary>One signed-in client with two prebuilt save bodies; alternating them makes every save a real write.</summary>
-    private sealed class ClientBodies(string token, byte[][] saves)
-    {
-        public static async Task<ClientBodies> SignInAsync(HttpClient http, string deviceId)
-        {
-            var login = await http.PostAsync("auth/login", new StringContent(
-                $$"""{"v":40,"p":"android","d":"{{deviceId}}","auth_platform":"guest","auth_id":""}""", Encoding.UTF8, "application/json"));
-            using var answer = JsonDocument.Parse(await login.Content.ReadAsByteArrayAsync());
-            var data = answer.RootElement.GetProperty("data");
-            var uid = data.GetProperty("uid").GetInt32();
-            var token = data.GetProperty("token").GetString()!;
-            var saves = new[] { 0, 1 }.Select(variant => Encoding.UTF8.GetBytes(
-                $$"""{"v":40,"p":"android","d":"{{deviceId}}","uid":{{uid}},"token":"{{token}}","data":{"userData":""" + State(variant) + "}}")).ToArray();
-            return new ClientBodies(token, saves);
-        }
-
-        /// <summary>The n-th save, to the game server or to another address.</summary>
-        public HttpRequestMessage Save(int n, Uri? address)
-        {
-            var content = new ByteArrayContent(saves[n % 2]);
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            var message = new HttpRequestMessage(HttpMethod.Post, address ?? new Uri("data/setUserData", UriKind.Relative)) { Content = content };
-            message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-            return message;
-        }
-
-        private static string State(int variant)
-        {
-            var text = new StringBuilder($$"""{"isValid":true,"variant":{{variant}},"items":[""");
-            for (var i = 0; text.Length < 64 * 1024; i++)
-                text.Append(i == 0 ? "" : ",").Append($$"""{"uid":{{i}},"name":"검 {{i}}","lv":{{i % 90}},"exp":{{i}}.25}""");
-            return text.Append("]}").ToString();
-        }
-    }
 
     private sealed class ThroughputConfig : ManualConfig
     {

@@ -109,6 +109,22 @@ public sealed class HttpTransport : IDisposable
         }
     }
 
+    /// <summary>Blocks until no request runs or the timeout passes; true when none runs. For a host's last moments, when what is in flight should still land.</summary>
+    public bool WaitForIdle(TimeSpan timeout)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        lock (_gate)
+        {
+            while (Volatile.Read(ref _running) > 0)
+            {
+                var left = timeout - System.Diagnostics.Stopwatch.GetElapsedTime(start);
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+            return true;
+        }
+    }
+
     internal void Abort(HttpExchange exchange)
     {
         if (exchange.IsDone || exchange.AbortRequested) return;

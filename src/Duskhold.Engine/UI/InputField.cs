@@ -17,7 +17,8 @@ public enum InputContent
 /// <summary>
 /// A one-line text field: tapping it selects it for keyboard entry with a blinking caret;
 /// typing, Backspace, Delete, arrows, Home and End edit; Ctrl+V pastes; Enter submits. The text
-/// never grows past <see cref="MaxLength"/> characters (0: no limit), however it was entered.
+/// never grows past <see cref="MaxLength"/> characters (0 or less: <see cref="DefaultMaxLength"/>),
+/// however it was entered: a paste is cut to what fits.
 /// Draws its text over whatever background graphic the object has.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
@@ -29,8 +30,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
     private double _blinkStart;
     private bool _wasFocused;
 
+    /// <summary>The limit of a field that sets none: a one-line field never needs more, and a huge paste would cost every frame.</summary>
+    public const int DefaultMaxLength = 256;
+
     public string Placeholder = "";
-    public int MaxLength;
+    public int MaxLength = DefaultMaxLength;
     public InputContent Content;
     public Font? Font;
     public float FontSize = 30;
@@ -80,7 +84,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void SetText(string? value, bool notify)
     {
-        var clean = Filter(value ?? "", MaxLength);
+        var clean = Filter(value ?? "", Limit);
         if (clean == _text) return;
         _text = clean;
         _caret = Math.Min(_caret, _text.Length);
@@ -94,7 +98,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         var count = 0;
         foreach (var rune in value.EnumerateRunes())
         {
-            if (limit > 0 && count >= limit) break;
+            if (count >= limit) break;
             if (!Accepts(rune, _edit.Length)) continue;
             _edit.Append(rune.ToString());
             count++;
@@ -115,9 +119,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private int Length => _text.EnumerateRunes().Count();
 
+    private int Limit => MaxLength > 0 ? MaxLength : DefaultMaxLength;
+
     private void Insert(string s)
     {
-        var room = MaxLength > 0 ? MaxLength - Length : int.MaxValue;
+        var room = Limit - Length;
         if (room <= 0) return;
         var before = _text[.._caret];
         var added = Filter(s, room);

@@ -86,7 +86,7 @@ public static class UiFactory
         return slider;
     }
 
-    /// <summary>A one-line text field on a rounded background.</summary>
+    /// <summary>A one-line text field on a rounded background; a <paramref name="maxLength"/> of 0 takes the field's default limit.</summary>
     public static InputField InputField(SceneObject parent, string name, string placeholder, int maxLength, Color background)
     {
         var image = Panel(parent, name, background, 14);

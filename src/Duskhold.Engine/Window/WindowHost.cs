@@ -35,10 +35,14 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowOptions options)
     {
         _options = options;
-        if (DisplayProbe.WhyNoWindow() is { } reason) throw new WindowUnavailableException(reason);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Held until the window library has its own connection, so the display cannot reset under it.
+        using (var display = DisplayProbe.Hold(out var reason))
+        {
+            if (display == null) throw new WindowUnavailableException(reason!);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("raylib could not open a window on this display");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);

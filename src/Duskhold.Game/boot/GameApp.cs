@@ -9,7 +9,7 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class GameApp
 {
-    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, VipBannerLayer = 13, LoginLayer = 20, ConsentLayer = 25, SystemLayerOrder = 30;
+    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, VipBannerLayer = 13, LoginLayer = 20, NavigatorLayer = 25, ConsentLayer = 26, SystemLayerOrder = 30;
 
     private GameApp(GameLoop loop) => Loop = loop;
 
@@ -49,7 +49,7 @@ public sealed class GameApp
         var folder = Path.GetDirectoryName(preferences.FilePath)!;
         var services = ServiceSettings.Read(folder);
         Manager<OstNetwork>(scene).settings = services.Events;
-        Manager<TutorialManager>(scene);
+        var tutorial = Manager<TutorialManager>(scene);
         // Analytics go to a JSON-lines file beside the preferences unless the data folder's settings turn them off.
         Manager<AppEventManager>(scene).sink = services.Analytics ? new AnalyticsFileSink(Path.Combine(folder, AnalyticsFileSink.FileName)) : null;
         Manager<AdNetworkManager>(scene);
@@ -60,6 +60,7 @@ public sealed class GameApp
         hud._devKeys = dev != null;
         app.Popups = PopupLayer.Build(scene, PopupLayerOrder);
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
+        tutorial.navigator = Navigator.Build(scene, NavigatorLayer);
         var system = SystemLayer.Build(scene, SystemLayerOrder);
         Velloran.IDFA.ManagerIDFALook.Install(scene, services.Events, ConsentLayer);
         if (dev != null) app.Console = DevConsole.Install(scene, dev.LocalServer);
@@ -73,6 +74,7 @@ public sealed class GameApp
         app.UI.FXRoot = system.FxRoot;
         app.UI.gameUICanvas = hud.GetComponent<Canvas>();
         app.UI.vipPointUI = VipPointUILook.Install(scene, VipBannerLayer);
+        app.UI.missionUI = MissionUILook.Build(hud.SceneObject);
 
         var boot = new ViridaVaredaSystem { inputLock = system.InputLock, _popupUpdate = system.Update };
         if (tables != null) boot.tableSource = tables;

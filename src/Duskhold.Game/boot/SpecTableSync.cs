@@ -72,8 +72,10 @@ public sealed class SpecTableSync
             var c = cached.FirstOrDefault(e => e.table_name == server.table_name);
             // A cached copy whose document is unusable counts as absent.
             if (c != null && CachedTable(c.table_name) == null) c = null;
-            var x = c != null && b.table_version < c.table_version ? c : b;
-            (x.table_version < server.table_version ? requestList : fromPrefs).Add(x);
+            // The served version holds whenever it differs, older (a rollback) or newer; the copy
+            // that loads is the cached one, or the built-in one when there is none.
+            var held = c ?? b;
+            (held.table_version != server.table_version ? requestList : fromPrefs).Add(held);
         }
         fromPrefs.AddRange(leftovers);
 
@@ -107,14 +109,15 @@ public sealed class SpecTableSync
             if (arrived != null) Log.Warning($"table {name} did not arrive in a form the game can take; keeping the cached copy");
             LoadCachedOrBuiltIn(name);
         }
-        var document = takenNames.Count == 0 ? null : TryWrite(taken);
+        var document = takenNames.Count == 0 ? null : SpecTableCache.TryDocument(taken);
+        if (takenNames.Count > 0 && document == null) Log.Error("the downloaded tables keep their cached versions");
 
         var stored = new List<SpecDataVersion>();
         foreach (var entry in requestList)
         {
             if (document != null && takenNames.Contains(entry.table_name))
             {
-                Prefs.SetString(SpecDataManager.TableKeyPrefix + entry.table_name, document);
+                SpecTableCache.Write(Prefs, entry.table_name, document);
                 stored.Add(serverVersions.First(e => e.table_name == entry.table_name));
             }
             else
@@ -125,20 +128,6 @@ public sealed class SpecTableSync
         stored.AddRange(fromPrefs);
         Prefs.SetString(SpecDataManager.VersionsKey, SpecJson.Serialize(new StoredVersionList { data = [.. stored] }));
         Finish();
-    }
-
-    // The cache document of the tables taken; null, logged, when it cannot be written, so they keep their cached versions.
-    private static string? TryWrite(GameSpec tables)
-    {
-        try
-        {
-            return SpecJson.Serialize(tables);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException)
-        {
-            Log.Error($"the downloaded tables could not be cached ({e.Message}); they keep their cached versions");
-            return null;
-        }
     }
 
     // Entries that name a table, each name once; anything else is logged and left out.
@@ -175,7 +164,7 @@ public sealed class SpecTableSync
     private GameSpec? CachedTable(string name)
     {
         if (_cachedTables.TryGetValue(name, out var known)) return known;
-        var text = Prefs.GetString(SpecDataManager.TableKeyPrefix + name);
+        var text = SpecTableCache.Read(Prefs, name);
         var spec = SpecJson.TryParse<GameSpec>(text);
         if (spec == null && !string.IsNullOrEmpty(text)) Log.Warning($"cached table {name} does not parse");
         GameSpec? admitted = null;
@@ -202,7 +191,7 @@ public sealed class SpecTableSync
         if (!_store.SetData(name, builtIn)) return;
         var one = new GameSpec();
         SpecTables.Copy(name, _store.gameSpec, one);
-        if (TryWrite(one) is { } document) Prefs.SetString(SpecDataManager.TableKeyPrefix + name, document);
+        if (SpecTableCache.TryDocument(one) is { } document) SpecTableCache.Write(Prefs, name, document);
         _cachedTables[name] = one;
     }
 

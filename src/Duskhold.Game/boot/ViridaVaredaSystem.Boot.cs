@@ -125,12 +125,19 @@ public sealed partial class ViridaVaredaSystem
             return;
         }
         Zeph.PlayerData? serverCopy = null;
-        if (res.data?.userData is { } raw && !ServerCopy.TryRead(raw, out serverCopy))
+        SaveDamage? damage = null;
+        if (res.data?.userData is { } raw && !ServerCopy.TryRead(raw, out serverCopy, out damage))
         {
             OnDamagedServerCopy();
             return;
         }
-        PlayerDataManager.Instance!.SetServerPlayerData(serverCopy);
+        if (damage is { IsEmpty: false } && res.data?.userData is { } damaged)
+        {
+            // Kept before an upload can replace it; the load takes a whole copy in its place where there is one.
+            var keptAt = PlayerDataManager.Instance!.SaveStore?.SetAside(damaged.Text, "server_" + PreferencesSaveStore.Damaged);
+            Log.Error($"The server copy of the save is damaged ({damage}); its text was kept at {keptAt}");
+        }
+        PlayerDataManager.Instance!.SetServerPlayerData(serverCopy, damage);
         BootLog("handle get user data response");
         StartRoutine(BootStep.Guard("user data", LoadUserData(true, serverCopy != null), RequestUserData));
     }
@@ -208,6 +215,13 @@ public sealed partial class ViridaVaredaSystem
             {
                 Log.Info("로컬 UID와 서버UID 와 달랐을때, 서버데이터가 있어 서버데이터 로드");
                 data.Load(PlayerDataManager.eDataPath.SERVER);
+            }
+            else if (data.IsFirst == 1 && data.TryLoadLocal())
+            {
+                // The server made this account just now (a lost install id, a fresh server
+                // database): the player on this device is the local save's, so it carries on and
+                // the boot's upload gives the new account its copy.
+                Log.Warning($"The account {data.UID} is new and the server holds no copy of it; it starts from this device's save of account {stored}, which is uploaded as its server copy");
             }
             else
             {

@@ -11,7 +11,19 @@ public sealed partial class ViridaVaredaSystem
     private static void SendUserData()
     {
         if (PlayerDataManager.Instance is not { } data) return;
+        if (data.DefaultedRecords.Count > 0)
+            Log.Warning($"The state sent to the server has records no copy held whole ({string.Join(", ", data.DefaultedRecords)}); they stand at a new player's values");
         NetRequestSetUserData.Request(HandleResponseSetUserData, data.UID, SaveDocument.Write(data.playerData));
+    }
+
+    /// <summary>
+    /// A normal end sends the state once more, so the server copy does not lag the local one; the
+    /// host waits for it briefly. A run with saving switched off (a developer's reset) sends nothing.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (Instance == this && Initialized && !UserConfiguration.SavingDisabled) SendUserData();
     }
 
     // A failed save is not retried; the next period sends the state again.

@@ -6,7 +6,6 @@ namespace Duskhold.Game;
 // with the reason shown; the feature that brings the target switches it on here.
 public sealed partial class CheatOptions
 {
-    private const string Offline = "the offline reward does not pay yet";
     private const string Tutorial = "the tutorial dialogue comes later";
 
     private static readonly int[] TutorialDialogues = [20, 21, 22, 23, 24, 25, 26, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39];
@@ -33,8 +32,8 @@ public sealed partial class CheatOptions
             Ready(nameof(WeaponProficiencyMaxLevelUp), WeaponProficiencyMaxLevelUp),
             Ready(nameof(AllItemMaxLevelUp), AllItemMaxLevelUp),
             Ready(nameof(AllItem), AllItem),
-            Later("Offline1Hour", Offline),
-            Later("Offline8Hour", Offline),
+            Ready(nameof(Offline1Hour), Offline1Hour),
+            Ready(nameof(Offline8Hour), Offline8Hour),
             Ready(nameof(RushCntReset), RushCntReset),
             new(nameof(DailyReward), DailyReward, DailyRewardWhyNot),
             Ready(nameof(LocalPushTest10Sec), LocalPushTest10Sec),

@@ -2,9 +2,23 @@ using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
-/// <summary>What the galleries that show game screens start from: the built-in design tables and the drawn icons, and the popups and alerts.</summary>
+/// <summary>
+/// What the galleries that show game screens start from: the built-in design tables and the drawn
+/// icons, a made-up player, a plain world, and the popups and alerts.
+/// </summary>
 public static class GalleryTables
 {
+    /// <summary>The world and its camera over a plain dusk-violet ground, for screens shown without a stage.</summary>
+    public static void PlainWorld(GameLoop loop)
+    {
+        var scene = loop.Scene;
+        if (loop.Services.TryGet<WorldSystem>() == null) WorldSystem.Install(loop);
+        var camera = scene.CreateObject(GameApp.MainCameraName).AddComponent<WorldCamera>();
+        camera.BackgroundColor = Paint.Hex("#241A33");
+        camera.Transform.Position = new System.Numerics.Vector3(0, 0, Follower.CameraZ);
+        WorldSystem.For(scene).Camera = camera;
+    }
+
     /// <summary>Adds the design-data manager over the built-in tables and the resource manager with the icons; returns the latter.</summary>
     public static GameResourceManager Load(Scene scene)
     {

@@ -22,11 +22,7 @@ public static class HudGallery
     {
         var scene = loop.Scene;
         if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
-        if (loop.Services.TryGet<WorldSystem>() == null) WorldSystem.Install(loop);
-        var camera = scene.CreateObject(GameApp.MainCameraName).AddComponent<WorldCamera>();
-        camera.BackgroundColor = Paint.Hex("#241A33");
-        camera.Transform.Position = new Vector3(0, 0, Follower.CameraZ);
-        WorldSystem.For(scene).Camera = camera;
+        GalleryTables.PlainWorld(loop);
 
         var resources = GalleryTables.Load(scene);
         var pool = FeedbackPools.Install(scene);

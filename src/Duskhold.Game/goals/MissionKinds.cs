@@ -19,6 +19,16 @@ public static class MissionKinds
     /// <summary>The mission table's own dungeon codes: gold, jewel, scroll and equipment.</summary>
     public static readonly IReadOnlyList<int> DungeonCodes = [1, 2, 4, 6];
 
+    /// <summary>The mission table's code of a side dungeon, by the dungeon's key; 0 for none.</summary>
+    public static int DungeonCode(string dungeonKey) => dungeonKey switch
+    {
+        "gold" => 1,
+        "jewel" => 2,
+        "scroll" => 4,
+        "equipment" => 6,
+        _ => 0,
+    };
+
     public const string SkillUseCountKey = "skill_use_count_temp_{0}", AutoButtonClickedKey = "AutoButtonClicked";
 
     public static IReadOnlyDictionary<string, Binder> All { get; } = new Dictionary<string, Binder>(StringComparer.Ordinal)
@@ -109,13 +119,13 @@ public static class MissionKinds
         };
     }
 
-    // The skill system writes the count; its use signal comes with the skill sticks.
+    // The skill component writes the count before it raises its use signal.
     private static MissionBinding UseSkill(MissionSpecData row, PlayerDataManager data, bool first)
     {
         var target = Int(row.object_param_1);
         var key = string.Format(CultureInfo.InvariantCulture, SkillUseCountKey, row.object_param_2);
         if (first) PlayerPrefEx.setInt(key, 0);
-        return new(() => PlayerPrefEx.getInt(key, 0), target, MissionSignal.None) { Labels = [("skill_" + row.object_param_2).ToLocalizedString()] };
+        return new(() => PlayerPrefEx.getInt(key, 0), target, MissionSignal.Of(SkillEntity.OnEventUseSkill)) { Labels = [("skill_" + row.object_param_2).ToLocalizedString()] };
     }
 
     private static MissionBinding CompleteDungeon(MissionSpecData row, PlayerDataManager data, bool first)
@@ -138,7 +148,7 @@ public static class MissionKinds
             stats.repeatAbleEquipmentDungeonClearCount = 0;
             stats.repeatAbleScrollDungeonClearCount = 0;
         }
-        return new(counter, target, MissionSignal.Of(OstGame.OnEventClearStage)) { Labels = [label.ToLocalizedString(), row.object_param_2] };
+        return new(counter, target, MissionSignal.Of(OstGame.OnEventClearStage)) { Labels = [label.ToLocalizedString().Trim(), row.object_param_2] };
     }
 
     private static MissionBinding EquipEquipment(MissionSpecData row, PlayerDataManager data, bool first)

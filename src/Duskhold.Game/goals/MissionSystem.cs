@@ -46,6 +46,7 @@ public sealed class MissionSystem
         data.SetCurrentMission(mission);
         if (mission.step > LastStep) End(data);
         else RegisterValue(mission, first: false);
+        GameUIManager.Instance?.missionUI?.Unfold();
     }
 
     public GamePlayData.Mission CreateMission(int step) => new(step);
@@ -108,6 +109,7 @@ public sealed class MissionSystem
         update = false;
         data.Option.questOpened = true;
         GameUIManager.Instance?.UpdateQuestButtonState();
+        GameUIManager.Instance?.missionUI?.Hide();
     }
 
     private static void Unbind()

@@ -16,6 +16,11 @@ public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
     /// <summary>True from the intro story to the end of the tutorial level; speech bubbles count down meanwhile.</summary>
     public bool isTutorialMode;
 
+    /// <summary>The guide pointer that the quest screen and the mission widget start.</summary>
+    public Navigator? navigator;
+
+    public Navigator? GetNavigator() => navigator;
+
     public override void Initialize()
     {
         var play = PlayerDataManager.Instance?.playerData.gamePlayData;

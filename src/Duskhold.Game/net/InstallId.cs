@@ -8,14 +8,19 @@ namespace Duskhold.Game;
 /// <summary>
 /// The install id sent as "d": it names the guest account, so it is random (128 bits from the
 /// cryptographic generator) and never a hardware id. It lives in a small file of its own in the
-/// data folder, written once and atomically, so losing or wiping the preferences does not lose
-/// the account. Older builds kept it in the preferences; the first start moves it into the file.
+/// data folder, and again in a second file with a check of it, each written atomically, so losing
+/// or wiping the preferences, or one of the two files, does not lose the account. Either file is
+/// read, with white space around the id and either case; when they disagree the copy whose check
+/// holds wins. Older builds kept it in the preferences; the first start moves it into the files.
 /// It is never written to the log.
 /// </summary>
 public static class InstallId
 {
     /// <summary>The id's file in the data folder.</summary>
     public const string FileName = "install_id";
+
+    /// <summary>The second copy's file beside it: the id, then a check of it.</summary>
+    public const string CopyFileName = "install_id.copy";
 
     /// <summary>Where older builds kept the id.</summary>
     public const string PreferenceKey = "install_device_id";
@@ -28,23 +33,43 @@ public static class InstallId
     /// <summary>The id's file beside a preferences store.</summary>
     public static string PathBeside(Preferences preferences) => Path.Combine(Path.GetDirectoryName(preferences.FilePath)!, FileName);
 
+    /// <summary>The second copy's file beside a preferences store.</summary>
+    public static string CopyPathBeside(Preferences preferences) => Path.Combine(Path.GetDirectoryName(preferences.FilePath)!, CopyFileName);
+
     /// <summary>
-    /// Reads the id from its file; without one, moves the preferences' id there or makes a new
-    /// one. When the file cannot be written the id stays in the preferences, so it is not lost.
+    /// Reads the id from either file and mends the other; without either, moves the preferences'
+    /// id there or makes a new one. When no file can be written the id stays in the preferences,
+    /// so it is not lost.
     /// </summary>
     public static string Load(Preferences preferences)
     {
         var path = PathBeside(preferences);
-        var id = ReadFile(path);
-        if (id == null)
+        var copyPath = CopyPathBeside(preferences);
+        var main = ReadMain(path);
+        var copy = ReadCopy(copyPath);
+        string id;
+        if (main != null && copy != null && main != copy)
         {
-            var old = preferences.GetString(PreferenceKey, "");
-            id = IsWellFormed(old) ? old : NewId();
-            if (IsWellFormed(old)) Log.Info("The install id moves from the preferences into its own file");
-            id = WriteOnce(path, id);
-            if (File.Exists(path)) preferences.DeleteKey(PreferenceKey);
-            else preferences.SetString(PreferenceKey, id);
+            // A changed digit still looks like an id; only the copy can tell, by its check.
+            SetAside(path, "it disagreed with its checked copy");
+            id = copy;
         }
+        else if ((main ?? copy) is { } found)
+        {
+            id = found;
+            if (main == null) Log.Warning("The install id file was missing or damaged; it was restored from its copy");
+        }
+        else
+        {
+            var old = Normalized(preferences.GetString(PreferenceKey, ""));
+            if (old != null) Log.Info("The install id moves from the preferences into its own files");
+            // Tried once here, whatever came of it.
+            main = id = WriteOnce(path, old ?? NewId());
+        }
+        if (main != id) Write(path, id);
+        if (copy != id) Write(copyPath, id + "\n" + Check(id));
+        if (File.Exists(path) || File.Exists(copyPath)) preferences.DeleteKey(PreferenceKey);
+        else preferences.SetString(PreferenceKey, id);
         _current = id;
         SingletonResets.Track(Reset);
         return id;
@@ -52,49 +77,104 @@ public static class InstallId
 
     private static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
-    private static bool IsWellFormed(string id) => id.Length == 32 && id.All(char.IsAsciiHexDigitLower);
+    // An id as written by hand or by an older build: blanks around it and either case are fine.
+    private static string? Normalized(string text)
+    {
+        var id = text.Trim().ToLowerInvariant();
+        return id.Length == 32 && id.All(char.IsAsciiHexDigitLower) ? id : null;
+    }
 
-    // The id in the file; null when there is none or it is damaged (a damaged file is kept aside).
-    private static string? ReadFile(string path)
+    private static string Check(string id) => Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(id)))[..16];
+
+    // The id in the first file; null when there is none or it is damaged (a damaged file is kept aside).
+    private static string? ReadMain(string path)
+    {
+        var text = ReadText(path);
+        if (text == null) return null;
+        if (Normalized(text) is { } id) return id;
+        if (text.Trim().Length > 0) SetAside(path, "it was damaged");
+        return null;
+    }
+
+    // The id in the second file when its check holds; null otherwise (a damaged copy is kept aside).
+    private static string? ReadCopy(string path)
+    {
+        var text = ReadText(path);
+        if (text == null) return null;
+        var lines = text.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        if (lines.Length == 2 && Normalized(lines[0]) is { } id && string.Equals(lines[1], Check(id), StringComparison.OrdinalIgnoreCase)) return id;
+        if (text.Trim().Length > 0) SetAside(path, "its check did not hold");
+        return null;
+    }
+
+    private static string? ReadText(string path)
     {
         try
         {
-            if (!File.Exists(path)) return null;
-            var text = File.ReadAllText(path, Encoding.UTF8).Trim();
-            if (IsWellFormed(text)) return text;
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            File.Move(path, $"{path}.damaged-{stamp}");
-            Log.Error($"The install id file {path} was damaged; it was kept as {path}.damaged-{stamp}");
+            return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The install id file {path} could not be read: {e.Message}");
+            return null;
         }
-        return null;
     }
 
-    // Writes the id through a temporary file; an id another start wrote first wins.
+    private static void SetAside(string path, string why)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, $"{path}.damaged-{stamp}", overwrite: true);
+            Log.Error($"The install id file {path} was set aside as {path}.damaged-{stamp}: {why}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The install id file {path} could not be set aside ({why}): {e.Message}");
+        }
+    }
+
+    // Writes the first id through a temporary file; an id another start wrote first wins.
     private static string WriteOnce(string path, string id)
     {
         var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(Encoding.ASCII.GetBytes(id));
-                file.Flush(flushToDisk: true);
-            }
+            WriteTemp(temp, id);
             File.Move(temp, path, overwrite: false);
             return id;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
-            if (File.Exists(path) && ReadFile(path) is { } first) return first;
+            if (File.Exists(path) && ReadMain(path) is { } first) return first;
             Log.Error($"The install id file {path} could not be written ({e.Message}); the id stays in the preferences");
             return id;
         }
+    }
+
+    // Replaces a file whole: a temporary file renamed over it.
+    private static void Write(string path, string text)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            WriteTemp(temp, text);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            Log.Error($"The install id file {path} could not be written: {e.Message}");
+        }
+    }
+
+    private static void WriteTemp(string temp, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
+        using var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        file.Write(Encoding.ASCII.GetBytes(text));
+        file.Flush(flushToDisk: true);
     }
 
     private static void TryDelete(string path)

@@ -1,16 +1,18 @@
 using System.Globalization;
-using TextRune = System.Text.Rune;
+using System.Text;
 
 namespace Duskhold.Game;
 
 /// <summary>
-/// The nickname check made on the device before the server is asked. A name that shows nothing
-/// (only blanks, zero-width or filler characters) counts as empty, and one holding a direction
-/// control, which can make it read as another name, is refused like a filtered word.
+/// The nickname check made on the device before the server is asked, on the name's normal form as
+/// the server keeps it: compatibility-composed (NFKC, so a fullwidth letter is the letter), without
+/// the characters that draw nothing (format characters such as the zero-width space and the soft
+/// hyphen, the fillers), blanks trimmed. A name with nothing left counts as empty, and one holding a
+/// direction control, which can make it read as another name, is refused like a filtered word.
 /// </summary>
 public static class NicknameRules
 {
-    /// <summary>Longest accepted name, in UTF-16 units.</summary>
+    /// <summary>Longest accepted name, in UTF-16 units of its normal form.</summary>
     public const int MaxLength = 12;
 
     /// <summary>Empty, unchanged, invisible, direction-controlled or filtered.</summary>
@@ -19,27 +21,38 @@ public static class NicknameRules
     /// <summary>Longer than <see cref="MaxLength"/>.</summary>
     public const string TooLongKey = "local_372";
 
-    /// <summary>The alert key that refuses the name, or null when the server may be asked.</summary>
+    /// <summary>The alert key that refuses the name, or null when the server may be asked (with <see cref="Normalize"/> of it).</summary>
     public static string? Refusal(string name, string current, SlangFilter filter)
     {
-        if (IsBlank(name) || name == current) return RefusedKey;
-        if (name.Length > MaxLength) return TooLongKey;
-        if (HasDirectionControl(name) || filter.Contains(name)) return RefusedKey;
-        return null;
+        if (HasDirectionControl(name)) return RefusedKey;
+        var normal = Normalize(name);
+        if (normal.Length == 0 || normal == Normalize(current)) return RefusedKey;
+        if (normal.Length > MaxLength) return TooLongKey;
+        return filter.Contains(normal) ? RefusedKey : null;
     }
 
-    /// <summary>True when no character of the name would show.</summary>
-    public static bool IsBlank(string name)
+    /// <summary>The form a name is kept and compared in; empty for text that is no valid Unicode.</summary>
+    public static string Normalize(string name)
     {
-        foreach (var rune in name.EnumerateRunes())
+        string composed;
+        try
         {
-            if (!IsInvisible(rune)) return false;
+            composed = name.Normalize(NormalizationForm.FormKC);
         }
-        return true;
+        catch (ArgumentException)
+        {
+            return "";
+        }
+        var kept = new StringBuilder(composed.Length);
+        foreach (var c in composed)
+        {
+            if (!DrawsNothing(c)) kept.Append(c);
+        }
+        return kept.ToString().Trim();
     }
 
     /// <summary>Embeddings, overrides and isolates: they reorder how the rest of the name reads.</summary>
-    public static bool HasDirectionControl(string name)
+    private static bool HasDirectionControl(string name)
     {
         foreach (var c in name)
         {
@@ -48,12 +61,9 @@ public static class NicknameRules
         return false;
     }
 
-    private static bool IsInvisible(TextRune rune)
-    {
-        if (TextRune.IsWhiteSpace(rune)) return true;
-        // Hangul fillers, the blank braille pattern and the grapheme joiner are letters, symbols
-        // or marks that draw nothing.
-        if (rune.Value is 0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800 or 0x034F) return true;
-        return TextRune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.Control;
-    }
+    // Format characters and controls, and the letters, symbols and marks that draw nothing: the
+    // Hangul fillers, the blank braille pattern and the grapheme joiner.
+    private static bool DrawsNothing(char c) =>
+        CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.Control
+        || c is '\u115F' or '\u1160' or '\u3164' or '\uFFA0' or '\u2800' or '\u034F';
 }

@@ -65,7 +65,8 @@ public sealed class ReachabilityVerifier : Component
 
     private bool IsLoopback() => Uri.TryCreate(baseAddress, UriKind.Absolute, out var uri) && uri.IsLoopback;
 
-    private static bool IsOurServer(string text)
+    /// <summary>Whether a ping answer is our server's: any other shape, however odd, is not.</summary>
+    internal static bool IsOurServer(string text)
     {
         try
         {
@@ -74,7 +75,7 @@ public sealed class ReachabilityVerifier : Component
             return root.ValueKind == JsonValueKind.Object
                 && root.TryGetProperty("code", out var code) && code.ValueKind == JsonValueKind.Number && code.TryGetInt32(out var c) && c == ResPacketBase.Success
                 && root.TryGetProperty("data", out var data) && data.ValueKind == JsonValueKind.Object
-                && data.TryGetProperty("server", out var server) && server.ValueEquals("duskhold");
+                && data.TryGetProperty("server", out var server) && server.ValueKind == JsonValueKind.String && server.ValueEquals("duskhold");
         }
         catch (JsonException)
         {

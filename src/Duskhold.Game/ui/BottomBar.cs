@@ -20,4 +20,7 @@ public static class BottomBar
     }
 
     public static void CloseTab() { }
+
+    /// <summary>Presses bottom tab <paramref name="index"/> (0 shop to 4 dungeon) as a tap would; the bar has no tabs yet.</summary>
+    public static void PressTab(int index) => Duskhold.Engine.Log.Info($"bottom tab {index} pressed; the bottom bar has no tabs yet");
 }

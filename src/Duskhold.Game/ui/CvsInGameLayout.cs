@@ -37,6 +37,7 @@ public static partial class CvsInGameLayout
         SkillStones(o, hud);
         Offers(o, hud);
         SkillSticksLayout.Build(o, hud);
+        o.AddComponent<NavigationHelper>();
         return hud;
     }
 
@@ -156,6 +157,7 @@ public static partial class CvsInGameLayout
         hud._txtRushCnt.RectTransform.Stretch();
         UiLook.Badge(button.SceneObject, CvsInGame.RushDot, Vector2.Zero);
         Caption(root.SceneObject, "main_rush", "Rush", 96);
+        Navigation.Mark(button.SceneObject, "main_rush");
         root.SceneObject.SetActive(false);
     }
 

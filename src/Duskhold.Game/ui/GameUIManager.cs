@@ -18,6 +18,9 @@ public sealed partial class GameUIManager : Zeph.GameUIManager<GameUIManager>
     public static Action? OnRushButtonClicked;
 
     public Canvas? gameUICanvas;
+
+    /// <summary>The guide-mission widget on the HUD.</summary>
+    public MissionUI? missionUI;
     public Canvas? bottomCanvas;
 
     /// <summary>The root of the move stick.</summary>
@@ -55,8 +58,11 @@ public sealed partial class GameUIManager : Zeph.GameUIManager<GameUIManager>
         HideAlert();
     }
 
-    protected override void InitializeEvents() =>
+    protected override void InitializeEvents()
+    {
         GameEventManager.Instance?.RegisterEventHandler(nameof(GameEventManager.UIEvent.BottomTab), OnEventBottomTab);
+        missionUI?.RegisterEvent();
+    }
 
     // The bottom bar does the tab work itself.
     private void OnEventBottomTab(string eventId, object?[]? data)

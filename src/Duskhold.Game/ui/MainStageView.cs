@@ -107,6 +107,8 @@ public sealed class MainStageView : Component
         force.txtForce.Color = UiLook.Gold;
         force.txtForce.RectTransform.SizeDelta = new Vector2(160, 40);
         view.dungeonButton = DungeonButton(o);
+        Navigation.Mark(view.dungeonButton.SceneObject, "tab_dungeon");
+        o.AddComponent<NavigationHelper>();
         return view;
     }
 

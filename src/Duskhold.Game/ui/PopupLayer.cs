@@ -28,6 +28,8 @@ public static class PopupLayer
             PopupDungeonLook.Template(scene),
             PopupDungeonExit.Template(scene),
             PopupRebirthLook.Template(scene),
+            PopupQuestLook.Template(scene),
+            PopupOfflineProgressLook.Template(scene),
             PopupPetLook.Template(scene),
             PopupPetUpgradeLook.Template(scene),
             PopupPetCollectionsLook.Template(scene),

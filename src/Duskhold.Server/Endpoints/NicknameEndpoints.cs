@@ -12,22 +12,21 @@ internal static class NicknameEndpoints
 
     public static void Map(EndpointRegistry endpoints, AccountStore accounts)
     {
-        endpoints.Json("data/existUserNickname", request => Exists(request, accounts));
-        endpoints.Json("data/setUserNickname", request => SetAsync(request, accounts));
+        endpoints.Authed("data/existUserNickname", (request, who) => Exists(request, who, accounts));
+        endpoints.Authed("data/setUserNickname", (request, who) => SetAsync(request, who, accounts));
     }
 
-    private static ValueTask<Reply> Exists(EndpointRequest request, AccountStore accounts)
+    private static ValueTask<Reply> Exists(EndpointRequest request, Credentials who, AccountStore accounts)
     {
-        var (uid, token) = Credentials.Of(request);
+        var uid = who.Uid;
         var nickname = request.Body.RequireName("nickname", MaxLength);
-        accounts.Authenticate(uid, token);
         var taken = accounts.NicknameTaken(nickname, uid);
         return ValueTask.FromResult(Reply.OkObject(w => w.WriteBoolean("exist", taken)));
     }
 
-    private static async ValueTask<Reply> SetAsync(EndpointRequest request, AccountStore accounts)
+    private static async ValueTask<Reply> SetAsync(EndpointRequest request, Credentials who, AccountStore accounts)
     {
-        var (uid, token) = Credentials.Of(request);
+        var (uid, token) = who;
         var nickname = request.Body.RequireName("nickname", MaxLength);
         var account = await accounts.SetNicknameAsync(uid, token, nickname, request.Aborted);
         if (account is null)

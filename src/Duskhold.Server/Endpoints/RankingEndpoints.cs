@@ -17,17 +17,17 @@ internal static partial class RankingEndpoints
 
     public static void Map(EndpointRegistry endpoints, RankingStore rankings, AccountStore accounts, ServerClock clock, ILogger logger)
     {
-        endpoints.Json("rankings/weekly", request => WeeklyAsync(request, rankings, clock, logger));
-        endpoints.Json("users/teamname/save", request => SaveTeamnameAsync(request, accounts));
+        endpoints.Authed("rankings/weekly", (request, who) => WeeklyAsync(request, who, rankings, clock, logger));
+        endpoints.Authed("users/teamname/save", (request, who) => SaveTeamnameAsync(request, who, accounts));
     }
 
     /// <summary>
     /// "week" 0 or less means this week; "update" other than 0 submits "score" with its line-up "data",
     /// which only this week's board takes.
     /// </summary>
-    private static async ValueTask<Reply> WeeklyAsync(EndpointRequest request, RankingStore rankings, ServerClock clock, ILogger logger)
+    private static async ValueTask<Reply> WeeklyAsync(EndpointRequest request, Credentials who, RankingStore rankings, ServerClock clock, ILogger logger)
     {
-        var (uid, token) = Credentials.Of(request);
+        var (uid, token) = who;
         var body = request.Body;
         var board = body.RequireString("key");
         if (!BoardName().IsMatch(board))
@@ -61,9 +61,9 @@ internal static partial class RankingEndpoints
         });
     }
 
-    private static async ValueTask<Reply> SaveTeamnameAsync(EndpointRequest request, AccountStore accounts)
+    private static async ValueTask<Reply> SaveTeamnameAsync(EndpointRequest request, Credentials who, AccountStore accounts)
     {
-        var (uid, token) = Credentials.Of(request);
+        var (uid, token) = who;
         var name = await accounts.SetTeamnameAsync(uid, token, request.Body.RequireName("teamname", MaxTeamnameLength), request.Aborted);
         return Reply.OkObject(w => w.WriteString("teamname", name));
     }

@@ -1,6 +1,5 @@
 using System.Text;
 using Duskhold.Server.Protocol;
-using Duskhold.Server.Storage;
 
 namespace Duskhold.Server.Endpoints;
 
@@ -14,7 +13,7 @@ internal static class ServiceEndpoints
 
     private static readonly byte[] PingBytes = Encoding.UTF8.GetBytes(PingBody);
 
-    public static void Map(EndpointRegistry endpoints, AccountStore accounts)
+    public static void Map(EndpointRegistry endpoints)
     {
         endpoints.Constant("ping", "application/json; charset=utf-8", PingBytes);
         endpoints.Json("version", request => ValueTask.FromResult(Reply.OkObject(w =>
@@ -28,21 +27,11 @@ internal static class ServiceEndpoints
             w.WriteEndArray();
         })));
         endpoints.Form("resume", _ => ValueTask.FromResult(Reply.Ok(null)));
-        endpoints.Json("post/get", request =>
+        endpoints.Authed("post/get", (_, _) => ValueTask.FromResult(Reply.OkObject(w =>
         {
-            var (uid, token) = Credentials.Of(request);
-            accounts.Authenticate(uid, token);
-            return ValueTask.FromResult(Reply.OkObject(w =>
-            {
-                w.WriteStartArray("post_list");
-                w.WriteEndArray();
-            }));
-        });
-        endpoints.Json("post/set", request =>
-        {
-            var (uid, token) = Credentials.Of(request);
-            accounts.Authenticate(uid, token);
-            return ValueTask.FromResult(Reply.Ok(null));
-        });
+            w.WriteStartArray("post_list");
+            w.WriteEndArray();
+        })));
+        endpoints.Authed("post/set", (_, _) => ValueTask.FromResult(Reply.Ok(null)));
     }
 }

@@ -8,20 +8,20 @@ internal static class SyncEndpoints
 {
     public static void Map(EndpointRegistry endpoints, TransferStore transfers, ILogger logger)
     {
-        endpoints.Json("data/getUserSyncData", request => GetKeyAsync(request, transfers));
-        endpoints.Json("data/setUserSyncData", request => RedeemAsync(request, transfers, logger));
+        endpoints.Authed("data/getUserSyncData", (request, who) => GetKeyAsync(request, who, transfers));
+        endpoints.Authed("data/setUserSyncData", (request, who) => RedeemAsync(request, who, transfers, logger));
     }
 
-    private static async ValueTask<Reply> GetKeyAsync(EndpointRequest request, TransferStore transfers)
+    private static async ValueTask<Reply> GetKeyAsync(EndpointRequest request, Credentials who, TransferStore transfers)
     {
-        var (uid, token) = Credentials.Of(request);
+        var (uid, token) = who;
         var key = await transfers.SyncKeyAsync(uid, token, request.Aborted);
         return Reply.OkObject(w => w.WriteString("sync_key", key));
     }
 
-    private static async ValueTask<Reply> RedeemAsync(EndpointRequest request, TransferStore transfers, ILogger logger)
+    private static async ValueTask<Reply> RedeemAsync(EndpointRequest request, Credentials who, TransferStore transfers, ILogger logger)
     {
-        var (uid, token) = Credentials.Of(request);
+        var (uid, token) = who;
         var typed = request.Body.OptionalString("sync_key");
         if (string.IsNullOrWhiteSpace(typed))
             return Reply.Refuse(ResultCode.TransferFailed, "no transfer code");

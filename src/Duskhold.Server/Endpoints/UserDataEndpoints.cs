@@ -8,15 +8,17 @@ namespace Duskhold.Server.Endpoints;
 /// <summary>"data/getUserData" and "data/setUserData": the player state as raw JSON text.</summary>
 internal static class UserDataEndpoints
 {
-    public static void Map(EndpointRegistry endpoints, UserStateStore states, ILogger logger)
+    // The busiest endpoints check the token inside the store's own read or write, which comes
+    // first on their way to an answer; only a refusal of the body asks for the token separately.
+    public static void Map(EndpointRegistry endpoints, UserStateStore states, AccountStore accounts, ILogger logger)
     {
-        endpoints.Json("data/getUserData", request => Get(request, states, logger));
-        endpoints.Json("data/setUserData", request => SetAsync(request, states));
+        endpoints.Json("data/getUserData", request => Get(Credentials.Of(request), states, logger));
+        endpoints.Json("data/setUserData", request => SetAsync(request, Credentials.Of(request), states, accounts));
     }
 
-    private static ValueTask<Reply> Get(EndpointRequest request, UserStateStore states, ILogger logger)
+    private static ValueTask<Reply> Get(Credentials who, UserStateStore states, ILogger logger)
     {
-        var (uid, token) = Credentials.Of(request);
+        var (uid, token) = who;
         var state = states.Load(uid, token);
         return ValueTask.FromResult(Reply.OkObject(w =>
         {
@@ -25,12 +27,22 @@ internal static class UserDataEndpoints
         }));
     }
 
-    private static async ValueTask<Reply> SetAsync(EndpointRequest request, UserStateStore states)
+    private static async ValueTask<Reply> SetAsync(EndpointRequest request, Credentials who, UserStateStore states, AccountStore accounts)
     {
-        var (uid, token) = Credentials.Of(request);
-        if (request.Body.Member("data").Kind != JsonTokenType.StartObject)
-            throw ProtocolException.BadRequest("\"data\" must be an object holding \"userData\"");
-        var state = StateBytes(request.Body.Json.Get("data", "userData"));
+        var (uid, token) = who;
+        byte[]? state;
+        try
+        {
+            if (request.Body.Member("data").Kind != JsonTokenType.StartObject)
+                throw ProtocolException.BadRequest("\"data\" must be an object holding \"userData\"");
+            state = StateBytes(request.Body.Json.Get("data", "userData"));
+        }
+        catch (ProtocolException)
+        {
+            // A token not of the account hears that first, whatever the body holds.
+            accounts.Authenticate(uid, token);
+            throw;
+        }
         var outcome = await states.SaveAsync(uid, token, state, request.Aborted);
         return Reply.OkObject(w =>
         {

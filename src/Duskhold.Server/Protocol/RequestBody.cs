@@ -34,14 +34,10 @@ internal sealed class RequestBody(RequestJson json)
     public string RequireString(string key) =>
         OptionalString(key) ?? throw ProtocolException.BadRequest($"\"{key}\" is missing");
 
-    /// <summary>A name shown to players: 1 to maxLength UTF-16 units, something visible, nothing that hides or reorders text.</summary>
-    public string RequireName(string key, int maxLength)
-    {
-        var name = RequireString(key);
-        if (name.Length > maxLength || !DisplayName.IsAcceptable(name))
-            throw ProtocolException.BadRequest($"\"{key}\" must be 1 to {maxLength} visible characters");
-        return name;
-    }
+    /// <summary>A name shown to players, in its normal form: 1 to maxLength UTF-16 units, something visible, nothing that reorders text.</summary>
+    public string RequireName(string key, int maxLength) =>
+        DisplayName.Accept(RequireString(key), maxLength)
+        ?? throw ProtocolException.BadRequest($"\"{key}\" must be 1 to {maxLength} visible characters");
 
     /// <summary>The value under the key as it stands in the body; kind None when absent.</summary>
     public JsonValue Member(string key) => Json.Get(key);

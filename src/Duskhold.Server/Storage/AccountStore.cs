@@ -61,24 +61,24 @@ internal sealed class AccountStore(GameDatabase db, ServerClock clock)
         return account;
     }
 
-    /// <summary>Whether another account already goes by this nickname.</summary>
+    /// <summary>Whether another account already goes by this nickname (a normal form), or by one that differs from it only by case.</summary>
     public bool NicknameTaken(string nickname, int askingUid) => db.Read(c =>
     {
         using var command = GameDatabase.Command(c,
-            "SELECT EXISTS (SELECT 1 FROM accounts WHERE is_nickname = 1 AND nickname = $nickname AND uid <> $uid)",
-            ("$nickname", nickname), ("$uid", askingUid));
+            "SELECT EXISTS (SELECT 1 FROM accounts WHERE is_nickname = 1 AND nickname_key = $key AND uid <> $uid)",
+            ("$key", DisplayName.Key(nickname)), ("$uid", askingUid));
         return Convert.ToInt64(command.ExecuteScalar()) == 1;
     });
 
-    /// <summary>Gives the account its nickname; none when another account holds it.</summary>
+    /// <summary>Gives the account its nickname (a normal form); none when another account holds it or one that differs only by case.</summary>
     public Task<Account?> SetNicknameAsync(int uid, string token, string nickname, CancellationToken ct) =>
         db.WriteAsync(tx =>
         {
             var account = Authenticate(tx.Connection!, tx, uid, token);
             using var command = GameDatabase.Command(tx,
-                "UPDATE accounts SET nickname = $nickname, is_nickname = 1 WHERE uid = $uid AND NOT EXISTS " +
-                "(SELECT 1 FROM accounts WHERE is_nickname = 1 AND nickname = $nickname AND uid <> $uid)",
-                ("$nickname", nickname), ("$uid", uid));
+                "UPDATE accounts SET nickname = $nickname, nickname_key = $key, is_nickname = 1 WHERE uid = $uid AND NOT EXISTS " +
+                "(SELECT 1 FROM accounts WHERE is_nickname = 1 AND nickname_key = $key AND uid <> $uid)",
+                ("$nickname", nickname), ("$key", DisplayName.Key(nickname)), ("$uid", uid));
             return command.ExecuteNonQuery() == 1 ? account with { Nickname = nickname, HasNickname = true } : null;
         }, ct);
 

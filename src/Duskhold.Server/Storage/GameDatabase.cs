@@ -1,3 +1,4 @@
+using Duskhold.Server.Protocol;
 using Microsoft.Data.Sqlite;
 
 namespace Duskhold.Server.Storage;
@@ -12,8 +13,11 @@ internal sealed class GameDatabase : IAsyncDisposable
     public const string FileName = "duskhold.db";
 
     /// <summary>Layout version kept in the file's user_version; a later layout migrates from it.</summary>
-    /// <remarks>2 added retired_tokens; the schema below creates it in a file of layout 1.</remarks>
-    public const int LayoutVersion = 2;
+    /// <remarks>
+    /// 2 added retired_tokens, 3 served_time and the nickname keys; the schema below creates the
+    /// tables in a file of an earlier layout, <see cref="LayoutUpgrade"/> the rest.
+    /// </remarks>
+    public const int LayoutVersion = 3;
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS accounts (
@@ -22,6 +26,7 @@ internal sealed class GameDatabase : IAsyncDisposable
             auth_key_hash BLOB    NOT NULL,
             nickname      TEXT    NOT NULL DEFAULT '' COLLATE NOCASE,
             is_nickname   INTEGER NOT NULL DEFAULT 0,
+            nickname_key  TEXT    NOT NULL DEFAULT '',
             teamname      TEXT    NOT NULL DEFAULT '',
             is_banned     INTEGER NOT NULL DEFAULT 0,
             version       INTEGER NOT NULL DEFAULT 0,
@@ -56,6 +61,10 @@ internal sealed class GameDatabase : IAsyncDisposable
             PRIMARY KEY (board, week, uid)
         );
         CREATE INDEX IF NOT EXISTS rankings_order ON rankings (board, week, score DESC, updated_at, uid);
+        CREATE TABLE IF NOT EXISTS served_time (
+            id       INTEGER PRIMARY KEY CHECK (id = 1),
+            until_ms INTEGER NOT NULL
+        );
         """;
 
     // WAL keeps the file consistent on a crash; a lost last write on power loss is acceptable here.
@@ -68,9 +77,10 @@ internal sealed class GameDatabase : IAsyncDisposable
     private readonly SqliteConnection _writer;
     private readonly SemaphoreSlim _writeGate = new(1, 1);
     private readonly WalCheckpointer _checkpointer;
+    private readonly ServedTime _servedTime;
 
     /// <summary>Opens (or creates) the file; a damaged file is set aside and a fresh one started, a file of a newer layout is refused.</summary>
-    public GameDatabase(string dataDir, DateTimeOffset now, ILogger logger)
+    public GameDatabase(string dataDir, ServerClock clock, ILogger logger)
     {
         Directory.CreateDirectory(dataDir);
         var path = Path.Combine(dataDir, FileName);
@@ -82,12 +92,13 @@ internal sealed class GameDatabase : IAsyncDisposable
         }
         catch (Exception failure) when (DamagedDatabaseException.IsDamage(failure))
         {
-            var aside = DamagedDatabaseException.SetAside(path, now);
+            var aside = DamagedDatabaseException.SetAside(path, clock.Now);
             logger.LogError("{File} in {Folder} is damaged ({Reason}); it was moved to {Aside} and a fresh database started",
                 FileName, dataDir, failure.Message, Path.GetFileName(aside));
             _writer = OpenWriter(writeString, dataDir);
         }
         _checkpointer = new WalCheckpointer(writeString, _writeGate, logger);
+        _servedTime = new ServedTime(_writer, clock);
     }
 
     private static SqliteConnection OpenWriter(string connectionString, string dataDir)
@@ -99,7 +110,9 @@ internal sealed class GameDatabase : IAsyncDisposable
         try
         {
             connection.Open();
-            Execute(connection, WriterSettings + Schema + $"PRAGMA user_version = {LayoutVersion};");
+            Execute(connection, WriterSettings + Schema);
+            LayoutUpgrade.Run(connection);
+            Execute(connection, $"PRAGMA user_version = {LayoutVersion};");
             return connection;
         }
         catch
@@ -144,7 +157,9 @@ internal sealed class GameDatabase : IAsyncDisposable
         {
             using var transaction = _writer.BeginTransaction();
             var result = work(transaction);
+            var stamped = _servedTime.Stamp(transaction);
             transaction.Commit();
+            _servedTime.Committed(stamped);
             _checkpointer.Written();
             return result;
         }
@@ -170,7 +185,7 @@ internal sealed class GameDatabase : IAsyncDisposable
         return command;
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    internal static void Execute(SqliteConnection connection, string sql)
     {
         using var command = Command(connection, sql);
         command.ExecuteNonQuery();
@@ -183,6 +198,7 @@ internal sealed class GameDatabase : IAsyncDisposable
         await _writeGate.WaitAsync();
         try
         {
+            _servedTime.StampNow();
             Execute(_writer, "PRAGMA wal_checkpoint(TRUNCATE)");
         }
         catch (SqliteException)

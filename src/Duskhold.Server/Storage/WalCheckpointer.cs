@@ -5,14 +5,21 @@ namespace Duskhold.Server.Storage;
 /// <summary>
 /// Copies the write-ahead log back into the database file in the background, so no save waits
 /// for a checkpoint: a round starts shortly after a commit and rounds follow each other while
-/// commits keep coming. The log is copied while writers go on; only once it has grown large
-/// does a round hold the writers back for the last pages, so the log can start over from the
-/// beginning instead of growing while writes never pause.
+/// commits keep coming. The log is copied while writers go on. Readers that keep coming (every
+/// account request checks its token on a read connection) would keep the log from ever starting
+/// over, so once it has grown past a size a round holds the writers back, waits briefly for the
+/// readers of older snapshots and truncates it: the log stays bounded however busy the server is.
 /// </summary>
 internal sealed class WalCheckpointer : IAsyncDisposable
 {
-    /// <summary>Log pages (4 KB each) past which a round finishes under the write gate.</summary>
-    public const int FinishAbovePages = 4000;
+    /// <summary>
+    /// Log pages (4 KB each, so 32 MB) past which a round finishes under the write gate and truncates
+    /// the log: each such round holds the writers for a moment, so not much more often than that.
+    /// </summary>
+    public const int FinishAbovePages = 8000;
+
+    // How long a truncating round waits for readers of older snapshots; writers wait meanwhile.
+    private const int ReaderWaitMs = 1000;
 
     // Lets a burst of commits share one round.
     private static readonly TimeSpan Gap = TimeSpan.FromMilliseconds(50);
@@ -29,6 +36,11 @@ internal sealed class WalCheckpointer : IAsyncDisposable
     {
         _connection = new SqliteConnection(connectionString);
         _connection.Open();
+        using (var wait = _connection.CreateCommand())
+        {
+            wait.CommandText = $"PRAGMA busy_timeout = {ReaderWaitMs}";
+            wait.ExecuteNonQuery();
+        }
         _writeGate = writeGate;
         _logger = logger;
         _loop = Task.Run(RunAsync);
@@ -64,13 +76,18 @@ internal sealed class WalCheckpointer : IAsyncDisposable
     {
         try
         {
-            var (logPages, copied) = Checkpoint();
-            if (logPages <= FinishAbovePages || copied == logPages)
+            var (logPages, _, _) = Checkpoint("PASSIVE");
+            if (logPages <= FinishAbovePages)
                 return;
             await _writeGate.WaitAsync(_stop.Token);
             try
             {
-                Checkpoint();
+                if (Checkpoint("TRUNCATE").Busy)
+                {
+                    // Readers held on past the wait; the next round tries again.
+                    _logger.LogDebug("WAL truncation waited for readers in vain; {Pages} pages stay", logPages);
+                    Written();
+                }
             }
             finally
             {
@@ -85,13 +102,13 @@ internal sealed class WalCheckpointer : IAsyncDisposable
         }
     }
 
-    private (long LogPages, long Copied) Checkpoint()
+    private (long LogPages, long Copied, bool Busy) Checkpoint(string mode)
     {
         using var command = _connection.CreateCommand();
-        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        command.CommandText = $"PRAGMA wal_checkpoint({mode})";
         using var reader = command.ExecuteReader();
         reader.Read();
-        return (reader.GetInt64(1), reader.GetInt64(2));
+        return (reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(0) != 0);
     }
 
     public async ValueTask DisposeAsync()

@@ -169,6 +169,29 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_field_without_its_own_limit_cuts_a_huge_paste_and_text_to_the_default_one()
+    {
+        var h = new UiHarness();
+        var field = UiFactory.InputField(UiFactory.Canvas(h.Scene, "Main").SceneObject, "N", "", 0, Color.Black);
+        UiHarness.Place(field.GetComponent<RectTransform>()!, new Rect(100, 100, 400, 60));
+        h.Step();
+        h.Tap(new(200, 130));
+        h.Source.Type("ab");
+        h.Step();
+        h.Source.SetClipboard(new string('x', 1_000_000));
+        h.Source.KeyDown(Key.LeftControl);
+        h.Source.KeyDown(Key.V);
+        h.Step();
+        h.Source.KeyUp(Key.V);
+        h.Source.KeyUp(Key.LeftControl);
+
+        Assert.Equal(InputField.DefaultMaxLength, field.CharacterCount);
+        Assert.StartsWith("abx", field.Text, StringComparison.Ordinal);
+        field.Text = new string('y', 1_000_000);
+        Assert.Equal(InputField.DefaultMaxLength, field.Text.Length);
+    }
+
+    [Fact]
     public void IntegerFieldKeepsDigitsOnly()
     {
         var h = new UiHarness();

@@ -156,7 +156,7 @@ public sealed class DevConsoleTests : IAsyncLifetime
 
         Assert.Equal(69, cheats.Actions.Count);
         Assert.Equal(
-            ["OpenQuestPopup", "OpenBox", "Offline1Hour", "Offline8Hour", "DailyReward",
+            ["OpenBox", "DailyReward",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
                 .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999",
                 // The test monsters wait for the main stage to play.

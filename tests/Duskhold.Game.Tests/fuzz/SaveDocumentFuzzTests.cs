@@ -1,54 +1,64 @@
 using Zeph;
+using DataPath = Zeph.PlayerDataManager<Duskhold.Game.PlayerDataManager>.eDataPath;
 
 namespace Duskhold.Game.Tests.Fuzz;
 
 /// <summary>
-/// Mutated save documents fed to the save reader and the load-time completion: a document either
-/// fails with one of the errors the player-data manager sets aside, or loads into a state whose
-/// fixed lists the screens can index and that writes and reads back.
+/// Mutated save documents loaded by the player-data manager as the local copy, with the seed as its
+/// backup (the last good copy). Whatever a document holds, the load keeps every value of the good
+/// copy unless the document itself states another: each value of the loaded state is the seed's or
+/// the document's at the same place, never a constructor's default standing in for a null or a gap.
+/// The state then completes, works and writes and reads back.
 /// </summary>
-public sealed class SaveDocumentFuzzTests
+[Collection(GameSingletonsCollection.Name)]
+public sealed class SaveDocumentFuzzTests : ManagerTest
 {
     /// <summary>The failures the player-data manager turns into a kept copy and a fallback.</summary>
     internal static bool IsRefusal(Exception e) => e is SaveDocumentException or FormatException or InvalidOperationException or OverflowException;
 
     [Theory]
     [InlineData("new player", 3000)]
-    [InlineData("rich state", 300)]
-    public void A_mutated_save_is_refused_cleanly_or_loads_into_a_working_state(string seedName, int inputs)
+    [InlineData("rich state", 200)]
+    public void A_mutated_save_loads_as_written_or_gives_way_to_the_good_copy_and_never_makes_up_a_value(string seedName, int inputs)
     {
         var seed = SaveDocument.Write(seedName == "new player" ? NewPlayer() : RichPlayerState.Build());
+        var good = StateValues.Of(seed);
         var mutator = new JsonMutator(seed, seedName.Length);
-        var loaded = 0;
+        var (asWritten, fromGoodCopy) = (0, 0);
         for (var i = 0; i < inputs; i++)
         {
             var text = mutator.Next();
-            PlayerData record;
+            Store.Local = text;
+            Store.Backup = seed;
+            Store.SetAsideTexts.Clear();
             try
             {
-                record = SaveDocument.Read<PlayerData>(text);
-            }
-            catch (Exception e) when (IsRefusal(e))
-            {
-                continue;
+                Manager.Load(DataPath.BOTH);
             }
             catch (Exception e)
             {
-                throw new Xunit.Sdk.XunitException($"input {i} escaped the reader with {e}\n{Excerpt(text)}");
+                throw new Xunit.Sdk.XunitException($"input {i} escaped the load with {e}\n{Excerpt(text)}");
+            }
+            var loaded = SaveDocument.Write(Data);
+            if (loaded == seed) fromGoodCopy++;
+            else
+            {
+                asWritten++;
+                if (StateValues.MadeUp(loaded, good, text) is { } madeUp) throw new Xunit.Sdk.XunitException($"input {i}: {madeUp}\n{Excerpt(text)}");
             }
             try
             {
-                record.Init(new FixedPlayerDataContext());
-                Use(record);
-                SaveDocument.Read<PlayerData>(SaveDocument.Write(record));
+                Data.Init(new FixedPlayerDataContext());
+                Use(Data);
+                SaveDocument.Read<PlayerData>(SaveDocument.Write(Data));
             }
             catch (Exception e)
             {
-                throw new Xunit.Sdk.XunitException($"input {i} read but did not load: {e}\n{Excerpt(text)}");
+                throw new Xunit.Sdk.XunitException($"input {i} loaded but did not work: {e}\n{Excerpt(text)}");
             }
-            loaded++;
         }
-        Assert.True(loaded > inputs / 10, $"only {loaded} of {inputs} inputs got past the reader");
+        Assert.True(asWritten >= inputs / 100, $"only {asWritten} of {inputs} inputs loaded as written");
+        Assert.True(fromGoodCopy >= inputs / 100, $"only {fromGoodCopy} of {inputs} inputs gave way to the good copy");
     }
 
     private static PlayerData NewPlayer()

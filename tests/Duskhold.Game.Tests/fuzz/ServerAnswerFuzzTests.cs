@@ -5,7 +5,10 @@ namespace Duskhold.Game.Tests.Fuzz;
 /// <summary>
 /// Mutated server answers fed through the web command's reading and completion to the code that
 /// interprets each one at boot: the answer parses or calls back with no packet, and what a packet
-/// holds (a server time, a player state, a version list, tables) never throws past its reader.
+/// holds (a server time, a player state, a version list, tables) never throws past its reader. A
+/// player state goes through the player-data manager's load beside a good local copy, and the
+/// load makes up no value: each is the answer's or the local copy's. The whole start-up path,
+/// with the ping, statuses, cut and stalled answers, is in <see cref="ServerAnswerStartUpFuzzTests"/>.
 /// </summary>
 public sealed class ServerAnswerFuzzTests : SpecStoreTest
 {
@@ -13,9 +16,31 @@ public sealed class ServerAnswerFuzzTests : SpecStoreTest
 
     private static string Answer(string data) => $"{{{Envelope},\"data\":{data}}}";
 
-    private static readonly string State = SaveDocument.Write(new Zeph.PlayerData { isValid = true });
+    private static readonly string State = SaveDocument.Write(Played(playtime: 900));
 
-    public static TheoryData<string> Endpoints => ["login", "user data", "user data as text", "versions", "tables", "sync", "nickname"];
+    // The device's own copy: the same player a little earlier, so a whole server copy wins the load.
+    private static readonly string LocalCopy = SaveDocument.Write(Played(playtime: 600));
+
+    private static readonly Dictionary<string, System.Text.Json.JsonElement> LocalValues = StateValues.Of(LocalCopy);
+
+    private readonly PlayerDataManager _player;
+
+    public ServerAnswerFuzzTests()
+    {
+        _player = Add<PlayerDataManager>();
+        _player.Random = new Duskhold.Engine.RandomSource(3);
+    }
+
+    private static Zeph.PlayerData Played(int playtime)
+    {
+        var state = new Zeph.PlayerData { isValid = true, level = 55, stage = 17, bestStage = 17, rushCnt = 2, monsterKillCnt = 4_321 };
+        state.currency.gold = 28_342;
+        state.currency.gem = 835;
+        state.gamePlayData.playtime = playtime;
+        return state;
+    }
+
+    public static TheoryData<string> Endpoints => ["ping", "login", "user data", "user data as text", "versions", "tables", "sync", "nickname"];
 
     [Theory]
     [MemberData(nameof(Endpoints))]
@@ -23,6 +48,7 @@ public sealed class ServerAnswerFuzzTests : SpecStoreTest
     {
         var (seed, interpret) = endpoint switch
         {
+            "ping" => ("""{"code":200,"msg":"pong","data":{"server":"duskhold"}}""", text => _ = ReachabilityVerifier.IsOurServer(text)),
             "login" => (Answer("""{"uid":7,"nickname":"모험가","isNew":0,"isBanned":0,"time":1780000000.5,"created":1770000000,"token":"t0k3n","save_duration":300}"""),
                 Reader<ResPacketLogin>(res => ReadLogin(res.data))),
             "user data" => (Answer($$"""{"userData":{{State}}}"""), Reader<ResPacketGetUserData>(res => ReadState(res.data?.userData))),
@@ -74,11 +100,18 @@ public sealed class ServerAnswerFuzzTests : SpecStoreTest
         _ = (data.nickname?.Length, data.token?.Length);
     }
 
-    // The server copy as the boot reads it; a copy it accepts goes live through the load-time completion.
-    private static void ReadState(RawJson? userData)
+    // The server copy as the boot reads it and loads it beside the local copy; what goes live makes
+    // up no value and completes.
+    private void ReadState(RawJson? userData)
     {
-        if (userData == null || !ServerCopy.TryRead(userData, out var record) || record == null) return;
-        record.Init(new FixedPlayerDataContext());
+        if (userData == null || !ServerCopy.TryRead(userData, out var record, out var damage) || record == null) return;
+        _player.SaveStore = new MemorySaveStore { Local = LocalCopy };
+        _player.SetServerPlayerData(record, damage);
+        _player.Load(Zeph.PlayerDataManager<PlayerDataManager>.eDataPath.BOTH);
+        var document = userData.Text.TrimStart().StartsWith('"') ? System.Text.Json.JsonSerializer.Deserialize<string>(userData.Text)! : userData.Text;
+        if (StateValues.MadeUp(SaveDocument.Write(_player.playerData), LocalValues, document) is { } madeUp)
+            throw new Xunit.Sdk.XunitException(madeUp);
+        _player.playerData.Init(new FixedPlayerDataContext());
     }
 
     private void Sync(SpecVersionsAnswer versions, SpecTablesAnswer? tables)

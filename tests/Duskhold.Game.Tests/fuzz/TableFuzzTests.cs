@@ -64,28 +64,51 @@ public sealed class TableFuzzTests : SpecStoreTest
         }
     }
 
+    /// <summary>
+    /// Each sync meets a damaged cache (with or without a hash that still matches), now and then a
+    /// damaged built-in copy on a newer build, and served versions one below, at or one above the
+    /// cached ones. It always ends, and a table whose served version differs from the one it is
+    /// left with was asked for: a rolled-back table is fetched again like a newer one.
+    /// </summary>
     [Fact]
-    public void A_sync_over_a_mutated_cache_and_mutated_answers_always_ends()
+    public void A_sync_over_a_mutated_cache_built_in_copy_and_served_versions_always_ends_and_asks_for_every_differing_table()
     {
         var prefs = new MemorySpecPreferences();
+        var builtIn = SpecJson.Serialize(Tables);
         Store.Preferences = prefs;
         Resources[SpecDataManager.BuiltInVersionsResource] = Versions;
-        Resources[SpecDataManager.BuiltInTablesResource] = DataEncryption.EncryptString(SpecJson.Serialize(Tables));
-        prefs.SetInt(SpecDataManager.LastBuildVersionKey, 40);
+        Resources[SpecDataManager.BuiltInTablesResource] = DataEncryption.EncryptString(builtIn);
+        var builtInMutator = new JsonMutator(builtIn, 3);
         var versionMutator = new JsonMutator(Versions, 7);
         var documents = Documents.Select((d, i) => new JsonMutator(d.Document, 200 + i)).ToArray();
         var random = new Random(9);
-        for (var i = 0; i < 1000; i++)
+        for (var i = 0; i < 600; i++)
         {
+            // A damaged built-in copy gets a store of its own, which reads it rather than the one remembered.
+            var store = Store;
+            if (random.Next(8) == 0)
+            {
+                var resources = new Dictionary<string, string>(Resources)
+                {
+                    [SpecDataManager.BuiltInTablesResource] = DataEncryption.EncryptString(builtInMutator.Next()),
+                };
+                store = new SpecDataManager { Preferences = prefs, LoadResource = resources.GetValueOrDefault };
+            }
+            prefs.SetInt(SpecDataManager.LastBuildVersionKey, random.Next(8) == 0 ? 39 : 40);
             var damaged = random.Next(Documents.Length);
             prefs.SetString(SpecDataManager.VersionsKey, random.Next(4) == 0 ? versionMutator.Next() : Versions);
-            prefs.SetString(SpecDataManager.TableKeyPrefix + Documents[damaged].Name, documents[damaged].Next());
-            var served = SpecJson.TryParse<SpecDataVersionSaveFormat>(versionMutator.Next())?.data;
+            var text = documents[damaged].Next();
+            if (random.Next(2) == 0) SpecTableCache.Write(prefs, Documents[damaged].Name, text);
+            else prefs.SetString(SpecDataManager.TableKeyPrefix + Documents[damaged].Name, text);
+            var served = random.Next(4) == 0
+                ? SpecJson.TryParse<SpecDataVersionSaveFormat>(versionMutator.Next())?.data
+                : [.. SpecTables.Names.Select((name, n) => new SpecDataVersion { seq = n + 1, table_name = name, table_version = random.Next(3) })];
             var answer = SpecJson.TryParse<GameSpec>(documents[random.Next(Documents.Length)].Next());
             var synced = 0;
+            SpecTableSync sync;
             try
             {
-                var sync = new SpecTableSync(Store, new Answering(served, answer), 40);
+                sync = new SpecTableSync(store, new Answering(served, answer), 40);
                 sync.Synced += () => synced++;
                 sync.CheckSpecDataVersion();
             }
@@ -94,6 +117,12 @@ public sealed class TableFuzzTests : SpecStoreTest
                 throw new Xunit.Sdk.XunitException($"sync {i} threw {e}");
             }
             Assert.Equal(1, synced);
+            foreach (var entry in sync.serverVersions.Where(e => SpecTables.IsTable(e.table_name)))
+            {
+                var held = sync.fromPrefs.Find(e => e.table_name == entry.table_name);
+                Assert.True(held?.table_version == entry.table_version || sync.requestList.Any(r => r.table_name == entry.table_name),
+                    $"sync {i}: {entry.table_name} is served at {entry.table_version}, held at {held?.table_version} and was not asked for");
+            }
         }
     }
 

@@ -130,7 +130,7 @@ public sealed class MissionKindTests : ManagerTest
     }
 
     [Fact]
-    public void A_skill_use_counts_its_preference_but_waits_for_the_skill_sticks_to_be_told()
+    public void A_skill_use_counts_its_preference_and_completes_on_the_skill_use_signal()
     {
         var mission = Start("mission_use_skill", "3", "5");
         Assert.Equal(["skill_5"], mission.SubObject!);
@@ -138,7 +138,7 @@ public sealed class MissionKindTests : ManagerTest
         Assert.Equal(3, mission.GetCurrentValue());
         Assert.False(mission.IsCompleted);
 
-        mission.OnUpdateCurrentValue();
+        SkillEntity.OnEventUseSkill.Raise();
         Assert.True(mission.IsCompleted);
     }
 

@@ -15,16 +15,25 @@ public sealed class DamagedServerDatabaseTests : IDisposable
 
     private string DeviceFolder => Path.Combine(_root, "device");
 
-    [Fact]
-    public async Task A_damaged_server_database_is_set_aside_and_the_local_save_carries_the_player_on()
+    /// <summary>The fresh database issues uid 1 again: the device was that account, or it was another one and signs up anew.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_damaged_server_database_is_set_aside_and_the_local_save_carries_the_player_on(bool notTheFirstAccount)
     {
         Directory.CreateDirectory(DeviceFolder);
+        int uid;
         await using (var server = await GameServer.StartAsync(new ServerOptions { DataDir = ServerFolder }))
         {
+            if (notTheFirstAccount)
+            {
+                using var other = new BootRig(server.BaseAddress.ToString(), Directory.CreateDirectory(Path.Combine(_root, "other-device")).FullName);
+                other.BootToGame();
+            }
             using var first = new BootRig(server.BaseAddress.ToString(), DeviceFolder);
             first.BootToGame();
+            uid = first.Player.UID;
             first.Player.playerData.currency.gold = SavedGold;
-            first.App.Boot.ForceSaveUserData();
             // Past the one-second local save.
             first.Host.RunFor(1.5);
             first.Settle();
@@ -36,9 +45,11 @@ public sealed class DamagedServerDatabaseTests : IDisposable
         again.BootToGame();
 
         Assert.Single(Directory.GetFiles(ServerFolder, "duskhold.damaged-*.db"));
+        Assert.Equal(notTheFirstAccount, again.Player.UID != uid);
         Assert.Equal(SavedGold, again.Player.playerData.currency.gold);
         // The boot's upload gives the fresh server its copy again.
-        Assert.True(again.Sent("data/setUserData") > 0);
+        Assert.Contains(again.Recorder.Sent, r => r.Path.EndsWith("/data/setUserData", StringComparison.Ordinal)
+            && r.Body.Contains($"\"_gold\":{SavedGold}", StringComparison.Ordinal));
     }
 
     public void Dispose() => Directory.Delete(_root, recursive: true);

@@ -159,10 +159,41 @@ public sealed class NetworkManagerTests : IDisposable
         Assert.Equal(old, InstallId.Load(prefs));
 
         File.WriteAllText(InstallId.PathBeside(prefs), "device-1");
+        File.Delete(InstallId.CopyPathBeside(prefs));
         var replaced = InstallId.Load(prefs);
         Assert.Matches("^[0-9a-f]{32}$", replaced);
         Assert.NotEqual(old, replaced);
         var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(prefs.FilePath)!, InstallId.FileName + ".damaged-*"));
         Assert.Equal("device-1", File.ReadAllText(aside));
+    }
+
+    public static TheoryData<string, string> DamagedIdFiles => new()
+    {
+        { "first", "deleted" }, { "first", "a digit changed" }, { "first", "upper-cased" }, { "first", "emptied" }, { "first", "padded" },
+        { "copy", "deleted" }, { "copy", "a digit changed" }, { "copy", "emptied" },
+    };
+
+    /// <summary>Either file carries the account on when the other is lost or damaged, and the damaged one is mended.</summary>
+    [Theory]
+    [MemberData(nameof(DamagedIdFiles))]
+    public void One_damaged_install_id_file_is_mended_from_the_other_and_the_id_stays(string which, string damage)
+    {
+        var prefs = _prefs.Create();
+        var id = InstallId.Load(prefs);
+        var path = which == "first" ? InstallId.PathBeside(prefs) : InstallId.CopyPathBeside(prefs);
+        var text = File.ReadAllText(path);
+        var digit = text[3] == '0' ? '1' : '0';
+        switch (damage)
+        {
+            case "deleted": File.Delete(path); break;
+            case "a digit changed": File.WriteAllText(path, text[..3] + digit + text[4..]); break;
+            case "upper-cased": File.WriteAllText(path, text.ToUpperInvariant()); break;
+            case "emptied": File.WriteAllText(path, ""); break;
+            default: File.WriteAllText(path, "  " + text + "\r\n"); break;
+        }
+
+        Assert.Equal(id, InstallId.Load(new Preferences(Path.GetDirectoryName(prefs.FilePath)!)));
+        Assert.Equal(id, File.ReadAllText(InstallId.PathBeside(prefs)).Trim().ToLowerInvariant());
+        Assert.StartsWith(id + "\n", File.ReadAllText(InstallId.CopyPathBeside(prefs)), StringComparison.Ordinal);
     }
 }

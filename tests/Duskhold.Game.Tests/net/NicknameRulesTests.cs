@@ -22,6 +22,21 @@ public sealed class NicknameRulesTests
     [InlineData("모험가", null)]
     [InlineData("🐉", null)]
     [InlineData("\u200Bx", null)]
+    [InlineData("Hero\u200B", NicknameRules.RefusedKey)]
+    [InlineData(" Hero ", NicknameRules.RefusedKey)]
+    [InlineData("He\u00ADro", NicknameRules.RefusedKey)]
+    [InlineData("Ｈｅｒｏ", NicknameRules.RefusedKey)]
+    [InlineData("ad\u00ADmin", NicknameRules.RefusedKey)]
+    [InlineData("abcdefghijkl\u200B ", null)]
     public void A_name_that_shows_nothing_or_reorders_its_letters_is_refused_like_an_empty_one(string name, string? refusal) =>
         Assert.Equal(refusal, NicknameRules.Refusal(name, "Hero", Filter));
+
+    [Theory]
+    [InlineData("Hero1234\u200B", "Hero1234")]
+    [InlineData("Hero1234 ", "Hero1234")]
+    [InlineData("Hero\u00AD1234", "Hero1234")]
+    [InlineData("Ｈero1234", "Hero1234")]
+    [InlineData("\u3164모험가\uFEFF", "모험가")]
+    public void A_look_alike_is_sent_in_the_normal_form_the_server_compares(string typed, string sent) =>
+        Assert.Equal(sent, new ReqPacketNickname(7, typed).nickname);
 }

@@ -16,6 +16,9 @@ public sealed partial class PeriodicItem : IPeriodicToken
 
     public bool IsFull => count == max;
 
+    /// <summary>Whether the option table knows the token's dungeon; an unknown one is kept but never refills.</summary>
+    public bool IsKnown => SpecDataManager.Option.ContainsKey(key + "_FREE_ENTER_COUNT");
+
     /// <summary>When the next token arrives; setting it also writes its saved text.</summary>
     public DateTime targetTime
     {

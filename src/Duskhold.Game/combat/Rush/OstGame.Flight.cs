@@ -27,9 +27,14 @@ public sealed partial class OstGame
 
     private string FlightId => _idFlight.Length > 0 ? _idFlight : _idFlight = "RETURN_MOVE" + InstanceId.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Hides or shows the HUD; a hidden HUD takes no taps.</summary>
+    /// <summary>Hides or shows the HUD and the mission widget on it; a hidden HUD takes no taps.</summary>
     public void SetActiveUiCanvas(bool active)
     {
+        if (GameUIManager.Instance?.missionUI is { } mission)
+        {
+            if (active) mission.Show();
+            else mission.Hide();
+        }
         if (_uiCanvas == null) return;
         _uiCanvas.Alpha = active ? 1 : 0;
         _uiCanvas.Interactable = active;

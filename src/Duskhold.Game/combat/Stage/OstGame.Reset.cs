@@ -35,6 +35,11 @@ public sealed partial class OstGame
             hud.rushButtonRoot?.SetActive(onMain && reached && data!.GetReturningCount() > 0);
         }
         BottomBar.UpdateTabs();
+        if (data?.GetCurrentMission() != null && GameUIManager.Instance?.missionUI is { } mission)
+        {
+            if (onMain) mission.Show();
+            else mission.Hide();
+        }
         if (_heroEntity != null)
         {
             _heroEntity.ResetEntity();

@@ -28,7 +28,7 @@ public static partial class Utils
     /// </summary>
     public static double GetDungeonTime(string key)
     {
-        double seconds = SpecDataManager.Option[key];
+        double seconds = SpecDataManager.GetOptionValue(key);
         var relic = key switch
         {
             "GOLD_DUNGEON_TOKEN_INTERVAL_SEC" => 86,

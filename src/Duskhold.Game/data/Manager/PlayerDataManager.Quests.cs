@@ -20,7 +20,9 @@ public sealed partial class PlayerDataManager
         _ => null,
     };
 
-    public Quest? GetPlayerQuest(int id) => null;
+    /// <summary>The player's quest of a row id, in any list; none when no list holds it.</summary>
+    public Quest? GetPlayerQuest(int id) =>
+        playerData.dailyQuests.Find(q => q.id == id) ?? playerData.weeklyQuests.Find(q => q.id == id) ?? playerData.permenantQuests.Find(q => q.id == id);
 
     /// <summary>Starts a new day's quests: one fresh quest per daily row, in row order.</summary>
     public void SetNewDailyQuest(int day)

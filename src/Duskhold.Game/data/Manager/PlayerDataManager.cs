@@ -74,7 +74,26 @@ public sealed partial class PlayerDataManager : Zeph.PlayerDataManager<PlayerDat
             var token = new PeriodicItem(key) { count = SpecDataManager.GetOptionValue(key + "_FREE_ENTER_COUNT"), adFreeCount = 1 };
             playerData.periodicItems.Add(token);
         }
-        foreach (var token in playerData.periodicItems) token.Enroll();
+        foreach (var token in playerData.periodicItems)
+        {
+            if (!token.IsKnown)
+            {
+                // A dropped dungeon or a damaged entry: kept as it is, so a later table may know it again.
+                Log.Warning($"Entry token \"{token.key}\" is no side dungeon the tables know; it stays in the save and does nothing");
+                continue;
+            }
+            token.count = Clamped(token.count, token.max, $"entry token {token.key}");
+            token.Enroll();
+        }
+        playerData.rushCnt = Clamped(playerData.rushCnt, Utils.GetRushMaxCnt(), "rush charges");
+    }
+
+    // A count the tables cannot give, from a damaged or edited save, is brought within 0..max.
+    private static int Clamped(int count, int max, string what)
+    {
+        var clamped = Math.Clamp(count, 0, Math.Max(0, max));
+        if (clamped != count) Log.Warning($"The save held {count} {what}, outside 0..{max}; {clamped} is kept");
+        return clamped;
     }
 
     /// <summary>The side-dungeon entry tokens, in the order a record without them gets them.</summary>

@@ -19,6 +19,9 @@ public sealed class PreferencesSaveStore(Preferences preferences, string key = Z
     /// <summary>Why a text that no copy of could be parsed was kept.</summary>
     public const string Unreadable = "unreadable";
 
+    /// <summary>Why a text that read but lacked values, or held nulls where values belong, was kept.</summary>
+    public const string Damaged = "damaged";
+
     /// <summary>Name start of the files that hold unreadable save texts.</summary>
     public const string SetAsidePrefix = KeptPrefix + Unreadable + "_";
 

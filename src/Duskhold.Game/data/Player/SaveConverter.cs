@@ -20,6 +20,23 @@ internal abstract class SaveConverter<T>
 
     protected static SaveDocumentException Mismatch(ref Utf8JsonReader reader, string expected) =>
         new($"expected {expected} but found {reader.TokenType} at byte {reader.TokenStartIndex}");
+
+    /// <summary>A list's element at its place; a null there is noted as damage when damage is tracked.</summary>
+    protected static TElement Element<TElement>(ref Utf8JsonReader reader, SaveConverter<TElement> element, int index)
+    {
+        if (SaveDamage.Current is not { } damage) return element.Read(ref reader, element.Fresh());
+        var place = "[" + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
+        if (reader.TokenType == JsonTokenType.Null) damage.Null(place);
+        damage.Enter(place);
+        try
+        {
+            return element.Read(ref reader, element.Fresh());
+        }
+        finally
+        {
+            damage.Leave();
+        }
+    }
 }
 
 internal sealed class BoolConverter : SaveConverter<bool>
@@ -163,7 +180,7 @@ internal sealed class ListConverter<TElement>(SaveConverter<TElement> element) :
         if (reader.TokenType != JsonTokenType.StartArray) throw Mismatch(ref reader, "an array");
         var list = new List<TElement>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            list.Add(element.Read(ref reader, element.Fresh()));
+            list.Add(Element(ref reader, element, list.Count));
         return list;
     }
 }
@@ -194,7 +211,7 @@ internal sealed class ArrayConverter<TElement>(SaveConverter<TElement> element) 
         if (reader.TokenType != JsonTokenType.StartArray) throw Mismatch(ref reader, "an array");
         var list = new List<TElement>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            list.Add(element.Read(ref reader, element.Fresh()));
+            list.Add(Element(ref reader, element, list.Count));
         return [.. list];
     }
 }

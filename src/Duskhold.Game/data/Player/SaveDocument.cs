@@ -74,6 +74,17 @@ public static class SaveDocument
         }
     }
 
+    /// <summary>
+    /// Reads a document into a new record tree and notes in <paramref name="damage"/> every value
+    /// it lacked or held as null (the writer always writes them all); throws as <see cref="Read{T}(string)"/> does.
+    /// </summary>
+    public static T Read<T>(string json, out SaveDamage damage) where T : class
+    {
+        var noted = new SaveDamage();
+        damage = noted;
+        return noted.Track(() => Read<T>(json));
+    }
+
     /// <summary>Reads a UTF-8 document into a new record tree.</summary>
     public static T ReadUtf8<T>(ReadOnlySpan<byte> utf8) where T : class
     {

@@ -128,6 +128,9 @@ internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
         if (reader.TokenType != JsonTokenType.StartObject) throw Mismatch(ref reader, "an object");
         var record = current ?? _construct();
         var fields = _fields;
+        var damage = SaveDamage.Current;
+        // Which fields came, when damage is noted: one the writer always writes and that did not come is damage.
+        var seen = damage == null ? Span<bool>.Empty : fields.Length <= 256 ? stackalloc bool[fields.Length] : new bool[fields.Length];
         var next = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
@@ -138,10 +141,36 @@ internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
                 reader.Skip();
                 continue;
             }
-            fields[index].Read(ref reader, record);
+            if (damage == null) fields[index].Read(ref reader, record);
+            else
+            {
+                seen[index] = true;
+                ReadNoting(ref reader, record, fields[index], damage);
+            }
             next = index + 1;
         }
+        if (damage != null)
+        {
+            for (var i = 0; i < fields.Length; i++)
+            {
+                if (!seen[i]) damage.Missing(fields[i].Name);
+            }
+        }
         return record;
+    }
+
+    private static void ReadNoting(ref Utf8JsonReader reader, T record, SaveField<T> field, SaveDamage damage)
+    {
+        if (reader.TokenType == JsonTokenType.Null) damage.Null(field.Name);
+        damage.Enter(field.Name);
+        try
+        {
+            field.Read(ref reader, record);
+        }
+        finally
+        {
+            damage.Leave();
+        }
     }
 
     // Keys normally arrive in field order, so the expected one is tried first.

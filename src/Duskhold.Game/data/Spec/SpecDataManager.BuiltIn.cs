@@ -32,9 +32,11 @@ public sealed partial class SpecDataManager
         Preferences.SetString(VersionsKey, SpecJson.Serialize(new SpecDataVersionSaveFormat { data = versions }));
         foreach (var entry in versions)
         {
+            // A built-in table enters the cache as any served one does: through the store's admission.
+            if (SpecTables.Get(spec, entry.table_name) == null || Admit(entry.table_name, spec) is not { } rows) continue;
             var one = new GameSpec();
-            SpecTables.Copy(entry.table_name, spec, one);
-            Preferences.SetString(TableKeyPrefix + entry.table_name, SpecJson.Serialize(one));
+            SpecTables.Set(entry.table_name, one, rows);
+            if (SpecTableCache.TryDocument(one) is { } document) SpecTableCache.Write(Preferences, entry.table_name, document);
         }
         Preferences.SetInt(LastBuildVersionKey, buildVersion);
         return true;

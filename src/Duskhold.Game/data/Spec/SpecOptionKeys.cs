@@ -12,6 +12,7 @@ public static class SpecOptionKeys
     public static IReadOnlyList<string> Direct { get; } =
     [
         "SEASON_START_DATE_YYYYMMDD",
+        "BASE_DATE_YYYYMMDD",
         .. SideDungeons.Select(d => d + "_DUNGEON_FREE_ENTER_COUNT"),
         .. SideDungeons.Select(d => d + "_DUNGEON_TOKEN_INTERVAL_SEC"),
         .. Numbered("FIRST_EQ_DRAW_TARGET_ID_", 1, 5),
@@ -38,7 +39,7 @@ public static class SpecOptionKeys
         "PURIFICATION_IMMEDIATELY", "PET_EQ_SLOT_UNLOCK_CONDITION_1", "PET_EQ_SLOT_UNLOCK_CONDITION_2",
         "MIN_STAGE_SHOP_OPEN", "SHOP_EQ_PER_GRADE_2", "SHOP_EQ_PER_GRADE_3", "SHOP_FIRST_PACK1", "SHOP_FIRST_PACK2",
         "SHOP_PACK_TIMER", .. Numbered("LEVEL_UP_PACKAGE_LEVEL_", 1, 12), .. Numbered("LEVEL_UP_PACKAGE_GEM_", 1, 12),
-        "DAILY_REWARD_UNLOCK_LEVEL", "DISCORD_LEVEL", "DISCORD_REWARD_CNT", "BASE_DATE_YYYYMMDD",
+        "DAILY_REWARD_UNLOCK_LEVEL", "DISCORD_LEVEL", "DISCORD_REWARD_CNT",
         "VERSION_AOS_MIN", "VERSION_AOS_MAX", "FORCE_EXIT_POPUP_SWITCH", "SYNC_BUTTON_SWITCH", "LOCAL_PUSH_MIN_THRESHOLD",
     ];
 

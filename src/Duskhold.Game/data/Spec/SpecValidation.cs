@@ -214,7 +214,7 @@ public static class SpecValidation
     private static OptionSpecData[]? Options(OptionSpecData[]? rows, List<string> problems, Func<IReadOnlyList<OptionSpecData>?>? fallbackRows)
     {
         var kept = Filtered(rows, problems, row => row.option_id.Length == 0 ? "has no option_id"
-            : row.option_id == SeasonStart && !IsDate(row.option_value) ? $"has {SeasonStart} {row.option_value}, which is not a date" : null);
+            : DateKeys.Contains(row.option_id) && !IsDate(row.option_value) ? $"has {row.option_id} {row.option_value}, which is not a date" : null);
         if (kept == null) return null;
         if (Last(kept, DropFloor) is { } floor && Last(kept, DropCount) is { } count && floor < count)
         {
@@ -228,7 +228,7 @@ public static class SpecValidation
         foreach (var key in SpecOptionKeys.Direct.Where(k => !keys.Contains(k)))
         {
             fallback ??= fallbackRows?.Invoke() ?? [];
-            var stand = fallback.LastOrDefault(r => r != null && r.option_id == key && (key != SeasonStart || IsDate(r.option_value)));
+            var stand = fallback.LastOrDefault(r => r != null && r.option_id == key && (!DateKeys.Contains(key) || IsDate(r.option_value)));
             if (stand == null)
             {
                 problems.Add($"option {key} is missing");
@@ -240,7 +240,10 @@ public static class SpecValidation
         return filled.Count == 0 ? kept : [.. kept, .. filled];
     }
 
-    private const string SeasonStart = "SEASON_START_DATE_YYYYMMDD", DropFloor = "NOT_STAGE_DOWN_LIMIT", DropCount = "DEATH_DOWN_STAGE_CNT";
+    // Options that hold a date as yyyymmdd; the features cut them into a date.
+    private static readonly string[] DateKeys = ["SEASON_START_DATE_YYYYMMDD", QuestSystem.BaseDateOption];
+
+    private const string DropFloor = "NOT_STAGE_DOWN_LIMIT", DropCount = "DEATH_DOWN_STAGE_CNT";
 
     // The value the option map ends with: the last row of the key wins.
     private static int? Last(OptionSpecData[] rows, string key) => rows.LastOrDefault(r => r.option_id == key)?.option_value;

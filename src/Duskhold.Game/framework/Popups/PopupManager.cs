@@ -8,7 +8,10 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     public List<PopupModel> popupModelList = [];
     public Dictionary<string, PopupModel> popupDic = new(StringComparer.Ordinal);
 
-    /// <summary>Makes one hidden popup per template; a repeated key stops the start-up.</summary>
+    /// <summary>
+    /// Makes one hidden popup per template; a repeated key stops the start-up. Then each popup
+    /// with a guide-pointer helper registers its targets, so they are known before it first opens.
+    /// </summary>
     public override void Initialize()
     {
         base.Initialize();
@@ -23,6 +26,7 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
             if (!popupDic.TryAdd(popup.PopupKey, popup))
                 throw new InvalidOperationException($"ZephAA INIT EXCEPTION : two popups with the key {popup.PopupKey}");
         }
+        foreach (var popup in popupDic.Values) popup.GetComponent<NavigationHelper>()?.Init();
     }
 
     public void Open(PopupType popupType)

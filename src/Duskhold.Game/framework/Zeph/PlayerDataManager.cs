@@ -28,12 +28,14 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
 
     private static Action<CurrencyType>? _onUpdateCurrency;
 
+    private const string ServerCopyName = "the server copy";
+
     protected PlayerData? serverPlayerData;
+    private SaveDamage? _serverDamage;
+    private readonly List<string> _defaulted = [];
     private int pending;
     private RoutineHandle saveRoutine;
     private bool _loaded;
-    // The last read of the local copy found text that no copy of it could parse.
-    private bool _localUnreadable;
 
     /// <summary>The live record; every accessor works on it.</summary>
     public PlayerData playerData = new();
@@ -78,29 +80,34 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     /// <summary>A requested save is counting down.</summary>
     internal bool SaveRequested => IsRoutineRunning(saveRoutine);
 
-    /// <summary>Stores the server copy from the get-user-data answer.</summary>
-    public void SetServerPlayerData(PlayerData? data) => serverPlayerData = data;
+    /// <summary>Records of the live state that no copy held whole, so they stand at a new player's values; empty after a sound load.</summary>
+    public IReadOnlyList<string> DefaultedRecords => _defaulted;
 
-    /// <summary>Makes one copy live, or creates a new player when no copy can be read.</summary>
+    /// <summary>Stores the server copy from the get-user-data answer, with what it lacked when it was read.</summary>
+    public void SetServerPlayerData(PlayerData? data, SaveDamage? damage = null)
+    {
+        serverPlayerData = data;
+        _serverDamage = damage;
+    }
+
+    /// <summary>
+    /// Makes one copy live, or creates a new player when no copy can be read. A copy that lacks a
+    /// value or holds a null where the writer writes one is damaged: the next copy is taken (the
+    /// local save's backup, then the server copy), and a damaged record is left at a new player's
+    /// values only when no copy holds it whole.
+    /// </summary>
     public bool Load(eDataPath dataPath)
     {
         switch (dataPath)
         {
             case eDataPath.LOCAL:
-                UseLocalOrFallBack();
+                // No local copy at all is a new player here; the server copy stands in only for a damaged one.
+                if ((SaveStore?.ReadLocal() ?? "").Length == 0 || !MakeLiveFrom([.. LocalCopies(), ServerCopyOf()])) CreateNewPlayerData();
                 return true;
             case eDataPath.SERVER:
-                if (serverPlayerData == null) return false;
-                MakeLive(serverPlayerData);
-                return true;
+                return serverPlayerData != null && MakeLiveFrom([ServerCopyOf()]);
             case eDataPath.BOTH:
-                if (!ServerDataExist)
-                {
-                    UseLocalOrFallBack();
-                    return true;
-                }
-                var local = ReadLocalCopy();
-                MakeLive(local != null && local.gamePlayData.playtime > serverPlayerData!.gamePlayData.playtime ? local : serverPlayerData!);
+                LoadNewerOfLocalAndServer();
                 return true;
             default:
                 return false;
@@ -119,13 +126,7 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     }
 
     /// <summary>Makes the local copy, or its backup, live when one can be read; false, with nothing changed, when none can.</summary>
-    public bool TryLoadLocal()
-    {
-        var local = ReadLocalCopy();
-        if (local == null) return false;
-        MakeLive(local);
-        return true;
-    }
+    public bool TryLoadLocal() => MakeLiveFrom(LocalCopies());
 
     /// <summary>Replaces the live record by a new player who wears the first sword.</summary>
     public virtual void CreateNewPlayerData()
@@ -157,6 +158,9 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         }
     }
 
+    /// <summary>Writes the local copy now, for a moment after which the game may end (leaving for the background, closing).</summary>
+    public void SaveLocal() => Save(eDataPath.LOCAL);
+
     /// <summary>The one-second local save: waits for the boot, then saves at once and every real second.</summary>
     protected IEnumerator AutoSave()
     {
@@ -166,6 +170,13 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
             Save(eDataPath.LOCAL);
             yield return Wait.RealSeconds(1);
         }
+    }
+
+    /// <summary>A normal end writes what changed since the last save, a spend of the last frame too; the host waits for the writer.</summary>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (Instance == this && ViridaVaredaSystem.Initialized) Save(eDataPath.LOCAL);
     }
 
     /// <summary>Asks for a local save soon: one physics step later, one more for each request that follows.</summary>
@@ -260,62 +271,60 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     {
         playerData = record;
         _loaded = true;
+        _defaulted.Clear();
     }
 
-    // The local copy, or else the server copy when the local one was unreadable, or else a new player.
-    private void UseLocalOrFallBack()
+    // The whole local copy (or its backup) against the whole server copy by play time; a damaged
+    // or missing one gives way to the other, and when neither is whole the best readable one is mended.
+    private void LoadNewerOfLocalAndServer()
     {
-        var local = ReadLocalCopy();
-        if (local != null) MakeLive(local);
-        else if (_localUnreadable && ServerDataExist)
+        var locals = LocalCopies();
+        var server = ServerCopyOf();
+        if (!server.Whole || serverPlayerData is not { isValid: true })
         {
-            Log.Warning("No readable local save; the server copy is loaded");
-            MakeLive(serverPlayerData!);
+            if (!MakeLiveFrom([.. locals, server])) CreateNewPlayerData();
+            return;
         }
-        else CreateNewPlayerData();
+        var local = locals.FirstOrDefault(c => c.Whole)?.Record;
+        MakeLive(local != null && local.gamePlayData.playtime > serverPlayerData.gamePlayData.playtime ? local : serverPlayerData);
     }
+
+    private SaveCopy ServerCopyOf() => SaveCopy.Of(ServerCopyName, serverPlayerData is { isValid: true } ? serverPlayerData : null, _serverDamage);
 
     /// <summary>
-    /// Reads the local copy; null when there is none or no copy of it can be read. An unreadable
-    /// text is kept aside before anything may overwrite it, and the store's backup is tried.
+    /// The local copy and its backup, read. A text that cannot be read or is damaged is kept aside
+    /// before anything may overwrite it, and logged.
     /// </summary>
-    private PlayerData? ReadLocalCopy()
+    private SaveCopy[] LocalCopies()
     {
-        _localUnreadable = false;
         var store = SaveStore;
-        if (store == null) return null;
+        if (store == null) return [SaveCopy.Read("the local save", null)];
         var text = store.ReadLocal();
-        if (text.Length == 0) return null;
-        if (TryParse(text, out var record, out var problem)) return record;
-
-        _localUnreadable = true;
-        var keptAt = store.SetAside(text, PreferencesSaveStore.Unreadable);
-        Log.Error($"The local save could not be read ({problem}); its text was kept at {keptAt}");
-        var backup = store.ReadBackup();
-        if (backup is { Length: > 0 } && TryParse(backup, out record, out problem))
-        {
-            Log.Warning("The local save was restored from its backup copy");
-            _localUnreadable = false;
-            return record;
-        }
-        if (backup is { Length: > 0 }) Log.Error($"The backup of the local save could not be read either ({problem})");
-        return null;
+        var local = SaveCopy.Read("the local save", text);
+        if (local.Whole || text.Length == 0) return [local];
+        var why = local.Readable ? PreferencesSaveStore.Damaged : PreferencesSaveStore.Unreadable;
+        var keptAt = store.SetAside(text, why);
+        Log.Error(local.Readable
+            ? $"The local save is damaged ({local.Damage}); its text was kept at {keptAt}"
+            : $"The local save could not be read ({local.Problem}); its text was kept at {keptAt}");
+        var backup = SaveCopy.Read("its backup", store.ReadBackup());
+        if (backup.Whole) Log.Warning("The local save was restored from its backup copy");
+        else if (backup.Readable) Log.Error($"The backup of the local save is damaged too ({backup.Damage})");
+        else if (backup.Problem.Length > 0) Log.Error($"The backup of the local save could not be read either ({backup.Problem})");
+        return [local, backup];
     }
 
-    private static bool TryParse(string text, out PlayerData? record, out string problem)
+    // The best of the copies goes live; false, with nothing changed, when none can be read.
+    private bool MakeLiveFrom(IReadOnlyList<SaveCopy> copies)
     {
-        try
-        {
-            record = SaveDocument.Read<PlayerData>(text);
-            problem = "";
-            return true;
-        }
-        catch (Exception e) when (e is SaveDocumentException or FormatException or InvalidOperationException or OverflowException)
-        {
-            record = null;
-            problem = e.Message;
-            return false;
-        }
+        var defaulted = new List<string>();
+        var record = SaveCopyChoice.Resolve(copies, defaulted);
+        if (record == null) return false;
+        if (!copies[0].Whole && copies.FirstOrDefault(c => c.Whole) is { Name: ServerCopyName })
+            Log.Warning("No readable local save; the server copy is loaded");
+        MakeLive(record);
+        _defaulted.AddRange(defaulted);
+        return true;
     }
 
     private static void ClearStatics() => _onUpdateCurrency = null;

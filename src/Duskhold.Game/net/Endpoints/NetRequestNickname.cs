@@ -4,7 +4,8 @@ public sealed class ReqPacketNickname : ReqPacketUser
 {
     public string nickname = "";
 
-    public ReqPacketNickname(int uid, string nickname) : base(uid) => this.nickname = nickname;
+    /// <summary>The name goes in its normal form, the one the server compares and keeps.</summary>
+    public ReqPacketNickname(int uid, string nickname) : base(uid) => this.nickname = NicknameRules.Normalize(nickname);
 }
 
 public sealed class ResPacketDataCheckNickname : ResPacketData

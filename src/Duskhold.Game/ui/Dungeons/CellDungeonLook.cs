@@ -20,6 +20,7 @@ public static class CellDungeonLook
         var button = o.AddComponent<Button>();
         button.TargetGraphic = row;
         button.PressScale = 0.98f;
+        Navigation.Mark(o, "dungeon_" + MissionKinds.DungeonCode(dungeon.DungeonKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         var fx = UiFactory.Panel(o, "Fx", Color.Clear, 18);
         fx.OutlineColor = tone.WithAlpha(0.8f);

@@ -36,6 +36,7 @@ public static class PopupDungeonLook
         Detail(f, popup);
         popup.enhanceDetail = EnhanceDetailLook.Build(f, popup);
         popup._goEnhancePopup = popup.enhanceDetail.SceneObject;
+        t.AddComponent<NavigationHelper>();
         return popup;
     }
 

@@ -80,6 +80,9 @@ public sealed class BootRecoveryTests : IAsyncLifetime
         first.BootToGame();
         first.Player.playerData.currency.gold = 777;
         first.Player.AppendSave();
+        first.Settle();
+        // Saving off from here, so the end of the run does not send a good copy over the damaged one.
+        UserConfiguration.Install(new UserConfiguration { dontSave = true });
         NetRequestSetUserData.Request(_ => { }, first.Player.UID, "\"{ not a save\"");
         first.Settle();
         return device;

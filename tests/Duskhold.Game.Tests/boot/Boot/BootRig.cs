@@ -29,7 +29,9 @@ internal sealed class LogRecorder : ILogSink
 /// </summary>
 internal sealed class BootRig : IDisposable
 {
-    public BootRig(string serverAddress, string prefsFolder, Action<BootRig>? beforeStart = null, DevSettings? dev = null)
+    /// <param name="between">A handler put between the game and the server (a test's faults), and the answer time-out with it.</param>
+    public BootRig(string serverAddress, string prefsFolder, Action<BootRig>? beforeStart = null, DevSettings? dev = null,
+        (Func<HttpMessageHandler, HttpMessageHandler> Wrap, TimeSpan Timeout)? between = null)
     {
         SingletonResets.ResetAll();
         SpecDataManager.ResetStatics();
@@ -38,8 +40,9 @@ internal sealed class BootRig : IDisposable
         Prefs.Attach(Host.Loop);
         App = GameApp.Build(Host.Loop, Prefs, serverAddress, dev: dev);
         var old = App.Network.transport!;
-        Recorder = new RecordingHandler(new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(5) });
-        Transport = new HttpTransport(Recorder, TimeSpan.FromSeconds(10));
+        HttpMessageHandler socket = new SocketsHttpHandler { ConnectTimeout = TimeSpan.FromSeconds(5) };
+        Recorder = new RecordingHandler(between is { } b ? b.Wrap(socket) : socket);
+        Transport = new HttpTransport(Recorder, between?.Timeout ?? TimeSpan.FromSeconds(10));
         Transport.AttachTo(Host.Loop);
         App.Network.transport = Transport;
         var verifier = Host.Loop.Scene.FindRoot("Network")!.GetComponent<ReachabilityVerifier>()!;
@@ -86,10 +89,17 @@ internal sealed class BootRig : IDisposable
         Host.Step(2);
     }
 
-    public void Dispose()
+    /// <summary>A normal end of the run, as the launcher makes it: the quit notices, the bounded wait for the upload, the last write.</summary>
+    public void Quit(TimeSpan? uploadLimit = null)
     {
         Host.Loop.Scene.BroadcastQuit();
+        QuitSave.WaitForUpload(Host.Loop, uploadLimit);
         Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        Quit();
         Transport.Dispose();
         Log.RemoveSink(Logs);
         ViridaVaredaSystem.Initialized = false;

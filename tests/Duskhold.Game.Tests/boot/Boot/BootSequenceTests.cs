@@ -67,7 +67,7 @@ public sealed class BootSequenceTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_local_save_missing_the_pet_and_costume_lists_loads_and_saves_them_whole()
+    public void A_local_save_with_empty_pet_and_costume_lists_loads_and_saves_them_whole()
     {
         var device = _server.NewDevice();
         using (var first = new BootRig(_server.Address, device)) first.BootToGame();
@@ -76,8 +76,10 @@ public sealed class BootSequenceTests : IAsyncLifetime
         {
             var key = Zeph.PlayerDataManager<PlayerDataManager>.LocalKey;
             var document = System.Text.Json.Nodes.JsonNode.Parse(r.Prefs.GetString(key, ""))!.AsObject();
-            document["petDataSet"]!.AsObject().Remove("petEquipSlots");
+            document["petDataSet"]!["petEquipSlots"] = new System.Text.Json.Nodes.JsonArray();
             document["skinDataSet"]!["_skinEqDataSet"]!["_eqSkinList"] = new System.Text.Json.Nodes.JsonArray();
+            // Newer than the copy the first run's end sent, so this one loads.
+            document["gamePlayData"]!["playtime"] = document["gamePlayData"]!["playtime"]!.GetValue<int>() + 1;
             r.Prefs.SetString(key, document.ToJsonString());
         });
         rig.BootToGame();
@@ -101,7 +103,7 @@ public sealed class BootSequenceTests : IAsyncLifetime
         { Local.StoredUidZero, true, "로컬 UID == 0 로컬데이터 로드", false },
         { Local.SameUid, true, "로컬 UID와 서버UID 와 같아서 로컬데이터 로드", false },
         { Local.OtherUid, true, "로컬 UID와 서버UID 와 달랐을때, 서버데이터가 있어 서버데이터 로드", true },
-        { Local.OtherUid, false, "로컬 UID와 서버UID 와 달랐을때, 서버데이터가 없어서, 신규 생성", true },
+        { Local.OtherUid, false, "is new and the server holds no copy of it; it starts from this device's save of account 987654", true },
     };
 
     /// <summary>

@@ -101,7 +101,9 @@ public sealed class ServiceEndAndRunTests : IAsyncLifetime
         rig.Settle();
 
         Assert.Equal(before + 1, rig.Sent("data/setUserData"));
-        Assert.Equal(Timer.Time, rig.App.Boot.GetOfflineRewardSystem()!.LastPresence);
+        // The presence is stamped in whole seconds once a second, on its own beat beside the clock's.
+        Assert.True(TimeText.TryParse(rig.Player.playerData.lastLoginTimeStr, out var stamp));
+        Assert.InRange((Timer.Time - stamp).TotalSeconds, 0, 2);
     }
 
     [Fact]

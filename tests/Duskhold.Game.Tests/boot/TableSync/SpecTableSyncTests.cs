@@ -36,8 +36,8 @@ public sealed class SpecTableSyncTests : SpecStoreTest
 
     private void CacheDocuments()
     {
-        _prefs.SetString("spec_skill", SpecJson.Serialize(Skills("cached")));
-        _prefs.SetString("spec_rune", SpecJson.Serialize(new GameSpec { spec_rune = [new() { id = 1, key = "cached" }] }));
+        SpecTableCache.Write(_prefs, "skill", SpecJson.Serialize(Skills("cached")));
+        SpecTableCache.Write(_prefs, "rune", SpecJson.Serialize(new GameSpec { spec_rune = [new() { id = 1, key = "cached" }] }));
     }
 
     private void Start(params (string Name, int Version)[] server)
@@ -59,7 +59,8 @@ public sealed class SpecTableSyncTests : SpecStoreTest
     [InlineData(3, 3, 3, false, "cached", 3)]
     [InlineData(3, 5, 5, false, "cached", 5)]
     [InlineData(3, 5, 6, true, "server", 6)]
-    [InlineData(4, 2, 3, false, "cached", 4)]
+    [InlineData(4, 2, 3, true, "server", 3)]
+    [InlineData(3, 5, 4, true, "server", 4)]
     [InlineData(3, -1, 3, false, "cached", 3)]
     [InlineData(3, -1, 4, true, "server", 4)]
     public void Each_table_is_taken_from_the_newest_copy(int builtIn, int cached, int server, bool requested, string loaded, int stored)
@@ -148,7 +149,7 @@ public sealed class SpecTableSyncTests : SpecStoreTest
         var log = new LogRecorder();
         Cache(("skill", 5), ("rune", 2));
         CacheDocuments();
-        _prefs.SetString("spec_skill", "{\"spec_skill\":[{\"id\":");
+        SpecTableCache.Write(_prefs, "skill", "{\"spec_skill\":[{\"id\":");
         // Without the cached copy the built-in version 3 is current for a server at 3.
         Start(("skill", 3), ("rune", 2));
 
@@ -157,6 +158,28 @@ public sealed class SpecTableSyncTests : SpecStoreTest
         Assert.Equal(SpecJson.Serialize(Skills("builtin")), _prefs.GetString("spec_skill"));
         Assert.Contains(log.Lines, l => l.Contains("cached table skill does not parse"));
         log.Dispose();
+    }
+
+    [Theory]
+    [InlineData(3, false, "builtin")]
+    [InlineData(4, true, "server")]
+    public void A_cached_table_that_no_longer_matches_its_hash_is_fetched_again_or_replaced_by_the_built_in_copy(int server, bool requested, string loaded)
+    {
+        Cache(("skill", server), ("rune", 2));
+        CacheDocuments();
+        // Still a table the store would take, but not the text that was cached.
+        _prefs.SetString("spec_skill", SpecJson.Serialize(Skills("damaged")));
+        Start(("skill", server), ("rune", 2));
+        if (requested)
+        {
+            Assert.Equal(["skill"], _source.Requested.Single());
+            _source.AnswerTables(new SpecTablesAnswer(200, ServerTables(withSkill: true)));
+        }
+        else Assert.Empty(_source.Requested);
+
+        Assert.Equal(loaded, Store.GetSkillSpecData(1)!.key);
+        Assert.Equal(loaded, SpecJson.TryParse<GameSpec>(SpecTableCache.Read(_prefs, "skill"))!.spec_skill![0].key);
+        Assert.Equal(1, _synced);
     }
 
     [Fact]

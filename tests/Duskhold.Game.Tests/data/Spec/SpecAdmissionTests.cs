@@ -28,6 +28,22 @@ public sealed class SpecAdmissionTests : SpecStoreTest
         Assert.Contains("option GOLD_DUNGEON_FREE_ENTER_COUNT is missing", string.Join("|", SpecValidation.CheckTable("option", new GameSpec { spec_option = served })));
     }
 
+    [Theory]
+    [InlineData(2026)]
+    [InlineData(20261340)]
+    [InlineData(-20261201)]
+    public void A_quest_base_date_that_is_no_date_is_dropped_and_the_built_in_date_counts(int served)
+    {
+        var options = Options(("VERSION_AOS_MIN", 38));
+        options.Single(o => o.option_id == QuestSystem.BaseDateOption).option_value = served;
+
+        Assert.True(Store.SetData("option", new GameSpec { spec_option = options }));
+        Store.Initialize();
+
+        Assert.Equal(20261201, SpecDataManager.Option[QuestSystem.BaseDateOption]);
+        Assert.Equal(38, SpecDataManager.GetOptionValue("VERSION_AOS_MIN"));
+    }
+
     public static TheoryData<string, string, int> DroppedRows => new()
     {
         { "option", """{"spec_option":[{"option_id":null,"option_value":3},{"option_id":"SEASON_START_DATE_YYYYMMDD","option_value":20261399},{"option_id":"A_KEY","option_value":5}]}""",

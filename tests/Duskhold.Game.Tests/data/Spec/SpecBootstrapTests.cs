@@ -30,8 +30,26 @@ public sealed class SpecBootstrapTests : SpecStoreTest
         var skill = SpecJson.TryParse<GameSpec>(_prefs.GetString("spec_skill"))!;
         Assert.Equal("skill_1", skill.spec_skill![0].key);
         Assert.Null(skill.spec_rune);
-        Assert.Equal("{}", _prefs.GetString("spec_not_a_table"));
+        Assert.False(_prefs.Strings.ContainsKey("spec_not_a_table"));
         Assert.False(_prefs.Strings.ContainsKey("spec_rune"));
+    }
+
+    [Fact]
+    public void A_built_in_number_out_of_range_drops_its_row_on_the_way_into_the_cache_instead_of_stopping_the_start()
+    {
+        _prefs.SetInt(SpecDataManager.LastBuildVersionKey, Build - 1);
+        Resources[SpecDataManager.BuiltInVersionsResource] = SpecJson.Serialize(new SpecDataVersionSaveFormat
+        {
+            data = [new() { seq = 1, table_name = "skill", table_version = 3 }, new() { seq = 2, table_name = "mastery", table_version = 2 }],
+        });
+        Resources[SpecDataManager.BuiltInTablesResource] = DataEncryption.EncryptString(
+            """{"spec_skill":[{"id":1,"key":"skill_1"}],"spec_mastery":[{"id":1,"value":1e39},{"id":2,"value":0.5}]}""");
+
+        Assert.True(Store.OverwriteLocalSpecFileDataToPrefs(Build));
+
+        Assert.Equal([2], SpecJson.TryParse<GameSpec>(SpecTableCache.Read(_prefs, "mastery"))!.spec_mastery!.Select(m => m.id));
+        Assert.Equal("skill_1", SpecJson.TryParse<GameSpec>(SpecTableCache.Read(_prefs, "skill"))!.spec_skill![0].key);
+        Assert.Equal(Build, _prefs.GetInt(SpecDataManager.LastBuildVersionKey, 0));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public abstract class SpecStoreTest : SingletonTest
     /// <summary>An option table the store takes: the keys read straight from the map, then the given rows.</summary>
     protected static OptionSpecData[] Options(params (string Key, int Value)[] rows) =>
     [
-        .. SpecOptionKeys.Direct.Select(k => new OptionSpecData { option_id = k, option_value = k == "SEASON_START_DATE_YYYYMMDD" ? 20261201 : 1 }),
+        .. SpecOptionKeys.Direct.Select(k => new OptionSpecData { option_id = k, option_value = k.EndsWith("_YYYYMMDD", StringComparison.Ordinal) ? 20261201 : 1 }),
         .. rows.Select(r => new OptionSpecData { option_id = r.Key, option_value = r.Value }),
     ];
 

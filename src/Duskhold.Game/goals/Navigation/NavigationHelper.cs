@@ -1,0 +1,36 @@
+using Duskhold.Engine;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// On a screen root: registers the guide-pointer markers beneath it, inactive ones included, in
+/// the one dictionary the pointer reads. The first marker registered under a key keeps it. Screens
+/// built in place register when the helper is added; popups when the registry makes them.
+/// </summary>
+public sealed class NavigationHelper : Component
+{
+    /// <summary>Every registered marker by key, for the whole run.</summary>
+    public static Dictionary<string, Navigation> navigationDic { get; } = new(StringComparer.Ordinal);
+
+    public List<Navigation> navigations = [];
+    public bool init;
+
+    protected override void Awake() => Init();
+
+    /// <summary>Registers the markers beneath this root; only the first call does anything.</summary>
+    public void Init()
+    {
+        if (init) return;
+        init = true;
+        SingletonResets.Track(navigationDic.Clear);
+        navigations = SceneObject.GetComponentsInChildren<Navigation>(includeInactive: true);
+        foreach (var navigation in navigations)
+        {
+            if (navigation.Key.Length > 0) navigationDic.TryAdd(navigation.Key, navigation);
+        }
+    }
+
+    /// <summary>The first marker of a key beneath a root that is shown now; for slots whose marker follows what they show.</summary>
+    public static Navigation? FindShown(SceneObject root, string key) =>
+        root.GetComponentsInChildren<Navigation>().FirstOrDefault(n => n.Key == key && n.SceneObject.ActiveInHierarchy);
+}
