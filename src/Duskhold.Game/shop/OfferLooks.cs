@@ -22,16 +22,44 @@ public static class OfferLooks
         return veil.SceneObject;
     }
 
+    /// <summary>A bright gold rim with a soft glow just outside its parent: what can be taken now.</summary>
+    public static Image Glow(SceneObject parent, string name, float width, float blur, float outset, float radius = 20)
+    {
+        var rim = UiFactory.Panel(parent, name, Color.Clear, radius);
+        rim.OutlineColor = Paint.Hex("#FFE3A0");
+        rim.OutlineWidth = width;
+        rim.ShadowColor = UiLook.Gold.WithAlpha(0.55f);
+        rim.ShadowBlur = blur;
+        rim.RaycastTarget = false;
+        rim.RectTransform.Stretch(Insets.All(-outset));
+        return rim;
+    }
+
+    /// <summary>
+    /// A framed gauge filling from the left, with a text over it; returns the fill (its fill
+    /// amount is the share) and the text. The caller places the frame.
+    /// </summary>
+    public static (Image Frame, Image Fill, Label Text) Gauge(SceneObject parent, Color fill, Color fillBottom, float radius, float textSize)
+    {
+        var track = UiFactory.Panel(parent, "Gauge", UiLook.Night, radius);
+        track.OutlineColor = UiLook.GoldDim;
+        track.OutlineWidth = 2;
+        var bar = UiFactory.Panel(track.SceneObject, "Fill", fill, radius - 1);
+        bar.GradientBottom = fillBottom;
+        bar.Fill = ImageFill.Horizontal;
+        bar.RaycastTarget = false;
+        bar.RectTransform.Stretch(Insets.All(3));
+        var text = UiFactory.Label(track.SceneObject, "Points", "", textSize, Color.White, FontLibrary.Default.Bold);
+        text.OutlineColor = UiLook.Night;
+        text.OutlineWidth = 2;
+        text.RectTransform.Stretch();
+        return (track, bar, text);
+    }
+
     /// <summary>A bright rim round the cell and a "Claim" tag on its top edge, hidden.</summary>
     public static SceneObject ClaimRim(SceneObject cell)
     {
-        var rim = UiFactory.Panel(cell, "Claimable", Color.Clear, 18);
-        rim.OutlineColor = Paint.Hex("#FFE3A0");
-        rim.OutlineWidth = 3;
-        rim.ShadowColor = UiLook.Gold.WithAlpha(0.5f);
-        rim.ShadowBlur = 14;
-        rim.RaycastTarget = false;
-        rim.RectTransform.Stretch(Insets.All(-3));
+        var rim = Glow(cell, "Claimable", 3, 14, 3, 18);
         var tag = UiFactory.Panel(rim.SceneObject, "Tag", UiLook.Gold, 10);
         tag.GradientBottom = Paint.Hex("#B0843A");
         tag.RaycastTarget = false;

@@ -23,13 +23,7 @@ public static partial class CvsInGameLayout
         hud._goDailyRewardOff = off;
         var on = UiFactory.Element(face, "On").Stretch().SceneObject;
         hud._goDailyRewardOn = on;
-        var glow = UiFactory.Panel(on, "Glow", Color.Clear, 20);
-        glow.OutlineColor = Paint.Hex("#FFE3A0");
-        glow.OutlineWidth = 3;
-        glow.ShadowColor = UiLook.Gold.WithAlpha(0.6f);
-        glow.ShadowBlur = 14;
-        glow.RaycastTarget = false;
-        glow.RectTransform.Stretch(Insets.All(-2));
+        OfferLooks.Glow(on, "Glow", 3, 14, 2);
         var cell = CellRewardLook.Build(on, "Today");
         RectTransform.Of(cell.SceneObject).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, CellRewardLook.Size);
         cell.Transform.LocalScale = new Vector3(OfferButton.X / CellRewardLook.Size.X * 0.86f);

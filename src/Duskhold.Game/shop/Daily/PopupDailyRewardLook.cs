@@ -71,13 +71,7 @@ public static class PopupDailyRewardLook
         popup._imgBg[i] = bg;
         var tile = bg.SceneObject;
 
-        var round = UiFactory.Panel(tile, "Today", Color.Clear, 20);
-        round.OutlineColor = Paint.Hex("#FFE3A0");
-        round.OutlineWidth = 4;
-        round.ShadowColor = UiLook.Gold.WithAlpha(0.55f);
-        round.ShadowBlur = 18;
-        round.RaycastTarget = false;
-        round.RectTransform.Stretch(Insets.All(-4));
+        var round = OfferLooks.Glow(tile, "Today", 4, 18, 4);
         round.SceneObject.SetActive(false);
         popup._goRound[i] = round.SceneObject;
 

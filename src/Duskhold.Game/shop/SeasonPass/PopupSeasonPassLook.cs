@@ -73,20 +73,10 @@ public static class PopupSeasonPassLook
         popup._goProgress = s;
         popup._txtMyStep = Disc(s, "MyStep", new Vector2(22, 17), UiLook.Gold, UiLook.Night);
         popup._txtNextStep = Disc(s, "NextStep", new Vector2(Inner - 98, 17), UiLook.Dusk, UiLook.Muted);
-        var track = UiFactory.Panel(s, "Gauge", UiLook.Night, 14);
-        track.OutlineColor = UiLook.GoldDim;
-        track.OutlineWidth = 2;
+        var (track, fill, points) = OfferLooks.Gauge(s, UiLook.Gold, Paint.Hex("#B0843A"), 14, 21);
         track.RectTransform.Place(Vector2.Zero, new Vector2(112, 38), new Vector2(Inner - 224, 34));
-        var fill = UiFactory.Panel(track.SceneObject, "Fill", UiLook.Gold, 12);
-        fill.GradientBottom = Paint.Hex("#B0843A");
-        fill.Fill = ImageFill.Horizontal;
-        fill.RaycastTarget = false;
-        fill.RectTransform.Stretch(Insets.All(3));
         popup._sldCul = fill;
-        popup._txtMyCnt = UiFactory.Label(track.SceneObject, "Points", "", 21, Color.White, FontLibrary.Default.Bold);
-        popup._txtMyCnt.OutlineColor = UiLook.Night;
-        popup._txtMyCnt.OutlineWidth = 2;
-        popup._txtMyCnt.RectTransform.Stretch();
+        popup._txtMyCnt = points;
     }
 
     private static Label Disc(SceneObject parent, string name, Vector2 at, Color fill, Color text)

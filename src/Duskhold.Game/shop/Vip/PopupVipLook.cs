@@ -59,20 +59,10 @@ public static class PopupVipLook
         popup._txtMyPoint.Align = TextAlign.Right;
         popup._txtMyPoint.RectTransform.Place(new Vector2(1, 0), new Vector2(-24, 48), new Vector2(240, 40), new Vector2(1, 0));
 
-        var track = UiFactory.Panel(s, "Gauge", UiLook.Night, 13);
-        track.OutlineColor = UiLook.GoldDim;
-        track.OutlineWidth = 2;
+        var (track, fill, points) = OfferLooks.Gauge(s, VipLook.Violet, VipLook.VioletFill, 13, 20);
         track.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(Inner - 48, 30), new Vector2(0.5f, 1));
-        var fill = UiFactory.Panel(track.SceneObject, "Fill", VipLook.Violet, 13);
-        fill.GradientBottom = Paint.Hex("#7A4FC0");
-        fill.Fill = ImageFill.Horizontal;
-        fill.RaycastTarget = false;
-        fill.RectTransform.Stretch(Insets.All(3));
         popup._sldPoint = fill;
-        popup._txtSldPoint = UiFactory.Label(track.SceneObject, "Points", "", 20, Color.White, FontLibrary.Default.Bold);
-        popup._txtSldPoint.OutlineColor = UiLook.Night;
-        popup._txtSldPoint.OutlineWidth = 2;
-        popup._txtSldPoint.RectTransform.Stretch();
+        popup._txtSldPoint = points;
     }
 
     // One tab per grade in a row that scrolls sideways.

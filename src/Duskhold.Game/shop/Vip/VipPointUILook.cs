@@ -34,7 +34,7 @@ public static class VipPointUILook
         track.OutlineWidth = 2;
         track.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 85), GaugeSize, new Vector2(0.5f, 0));
         var fill = UiFactory.Panel(track.SceneObject, "Fill", VipLook.Violet, GaugeSize.Y / 2);
-        fill.GradientBottom = Paint.Hex("#7A4FC0");
+        fill.GradientBottom = VipLook.VioletFill;
         fill.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, GaugeSize, new Vector2(0, 0.5f));
         var points = UiFactory.Label(b, "Points", "", 20, UiLook.Parchment, FontLibrary.Default.Bold);
         points.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(300, 28), new Vector2(0.5f, 0));
