@@ -42,6 +42,9 @@ public sealed class OstNetwork : Component
     private readonly StringBuilder _urlBuilder = new();
     private readonly HashSet<int> _sending = [];
 
+    /// <summary>Whether a report is on its way and its answer not yet back.</summary>
+    internal bool IsReporting => _sending.Count > 0;
+
     /// <summary>The platform the reports name.</summary>
     public string Platform => "android";
 

@@ -32,20 +32,17 @@ public sealed class ProgressReporterTests : ManagerTest
             .Where(e => e.GetProperty("event_name").GetString() == "progress")
             .Select(e => e.GetProperty("event_params").GetProperty("step").GetInt32())];
 
+    // Until the server has had the requests and every answer is back.
     private void Settle(int expectedRequests)
     {
-        for (var i = 0; i < 2000 && _server.Requests.Count < expectedRequests; i++)
+        var reporter = OstNetwork.ins!;
+        for (var i = 0; i < 4000 && (_server.Requests.Count < expectedRequests || reporter.IsReporting); i++)
         {
             Host.Step();
             Thread.Sleep(1);
         }
-        // The answers come back on later frames.
-        for (var i = 0; i < 20; i++)
-        {
-            Host.Step();
-            Thread.Sleep(2);
-        }
         Assert.Equal(expectedRequests, _server.Requests.Count);
+        Assert.False(reporter.IsReporting);
     }
 
     [Theory]
@@ -89,13 +86,16 @@ public sealed class ProgressReporterTests : ManagerTest
         Assert.InRange(Data.stepPlayTimeNew - before, 1.9, 2.1);
         Data.profile.nickname = "Quoted \"Rider\"";
         var counted = Data.stepPlayTimeNew;
+        var sentAt = Scene.Time.RealtimeSinceStartup;
         reporter.StepCheck(10);
         Settle(3);
         var sent = JsonDocument.Parse(_server.Requests.Last().Body).RootElement.GetProperty("event_params");
         Assert.Equal(counted, sent.GetProperty("play_time").GetDouble());
         Assert.Equal(SaveDocument.Write(Data)[..40], sent.GetProperty("history").GetString()![..40]);
         Assert.Contains("Quoted \\\"Rider\\\"", sent.GetProperty("history").GetString(), StringComparison.Ordinal);
-        Assert.InRange(Data.stepPlayTimeNew, 0, 0.5);
+        // Only what was counted while the report travelled is left, for the next step.
+        var travelled = Scene.Time.RealtimeSinceStartup - sentAt;
+        Assert.InRange(Data.stepPlayTimeNew, travelled - 0.1, travelled + 0.1);
     }
 
     [Fact]
@@ -108,14 +108,17 @@ public sealed class ProgressReporterTests : ManagerTest
         reporter.StepCheck(20);
         Settle(3);
         Assert.Equal(0, PlayerPrefEx.getInt(OstNetwork.StepPreference + "4", 0));
-        Assert.True(Data.stepPlayTimeNew >= 1);
+        var kept = Data.stepPlayTimeNew;
+        Assert.True(kept >= 1);
 
         _server.Status = 200;
+        var sentAt = Scene.Time.RealtimeSinceStartup;
         reporter.StepCheck(21);
         Settle(4);
         Assert.Equal([0, 4, 4], Steps());
         Assert.Equal(1, PlayerPrefEx.getInt(OstNetwork.StepPreference + "4", 0));
-        Assert.InRange(Data.stepPlayTimeNew, 0, 0.5);
+        var travelled = Scene.Time.RealtimeSinceStartup - sentAt;
+        Assert.InRange(Data.stepPlayTimeNew, travelled - 0.1, travelled + 0.1);
     }
 
     [Fact]
