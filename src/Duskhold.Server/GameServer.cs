@@ -92,9 +92,11 @@ public sealed class GameServer : IAsyncDisposable
         UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock), accounts, logger);
         SyncEndpoints.Map(endpoints, new TransferStore(database), logger);
         NicknameEndpoints.Map(endpoints, accounts);
-        SpecEndpoints.Map(endpoints, new TableFolder(tablesDir, logger), logger);
+        var tables = new TableFolder(tablesDir, logger);
+        SpecEndpoints.Map(endpoints, tables, logger);
         RankingEndpoints.Map(endpoints, new RankingStore(database, clock), accounts, clock, logger);
         ServiceEndpoints.Map(endpoints);
+        ShopEndpoints.Map(endpoints, new PurchaseStore(database, clock), tables, logger);
         endpoints.UnknownEndpoints();
     }
 

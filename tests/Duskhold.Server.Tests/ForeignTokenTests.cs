@@ -22,6 +22,9 @@ public class ForeignTokenTests
         { "users/teamname/save", "\"teamname\":\"Crows\"" },
         { "post/get", "" },
         { "post/set", "\"id\":3" },
+        { "shop/purchaseStart", "\"product_id\":\"no such product\"" },
+        { "shop/purchaseConfirm", "\"order_id\":\"no such order\"" },
+        { "shop/pendingOrders", "" },
     };
 
     [Theory]

@@ -53,6 +53,7 @@ public sealed class GameApp
         // Analytics go to a JSON-lines file beside the preferences unless the data folder's settings turn them off.
         Manager<AppEventManager>(scene).sink = services.Analytics ? new AnalyticsFileSink(Path.Combine(folder, AnalyticsFileSink.FileName)) : null;
         Manager<AdNetworkManager>(scene);
+        scene.CreateObject(nameof(IAPManager)).AddComponent(new IAPManager { store = new DesktopStore(scene, new ServerOrderBook()) });
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
 
         var pool = FeedbackPools.Install(scene);

@@ -10,7 +10,8 @@ public sealed partial class ViridaVaredaSystem
 
     private static void SendUserData()
     {
-        if (PlayerDataManager.Instance is not { } data) return;
+        // A run that never signed in (a gallery, a test scene) has no account to send to.
+        if (PlayerDataManager.Instance is not { } data || NetRequest.CurrentToken.Length == 0) return;
         if (data.DefaultedRecords.Count > 0)
             Log.Warning($"The state sent to the server has records no copy held whole ({string.Join(", ", data.DefaultedRecords)}); they stand at a new player's values");
         NetRequestSetUserData.Request(HandleResponseSetUserData, data.UID, SaveDocument.Write(data.playerData));

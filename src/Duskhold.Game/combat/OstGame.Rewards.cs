@@ -122,6 +122,7 @@ public sealed partial class OstGame
     {
         if (PlayerDataManager.Instance is not { } data) return;
         RefreshShopNoti();
+        PopupShop.ins?.LevelPackRefresh(false);
         OstSound.ins?.PlaySound("sfx_hero_levelup");
         var level = data.GetLevel();
         var rewards = Utils.GetLevelUpReward((ulong)Math.Max(0, level));
@@ -292,15 +293,19 @@ public sealed partial class OstGame
     private static DateTime DeviceDate() =>
         TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(Timer.Time, DateTimeKind.Utc), TimeZoneInfo.Local);
 
-    /// <summary>Once the shop is open: the red dots of the level packs that can be claimed, then those of the free ads.</summary>
+    /// <summary>
+    /// Once the shop is open: renews an ended package rotation, lights the level-up package steps
+    /// that can be claimed, then the free ads whose cool-down has ended.
+    /// </summary>
     public void RefreshShopNoti()
     {
         if (PlayerDataManager.Instance is not { } data || !data.Option.shopOpened) return;
+        data.GetRandPackEndTime(true);
         var shop = data.GetShopProduct();
         var level = data.GetLevel();
         for (var n = 1; n <= Utils.MAX_LEVEL_PACK; n++)
         {
-            var claimable = shop._levelPackPurchase == 1 && shop._levelPackStep?.Contains(n) != true
+            var claimable = shop._levelPackPurchase == 1 && !shop.IsLevelPackReceived(n)
                 && level >= SpecDataManager.GetOptionValue("LEVEL_UP_PACKAGE_LEVEL_" + D(n));
             ViridaVaredaSystem.Instance?.SetNotification("shop/level" + D(n), claimable);
         }
@@ -312,8 +317,8 @@ public sealed partial class OstGame
     {
         if (!ViridaVaredaSystem.Initialized || PlayerDataManager.Instance is not { } data || !data.Option.shopOpened) return;
         var shop = data.GetShopProduct();
-        if (TimeText.ParseOrMin(shop._adGemEndTime) < Timer.Time) ViridaVaredaSystem.Instance?.SetNotification("shop/gemfree", true);
-        if (TimeText.ParseOrMin(shop._adEqEndTime) < Timer.Time) ViridaVaredaSystem.Instance?.SetNotification("shop/eqfree", true);
+        if (shop.GetAdGemEndTime() < Timer.Time) ViridaVaredaSystem.Instance?.SetNotification("shop/gemfree", true);
+        if (shop.GetAdEqEndTime() < Timer.Time) ViridaVaredaSystem.Instance?.SetNotification("shop/eqfree", true);
     }
 
     private static RewardData Line(eItemType type, ulong count) =>

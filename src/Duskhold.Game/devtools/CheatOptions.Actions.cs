@@ -22,6 +22,7 @@ public sealed partial class CheatOptions
             Ready(nameof(Quest100C), Quest100C),
             new(nameof(OpenQuestPopup), OpenQuestPopup, () => Unregistered(PopupType.Quest, "the quest screen comes with the quests")),
             new(nameof(OpenPetPopup), OpenPetPopup, () => Unregistered(PopupType.Pet, "the pet screen comes with the pets")),
+            new(nameof(OpenShopPopup), OpenShopPopup, () => Unregistered(PopupType.Shop, "the shop screen comes with the shop")),
             Ready(nameof(OpenDailyRewardPopup), OpenDailyRewardPopup),
             Ready(nameof(OpenVipPopup), OpenVipPopup),
             Ready(nameof(OpenSeasonPassPopup), OpenSeasonPassPopup),

@@ -70,6 +70,7 @@ public sealed partial class CheatOptions
 
     public void OpenQuestPopup() => PopupManager.Instance?.Open(PopupType.Quest);
     public void OpenPetPopup() => PopupManager.Instance?.Open(PopupType.Pet);
+    public void OpenShopPopup() => PopupManager.Instance?.Open(PopupType.Shop);
 
     /// <summary>The pet cages the box cheat hands out.</summary>
     public static readonly int[] BoxIds = [9999, 1001, 1002, 1003, 1101, 1102, 1103, 1201, 1202, 1203];

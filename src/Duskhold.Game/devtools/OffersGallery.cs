@@ -9,7 +9,7 @@ namespace Duskhold.Game;
 /// </summary>
 public static class OffersGallery
 {
-    public const string Daily = "daily-reward", Vip = "vip", Season = "season-pass", Update = "prompt-update", Review = "prompt-review",
+    public const string Daily = "daily-reward", Vip = "vip", Season = "season-pass", SeasonBuy = "season-pass-buy", Update = "prompt-update", Review = "prompt-review",
         Collections = "pet-collections", CollectionDetail = "pet-collection-detail";
 
     /// <summary>The season gallery's day: ten days before the end of the built-in table's third season.</summary>
@@ -23,6 +23,7 @@ public static class OffersGallery
         (Daily, "the daily reward on the third day: two days ticked, today's lit, the collect button"),
         (Vip, "the VIP screen on grade 2 with claimable rewards, and the banner of a gain passing a grade"),
         (Season, "the season pass on its fourth tier: tiers claimed and claimable, the paid row waiting for the pass"),
+        (SeasonBuy, "the season pass's purchase over it: the season's rewards summed by kind, the price"),
         (Update, "the update dialog of the version gate, with its cancel"),
         (Review, "the review request after a reward wave"),
         (Collections, "the pet collection by region: the kinds obtained in colour, the others black, the counts"),
@@ -65,13 +66,14 @@ public static class OffersGallery
                 screen.RefreshUI();
                 screen.RefreshText();
                 break;
-            case Season:
+            case Season or SeasonBuy:
                 // A month the built-in table has a season for (the third).
                 TimerController.StartClock((SeasonDay - Timer.FromUnixSeconds(0)).TotalSeconds, loop.Time.Clock);
                 var pass = player.playerData.seasonPassInfo;
                 pass.AddCnt(10 + 20 + 30 + 25);
                 pass._freeRewarded.AddRange([0, 1]);
                 popups.Open(PopupType.PopupSeasonPass);
+                if (name == SeasonBuy) popups.Open(PopupType.PopupSeasonPassBuy);
                 break;
             case Update:
                 UpdateDialog(scene).Init(true, () => Log.Info("update gallery: later"));

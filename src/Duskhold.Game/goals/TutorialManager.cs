@@ -13,6 +13,9 @@ public sealed class TutorialManager : Zeph.TutorialManager<TutorialManager>
 
     public bool IsDialogueReserved => false;
 
+    /// <summary>The last tutorial step reached; the shop's guided first draw waits for step 26.</summary>
+    public int lastStep;
+
     /// <summary>True from the intro story to the end of the tutorial level; speech bubbles count down meanwhile.</summary>
     public bool isTutorialMode;
 

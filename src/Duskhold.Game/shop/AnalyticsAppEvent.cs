@@ -76,4 +76,11 @@ public enum AnalyticsAppEventParameter
     AD_TYPE = 49,
     PURCHASE_ID = 50,
     PLAY_RESULT = 51,
+
+    // The attribution service's attributes of its in-app revenue event, as that service spells them.
+    currency = 52,
+    revenue = 53,
+    quantity = 54,
+    content_id = 55,
+    description = 56,
 }

@@ -32,11 +32,14 @@ public static class PopupLayer
             PopupOfflineProgressLook.Template(scene),
             PopupPetLook.Template(scene),
             PopupPetUpgradeLook.Template(scene),
+            PopupShopLook.Template(scene),
+            PopupCurruncyConsumeLook.Template(scene),
             PopupPetCollectionsLook.Template(scene),
             PopupPetCollectionDetailLook.Template(scene),
             PopupDailyRewardLook.Template(scene),
             PopupVipLook.Template(scene),
-            PopupSeasonPassLook.Template(scene)];
+            PopupSeasonPassLook.Template(scene),
+            PopupSeasonPassBuyLook.Template(scene)];
         return manager;
     }
 

@@ -14,6 +14,12 @@ public static class ResultCode
     /// <summary>The transfer code was refused.</summary>
     public const int TransferFailed = 70001;
 
+    /// <summary>"shop/purchaseConfirm": the account holds no pending order of that id.</summary>
+    public const int OrderNotPending = 80001;
+
+    /// <summary>"shop/purchaseStart": the product id is no product of the shop.</summary>
+    public const int UnknownProduct = 80002;
+
     // Refusals of the server itself share their number with the HTTP status they are sent with.
     public const int BadRequest = 400;
     public const int Unauthorized = 401;

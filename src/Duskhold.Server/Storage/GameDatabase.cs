@@ -14,10 +14,10 @@ internal sealed class GameDatabase : IAsyncDisposable
 
     /// <summary>Layout version kept in the file's user_version; a later layout migrates from it.</summary>
     /// <remarks>
-    /// 2 added retired_tokens, 3 served_time and the nickname keys; the schema below creates the
-    /// tables in a file of an earlier layout, <see cref="LayoutUpgrade"/> the rest.
+    /// 2 added retired_tokens, 3 served_time and the nickname keys, 4 store_orders; the schema below
+    /// creates the tables in a file of an earlier layout, <see cref="LayoutUpgrade"/> the rest.
     /// </remarks>
-    public const int LayoutVersion = 3;
+    public const int LayoutVersion = 4;
 
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS accounts (
@@ -65,6 +65,15 @@ internal sealed class GameDatabase : IAsyncDisposable
             id       INTEGER PRIMARY KEY CHECK (id = 1),
             until_ms INTEGER NOT NULL
         );
+        CREATE TABLE IF NOT EXISTS store_orders (
+            order_id     TEXT    PRIMARY KEY,
+            uid          INTEGER NOT NULL REFERENCES accounts (uid),
+            product_id   TEXT    NOT NULL,
+            state        TEXT    NOT NULL CHECK (state IN ('pending', 'consumed')),
+            created_at   INTEGER NOT NULL,
+            consumed_at  INTEGER
+        );
+        CREATE INDEX IF NOT EXISTS store_orders_pending ON store_orders (uid, created_at) WHERE state = 'pending';
         """;
 
     // WAL keeps the file consistent on a crash; a lost last write on power loss is acceptable here.

@@ -154,7 +154,7 @@ public sealed class DevConsoleTests : IAsyncLifetime
         rig.BootToGame();
         var cheats = rig.App.Console!.cheats!;
 
-        Assert.Equal(69, cheats.Actions.Count);
+        Assert.Equal(70, cheats.Actions.Count);
         Assert.Equal(
             ["OpenBox", "DailyReward",
                 .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
@@ -164,6 +164,8 @@ public sealed class DevConsoleTests : IAsyncLifetime
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));
         Assert.True(cheats.Run("OpenPetPopup"));
         Assert.True(PopupManager.Instance!.IsOpened(PopupType.Pet));
+        Assert.True(cheats.Run("OpenShopPopup"));
+        Assert.True(PopupManager.Instance!.IsOpened(PopupType.Shop));
         var boxes = rig.Player.GetAllPetBoxes().Count;
         Assert.False(cheats.Run("Tutorial28"));
         Assert.Equal(boxes, rig.Player.GetAllPetBoxes().Count);

@@ -21,6 +21,17 @@ public sealed class SeasonPassTests : UiSceneTest
 
     private Zeph.PlayerData.SeasonPassInfo Record => Data.seasonPassInfo;
 
+    private PopupSeasonPassBuy Buy => Popups.GetPopup<PopupSeasonPassBuy>(PopupType.PopupSeasonPassBuy)!;
+
+    // The store manager over a recording store whose server saves always arrive.
+    private RecordingStore StartStore()
+    {
+        var shelf = new RecordingStore();
+        Scene.CreateObject(nameof(IAPManager)).AddComponent(new IAPManager { store = shelf, saveToServer = done => done(true) });
+        IAPManager.Instance!.Initialize([]);
+        return shelf;
+    }
+
     private PopupSeasonPass Popup => Popups.GetPopup<PopupSeasonPass>(PopupType.PopupSeasonPass)!;
 
     private void At(DateTime time) => _ = new Timer(time, _clock);
@@ -166,5 +177,41 @@ public sealed class SeasonPassTests : UiSceneTest
         Assert.True(Popup._goClosed!.ActiveSelf);
         Assert.False(Popup._goPurchase!.ActiveSelf);
         Assert.Empty(Popup._cells);
+    }
+
+    [Fact]
+    public void The_purchase_sums_the_seasons_rewards_by_kind()
+    {
+        Rows(3, [10, 10, 10], k => k < 2 ? ("gold", 100, "gold", 300) : ("gem", 5, "petCage1", 1));
+        Spec.gameSpec.spec_cage = [new CageSpecData { id = 1, grade = 1, reward_count = 1 }];
+        StartStore();
+        Open();
+        Popup._cells[0].button!.OnClick.Invoke();
+        Host.Step();
+        Assert.True(Buy.IsOpened());
+        Assert.Equal([(eItemType.Gold, 800), (eItemType.Cage, 1), (eItemType.Jewel, 5)], Buy._cells.Select(c => (c._data!.itemType, c._data.cnt)));
+        Assert.Equal(PopupSeasonPassBuy.FallbackPrice, Buy._txtPrice!.Text);
+    }
+
+    [Fact]
+    public void A_bought_pass_opens_the_paid_rewards_with_a_thousand_points_and_a_refused_one_changes_nothing()
+    {
+        var shelf = StartStore();
+        Open();
+        Popup.OnClickBuy();
+        Host.Step();
+        Buy.OnClickBuy();
+        Assert.Equal([IAPManager.SeasonPassProduct], shelf.Started);
+        shelf.Refuse(IAPManager.SeasonPassProduct);
+        Assert.Contains("iap_fail".ToLocalizedString(), Alerts);
+        Assert.Equal((0, 0, 0), (Record._payed, Record._step, Record._cnt));
+
+        Buy.OnClickBuy();
+        shelf.Pay(IAPManager.SeasonPassProduct, "order-7");
+        Host.Step();
+        Assert.Equal((1, 3, 600), (Record._payed, Record._step, Record._cnt));
+        Assert.False(Buy.IsOpened());
+        Assert.Equal([1, 1, 1, 1], States(free: false));
+        Assert.True(Popup._goPurchaseComplete!.ActiveSelf);
     }
 }

@@ -5,12 +5,14 @@ namespace Duskhold.Game.Tests.UI;
 /// <summary>
 /// The interface as the game builds it, without the boot: the drawn icons, the popup registry
 /// with its templates, the object pool with the interface's kinds, and the UI manager's toasts,
-/// over a new player. Sounds asked for are heard in <see cref="Sounds"/>.
+/// over a new player. Sounds asked for are heard in <see cref="Sounds"/>. Design tables the
+/// popups read when they are made are given before the interface is built.
 /// </summary>
 public abstract class UiSceneTest : ManagerTest
 {
-    protected UiSceneTest()
+    protected UiSceneTest(Action<SpecDataManager>? tables = null)
     {
+        tables?.Invoke(Spec);
         UiSystem.Install(Host.Loop);
         Resources = Add<GameResourceManager>();
         GameIcons.Fill(Resources, "");

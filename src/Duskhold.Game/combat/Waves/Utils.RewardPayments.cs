@@ -51,12 +51,14 @@ public static partial class Utils
     /// Whether the equipment inventory has room for every equipment line of a reward; payers ask
     /// before they charge or mark a claim, and a full inventory is said once.
     /// </summary>
-    public static bool HasRoomFor(IEnumerable<RewardData> rewards)
+    public static bool HasRoomFor(IEnumerable<RewardData> rewards) => HasRoomFor(rewards.Count(r => r.itemType == eItemType.Eq));
+
+    /// <summary>Whether the equipment inventory takes that many more pieces; a full inventory is said once unless told not to.</summary>
+    public static bool HasRoomFor(int pieces, bool alert = true)
     {
         if (PlayerDataManager.Instance is not { } data) return false;
-        var pieces = rewards.Count(r => r.itemType == eItemType.Eq);
-        if (pieces == 0 || data.GetEquipmentInventory().itemList.Count + pieces <= EquipmentInventory.Capacity) return true;
-        GameUIManager.Instance?.ShowAlert("alert_7", true, 0f);
+        if (pieces <= 0 || data.GetEquipmentInventory().itemList.Count + pieces <= EquipmentInventory.Capacity) return true;
+        if (alert) GameUIManager.Instance?.ShowAlert("alert_7", true, 0f);
         return false;
     }
 }

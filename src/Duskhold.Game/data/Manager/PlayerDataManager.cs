@@ -140,5 +140,15 @@ public sealed partial class PlayerDataManager : Zeph.PlayerDataManager<PlayerDat
 
         public IReadOnlyList<int> MasteryRowIds =>
             SpecDataManager.Instance?.GetMasteryArray().Select(row => row.id).ToArray() ?? [];
+
+        public IReadOnlyList<ShopSpecData> TimePackPool(int eqBuy1, int eqBuy2) =>
+            SpecDataManager.Instance?.GetShopTimeProductSpecData(TimePackType, eqBuy1, eqBuy2) ?? [];
+
+        public void ShowShopTabDot() => CvsInGame.ins?.shopTabRedNoti?.SetActive(true);
+
+        public void OnShopPackagesRenewed() => PopupShop.ins?.UpdateView();
     }
+
+    /// <summary>The product type of the rotating time packages.</summary>
+    public const string TimePackType = "timePack";
 }

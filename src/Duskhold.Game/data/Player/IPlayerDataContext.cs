@@ -27,4 +27,16 @@ public interface IPlayerDataContext
 
     /// <summary>The relic table; relic id k is row k.</summary>
     IReadOnlyList<RelicsSpecData> RelicRows { get; }
+
+    /// <summary>
+    /// The rows a package rotation draws from, in table order: the live time packages without the
+    /// two bought equipment packages, and without the pet pack until it was bought.
+    /// </summary>
+    IReadOnlyList<ShopSpecData> TimePackPool(int eqBuy1, int eqBuy2);
+
+    /// <summary>Shows the red dot on the shop's tab.</summary>
+    void ShowShopTabDot();
+
+    /// <summary>A new rotation began: the shop screen, when it exists, rebuilds its package blocks.</summary>
+    void OnShopPackagesRenewed();
 }

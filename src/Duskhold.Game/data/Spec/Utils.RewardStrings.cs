@@ -68,8 +68,8 @@ public static partial class Utils
         return line;
     }
 
-    // The cage of a reward string: "petCage" at the start and only digits after it.
-    private static int? CageId(string text) =>
+    /// <summary>The cage of a reward string: "petCage" at the start and only digits after it; null for any other text.</summary>
+    public static int? CageId(string text) =>
         text.StartsWith(CagePrefix, StringComparison.Ordinal)
         && int.TryParse(text.AsSpan(CagePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id)
             ? id

@@ -21,8 +21,15 @@ internal sealed class FixedPlayerDataContext : IPlayerDataContext
     public List<(string Path, bool On)> Notifications { get; } = [];
     public IReadOnlyList<int> MasteryRowIds { get; set; } = [6, 7, 8, 100, 101, 200];
     public IReadOnlyList<RelicsSpecData> RelicRows { get; set; } = [];
+    /// <summary>The rotation's pool, before the bought equipment packages leave it.</summary>
+    public List<ShopSpecData> TimePacks { get; set; } = [];
+    public int ShopTabDots { get; private set; }
+    public int PackageRenewals { get; private set; }
 
     public int GetOption(string key) => Options.GetValueOrDefault(key);
     public int GetIntPreference(string key) => Preferences.GetValueOrDefault(key);
     public void SetNotification(string path, bool on) => Notifications.Add((path, on));
+    public IReadOnlyList<ShopSpecData> TimePackPool(int eqBuy1, int eqBuy2) => [.. TimePacks.Where(r => r.id != eqBuy1 && r.id != eqBuy2)];
+    public void ShowShopTabDot() => ShopTabDots++;
+    public void OnShopPackagesRenewed() => PackageRenewals++;
 }
