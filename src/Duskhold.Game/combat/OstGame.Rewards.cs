@@ -115,6 +115,7 @@ public sealed partial class OstGame
             OnEventLevelUp?.Invoke();
             AddExp(0);
         }
+        TopBar.ins?.RefreshExp();
     }
 
     /// <summary>Pays and shows the level just reached, and tells the tutorial and the tabs.</summary>

@@ -170,7 +170,11 @@ public sealed partial class CheatOptions
 
     public void AllRelicsMaxLv() => ChangeRelics((relics, rows) => relics.MaxLevelUp(rows));
 
-    public void MaxLevelUp() => Player?.SetLevel(SpecDataManager.GetOptionValue("MAX_HERO_LEVEL") - 1);
+    public void MaxLevelUp()
+    {
+        Player?.SetLevel(SpecDataManager.GetOptionValue("MAX_HERO_LEVEL") - 1);
+        TopBar.ins?.RefreshExp();
+    }
 
     private static void QuestCounters(int n)
     {

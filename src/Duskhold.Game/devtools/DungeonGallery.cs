@@ -6,12 +6,14 @@ namespace Duskhold.Game;
 /// The dungeon galleries, development screens: the game screen with its popups over a made-up
 /// level-40 player on the built-in tables, without the boot or a server, opened on the dungeon
 /// screen's list ("dungeons-list"), its detail sheet ("dungeons"), its relics floor panel ("dungeons-floors"), the video
-/// stand-in of a video entry ("dungeons-video"), the developer console ("dev-console") or the
-/// rebirth screen during its wait ("rebirth").
+/// stand-in of a video entry ("dungeons-video"), the developer console ("dev-console"), the
+/// rebirth screen during its wait ("rebirth"), or that screen on its first visit, with its
+/// explanation over it ("rebirth-info").
 /// </summary>
 public static class DungeonGallery
 {
-    public const string List = "dungeons-list", Detail = "dungeons", Floors = "dungeons-floors", Video = "dungeons-video", Console = "dev-console", Rebirth = "rebirth";
+    public const string List = "dungeons-list", Detail = "dungeons", Floors = "dungeons-floors", Video = "dungeons-video", Console = "dev-console", Rebirth = "rebirth",
+        RebirthInfo = "rebirth-info";
 
     /// <summary>The game clock's reading in the galleries.</summary>
     public static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0);
@@ -24,22 +26,23 @@ public static class DungeonGallery
         scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
 
         FeedbackPools.Install(scene);
-        MainStageView.Build(scene, 0, resources);
+        var stage = MainStageView.Build(scene, 0, resources);
         GalleryTables.Interface(scene);
         var console = name == Console ? DevConsole.Install(scene, localServer: true) : null;
 
         MakePlayer(player, name == Floors ? 50 : 40);
-        if (name == Rebirth) MidRun(player);
+        if (name is Rebirth or RebirthInfo) MidRun(player);
+        // The explanation opens by itself on the first visit only.
+        PlayerPrefEx.setInt(PopupRebirthTutorial.SeenKey, name == RebirthInfo ? 0 : 1);
         ViridaVaredaSystem.Initialized = true;
+        GalleryTables.ShowPlayer(stage.topBar, 36_920);
         scene.CreateObject("DungeonGallery").AddComponent(new Opener { name = name, console = console });
     }
 
     // Tickets in every state: full, counting down, out with a video entry left, and full again.
     private static void MakePlayer(PlayerDataManager player, int level)
     {
-        player.CreateNewPlayerData();
-        player.Initialize();
-        player.SetLevel(level);
+        GalleryTables.NewPlayer(player, level);
         var data = player.playerData;
         data.currency.gem = 1200;
         player.SetClearDiff(SideDungeon.Equipment, 2);
@@ -72,7 +75,7 @@ public static class DungeonGallery
                 console?.Toggle();
                 return;
             }
-            if (name == Rebirth)
+            if (name is Rebirth or RebirthInfo)
             {
                 PopupManager.Instance?.Open(PopupType.Rebirth);
                 return;

@@ -73,4 +73,21 @@ public static class GalleryTables
         ui.FXRoot = system.FxRoot;
         return ui;
     }
+
+    /// <summary>Makes the manager's player a new one at a level, as the boot would for a first start.</summary>
+    public static void NewPlayer(PlayerDataManager player, int level)
+    {
+        player.CreateNewPlayerData();
+        player.Initialize();
+        player.SetLevel(level);
+    }
+
+    /// <summary>Fills the top bar from the player, which the boot would do; the force is a made-up figure.</summary>
+    public static void ShowPlayer(TopBar? bar, long force)
+    {
+        if (bar == null) return;
+        bar.RefreshExp();
+        bar.RefreshNickname();
+        if (bar._txtHeroForce is { } text) text.Text = Utils.GetThousandCommaText(force);
+    }
 }

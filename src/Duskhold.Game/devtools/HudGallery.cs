@@ -10,7 +10,9 @@ namespace Duskhold.Game;
 /// coins flying to the gold icon and stones hopping into the skill-stone target; "hud-dungeon"
 /// is the relics dungeon (its bar, its header with the floor's bonuses and the lock, the
 /// dungeon banner). Both show the greatsword's skill sticks, the wave's locked and the slashes
-/// cooling. It runs on the built-in design tables, without the boot or a player.
+/// cooling, and both bars frame them: the pet tab still locked, a red dot on the auto button and
+/// the gold balance counting up as coins land. It runs on the built-in design tables over a
+/// made-up level-42 player, without the boot or a server.
 /// </summary>
 public static class HudGallery
 {
@@ -24,25 +26,33 @@ public static class HudGallery
         if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
         GalleryTables.PlainWorld(loop);
 
-        var resources = GalleryTables.Load(scene);
+        var (resources, player) = GalleryTables.Player(loop);
+        GalleryTables.NewPlayer(player, 42);
+        player.SetNickname("Kira");
+        var data = player.playerData;
+        (data.currency.gold, data.currency.gem, data.currency.skillStone) = (1_204_330, 2_480, 1_250);
+        data.exp = player.GetNeedExp() * 3 / 5;
+        (data.option.shopOpened, data.option.reinforceOpened) = (true, true);
+        // A bow in the second slot, two of its skills learned: the swap button shows what it swaps to.
+        var bow = new EquipmentItem(2, 3);
+        if (data.equipmentInventory.Add(bow, loop.Random)) data.equipmentInventory.TryEquipItem(bow.uid, 1);
+        (player.GetSkill(5).level, player.GetSkill(6).level) = (3, 1);
+        player.GetWeaponProficiency(eWeaponClass.Bow).exp = player.GetWeaponProficiency(eWeaponClass.Bow).GetNeedExp() / 2;
+        ViridaVaredaSystem.Initialized = true;
         var pool = FeedbackPools.Install(scene);
         DropPools.AddKinds(pool);
-        var system = SystemLayer.Build(scene, 30);
-        var ui = scene.CreateObject(nameof(GameUIManager)).AddComponent<GameUIManager>();
-        ui.FXRoot = system.FxRoot;
+        GalleryTables.Interface(scene);
 
         var stage = MainStageView.Build(scene, 0, resources);
         // The stage is the world here: the screen's own landscape would hide it.
         stage.SceneObject.Find("Stage")?.SetActive(false);
-        stage.nameText!.Text = "Kira";
-        stage.levelText!.Text = "ui_level_short".ToLocalizedString("Lv.") + " 42";
-        stage.goldText!.Text = "1,204,330";
-        stage.gemText!.Text = "2,480";
-        if (TopBar.ins?.txtForce is { } force) force.Text = "48,210";
+        GalleryTables.ShowPlayer(stage.topBar, 48_210);
         scene.CreateObject("Floor").AddComponent<GalleryFloor>().Rows = [Ground];
         var hud = CvsInGameLayout.Build(scene, 1, stage.goldIcon, stage.gemIcon);
+        var shell = StageScene.Shell(scene, hud);
         var driver = scene.CreateObject("HudGallery").AddComponent<HudGalleryDriver>();
         driver.hud = hud;
+        driver.autoDot = shell.Auto.RedDot;
         driver.dungeon = name == DungeonName;
         driver.hero = Figure(scene, "Hero1", -1.4f, false, Motion.Attack);
         driver.boss = Figure(scene, driver.dungeon ? "Enemy4" : "Boss3", 1.6f, true, Motion.Idle);

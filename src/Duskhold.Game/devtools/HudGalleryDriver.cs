@@ -10,6 +10,7 @@ public sealed class HudGalleryDriver : Component
     private const double CoinEvery = 0.45, StoneEvery = 1.6;
 
     public CvsInGame hud = null!;
+    public NotificationUI? autoDot;
     public bool dungeon;
     public SceneObject? hero;
     public SceneObject? boss;
@@ -18,7 +19,7 @@ public sealed class HudGalleryDriver : Component
 
     protected override void Start()
     {
-        hud._txtSkillStone!.Text = "1,250";
+        autoDot?.UpdateView(true);
         hud._txtReturnCnt!.Text = " " + Utils.GetThousandCommaText(Utils.GetRebirthStone(240));
         if (dungeon) Dungeon();
         else BossStage();
@@ -70,6 +71,8 @@ public sealed class HudGalleryDriver : Component
             hud._txtBossTime.Text = left.ToString("#0.0", CultureInfo.InvariantCulture);
             hud._sldBossTimer!.value = (float)(left / 30);
         }
+        // Gold lands now and then, so the balance is counting on some frames (the smoke shot's among them).
+        if (Time.FrameCount % 40 == 2) PlayerDataManager.Instance?.AddGold(48_250);
         if (boss == null || dungeon) return;
         var from = boss.Transform.Position + new Vector3(0, 1.2f, 0);
         if (now - _coinAt >= CoinEvery)

@@ -52,6 +52,7 @@ public static class PlayGallery
         if (game._heroEntity is { } hero) hero._stats = HeroStats();
         MakePlayer(player, name);
         ViridaVaredaSystem.Initialized = true;
+        GalleryTables.ShowPlayer(stage.topBar, 36_920);
         scene.CreateObject("PlayGallery").AddComponent(new Starter { name = name, game = game });
     }
 

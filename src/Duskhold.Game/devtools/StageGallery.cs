@@ -46,6 +46,7 @@ public static class StageGallery
         player.playerData.bestStage = player.playerData.nowBestStage = reached;
         player.playerData.gamePlayData.tutorialFinished = true;
         ViridaVaredaSystem.RaiseGameInitialized();
+        GalleryTables.ShowPlayer(stage.topBar, 3_207);
         if (name == BossName) scene.CreateObject("BossHold").AddComponent<BossHold>();
         return game;
     }

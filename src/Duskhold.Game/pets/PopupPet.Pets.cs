@@ -12,6 +12,8 @@ public sealed partial class PopupPet
         Data?.EquipCurrentPetPreset();
         PresetID = presetId;
         UpdateView();
+        // A preset switch is no upgrade: the force banner measures later gains from the new pets.
+        PowerTextUI.UpdateLatestHeroForce();
         RefreshPet();
     }
 

@@ -5,12 +5,13 @@ namespace Duskhold.Game;
 
 public static partial class CvsInGameLayout
 {
-    /// <summary>Where the daily-reward button stands: at the left edge under the boss bar, above the side tabs.</summary>
-    public static readonly Vector2 DailyRewardPlace = new(12, 282);
+    /// <summary>Where the daily-reward button stands: at the right edge under the boss timer, above the rebirth button.</summary>
+    public static readonly Vector2 DailyRewardPlace = new(-12, 280);
 
-    private static readonly Vector2 OfferButton = new(84, 84);
+    private static readonly Vector2 OfferButton = new(80, 80);
 
-    // The daily-reward button (today's reward in it while one is due, its red dot), and the VIP and season-pass buttons, kept hidden.
+    // The daily-reward button (today's reward in it while one is due, its red dot), and the VIP and
+    // season-pass buttons beside it, kept hidden.
     private static void Offers(SceneObject o, CvsInGame hud)
     {
         var daily = OfferButtonRoot(o, "DailyRewardButton", DailyRewardPlace, "ui_daily_title", "Daily");
@@ -41,11 +42,11 @@ public static partial class CvsInGameLayout
         UiLook.Badge(face, PopupDailyReward.Dot);
         daily.Root.SetActive(false);
 
-        var vip = OfferButtonRoot(o, "VipButton", DailyRewardPlace + new Vector2(0, -OfferButton.Y - 40), "ui_vip_title", "VIP");
+        var vip = OfferButtonRoot(o, "VipButton", DailyRewardPlace + new Vector2(-OfferButton.X - 16, 0), "ui_vip_title", "VIP");
         vip.Button.OnClick.AddListener(hud.OnClickVip);
         hud._goVipBtn = vip.Root;
         vip.Root.SetActive(false);
-        var pass = OfferButtonRoot(o, "SeasonPassButton", DailyRewardPlace + new Vector2(OfferButton.X + 16, 0), "ui_season_title", "Season Pass");
+        var pass = OfferButtonRoot(o, "SeasonPassButton", DailyRewardPlace + new Vector2(-2 * (OfferButton.X + 16), 0), "ui_season_title", "Season Pass");
         pass.Button.OnClick.AddListener(hud.OnClickSeasonPass);
         hud._goSeasonPassBtn = pass.Root;
         pass.Root.SetActive(false);
@@ -53,7 +54,7 @@ public static partial class CvsInGameLayout
 
     private static (SceneObject Root, Button Button) OfferButtonRoot(SceneObject o, string name, Vector2 place, string key, string english)
     {
-        var root = UiFactory.Element(o, name).Place(Vector2.Zero, place, new Vector2(OfferButton.X, OfferButton.Y + 26)).SceneObject;
+        var root = UiFactory.Element(o, name).Place(new Vector2(1, 0), place, new Vector2(OfferButton.X, OfferButton.Y + 26), new Vector2(1, 0)).SceneObject;
         var button = UiFactory.Button(root, "Button", "", UiLook.PanelTop, 20);
         var image = (Image)button.TargetGraphic!;
         image.GradientBottom = UiLook.PanelBottom;

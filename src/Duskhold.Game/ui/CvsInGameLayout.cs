@@ -163,7 +163,7 @@ public static partial class CvsInGameLayout
 
     private static void SkillStones(SceneObject o, CvsInGame hud)
     {
-        var chip = Plate(o, "SkillStones", BottomLeft, new Vector2(16, -24), new Vector2(176, 52), 26);
+        var chip = Plate(o, "SkillStones", BottomLeft, new Vector2(16, -(BottomBarLayout.Height + 16)), new Vector2(176, 52), 26);
         chip.RectTransform.Pivot = BottomLeft;
         var icon = UiFactory.Element(chip.SceneObject, "Icon").Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), new Vector2(0, 0.5f));
         icon.SceneObject.AddComponent<VectorShape>().SetIcon(GameResourceManager.Instance?.GetCurrencyIcon((int)CurrencyType.SKILL_STONE)

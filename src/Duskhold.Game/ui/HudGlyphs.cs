@@ -23,24 +23,30 @@ public static class HudGlyphs
     {
         const float outer = 40, inner = 27, start = -60, end = 220;
         var c = new Vector2(50, 52);
-        var path = new VectorPath();
-        const int steps = 20;
-        for (var i = 0; i <= steps; i++)
-        {
-            var p = c + Polar(start + (end - start) * i / steps, outer);
-            if (i == 0) path.MoveTo(p.X, p.Y);
-            else path.LineTo(p.X, p.Y);
-        }
-        for (var i = steps; i >= 0; i--)
-        {
-            var p = c + Polar(start + (end - start) * i / steps, inner);
-            path.LineTo(p.X, p.Y);
-        }
+        var path = Arc(c, outer, inner, start, end);
         // The arrowhead sits on the arc's start, pointing along the turn.
         var tip = c + Polar(start - 26, (outer + inner) / 2);
         var a = c + Polar(start, outer + 12);
         var b = c + Polar(start, inner - 12);
         path.MoveTo(a.X, a.Y).LineTo(tip.X, tip.Y).LineTo(b.X, b.Y).LineTo(a.X, a.Y);
+        return path;
+    }
+
+    /// <summary>A band between two radii from one angle to another (degrees, clockwise on the y-down box), as one contour.</summary>
+    public static VectorPath Arc(Vector2 centre, float outer, float inner, float start, float end, int steps = 20)
+    {
+        var path = new VectorPath();
+        for (var i = 0; i <= steps; i++)
+        {
+            var p = centre + Polar(start + (end - start) * i / steps, outer);
+            if (i == 0) path.MoveTo(p.X, p.Y);
+            else path.LineTo(p.X, p.Y);
+        }
+        for (var i = steps; i >= 0; i--)
+        {
+            var p = centre + Polar(start + (end - start) * i / steps, inner);
+            path.LineTo(p.X, p.Y);
+        }
         return path;
     }
 
@@ -53,23 +59,12 @@ public static class HudGlyphs
     /// <summary>A padlock: the shackle as a thick arch over the body.</summary>
     public static VectorPath Padlock()
     {
-        var path = new VectorPath().MoveTo(20, 46).LineTo(80, 46).LineTo(80, 92).LineTo(20, 92).LineTo(20, 46);
-        const int steps = 12;
-        for (var i = 0; i <= steps; i++)
-        {
-            var p = new Vector2(50, 46) + Polar(180 + 180f * i / steps, 26);
-            if (i == 0) path.MoveTo(p.X, p.Y);
-            else path.LineTo(p.X, p.Y);
-        }
-        for (var i = steps; i >= 0; i--)
-        {
-            var p = new Vector2(50, 46) + Polar(180 + 180f * i / steps, 17);
-            path.LineTo(p.X, p.Y);
-        }
-        return path;
+        var path = Arc(new Vector2(50, 46), 26, 17, 180, 360, 12);
+        return path.MoveTo(20, 46).LineTo(80, 46).LineTo(80, 92).LineTo(20, 92).LineTo(20, 46);
     }
 
-    private static Vector2 Polar(float degrees, float radius)
+    /// <summary>A point at an angle (degrees) and a distance from the origin, y down.</summary>
+    public static Vector2 Polar(float degrees, float radius)
     {
         var r = degrees * (MathF.PI / 180f);
         return new Vector2(MathF.Cos(r), MathF.Sin(r)) * radius;

@@ -14,7 +14,7 @@ public static class MoveStick
     {
         var area = UiFactory.Element(canvas, name);
         area.SceneObject.SetAsFirstSibling();
-        area.Place(new Vector2(0, 1), new Vector2(0, -90), new Vector2(720, 300), new Vector2(0, 1));
+        area.Place(new Vector2(0, 1), new Vector2(0, -BottomBarLayout.Height), new Vector2(720, 300), new Vector2(0, 1));
         var stick = area.SceneObject.AddComponent<VirtualJoystick>();
         stick.Keys = keys;
         stick.Mode = JoystickMode.Floating;

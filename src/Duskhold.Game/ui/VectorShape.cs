@@ -11,6 +11,9 @@ public sealed class VectorShape : Graphic
     public Color OutlineColor;
     public float OutlineWidth;
 
+    /// <summary>Drawn desaturated and dimmed: the locked look.</summary>
+    public bool Grey;
+
     public VectorShape() => RaycastTarget = false;
 
     /// <summary>Shows a drawn icon in its colour.</summary>
@@ -19,6 +22,8 @@ public sealed class VectorShape : Graphic
         Path = icon.Path;
         Color = icon.Color;
     }
+
+    public override int VisualState() => HashCode.Combine(Path, Color, OutlineColor, OutlineWidth, Grey, Stretch);
 
     public override void Draw(in UiDrawContext ctx, Rect rect)
     {
@@ -33,7 +38,8 @@ public sealed class VectorShape : Graphic
             var side = MathF.Min(rect.Width, rect.Height);
             m = Matrix3x2.CreateScale(side / 100f) * Matrix3x2.CreateTranslation(rect.Center - new Vector2(side / 2));
         }
-        Path.Fill(ctx.Renderer, Color.WithAlpha(Color.A * ctx.Alpha), m);
+        var color = Grey ? Image.Greyed(Color) : Color;
+        Path.Fill(ctx.Renderer, color.WithAlpha(color.A * ctx.Alpha), m);
         if (OutlineWidth > 0) Path.Stroke(ctx.Renderer, OutlineColor.WithAlpha(OutlineColor.A * ctx.Alpha), OutlineWidth, m);
     }
 }

@@ -45,6 +45,20 @@ public class ImageTests
     }
 
     [Fact]
+    public void A_round_image_sweeps_a_round_pie_as_wide_as_itself()
+    {
+        var (h, image) = Setup();
+        UiHarness.Place(image.RectTransform, new Rect(100, 100, 80, 80));
+        image.Fill = ImageFill.Radial;
+        image.FillAmount = 0.5f;
+        h.Step();
+        Assert.True(h.Renderer.Commands.Single(c => c.Kind == DrawKind.FillRing).A > 40);
+        image.CornerRadius = 40;
+        h.Step();
+        Assert.Equal(40, h.Renderer.Commands.Single(c => c.Kind == DrawKind.FillRing).A);
+    }
+
+    [Fact]
     public void DisabledButtonImageShowsGreyAndNativeSizeFollowsTheSprite()
     {
         var (h, image) = Setup();

@@ -10,9 +10,9 @@ public sealed class StageFrameAllocationTests : StageTest
     [Fact]
     public void Frames_with_coins_homing_the_camera_following_and_kills_paying_allocate_nothing()
     {
-        // The one-second save and the top bar's text refresh allocate on their own schedule; they are not part of this.
+        // The one-second save and the top bar's counts of the balances allocate on their own schedule; they are not part of this.
         Manager.SceneObject.SetActive(false);
-        TopBar.Enabled = false;
+        foreach (var count in TopBar.SceneObject.GetComponentsInChildren<CurrencyUIElement>()) PlayerDataManager.OnUpdateCurrency -= count.UpdateCurrencyUI;
         var hero = Scene.CreateObject("Hero");
         var follower = Camera.SceneObject.AddComponent<Follower>();
         follower.playerObject = hero;

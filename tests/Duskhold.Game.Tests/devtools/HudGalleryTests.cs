@@ -11,6 +11,8 @@ public sealed class HudGalleryTests : SingletonTest
     public void The_gallery_opens_the_HUD_parts_of_its_stage_and_its_coins_land(string name)
     {
         Host.Loop.Services.Add<IRenderer>(new RecordingRenderer());
+        using var preferences = new TempPreferences();
+        PlayerPrefEx.Bind(preferences.Create());
         using var logs = new LogRecorder();
         var hud = HudGallery.Build(Host.Loop, name);
         Host.RunFor(3);

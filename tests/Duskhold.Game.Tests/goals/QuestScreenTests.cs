@@ -130,16 +130,20 @@ public sealed class QuestScreenTests : UiSceneTest
     [InlineData("boss_kill_count", false, "boss_kill_count_alert", null)]
     [InlineData("returning_count", false, null, "rebirth")]
     [InlineData("rush_count", false, null, "no target \"main_rush\"")]
-    [InlineData("dungeon_enter_count", false, null, "bottom tab 4")]
-    [InlineData("equipment_acquisition_count", false, null, "bottom tab 0")]
-    [InlineData("purification_count", false, null, "bottom tab 3")]
-    [InlineData("reinforce_count", false, null, "bottom tab 1")]
+    [InlineData("dungeon_enter_count", false, null, "Dungeon")]
+    [InlineData("equipment_acquisition_count", false, null, "Shop")]
+    [InlineData("purification_count", false, null, "Pet")]
+    [InlineData("reinforce_count", false, "ui_tab_not_ready", null)]
     [InlineData("daily_quest_complete_count", true, null, "daily")]
     [InlineData("stage_clear_count", true, null, null)]
     public void A_navigate_button_leads_where_its_quest_is_done(string type, bool stays, string? alert, string? where)
     {
         var logs = new Boot.LogRecorder();
         Log.AddSink(logs);
+        // Every tab open, so a press shows where it leads: its screen, or that the screen is not there yet.
+        BottomBarLayout.Build(Scene);
+        (Data.option.shopOpened, Data.option.reinforceOpened, Data.option.petOpened) = (true, true, true);
+        Manager.SetLevel(100);
         try
         {
             Screen.selectGroup!.OnPressTabButton(2);
@@ -150,6 +154,7 @@ public sealed class QuestScreenTests : UiSceneTest
             {
                 case "rebirth": Assert.True(Popups.IsOpened(PopupType.Rebirth)); break;
                 case "daily": Assert.Equal(1, Screen.View); break;
+                case "Dungeon" or "Pet" or "Shop": Assert.True(Popups.IsOpened(Enum.Parse<PopupType>(where))); break;
                 case { } line: Assert.True(logs.Has(line), string.Join(" | ", logs.Lines)); break;
             }
         }

@@ -35,8 +35,30 @@ public static class StageScene
         var screen = MainStageView.Build(scene, screenLayer, icons);
         var hud = CvsInGameLayout.Build(scene, hudLayer, screen.goldIcon, screen.gemIcon);
         Build(loop, game, screen, hud, pool);
+        Shell(scene, hud);
         return (game, screen, hud);
     }
+
+    /// <summary>
+    /// The shell around the fight: the bottom bar (whose character tab skill stones fly to) with
+    /// the auto button, the swap button with its cool time and the side tabs on the HUD, and the
+    /// force banner.
+    /// </summary>
+    public static ShellParts Shell(Scene scene, CvsInGame hud)
+    {
+        var (bar, auto) = BottomBarLayout.Build(scene);
+        if (bar.bottomTabImages[(int)eBottomTab.Hero] is { } heroTab) hud._tsSkillStoneDropPos = heroTab.RectTransform;
+        auto.Button.OnClick.AddListener(bar.OnClickAuto);
+        (hud._goAutoBtnLock, hud._goAutoBtnTxt) = (auto.Lock, auto.Label);
+        var (swap, cool) = SwapButtonLayout.Build(hud.SceneObject, new Vector2(16, -(BottomBarLayout.Height + 84)));
+        (hud._imgSwapCool, hud._txtSwapCool) = (cool.Cover, cool.Seconds);
+        SideTabsLayout.Build(hud.SceneObject);
+        PowerTextUI.Build(scene, BottomBarLayout.DefaultSortOrder + 1);
+        return new ShellParts(bar, auto, swap, cool);
+    }
+
+    /// <summary>What <see cref="Shell"/> made, for the galleries and the in-game canvas.</summary>
+    public sealed record ShellParts(BottomBar Bar, BottomBarLayout.AutoParts Auto, SwapButton Swap, SwapButtonLayout.CoolParts SwapCool);
 
     public static void Build(GameLoop loop, OstGame game, MainStageView screen, CvsInGame hud, OstObjectPool pool)
     {

@@ -57,6 +57,9 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         remove => _onUpdateCurrency -= value;
     }
 
+    /// <summary>How many handlers the balance signal has; a widget that registers twice shows here.</summary>
+    internal static int CurrencyListenerCount => _onUpdateCurrency?.GetInvocationList().Length ?? 0;
+
     /// <summary>Raised by every write of the gold balance.</summary>
     public static event Action? OnUpdateGold
     {

@@ -23,6 +23,7 @@ public sealed class PopupRebirth : PopupModel
     public Label? _txtRebirthLevel;
     public Button? rebirthButton;
     public Button? closeButton;
+    public Button? infoButton;
 
     public override string PopupKey => nameof(PopupType.Rebirth);
 
@@ -34,6 +35,7 @@ public sealed class PopupRebirth : PopupModel
     {
         rebirthButton?.OnClick.AddListener(OnClickRebirth);
         closeButton?.OnClick.AddListener(Close);
+        infoButton?.OnClick.AddListener(OnClickInfo);
     }
 
     public override void OnOpened()
@@ -49,6 +51,7 @@ public sealed class PopupRebirth : PopupModel
             rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, rest + 500);
             rt.TweenAnchoredPosition(new Vector2(rt.AnchoredPosition.X, rest), 0.4).SetEase(Ease.OutBack).SetUnscaled().SetTarget(rt);
         }
+        if (PlayerPrefEx.getInt(PopupRebirthTutorial.SeenKey, 0) == 0) OnClickInfo();
         var best = NowBestStage;
         if (stageReached != null) stageReached.Text = TextFormat.FormatKey("local_26", best.ToString(CultureInfo.InvariantCulture));
         if (rewardText != null) rewardText.Text = Utils.GetThousandCommaText(Utils.GetRebirthStone(best));
@@ -61,7 +64,7 @@ public sealed class PopupRebirth : PopupModel
     {
         var wait = Waiting(out var left);
         goTimeWait?.SetActive(wait);
-        if (wait && txtTime != null) txtTime.Text = CountDownText.Of(left);
+        if (wait && txtTime != null) txtTime.Text = CountDownText.WholeHours(left);
     }
 
     /// <summary>
@@ -88,6 +91,9 @@ public sealed class PopupRebirth : PopupModel
         data.SetStage(start);
         StartRoutine(CloseWhenNoTutorialStep());
     }
+
+    /// <summary>The info button: the rebirth explanation.</summary>
+    public void OnClickInfo() => PopupManager.Instance?.Open(PopupType.PopupRebirthTutorial);
 
     // The saved wait ends at the return time; it survives restarts because only that time is kept.
     private static bool Waiting(out TimeSpan left)

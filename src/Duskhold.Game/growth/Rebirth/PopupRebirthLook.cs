@@ -53,11 +53,25 @@ public static class PopupRebirthLook
         popup.txtTime = DungeonLook.Text(wait.SceneObject, "Time", new Vector2(340, 10), new Vector2(170, 44), 32, UiLook.Parchment, bold: true);
         popup.goTimeWait = wait.SceneObject;
 
+        popup.infoButton = InfoButton(f);
         popup.closeButton = UiLook.Button(f, "Close", "ui_btn_close", "Close", Vector2.Zero, new Vector2(200, 80), warm: false);
         RectTransform.Of(popup.closeButton.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(-130, -36), new Vector2(200, 80), new Vector2(0.5f, 1));
         popup.rebirthButton = UiLook.Button(f, "Rebirth", "ui_rebirth_title", "Rebirth", Vector2.Zero, new Vector2(240, 80));
         RectTransform.Of(popup.rebirthButton.SceneObject).Place(new Vector2(0.5f, 1), new Vector2(120, -36), new Vector2(240, 80), new Vector2(0.5f, 1));
         return popup;
+    }
+
+    // A small round "i" in the frame's upper right corner.
+    private static Button InfoButton(SceneObject frame)
+    {
+        var disc = UiFactory.Panel(frame, "Info", UiLook.Dusk, 26);
+        disc.OutlineColor = UiLook.GoldDim;
+        disc.OutlineWidth = 2;
+        disc.RectTransform.Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(52, 52), new Vector2(1, 0));
+        var button = disc.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        DungeonLook.Glyph(disc.SceneObject, "I", BarGlyphs.Info, UiLook.Gold, new Vector2(12, 12), 28);
+        return button;
     }
 
     private static Label Line(SceneObject parent, string name, float y, float size, Color color)

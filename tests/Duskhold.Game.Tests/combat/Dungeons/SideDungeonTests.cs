@@ -18,14 +18,19 @@ public sealed class SideDungeonTests : SideDungeonTest
     }
 
     [Fact]
-    public void The_dungeon_button_is_there_on_the_main_stage_only()
+    public void The_dungeon_tab_opens_the_dungeon_screen_on_the_main_stage_only()
     {
-        var button = Screen.dungeonButton!.SceneObject;
-        Host.Step();
-        Assert.True(button.ActiveSelf);
+        var bar = BottomBar.ins!;
+        bar.OnClickBtn((int)eBottomTab.Dungeon);
+        Assert.True(Popups.IsOpened(PopupType.Dungeon));
+        Host.RunFor(0.5);
+        bar.OnClickBtn((int)eBottomTab.Dungeon);
+        Assert.False(Popups.IsOpened(PopupType.Dungeon));
+
         Enter<GoldDungeon>(eStageType.Gold, 0);
-        Host.Step();
-        Assert.False(button.ActiveSelf);
+        bar.OnClickBtn((int)eBottomTab.Dungeon);
+        Assert.False(Popups.IsOpened(PopupType.Dungeon));
+        Assert.Equal("local_4".ToLocalizedString(), Alerts[^1]);
     }
 
     [Fact]

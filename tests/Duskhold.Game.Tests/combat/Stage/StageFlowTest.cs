@@ -5,7 +5,8 @@ namespace Duskhold.Game.Tests.Combat.Stage;
 
 /// <summary>
 /// The game's stage as the scene lays it out (world, game screen, HUD, the unit manager, the
-/// monster templates, the main stage's dungeon and the backgrounds) over a new player on the
+/// monster templates, the main stage's dungeon, the backgrounds and the shell of bars around the
+/// fight) over a new player on the
 /// built-in options and wave-reward table, without the boot. The stage controller's start runs
 /// as in the game: the first stage is entered on the first frames.
 /// </summary>
@@ -23,6 +24,7 @@ public abstract class StageFlowTest : UI.UiSceneTest
         DropPools.AddKinds(Pool);
         Game = Add<OstGame>();
         StageScene.Build(Host.Loop, Game, Screen, Hud, Pool);
+        StageScene.Shell(Scene, Hud);
         Game.random = new RandomSource(5);
         Wave.random = new RandomSource(6);
         Boot.notificationSystem.InitializeSystem();

@@ -123,6 +123,7 @@ public sealed class StageTypesTests : StageFlowTest
     {
         var input = new ManualInputSource();
         InputSystem.Install(Host.Loop, input, new GameScreen());
+        PlayerPrefEx.setInt(PopupRebirthTutorial.SeenKey, 1);
         Popups.Open(PopupType.Rebirth);
         Host.Step(30);
         Assert.True(Popups.IsOpened(PopupType.Rebirth));

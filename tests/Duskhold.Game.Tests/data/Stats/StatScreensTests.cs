@@ -18,7 +18,7 @@ public sealed class StatScreensTests : IAsyncLifetime
         using var rig = new BootRig(_server.Address, _server.NewDevice());
         rig.BootToGame();
         var stats = rig.App.Boot.GetHeroStatSystem()!;
-        var force = TopBar.ins!.txtForce!;
+        var force = TopBar.ins!._txtHeroForce!;
         Assert.Equal("3,207", force.Text);
         var panel = rig.Host.Loop.Scene.CreateObject("HeroStatus").AddComponent<HeroStatus>();
         var relics = rig.Player.GetRelicsDataSet();

@@ -7,20 +7,18 @@ namespace Duskhold.Game.Tests.UI.Dungeons;
 public sealed class DungeonScreenTests : DungeonScreenTest
 {
     [Fact]
-    public void The_game_screens_dungeon_button_opens_the_screen_and_stays_clear_of_the_hero_and_the_top_bar()
+    public void The_bottom_bars_dungeon_tab_opens_the_screen_and_stays_clear_of_the_hero()
     {
-        var view = MainStageView.Build(Scene, 0, Resources);
+        var (bar, _) = BottomBarLayout.Build(Scene);
         Host.Step(2);
-        var canvas = view.SceneObject;
-        RectTransform.Of(canvas).LayoutNow();
-        var button = RectTransform.Of(view.dungeonButton!.SceneObject).Rect;
+        RectTransform.Of(bar.SceneObject.Parent!).LayoutNow();
+        var tab = RectTransform.Of(bar.buttons[(int)eBottomTab.Dungeon]!.SceneObject).ShownRect;
         // The camera keeps the character in the middle of the screen.
         var hero = Rect.FromCenter(new System.Numerics.Vector2(360, 640), new System.Numerics.Vector2(240, 320));
-        Assert.True(button.Width > 0);
-        Assert.False(button.Overlaps(hero));
-        Assert.False(button.Overlaps(RectTransform.Of(canvas.Find("TopBar")!).Rect));
+        Assert.True(tab.Width > 0);
+        Assert.False(tab.Overlaps(hero));
 
-        view.dungeonButton.OnClick.Invoke();
+        bar.buttons[(int)eBottomTab.Dungeon]!.OnClick.Invoke();
         Assert.True(Popups.IsOpened(PopupType.Dungeon));
     }
 

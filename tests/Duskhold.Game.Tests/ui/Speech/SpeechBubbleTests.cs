@@ -25,6 +25,7 @@ public sealed class SpeechBubbleTests : StageTest
         bubble.OnClose += () => closed++;
         Assert.Equal("Don't", bubble.textMesh!.Text);
 
+        PlayerPrefEx.setInt(PopupRebirthTutorial.SeenKey, 1);
         Popups.Open(PopupType.Rebirth);
         Host.RunFor(1);
         Assert.True(bubble.SceneObject.ActiveSelf);

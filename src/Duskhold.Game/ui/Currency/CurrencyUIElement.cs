@@ -1,0 +1,83 @@
+using System.Collections;
+using Duskhold.Engine;
+using CurrencyType = Zeph.PlayerData.Currency.CurrencyType;
+
+namespace Duskhold.Game;
+
+/// <summary>
+/// A balance display that counts to the new balance whenever it changes, on real time, so it
+/// also counts while the game is paused or slowed. A change during a count counts on from the
+/// number on screen, so the display never jumps.
+/// </summary>
+public sealed class CurrencyUIElement : Component
+{
+    /// <summary>Seconds of one count.</summary>
+    public const float CountSeconds = 0.3f;
+
+    public Label? amount;
+    public CurrencyType currencyType;
+
+    /// <summary>The balance the display counts towards.</summary>
+    public ulong _amount;
+
+    private ulong _shown;
+    private bool _waiting, _registered;
+
+    protected override void Start()
+    {
+        if (ViridaVaredaSystem.Initialized) TakeBalance();
+        else
+        {
+            _waiting = true;
+            ViridaVaredaSystem.OnGameInitialized += OnInitialized;
+        }
+        StartRoutine(RegisterWhenInitialized());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_waiting) ViridaVaredaSystem.OnGameInitialized -= OnInitialized;
+        if (_registered) PlayerDataManager.OnUpdateCurrency -= UpdateCurrencyUI;
+    }
+
+    public void UpdateCurrencyUI(CurrencyType type)
+    {
+        if (type != currencyType || amount == null || PlayerDataManager.Instance is not { } data) return;
+        _amount = data.GetCurrency(currencyType);
+        Tweens.KillTarget(amount);
+        TweenEx.TweenTextLong(amount, Long(_shown), Long(_amount), CountSeconds, Write).SetEase(Ease.Linear).SetUnscaled();
+    }
+
+    private string Write(long value)
+    {
+        _shown = (ulong)value;
+        return Utils.GetThousandCommaText(value);
+    }
+
+    private IEnumerator RegisterWhenInitialized()
+    {
+        while (!ViridaVaredaSystem.Initialized) yield return null;
+        if (!_registered)
+        {
+            _registered = true;
+            PlayerDataManager.OnUpdateCurrency += UpdateCurrencyUI;
+        }
+        UpdateCurrencyUI(currencyType);
+    }
+
+    private void OnInitialized()
+    {
+        ViridaVaredaSystem.OnGameInitialized -= OnInitialized;
+        _waiting = false;
+        TakeBalance();
+    }
+
+    private void TakeBalance()
+    {
+        _amount = PlayerDataManager.Instance?.GetCurrency(currencyType) ?? 0;
+        _shown = _amount;
+    }
+
+    // Balances beyond the signed range do not occur; they count as the largest one.
+    private static long Long(ulong value) => value > long.MaxValue ? long.MaxValue : (long)value;
+}
