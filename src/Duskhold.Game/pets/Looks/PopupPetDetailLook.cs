@@ -59,8 +59,9 @@ public static class PopupPetDetailLook
             row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 40;
             var numeral = UiFactory.Label(row.SceneObject, "Grade", GradeArt.Numeral(k + 1), 18, GameIcons.GradeColors[k + 1], FontLibrary.Default.Bold);
             numeral.RectTransform.Place(Vector2.Zero, new Vector2(6, 0), new Vector2(36, 40));
-            var line = UiFactory.Label(row.SceneObject, "Text", "", 19, UiLook.Parchment);
+            var line = UiFactory.Label(row.SceneObject, "Text", "", 17, UiLook.Parchment);
             line.Align = TextAlign.Left;
+            line.Wrap = true;
             line.Overflow = TextOverflow.Shrink;
             line.RectTransform.Stretch(new Insets(44, 2, 10, 2));
             lines[k] = line;
