@@ -32,7 +32,7 @@ public sealed partial class PetAbilityTextTests : SpecStoreTest
     }
 
     [Theory]
-    [InlineData(1, 1, "Every 5 s: a volley of golden arrows at the target, each dealing 80% of the character's damage.")]
+    [InlineData(1, 1, "Every 5 s: a volley of golden arrows, each for 80% damage.")]
     [InlineData(1, 2, "No new ability at this grade.")]
     [InlineData(2, 1, "At each wave's start: a shield of 8% of the character's maximum HP.")]
     [InlineData(5, 1, "Every 3 blows taken: attack speed +10% for 5 s, stacking up to 3 times.")]
