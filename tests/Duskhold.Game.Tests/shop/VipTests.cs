@@ -76,7 +76,7 @@ public sealed class VipTests : UiSceneTest
         Popup.RefreshText();
         Assert.Equal(("VIP 4", "MAX", 1f), (Popup._txtMyVip.Text, Popup._txtSldPoint.Text, Popup._sldPoint!.FillAmount));
         Popup._sg.OnPressTabButton(2);
-        var shown = Popup._cellDesc.Where(l => l.SceneObject.ActiveSelf).Select(l => l.Text).ToList();
+        var shown = Popup._cellDesc.Where(l => l.SceneObject.ActiveSelf).Select(l => l._txtDesc!.Text).ToList();
         Assert.Equal(4, shown.Count);
         Assert.EndsWith("   0.01", shown[0], StringComparison.Ordinal);
         Assert.EndsWith("   0.04", shown[3], StringComparison.Ordinal);

@@ -16,7 +16,7 @@ public sealed class PopupVip : PopupModel
     public int _vip = 1;
     public SelectGroup? _sg;
     /// <summary>The stat lines, two per grade.</summary>
-    public List<Label> _cellDesc = [];
+    public List<CellDesc> _cellDesc = [];
     public CellReward?[] _cellRewards = [];
     public ScrollView? _scrollRect;
     public List<LayoutGroup> _layoutList = [];
@@ -154,7 +154,7 @@ public sealed class PopupVip : PopupModel
     {
         if (index >= _cellDesc.Count) return;
         var line = _cellDesc[index];
-        line.Text = key.ToLocalizedString() + "   " + value.ToString(CultureInfo.InvariantCulture);
+        Write(line._txtDesc, key.ToLocalizedString() + "   " + value.ToString(CultureInfo.InvariantCulture));
         line.SceneObject.SetActive(true);
     }
 

@@ -126,8 +126,8 @@ public static class PopupVipLook
         popup._layoutList = [content.GetComponent<VerticalLayoutGroup>()!];
         for (var i = 0; i < Lines; i++)
         {
-            var line = UiFactory.Label(content, "Line" + (i + 1), "", 24, i % 2 == 0 ? UiLook.Parchment : UiLook.Gold);
-            line.Align = TextAlign.Left;
+            var line = CellDesc.Build(content, "Line" + (i + 1), Vector2.Zero, new Vector2(Inner - 32, 34), 24);
+            if (line._txtDesc != null) line._txtDesc.Color = i % 2 == 0 ? UiLook.Parchment : UiLook.Gold;
             var size = line.SceneObject.AddComponent<LayoutElement>();
             size.PreferredWidth = Inner - 32;
             size.PreferredHeight = 34;
