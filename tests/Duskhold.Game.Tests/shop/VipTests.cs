@@ -75,6 +75,8 @@ public sealed class VipTests : UiSceneTest
         Record.AddPoint(5000);
         Popup.RefreshText();
         Assert.Equal(("VIP 4", "MAX", 1f), (Popup._txtMyVip.Text, Popup._txtSldPoint.Text, Popup._sldPoint!.FillAmount));
+        Spec.gameSpec.spec_localizing = [new LocalizedTextSpecData { key = "vip_benefit_line", en = "{0}   {1}" }];
+        Spec.Initialize();
         Popup._sg.OnPressTabButton(2);
         var shown = Popup._cellDesc.Where(l => l.SceneObject.ActiveSelf).Select(l => l._txtDesc!.Text).ToList();
         Assert.Equal(4, shown.Count);

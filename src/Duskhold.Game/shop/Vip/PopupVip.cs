@@ -154,7 +154,7 @@ public sealed class PopupVip : PopupModel
     {
         if (index >= _cellDesc.Count) return;
         var line = _cellDesc[index];
-        Write(line._txtDesc, key.ToLocalizedString() + "   " + value.ToString(CultureInfo.InvariantCulture));
+        Write(line._txtDesc, TextFormat.FormatKey("vip_benefit_line", key.ToLocalizedString(), value.ToString(CultureInfo.InvariantCulture)));
         line.SceneObject.SetActive(true);
     }
 
