@@ -43,6 +43,14 @@ public static class GrowthGallery
         (reinforce.attack_damage.level, reinforce.attack_damage.rebirthLevel) = (24, 6);
         (reinforce.skill_damage.level, reinforce.hp.level, reinforce.hp.rebirthLevel) = (9, 31, 2);
         (reinforce.hp_recover_rate.level, reinforce.defense.level) = (12, 40);
+        var relics = player.GetRelicsDataSet();
+        for (var i = 0; i < 9; i++) relics.CreateRandomRelic(SpecDataManager.Instance!.GetRelicsArray(), player.Random);
+        foreach (var (relic, level) in relics.relicDatas.Zip((int[])[12, 30, 7, 3, 1, 18, 5, 1, 2]))
+        {
+            relic.level = level;
+            for (var l = 1; l < level; l++) relic.usedStone += l * 10;
+        }
+        relics.RefreshStatData(SpecDataManager.Instance!.GetRelicsArray());
     }
 
     private sealed class Opener : Component
@@ -56,6 +64,10 @@ public static class GrowthGallery
             {
                 case Reinforce:
                     popups?.Open(PopupType.Reinforce);
+                    break;
+                case Relics:
+                    popups?.Open(PopupType.Relic);
+                    popups?.GetPopup<PopupRelic>(PopupType.Relic)?.UpdateView();
                     break;
             }
         }

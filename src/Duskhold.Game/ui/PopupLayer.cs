@@ -41,7 +41,8 @@ public static class PopupLayer
             PopupPetUpgradeLook.Template(scene),
             PopupShopLook.Template(scene),
             PopupCurruncyConsumeLook.Template(scene),
-            PopupReinforceLook.Template(scene)];
+            PopupReinforceLook.Template(scene),
+            PopupRelicLook.Template(scene)];
         return manager;
     }
 
@@ -52,13 +53,11 @@ public static class PopupLayer
         var frame = UiLook.Panel(t, "Frame", Vector2.Zero);
         frame.RectTransform.Stretch();
         Title(frame.SceneObject, "ui_hero_title", "Hero");
-        var relics = Tab(frame.SceneObject, "Relics", "ui_hero_tab_relic", "Relics", new Vector2(-150, -420));
         var mastery = Tab(frame.SceneObject, "Mastery", "ui_hero_tab_mastery", "Mastery", new Vector2(150, -420));
         var popup = t.AddComponent<PopupHero>();
         popup.backBlockEnabled = true;
         popup.closeByBackBlock = true;
         popup.showBounceAnimation = true;
-        popup.popupRelic = relics.AddComponent<PopupRelic>();
         popup.masterySettings = mastery.AddComponent<MasterySettings>();
         return popup;
     }
