@@ -51,17 +51,53 @@ public static class GrowthGallery
             for (var l = 1; l < level; l++) relic.usedStone += l * 10;
         }
         relics.RefreshStatData(SpecDataManager.Instance!.GetRelicsArray());
+        var skills = player.GetSkillDataSet();
+        foreach (var (id, level) in (ReadOnlySpan<(int, int)>)[(1, 27), (2, 12), (3, 6), (5, 3), (6, 1), (9, 1)])
+        {
+            var skill = skills.GetSkill(id);
+            skill.level = 0;
+            while (skill.level < level) skill.TryLevelUpSkill();
+        }
+        var first = skills.GetSkill(1);
+        first.runeSlotCapacity = 2;
+        first.TryEquipRune(first.runes[1]);
+        foreach (var (weaponClass, level) in (ReadOnlySpan<(eWeaponClass, int)>)[(eWeaponClass.Greatsword, 12), (eWeaponClass.Bow, 3), (eWeaponClass.Dagger, 1), (eWeaponClass.Staff, 30)])
+            player.GetWeaponProficiency(weaponClass).level = level;
+    }
+
+    // A framed panel where the character screen's tabs sit, for screens shown without it.
+    private static SceneObject Host(Scene scene)
+    {
+        var canvas = UiFactory.Canvas(scene, "GalleryHost", 5);
+        var frame = UiLook.Panel(canvas.SceneObject, "Frame", System.Numerics.Vector2.Zero);
+        frame.RectTransform.Stretch(new Insets(24, 180, 24, 150));
+        return frame.SceneObject;
     }
 
     private sealed class Opener : Component
     {
         public string name = "";
 
+        // After a layout, so the detail panel is placed from where the slot is drawn.
+        private IEnumerator<object?> OpenSkill(SkillSettings tab)
+        {
+            yield return null;
+            if (tab.skillBoxes[0]?.skillSlots[1] is { } slot) tab.OnSlotClicked(slot);
+            if (name != Runes || tab.miniPopup?.runeSlots[0] is not { } rune) yield break;
+            tab.miniPopup.OnRuneSlotClicked(rune);
+        }
+
         protected override void Start()
         {
             var popups = PopupManager.Instance;
             switch (name)
             {
+                case Skills:
+                case Runes:
+                    var tab = SkillSettingsLook.Build(Host(Scene));
+                    tab.UpdateView();
+                    StartRoutine(OpenSkill(tab));
+                    break;
                 case Reinforce:
                     popups?.Open(PopupType.Reinforce);
                     break;

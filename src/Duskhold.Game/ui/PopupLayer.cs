@@ -42,7 +42,8 @@ public static class PopupLayer
             PopupShopLook.Template(scene),
             PopupCurruncyConsumeLook.Template(scene),
             PopupReinforceLook.Template(scene),
-            PopupRelicLook.Template(scene)];
+            PopupRelicLook.Template(scene),
+            PopupRuneLook.Template(scene)];
         return manager;
     }
 
