@@ -59,6 +59,7 @@ public static class Galleries
         new(PetsScreenGallery.List, "the pet screen's pets: presets, equip slots, the sorted list and a pet's detail", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.List)),
         new(GrowthGallery.Skills, "the skill tab with the worn classes on top and a skill's detail open under its slot", loop => GrowthGallery.Build(loop, GrowthGallery.Skills)),
         new(GrowthGallery.Runes, "a skill's rune popup with two places, one rune worn, two unlocked and one locked", loop => GrowthGallery.Build(loop, GrowthGallery.Runes)),
+        new(GrowthGallery.Mastery, "the mastery tab's first tier with nodes learned, lines lit and a node waiting on its prerequisites", loop => GrowthGallery.Build(loop, GrowthGallery.Mastery)),
         new(GrowthGallery.Relics, "the relic screen with nine relics at several levels and a draw on offer", loop => GrowthGallery.Build(loop, GrowthGallery.Relics)),
         new(GrowthGallery.Reinforce, "the reinforce screen on a player with levels and permanent levels bought", loop => GrowthGallery.Build(loop, GrowthGallery.Reinforce)),
         new(PetsScreenGallery.Upgrade, "the pet upgrade popup with its three materials", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Upgrade)),

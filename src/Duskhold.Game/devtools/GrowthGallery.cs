@@ -63,6 +63,8 @@ public static class GrowthGallery
         first.TryEquipRune(first.runes[1]);
         foreach (var (weaponClass, level) in (ReadOnlySpan<(eWeaponClass, int)>)[(eWeaponClass.Greatsword, 12), (eWeaponClass.Bow, 3), (eWeaponClass.Dagger, 1), (eWeaponClass.Staff, 30)])
             player.GetWeaponProficiency(weaponClass).level = level;
+        foreach (var (id, level) in (ReadOnlySpan<(int, int)>)[(100, 5), (101, 5), (102, 3), (103, 5), (104, 1), (106, 2), (200, 4)])
+            player.GetMasteryDataSet().GetMasteryData(id)!.lv = level;
     }
 
     // A framed panel where the character screen's tabs sit, for screens shown without it.
@@ -100,6 +102,12 @@ public static class GrowthGallery
                     break;
                 case Reinforce:
                     popups?.Open(PopupType.Reinforce);
+                    break;
+                case Mastery:
+                    var mastery = MasterySettingsLook.Build(Host(Scene));
+                    mastery.InitCells();
+                    mastery.UpdateCells();
+                    if (mastery._cells[0][5] is { } node) mastery.OnClickCell(node);
                     break;
                 case Relics:
                     popups?.Open(PopupType.Relic);
