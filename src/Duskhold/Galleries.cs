@@ -60,6 +60,7 @@ public static class Galleries
         new(GrowthGallery.Skills, "the skill tab with the worn classes on top and a skill's detail open under its slot", loop => GrowthGallery.Build(loop, GrowthGallery.Skills)),
         new(GrowthGallery.Runes, "a skill's rune popup with two places, one rune worn, two unlocked and one locked", loop => GrowthGallery.Build(loop, GrowthGallery.Runes)),
         new(GrowthGallery.Mastery, "the mastery tab's first tier with nodes learned, lines lit and a node waiting on its prerequisites", loop => GrowthGallery.Build(loop, GrowthGallery.Mastery)),
+        new(GrowthGallery.Skins, "the costume screen on the greatsword's heads with a costume's sale open in its purchase panel", loop => GrowthGallery.Build(loop, GrowthGallery.Skins)),
         new(GrowthGallery.Relics, "the relic screen with nine relics at several levels and a draw on offer", loop => GrowthGallery.Build(loop, GrowthGallery.Relics)),
         new(GrowthGallery.Reinforce, "the reinforce screen on a player with levels and permanent levels bought", loop => GrowthGallery.Build(loop, GrowthGallery.Reinforce)),
         new(PetsScreenGallery.Upgrade, "the pet upgrade popup with its three materials", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Upgrade)),

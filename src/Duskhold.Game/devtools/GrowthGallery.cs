@@ -61,10 +61,14 @@ public static class GrowthGallery
         var first = skills.GetSkill(1);
         first.runeSlotCapacity = 2;
         first.TryEquipRune(first.runes[1]);
-        foreach (var (weaponClass, level) in (ReadOnlySpan<(eWeaponClass, int)>)[(eWeaponClass.Greatsword, 12), (eWeaponClass.Bow, 3), (eWeaponClass.Dagger, 1), (eWeaponClass.Staff, 30)])
+        foreach (var (weaponClass, level) in (ReadOnlySpan<(eWeaponClass, int)>)[(eWeaponClass.Greatsword, 22), (eWeaponClass.Bow, 3), (eWeaponClass.Dagger, 1), (eWeaponClass.Staff, 30)])
             player.GetWeaponProficiency(weaponClass).level = level;
         foreach (var (id, level) in (ReadOnlySpan<(int, int)>)[(100, 5), (101, 5), (102, 3), (103, 5), (104, 1), (106, 2), (200, 4)])
             player.GetMasteryDataSet().GetMasteryData(id)!.lv = level;
+        var skins = player.GetSkinDataSet();
+        skins.AddSkin(3);
+        skins.AddSkin(4);
+        skins.SetEqSkinIdxList(1, 2, 4);
     }
 
     // A framed panel where the character screen's tabs sit, for screens shown without it.
@@ -108,6 +112,10 @@ public static class GrowthGallery
                     mastery.InitCells();
                     mastery.UpdateCells();
                     if (mastery._cells[0][5] is { } node) mastery.OnClickCell(node);
+                    break;
+                case Skins:
+                    popups?.Open(PopupType.PopupSkin);
+                    if (popups?.GetPopup<PopupSkin>(PopupType.PopupSkin) is { } skins && skins._cells.Count > 0) skins.OnClickShowBuyPopup(skins._cells[0]);
                     break;
                 case Relics:
                     popups?.Open(PopupType.Relic);

@@ -43,7 +43,8 @@ public static class PopupLayer
             PopupCurruncyConsumeLook.Template(scene),
             PopupReinforceLook.Template(scene),
             PopupRelicLook.Template(scene),
-            PopupRuneLook.Template(scene)];
+            PopupRuneLook.Template(scene),
+            PopupSkinLook.Template(scene)];
         return manager;
     }
 
