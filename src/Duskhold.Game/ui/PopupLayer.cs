@@ -55,6 +55,8 @@ public static class PopupLayer
         var frame = UiLook.Panel(t, "Frame", Vector2.Zero);
         frame.RectTransform.Stretch();
         Title(frame.SceneObject, "ui_hero_title", "Hero");
+        Tab(frame.SceneObject, "Relics", "ui_hero_tab_relic", "Relics", new Vector2(-150, -420));
+        Tab(frame.SceneObject, "Mastery", "ui_hero_tab_mastery", "Mastery", new Vector2(150, -420));
         var popup = t.AddComponent<PopupHero>();
         popup.backBlockEnabled = true;
         popup.closeByBackBlock = true;
@@ -68,4 +70,7 @@ public static class PopupLayer
         var title = UiLook.Text(parent, "Title", key, english, 40, UiLook.Gold, FontLibrary.Default.Title);
         title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(500, 60), new Vector2(0.5f, 0));
     }
+
+    private static SceneObject Tab(SceneObject parent, string name, string key, string caption, Vector2 position) =>
+        UiLook.Button(parent, name, key, caption, position, new Vector2(260, 72), warm: false).SceneObject;
 }

@@ -14,7 +14,7 @@ public static class SkillSettingsLook
         var root = UiFactory.Element(parent, "Skills").Stretch().SceneObject;
         var screen = root.AddComponent<SkillSettings>();
         PetLooks.Caption(root, "Title", "ui_skill_title", "Skills", new Vector2(28, 16), new Vector2(240, 48), 34, UiLook.Gold).Align = TextAlign.Left;
-        screen.resetButton = UiLook.Button(root, "Reset", "ui_skill_reset", "Reset", Vector2.Zero, new Vector2(230, 58), warm: false);
+        screen.resetButton = UiLook.Button(root, "ResetSkills", "ui_skill_reset", "Reset", Vector2.Zero, new Vector2(230, 58), warm: false);
         RectTransform.Of(screen.resetButton.SceneObject).Place(new Vector2(1, 0), new Vector2(-20, 12), new Vector2(230, 58), new Vector2(1, 0));
         var caption = screen.resetButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
         caption.Align = TextAlign.Left;

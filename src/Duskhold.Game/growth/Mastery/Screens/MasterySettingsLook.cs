@@ -39,7 +39,7 @@ public static partial class MasterySettingsLook
         screen._txtUsePoint = DungeonLook.Text(root, "Used", new Vector2(240, 22), new Vector2(200, 32), 20, UiLook.Parchment);
         screen.bonusButton = UiLook.Button(root, "Bonuses", "ui_mastery_bonus", "Bonuses", Vector2.Zero, new Vector2(120, 54), warm: false);
         RectTransform.Of(screen.bonusButton.SceneObject).Place(new Vector2(1, 0), new Vector2(-152, 12), new Vector2(120, 54), new Vector2(1, 0));
-        screen.resetButton = UiLook.Button(root, "Reset", "ui_mastery_reset", "Reset", Vector2.Zero, new Vector2(120, 54), warm: false);
+        screen.resetButton = UiLook.Button(root, "ResetPoints", "ui_mastery_reset", "Reset", Vector2.Zero, new Vector2(120, 54), warm: false);
         RectTransform.Of(screen.resetButton.SceneObject).Place(new Vector2(1, 0), new Vector2(-20, 12), new Vector2(120, 54), new Vector2(1, 0));
     }
 

@@ -48,7 +48,7 @@ public static class PopupRelicLook
         popup.goMaxRelic = Caption(f, "AllOwned", "ui_relic_all_owned", "Every relic owned", new Vector2(140, 124), new Vector2(280, 24), 18, UiLook.Gold).SceneObject;
         popup.buttonCollection = UiLook.Button(f, "Collection", "ui_relic_collection", "Collection", Vector2.Zero, new Vector2(180, 56), warm: false);
         RectTransform.Of(popup.buttonCollection.SceneObject).Place(new Vector2(1, 0), new Vector2(-24, 22), new Vector2(180, 56), new Vector2(1, 0));
-        popup.buttonReset = UiLook.Button(f, "Reset", "ui_relic_reset", "Reset Levels", Vector2.Zero, new Vector2(180, 56), warm: false);
+        popup.buttonReset = UiLook.Button(f, "ResetLevels", "ui_relic_reset", "Reset Levels", Vector2.Zero, new Vector2(180, 56), warm: false);
         RectTransform.Of(popup.buttonReset.SceneObject).Place(new Vector2(1, 0), new Vector2(-24, 86), new Vector2(180, 56), new Vector2(1, 0));
     }
 
