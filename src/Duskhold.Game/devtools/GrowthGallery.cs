@@ -25,7 +25,8 @@ public static class GrowthGallery
         PowerTextUI.Build(scene, 20);
         MakePlayer(player);
         ViridaVaredaSystem.RaiseGameInitialized();
-        scene.CreateObject("GrowthGallery").AddComponent(new Opener { name = name });
+        var host = name is Skills or Runes or Mastery ? Host(scene) : null;
+        scene.CreateObject("GrowthGallery").AddComponent(new Opener { name = name, host = host });
     }
 
     // A player some way in: gold and stones to spend, reinforced rows, a few skills and relics raised.
@@ -83,6 +84,7 @@ public static class GrowthGallery
     private sealed class Opener : Component
     {
         public string name = "";
+        public SceneObject? host;
 
         // After a layout, so the detail panel is placed from where the slot is drawn.
         private IEnumerator<object?> OpenSkill(SkillSettings tab)
@@ -100,7 +102,7 @@ public static class GrowthGallery
             {
                 case Skills:
                 case Runes:
-                    var tab = SkillSettingsLook.Build(Host(Scene));
+                    var tab = SkillSettingsLook.Build(host!);
                     tab.UpdateView();
                     StartRoutine(OpenSkill(tab));
                     break;
@@ -108,7 +110,7 @@ public static class GrowthGallery
                     popups?.Open(PopupType.Reinforce);
                     break;
                 case Mastery:
-                    var mastery = MasterySettingsLook.Build(Host(Scene));
+                    var mastery = MasterySettingsLook.Build(host!);
                     mastery.InitCells();
                     mastery.UpdateCells();
                     if (mastery._cells[0][5] is { } node) mastery.OnClickCell(node);

@@ -12,6 +12,8 @@ public static class SkillSettingsLook
     public static SkillSettings Build(SceneObject parent)
     {
         var root = UiFactory.Element(parent, "Skills").Stretch().SceneObject;
+        // Built inactive, so the components wake once every part they wire is there.
+        root.SetActive(false);
         var screen = root.AddComponent<SkillSettings>();
         PetLooks.Caption(root, "Title", "ui_skill_title", "Skills", new Vector2(28, 16), new Vector2(240, 48), 34, UiLook.Gold).Align = TextAlign.Left;
         screen.resetButton = UiLook.Button(root, "ResetSkills", "ui_skill_reset", "Reset", Vector2.Zero, new Vector2(230, 58), warm: false);
@@ -31,6 +33,7 @@ public static class SkillSettingsLook
         screen.skillBoxes = [.. Enumerable.Range(0, 4).Select(k => Box(scroll.Content!.SceneObject, k))];
         MiniPopup(root, screen);
         InfoBox(root, screen);
+        root.SetActive(true);
         return screen;
     }
 

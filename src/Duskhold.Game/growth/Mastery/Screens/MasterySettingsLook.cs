@@ -20,6 +20,7 @@ public static partial class MasterySettingsLook
         var layoutErrors = MasteryTreeLayout.Validate(MasteryTreeLayout.Nodes, MasteryTreeLayout.FirstCells);
         foreach (var error in layoutErrors) Log.Error(error);
         var root = UiFactory.Element(parent, "Mastery").Stretch().SceneObject;
+        // Built inactive, so the components wake once every part they wire is there.
         root.SetActive(false);
         var screen = root.AddComponent<MasterySettings>();
         Header(root, screen);
