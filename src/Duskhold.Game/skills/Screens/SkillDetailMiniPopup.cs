@@ -59,6 +59,8 @@ public sealed class SkillDetailMiniPopup : Component
     {
         backImage?.SceneObject.SetActive(true);
         SceneObject.SetActive(true);
+        // The first opening wakes the red dots, which start off; they are set again once awake.
+        if (BindedData is { } skill) UpdateRuneSlots(skill);
     }
 
     public void Close()
