@@ -38,7 +38,7 @@ public static class GrowthGallery
         var currency = player.playerData.currency;
         currency.gem = 2400;
         currency.gold = 125_000;
-        currency.reinforceStone = 640;
+        currency.reinforceStone = 24_000;
         currency.skillStone = 380;
         var reinforce = player.GetReinforceDataSet();
         (reinforce.attack_damage.level, reinforce.attack_damage.rebirthLevel) = (24, 6);
