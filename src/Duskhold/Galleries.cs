@@ -64,6 +64,9 @@ public static class Galleries
         new(GrowthGallery.Relics, "the relic screen with nine relics at several levels and a draw on offer", loop => GrowthGallery.Build(loop, GrowthGallery.Relics)),
         new(GrowthGallery.Reinforce, "the reinforce screen on a player with levels and permanent levels bought", loop => GrowthGallery.Build(loop, GrowthGallery.Reinforce)),
         new(PetsScreenGallery.Upgrade, "the pet upgrade popup with its three materials", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Upgrade)),
+        new(TutorialGallery.Story, "the intro story on its third picture, with its caption", loop => TutorialGallery.Build(loop, TutorialGallery.Story)),
+        new(TutorialGallery.Dialogue, "a line of the first level behind the curtains, the screen dimmed around the first skill stick", loop => TutorialGallery.Build(loop, TutorialGallery.Dialogue)),
+        new(TutorialGallery.Lesson, "the skill lesson: the hand drags over the first skill stick, arrows point at the monsters", loop => TutorialGallery.Build(loop, TutorialGallery.Lesson)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>
