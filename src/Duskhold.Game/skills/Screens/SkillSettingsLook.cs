@@ -53,13 +53,8 @@ public static class SkillSettingsLook
         box.weaponText = DungeonLook.Text(o, "Class", new Vector2(104, 12), new Vector2(240, 34), 26, UiLook.Gold, bold: true);
         box.weaponProficiencyLevel = DungeonLook.Text(o, "Level", new Vector2(104, 48), new Vector2(170, 28), 22, UiLook.Parchment, bold: true);
         box.weaponProficiencyBonus = DungeonLook.Text(o, "Bonus", new Vector2(280, 48), new Vector2(250, 28), 20, Paint.Hex("#7BE07B"));
-        var gauge = DungeonLook.Box(o, "Gauge", new Vector2(104, 80), new Vector2(420, 10), UiLook.Night, 5);
-        var fill = UiFactory.Panel(gauge.SceneObject, "Fill", UiLook.Gold, 5);
-        fill.Fill = ImageFill.Horizontal;
-        fill.RaycastTarget = false;
-        fill.RectTransform.Stretch();
-        box.guageImage = fill;
-        box.gaugeRoot = gauge.SceneObject;
+        box.guageImage = UiLook.Gauge(o, "Gauge", new Vector2(104, 80), new Vector2(420, 10));
+        box.gaugeRoot = box.guageImage.SceneObject.Parent;
         box.equipIndexIcon = [Marker(o, "Worn1", "1", 0), Marker(o, "Worn2", "2", 1)];
         box.infoButton = PetLooks.RoundButton(o, "Info", BarGlyphs.Info, new Vector2(BoxWidth - 64, 16), 46);
         box.skillSlots = [.. Enumerable.Range(0, 4).Select(k =>

@@ -40,12 +40,7 @@ public static partial class PopupSkinLook
         cell._btnEq = Small(owned, "Equip", "ui_pet_equip", "Equip", warm: true);
         var locked = Right(o, "NotOwned");
         cell._txtMission = DungeonLook.Text(locked, "Mission", new Vector2(0, 0), new Vector2(200, 26), 18, UiLook.Parchment);
-        var bar = DungeonLook.Box(locked, "Progress", new Vector2(0, 28), new Vector2(200, 10), UiLook.Night, 5);
-        var fill = UiFactory.Panel(bar.SceneObject, "Fill", UiLook.Gold, 5);
-        fill.Fill = ImageFill.Horizontal;
-        fill.RaycastTarget = false;
-        fill.RectTransform.Stretch();
-        cell._sldQuest = fill;
+        cell._sldQuest = UiLook.Gauge(locked, "Progress", new Vector2(0, 28), new Vector2(200, 10));
         cell._btnBuy = Small(locked, "Buy", "ui_pet_buy", "Buy", warm: true);
         cell._goRightRoot = [worn, owned, locked];
         return cell;
@@ -70,12 +65,7 @@ public static partial class PopupSkinLook
         detail._icon = Icon(p, "Icon", new Vector2(36, 36), 120);
         detail._txtName = DungeonLook.Text(p, "Name", new Vector2(176, 40), new Vector2(360, 40), 30, UiLook.Gold, bold: true);
         detail._txtQuestDesc = DungeonLook.Text(p, "Quest", new Vector2(176, 92), new Vector2(370, 30), 20, UiLook.Parchment);
-        var bar = DungeonLook.Box(p, "Progress", new Vector2(176, 130), new Vector2(260, 14), UiLook.Night, 7);
-        var fill = UiFactory.Panel(bar.SceneObject, "Fill", UiLook.Gold, 7);
-        fill.Fill = ImageFill.Horizontal;
-        fill.RaycastTarget = false;
-        fill.RectTransform.Stretch();
-        detail._sldQuest = fill;
+        detail._sldQuest = UiLook.Gauge(p, "Progress", new Vector2(176, 130), new Vector2(260, 14));
         detail._txtQuestCnt = DungeonLook.Text(p, "QuestCount", new Vector2(446, 122), new Vector2(110, 30), 20, UiLook.Parchment, bold: true);
 
         var full = PriceRow(p, "Full", "ui_skin_full_price", "Full price", 190, out detail._txtPrice, out detail._goGold, out detail._goGem);
