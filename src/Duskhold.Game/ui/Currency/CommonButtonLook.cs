@@ -30,6 +30,8 @@ public static class CommonButtonLook
         var common = button.SceneObject.AddComponent<CommonButton>();
         common.buttonImage = (Image)button.TargetGraphic!;
         common.buttonText = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        // A state with its own text key writes the label; the caption's own key must not write over it when it starts.
+        if (states.Any(s => s.key.Length > 0) && common.buttonText?.GetComponent<LocalizedText>() is { } localized) localized.key = "";
         common.buttonStateOptions = [.. states];
         common.buttonState = states.Length > 0 ? states[0].state : CommonButton.State.Enabled;
         return common;
