@@ -25,8 +25,7 @@ public static class GrowthGallery
         PowerTextUI.Build(scene, 20);
         MakePlayer(player);
         ViridaVaredaSystem.RaiseGameInitialized();
-        var host = name is Skills or Runes or Mastery ? Host(scene) : null;
-        scene.CreateObject("GrowthGallery").AddComponent(new Opener { name = name, host = host });
+        scene.CreateObject("GrowthGallery").AddComponent(new Opener { name = name });
     }
 
     // A player some way in: gold and stones to spend, reinforced rows, a few skills and relics raised.
@@ -35,6 +34,9 @@ public static class GrowthGallery
         player.CreateNewPlayerData();
         player.Initialize();
         player.SetLevel(60);
+        // Past the first boss and a rebirth, so every tab of the character screen is open.
+        player.GetGamePlayData().maxReachedStage = 120;
+        player.GetGamePlayData().returningCount = 1;
         var currency = player.playerData.currency;
         currency.gem = 2400;
         currency.gold = 125_000;
@@ -72,56 +74,49 @@ public static class GrowthGallery
         skins.SetEqSkinIdxList(1, 2, 4);
     }
 
-    // A framed panel where the character screen's tabs sit, for screens shown without it.
-    private static SceneObject Host(Scene scene)
-    {
-        var canvas = UiFactory.Canvas(scene, "GalleryHost", 5);
-        var frame = UiLook.Panel(canvas.SceneObject, "Frame", System.Numerics.Vector2.Zero);
-        frame.RectTransform.Stretch(new Insets(24, 180, 24, 150));
-        return frame.SceneObject;
-    }
-
     private sealed class Opener : Component
     {
         public string name = "";
-        public SceneObject? host;
-
-        // After a layout, so the detail panel is placed from where the slot is drawn.
-        private IEnumerator<object?> OpenSkill(SkillSettings tab)
-        {
-            yield return null;
-            if (tab.skillBoxes[0]?.skillSlots[1] is { } slot) tab.OnSlotClicked(slot);
-            if (name != Runes || tab.miniPopup?.runeSlots[0] is not { } rune) yield break;
-            tab.miniPopup.OnRuneSlotClicked(rune);
-        }
 
         protected override void Start()
         {
             var popups = PopupManager.Instance;
+            if (name == Reinforce)
+            {
+                popups?.Open(PopupType.Reinforce);
+                return;
+            }
+            popups?.GetPopup<PopupRelic>(PopupType.Relic)?.RefreshStateUI(true);
+            var hero = popups?.GetPopup<PopupHero>(PopupType.Hero);
+            if (hero == null) return;
+            hero.masterySettings?.InitCells();
+            popups!.Open(PopupType.Hero);
+            var tab = name switch
+            {
+                Skills or Runes => PopupHero.Tab.Skill,
+                Mastery => PopupHero.Tab.Mastery,
+                Relics => PopupHero.Tab.Relic,
+                _ => PopupHero.Tab.Skin,
+            };
+            hero.selectGroup?.OnPressTabButton((int)tab);
+            StartRoutine(Show(hero));
+        }
+
+        // After a layout, so the skill detail is placed from where its slot is drawn.
+        private IEnumerator<object?> Show(PopupHero hero)
+        {
+            yield return null;
             switch (name)
             {
-                case Skills:
-                case Runes:
-                    var tab = SkillSettingsLook.Build(host!);
-                    tab.UpdateView();
-                    StartRoutine(OpenSkill(tab));
+                case Skills or Runes when hero.skillSettings is { } skills:
+                    if (skills.skillBoxes[0]?.skillSlots[1] is { } slot) skills.OnSlotClicked(slot);
+                    if (name == Runes && skills.miniPopup?.runeSlots[0] is { } rune) skills.miniPopup.OnRuneSlotClicked(rune);
                     break;
-                case Reinforce:
-                    popups?.Open(PopupType.Reinforce);
-                    break;
-                case Mastery:
-                    var mastery = MasterySettingsLook.Build(host!);
-                    mastery.InitCells();
-                    mastery.UpdateCells();
+                case Mastery when hero.masterySettings is { } mastery:
                     if (mastery._cells[0][5] is { } node) mastery.OnClickCell(node);
                     break;
-                case Skins:
-                    popups?.Open(PopupType.PopupSkin);
-                    if (popups?.GetPopup<PopupSkin>(PopupType.PopupSkin) is { } skins && skins._cells.Count > 0) skins.OnClickShowBuyPopup(skins._cells[0]);
-                    break;
-                case Relics:
-                    popups?.Open(PopupType.Relic);
-                    popups?.GetPopup<PopupRelic>(PopupType.Relic)?.UpdateView();
+                case Skins when hero.popupSkin is { } skins:
+                    if (skins._cells.Count > 0) skins.OnClickShowBuyPopup(skins._cells[0]);
                     break;
             }
         }
