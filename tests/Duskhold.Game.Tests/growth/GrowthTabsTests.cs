@@ -1,0 +1,34 @@
+using Duskhold.Game.Tests.UI;
+
+namespace Duskhold.Game.Tests.Growth;
+
+[Collection(GameSingletonsCollection.Name)]
+public sealed class GrowthTabsTests : UiSceneTest
+{
+    [Fact]
+    public void The_relic_and_costume_tabs_show_the_registered_popups_themselves_inside_the_character_screen()
+    {
+        Manager.SetLevel(60);
+        Data.gamePlayData.maxReachedStage = 120;
+        Data.gamePlayData.returningCount = 1;
+        var hero = Popups.GetPopup<PopupHero>(PopupType.Hero)!;
+        Popups.Open(PopupType.Hero);
+        Host.Step();
+
+        hero.selectGroup!.OnPressTabButton((int)PopupHero.Tab.Relic);
+        hero.selectGroup.OnPressTabButton((int)PopupHero.Tab.Skin);
+        Host.Step();
+
+        var relic = Popups.GetPopup<PopupRelic>(PopupType.Relic)!;
+        var skin = Popups.GetPopup<PopupSkin>(PopupType.PopupSkin)!;
+        Assert.Same(relic, hero.popupRelic);
+        Assert.Same(hero.tabPanels[3], relic.SceneObject.Parent);
+        Assert.Same(hero.tabPanels[4], skin.SceneObject.Parent);
+        Assert.True(skin.SceneObject.ActiveInHierarchy);
+        Assert.False(relic.SceneObject.ActiveInHierarchy);
+
+        hero.selectGroup.OnPressTabButton((int)PopupHero.Tab.Skill);
+        Assert.True(hero.skillSettings!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(eWeaponClass.Greatsword, hero.skillSettings.SelectedClass);
+    }
+}
