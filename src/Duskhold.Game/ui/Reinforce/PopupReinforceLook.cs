@@ -36,6 +36,7 @@ public static class PopupReinforceLook
         PetLooks.Caption(f, "Title", "tab_reinforce", "Reinforce", new Vector2(40, 26), new Vector2(Size.X - 80, 52), 38, UiLook.Gold);
         popup.closeButton = PetLooks.RoundButton(f, "Close", PetGlyphs.Cross, new Vector2(Size.X - 76, 22), 52);
         popup.reinforceUIElements = [.. Rows.Select((r, i) => Row(f, i, r.Key, r.English, r.Glyph, r.Tone, r.Permanent))];
+        t.AddComponent<NavigationHelper>();
         return popup;
     }
 
@@ -55,6 +56,8 @@ public static class PopupReinforceLook
         row.reinforceValue = DungeonLook.Text(r, "Value", new Vector2(120, 90), new Vector2(190, 30), 22, Paint.Hex("#7BE07B"), bold: true);
         var buy = CommonButtonLook.Price(r, "LevelUp", "ui_reinforce_level_up", "Level Up", CurrencyType.GOLD, Vector2.Zero, new Vector2(150, 100));
         RectTransform.Of(buy.SceneObject).Place(new Vector2(1, 0.5f), new Vector2(-178, 0), new Vector2(150, 100), new Vector2(1, 0.5f));
+        // The reinforce missions point at the row's level-up.
+        Navigation.Mark(buy.SceneObject, "reinforce_" + key);
         var forever = CommonButtonLook.Price(r, "Permanent", "ui_reinforce_permanent", "Permanent", CurrencyType.REINFORCE_STONE, Vector2.Zero, new Vector2(150, 100));
         RectTransform.Of(forever.SceneObject).Place(new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(150, 100), new Vector2(1, 0.5f));
         // Skill damage and defence have no permanent level to sell.

@@ -78,4 +78,11 @@ public sealed class ReinforceScreenTests : UiSceneTest
         Assert.Equal((0, 10_000UL), (Data.reinforceDataSet.attack_damage.rebirthLevel, Data.currency.gold));
         Assert.False(Screen.Defense!.reinforceButtons[1]!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_reinforce_missions_find_each_rows_level_up_button()
+    {
+        foreach (var key in (string[])["attack_damage", "skill_damage", "hp", "hp_recover_rate", "defense"])
+            Assert.True(NavigationHelper.navigationDic.ContainsKey("reinforce_" + key), key);
+    }
 }
