@@ -12,6 +12,7 @@ public static class BenchProgram
     {
         if (args is [IdleDiskMeasure.Verb]) return IdleDiskMeasure.Run();
         if (args is [IdleDiskMeasure.ChildVerb, var dir, var frames]) return IdleDiskMeasure.RunChild(dir, int.Parse(frames, CultureInfo.InvariantCulture));
+        if (args is [UI.HeroTabsMeasure.Verb]) return UI.HeroTabsMeasure.Run();
         if (args is [NewPlayerHour.Verb]) return NewPlayerHour.Run();
         if (args is [NewPlayerHour.Verb, var minutes]) return NewPlayerHour.Run(int.Parse(minutes, CultureInfo.InvariantCulture));
         if (args is [NewPlayerHour.Verb, var m, NewPlayerHour.Spend]) return NewPlayerHour.Run(int.Parse(m, CultureInfo.InvariantCulture), spend: true);
