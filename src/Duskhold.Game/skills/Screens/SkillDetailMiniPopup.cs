@@ -80,7 +80,7 @@ public sealed class SkillDetailMiniPopup : Component
         if (skillName != null) skillName.Text = TextFormat.Format("{0} Lv.{1}", skill.Name, skill.level.ToString(CultureInfo.InvariantCulture));
         var damage = (Utils.GetSkillDamagePer(skill.id - 1) * 100f).ToString("N0", CultureInfo.InvariantCulture);
         if (desc != null) desc.Text = TextFormat.Format(skill.Desc, "<color=#91FF00>" + damage + "</color>");
-        if (coolTime != null) coolTime.Text = Utils.GetSkillCoolTime(skill.id - 1).ToString("##.#", CultureInfo.InvariantCulture) + "local_second".ToLocalizedString();
+        if (coolTime != null) coolTime.Text = TextFormat.Format("ui_skill_cool_time".ToLocalizedString(), Utils.GetSkillCoolTime(skill.id - 1).ToString("##.#", CultureInfo.InvariantCulture));
         skillSlot?.SetSlot(skill);
         lockRoot?.SetActive(skill.level == 0);
         levelUpRoot?.SetActive(skill.level > 0);
