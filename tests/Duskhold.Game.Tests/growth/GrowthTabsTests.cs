@@ -5,6 +5,14 @@ namespace Duskhold.Game.Tests.Growth;
 [Collection(GameSingletonsCollection.Name)]
 public sealed class GrowthTabsTests : UiSceneTest
 {
+    public GrowthTabsTests() : base(spec =>
+    {
+        spec.gameSpec.spec_relics = [new RelicsSpecData { id = 1, grade = 1, need_stone = 10, max_level = 5 }];
+        spec.Initialize();
+    })
+    {
+    }
+
     [Fact]
     public void The_relic_and_costume_tabs_show_the_registered_popups_themselves_inside_the_character_screen()
     {
@@ -30,5 +38,16 @@ public sealed class GrowthTabsTests : UiSceneTest
         hero.selectGroup.OnPressTabButton((int)PopupHero.Tab.Skill);
         Assert.True(hero.skillSettings!.SceneObject.ActiveInHierarchy);
         Assert.Equal(eWeaponClass.Greatsword, hero.skillSettings.SelectedClass);
+    }
+
+    [Fact]
+    public void Before_the_relic_tab_is_ever_shown_the_boots_refresh_makes_the_draw_dot_follow_the_stones()
+    {
+        Popups.GetPopup<PopupRelic>(PopupType.Relic)!.RefreshStateUI(true);
+        Assert.False(Boot.IsNotificationOn("hero/relics/draw"));
+
+        Manager.AddReinforceStone(7);
+
+        Assert.True(Boot.IsNotificationOn("hero/relics/draw"));
     }
 }

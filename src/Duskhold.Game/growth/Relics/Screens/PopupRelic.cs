@@ -63,9 +63,11 @@ public sealed partial class PopupRelic : PopupModel
 
     private static RelicsDataSet? Relics => PlayerDataManager.Instance?.GetPlayerData() != null ? PlayerDataManager.Instance.GetRelicsDataSet() : null;
 
+    private bool _listening;
+
     protected override void Awake()
     {
-        PlayerDataManager.OnUpdateCurrency += OnUpdateReinforceStone;
+        Listen();
         buttonDiscover?.OnClick.AddListener(OnClickCreateRelic);
         buttonGradeUp?.OnClick.AddListener(OnClickGradeUp);
         buttonReset?.OnClick.AddListener(OnClickReset);
@@ -74,7 +76,18 @@ public sealed partial class PopupRelic : PopupModel
         buttonCollection?.OnClick.AddListener(OnClickShowPopupCollection);
     }
 
-    protected override void OnDestroy() => PlayerDataManager.OnUpdateCurrency -= OnUpdateReinforceStone;
+    protected override void OnDestroy()
+    {
+        if (_listening) PlayerDataManager.OnUpdateCurrency -= OnUpdateReinforceStone;
+    }
+
+    // The screen sleeps in the registry until first shown, so the boot's first refresh starts the listening.
+    private void Listen()
+    {
+        if (_listening) return;
+        _listening = true;
+        PlayerDataManager.OnUpdateCurrency += OnUpdateReinforceStone;
+    }
 
     public override void OnOpened()
     {
@@ -139,6 +152,7 @@ public sealed partial class PopupRelic : PopupModel
     /// <summary>The grade panels and the red dots; with <paramref name="checkNoti"/> the dots follow what the stones can pay.</summary>
     public void RefreshStateUI(bool checkNoti)
     {
+        Listen();
         if (Relics is not { } relics) return;
         var grade = relics.relicGrade;
         _myGrade?.SetGrade(grade);
