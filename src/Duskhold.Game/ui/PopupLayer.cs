@@ -45,7 +45,13 @@ public static class PopupLayer
             PopupReinforceLook.Template(scene),
             PopupRelicLook.Template(scene),
             PopupRuneLook.Template(scene),
-            PopupSkinLook.Template(scene)];
+            PopupSkinLook.Template(scene),
+            PopupPetCollectionsLook.Template(scene),
+            PopupPetCollectionDetailLook.Template(scene),
+            PopupDailyRewardLook.Template(scene),
+            PopupVipLook.Template(scene),
+            PopupSeasonPassLook.Template(scene),
+            PopupSeasonPassBuyLook.Template(scene)];
         return manager;
     }
 }
