@@ -9,7 +9,7 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class GameApp
 {
-    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, LoginLayer = 20, NavigatorLayer = 25, SystemLayerOrder = 30;
+    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, LoginLayer = 20, NavigatorLayer = 25, SystemLayerOrder = 30, SafeModeLayer = 40;
 
     private GameApp(GameLoop loop) => Loop = loop;
 
@@ -60,6 +60,7 @@ public sealed class GameApp
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
         tutorial.navigator = Navigator.Build(scene, NavigatorLayer);
         var system = SystemLayer.Build(scene, SystemLayerOrder);
+        SafeModeLayout.Build(scene, SafeModeLayer);
         if (dev != null) app.Console = DevConsole.Install(scene, dev.LocalServer);
         app.Update = system.Update;
 

@@ -113,6 +113,7 @@ public sealed partial class CvsInGame : Component
     private void OnGameInitialized()
     {
         RefreshDungeonTitleUI();
+        SetLeftHanded(PlayerDataManager.Instance?.Option.leftHanded == true);
         if (PlayerDataManager.Instance is not { playerData.skillDataSet.weaponProficiencies: { } all } || _proficiencyListeners.Count > 0) return;
         foreach (var proficiency in all)
         {

@@ -40,7 +40,8 @@ public static class PopupLayer
             PopupPetLook.Template(scene),
             PopupPetUpgradeLook.Template(scene),
             PopupShopLook.Template(scene),
-            PopupCurruncyConsumeLook.Template(scene)];
+            PopupCurruncyConsumeLook.Template(scene),
+            PopupSettingsLook.Template(scene)];
         return manager;
     }
 
