@@ -31,39 +31,15 @@ public class ProjectileBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(seed: 1);
-        var loop = _host.Loop;
-        GameApp.BuildWorld(loop);
-        ViridaVaredaSystem.Initialized = true;
-        loop.Scene.CreateObject("Units").AddComponent<OstEntity>();
-        _pool = CombatPools.Install(loop.Scene);
-        var shape = new UnitShape(1.5f, 0.4f, 0.8f);
-        var hero = UnitTemplate.Build<Entity>(loop.Scene, "Hero", "Hero1", eTeamType.My, eUnitType.None, shape);
-        hero._stats = new Stat { hp = 1_000_000_000_000, attack_damage = 1 };
-        var monster = UnitTemplate.Build<Entity>(loop.Scene, "Monster", "Enemy1", eTeamType.Enemy, eUnitType.None, shape);
-        monster._stats = new Stat { hp = 1_000_000_000_000, attack_damage = 1 };
-        _hero = Place(hero, Vector3.Zero);
-        var random = new Random(5);
-        for (var i = 0; i < Monsters; i++)
-        {
-            // A ring around the character, so every shot has a stretch to fly.
-            var angle = random.NextDouble() * Math.PI * 2;
-            var distance = 4 + random.NextDouble() * 11;
-            var at = new Vector3((float)(Math.Cos(angle) * distance), (float)(Math.Sin(angle) * distance * 0.6), 0);
-            _monsters.Add(Place(monster, at));
-        }
+        var ground = new FightGround("Hero1", Monsters, 4, 15, 0.6);
+        _host = ground.Host;
+        _pool = ground.Pool;
+        _hero = ground.Hero;
+        _monsters.AddRange(ground.Monsters);
         _arrowHit._entity = _hero;
         _arrowHit._damage = 1;
         _shots = new Projectile?[Shots];
         for (var i = 0; i < 600; i++) Frame();
-    }
-
-    private Entity Place(Entity template, Vector3 at)
-    {
-        var unit = _host.Loop.Scene.Instantiate(template.SceneObject).GetComponent<Entity>()!;
-        unit.Transform.Position = at;
-        unit.SceneObject.SetActive(true);
-        return unit;
     }
 
     [Benchmark]

@@ -18,6 +18,9 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
     private const int FillRadius = 32;
     private const int LargeFillRadius = 128;
     private const int MaxShapes = 256;
+
+    // The largest corner an outline picture is made with; a circle drawn larger is a ring of triangles.
+    private const int MaxOutlineRadius = 256;
     private readonly Dictionary<long, Texture2D> _native = [];
     private readonly Dictionary<(int Radius, int Blur, int Thickness), Texture> _shapes = [];
     private readonly RaylibGlyphs _glyphs;
@@ -173,7 +176,7 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2);
         // Outlines are made at the size they show so the line keeps its width.
         var scale = PixelScale();
-        var r = Math.Clamp((int)MathF.Round(radius * scale), 1, 256);
+        var r = Math.Clamp((int)MathF.Round(radius * scale), 1, MaxOutlineRadius);
         var t = Math.Clamp((int)MathF.Round(thickness * scale), 1, r);
         if (!_shapes.ContainsKey((r, 0, t)) && _shapes.Count >= MaxShapes)
         {
@@ -232,6 +235,12 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
         var outer = radius + thickness / 2;
+        // Past the largest outline picture the corners would stop short of the radius and square the circle off.
+        if (outer * PixelScale() > MaxOutlineRadius)
+        {
+            FillRing(center, MathF.Max(0, radius - thickness / 2), outer, 0, 360, color);
+            return;
+        }
         StrokeRoundedRect(Rect.FromCenter(center, new Vector2(2 * outer)), outer, thickness, color);
     }
 

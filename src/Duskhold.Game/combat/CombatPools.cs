@@ -32,6 +32,8 @@ public static class CombatPools
         AttackPools.Install(scene, pool, units);
         SkillPools.Install(scene, pool);
         SoulPools.Install(scene, pool);
+        BossPools.Install(scene, pool);
+        PlacedPools.Install(scene, pool);
         return pool;
     }
 

@@ -37,6 +37,9 @@ public sealed record ArenaOptions
 
     /// <summary>Whether the arena holds a stick itself, aimed, for a still of the aim.</summary>
     public bool HoldStick { get; init; }
+
+    /// <summary>Seconds after the class's ultimate fired at which the arena freezes, so a still shows it in the air however fast the machine draws; 0 never.</summary>
+    public float FreezeAfterUltimate { get; init; }
 }
 
 /// <summary>
@@ -57,6 +60,18 @@ public sealed class ArenaGallery
 
     public static readonly ArenaOptions HudAimOptions = new() { Skills = true, HoldStick = true };
     public static readonly ArenaOptions SkillsGreatswordOptions = new() { Skills = true, AutoSkills = true };
+
+    /// <summary>The arena with the sticks and no auto play, for firing the skills by hand (F1-F4 change the class).</summary>
+    public const string SkillsHand = "skills-hand";
+
+    public static readonly ArenaOptions SkillsHandOptions = new() { Skills = true };
+
+    /// <summary>The arena with the sticks and auto play for the bow, the dagger and the staff.</summary>
+    public const string SkillsBow = "skills-bow", SkillsDagger = "skills-dagger", SkillsStaff = "skills-staff";
+
+    public static readonly ArenaOptions SkillsBowOptions = SkillsGreatswordOptions with { Hero = eWeaponClass.Bow, FreezeAfterUltimate = 1.4f };
+    public static readonly ArenaOptions SkillsDaggerOptions = SkillsGreatswordOptions with { Hero = eWeaponClass.Dagger, FreezeAfterUltimate = 1.1f };
+    public static readonly ArenaOptions SkillsStaffOptions = SkillsGreatswordOptions with { Hero = eWeaponClass.Staff, FreezeAfterUltimate = 1f };
 
     /// <summary>The arena opened with the character holding each weapon class: "arena-greatsword" and so on.</summary>
     public static readonly (string Name, eWeaponClass Hero)[] HeroVariants =

@@ -82,6 +82,8 @@ public sealed class ArenaHeroControl : Component
         if (hero == null) return;
         if (weaponClass != hero._weaponType) otherClass = hero._weaponType;
         hero.RefreshWeaponType(weaponClass);
+        // The skill sticks, when the arena has them, follow the class in hand.
+        CvsInGame.ins?.RefreshSkill();
     }
 
     /// <summary>Q: the swap between the class in hand and the other slot's, refused while its cool time runs.</summary>
@@ -91,6 +93,7 @@ public sealed class ArenaHeroControl : Component
         var inHand = hero._weaponType;
         if (!WeaponSwap.TrySwap(hero, ref swapCoolTime, false, inHand, otherClass)) return false;
         otherClass = inHand;
+        CvsInGame.ins?.RefreshSkill();
         return true;
     }
 

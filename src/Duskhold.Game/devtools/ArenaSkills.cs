@@ -7,7 +7,8 @@ namespace Duskhold.Game;
 /// The practice arena's skill sticks: the in-game canvas with the four sticks bound to the
 /// character's skills, a dimming for the ultimates under them, auto play when asked, and in the
 /// "hud-aim" gallery a press it holds on one stick itself, aimed up-left, so the still shows the
-/// indicator and the slow motion.
+/// indicator and the slow motion; in the skill galleries it freezes the world a moment after the
+/// class's ultimate fired.
 /// </summary>
 public sealed class ArenaSkills : Component
 {
@@ -21,6 +22,9 @@ public sealed class ArenaSkills : Component
     [NotCloned] public CvsInGame? hud;
     [NotCloned] public InputSystem? input;
     public bool holdStick;
+    public float freezeAfterUltimate;
+
+    private double _ultimateAt = -1;
 
     private ManualInputSource? _script;
     private int _frames;
@@ -48,11 +52,13 @@ public sealed class ArenaSkills : Component
         skills.hud = hud;
         skills.input = input;
         skills.holdStick = options.HoldStick;
+        skills.freezeAfterUltimate = options.FreezeAfterUltimate;
         return skills;
     }
 
     protected override void Update()
     {
+        FreezeOnUltimate();
         if (!holdStick || input == null || hud?._joysticks[HeldSlot] is not { } stick) return;
         _frames++;
         if (_frames == PressFrame)
@@ -63,6 +69,19 @@ public sealed class ArenaSkills : Component
             _script.Press(input.Screen.CanvasToScreen(Centre(stick)), 7);
         }
         if (_frames == DragFrame) _script?.Move(input.Screen.CanvasToScreen(Centre(stick) + HeldDrag), 7);
+    }
+
+    // Once the class's ultimate has been in the air long enough, the world stands still for the still.
+    private void FreezeOnUltimate()
+    {
+        if (freezeAfterUltimate <= 0 || hud?._skillEntity is not { _entity: { } hero } skills) return;
+        var ultimate = (eSkillType)(((int)hero._weaponType - 1) * 4 + 3);
+        if (_ultimateAt < 0)
+        {
+            if (skills.CoolTimes(ultimate).Remain > 0) _ultimateAt = Time.Time;
+            return;
+        }
+        if (Time.Time - _ultimateAt >= freezeAfterUltimate) Time.TimeScale = 0;
     }
 
     private static Vector2 Centre(VariableJoystick stick)

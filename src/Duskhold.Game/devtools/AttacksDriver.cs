@@ -8,7 +8,7 @@ namespace Duskhold.Game;
 /// practice dummies, firing on its own beat. The dummies have hit points enough for a long
 /// look; the cursed one of the death burst falls and stands up again each beat.
 /// </summary>
-public sealed class AttacksDriver : Component
+public sealed partial class AttacksDriver : Component
 {
     /// <summary>One cell: its label, its place in the world, its beat and what it fires.</summary>
     public sealed class Cell(string label, Rect area, float period, Action fire, params Entity[] targets)
@@ -46,6 +46,8 @@ public sealed class AttacksDriver : Component
         Tornado(areas[5]);
         ChainLightning(areas[6]);
         DeathBurst(areas[7]);
+        Turrets(areas[8]);
+        SlowingArea(areas[9]);
     }
 
     protected override void Update()

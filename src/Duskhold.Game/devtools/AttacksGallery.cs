@@ -6,13 +6,13 @@ namespace Duskhold.Game;
 /// <summary>
 /// The attack objects at work ("--gallery attacks"), a development screen: in each labelled cell
 /// an attacker fires one kind at practice dummies again and again, with the real shots, circles,
-/// bombs, chains and bursts from the pool, so their looks and their hits can be seen together.
+/// bombs, chains, bursts, turrets and a slowing area from the pool, so their looks and their hits can be seen together.
 /// </summary>
 public sealed class AttacksGallery
 {
     public const string Name = "attacks";
 
-    private const float CameraSize = 12, Width = 13.5f, Top = 10.4f, CellHeight = 5f;
+    private const float CameraSize = 12, Width = 13.5f, Top = 10.4f, CellHeight = 4.1f;
 
     private readonly GameLoop _loop;
     private WorldCamera _camera = null!;
@@ -32,12 +32,7 @@ public sealed class AttacksGallery
     private void Setup()
     {
         var scene = _loop.Scene;
-        if (_loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(_loop);
-        GameApp.BuildWorld(_loop);
-        _camera = scene.FindRoot(GameApp.MainCameraName)!.GetComponent<WorldCamera>()!;
-        _camera.OrthographicSize = CameraSize;
-        _camera.BackgroundColor = Paint.Hex("#16121E");
-        WorldSystem.For(scene).Camera = _camera;
+        _camera = GalleryWorld.GameWorld(_loop, CameraSize);
         FeedbackPools.Install(scene);
         CombatPools.Install(scene, 16);
         scene.CreateObject(nameof(OstEntity)).AddComponent<OstEntity>();
@@ -46,12 +41,7 @@ public sealed class AttacksGallery
         Entity.Rolls = _loop.Random;
 
         var panels = scene.CreateObject("Panels").AddComponent<GalleryPanels>();
-        var cells = new List<Rect>();
-        for (var row = 0; row < 4; row++)
-        {
-            for (var col = 0; col < 2; col++) cells.Add(new Rect(-Width / 2 + col * Width / 2, Top - (row + 1) * CellHeight, Width / 2, CellHeight));
-        }
-        panels.Cells.AddRange(cells);
+        var cells = GalleryWorld.Cells(panels, 5, 2, Width, Top, CellHeight);
         Driver = scene.CreateObject(nameof(AttacksDriver)).AddComponent<AttacksDriver>();
         Driver.Lay(cells);
         game._heroEntity = Driver.Slasher;
@@ -62,15 +52,6 @@ public sealed class AttacksGallery
         ViridaVaredaSystem.RaiseGameInitialized();
     }
 
-    private void DrawLabels(IRenderer r)
-    {
-        var fonts = FontLibrary.Default;
-        r.DrawText(fonts.Title, "Attacks", new Vector2(20, 12), 30, UiLook.Gold);
-        r.DrawText(fonts.Regular, "shots, circles, bombs and chains from the pool, hitting dummies", new Vector2(160, 24), 16, UiLook.Muted);
-        foreach (var cell in Driver.Cells)
-        {
-            var at = _camera.WorldToCanvas(new Vector2(cell.Area.Center.X, cell.Area.Y + 0.35f));
-            r.DrawTextCentered(fonts.Bold, cell.Label, at, 15, UiLook.Parchment);
-        }
-    }
+    private void DrawLabels(IRenderer r) =>
+        GalleryWorld.DrawLabels(r, _camera, "Attacks", 160, "shots, circles, bombs, chains, turrets and areas from the pool, hitting dummies", Driver.Cells.Select(c => (c.Label, c.Area)));
 }

@@ -10,9 +10,9 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class EffectGallery
 {
-    private const float CameraSize = 13.5f;
+    private const float CameraSize = 16.6f;
     private const float Width = 15f;
-    private const float Top = 11.3f;
+    private const float Top = 15f;
     private readonly GameLoop _loop;
     private readonly List<EffectDemo> _demos = [];
     private WorldCamera _camera = null!;
@@ -43,12 +43,14 @@ public sealed class EffectGallery
             ["Gimmick", "FX_GimmickUse", "DropSkillStone", "FXTornado", "FX_WaveSlash"],
             ["FX_Skill_1", "FX_Skill_3", "FX_Skill_4", "FX_Skill_4_Hit", "FX_RedHit"],
             ["FX_ArcherSkill4", "FX_PoisonBall", "FX_PoisonBoom", "FX_PoisonExplo"],
+            ["FXMultiShot", "FX_ChargeShot", "HeroArrowHit", "FX_PoisonExplo_Cast"],
+            ["FX_FrozenOrb", "FX_FrozenOrb_Hit", "FX_Meteor", "FX_Thunders"],
             ["JumpBall", "JumpBallBoom", "FX_DeathBoom", "FX_NovaFreeze", "FX_PoisonRain", "FX_Skill_4_Cast"],
         ];
         var top = Top;
         for (var row = 0; row < rows.Length; row++)
         {
-            var height = row == rows.Length - 1 ? 4.4f : 3.4f;
+            var height = row == rows.Length - 1 ? 4.4f : 3f;
             var width = Width / rows[row].Length;
             for (var col = 0; col < rows[row].Length; col++)
             {

@@ -39,4 +39,42 @@ public static class GalleryWorld
         unit.Transform.Position = new Vector3(at, 0);
         if (unit.GetComponent<SkeletonAnimation>() is { } anim) anim.Order = -(int)(at.Y * 1000);
     }
+
+    /// <summary>The game's world (layers, physics, the stage camera) with the UI screen, its camera set to a size over a dark field.</summary>
+    public static WorldCamera GameWorld(GameLoop loop, float size, string background = "#16121E")
+    {
+        if (loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(loop);
+        GameApp.BuildWorld(loop);
+        var camera = loop.Scene.FindRoot(GameApp.MainCameraName)!.GetComponent<WorldCamera>()!;
+        camera.OrthographicSize = size;
+        camera.BackgroundColor = Paint.Hex(background);
+        WorldSystem.For(loop.Scene).Camera = camera;
+        return camera;
+    }
+
+    /// <summary>A grid of cells, row by row from the top, each framed by the panels.</summary>
+    public static List<Rect> Cells(GalleryPanels panels, int rows, int columns, float width, float top, float cellHeight)
+    {
+        var cells = new List<Rect>();
+        for (var row = 0; row < rows; row++)
+        {
+            for (var col = 0; col < columns; col++)
+                cells.Add(new Rect(-width / 2 + col * width / columns, top - (row + 1) * cellHeight, width / columns, cellHeight));
+        }
+        panels.Cells.AddRange(cells);
+        return cells;
+    }
+
+    /// <summary>A development screen's title and subtitle at the top, and a label under each cell.</summary>
+    public static void DrawLabels(IRenderer r, WorldCamera camera, string title, float subtitleX, string subtitle, IEnumerable<(string Label, Rect Area)> cells)
+    {
+        var fonts = FontLibrary.Default;
+        r.DrawText(fonts.Title, title, new Vector2(20, 12), 30, UiLook.Gold);
+        r.DrawText(fonts.Regular, subtitle, new Vector2(subtitleX, 24), 16, UiLook.Muted);
+        foreach (var (label, area) in cells)
+        {
+            var at = camera.WorldToCanvas(new Vector2(area.Center.X, area.Y + 0.35f));
+            r.DrawTextCentered(fonts.Bold, label, at, 15, UiLook.Parchment);
+        }
+    }
 }

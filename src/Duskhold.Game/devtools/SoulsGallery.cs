@@ -38,13 +38,8 @@ public sealed class SoulsGallery
     private void Setup()
     {
         var scene = _loop.Scene;
-        if (_loop.Services.TryGet<UiSystem>() == null) UiSystem.Install(_loop);
-        GameApp.BuildWorld(_loop);
-        _camera = scene.FindRoot(GameApp.MainCameraName)!.GetComponent<WorldCamera>()!;
-        _camera.OrthographicSize = CameraSize;
-        _camera.BackgroundColor = Paint.Hex("#16121E");
+        _camera = GalleryWorld.GameWorld(_loop, CameraSize);
         _camera.Transform.Position = new Vector3(-0.6f, 0.4f, -10);
-        WorldSystem.For(scene).Camera = _camera;
 
         GalleryTables.Load(scene);
         scene.CreateObject(nameof(GameEventManager)).AddComponent<GameEventManager>();

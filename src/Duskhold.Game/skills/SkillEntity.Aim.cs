@@ -143,6 +143,7 @@ public sealed partial class SkillEntity
     {
         if (range == null || !DashPoint(inputType, range, aim, out var endPos)) return eSkillReturnType.Cancel;
         Bow.DashShot(endPos);
+        if (SkillBonuses.RuneRow(17) is { } rune17) LendBuff(17, eCCType.DamagePerUp, rune17.value_1, 0.01f * rune17.value_2);
         UseSkill(eSkillType.DashShot);
         return Fired;
     }
@@ -181,7 +182,13 @@ public sealed partial class SkillEntity
     private eSkillReturnType OnSkillPoisonDash(eInputType inputType, SkillRange? range, in Aim aim)
     {
         if (range == null || !PointWithinReach(inputType, range, aim, out var endPos)) return eSkillReturnType.Cancel;
-        Dagger.Dash(eSkillType.PoisonDash, endPos, FX_RollingSpear.PoolName, SkillHit(eSkillType.PoisonDash));
+        // Only a release that fires lends the dash's runes: a refused one, tapped again and again, grants nothing.
+        if (SkillBonuses.Rune(36) is { } shorter) ResetCoolTime(eSkillType.PoisonExplo, shorter);
+        if (SkillBonuses.RuneRow(35) is { } rune35) LendBuff(35, eCCType.DodgePerNesting, rune35.value_1, rune35.value_2);
+        if (SkillBonuses.RuneRow(33) is { } rune33) LendBuff(33, eCCType.DamagePerUp, rune33.value_1, 0.01f * rune33.value_2);
+        var hit = SkillHit(eSkillType.PoisonDash);
+        (hit._ccData ??= []).Add(new CCData(eCCType.Poison, PoisonDashStacks()));
+        Dagger.Dash(eSkillType.PoisonDash, endPos, FX_RollingSpear.PoolName, hit);
         UseSkill(eSkillType.PoisonDash);
         return Fired;
     }
@@ -246,11 +253,14 @@ public sealed partial class SkillEntity
         return Fired;
     }
 
+    /// <summary>The poison stacks of the poison dash's hit: 2, more with rune 34 and the costume bonus "skill_17" (whole parts).</summary>
+    public static int PoisonDashStacks() => 2 + (int)(SkillBonuses.Rune(34) ?? 0) + (int)(SkillBonuses.Skin("skill_17") ?? 0);
+
     /// <summary>The thrusts of one rolling spear: 8, more with rune 39 and the costume bonus "skill_23" (whole parts).</summary>
     public static int ThrustCount() => 8 + (int)(SkillBonuses.Rune(39) ?? 0) + (int)(SkillBonuses.Skin("skill_23") ?? 0);
 
-    // The character's hit with a skill's damage factor, truncated to whole damage.
-    private HitInfo SkillHit(eSkillType skillType)
+    /// <summary>The character's hit with a skill's damage factor, truncated to whole damage.</summary>
+    internal HitInfo SkillHit(eSkillType skillType)
     {
         var hit = _entity?.GetHitInfo(false, false) ?? new HitInfo();
         hit._damage = (long)(hit._damage * Utils.GetSkillDamagePer((int)skillType));

@@ -216,6 +216,7 @@ public sealed partial class SkillEntity
     {
         SkillEpoch++;
         _timeline.Clear();
+        foreach (var executor in _executors) executor.EndUses();
         if (_leapInFlight)
         {
             _leapInFlight = false;

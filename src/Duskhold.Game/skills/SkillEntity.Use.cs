@@ -16,10 +16,10 @@ public sealed partial class SkillEntity
     /// <summary>The font colour of the ultimate blades' damage numbers.</summary>
     public Color _rareSkillColor = new(1f, 0.78f, 0.3f);
 
-    /// <summary>The classes whose executors come from elsewhere; until they are given, their releases fire nothing.</summary>
-    [NotCloned] public IBowSkills Bow = NoSkillExecutor.Instance;
-    [NotCloned] public IDaggerSkills Dagger = NoSkillExecutor.Instance;
-    [NotCloned] public IStaffSkills Staff = NoSkillExecutor.Instance;
+    /// <summary>The bow's, dagger's and staff's executors, made when the component wakes; a test may put its own in.</summary>
+    [NotCloned] public IBowSkills Bow = null!;
+    [NotCloned] public IDaggerSkills Dagger = null!;
+    [NotCloned] public IStaffSkills Staff = null!;
 
     private static readonly object?[] SkillEventArgument = [0];
 
@@ -36,6 +36,7 @@ public sealed partial class SkillEntity
     private static readonly string[] UseCountKeys = [.. Enumerable.Range(1, SkillTypeCount).Select(id => "skill_use_count_temp_" + id.ToString(CultureInfo.InvariantCulture))];
 
     private readonly Buff _dodgeBuff = new(), _damageBuff = new(), _incomingBuff = new();
+    private readonly Dictionary<int, Buff> _lentBuffs = [];
 
     /// <summary>The key of the preference that counts a skill's uses.</summary>
     public static string UseCountKey(eSkillType skillType) => UseCountKeys[(int)skillType];
@@ -145,6 +146,14 @@ public sealed partial class SkillEntity
                 PushBuff(status, _damageBuff, MasteryDamage, eCCType.DamagePerUp, 4, 0.5f);
         }
         if (OstGame.GetMarsteryData(MasteryReady) is { } ready && Utils.RollChance(ready.GetValue())) ResetCoolTime(skillType, -1);
+    }
+
+    /// <summary>A buff on the character from a rune or costume of a skill, one kept object per source number.</summary>
+    internal void LendBuff(int rNo, eCCType type, float duration, float value)
+    {
+        if (_entity?._ccEntity is not { } status) return;
+        if (!_lentBuffs.TryGetValue(rNo, out var own)) _lentBuffs[rNo] = own = new Buff();
+        PushBuff(status, own, rNo, type, duration, value);
     }
 
     // The skill's own buff object is pushed again on each use; while it is still listed the holder

@@ -24,7 +24,20 @@ public sealed partial class SkillEntity : Component
     /// <summary>Live skill objects made by skills and not yet removed.</summary>
     public readonly List<SkillModel> _skillObjList = [];
 
-    protected override void Awake() => _entity = GetComponent<HeroEntity>();
+    // The bow's, dagger's and staff's executors, whose steps this component runs and ends.
+    private SkillExecutor[] _executors = [];
+
+    protected override void Awake()
+    {
+        _entity = GetComponent<HeroEntity>();
+        var bow = new BowSkills(this);
+        var dagger = new DaggerSkills(this);
+        var staff = new StaffSkills(this);
+        Bow = bow;
+        Dagger = dagger;
+        Staff = staff;
+        _executors = [bow, dagger, staff];
+    }
 
     private readonly Buff _runeBuff = new();
     private int _lockToken, _lastLockToken;
@@ -37,6 +50,7 @@ public sealed partial class SkillEntity : Component
             if (_coolTimeList[i] > 0) _coolTimeList[i] -= dt;
         }
         RunDueSteps();
+        foreach (var executor in _executors) executor.RunDueSteps();
     }
 
     /// <summary>

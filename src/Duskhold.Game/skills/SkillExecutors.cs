@@ -47,27 +47,3 @@ public interface IStaffSkills
     /// <summary>Sends the orb along an aim direction (not a point).</summary>
     void NovaFreeze(Vector3 endPos);
 }
-
-/// <summary>Executors that do nothing, for the classes whose skills are not there yet: their releases still count as uses.</summary>
-public sealed class NoSkillExecutor : IBowSkills, IDaggerSkills, IStaffSkills
-{
-    public static readonly NoSkillExecutor Instance = new();
-
-    private NoSkillExecutor()
-    {
-    }
-
-    public void DashShot(Vector3 endPos) { }
-    public void MultiShot(Vector3 endPos) { }
-    public void ChainShot(Vector3 endPos, SkillRange skillRange) { }
-    public void ArcherSkill4(float rotate) { }
-    public void GuidShotCallBack() { }
-    public void Dash(eSkillType type, Vector3 endPos, string fxName, HitInfo sendHitInfo) { }
-    public void RollingSpear(Vector3 endPos, int atkCnt) { }
-    public void PoisonBall(Vector3 endPos) { }
-    public void PoisonExplo(Vector3 endPos) { }
-    public void DashIce(Vector3 endPos) { }
-    public void Thunder(Vector3 endPos) { }
-    public void Meteor(Vector3 endPos, bool force) { }
-    public void NovaFreeze(Vector3 endPos) { }
-}

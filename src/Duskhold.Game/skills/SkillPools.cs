@@ -26,6 +26,14 @@ public static class SkillPools
         Add(pool, PoisonPool(scene), 2);
         Add(pool, PoisonBlast(scene), 1);
         Add(pool, Timed(scene, FX_PoisonExplo.BlastHitFx), 4);
+        Add(pool, Timed(scene, BowSkills.MultiShotFx), 3);
+        Add(pool, Timed(scene, BowSkills.ChargeShotFx), 1);
+        Add(pool, Timed(scene, BowSkills.ArrowHitFx), 8);
+        Add(pool, Timed(scene, DaggerSkills.CastFx), 1);
+        Add(pool, Effect<FX_FrozenOrb>(scene, FX_FrozenOrb.PoolName), 1);
+        Add(pool, Timed(scene, OstObjectPool.FrozenHitFx), Projectile.MaxFrozenHitFx);
+        Add(pool, Meteor(scene), 2);
+        Add(pool, Thunders(scene), 2);
     }
 
     private static void Add(OstObjectPool pool, SceneObject? template, int count)
@@ -79,6 +87,24 @@ public static class SkillPools
     {
         if (Effect<FX_PoisonBoom>(scene, FX_PoisonBoom.PoolName) is not { } root) return null;
         root.GetComponent<FX_PoisonBoom>()!._goFx = root.Find("Fx")?.Transform;
+        return root;
+    }
+
+    private static SceneObject? Meteor(Scene scene)
+    {
+        if (Effect<FX_Meteor>(scene, FX_Meteor.PoolName) is not { } root) return null;
+        var meteor = root.GetComponent<FX_Meteor>()!;
+        meteor._tsStartPos = root.Find("StartPos")?.Transform;
+        meteor._tsProjectile = root.Find("Projectile")?.Transform;
+        meteor._goProjectile = root.Find("Projectile");
+        meteor._goExplo = root.Find("Explo");
+        return root;
+    }
+
+    private static SceneObject? Thunders(Scene scene)
+    {
+        if (Effect<FX_Thunders>(scene, FX_Thunders.PoolName) is not { } root) return null;
+        root.GetComponent<FX_Thunders>()!._atkColl = AttackPools.Circle(root, FX_Thunders.Radius);
         return root;
     }
 

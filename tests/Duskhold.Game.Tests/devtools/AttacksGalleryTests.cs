@@ -13,7 +13,7 @@ public sealed class AttacksGalleryTests : SingletonTest
         var driver = AttacksGallery.Build(Host.Loop).Driver;
         Host.RunFor(4);
 
-        Assert.Equal(8, driver.Cells.Count);
+        Assert.Equal(10, driver.Cells.Count);
         Assert.All(driver.Cells, cell => Assert.All(cell.Targets, t => Assert.True(t.GetHp() < t.GetMaxHp(), $"{cell.Label}: {t.Name} was not hit")));
         Assert.DoesNotContain(logs.Lines, l => l.Contains("[error]", StringComparison.OrdinalIgnoreCase) || l.Contains("Exception", StringComparison.Ordinal));
 
@@ -22,7 +22,8 @@ public sealed class AttacksGalleryTests : SingletonTest
         Host.RunFor(6);
         var pool = OstObjectPool.instance!;
         string[] kinds = [AttackPools.HeroArrow, AttackPools.FrozenOrbArrow, AttackPools.Enemy5Projectile, AttackPools.Enemy7Projectile,
-            ColliderAttack.PoolName, JumpBall.PoolName, JumpBallBoom.PoolName, FXTornado.PoolName, ChainShot.PoolName, FX_DeathBoom.PoolName, FX_RollingSlash.PoolName];
+            ColliderAttack.PoolName, JumpBall.PoolName, JumpBallBoom.PoolName, FXTornado.PoolName, ChainShot.PoolName, FX_DeathBoom.PoolName, FX_RollingSlash.PoolName,
+            ArrowShooter.ArrowName, AroundShot.PoolName];
         Assert.All(kinds, kind => Assert.All(pool.GetPoolItem(kind)!.poolList, copy => Assert.False(copy.ActiveSelf)));
         Assert.DoesNotContain(Host.Loop.Scene.Roots, o => kinds.Contains(o.Name) && o.ActiveSelf);
     }

@@ -111,6 +111,8 @@ public static class MonsterTemplates
             MonsterStyle.Dummy => Build<NPCEntity>(scene, kind, shape),
             _ => Build<Enemy>(scene, kind, shape),
         };
+        // Bosses fight with their skills beside their blow.
+        if (boss) unit.SceneObject.AddComponent<BossSkillEntity>();
         if (unit is RangedEnemy ranged && unit._skeleton != null)
         {
             var muzzle = scene.CreateObject("AtkPos", unit._skeleton.SceneObject);

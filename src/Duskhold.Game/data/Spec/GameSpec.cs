@@ -1,7 +1,7 @@
 namespace Duskhold.Game;
 
 /// <summary>
-/// The container of the 24 design tables: the body of a table download, of each cached table and
+/// The container of the 25 design tables: the body of a table download, of each cached table and
 /// of the built-in table file. Any subset may be present; an absent table stays null.
 /// </summary>
 public sealed class GameSpec
@@ -30,6 +30,7 @@ public sealed class GameSpec
     public SeasonPassSpecData[]? spec_season_pass;
     public VipSpecData[]? spec_vip;
     public TimePackageSpecData[]? spec_time_package;
+    public BossSkillSpecData[]? spec_boss_skill;
 }
 
 /// <summary>One entry of a table version list.</summary>

@@ -3,7 +3,7 @@ using System.Collections.Frozen;
 namespace Duskhold.Game;
 
 /// <summary>
-/// The 24 table names as they appear in the version list, the cache keys and on the wire, each
+/// The 25 table names as they appear in the version list, the cache keys and on the wire, each
 /// bound to its array in <see cref="GameSpec"/>.
 /// </summary>
 public static class SpecTables
@@ -39,6 +39,7 @@ public static class SpecTables
         Of<SeasonPassSpecData>("season_pass", s => s.spec_season_pass, (s, rows) => s.spec_season_pass = rows),
         Of<VipSpecData>("vip", s => s.spec_vip, (s, rows) => s.spec_vip = rows),
         Of<TimePackageSpecData>("time_package", s => s.spec_time_package, (s, rows) => s.spec_time_package = rows),
+        Of<BossSkillSpecData>("boss_skill", s => s.spec_boss_skill, (s, rows) => s.spec_boss_skill = rows),
     ];
 
     private static readonly FrozenDictionary<string, Table> ByName =

@@ -57,6 +57,7 @@ public static class SpecValidation
             "quest" => Filtered(spec.spec_quest, problems),
             "season_pass" => Filtered(spec.spec_season_pass, problems),
             "time_package" => Filtered(spec.spec_time_package, problems),
+            "boss_skill" => Filtered(spec.spec_boss_skill, problems, BossSkill),
             _ => null,
         };
 
@@ -124,6 +125,14 @@ public static class SpecValidation
         row.region is < 0 or > CageDraw.Regions ? $"has region {row.region} outside 0..{CageDraw.Regions}"
         : row.reward_count < 1 ? $"gives {row.reward_count} pets"
         : InGrades(row.grade);
+
+    // A boss skill of a kind that acts, with times that count down from something.
+    private static string? BossSkill(BossSkillSpecData row) =>
+        !Enum.TryParse<eBossSkill>(row.kind, out var kind) || !Enum.IsDefined(kind) || int.TryParse(row.kind, out _) ? $"of {row.boss} has kind '{row.kind}', which is no boss skill"
+        : kind is eBossSkill.Straight or eBossSkill.Circle ? $"of {row.boss} is a {kind}, which never fires"
+        : row.start_cool_time < 0 || row.cool_time < 0 ? $"of {row.boss} has a negative cool time ({row.start_cool_time}, {row.cool_time})"
+        : row.range < 0 || row.summon_cnt < 0 || row.waves < 0 || row.spacing < 0 ? $"of {row.boss} has a negative range, count, wave or spacing"
+        : null;
 
     // Cages and the pets they give share the pets' grades.
     private static string? InGrades(int grade) => grade is < 1 or > Pet.MaxGrade ? $"has grade {grade} outside 1..{Pet.MaxGrade}" : null;

@@ -32,3 +32,20 @@ public sealed class WaveRewardSpecData
     /// <summary>The four reward counts in slot order; empty slots stay as 0.</summary>
     public List<int> GetRewardCnt() => [reward_1_cnt, reward_2_cnt, reward_3_cnt, reward_4_cnt];
 }
+
+/// <summary>
+/// One skill of a boss ("boss_skill"): the boss's pool name, the kind (a name of
+/// <see cref="eBossSkill"/>), the reach of the thorn kinds, the start and full cool times, the
+/// minions a summon calls, and the waves and spacing of a triple thorn line.
+/// </summary>
+public sealed class BossSkillSpecData
+{
+    public string boss = "";
+    public string kind = "";
+    public float range;
+    public float start_cool_time;
+    public float cool_time;
+    public int summon_cnt;
+    public int waves;
+    public float spacing;
+}

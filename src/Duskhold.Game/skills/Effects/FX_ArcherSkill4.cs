@@ -121,15 +121,6 @@ public sealed class FX_ArcherSkill4 : Component
         if (_arrowsLeft <= 0) return;
         _arrowsLeft--;
         if (_arrowsLeft > 0) _nextArrow.Start(Time, ArrowStagger);
-        if (_entity is not { _target: { } target } caster) return;
-        Utils.StartNewEarthQuake(0.05f, 0, 0.05f);
-        if (Utils.CreateFx(AttackPools.HeroArrow, null)?.GetComponent<HeroArrowProjectile>() is not { } arrow) return;
-        arrow.Transform.Position = caster.GetCenterPos();
-        var hit = caster.GetHitInfo(false, false);
-        hit._damage = (long)(hit._damage * Utils.GetSkillDamagePer((int)eSkillType.DashShot));
-        if (_skills != null) hit._hitCallBack = _skills.Bow.GuidShotCallBack;
-        arrow.InitGuidShot(caster, hit, target.GetCenterPos());
-        arrow._speed = HeroArrowProjectile.ArrowSpeed;
-        arrow._goGuid?.SetActive(true);
+        if (_entity != null && BowSkills.GuidedArrow(_entity, _skills) is { } arrow) arrow._speed = HeroArrowProjectile.ArrowSpeed;
     }
 }

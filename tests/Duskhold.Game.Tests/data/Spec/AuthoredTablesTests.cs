@@ -106,6 +106,11 @@ public sealed class AuthoredTablesTests
         Assert.Empty(Spec.spec_time_package!);
         Assert.Empty(Spec.spec_wave!);
         Assert.All(Spec.spec_quest!, q => Assert.InRange(q.group, 1, 3));
+
+        // Every boss of the main stages and of the equipment dungeon has skills, and they differ.
+        var bossSkills = Spec.spec_boss_skill!.GroupBy(r => r.boss).ToDictionary(g => g.Key, g => string.Join(",", g.Select(r => r.kind)));
+        Assert.Equal([.. Enumerable.Range(1, 10).Select(i => "Boss" + i), .. Enumerable.Range(1, 7).Select(i => "BossEq" + i)], bossSkills.Keys.Order().OrderBy(k => k.Length));
+        Assert.True(bossSkills.Values.Distinct().Count() >= 12);
     }
 
     [Fact]

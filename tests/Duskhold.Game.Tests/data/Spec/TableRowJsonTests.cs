@@ -33,6 +33,7 @@ public sealed class TableRowJsonTests
         { "season_pass", """{"id":7,"sorting":7,"condition":7,"type":"s","free_reward":"s","free_reward_cnt":7,"payed_reward":"s","payed_reward_cnt":7}""" },
         { "vip", """{"id":7,"grade":7,"condition_1":7,"condition_2":7,"condition_3":7,"reward_1":"s","reward_1_cnt":7,"reward_2":"s","reward_2_cnt":7,"reward_3":"s","reward_3_cnt":7,"stat_1":"s","stat_value_1":0.5,"stat_2":"s","stat_value_2":0.5}""" },
         { "time_package", """{}""" },
+        { "boss_skill", """{"boss":"s","kind":"s","range":0.5,"start_cool_time":0.5,"cool_time":0.5,"summon_cnt":7,"waves":7,"spacing":0.5}""" },
     };
 
     [Theory]

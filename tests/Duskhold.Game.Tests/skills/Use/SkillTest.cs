@@ -7,8 +7,8 @@ namespace Duskhold.Game.Tests.Skills.Use;
 /// <summary>
 /// The character with its skill component on a playing stage: sixteen skill rows of a 10 s
 /// cool time and a factor of 1, rune rows of no value (a test gives the ones it enables), a
-/// dimming for the ultimates, and executors for the bow, dagger and staff that only note what
-/// they were handed.
+/// dimming for the ultimates, and (unless a test keeps the real ones) executors for the bow,
+/// dagger and staff that only note what they were handed.
 /// </summary>
 public abstract class SkillTest : HeroTest
 {
@@ -19,15 +19,21 @@ public abstract class SkillTest : HeroTest
         Spec.gameSpec.spec_skill = [.. Enumerable.Range(1, 16).Select(id => new SkillSpecData { id = id, cool_time = CoolTime, damage = 100 })];
         Spec.gameSpec.spec_rune = [.. Enumerable.Range(1, 64).Select(id => new RuneSpecData { id = id, skill_id = (id + 3) / 4 })];
         Skills = Hero.GetComponent<SkillEntity>()!;
-        Skills.Bow = Executors;
-        Skills.Dagger = Executors;
-        Skills.Staff = Executors;
+        if (RecordsExecutors)
+        {
+            Skills.Bow = Executors;
+            Skills.Dagger = Executors;
+            Skills.Staff = Executors;
+        }
         Dim = Scene.CreateObject("SkillFade").AddComponent<Image>();
         Dim.Color = Color.Black.WithAlpha(0);
         Game._skillFade = Dim;
         Game._isPlaying = true;
         Game._heroEntity = Hero;
     }
+
+    /// <summary>Whether the bow's, dagger's and staff's releases only note their calls; tests of those skills keep the real executors.</summary>
+    protected virtual bool RecordsExecutors => true;
 
     protected SkillEntity Skills { get; }
     protected Image Dim { get; }

@@ -45,12 +45,12 @@ public static class EffectTemplates
         .. SkillTemplates.Looks,
     ];
 
-    private static readonly Dictionary<string, EffectLook> ByName = Looks.Concat(SoulTemplates.Looks).ToDictionary(l => l.Name, StringComparer.Ordinal);
+    private static readonly Dictionary<string, EffectLook> ByName = Looks.Concat(SoulTemplates.Looks).Concat(BossTemplates.Looks).Concat(PlacedTemplates.Looks).ToDictionary(l => l.Name, StringComparer.Ordinal);
 
-    /// <summary>Every look of the effects grid, in its order; the souls' looks are <see cref="SoulTemplates.Looks"/>.</summary>
+    /// <summary>Every look of the effects grid, in its order; the souls' looks are <see cref="SoulTemplates.Looks"/>, the bosses' <see cref="BossTemplates.Looks"/>, the scene-placed objects' <see cref="PlacedTemplates.Looks"/>.</summary>
     public static IReadOnlyList<EffectLook> All => Looks;
 
-    /// <summary>The look of a pool name (the souls' included), or null for a name that has none.</summary>
+    /// <summary>The look of a pool name (the souls' and bosses' included), or null for a name that has none.</summary>
     public static EffectLook? Find(string name) => ByName.GetValueOrDefault(name);
 
     /// <summary>An inactive template of a look, named by its pool name; null (logged) for a name that has none.</summary>

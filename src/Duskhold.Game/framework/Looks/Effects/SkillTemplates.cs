@@ -6,7 +6,8 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// The looks of the skills' own effects: the greatsword's leap, wave, ultimate blades and their
-/// strikes, the bow's arrow rain, the dagger's poison ball, pool and blast, and the red blow.
+/// strikes, the bow's volley, charged shot, arrow hits and arrow rain, the dagger's vanish, poison ball,
+/// pool and blast, the red blow, and the staff's frozen orb, ice hits, meteor and lightning field.
 /// </summary>
 public static class SkillTemplates
 {
@@ -22,6 +23,14 @@ public static class SkillTemplates
         new(FX_PoisonBoom.PoolName, 0, PoisonPool),
         new(FX_PoisonExplo.PoolName, 0, PoisonBlast),
         new(FX_PoisonExplo.BlastHitFx, 0.35f, RedHit),
+        new(BowSkills.MultiShotFx, 0.35f, VolleyFan),
+        new(BowSkills.ChargeShotFx, 0.45f, ChargeShot),
+        new(BowSkills.ArrowHitFx, 0.3f, ArrowHit),
+        new(DaggerSkills.CastFx, 1f, VanishSmoke),
+        new(FX_FrozenOrb.PoolName, 0, FrozenOrb),
+        new(OstObjectPool.FrozenHitFx, 0.35f, IceShardHit),
+        new(FX_Meteor.PoolName, 0, Meteor),
+        new(FX_Thunders.PoolName, 0, StormField),
     ];
 
     /// <summary>"FX_Skill_1": the shock ring and dust of the leap's take-off, at the wielder's centre.</summary>
@@ -79,4 +88,84 @@ public static class SkillTemplates
 
     /// <summary>"FX_RedHit": a hard red blow.</summary>
     public static void RedHit(SceneObject root) => Picture(root, "Flash", new RedHitArt(), 0.3f);
+
+    /// <summary>"FXMultiShot": the volley's fan of wind along +x, the arrows' way.</summary>
+    public static void VolleyFan(SceneObject root) => Picture(root, "Fan", new VolleyFanArt(), 0.3f);
+
+    /// <summary>"FX_ChargeShot": the chain arrow's release burst along +y.</summary>
+    public static void ChargeShot(SceneObject root)
+    {
+        Picture(root, "Burst", new ChargeShotArt(), 0.4f);
+        Particles(root, "Sparks", 101, p =>
+        {
+            Burst(p, 0.4f, 12, new(0.2f, 0.4f), new(3, 7), new(0.05f, 0.1f), "#FFFFFF", "#FFD36B", ParticleLook.Spark);
+            p.Direction = 90;
+            p.Spread = 50;
+            p.Drag = 4;
+        });
+    }
+
+    /// <summary>"HeroArrowHit": where a volley arrow strikes.</summary>
+    public static void ArrowHit(SceneObject root) => Picture(root, "Snap", new ArrowHitArt(), 0.25f);
+
+    /// <summary>"FX_PoisonExplo_Cast": the smoke the dagger's wielder vanishes in.</summary>
+    public static void VanishSmoke(SceneObject root)
+    {
+        Picture(root, "Smoke", new VanishSmokeArt(), 0.9f);
+        Particles(root, "Motes", 103, p =>
+        {
+            Burst(p, 0.8f, 16, new(0.5f, 0.9f), new(0.5f, 1.8f), new(0.05f, 0.1f), "#C8FF8A", "#6B4E8F", ParticleLook.Glow);
+            p.Direction = 90;
+            p.Spread = 70;
+            p.Gravity = -1.5f;
+        });
+    }
+
+    /// <summary>"FX_FrozenOrb": the orb and the frost it trails.</summary>
+    public static void FrozenOrb(SceneObject root)
+    {
+        Picture(root, "Orb", new FrozenOrbArt(), 1, loop: true);
+        Particles(root, "Frost", 105, p =>
+        {
+            Stream(p, 30, new(0.4f, 0.8f), new(0.2f, 0.8f), new(0.05f, 0.12f), "#FFFFFF", "#5FA8FF", ParticleLook.Star);
+            p.Shape = EmitShape.Circle;
+            p.ShapeRadius = 0.6f;
+        }, order: -1);
+    }
+
+    /// <summary>"FX_FrozenOrb_Hit": where an ice arrow strikes.</summary>
+    public static void IceShardHit(SceneObject root) => Picture(root, "Shards", new IceShardHitArt(), 0.3f);
+
+    /// <summary>
+    /// "FX_Meteor": "StartPos" high up and to the right, where "Projectile", the burning rock,
+    /// starts its fall to the origin; "Explo", the blast, shows on landing; a ring marks the spot while it falls.
+    /// </summary>
+    public static void Meteor(SceneObject root)
+    {
+        // The mark shows only while the rock falls.
+        var mark = Picture(root, "Mark", new DangerCircleArt(), FX_Meteor.FallSeconds, order: -5, layer: "Default");
+        mark.Color = Paint.Hex("#FF9A3D").WithAlpha(0.2f);
+        mark.Transform.LocalScale = new Vector3(FX_Meteor.Radius);
+        root.Scene.CreateObject("StartPos", root).Transform.LocalPosition = new Vector3(2.2f, 8f, 0);
+        var rock = root.Scene.CreateObject("Projectile", root);
+        Picture(rock, "Rock", new MeteorArt(), 1, loop: true, order: 4);
+        Particles(rock, "Embers", 107, p =>
+        {
+            Stream(p, 40, new(0.3f, 0.6f), new(0.3f, 1.2f), new(0.06f, 0.14f), "#FFE2A8", "#C9362B", ParticleLook.Glow);
+            p.Shape = EmitShape.Circle;
+            p.ShapeRadius = 0.4f;
+        }, order: 3);
+        var explo = root.Scene.CreateObject("Explo", root);
+        Picture(explo, "Blast", new MeteorBlastArt(), FX_Meteor.GoneAfterLanding, order: -4, layer: "Default");
+        Particles(explo, "Debris", 109, p =>
+        {
+            Burst(p, 1f, 30, new(0.5f, 1f), new(4, 10), new(0.08f, 0.18f), "#FFE2A8", "#8A2A18", ParticleLook.Spark);
+            p.Drag = 3;
+            p.Gravity = 4;
+        }, order: 5);
+        explo.SetActive(false);
+    }
+
+    /// <summary>"FX_Thunders": the lightning field on the ground.</summary>
+    public static void StormField(SceneObject root) => Picture(root, "Field", new StormFieldArt(), 1, loop: true, order: -5, layer: "Default");
 }
