@@ -41,7 +41,9 @@ public static class PopupLayer
             PopupPetUpgradeLook.Template(scene),
             PopupShopLook.Template(scene),
             PopupCurruncyConsumeLook.Template(scene),
-            PopupSettingsLook.Template(scene)];
+            PopupSettingsLook.Template(scene),
+            PopupButtonSettingLook.Template(scene),
+            PopupAutoSetting.Template(scene)];
         return manager;
     }
 

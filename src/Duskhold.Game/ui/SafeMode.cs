@@ -139,7 +139,7 @@ public sealed partial class SafeMode : Component
         var input = UiInput.Of(Scene);
         // Any input counts: keys, the wheel, a moved mouse, not only presses.
         if (input is { AnyInput: true }) _safeModeTime = 0;
-        if (input is { TouchCount: > 0 } touches) Drag(touches.GetTouch(0).ScreenPosition);
+        if (input is { TouchCount: > 0 } touches) DragTo(touches.GetTouch(0).ScreenPosition);
         else if (safeMode) SnapBack();
         if (!option.lowPowerMode || TutorialManager.Instance?.isTutorialMode == true) return;
         _safeModeTime += Time.DeltaTime;
@@ -151,7 +151,8 @@ public sealed partial class SafeMode : Component
         if (_safeModeTime >= IdleSeconds && !IsSafeMode()) OnSafeModeTouch(true, false);
     }
 
-    private void Drag(Vector2 at)
+    /// <summary>The leaving drag's finger at a window point: the first call marks where it began.</summary>
+    public void DragTo(Vector2 at)
     {
         if (!safeMode) return;
         if (!touchStart)

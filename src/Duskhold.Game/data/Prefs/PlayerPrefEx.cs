@@ -35,6 +35,8 @@ public static class PlayerPrefEx
 
     public static bool hasKey(string key) => Store()?.HasKey(key) ?? false;
 
+    public static void deleteKey(string key) => Store()?.DeleteKey(key);
+
     /// <summary>The stored text; empty when the key is absent.</summary>
     public static string getString(string key) => Store()?.GetString(key, "") ?? "";
 

@@ -61,6 +61,17 @@ public static class ButtonLayout
         PlayerPrefEx.setFloat(Key(keys.Scale, index), scale);
     }
 
+    /// <summary>The shipped values of button <paramref name="index"/> become its saved ones; a value the shipped layout lacks is removed from the saved one.</summary>
+    public static void CopyBaseToSaved(int index)
+    {
+        (string From, string To)[] pairs = [(Base.X, Saved.X), (Base.Y, Saved.Y), (Base.Scale, Saved.Scale)];
+        foreach (var (from, to) in pairs)
+        {
+            if (Number(Key(from, index)) is { } v) PlayerPrefEx.setFloat(Key(to, index), v);
+            else PlayerPrefEx.deleteKey(Key(to, index));
+        }
+    }
+
     /// <summary>
     /// The place of an element's pivot mirrored about the canvas's middle, so that the element,
     /// at a size, stands where its mirror image is; mirroring twice gives the place back.

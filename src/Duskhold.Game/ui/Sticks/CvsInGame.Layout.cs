@@ -33,6 +33,8 @@ public sealed partial class CvsInGame
             var saved = ButtonLayout.Read(ButtonLayout.Saved, i, size);
             if (saved.Scale is { } s) button.Transform.LocalScale = new Vector3(s, s, s);
             if (saved.Position is { } place) button.CanvasPosition = HandedPlace(i, place, button.Transform.LocalScale.X);
+            // A second placement before the next layout would count this one twice.
+            button.LayoutNow();
         }
     }
 
@@ -52,6 +54,7 @@ public sealed partial class CvsInGame
         canvas.LayoutNow();
         var width = canvas.Size.X;
         foreach (var part in _tsRealBtnList.Concat(_tsMirrorOnly)) part.CanvasPosition = ButtonLayout.Mirror(part, part.CanvasPosition, part.Transform.LocalScale.X, width);
+        canvas.LayoutNow();
         LeftHanded = left;
     }
 }
