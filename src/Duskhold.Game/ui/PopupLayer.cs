@@ -43,7 +43,8 @@ public static class PopupLayer
             PopupCurruncyConsumeLook.Template(scene),
             PopupSettingsLook.Template(scene),
             PopupButtonSettingLook.Template(scene),
-            PopupAutoSetting.Template(scene)];
+            PopupAutoSetting.Template(scene),
+            PopupRelicGradeUp.Template(scene)];
         return manager;
     }
 
