@@ -27,6 +27,9 @@ public sealed partial class SafeMode : Component
     /// <summary>Real seconds between the overlay's refreshes.</summary>
     public const double RefreshSeconds = 0.1;
 
+    /// <summary>Frames per second while only the overlay draws; its texts change ten times a second.</summary>
+    public const int FrameRate = 20;
+
     public static SafeMode? ins;
 
     /// <summary>True while the power-save overlay is shown: no sound starts, the camera does not shake, stage presentations are skipped.</summary>
@@ -75,10 +78,13 @@ public sealed partial class SafeMode : Component
     private readonly List<Canvas> _hidden = [];
     private readonly List<Canvas> _scan = [];
     private bool _camerasOn = true;
+    private int _normalFrameRate;
+    private GameTime? _time;
 
     protected override void Awake()
     {
         ins = this;
+        _time = Time;
         SingletonResets.Track(() =>
         {
             ins = null;
@@ -94,6 +100,7 @@ public sealed partial class SafeMode : Component
 
     protected override void OnDestroy()
     {
+        if (!_camerasOn && _time != null) _time.TargetFrameRate = _normalFrameRate;
         if (ins != this) return;
         ins = null;
         safeMode = false;
@@ -192,12 +199,20 @@ public sealed partial class SafeMode : Component
 
     /// <summary>
     /// The world camera and every canvas drawn under the overlay on or off, so that in power save
-    /// the overlay is all that draws. The canvases switched off are the ones switched on again.
+    /// the overlay is all that draws, at a lower frame rate. The canvases switched off are the
+    /// ones switched on again.
     /// </summary>
     private void SetCameras(bool on)
     {
         if (on == _camerasOn) return;
         _camerasOn = on;
+        // Fewer frames while only the overlay shows; the fight's physics steps catch up within each.
+        if (on) Time.TargetFrameRate = _normalFrameRate;
+        else
+        {
+            _normalFrameRate = Time.TargetFrameRate;
+            Time.TargetFrameRate = FrameRate;
+        }
         if ((OstGame.ins?._mainCamera ?? WorldSystem.For(Scene).Camera) is { } camera) camera.Renders = on;
         if (on)
         {

@@ -10,7 +10,7 @@ namespace Duskhold.Game;
 /// slider sizes it, save stores the layout and moves the real buttons at once, and base reset
 /// restores the shipped layout, which the real buttons take at the next start or save.
 /// </summary>
-public sealed class PopupButtonSetting : PopupModel, IPointerDownHandler, IDragHandler, IPointerClickHandler, IPointerUpHandler
+public sealed class PopupButtonSetting : PopupModel, IPointerDownHandler, IDragHandler
 {
     /// <summary>The edit copies; copy i stands for real button i of the in-game canvas.</summary>
     public List<RectTransform> _tsBtnList = [];
@@ -183,10 +183,6 @@ public sealed class PopupButtonSetting : PopupModel, IPointerDownHandler, IDragH
         var at = e.Position + _grab;
         Place(_tsSelect, new Vector2(Math.Clamp(at.X, 0, size.X), Math.Clamp(at.Y, 0, size.Y)));
     }
-
-    public void OnPointerClick(PointerEventData e) { }
-
-    public void OnPointerUp(PointerEventData e) { }
 
     private void Select(int index)
     {

@@ -217,9 +217,6 @@ public sealed partial class PopupSettings : PopupModel
         CvsInGame.ins?.SetLeftHanded(v);
     }
 
-    /// <summary>No control shows it; kept with the record.</summary>
-    public void OnSetShowCooldown(bool v) => Set(o => o.showCooldown = v);
-
     private static void Set(Action<Zeph.PlayerData.Option> change)
     {
         if (PlayerDataManager.Instance?.Option is { } option) change(option);

@@ -2,6 +2,7 @@ using Duskhold.Engine;
 
 namespace Duskhold.Game.Tests.UI.RelicItems;
 
+[Collection(GameSingletonsCollection.Name)]
 public sealed class RelicGradeUpTests : UiSceneTest
 {
     private readonly RelicInventory _inventory = new();

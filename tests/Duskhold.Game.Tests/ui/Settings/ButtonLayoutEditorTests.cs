@@ -4,6 +4,7 @@ using Duskhold.Engine;
 
 namespace Duskhold.Game.Tests.UI.Settings;
 
+[Collection(GameSingletonsCollection.Name)]
 public sealed class ButtonLayoutEditorTests : Bars.ShellTest
 {
     private PopupButtonSetting Editor => Popups.GetPopup<PopupButtonSetting>(PopupType.PopupButtonSetting)!;

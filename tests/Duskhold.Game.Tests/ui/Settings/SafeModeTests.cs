@@ -4,6 +4,7 @@ using Duskhold.Engine;
 
 namespace Duskhold.Game.Tests.UI.Settings;
 
+[Collection(GameSingletonsCollection.Name)]
 public sealed class SafeModeTests : UiSceneTest
 {
     // The idle time starts again from nothing on the frame of the input, and that frame counts.
@@ -82,7 +83,9 @@ public sealed class SafeModeTests : UiSceneTest
     [Fact]
     public void The_leaving_drag_fades_and_grows_the_overlay_snaps_back_on_release_and_leaves_at_its_end()
     {
+        var frameRate = Host.Loop.Time.TargetFrameRate;
         _safe.OnSafeModeTouch(true, true);
+        Assert.Equal(SafeMode.FrameRate, Host.Loop.Time.TargetFrameRate);
         var start = new Vector2(100, 640);
         _input.Press(start);
         Host.Step();
@@ -105,6 +108,7 @@ public sealed class SafeModeTests : UiSceneTest
         Host.Step();
         Assert.False(SafeMode.safeMode || _safe.IsSafeMode());
         Assert.InRange(_safe._safeModeTime, 0, OneFrame);
+        Assert.Equal(frameRate, Host.Loop.Time.TargetFrameRate);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using CurrencyType = Zeph.PlayerData.Currency.CurrencyType;
 
 namespace Duskhold.Game.Tests.UI.Settings;
 
+[Collection(GameSingletonsCollection.Name)]
 public sealed class SettingsPopupTests : Bars.ShellTest
 {
     private PopupSettings Settings => Popups.GetPopup<PopupSettings>(PopupType.Settings)!;
