@@ -17,15 +17,7 @@ public static class SettingsGallery
     public static void Build(GameLoop loop, string name)
     {
         var scene = loop.Scene;
-        var (resources, player) = GalleryTables.Player(loop);
-        GalleryTables.NewPlayer(player, 20);
-        player.SetNickname("Kira");
-        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
-        FeedbackPools.Install(scene);
-        var stage = MainStageView.Build(scene, 0, resources);
-        var hud = CvsInGameLayout.Build(scene, 1, stage.goldIcon, stage.gemIcon);
-        StageScene.Shell(scene, hud);
-        GalleryTables.Interface(scene);
+        var (stage, player) = ShellGallery.Screen(loop);
         SafeModeLayout.Build(scene, 40);
         ViridaVaredaSystem.Initialized = true;
         GalleryTables.ShowPlayer(stage.topBar, 12_480);

@@ -59,7 +59,7 @@ public static class PopupButtonSettingLook
         hint.RectTransform.Place(Top, new Vector2(0, 178), new Vector2(520, 40), Top);
         popup._goHint = hint.SceneObject;
 
-        popup.buttonReset = UiLook.Button(p, "Reset", "ui_button_setting_reset", "Restore", new Vector2(-200, 120), new Vector2(180, 72), warm: false);
+        popup.buttonReset = UiLook.Button(p, "Restore", "ui_button_setting_reset", "Restore", new Vector2(-200, 120), new Vector2(180, 72), warm: false);
         popup.buttonClose = UiLook.Button(p, "Close", "ui_btn_close", "Close", new Vector2(0, 120), new Vector2(180, 72), warm: false);
         popup.buttonSave = UiLook.Button(p, "Save", "ui_button_setting_save", "Save", new Vector2(200, 120), new Vector2(180, 72));
     }

@@ -161,7 +161,14 @@ public sealed class SettingsPopupTests : Bars.ShellTest
 
         Settings.toggles[PopupSettings.SubSkillCoolView]!.OnClickToggle();
         Assert.True(Manager.Option.subSkillCoolView);
+        var region = Scene.CreateObject("Region").AddComponent<BackGroundFadeEffect>();
+        region._goFx = Scene.CreateObject("Drift");
+        Add<OstGame>()._bgFadeEffects = [region];
+        region.SetActiveBg(true);
         Settings.toggles[PopupSettings.Weather]!.OnClickToggle();
         Assert.False(Manager.Option.weatherFX);
+        Assert.False(region._goFx.ActiveSelf);
+        Settings.toggles[PopupSettings.Weather]!.OnClickToggle();
+        Assert.True(region._goFx.ActiveSelf);
     }
 }
