@@ -6,7 +6,8 @@ namespace Duskhold.Bench.Game;
 
 /// <summary>
 /// The whole game on the headless host against an in-process server, wired as the launcher
-/// wires a headless run. One per process: the game's managers are scene singletons.
+/// wires a headless run with --skip-tutorial, so a new player plays the main stage at once.
+/// One per process: the game's managers are scene singletons.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -19,6 +20,7 @@ public sealed class HeadlessGame : IDisposable
         Preferences = new Preferences(dataDir);
         Host = new HeadlessHost(seed: 1);
         Preferences.Attach(Host.Loop);
+        UserConfiguration.SkipTutorialInThisRun();
         GameApp.Build(Host.Loop, Preferences, _server.BaseAddress.ToString());
         var http = Host.Loop.Services.Get<HttpTransport>();
         Host.BetweenFrames = () => http.WaitForCompletion(TimeSpan.FromMilliseconds(50));
