@@ -17,6 +17,9 @@ public sealed class PopupRelicGradeUp : PopupModel
     public Label? itemName, currentGrade, nextGrade, materialCountText;
     public RelicItemSlot? selectedRelicSlot, expectedResultSlot;
     public RelicItemSlot[] materialSlots = [];
+
+    /// <summary>The chosen relic's stat and what the next grade changes of it.</summary>
+    public StatUISet equipmentStatUISet = new();
     public Button? buttonGradeUp, buttonClose;
 
     /// <summary>The inventory the relic and its material come from; the player's own when it has one.</summary>
@@ -70,6 +73,9 @@ public sealed class PopupRelicGradeUp : PopupModel
         if (itemName != null) itemName.Text = "relic_grade_up_title".ToLocalizedString();
         selectedRelicSlot?.SetItem(SelectedItem);
         expectedResultSlot?.SetItem(NextGradeItem);
+        equipmentStatUISet.BindedData = SelectedItem?.relicStat ?? Stat.zero;
+        equipmentStatUISet.CompareSource = SelectedItem != null && NextGradeItem != null ? NextGradeItem.relicStat - SelectedItem.relicStat : Stat.zero;
+        equipmentStatUISet.UpdateView();
         foreach (var group in layoutGroups) group.LayoutNow();
     }
 
@@ -84,7 +90,7 @@ public sealed class PopupRelicGradeUp : PopupModel
 
     private void TryGradeUp()
     {
-        if (materialSlots.Length == 0 || materialSlots[0].Item is not { } material)
+        if (materialSlots.Length == 0 || materialSlots[0].Relic is not { } material)
         {
             GameUIManager.Instance?.ShowAlert("alert_5".ToLocalizedString());
             return;
@@ -99,7 +105,7 @@ public sealed class PopupRelicGradeUp : PopupModel
     {
         var t = scene.CreateTemplate(nameof(PopupType.RelicGradeUp));
         RectTransform.Of(t).Stretch();
-        var frame = UiLook.Panel(t, "Frame", new Vector2(600, 560));
+        var frame = UiLook.Panel(t, "Frame", new Vector2(600, 720));
         var f = frame.SceneObject;
         var popup = t.AddComponent<PopupRelicGradeUp>();
         popup.popupRect = frame.RectTransform;
@@ -112,8 +118,11 @@ public sealed class PopupRelicGradeUp : PopupModel
         popup.expectedResultSlot = Slot(f, "Next", new Vector2(140, 100));
         popup.currentGrade = GradeText(f, "CurrentGrade", new Vector2(-140, 250));
         popup.nextGrade = GradeText(f, "NextGrade", new Vector2(140, 250));
-        popup.materialSlots = [Slot(f, "Material", new Vector2(0, 300))];
-        popup.materialCountText = GradeText(f, "MaterialCount", new Vector2(0, 430));
+        eStatType[] rows = [eStatType.attack_damage, eStatType.hp];
+        for (var k = 0; k < rows.Length; k++)
+            popup.equipmentStatUISet.statUIList.Add(StatUILayout.BuildCompared(f, rows[k], 520, 300 + k * StatUILayout.RowHeight));
+        popup.materialSlots = [Slot(f, "Material", new Vector2(0, 310 + rows.Length * StatUILayout.RowHeight))];
+        popup.materialCountText = GradeText(f, "MaterialCount", new Vector2(0, 440 + rows.Length * StatUILayout.RowHeight));
         popup.materialCountText.RectTransform.SizeDelta = new Vector2(520, 40);
         (popup.buttonClose, popup.buttonGradeUp) = UiLook.Footer(f, ("ui_btn_close", "Close"), ("relic_grade_up_button", "Grade up"));
         return popup;

@@ -55,14 +55,14 @@ public sealed class RelicInventoryModel : Component
             var item = i < items.Count ? items[i] : null;
             slot.SceneObject.SetActive(item != null);
             slot.SetItem(item);
-            if (slot.outline != null) slot.outline.OutlineColor = item != null && item == LastSelectedItem ? UiLook.Parchment : UiLook.GoldDim;
+            slot.outline?.SetActive(item != null && item == LastSelectedItem);
             slot.UpdateSlot(Inventory);
         }
     }
 
     private void OnClickSlot(RelicItemSlot slot)
     {
-        LastSelectedItem = slot.Item;
+        LastSelectedItem = slot.Relic;
         OnEventClickSlot?.Invoke(slot);
     }
 }

@@ -43,7 +43,7 @@ public sealed class RelicGradeUpTests : UiSceneTest
 
         Open(selected);
         Assert.Equal([material], Popup.Materials());
-        Assert.Same(material, Popup.materialSlots[0].Item);
+        Assert.Same(material, Popup.materialSlots[0].Relic);
         Assert.Equal(TextFormat.FormatKey("relic_grade_up_material", "1", "1"), Popup.materialCountText!.Text);
         Assert.Equal(2, Popup.NextGradeItem!.grade);
 
@@ -57,7 +57,7 @@ public sealed class RelicGradeUpTests : UiSceneTest
         // At grade 2 the one copy is another grade-2 relic; take it away and the next tap only warns.
         _inventory.Remove(Popup.Materials().Single());
         Popup.UpdateView();
-        Assert.Null(Popup.materialSlots[0].Item);
+        Assert.Null(Popup.materialSlots[0].Relic);
         Assert.NotEqual(UiLook.Parchment, Popup.materialCountText.Color);
         var count = _inventory.itemList.Count;
         Popup.OnClickGradeUp();
