@@ -11,7 +11,7 @@ namespace Duskhold.Game;
 /// </summary>
 public static class SafeModeLayout
 {
-    private static readonly Vector2 Top = new(0.5f, 0), TopRight = new(1, 0), TopLeft = Vector2.Zero, Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0), TopRight = new(1, 0), TopLeft = Vector2.Zero;
 
     public static SafeMode Build(Scene scene, int sortOrder)
     {
