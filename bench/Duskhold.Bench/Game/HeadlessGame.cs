@@ -13,12 +13,12 @@ public sealed class HeadlessGame : IDisposable
 {
     private readonly GameServer _server;
 
-    public HeadlessGame(string dataDir)
+    public HeadlessGame(string dataDir, int seed = 1)
     {
         Log.ConsoleEnabled = false;
         _server = GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(dataDir, "server"), Port = 0 }).GetAwaiter().GetResult();
         Preferences = new Preferences(dataDir);
-        Host = new HeadlessHost(seed: 1);
+        Host = new HeadlessHost(seed);
         Preferences.Attach(Host.Loop);
         UserConfiguration.SkipTutorialInThisRun();
         GameApp.Build(Host.Loop, Preferences, _server.BaseAddress.ToString());

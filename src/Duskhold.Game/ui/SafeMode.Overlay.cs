@@ -49,7 +49,7 @@ public sealed partial class SafeMode
         if (stage != _shownStage && _txtStage != null)
         {
             _shownStage = stage;
-            _txtStage.Text = "local_6".ToLocalizedString() + " " + stage.ToString(CultureInfo.InvariantCulture);
+            _txtStage.Text = TextFormat.FormatKey("ui_stage_value", stage.ToString(CultureInfo.InvariantCulture));
         }
         var now = LocalNow();
         var minute = now.Ticks / TimeSpan.TicksPerMinute;
