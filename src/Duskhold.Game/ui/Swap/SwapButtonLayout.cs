@@ -54,8 +54,8 @@ public static class SwapButtonLayout
         return (swap, new CoolParts(cover, seconds));
     }
 
-    /// <summary>A weapon ring at a place from its parent's top-left: the dark track, the proficiency gauge around the face, the icon and the level, inside its foot or under it.</summary>
-    public static SwapButtonElement Element(SceneObject parent, string name, Vector2 position, float size, float levelSize, bool below, out SceneObject root)
+    // A weapon ring: the dark track, the proficiency gauge around the face, the icon and the level, inside its foot or under it.
+    internal static SwapButtonElement Element(SceneObject parent, string name, Vector2 position, float size, float levelSize, bool below, out SceneObject root)
     {
         var track = UiFactory.Panel(parent, name, UiLook.Night.WithAlpha(0.9f), size / 2);
         track.ShadowColor = new Color(0, 0, 0, 0.55f);

@@ -99,7 +99,8 @@ public sealed class BottomBarTests : ShellTest
         Manager.SetLevel(20);
         Data.option.reinforceOpened = true;
         BottomBar.UpdateTabs();
-        Assert.Null(Popups.GetPopup(PopupType.Reinforce));
+        // Every tab's screen exists now; one taken out of the registry stands for a missing one.
+        Popups.popupDic.Remove(nameof(PopupType.Reinforce));
 
         Bar.OnClickBtn((int)eBottomTab.Reinforce);
         Assert.Equal(["ui_tab_not_ready".ToLocalizedString()], Alerts);
