@@ -51,7 +51,11 @@ public static class PopupLayer
             PopupDailyRewardLook.Template(scene),
             PopupVipLook.Template(scene),
             PopupSeasonPassLook.Template(scene),
-            PopupSeasonPassBuyLook.Template(scene)];
+            PopupSeasonPassBuyLook.Template(scene),
+            PopupSettingsLook.Template(scene),
+            PopupButtonSettingLook.Template(scene),
+            PopupAutoSetting.Template(scene),
+            PopupRelicGradeUp.Template(scene)];
         return manager;
     }
 }

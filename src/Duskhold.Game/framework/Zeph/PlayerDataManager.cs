@@ -161,13 +161,13 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         }
     }
 
-    /// <summary>Writes the live record as the local copy, unless saving is switched off.</summary>
+    /// <summary>Writes the live record as the local copy, unless saving is switched off or stopped after an account transfer.</summary>
     protected void Save(eDataPath dataPath) => Save(dataPath, onlyChanged: false);
 
     /// <summary>As <see cref="Save(eDataPath)"/>; with <paramref name="onlyChanged"/>, a document equal to the one last written is not handed over again.</summary>
     private void Save(eDataPath dataPath, bool onlyChanged)
     {
-        if (dataPath != eDataPath.LOCAL || UserConfiguration.SavingDisabled) return;
+        if (dataPath != eDataPath.LOCAL || UserConfiguration.SavingDisabled || ViridaVaredaSystem.stopSave) return;
         // A record that was never loaded must not replace the player's stored copy.
         if (!_loaded || _saveStore == null) return;
         _document.ResetWrittenCount();
@@ -216,7 +216,7 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     /// <summary>Asks for a local save soon: one physics step later, one more for each request that follows.</summary>
     public void AppendSave()
     {
-        if (!ViridaVaredaSystem.Initialized || UserConfiguration.SavingDisabled) return;
+        if (!ViridaVaredaSystem.Initialized || UserConfiguration.SavingDisabled || ViridaVaredaSystem.stopSave) return;
         pending = Math.Min(pending + 1, MaxPendingSaves);
         if (!IsRoutineRunning(saveRoutine)) saveRoutine = StartRoutine(RequestSave());
     }

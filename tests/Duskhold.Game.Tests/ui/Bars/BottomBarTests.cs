@@ -177,8 +177,9 @@ public sealed class BottomBarTests : ShellTest
         Assert.Equal(1, side.buttonQuest.Transform.LocalScale.X, 0.01f);
 
         side.OnClickQuest();
+        Assert.Equal(["quest_locked".ToLocalizedString()], Alerts);
         side.OnClickSettings();
-        Assert.Equal(["quest_locked".ToLocalizedString(), "ui_tab_not_ready".ToLocalizedString()], Alerts);
+        Assert.True(PopupManager.Instance!.IsOpened(PopupType.Settings));
         side.buttonClose!.OnClick.Invoke();
         Assert.False(side.SceneObject.ActiveSelf);
     }
