@@ -57,7 +57,7 @@ public sealed partial class GameUIManager
                     "gold" => (getFxTargets.gold, getFxTargets.goldBounce, Currency(CurrencyType.GOLD), Big),
                     "gem" => (getFxTargets.gem, getFxTargets.gemBounce, Currency(CurrencyType.GEM), Big),
                     "skill_point" => (getFxTargets.characterTab, getFxTargets.skillStoneBounce, Currency(CurrencyType.SKILL_STONE), Small),
-                    "equipment" => (getFxTargets.characterTab, getFxTargets.skillStoneBounce, GameResourceManager.Instance?.GetSprite("eq_" + id), Big),
+                    "equipment" => (getFxTargets.characterTab, getFxTargets.skillStoneBounce, EquipmentIcons.OfSeries(id), Big),
                     _ => (null, null, null, Vector2.Zero),
                 };
                 if (target == null || from.IsDestroyed) return;

@@ -131,7 +131,7 @@ public sealed partial class MissionUI : Component
                 if (rewardDesc != null) rewardDesc.Text = row.reward_param_1;
                 break;
             case "equipment":
-                if (icons?.GetSprite("eq_" + row.reward_param_1) is { } piece) rewardIcon.SetIcon(piece);
+                if (int.TryParse(row.reward_param_1, NumberStyles.None, CultureInfo.InvariantCulture, out var shown) && EquipmentIcons.OfSeries(shown) is { } piece) rewardIcon.SetIcon(piece);
                 rewardIcon.Transform.LocalScale = new Vector3(0.9f);
                 if (rewardDesc != null)
                 {

@@ -62,7 +62,7 @@ public sealed partial class CellReward
             SetText(_txtCnt, data.cnt >= 2 ? "x" + data.cnt.ToString(CultureInfo.InvariantCulture) : "");
             return;
         }
-        if (res?.GetSprite("eq_" + data.itemIdx) is { } icon) _imgEq?.SetIcon(icon);
+        if (EquipmentIcons.OfSeries(data.itemIdx) is { } icon) _imgEq?.SetIcon(icon);
         SetText(_txtName, EquipmentItem.RewardName(data.itemIdx));
         if (data.grade >= 3 && _goRareFx != null && tween) ShowRareFx();
     }

@@ -76,7 +76,7 @@ public sealed class CellRewardTests : UiSceneTest
     [InlineData(7, 3, "Knight's Dagger")]
     [InlineData(11, 3, "Duskforged Dagger")]
     [InlineData(23, 5, "Duskforged Helmet")]
-    public void A_piece_is_named_after_its_own_series(int series, int grade, string name)
+    public void A_piece_is_named_and_drawn_after_its_own_series(int series, int grade, string name)
     {
         var builtIn = Spec.LoadBuiltInSpec()!;
         foreach (var table in (string[])["equipment", "localizing"]) Spec.SetData(table, builtIn);
@@ -84,6 +84,9 @@ public sealed class CellRewardTests : UiSceneTest
         var cell = Cell();
         cell.Init(new RewardData { itemType = eItemType.Eq, itemIdx = series, cnt = 1, grade = grade }, false);
         Assert.Equal(name, cell._txtName!.Text);
+        // The piece looks as it will in the inventory: its kind's glyph in its series' metal.
+        var owned = EquipmentIcons.Of(new EquipmentItem(series, grade));
+        Assert.Equal((owned.Path, owned.Color), (cell._imgEq!.Path, cell._imgEq.Color));
     }
 
     [Fact]

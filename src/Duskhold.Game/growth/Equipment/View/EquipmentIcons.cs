@@ -30,6 +30,13 @@ public static class EquipmentIcons
         return icon;
     }
 
+    /// <summary>The icon a reward of a series shows (a reward line names the series): the one its pieces show once owned; none for a series the table lacks.</summary>
+    public static GameIcon? OfSeries(int series)
+    {
+        var probe = new EquipmentItem(series, 1);
+        return probe.key.Length == 0 ? null : Of(probe);
+    }
+
     /// <summary>The red dot a new piece switches on: "hero/equipment/weapon/{class}/{id}/{grade}" or "hero/equipment/{type}/{id}/{grade}".</summary>
     public static string RedDotPath(EquipmentItem piece)
     {
