@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Duskhold.Bench.Balance;
+
+/// <summary>What the design tables must reach, read from a seed's hours.</summary>
+public static class BalanceChecks
+{
+    /// <summary>The longest a stage may hold the player, and the stall the CI fails on.</summary>
+    public const double HoldLimitHours = 2, StallHours = 2;
+
+    /// <summary>Hours of the first stretch the hold limit applies to.</summary>
+    public const int HoldWindowHours = 72;
+
+    /// <summary>The least share of an hour's income of its currency a side dungeon pays on its first entry.</summary>
+    public const double DungeonShare = 0.10;
+
+    /// <summary>The longest stretch of minutes up to <paramref name="untilHour"/> in which this run's best stage stood still (a rebirth ends one), with its stage and the hour it began.</summary>
+    public static (double Hours, ulong Stage, double From) LongestHold(IReadOnlyList<HourRecord> hours, int untilHour = int.MaxValue)
+    {
+        var minutes = hours.Where(h => h.Hour <= untilHour).SelectMany(h => h.RunBestByMinute).ToArray();
+        (int Minutes, ulong Stage, int From) longest = (0, 0, 0);
+        var from = 0;
+        for (var m = 1; m <= minutes.Length; m++)
+        {
+            if (m < minutes.Length && minutes[m] == minutes[m - 1]) continue;
+            if (m - from > longest.Minutes) longest = (m - from, minutes[m - 1], from);
+            from = m;
+        }
+        return (longest.Minutes / 60.0, longest.Stage, longest.From / 60.0);
+    }
+
+    /// <summary>The first hour that ends with a rebirth made; null for none.</summary>
+    public static int? FirstRebirthHour(IReadOnlyList<HourRecord> hours) => hours.FirstOrDefault(h => h.Rebirths > 0)?.Hour;
+
+    /// <summary>The best stage's growth over the last 24 hours of the run.</summary>
+    public static ulong LastDayGrowth(IReadOnlyList<HourRecord> hours) =>
+        hours.Count == 0 ? 0 : hours[^1].BestStage - (hours.Count > 24 ? hours[^25].BestStage : 0);
+
+    /// <summary>
+    /// The hours and currencies that piled up: a balance of at least one purchase of its cheapest
+    /// sink while no sink of it was used in the hour before.
+    /// </summary>
+    public static List<(int Hour, string Currency, ulong Balance, ulong Price)> PileUps(IReadOnlyList<HourRecord> hours)
+    {
+        var piles = new List<(int, string, ulong, ulong)>();
+        for (var i = 1; i < hours.Count; i++)
+        {
+            for (var c = 0; c < Ledger.Currencies.Length; c++)
+            {
+                var balance = hours[i].Balances[c];
+                var price = hours[i].CheapestPurchase[c];
+                var used = hours[i - 1].Spent[c].Count > 0 || hours[i].Spent[c].Count > 0;
+                if (!used && balance > 0 && (price == 0 || balance >= price)) piles.Add((hours[i].Hour, Ledger.Currencies[c], balance, price));
+            }
+        }
+        return piles;
+    }
+
+    /// <summary>Each offline reward's gold beside the gold the same hours of play earned just before it.</summary>
+    public static List<(int Hour, long Offline, long Online)> OfflineAgainstOnline(IReadOnlyList<HourRecord> hours)
+    {
+        var rows = new List<(int, long, long)>();
+        for (var i = 0; i < hours.Count; i++)
+        {
+            if (hours[i].OfflineHours <= 0) continue;
+            var span = (int)hours[i].OfflineHours;
+            var online = hours.Skip(Math.Max(0, i - span)).Take(Math.Min(span, i)).Sum(h => h.Earned[0].Values.Sum() - h.Earned[0].GetValueOrDefault(Moves.OfflineRule));
+            rows.Add((hours[i].Hour, hours[i].OfflineGold, online));
+        }
+        return rows;
+    }
+
+    /// <summary>Each side dungeon's first pay-out per currency as a share of the hour's other income of that currency.</summary>
+    public static List<(string Dungeon, int Hour, string Currency, long Pay, double Share)> FirstDungeonPay(IReadOnlyList<HourRecord> hours)
+    {
+        var rows = new List<(string, int, string, long, double)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var h in hours)
+        {
+            for (var c = 0; c < Ledger.Currencies.Length; c++)
+            {
+                foreach (var (source, pay) in h.Earned[c].Where(e => e.Key.StartsWith("dungeon ", StringComparison.Ordinal)))
+                {
+                    if (!seen.Add(source + "/" + c)) continue;
+                    var rest = h.Earned[c].Where(e => !e.Key.StartsWith("dungeon ", StringComparison.Ordinal)).Sum(e => e.Value);
+                    rows.Add((source, h.Hour, Ledger.Currencies[c], pay, rest == 0 ? double.PositiveInfinity : pay / (double)rest));
+                }
+            }
+        }
+        return rows;
+    }
+
+    /// <summary>The stall the CI fails on, as a line; null when the seed did not stall.</summary>
+    public static string? Stall(SeedResult seed)
+    {
+        var (hold, stage, from) = LongestHold(seed.Hours);
+        var buying = seed.Hours.Any(h => h.CheapestPurchase.Any(p => p > 0));
+        return hold >= StallHours && buying
+            ? string.Create(CultureInfo.InvariantCulture, $"stall: seed {seed.Seed} held on stage {stage} for {hold:0.0} h from hour {from:0.0} while the policy had something to buy")
+            : null;
+    }
+}

@@ -1,0 +1,108 @@
+using Duskhold.Game;
+using static Zeph.PlayerData.Currency;
+using EquipType = Duskhold.Game.EquipmentItem.eEquipType;
+
+namespace Duskhold.Bench.Balance;
+
+// The sinks of the character's growth: equipment, skills, the two reinforcements.
+public sealed partial class Moves
+{
+    private const int Gold = 0, RelicStone = 2, EquipmentStone = 3, SkillStone = 4;
+
+    private static readonly string[] GoldRows = ["attack_damage", "hp", "defense", "hp_recover_rate", "skill_damage"];
+    private static readonly string[] RebirthRows = ["attack_damage", "hp", "hp_recover_rate"];
+
+    /// <summary>Puts on the strongest piece of every slot, then grades up a piece that has its materials, worn pieces first.</summary>
+    private static bool EquipAndGradeUp()
+    {
+        var inventory = Data.GetEquipmentInventory();
+        var changed = false;
+        for (var type = EquipType.Weapon; type < EquipType.End; type++)
+        {
+            for (var slot = 0; slot < (type == EquipType.Weapon ? 2 : 1); slot++)
+            {
+                var worn = inventory.GetEquipment(type, slot);
+                var best = inventory.itemList.Where(i => i.equipType == type && !inventory.IsEquipped(i) && Force(i) > (worn == null ? -1 : Force(worn)))
+                    .OrderByDescending(Force).FirstOrDefault();
+                if (best != null && inventory.TryEquipItem(best, slot)) changed = true;
+            }
+        }
+        if (changed)
+        {
+            inventory.SavePresets();
+            ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.UpdateEquipmentStatSystem();
+        }
+        var graded = inventory.itemList.OrderByDescending(inventory.IsEquipped).ThenByDescending(i => i.grade)
+            .FirstOrDefault(i => i.grade < GradedItem.MAX_GRADE && EquipmentUpgrade.GetMaterials(Data, i).Count >= EquipmentUpgrade.GradeUpMaterialCount);
+        return graded != null && EquipmentUpgrade.TryGradeUp(Data, graded) || changed;
+    }
+
+    private static long Force(EquipmentItem item) => HeroStatSystem.Force(item.equipmentStat);
+
+    private static IEnumerable<EquipmentItem> Worn()
+    {
+        var inventory = Data.GetEquipmentInventory();
+        for (var type = EquipType.Weapon; type < EquipType.End; type++)
+        {
+            for (var slot = 0; slot < (type == EquipType.Weapon ? 2 : 1); slot++)
+            {
+                if (inventory.GetEquipment(type, slot) is { IsMaxLevel: false } item) yield return item;
+            }
+        }
+    }
+
+    private static EquipmentItem? CheapestWornLevel() => Worn().MinBy(i => i.LevelUpCost);
+
+    /// <summary>The equipment screen's level-up of the worn piece whose next level costs least.</summary>
+    private static bool LevelEquipment() => CheapestWornLevel() is { } item && EquipmentUpgrade.TryLevelUp(Data, item);
+
+    private static (int, ulong)? NextEquipmentLevel() => CheapestWornLevel() is { } item ? (EquipmentStone, item.LevelUpCost) : null;
+
+    // The skills of the worn weapons' classes the character's level allows, below their cap.
+    private static ActiveSkill? CheapestSkill()
+    {
+        var classes = new[] { Data.Weapon1?.weaponClass, Data.Weapon2?.weaponClass }.OfType<eWeaponClass>().Distinct();
+        return classes.SelectMany(Data.GetActiveSkillList)
+            .Where(s => !s.IsMaxLevel && s.NeedLevel <= Data.GetLevel())
+            .MinBy(s => s.GetLevelUpCost());
+    }
+
+    /// <summary>The skill screen's level-up of the skill whose next level costs least, paid in skill stones.</summary>
+    private static bool LevelSkill()
+    {
+        if (CheapestSkill() is not { } skill) return false;
+        var paid = false;
+        Data.UseCurrency(CurrencyType.SKILL_STONE, skill.GetLevelUpCost(), ok => paid = ok, "skill_levelup");
+        return paid && skill.TryLevelUpSkill();
+    }
+
+    private static (int, ulong)? NextSkillLevel() => CheapestSkill() is { } skill ? (SkillStone, skill.GetLevelUpCost()) : null;
+
+    private static (string Key, ulong Price) CheapestGoldRow() =>
+        GoldRows.Select(key => (key, Row(key).GetLevelUpCost(CurrencyType.GOLD, Utils.GetNeedUpgradeGold(Row(key).level)))).MinBy(r => r.Item2);
+
+    /// <summary>The reinforce screen's gold level-up of the row whose next level costs least.</summary>
+    private static bool Reinforce()
+    {
+        if (!Data.TryLevelUpReinforceData(CheapestGoldRow().Key, CurrencyType.GOLD)) return false;
+        PopupReinforce.OnUpdateEquipInfo.Raise();
+        return true;
+    }
+
+    private static (int, ulong)? NextReinforce() => (Gold, CheapestGoldRow().Price);
+
+    private static (string Key, ulong Price) CheapestRebirthRow() =>
+        RebirthRows.Select(key => (key, Row(key).GetRebirthLevelUpCost(CurrencyType.REINFORCE_STONE))).MinBy(r => r.Item2);
+
+    /// <summary>The rebirth reinforcement's level-up, paid in the relic stones a rebirth brings.</summary>
+    private static bool RebirthReinforce()
+    {
+        if (!Data.TryRebirthLevelUpReinforceData(CheapestRebirthRow().Key, CurrencyType.REINFORCE_STONE)) return false;
+        PopupReinforce.OnUpdateEquipInfo.Raise();
+        return true;
+    }
+
+    private static (int, ulong)? NextRebirthReinforce() => (RelicStone, CheapestRebirthRow().Price);
+
+    private static ReinforceData Row(string key) => Data.GetReinforceDataSet().All.First(r => r.Key == key);
+}

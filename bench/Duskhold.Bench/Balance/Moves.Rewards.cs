@@ -1,0 +1,51 @@
+using Duskhold.Game;
+
+namespace Duskhold.Bench.Balance;
+
+// The claims: nothing is paid for them but a tap, or a video watched to its end.
+public sealed partial class Moves
+{
+    /// <summary>A stand-in video watched to its end is closed with its close button, which pays its reward.</summary>
+    private static bool CloseFinishedVideo()
+    {
+        if (AdNetworkManager.Instance?.adNetwork is not AdVideoStandIn { Panel: { IsShowing: true, Remaining: <= 0 } panel }) return false;
+        panel.OnClickClose();
+        return true;
+    }
+
+    private static bool VideoPlaying => AdNetworkManager.Instance?.adNetwork is AdVideoStandIn { Panel.IsShowing: true };
+
+    /// <summary>The returning player's reward, taken with the video that raises it.</summary>
+    private static bool ClaimOfflineReward()
+    {
+        if (VideoPlaying || PopupManager.Instance?.GetPopup<PopupOfflineProgress>(PopupType.OfflineProgress) is not { } popup
+            || !popup.IsOpened() || popup.rewardInfo == null) return false;
+        popup.OnClickGetBonusReward();
+        return true;
+    }
+
+    /// <summary>The mission widget's claim button, while it shows.</summary>
+    private static bool ClaimMission()
+    {
+        if (GameUIManager.Instance?.missionUI is not { buttonReward: { } claim } widget || !claim.SceneObject.ActiveInHierarchy) return false;
+        var before = Data.GetCurrentMission()?.step;
+        widget.ProcessReward();
+        return Data.GetCurrentMission()?.step != before;
+    }
+
+    /// <summary>Every reached quest's claim, as the quest screen's claim buttons make it.</summary>
+    private static bool ClaimQuests()
+    {
+        var claimed = false;
+        foreach (var group in (List<Quest>?[])[Data.GetDailyQuestAll(), Data.GetWeeklyQuestAll(), Data.GetPermenantQuestAll()])
+        {
+            foreach (var quest in (group ?? []).ToArray())
+            {
+                if (quest.IsCompleted || quest.Proportion < 1) continue;
+                quest.ProcessReward();
+                claimed |= quest.IsCompleted;
+            }
+        }
+        return claimed;
+    }
+}
