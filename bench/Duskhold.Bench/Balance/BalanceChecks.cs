@@ -70,22 +70,20 @@ public static class BalanceChecks
         return rows;
     }
 
-    /// <summary>Each side dungeon's first pay-out per currency as a share of the hour's other income of that currency.</summary>
+    /// <summary>Each side dungeon's first pay-out in the currency it pays most of against that currency's other income of the hour, as a share of that income.</summary>
     public static List<(string Dungeon, int Hour, string Currency, long Pay, double Share)> FirstDungeonPay(IReadOnlyList<HourRecord> hours)
     {
+        static bool Dungeon(string source) => source.StartsWith("dungeon ", StringComparison.Ordinal);
         var rows = new List<(string, int, string, long, double)>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var h in hours)
+        foreach (var dungeon in hours.SelectMany(h => h.Earned.SelectMany(e => e.Keys)).Where(Dungeon).Distinct().Order())
         {
-            for (var c = 0; c < Ledger.Currencies.Length; c++)
+            var h = hours.First(r => r.Earned.Any(e => e.ContainsKey(dungeon)));
+            rows.Add(Enumerable.Range(0, Ledger.Currencies.Length).Where(c => h.Earned[c].ContainsKey(dungeon)).Select(c =>
             {
-                foreach (var (source, pay) in h.Earned[c].Where(e => e.Key.StartsWith("dungeon ", StringComparison.Ordinal)))
-                {
-                    if (!seen.Add(source + "/" + c)) continue;
-                    var rest = h.Earned[c].Where(e => !e.Key.StartsWith("dungeon ", StringComparison.Ordinal)).Sum(e => e.Value);
-                    rows.Add((source, h.Hour, Ledger.Currencies[c], pay, rest == 0 ? double.PositiveInfinity : pay / (double)rest));
-                }
-            }
+                var pay = h.Earned[c][dungeon];
+                var rest = h.Earned[c].Where(e => !Dungeon(e.Key)).Sum(e => e.Value);
+                return (dungeon, h.Hour, Ledger.Currencies[c], pay, rest == 0 ? double.PositiveInfinity : pay / (double)rest);
+            }).MaxBy(r => r.Item5));
         }
         return rows;
     }

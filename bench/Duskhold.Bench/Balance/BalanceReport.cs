@@ -51,6 +51,7 @@ public static class BalanceReport
         Row(md, "level", at, h => Get(h)?.Level.ToString(I) ?? "");
         Row(md, "force", at, h => Get(h)?.Force.ToString("N0", I) ?? "");
         Row(md, "rebirths", at, h => Get(h)?.Rebirths.ToString(I) ?? "");
+        Row(md, "mission step", at, h => Get(h)?.MissionStep.ToString(I) ?? "");
         Row(md, "deaths / boss time-outs", at, h => $"{Upto(h).Sum(r => r.Deaths)} / {Upto(h).Sum(r => r.TimeOuts)}");
         Row(md, "longest hold so far", at, h => BalanceChecks.LongestHold(hours, h) is var (len, stage, _) ? string.Create(I, $"{len:0.0} h on {stage}") : "");
         for (var c = 0; c < Ledger.Currencies.Length; c++)

@@ -10,7 +10,7 @@ namespace Duskhold.Bench.Balance;
 /// checks the design tables must pass, and the plots. The exit code is 1 when a seed stalled (no
 /// new best stage of its run and no rebirth for <see cref="BalanceChecks.StallHours"/> simulated
 /// hours while the policy had something to buy), which the CI's short run fails on.
-/// Run: dotnet run -c Release --project bench/Duskhold.Bench -- balance HOURS [seeds, e.g. 1,2,3]
+/// Run: dotnet run -c Release --project bench/Duskhold.Bench -- balance HOURS [seeds, e.g. 1,2,3] [folder, out/balance unless told]
 /// </summary>
 public static class BalanceRun
 {

@@ -105,6 +105,7 @@ public static class BalanceSeed
             Level = data.GetLevel(),
             Force = ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.GetHeroForce() ?? 0,
             Rebirths = (int)data.GetReturnCnt(),
+            MissionStep = data.GetCurrentMission()?.step ?? 0,
             Deaths = deaths,
             TimeOuts = timeOuts,
             Balances = Ledger.Balances(),

@@ -10,6 +10,7 @@ public sealed record HourRecord
     public long Level { get; init; }
     public long Force { get; init; }
     public int Rebirths { get; init; }
+    public int MissionStep { get; init; }
     public int Deaths { get; init; }
     public int TimeOuts { get; init; }
 

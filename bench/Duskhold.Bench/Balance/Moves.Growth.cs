@@ -37,6 +37,23 @@ public sealed partial class Moves
         return graded != null && EquipmentUpgrade.TryGradeUp(Data, graded) || changed;
     }
 
+    /// <summary>
+    /// What the mission widget asks to wear, a piece of one series: put on from the inventory as
+    /// the equipment screen does, in the second weapon slot for a weapon, so the strongest stays in hand.
+    /// </summary>
+    private static bool WearMissionPiece()
+    {
+        if (Data.GetCurrentMission() is not { IsCompleted: false } mission || SpecDataManager.Instance?.GetMissionSpecData(mission.step) is not { object_key: "mission_equip_equipment" } row) return false;
+        if (!int.TryParse(row.object_param_1, System.Globalization.CultureInfo.InvariantCulture, out var id)) return false;
+        var inventory = Data.GetEquipmentInventory();
+        if (inventory.itemList.Where(i => i.id == id && !inventory.IsEquipped(i)).MaxBy(Force) is not { } piece) return false;
+        if (!inventory.TryEquipItem(piece, piece.equipType == EquipType.Weapon ? 1 : 0)) return false;
+        inventory.SavePresets();
+        ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.UpdateEquipmentStatSystem();
+        OstGame.ins?._heroEntity?.RefreshWeaponEq();
+        return true;
+    }
+
     private static long Force(EquipmentItem item) => HeroStatSystem.Force(item.equipmentStat);
 
     private static IEnumerable<EquipmentItem> Worn()

@@ -5,6 +5,9 @@ namespace Duskhold.Bench.Balance;
 // The claims: nothing is paid for them but a tap, or a video watched to its end.
 public sealed partial class Moves
 {
+    // What the video on screen was started for; its reward is booked there.
+    private string _videoFor = "video";
+
     /// <summary>A stand-in video watched to its end is closed with its close button, which pays its reward.</summary>
     private static bool CloseFinishedVideo()
     {
@@ -13,15 +16,23 @@ public sealed partial class Moves
         return true;
     }
 
+    // Notes what a video that started is for; false when none started.
+    private bool Watching(string what)
+    {
+        if (!VideoPlaying) return false;
+        _videoFor = what;
+        return true;
+    }
+
     private static bool VideoPlaying => AdNetworkManager.Instance?.adNetwork is AdVideoStandIn { Panel.IsShowing: true };
 
     /// <summary>The returning player's reward, taken with the video that raises it.</summary>
-    private static bool ClaimOfflineReward()
+    private bool ClaimOfflineReward()
     {
         if (VideoPlaying || PopupManager.Instance?.GetPopup<PopupOfflineProgress>(PopupType.OfflineProgress) is not { } popup
             || !popup.IsOpened() || popup.rewardInfo == null) return false;
         popup.OnClickGetBonusReward();
-        return true;
+        return Watching(OfflineRule);
     }
 
     /// <summary>The mission widget's claim button, while it shows.</summary>

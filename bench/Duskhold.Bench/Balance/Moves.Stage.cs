@@ -46,7 +46,7 @@ public sealed partial class Moves
     /// The dungeon screen: the first side dungeon the character's level opens that has a ticket or
     /// its free video entry, on the highest difficulty it may choose.
     /// </summary>
-    private static bool EnterSideDungeon()
+    private bool EnterSideDungeon()
     {
         if (!OnMainStage || PopupManager.Instance is not { } popups) return false;
         foreach (var dungeon in SideDungeon.All)
@@ -66,10 +66,20 @@ public sealed partial class Moves
                 screen.OnClickDiff(Math.Min(Data.GetClearDiff(dungeon.Index), PopupDungeon.Difficulties - 1));
                 screen.OnClickStart();
             }
+            Watching("side dungeon");
             if (screen.IsOpened()) screen.Close();
             return true;
         }
         return false;
+    }
+
+    /// <summary>The auto button, once its level is reached: a steady player leaves the skills and the weapon swap to auto play.</summary>
+    private static bool AutoPlayOn()
+    {
+        if (CvsInGame.ins is not { _auto: false } || BottomBar.ins is not { } bar) return false;
+        if (Data.GetLevel() < SpecDataManager.GetOptionValue("AUTO_SKILL_UNLOCK_LEVEL")) return false;
+        bar.OnClickAuto();
+        return CvsInGame.ins._auto;
     }
 
     /// <summary>The rush button, whenever the stage is below the best and a charge is left.</summary>

@@ -16,14 +16,17 @@ public sealed partial class Moves(Func<double> hours)
     /// <summary>The policy table: one line per move, highest priority first.</summary>
     public IReadOnlyList<PolicyRule> Policy() =>
     [
-        new("close the finished video", CloseFinishedVideo),
+        new("close the finished video", CloseFinishedVideo, BookAs: () => _videoFor),
         new(OfflineRule, ClaimOfflineReward),
         new("close popups", CloseOpenPopups),
+        new("auto play on", AutoPlayOn),
         new("mission", ClaimMission, Repeat: true),
+        new("wear the mission's piece", WearMissionPiece),
         new("quests", ClaimQuests),
         new("rebirth", Rebirth),
         new("side dungeon", EnterSideDungeon),
         new("rush", Rush),
+        new(ShopVideos, WatchShopVideo),
         new("purify and open cages", PurifyCages, Repeat: true),
         new("equip pets", EquipPets),
         new("equip and grade up equipment", EquipAndGradeUp, Repeat: true),
@@ -31,6 +34,7 @@ public sealed partial class Moves(Func<double> hours)
         new("skill levels", LevelSkill, NextSkillLevel, Repeat: true),
         new("relic reinforcement", RebirthReinforce, NextRebirthReinforce, Repeat: true),
         new("gold reinforcement", Reinforce, NextReinforce, Repeat: true),
+        new("gem offers", BuyGemOffer, NextGemPrice, Repeat: true),
     ];
 
     private static PlayerDataManager Data => PlayerDataManager.Instance!;

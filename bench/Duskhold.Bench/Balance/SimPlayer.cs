@@ -40,7 +40,7 @@ public sealed class SimPlayer(Ledger ledger, TextWriter log, Func<double> hours)
         {
             var made = 0;
             while (made < (rule.Repeat ? MaxRepeats : 1) && Try(rule)) made++;
-            ledger.Book(rule.Name);
+            ledger.Book(rule.BookAs?.Invoke() ?? rule.Name);
             if (made == 0) continue;
             _moves[rule.Name] = _moves.GetValueOrDefault(rule.Name) + made;
             log.WriteLine(FormattableString.Invariant($"{hours():0.000} h {rule.Name} x{made}"));

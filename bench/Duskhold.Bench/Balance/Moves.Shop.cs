@@ -1,0 +1,71 @@
+using Duskhold.Game;
+
+namespace Duskhold.Bench.Balance;
+
+// The shop: its free video offers whenever their timers allow, and the gem offers in turn.
+public sealed partial class Moves
+{
+    private const int Gem = 1;
+
+    /// <summary>The booking name of the shop's video offers.</summary>
+    public const string ShopVideos = "shop videos";
+
+    // The gem offers the player buys, in turn: equipment draws, a soul cage once pets are open, then stones.
+    private static readonly string[] GemOffers = ["eqDraw1", "cage1", "skillStone1", "eqScroll1", "relicStone1"];
+
+    private int _nextGemOffer;
+
+    /// <summary>The shop's free video offers (gems, an equipment draw) when their timers allow.</summary>
+    private bool WatchShopVideo()
+    {
+        if (!OnMainStage || OpenShop() is not { } shop) return false;
+        var bought = false;
+        foreach (var cell in shop._cells)
+        {
+            if (cell._spec is not { price_type: "ad", live: 1 } || !cell.IsAdEndTimeCheck()) continue;
+            shop.OnClickBuy(cell);
+            bought = Watching(ShopVideos);
+            if (bought) break;
+        }
+        shop.Close();
+        return bought;
+    }
+
+    /// <summary>The next gem offer of the turn, through the shop's buy button and its confirmation.</summary>
+    private bool BuyGemOffer()
+    {
+        if (!OnMainStage || NextGemOffer() is not { } cell || OpenShop() is not { } shop) return false;
+        var before = Data.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.GEM);
+        shop.OnClickBuy(cell);
+        if (PopupManager.Instance?.GetPopup<PopupCurruncyConsume>(PopupType.PopupCurruncyConsume) is { } confirm && confirm.IsOpened()) confirm.OnClickOk();
+        CloseOpenPopups();
+        var paid = Data.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.GEM) < before;
+        if (paid) _nextGemOffer = (_nextGemOffer + 1) % GemOffers.Length;
+        return paid;
+    }
+
+    private (int, ulong)? NextGemPrice() => NextGemOffer() is { _spec: { } row } ? (Gem, (ulong)row.price_value) : null;
+
+    // The offer whose turn it is, passing over the cage while pets are closed; null when the shop has none of them.
+    private CellProduct? NextGemOffer()
+    {
+        if (PopupManager.Instance?.GetPopup<PopupShop>(PopupType.Shop) is not { } shop) return null;
+        for (var i = 0; i < GemOffers.Length; i++)
+        {
+            var key = GemOffers[(_nextGemOffer + i) % GemOffers.Length];
+            if (key == "cage1" && Data.GetBestStage() < (ulong)SpecDataManager.GetOptionValue("MIN_STAGE_PET_OPEN")) continue;
+            if (shop._cells.Find(c => c._spec is { live: 1 } row && row.key_name == key) is { } cell)
+            {
+                _nextGemOffer = (_nextGemOffer + i) % GemOffers.Length;
+                return cell;
+            }
+        }
+        return null;
+    }
+
+    private static PopupShop? OpenShop()
+    {
+        PopupManager.Instance?.Open(PopupType.Shop);
+        return PopupManager.Instance?.GetPopup<PopupShop>(PopupType.Shop);
+    }
+}
