@@ -18,24 +18,20 @@ public sealed partial class Moves
     /// <summary>The shop's free video offers (gems, an equipment draw) when their timers allow.</summary>
     private bool WatchShopVideo()
     {
-        if (!OnMainStage || OpenShop() is not { } shop) return false;
-        var bought = false;
-        foreach (var cell in shop._cells)
-        {
-            if (cell._spec is not { price_type: "ad", live: 1 } || !cell.IsAdEndTimeCheck()) continue;
-            shop.OnClickBuy(cell);
-            bought = Watching(ShopVideos);
-            if (bought) break;
-        }
+        if (!OnMainStage || PopupManager.Instance?.GetPopup<PopupShop>(PopupType.Shop) is not { } shop) return false;
+        if (shop._cells.Find(c => c._spec is { price_type: "ad", live: 1 } && c.IsAdEndTimeCheck()) is not { } cell) return false;
+        OpenShop();
+        shop.OnClickBuy(cell);
         shop.Close();
-        return bought;
+        return Watching(ShopVideos);
     }
 
     /// <summary>The next gem offer of the turn, through the shop's buy button and its confirmation.</summary>
     private bool BuyGemOffer()
     {
-        if (!OnMainStage || NextGemOffer() is not { } cell || OpenShop() is not { } shop) return false;
+        if (!OnMainStage || NextGemOffer() is not { _spec: { } row } cell) return false;
         var before = Data.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.GEM);
+        if (before < row.price_value || OpenShop() is not { } shop) return false;
         shop.OnClickBuy(cell);
         if (PopupManager.Instance?.GetPopup<PopupCurruncyConsume>(PopupType.PopupCurruncyConsume) is { } confirm && confirm.IsOpened()) confirm.OnClickOk();
         CloseOpenPopups();

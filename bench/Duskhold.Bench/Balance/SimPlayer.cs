@@ -16,6 +16,7 @@ public sealed class SimPlayer(Ledger ledger, TextWriter log, Func<double> hours)
     private const int MaxRepeats = 200;
 
     private readonly Dictionary<string, int> _moves = new(StringComparer.Ordinal);
+    private long _walks;
     /// <summary>The policy, highest priority first.</summary>
     public IReadOnlyList<PolicyRule> Policy { get; } = new Moves(hours).Policy();
 
@@ -36,8 +37,10 @@ public sealed class SimPlayer(Ledger ledger, TextWriter log, Func<double> hours)
         ledger.Book(SideStageSeen == eStageType.Wave ? Ledger.Play : DungeonSource(SideStageSeen));
         SideStageSeen = eStageType.Wave;
         if (PlayerDataManager.Instance == null) return;
+        _walks++;
         foreach (var rule in Policy)
         {
+            if (_walks % rule.Every != 0) continue;
             var made = 0;
             while (made < (rule.Repeat ? MaxRepeats : 1) && Try(rule)) made++;
             ledger.Book(rule.BookAs?.Invoke() ?? rule.Name);
