@@ -18,7 +18,7 @@ public sealed partial class Moves
     /// <summary>The shop's free video offers (gems, an equipment draw) when their timers allow.</summary>
     private bool WatchShopVideo()
     {
-        if (!OnMainStage || PopupManager.Instance?.GetPopup<PopupShop>(PopupType.Shop) is not { } shop) return false;
+        if (!OnMainStage || Shop() is not { } shop) return false;
         if (shop._cells.Find(c => c._spec is { price_type: "ad", live: 1 } && c.IsAdEndTimeCheck()) is not { } cell) return false;
         OpenShop();
         shop.OnClickBuy(cell);
@@ -45,7 +45,7 @@ public sealed partial class Moves
     // The offer whose turn it is, passing over the cage while pets are closed; null when the shop has none of them.
     private CellProduct? NextGemOffer()
     {
-        if (PopupManager.Instance?.GetPopup<PopupShop>(PopupType.Shop) is not { } shop) return null;
+        if (Shop() is not { } shop) return null;
         for (var i = 0; i < GemOffers.Length; i++)
         {
             var key = GemOffers[(_nextGemOffer + i) % GemOffers.Length];
@@ -58,6 +58,22 @@ public sealed partial class Moves
         }
         return null;
     }
+
+    // The shop of this start of the game, looked at once: its cells read their rows when it first opens.
+    private PopupShop? Shop()
+    {
+        if (PopupManager.Instance?.GetPopup<PopupShop>(PopupType.Shop) is not { } shop) return null;
+        if (shop != _lookedAt)
+        {
+            if (!OnMainStage) return null;
+            OpenShop();
+            shop.Close();
+            _lookedAt = shop;
+        }
+        return shop;
+    }
+
+    private PopupShop? _lookedAt;
 
     private static PopupShop? OpenShop()
     {
