@@ -8,11 +8,23 @@ public sealed partial class Moves
     // What the video on screen was started for; its reward is booked there.
     private string _videoFor = "video";
 
+    // Set when a finished video was closed: its reward lands on a later frame and is booked on this.
+    private string? _videoReward;
+
+    /// <summary>What the video closed in the last walk was for, once; null when none was closed.</summary>
+    public string? TakeVideoReward()
+    {
+        var what = _videoReward;
+        _videoReward = null;
+        return what;
+    }
+
     /// <summary>A stand-in video watched to its end is closed with its close button, which pays its reward.</summary>
-    private static bool CloseFinishedVideo()
+    private bool CloseFinishedVideo()
     {
         if (AdNetworkManager.Instance?.adNetwork is not AdVideoStandIn { Panel: { IsShowing: true, Remaining: <= 0 } panel }) return false;
         panel.OnClickClose();
+        _videoReward = _videoFor;
         return true;
     }
 
@@ -29,7 +41,7 @@ public sealed partial class Moves
     /// <summary>The returning player's reward, taken with the video that raises it.</summary>
     private bool ClaimOfflineReward()
     {
-        if (VideoPlaying || PopupManager.Instance?.GetPopup<PopupOfflineProgress>(PopupType.OfflineProgress) is not { } popup
+        if (VideoPlaying || _videoReward != null || PopupManager.Instance?.GetPopup<PopupOfflineProgress>(PopupType.OfflineProgress) is not { } popup
             || !popup.IsOpened() || popup.rewardInfo == null) return false;
         popup.OnClickGetBonusReward();
         return Watching(OfflineRule);

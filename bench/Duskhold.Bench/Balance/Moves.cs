@@ -16,7 +16,7 @@ public sealed partial class Moves(Func<double> hours)
     /// <summary>The policy table: one line per move, highest priority first.</summary>
     public IReadOnlyList<PolicyRule> Policy() =>
     [
-        new("close the finished video", CloseFinishedVideo, BookAs: () => _videoFor),
+        new("close the finished video", CloseFinishedVideo),
         new(OfflineRule, ClaimOfflineReward),
         new("close popups", CloseOpenPopups),
         new("auto play on", AutoPlayOn),

@@ -8,6 +8,5 @@ namespace Duskhold.Bench.Balance;
 /// <param name="Act">Does the move once; true when it did something.</param>
 /// <param name="Next">The currency (an index of <see cref="Ledger.Currencies"/>) and price of the sink's cheapest next purchase; null for no sink or nothing left to buy.</param>
 /// <param name="Repeat">Whether the move is tried again in the same step after it did something (spending a balance down).</param>
-/// <param name="BookAs">The booking name when it is not the rule's own (a video's reward belongs to what the video was for).</param>
 /// <param name="Every">Tried on every this many walks of the policy only (a move that reads the whole inventory).</param>
-public sealed record PolicyRule(string Name, Func<bool> Act, Func<(int Currency, ulong Price)?>? Next = null, bool Repeat = false, Func<string>? BookAs = null, int Every = 1);
+public sealed record PolicyRule(string Name, Func<bool> Act, Func<(int Currency, ulong Price)?>? Next = null, bool Repeat = false, int Every = 1);

@@ -15,26 +15,33 @@ public sealed class SimPlayer(Ledger ledger, TextWriter log, Func<double> hours)
 
     private const int MaxRepeats = 200;
 
-    private readonly Dictionary<string, int> _moves = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _made = new(StringComparer.Ordinal);
+    private readonly Moves _moves = new(hours);
     private long _walks;
     /// <summary>The policy, highest priority first.</summary>
-    public IReadOnlyList<PolicyRule> Policy { get; } = new Moves(hours).Policy();
+    public IReadOnlyList<PolicyRule> Policy => _policy ??= _moves.Policy();
+
+    private IReadOnlyList<PolicyRule>? _policy;
 
     /// <summary>The moves made since the last <see cref="TakeMoves"/>, by rule.</summary>
     public Dictionary<string, int> TakeMoves()
     {
-        var moves = new Dictionary<string, int>(_moves, StringComparer.Ordinal);
-        _moves.Clear();
+        var moves = new Dictionary<string, int>(_made, StringComparer.Ordinal);
+        _made.Clear();
         return moves;
     }
 
     /// <summary>The side dungeon a frame saw since the last walk; its pay-out is booked on it.</summary>
     public eStageType SideStageSeen { get; set; } = eStageType.Wave;
 
-    /// <summary>One walk of the policy: the play's own changes are booked first (on the side dungeon played, if one was), then each move's.</summary>
+    /// <summary>
+    /// One walk of the policy: the changes since the last walk are booked first (on what a video
+    /// closed in the last walk was for, as its reward lands on a later frame; else on the side
+    /// dungeon played, if one was; else on the play), then each move's.
+    /// </summary>
     public void Step()
     {
-        ledger.Book(SideStageSeen == eStageType.Wave ? Ledger.Play : DungeonSource(SideStageSeen));
+        ledger.Book(_moves.TakeVideoReward() ?? (SideStageSeen == eStageType.Wave ? Ledger.Play : DungeonSource(SideStageSeen)));
         SideStageSeen = eStageType.Wave;
         if (PlayerDataManager.Instance == null) return;
         _walks++;
@@ -43,9 +50,9 @@ public sealed class SimPlayer(Ledger ledger, TextWriter log, Func<double> hours)
             if (_walks % rule.Every != 0) continue;
             var made = 0;
             while (made < (rule.Repeat ? MaxRepeats : 1) && Try(rule)) made++;
-            ledger.Book(rule.BookAs?.Invoke() ?? rule.Name);
+            ledger.Book(rule.Name);
             if (made == 0) continue;
-            _moves[rule.Name] = _moves.GetValueOrDefault(rule.Name) + made;
+            _made[rule.Name] = _made.GetValueOrDefault(rule.Name) + made;
             log.WriteLine(FormattableString.Invariant($"{hours():0.000} h {rule.Name} x{made}"));
         }
     }
