@@ -19,6 +19,8 @@ public static class BenchProgram
         if (args is [NewPlayerHour.Verb, var am, NewPlayerHour.Auto]) return NewPlayerHour.Run(int.Parse(am, CultureInfo.InvariantCulture), auto: true);
         if (args is [BalanceRun.Verb, var hours, .. var rest] && rest.Length <= 2)
             return BalanceRun.Run(int.Parse(hours, CultureInfo.InvariantCulture), rest.Length == 0 ? [1, 2, 3] : BalanceRun.Seeds(rest[0]), rest.Length == 2 ? rest[1] : Path.Combine("out", "balance"));
+        if (args is [BalanceRun.ReportVerb, var reportHours, var reportSeeds, var reportDir])
+            return BalanceRun.Report(int.Parse(reportHours, CultureInfo.InvariantCulture), BalanceRun.Seeds(reportSeeds), reportDir);
         if (args is [BalanceRun.ChildVerb, var seed, var childHours, var outDir])
             return BalanceSeed.Run(int.Parse(seed, CultureInfo.InvariantCulture), int.Parse(childHours, CultureInfo.InvariantCulture), outDir);
         if (args is [WalWritersMeasure.Verb]) return WalWritersMeasure.Run();

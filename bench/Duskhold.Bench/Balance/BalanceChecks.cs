@@ -56,16 +56,22 @@ public static class BalanceChecks
         return piles;
     }
 
-    /// <summary>Each offline reward's gold beside the gold the same hours of play earned just before it.</summary>
-    public static List<(int Hour, long Offline, long Online)> OfflineAgainstOnline(IReadOnlyList<HourRecord> hours)
+    /// <summary>The currencies the offline reward pays: gold and skill stones.</summary>
+    public static readonly int[] OfflineCurrencies = [0, 4];
+
+    /// <summary>Each offline reward, per currency it pays, beside what the same hours of play earned just before it.</summary>
+    public static List<(int Hour, string Currency, long Offline, long Online)> OfflineAgainstOnline(IReadOnlyList<HourRecord> hours)
     {
-        var rows = new List<(int, long, long)>();
+        var rows = new List<(int, string, long, long)>();
         for (var i = 0; i < hours.Count; i++)
         {
             if (hours[i].OfflineHours <= 0) continue;
-            var span = (int)hours[i].OfflineHours;
-            var online = hours.Skip(Math.Max(0, i - span)).Take(Math.Min(span, i)).Sum(h => h.Earned[0].Values.Sum() - h.Earned[0].GetValueOrDefault(Moves.OfflineRule));
-            rows.Add((hours[i].Hour, hours[i].OfflineGold, online));
+            var before = hours.Skip(Math.Max(0, i - (int)hours[i].OfflineHours)).Take(Math.Min((int)hours[i].OfflineHours, i)).ToArray();
+            foreach (var c in OfflineCurrencies)
+            {
+                var online = before.Sum(h => h.Earned[c].Values.Sum() - h.Earned[c].GetValueOrDefault(Moves.OfflineRule));
+                rows.Add((hours[i].Hour, Ledger.Currencies[c], hours[i].Earned[c].GetValueOrDefault(Moves.OfflineRule), online));
+            }
         }
         return rows;
     }

@@ -83,8 +83,8 @@ public static class BalanceReport
             md.AppendLine(I, $"- hours with a currency piling up unused: {piles.Count}: {Verdict(piles.Count == 0)}");
             foreach (var group in piles.GroupBy(p => p.Currency))
                 md.AppendLine(I, $"  - {group.Key}: {group.Count()} hours, first at hour {group.First().Hour} (balance {group.First().Balance:N0}, cheapest purchase {(group.First().Price == 0 ? "none" : group.First().Price.ToString("N0", I))})");
-            foreach (var (hour, offline, online) in BalanceChecks.OfflineAgainstOnline(h))
-                md.AppendLine(I, $"- offline reward at hour {hour}: {offline:N0} gold against {online:N0} gold online over the same hours before: {Verdict(offline <= online)}");
+            foreach (var (hour, currency, offline, online) in BalanceChecks.OfflineAgainstOnline(h))
+                md.AppendLine(I, $"- offline reward at hour {hour}: {offline:N0} {currency} against {online:N0} online over the same hours before: {Verdict(offline <= online)}");
             foreach (var (dungeon, hour, currency, pay, share) in BalanceChecks.FirstDungeonPay(h))
                 md.AppendLine(I, $"- {dungeon} first paid at hour {hour}: {pay:N0} {currency}, {share:P0} of the hour's other {currency} income: {Verdict(share >= BalanceChecks.DungeonShare)}");
             md.AppendLine();

@@ -66,7 +66,7 @@ public static class BalanceSeed
                         speed.EndHour();
                         if (offline)
                         {
-                            record = record with { OfflineGold = earned[0].GetValueOrDefault(Moves.OfflineRule), OfflineHours = AwayHours };
+                            record = record with { OfflineHours = AwayHours };
                             offline = false;
                         }
                         records.WriteLine(JsonSerializer.Serialize(record));
@@ -77,7 +77,9 @@ public static class BalanceSeed
                 time.Away(AwayHours * 3600.0);
             }
             server.StopAsync().GetAwaiter().GetResult();
-            Console.WriteLine(speed.Summary(onlineSeconds));
+            var summary = speed.Summary(onlineSeconds);
+            File.WriteAllText(Path.Combine(outDir, $"seed-{seed}-speed.txt"), summary);
+            Console.WriteLine(summary);
             return 0;
         }
         finally

@@ -32,8 +32,7 @@ public sealed record HourRecord
     /// <summary>This run's best stage at the end of each simulated minute of the hour.</summary>
     public ulong[] RunBestByMinute { get; init; } = [];
 
-    /// <summary>The offline reward paid at this hour's start (gold), and the absence it paid for, in hours; 0 without one.</summary>
-    public long OfflineGold { get; init; }
+    /// <summary>The absence the offline reward at this hour's start paid for, in hours; 0 without one.</summary>
     public double OfflineHours { get; init; }
 
 }
