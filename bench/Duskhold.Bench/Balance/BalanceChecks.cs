@@ -29,6 +29,21 @@ public static class BalanceChecks
         return (longest.Minutes / 60.0, longest.Stage, longest.From / 60.0);
     }
 
+    /// <summary>The longest stretch of whole hours in which the best stage of all runs did not grow, with that stage and the hour it began.</summary>
+    public static (int Hours, ulong Stage, int From) LongestBestStill(IReadOnlyList<HourRecord> hours, int untilHour = int.MaxValue)
+    {
+        var bests = hours.Where(h => h.Hour <= untilHour).Select(h => h.BestStage).ToArray();
+        (int Hours, ulong Stage, int From) longest = (0, 0, 0);
+        var from = 0;
+        for (var h = 1; h <= bests.Length; h++)
+        {
+            if (h < bests.Length && bests[h] == bests[h - 1]) continue;
+            if (h - from > longest.Hours) longest = (h - from, bests[h - 1], from);
+            from = h;
+        }
+        return longest;
+    }
+
     /// <summary>The first hour that ends with a rebirth made; null for none.</summary>
     public static int? FirstRebirthHour(IReadOnlyList<HourRecord> hours) => hours.FirstOrDefault(h => h.Rebirths > 0)?.Hour;
 

@@ -54,6 +54,7 @@ public static class BalanceReport
         Row(md, "mission step", at, h => Get(h)?.MissionStep.ToString(I) ?? "");
         Row(md, "deaths / boss time-outs", at, h => $"{Upto(h).Sum(r => r.Deaths)} / {Upto(h).Sum(r => r.TimeOuts)}");
         Row(md, "longest hold so far", at, h => BalanceChecks.LongestHold(hours, h) is var (len, stage, _) ? string.Create(I, $"{len:0.0} h on {stage}") : "");
+        Row(md, "longest the best of all runs stood still", at, h => BalanceChecks.LongestBestStill(hours, h) is var (len, stage, _) ? string.Create(I, $"{len} h on {stage}") : "");
         for (var c = 0; c < Ledger.Currencies.Length; c++)
         {
             var currency = c;
@@ -76,6 +77,8 @@ public static class BalanceReport
             var (hold, stage, from) = BalanceChecks.LongestHold(h, BalanceChecks.HoldWindowHours);
             md.AppendLine(I, $"### Seed {seed.Seed}").AppendLine();
             md.AppendLine(I, $"- longest hold in the first {BalanceChecks.HoldWindowHours} h: {hold:0.0} h on stage {stage} from hour {from:0.0}: {Verdict(hold <= BalanceChecks.HoldLimitHours)}");
+            var (still, stillStage, stillFrom) = BalanceChecks.LongestBestStill(h, BalanceChecks.HoldWindowHours);
+            md.AppendLine(I, $"- longest the best stage of all runs stood still in the first {BalanceChecks.HoldWindowHours} h (whole hours, rebirths between): {still} h on stage {stillStage} from hour {stillFrom}: {Verdict(still <= BalanceChecks.HoldLimitHours)}");
             var first = BalanceChecks.FirstRebirthHour(h);
             md.AppendLine(I, $"- first rebirth: {(first is { } f ? $"by hour {f}" : "none")}: {Verdict(first is <= 24)}");
             md.AppendLine(I, $"- best stage growth over the last 24 h of the run: {BalanceChecks.LastDayGrowth(h)}: {Verdict(BalanceChecks.LastDayGrowth(h) > 0)}");
