@@ -38,7 +38,8 @@ public static class BalanceChecks
         for (var h = 1; h <= bests.Length; h++)
         {
             if (h < bests.Length && bests[h] == bests[h - 1]) continue;
-            if (h - from > longest.Hours) longest = (h - from, bests[h - 1], from);
+            // A stretch of n equal hourly readings stood still for n - 1 hours.
+            if (h - from - 1 > longest.Hours) longest = (h - from - 1, bests[h - 1], from + 1);
             from = h;
         }
         return longest;
