@@ -58,6 +58,9 @@ public static class Galleries
         new(PetsScreenGallery.Cages, "the pet screen's cages: both purification slots busy, one cage ready, the cage list with its dots", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Cages)),
         new(PetsScreenGallery.List, "the pet screen's pets: presets, equip slots, the sorted list and a pet's detail", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.List)),
         new(PetsScreenGallery.Upgrade, "the pet upgrade popup with its three materials", loop => PetsScreenGallery.Build(loop, PetsScreenGallery.Upgrade)),
+        new(TutorialGallery.Story, "the intro story on its third picture, with its caption", loop => TutorialGallery.Build(loop, TutorialGallery.Story)),
+        new(TutorialGallery.Dialogue, "a line of the first level behind the curtains, the screen dimmed around the first skill stick", loop => TutorialGallery.Build(loop, TutorialGallery.Dialogue)),
+        new(TutorialGallery.Lesson, "the skill lesson: the hand drags over the first skill stick, arrows point at the monsters", loop => TutorialGallery.Build(loop, TutorialGallery.Lesson)),
     ];
 
     /// <summary>The gallery of a name, or null.</summary>

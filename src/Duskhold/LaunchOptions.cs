@@ -19,6 +19,7 @@ public sealed record LaunchOptions
     public bool UntilInitialized { get; init; }
     public bool FrameStats { get; init; }
     public bool Dev { get; init; }
+    public bool SkipTutorial { get; init; }
 
     private const string OptionLines = """
         Usage: Duskhold [options]
@@ -34,6 +35,7 @@ public sealed record LaunchOptions
           --log-level LEVEL      trace, debug, info, warning, error or none (default info)
           --frame-stats          at exit, print frame-time percentiles and bytes allocated per frame
           --dev                  development run: F1 opens the developer console
+          --skip-tutorial        a new player starts on the main stage, as if past the tutorial
           --help                 show this text
         """;
 
@@ -85,6 +87,7 @@ public sealed record LaunchOptions
                     case "--until-initialized": o = o with { UntilInitialized = true, Headless = true }; break;
                     case "--frame-stats": o = o with { FrameStats = true }; break;
                     case "--dev": o = o with { Dev = true }; break;
+                    case "--skip-tutorial": o = o with { SkipTutorial = true }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     default: return (null, $"unknown option '{arg}'");
                 }

@@ -165,6 +165,7 @@ public static class Launcher
     private static IDisposable Prepare(GameLoop loop, Preferences preferences, LocalServer server, bool game, LaunchOptions options)
     {
         preferences.Attach(loop);
+        if (options.SkipTutorial) UserConfiguration.SkipTutorialInThisRun();
         // The developer console exists only in a --dev run; its wiping and currency actions need our own server.
         if (game) GameApp.Build(loop, preferences, server.Address, dev: options.Dev ? new DevSettings(LocalServer: options.ServerUrl == null) : null);
         else GameNetwork.Install(loop, preferences, server.Address);

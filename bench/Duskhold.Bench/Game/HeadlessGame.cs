@@ -6,8 +6,9 @@ namespace Duskhold.Bench.Game;
 
 /// <summary>
 /// The whole game on the headless host against an in-process server, wired as the launcher
-/// wires a headless run. One at a time per process: the game's managers are scene singletons,
-/// so a new one clears the last one's.
+/// wires a headless run with --skip-tutorial, so a new player plays the main stage at once.
+/// One at a time per process: the game's managers are scene singletons, so a new one clears the
+/// last one's.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -28,6 +29,7 @@ public sealed class HeadlessGame : IDisposable
         Preferences = new Preferences(dataDir);
         Host = new HeadlessHost(seed);
         Preferences.Attach(Host.Loop);
+        UserConfiguration.SkipTutorialInThisRun();
         GameApp.Build(Host.Loop, Preferences, server.BaseAddress.ToString());
         var http = Host.Loop.Services.Get<HttpTransport>();
         Host.BetweenFrames = () => http.WaitForCompletion(TimeSpan.FromMilliseconds(50));

@@ -46,6 +46,30 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
+    /// Draws an element and everything under it again where the last layout placed it, from
+    /// inside another graphic's draw (a spotlight that lifts an element above a dimmed screen).
+    /// The copy takes no touches; <paramref name="drawnFrom"/> is the element whose draw calls this.
+    /// </summary>
+    public void DrawAgain(RectTransform element, RectTransform drawnFrom, IRenderer renderer)
+    {
+        if (!element.SceneObject.ActiveInHierarchy || element.Canvas is not { } canvas) return;
+        if (!Matrix3x2.Invert(drawnFrom.CanvasMatrix, out var fromInverse)) return;
+        var parent = element.ParentRect;
+        renderer.PushTransform((parent?.CanvasMatrix ?? Matrix3x2.Identity) * fromInverse);
+        var was = _inCachePicture;
+        _inCachePicture = true;
+        try
+        {
+            Visit(element.SceneObject, StateUnder(parent, Unbounded, canvas), renderer, true);
+        }
+        finally
+        {
+            _inCachePicture = was;
+            renderer.PopTransform();
+        }
+    }
+
+    /// <summary>
     /// Draws the world drawables (particles, trails, figures, sprites) of an object under a UI
     /// element in canvas space, after its graphics and before its children, inside the clip.
     /// </summary>

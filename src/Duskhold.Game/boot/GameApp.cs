@@ -9,7 +9,7 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class GameApp
 {
-    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, LoginLayer = 20, NavigatorLayer = 25, SystemLayerOrder = 30;
+    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, LoginLayer = 20, TutorialLayer = 24, NavigatorLayer = 25, SystemLayerOrder = 30;
 
     private GameApp(GameLoop loop) => Loop = loop;
 
@@ -71,6 +71,7 @@ public sealed class GameApp
         app.UI.FXRoot = system.FxRoot;
         app.UI.gameUICanvas = hud.GetComponent<Canvas>();
         app.UI.missionUI = MissionUILook.Build(hud.SceneObject);
+        TutorialScene.Build(scene, TutorialLayer, loop.Random, stage, hud, app.UI.missionUI, audio);
 
         var boot = new ViridaVaredaSystem { inputLock = system.InputLock, _popupUpdate = system.Update };
         if (tables != null) boot.tableSource = tables;

@@ -8,8 +8,6 @@ public sealed partial class CheatOptions
 {
     private const string Vip = "VIP grades come with the VIP screen";
     private const string Daily = "the daily reward's date check comes with the daily reward";
-    private const string Tutorial = "the tutorial dialogue comes later";
-
     private static readonly int[] TutorialDialogues = [20, 21, 22, 23, 24, 25, 26, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39];
 
     private List<CheatAction> BuildActions()
@@ -60,9 +58,9 @@ public sealed partial class CheatOptions
             Ready(nameof(EXP100), EXP100),
             Ready(nameof(EXP10000), EXP10000),
         ];
-        actions.AddRange(TutorialDialogues.Select(n => Later("Tutorial" + n, Tutorial)));
-        actions.Add(Later("Tutorial28", Tutorial));
-        actions.Add(Later("Tutorial999", Tutorial));
+        actions.AddRange(TutorialDialogues.Select(n => Ready("Tutorial" + n, () => StartDialogue(n))));
+        actions.Add(Ready(nameof(Tutorial28), Tutorial28));
+        actions.Add(Ready(nameof(Tutorial999), Tutorial999));
         actions.AddRange(SettingsActions());
         return actions;
     }

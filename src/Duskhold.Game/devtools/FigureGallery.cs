@@ -72,7 +72,7 @@ public sealed class FigureGallery
             (Names("Boss", 5), 424, 118, 25),
             (Names("Boss", 5, 6), 544, 118, 25),
             ([.. Enumerable.Range(1, DungeonBossFigures.Count).Select(i => $"BossEq{i}")], 664, 110, 22),
-            (["EnemyGold", "Stone", "Dummy", .. Names("Pet", 6)], 776, 86, 54),
+            (["EnemyGold", "Stone", "Dummy", NpcFigures.Master, .. Names("Pet", 6)], 776, 86, 54),
             (Names("Pet", 9, 7), 864, 86, 80),
         };
         var index = 0;

@@ -5,9 +5,9 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// The developer settings, read once from "usr_config.json" among the application's files. Only
-/// <see cref="dontSave"/> is live; the test switches read as off so that every feature takes its
-/// normal path. Without the file every switch is off. Its test monster and healing actions are
-/// listed in the developer console of a --dev run, and nowhere else.
+/// <see cref="dontSave"/> and <see cref="skipTutorial"/> are live; the other test switches read as
+/// off so that every feature takes its normal path. Without the file every switch is off. Its
+/// test monster and healing actions are listed in the developer console of a --dev run, and nowhere else.
 /// </summary>
 public sealed class UserConfiguration
 {
@@ -52,9 +52,19 @@ public sealed class UserConfiguration
     /// <summary>When set, the player state is neither written locally nor queued for writing.</summary>
     public bool DontSave => dontSave;
 
-    /// <summary>The test switches: all read as off, so every feature takes its normal path.</summary>
+    /// <summary>When set, a new player counts as past the tutorial and starts on the main stage (tests, benchmarks, tools).</summary>
+    public bool SkipTutorial => skipTutorial;
+
+    /// <summary>Skips the tutorial in this run, keeping the other settings of the file.</summary>
+    public static void SkipTutorialInThisRun()
+    {
+        var settings = Instance ?? new UserConfiguration();
+        settings.skipTutorial = true;
+        Install(settings);
+    }
+
+    /// <summary>The other test switches: all read as off, so every feature takes its normal path.</summary>
     public bool ResetPlayerData => false;
-    public bool SkipTutorial => false;
     public int DateSecAdder => 0;
     public bool CoolTimeCheat => false;
     public bool HeroPowerUp => false;
@@ -111,6 +121,7 @@ public sealed class UserConfiguration
             var settings = new UserConfiguration();
             var root = document.RootElement;
             if (root.TryGetProperty("dontSave", out var value)) settings.dontSave = value.GetBoolean();
+            if (root.TryGetProperty("skipTutorial", out value)) settings.skipTutorial = value.GetBoolean();
             if (root.TryGetProperty("monsterIdx", out value)) settings.monsterIdx = value.GetInt32();
             if (root.TryGetProperty("monsterHp", out value)) settings.monsterHp = value.GetInt64();
             if (root.TryGetProperty("monsterDamage", out value)) settings.monsterDamage = value.GetInt64();

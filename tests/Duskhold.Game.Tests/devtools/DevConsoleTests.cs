@@ -157,8 +157,6 @@ public sealed class DevConsoleTests : IAsyncLifetime
         Assert.Equal(67, cheats.Actions.Count);
         Assert.Equal(
             ["AddVip", "OpenBox", "DailyReward",
-                .. Enumerable.Range(20, 7).Select(n => "Tutorial" + n), "Tutorial29",
-                .. Enumerable.Range(30, 10).Select(n => "Tutorial" + n), "Tutorial28", "Tutorial999",
                 // The test monsters wait for the main stage to play.
                 "CreateMonster", "CreateBossMonster", "CreateMainBossMonster"],
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));
@@ -167,8 +165,9 @@ public sealed class DevConsoleTests : IAsyncLifetime
         Assert.True(cheats.Run("OpenShopPopup"));
         Assert.True(PopupManager.Instance!.IsOpened(PopupType.Shop));
         var boxes = rig.Player.GetAllPetBoxes().Count;
-        Assert.False(cheats.Run("Tutorial28"));
-        Assert.Equal(boxes, rig.Player.GetAllPetBoxes().Count);
+        Assert.True(cheats.Run("Tutorial28"));
+        Assert.Equal(boxes + 1, rig.Player.GetAllPetBoxes().Count);
+        Assert.Equal(28, TutorialManager.Instance!.lastStep);
 
         var stage = rig.Player.GetStage();
         Assert.True(cheats.Run("StageUp100"));
@@ -185,7 +184,7 @@ public sealed class DevConsoleTests : IAsyncLifetime
         Assert.True(cheats.Run("AllRelics"));
         Assert.Equal(relics, rig.Player.playerData.relicsDataSet.GetRelicCnt());
         Assert.True(cheats.Run("AddBox"));
-        Assert.Equal(CheatOptions.BoxIds.Length, rig.Player.GetAllPetBoxes().Count);
+        Assert.Equal(boxes + 1 + CheatOptions.BoxIds.Length, rig.Player.GetAllPetBoxes().Count);
 
         Assert.True(cheats.Run("AddPet"));
         Assert.True(cheats.Run("EquipPets"));

@@ -12,7 +12,7 @@ public sealed class DevSettingsToolsTests : StageFlowTest
     public void The_settings_summon_their_test_monsters_and_bosses_and_heal_the_character_while_their_switches_read_off()
     {
         var settings = new UserConfiguration { monsterIdx = 3, monsterCreateCount = 2, reset = true, skipTutorial = true, monsterTestMode = true, cooltimeCheat = true };
-        Assert.Equal((false, false, false, false, false, 0), (settings.ResetPlayerData, settings.SkipTutorial, settings.MonsterTestMode, settings.CoolTimeCheat, settings.HeroPowerUp, settings.DateSecAdder));
+        Assert.Equal((false, true, false, false, false, 0), (settings.ResetPlayerData, settings.SkipTutorial, settings.MonsterTestMode, settings.CoolTimeCheat, settings.HeroPowerUp, settings.DateSecAdder));
         Assert.Equal(2L, settings.MonsterCreateCount);
         Assert.True(RunUntilPlaying());
         Host.RunFor(3);

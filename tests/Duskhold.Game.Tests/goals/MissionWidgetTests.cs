@@ -80,6 +80,27 @@ public sealed class MissionWidgetTests : UiSceneTest
     }
 
     [Fact]
+    public void While_a_dialogue_points_at_the_widget_its_own_hand_waits_and_comes_13_seconds_after()
+    {
+        Kill(3);
+        new MissionSystem().InitializeSystem();
+        Host.RunFor(13.2);
+        Assert.True(_widget._goHandRoot!.ActiveSelf);
+
+        TutorialUIElement.current = Engine.UiFactory.Element(_widget.SceneObject, "Other").SceneObject.AddComponent<TutorialImage>();
+        Host.Step();
+        Assert.True(_widget._goHandRoot.ActiveSelf);
+        TutorialUIElement.current = _widget.root!.SceneObject.AddComponent<TutorialImage>();
+        Host.RunFor(20);
+        Assert.False(_widget._goHandRoot.ActiveSelf);
+        TutorialUIElement.current = null;
+        Host.RunFor(12.8);
+        Assert.False(_widget._goHandRoot.ActiveSelf);
+        Host.RunFor(0.4);
+        Assert.True(_widget._goHandRoot.ActiveSelf);
+    }
+
+    [Fact]
     public void The_hand_shows_13_seconds_after_the_claim_button_and_goes_with_the_claim()
     {
         Kill(3);

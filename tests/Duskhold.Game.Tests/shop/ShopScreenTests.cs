@@ -228,7 +228,8 @@ public sealed class ShopScreenTests : ShopTest
         OpenShop();
         var cell = Card(Cage1);
         var next = 0;
-        cell.SceneObject.AddComponent(new TutorialImage { onNext = () => next++ });
+        // The tapped cell is the tutorial's focus; its line ends when the cell has done its job.
+        TutorialUIElement.current = (TutorialImage)cell.SceneObject.AddComponent(new TutorialImage { onLoseFocused = () => next++ });
         Gems = 1000;
         Shop.OnClickBuy(cell);
         Assert.Equal(Shop.lastClicked, cell.GetComponent<TutorialImage>());

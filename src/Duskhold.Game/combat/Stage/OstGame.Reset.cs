@@ -109,24 +109,13 @@ public sealed partial class OstGame
     /// <summary>The tutorial dialogue that introduces the rebirth; the rebirth button waits for it.</summary>
     public const int RebirthDialogue = 24;
 
-    private static bool _rebirthStandInLogged;
-
     /// <summary>
     /// Whether the rebirth button shows on the main stage: once the rebirth dialogue was seen, for
     /// a player who reached the rebirth stage or who keeps falling where stages drop back (the
-    /// walk-in offered it then, and it stays). The tutorial does not show that dialogue yet, so
-    /// reaching the rebirth stage counts it as seen.
+    /// walk-in offered it then, and it stays).
     /// </summary>
-    public static bool RebirthOffered(PlayerDataManager data, bool reachedRebirthStage)
-    {
-        if (reachedRebirthStage && !data.CheckDialogueHistory(RebirthDialogue))
-        {
-            data.AddDialogueHistory(RebirthDialogue);
-            if (!_rebirthStandInLogged) Log.Info($"rebirth: dialogue {RebirthDialogue} is not shown yet; reaching the rebirth stage counts it as seen");
-            _rebirthStandInLogged = true;
-        }
-        return data.CheckDialogueHistory(RebirthDialogue) && (reachedRebirthStage || StrugglingAtStage(data));
-    }
+    public static bool RebirthOffered(PlayerDataManager data, bool reachedRebirthStage) =>
+        data.CheckDialogueHistory(RebirthDialogue) && (reachedRebirthStage || StrugglingAtStage(data));
 
     // The player fell often enough, at a stage where falls drop it back, to be shown the rebirth.
     private static bool StrugglingAtStage(PlayerDataManager data) =>

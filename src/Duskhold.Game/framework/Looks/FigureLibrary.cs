@@ -5,7 +5,8 @@ namespace Duskhold.Game;
 /// <summary>
 /// Every figure rig of the game by name, built on first use and kept: "Hero1".."Hero4" (by
 /// weapon class), "Enemy1".."Enemy10", "Boss1".."Boss10", "BossEq1".."BossEq7", "EnemyGold",
-/// "Stone", "Dummy" and "Pet1".."Pet15".
+/// "Stone", "Dummy", "Pet1".."Pet15" and "Master" (the first level's swordmaster); and "Story", the
+/// intro story's seven pictures, which is no unit and stays out of the list.
 /// </summary>
 public static class FigureLibrary
 {
@@ -21,6 +22,7 @@ public static class FigureLibrary
         .. Enumerable.Range(1, DungeonBossFigures.Count).Select(i => $"BossEq{i}"),
         "EnemyGold", "Stone", "Dummy",
         .. Enumerable.Range(1, PetFigures.Count).Select(i => $"Pet{i}"),
+        NpcFigures.Master,
     ];
 
     /// <summary>The character's rig of a weapon class (1 greatsword .. 4 staff).</summary>
@@ -55,6 +57,8 @@ public static class FigureLibrary
             "EnemyGold" => PropFigures.GoldRunner(),
             "Stone" => PropFigures.Stone(),
             "Dummy" => PropFigures.Dummy(),
+            NpcFigures.Master => NpcFigures.BuildMaster(),
+            StoryFigure.Name => StoryFigure.Build(),
             _ => null,
         };
     }

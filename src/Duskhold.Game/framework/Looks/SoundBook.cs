@@ -24,6 +24,7 @@ public static class SoundBook
         ["sfx_victory"] = () => Arpeggio("sfx_victory", [392, 523, 659, 784, 659, 1047], 0.11f, Waveform.Square),
         ["sfx_reward_get"] = () => S(0.6f).Add(Waveform.Sine, 1047, 1047, 0, 0.6f, 0.6f, 0.005f, 0.25f).Add(Waveform.Sine, 1319, 1319, 0.03f, 0.57f, 0.5f, 0.005f, 0.25f).Add(Waveform.Sine, 1568, 1568, 0.06f, 0.54f, 0.4f, 0.005f, 0.25f).Build("sfx_reward_get", 0.6f),
         ["sfx_rune_equip"] = () => S(0.45f).Add(Waveform.Sine, 1046, 1046, 0, 0.45f, 0.6f, 0.003f, 0.2f).Add(Waveform.Sine, 1568, 1568, 0.04f, 0.4f, 0.5f, 0.003f, 0.2f).Echo(0.08f, 0.3f).Build("sfx_rune_equip", 0.6f),
+        ["sfx_dialogue_text"] = () => S(0.09f).Add(Waveform.Square, 620, 560, 0, 0.03f, 0.35f, 0.001f, 0.02f).LowPass(2400).Build("sfx_dialogue_text", 0.3f),
         ["sfx_item_spawn"] = () => S(0.15f).Add(Waveform.Sine, 300, 900, 0, 0.15f, 1, 0.002f, 0.08f).Build("sfx_item_spawn", 0.6f),
         ["sfx_item_equip"] = () => S(0.25f).Add(Waveform.Noise, 5000, 5000, 0, 0.05f, 0.5f, 0.001f, 0.02f).Add(Waveform.Square, 820, 780, 0, 0.25f, 0.4f, 0.001f, 0.08f).Add(Waveform.Sine, 1640, 1600, 0, 0.2f, 0.3f, 0.001f, 0.06f).Build("sfx_item_equip", 0.6f),
         ["sfx_item_sell"] = () => S(0.3f).Add(Waveform.Sine, 400, 1000, 0, 0.1f, 0.6f, 0.002f, 0.05f).Add(Waveform.Square, 1319, 1319, 0.08f, 0.22f, 0.4f, 0.002f, 0.08f).Build("sfx_item_sell", 0.5f),

@@ -177,12 +177,25 @@ public sealed partial class MissionUI : Component
 
     protected override void Update()
     {
+        // While a dialogue points at the widget, the tutorial's hand is the one that points.
+        if (IsTutorialFocus)
+        {
+            if (_goHandRoot is { ActiveSelf: true } hand)
+            {
+                hand.SetActive(false);
+                _handTimer = 0;
+            }
+            else if (_handTimer > 0) _handTimer = 0;
+            return;
+        }
         if (_handTimer == -1) return;
         _handTimer += Time.DeltaTime;
         if (_handTimer < HandDelay) return;
         _goHandRoot?.SetActive(true);
         _handTimer = -1;
     }
+
+    private bool IsTutorialFocus => root != null && TutorialUIElement.current is { IsDestroyed: false } target && target.SceneObject == root.SceneObject;
 
     /// <summary>The fold control: tucks the panel to the edge, or brings it back when tucked.</summary>
     public void Fold()

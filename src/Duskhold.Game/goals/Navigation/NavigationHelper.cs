@@ -22,12 +22,15 @@ public sealed class NavigationHelper : Component
     {
         if (init) return;
         init = true;
-        SingletonResets.Track(navigationDic.Clear);
         navigations = SceneObject.GetComponentsInChildren<Navigation>(includeInactive: true);
-        foreach (var navigation in navigations)
-        {
-            if (navigation.Key.Length > 0) navigationDic.TryAdd(navigation.Key, navigation);
-        }
+        foreach (var navigation in navigations) Register(navigation);
+    }
+
+    /// <summary>Registers one marker; for controls added to a screen after its root registered.</summary>
+    public static void Register(Navigation navigation)
+    {
+        SingletonResets.Track(navigationDic.Clear);
+        if (navigation.Key.Length > 0) navigationDic.TryAdd(navigation.Key, navigation);
     }
 
     /// <summary>The first marker of a key beneath a root that is shown now; for slots whose marker follows what they show.</summary>

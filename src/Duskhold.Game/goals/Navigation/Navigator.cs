@@ -58,6 +58,12 @@ public sealed class Navigator : Component
         if (!IsResolving) navigationRoutine = StartRoutine(SetCurrentNavigation());
     }
 
+    /// <summary>A target that is no button was used: the guidance moves on when it is the one pointed at.</summary>
+    public void OnTargetUsed(Navigation target)
+    {
+        if (ReferenceEquals(Current, target)) OnNext();
+    }
+
     /// <summary>Ends the guidance: the pointer goes, and the keys left are dropped.</summary>
     public void StopNavigate()
     {

@@ -30,12 +30,12 @@ public sealed class AlertText : Component
         SetShown(true);
         KillFades();
         if (alertText != null) alertText.Text = isLocalizedKey ? key.ToLocalizedString() : key;
-        foreach (var g in Parts()) g.TweenAlpha(1f, FadeIn).SetEase(Ease.OutCirc);
+        foreach (var g in Parts()) Fade(g, 1f, FadeIn).SetEase(Ease.OutCirc);
         var sequence = Tweens.Sequence().AppendInterval(Math.Max(0, intervalTime) + Hold);
         var first = true;
         foreach (var g in Parts())
         {
-            var fade = g.TweenAlpha(0f, FadeOut).SetEase(Ease.Linear);
+            var fade = Fade(g, 0f, FadeOut).SetEase(Ease.Linear);
             if (first) sequence.Append(fade);
             else sequence.Join(fade);
             first = false;
@@ -48,7 +48,7 @@ public sealed class AlertText : Component
     public void HideAlert()
     {
         KillFades();
-        foreach (var g in Parts()) g.Color = g.Color.WithAlpha(0);
+        foreach (var g in Parts()) SetAlpha(g, 0);
         SetShown(false);
         SceneObject.SetActive(false);
     }
@@ -63,6 +63,17 @@ public sealed class AlertText : Component
         rt.AnchoredPosition = new Vector2(0, set.anchoredPosY);
         rt.SetLeft(0);
         rt.SetRight(0);
+    }
+
+    // The band's gradient has a bottom colour of its own, which a fade of its colour alone leaves
+    // standing on the screen: both ends take the alpha.
+    private static ValueTween<float> Fade(Graphic g, float end, double duration) =>
+        g.Tweens.To(() => g.Color.A, v => SetAlpha(g, v), end, duration).SetTarget(g).SetLink(g).SetUnscaled();
+
+    private static void SetAlpha(Graphic g, float alpha)
+    {
+        g.Color = g.Color.WithAlpha(alpha);
+        if (g is Image { GradientBottom: { } bottom } image) image.GradientBottom = bottom.WithAlpha(alpha);
     }
 
     private void KillFades()

@@ -52,7 +52,7 @@ public static class BottomBarLayout
         bar._goBg2 = Highlight(o);
         for (var i = 0; i < Tabs.Length; i++) Tab(o, bar, i);
         var auto = AutoButton(o, bar);
-        // The guide pointer finds the tabs by their text keys.
+        // The guide pointer finds the tabs by their text keys, the auto button by "main_auto_play".
         canvas.SceneObject.AddComponent<NavigationHelper>();
         return (bar, auto);
     }
@@ -130,6 +130,7 @@ public static class BottomBarLayout
         disc.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-12, -8), new Vector2(104, 104), new Vector2(1, 0.5f));
         var button = disc.SceneObject.AddComponent<Button>();
         button.TargetGraphic = disc;
+        Navigation.Mark(disc.SceneObject, "main_auto_play");
 
         var active = UiFactory.Panel(disc.SceneObject, "Active", new Color(0, 0, 0, 0), 52);
         active.OutlineColor = UiLook.Gold;

@@ -118,12 +118,14 @@ public sealed class PopupReward : PopupModel
     public override void OnOpened()
     {
         base.OnOpened();
+        TutorialManager.Instance?.HideDialogueCanvas();
         foreach (var canvas in Canvases()) canvas.Enabled = true;
     }
 
     /// <summary>Callers' close handlers run once, at the close after they were added; the queue's own handler is put back by the next showing.</summary>
     public override void OnClosed()
     {
+        TutorialManager.Instance?.ShowDialogueCanvas();
         foreach (var canvas in Canvases()) canvas.Enabled = false;
         var handlers = OnPopupClosed;
         OnPopupClosed = null;

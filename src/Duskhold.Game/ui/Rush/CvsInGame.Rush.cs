@@ -14,7 +14,7 @@ public sealed partial class CvsInGame
     /// </summary>
     public void OnClickRush()
     {
-        if (OstGame.RushLocked || TutorialUIElement.current != null || OstGame.ins is not { } game || PlayerDataManager.Instance is not { } data) return;
+        if (OstGame.RushLocked || TutorialManager.Instance?.IsDialogueReserved == true || OstGame.ins is not { } game || PlayerDataManager.Instance is not { } data) return;
         if (data.GetStage() >= data.GetBestStage())
         {
             GameUIManager.Instance?.ShowAlert("temp10");

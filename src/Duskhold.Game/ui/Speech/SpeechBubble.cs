@@ -6,7 +6,7 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// A pooled bubble in which a unit says a short line: its background fits the text (at most
-/// 7.5 units wide, plus padding), it follows a transform at an offset, pops up to its scale in
+/// 7.5 units wide, plus padding), it follows a transform at an offset (kept inside the view), pops up to its scale in
 /// 0.1 s, stays for its time (counted only while no popup is open and the game plays or the
 /// tutorial runs), then goes back to the pool and says so through <see cref="OnClose"/>.
 /// </summary>
@@ -76,7 +76,17 @@ public sealed class SpeechBubble : Component
             var size = textMesh.PreferredSize / FloatingGraphic.PointsPerUnit;
             spriteRenderer.Size = new Vector2(Math.Clamp(size.X, 0, MaxTextWidth), size.Y) + padding;
         }
-        if (follower != null) Transform.Position = follower.Position + transformModifier;
+        if (follower != null) Transform.Position = OnScreen(follower.Position + transformModifier);
+    }
+
+    // A bubble over a unit at the edge of the view moves in, so its line is never cut off.
+    private Vector3 OnScreen(Vector3 p)
+    {
+        if (spriteRenderer == null || WorldSystem.For(Scene).Camera is not { } camera) return p;
+        var view = camera.VisibleWorld;
+        var half = spriteRenderer.Size.X / 2 * MathF.Abs(Transform.LocalScale.X);
+        if (half * 2 >= view.Width) return p;
+        return p with { X = Math.Clamp(p.X, view.X + half, view.XMax - half) };
     }
 
     private IEnumerator Countdown(float duration)

@@ -24,6 +24,9 @@ public static class SkillSticksLayout
 
     private static readonly Color Rim = UiLook.Gold;
 
+    /// <summary>The guide pointer's key of stick 0 to 3.</summary>
+    public static string NavigationKey(int slot) => "joystick_" + (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static void Build(SceneObject canvas, CvsInGame hud)
     {
         for (var i = 0; i < hud._joysticks.Length; i++)
@@ -44,6 +47,8 @@ public static class SkillSticksLayout
         var root = UiFactory.Element(canvas, (slot + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         root.Place(Vector2.One, Centres[slot], new Vector2(d, d), new Vector2(0.5f, 0.5f));
         var stick = root.SceneObject.AddComponent<VariableJoystick>();
+        // The guide pointer leads to a skill's stick by "joystick_1" to "joystick_4".
+        Navigation.Mark(root.SceneObject, NavigationKey(slot));
 
         var plate = UiFactory.Panel(root.SceneObject, "Plate", UiLook.PanelTop, d / 2);
         plate.RectTransform.Stretch();

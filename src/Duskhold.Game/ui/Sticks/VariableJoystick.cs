@@ -55,7 +55,12 @@ public sealed class VariableJoystick : Component
     protected override void Start()
     {
         if (_stick == null) return;
-        _stick.PointerDown.AddListener(_down = _ => CallBackOnPointerDown?.Invoke(this, true));
+        var marker = GetComponent<Navigation>();
+        _stick.PointerDown.AddListener(_down = _ =>
+        {
+            CallBackOnPointerDown?.Invoke(this, true);
+            marker?.Used();
+        });
         _stick.PointerUp.AddListener(_up = _ => CallBackOnPointerUp?.Invoke(this, true));
     }
 

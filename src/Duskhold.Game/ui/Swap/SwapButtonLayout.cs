@@ -22,8 +22,11 @@ public static class SwapButtonLayout
     {
         var root = UiFactory.Element(hud, "SwapButton").Place(new Vector2(0, 1), bottomLeft, Size, new Vector2(0, 1));
         var o = root.SceneObject;
-        o.AddComponent<HitArea>();
+        var area = o.AddComponent<HitArea>();
+        o.AddComponent<Button>().TargetGraphic = area;
         var swap = o.AddComponent<SwapButton>();
+        // The HUD's markers registered before the swap was added.
+        NavigationHelper.Register(Navigation.Mark(o, "main_swap"));
 
         var next = Element(o, "Next", new Vector2(0, 0), Big, 26, below: false, out var nextRoot);
         var cover = UiFactory.Panel(nextRoot, "SwapCool", UiLook.Night.WithAlpha(0.7f), Big / 2);

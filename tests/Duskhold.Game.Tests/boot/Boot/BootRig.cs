@@ -25,16 +25,18 @@ internal sealed class LogRecorder : ILogSink
 /// <summary>
 /// One start of the game on the headless host: the game's whole scene over a preference folder,
 /// against a server. Every request goes through a recorder. Frames wait briefly on requests in
-/// flight, so loopback answers arrive within a bounded number of frames.
+/// flight, so loopback answers arrive within a bounded number of frames. A new player skips the
+/// tutorial, through the developer setting, unless the rig is asked to play it.
 /// </summary>
 internal sealed class BootRig : IDisposable
 {
     /// <param name="between">A handler put between the game and the server (a test's faults), and the answer time-out with it.</param>
     public BootRig(string serverAddress, string prefsFolder, Action<BootRig>? beforeStart = null, DevSettings? dev = null,
-        (Func<HttpMessageHandler, HttpMessageHandler> Wrap, TimeSpan Timeout)? between = null)
+        (Func<HttpMessageHandler, HttpMessageHandler> Wrap, TimeSpan Timeout)? between = null, bool playTutorial = false)
     {
         SingletonResets.ResetAll();
         SpecDataManager.ResetStatics();
+        if (!playTutorial) UserConfiguration.SkipTutorialInThisRun();
         Log.AddSink(Logs);
         Prefs = new Preferences(prefsFolder) { WriteInBackground = false };
         Prefs.Attach(Host.Loop);
@@ -80,6 +82,13 @@ internal sealed class BootRig : IDisposable
     {
         Assert.True(RunUntil(() => ViridaVaredaSystem.Initialized), "the boot did not finish: " + string.Join(" | ", Logs.Lines.TakeLast(6)));
         Settle();
+    }
+
+    /// <summary>Ends the line of a dialogue on screen as the player's tap would; always true, to chain in a condition.</summary>
+    public bool PassDialogue()
+    {
+        if (TutorialManager.Instance is { canStartDialogue: false } tutorial) tutorial.NextPage();
+        return true;
     }
 
     /// <summary>Lets the requests in flight finish.</summary>

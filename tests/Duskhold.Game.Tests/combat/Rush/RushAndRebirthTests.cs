@@ -218,15 +218,32 @@ public sealed class RushAndRebirthTests : StageFlowTest
     [Fact]
     public void A_player_who_reaches_the_rebirth_stage_sees_and_uses_the_rebirth_then_the_rush_each_flying_its_own_way_and_time()
     {
+        var tutorial = InstallTutorial();
+        // The shop's and the pets' dialogues, which their openings at this stage would start, were seen long ago.
+        Data.gamePlayData.dialogueHistory.AddRange([26, 28]);
         Option("MIN_STAGE_FOR_RETURINING", 100);
         Option("FIRST_BOSS_OPEN_STAGE", 1000);
         AtStage(100);
         Data.gamePlayData.maxReachedStage = 99;
         Data.rushCnt = 3;
-        Assert.True(RunUntilPlaying());
         Assert.False(RebirthShown);
 
-        // Stage 100 is reached as it fades in; the next stage shows the rebirth button.
+        // Stage 100 is reached as it fades in: the rebirth dialogue holds the game, shows the button and points at it.
+        Assert.True(Host.RunUntil(() => !tutorial.canStartDialogue, 300));
+        Assert.True(RebirthShown);
+        Assert.Equal(0, Host.Loop.Time.TimeScale);
+        tutorial.NextPage();
+        Assert.True(Host.RunUntil(() => TutorialUIElement.current?.tutorialEventKey == TutorialScene.RebirthKey && TutorialUIElement.touchLock, 300));
+        Press(Hud.buttonRebirthRoot!);
+        Host.Step();
+        Popups.Close(PopupType.PopupRebirthTutorial);
+        Assert.True(Host.RunUntil(() => tutorial.canStartDialogue, 60));
+        Assert.Equal(1, Host.Loop.Time.TimeScale);
+        Assert.True(Popups.IsOpened(PopupType.Rebirth));
+        Popups.Close(PopupType.Rebirth);
+
+        // The next stage keeps the button.
+        Assert.True(RunUntilPlaying());
         Assert.True(FightUntilCleared(120));
         Assert.True(RunUntilPlaying());
         Assert.True(RebirthShown);

@@ -12,7 +12,12 @@ namespace Duskhold.Game.Tests.Combat.Stage;
 /// </summary>
 public abstract class StageFlowTest : UI.UiSceneTest
 {
-    protected StageFlowTest()
+    protected StageFlowTest() : this(pastTutorial: true)
+    {
+    }
+
+    /// <summary>The stage for a player past the first level (the stage starts), or for a new one (it waits for the tutorial).</summary>
+    protected StageFlowTest(bool pastTutorial)
     {
         var builtIn = Spec.LoadBuiltInSpec()!;
         foreach (var table in (string[])["option", "wave_reward", "localizing", "cage"]) Spec.SetData(table, builtIn);
@@ -28,8 +33,7 @@ public abstract class StageFlowTest : UI.UiSceneTest
         Game.random = new RandomSource(5);
         Wave.random = new RandomSource(6);
         Boot.notificationSystem.InitializeSystem();
-        // As the tutorial manager does for every player until there is a tutorial.
-        Data.gamePlayData.tutorialFinished = true;
+        Data.gamePlayData.tutorialFinished = pastTutorial;
         Host.Step();
     }
 
@@ -41,6 +45,19 @@ public abstract class StageFlowTest : UI.UiSceneTest
     protected List<Entity> Enemies => OstEntity.ins!._enemyTeamList;
 
     protected static void Option(string key, int value) => SpecDataManager.Option[key] = value;
+
+    /// <summary>
+    /// The tutorial as the game lays it out, with the built-in dialogue and trigger tables and
+    /// their triggers listening, for a player who is past the first level.
+    /// </summary>
+    protected TutorialManager InstallTutorial(bool triggers = true)
+    {
+        var builtIn = Spec.LoadBuiltInSpec()!;
+        foreach (var table in (string[])["dialogue", "trigger"]) Spec.SetData(table, builtIn);
+        var tutorial = TutorialScene.Build(Scene, 24, new RandomSource(9), Screen, Hud, null, null);
+        if (triggers) new TriggerSystem().InitializeSystem();
+        return tutorial;
+    }
 
     /// <summary>Puts the player at a stage with a best stage (the best defaults to the stage).</summary>
     protected void AtStage(ulong stage, ulong? best = null)

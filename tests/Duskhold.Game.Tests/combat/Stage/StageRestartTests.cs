@@ -31,7 +31,8 @@ public sealed class StageRestartTests : IAsyncLifetime
             rig.BootToGame();
             Assert.Equal(2ul, rig.Player.GetStage());
             Assert.Equal(2ul, rig.Player.GetBestStage());
-            Assert.True(rig.RunUntil(Playing, 1200), "the saved stage did not start");
+            // Stage 2 counts as reached once it has faded in, on this start: its guide dialogue shows and the player taps it away.
+            Assert.True(rig.RunUntil(() => rig.PassDialogue() && Playing(), 1200), "the saved stage did not start");
             Assert.Equal(Utils.GetWaveMonsterCnt(2), WaveDungeon.ins!.maxSummonCnt);
             Assert.Equal("Stage 2", CvsInGame.ins!._txtStageCount!.Text);
         }

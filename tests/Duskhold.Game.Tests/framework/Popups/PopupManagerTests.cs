@@ -131,7 +131,7 @@ public sealed class PopupManagerTests : SingletonTest
     public void The_back_blocker_closes_a_top_popup_that_allows_it_and_a_tutorial_step_can_hold_a_popup_open()
     {
         _manager.Open(PopupType.Hero);
-        TutorialUIElement.current = new TutorialUIElement { popupDependency = "Hero" };
+        TutorialUIElement.current = new TutorialImage { popupDependency = "Hero" };
         try
         {
             _manager.OnClickBackBlocker();
@@ -160,7 +160,7 @@ public sealed class PopupManagerTests : SingletonTest
         Assert.False(_manager.IsOpened(PopupType.Ask));
         Assert.True(_manager.IsOpened(PopupType.Shop));
 
-        TutorialUIElement.current = new TutorialUIElement { popupDependency = "Shop" };
+        TutorialUIElement.current = new TutorialImage { popupDependency = "Shop" };
         try
         {
             Assert.False(_manager.TopPopupClose());

@@ -22,6 +22,9 @@ public sealed class AlertTextTests : UiSceneTest
         Host.RunFor(0.8);
         Assert.Equal(0f, Toast.Alpha);
         Assert.True(Toast.SceneObject.ActiveSelf);
+        // The band's gradient fades with it: no dark ribbon stays behind.
+        var band = (Duskhold.Engine.Image)Toast.alertBgs[0]!;
+        Assert.Equal((0f, 0f), (band.Color.A, band.GradientBottom!.Value.A));
     }
 
     [Fact]

@@ -55,4 +55,32 @@ public sealed class SpeechBubbleTests : StageTest
         Assert.InRange(bubble.spriteRenderer!.Size.X, SpeechBubble.MaxTextWidth - 1, SpeechBubble.MaxTextWidth + bubble.padding.X);
         Assert.True(bubble.spriteRenderer.Size.Y > small.Y * 2, "the long line wraps");
     }
+
+    [Fact]
+    public void A_bubble_over_a_speaker_at_the_edge_of_the_view_stays_whole_on_the_screen()
+    {
+        var view = WorldSystem.For(Scene).Camera!.VisibleWorld;
+        var speakers = new[] { view.X + 0.2f, view.Center.X, view.XMax - 0.2f }.Select(x =>
+        {
+            var o = Scene.CreateObject("Speaker");
+            o.Transform.Position = new Vector3(x, 0, 0);
+            return o.Transform;
+        }).ToArray();
+        var bubbles = speakers.Select(speaker =>
+        {
+            var bubble = Bubble();
+            bubble.follower = speaker;
+            bubble.Show("Keep going, wanderer!", 5, 1);
+            return bubble;
+        }).ToArray();
+        Host.RunFor(0.3);
+
+        foreach (var bubble in bubbles)
+        {
+            var half = bubble.spriteRenderer!.Size.X / 2;
+            Assert.InRange(bubble.Transform.Position.X - half, view.X - 0.001f, view.XMax);
+            Assert.InRange(bubble.Transform.Position.X + half, view.X, view.XMax + 0.001f);
+        }
+        Assert.Equal(view.Center.X, bubbles[1].Transform.Position.X, 3);
+    }
 }
