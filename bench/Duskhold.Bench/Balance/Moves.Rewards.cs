@@ -38,6 +38,14 @@ public sealed partial class Moves
 
     private static bool VideoPlaying => AdNetworkManager.Instance?.adNetwork is AdVideoStandIn { Panel.IsShowing: true };
 
+    /// <summary>A story dialogue on screen (it freezes the game): its line is tapped on, as a player taps through; a line that points at a control goes on as if it were tapped.</summary>
+    private static bool TapDialogue()
+    {
+        if (TutorialManager.Instance is not { canStartDialogue: false } manager) return false;
+        manager.NextPage();
+        return true;
+    }
+
     /// <summary>The returning player's reward, taken with the video that raises it.</summary>
     private bool ClaimOfflineReward()
     {

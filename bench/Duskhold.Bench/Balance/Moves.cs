@@ -17,6 +17,7 @@ public sealed partial class Moves(Func<double> hours)
     public IReadOnlyList<PolicyRule> Policy() =>
     [
         new("close the finished video", CloseFinishedVideo),
+        new("tap the dialogue on", TapDialogue),
         new(OfflineRule, ClaimOfflineReward),
         new("close popups", CloseOpenPopups),
         new("auto play on", AutoPlayOn),
