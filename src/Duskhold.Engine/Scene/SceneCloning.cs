@@ -12,7 +12,8 @@ public sealed partial class Scene
     /// Makes a live copy of an object tree (usually a template): names, flags, transforms and
     /// components. A component's settings are copied: its public fields and those marked
     /// <see cref="ClonedAttribute"/>; references to objects or components inside the copied tree
-    /// point at their copies, and lists and arrays are copied. Other fields start fresh, except
+    /// point at their copies, lists and arrays are copied, and so are the plain objects of a class
+    /// marked <see cref="SceneValueAttribute"/>, field by field. Other fields start fresh, except
     /// what engine components keep for themselves (a skeleton's rig, look and playing clips). The
     /// copy wakes after the whole tree exists, then <see cref="Component.OnCloned"/> runs.
     /// </summary>
@@ -23,7 +24,8 @@ public sealed partial class Scene
         copy.Name = name ?? template.Name;
         RootList.Add(copy);
         if (parent != null) copy.SetParent(parent);
-        foreach (var (source, target) in map)
+        // Copying settings adds the copied setting objects to the map, so it walks a snapshot.
+        foreach (var (source, target) in map.ToArray())
         {
             if (source is Component s) CopyComponentFields(s, (Component)target, map);
         }
@@ -102,10 +104,27 @@ public sealed partial class Scene
                 var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var item in list) listCopy.Add(Remap(item, map));
                 return listCopy;
+            case not null when value.GetType().IsClass && value.GetType().IsDefined(typeof(SceneValueAttribute), false):
+                return CopyValue(value, map);
             default:
                 return value;
         }
     }
+
+    // A plain setting object is the component's own: the copy gets its own, pointing into the copied tree.
+    private static object CopyValue(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var done)) return done;
+        var copy = Activator.CreateInstance(value.GetType(), nonPublic: true)!;
+        map[value] = copy;
+        foreach (var f in ValueFields.GetOrAdd(value.GetType(), PublicFields)) f.SetValue(copy, Remap(f.GetValue(value), map));
+        return copy;
+    }
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ValueFields = new();
+
+    private static FieldInfo[] PublicFields(Type type) =>
+        [.. type.GetFields(BindingFlags.Instance | BindingFlags.Public).Where(f => !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType))];
 
     private static FieldInfo[] FieldsToCopy(Type type)
     {
@@ -124,6 +143,13 @@ public sealed partial class Scene
         return [.. result];
     }
 }
+
+/// <summary>
+/// Marks a plain class whose objects live inside one component's fields (a group of settings):
+/// a copy of the component gets a copy of the object, with its public fields copied as settings.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class SceneValueAttribute : Attribute;
 
 /// <summary>Marks a public component field that a clone does not copy (run-time state).</summary>
 [AttributeUsage(AttributeTargets.Field)]

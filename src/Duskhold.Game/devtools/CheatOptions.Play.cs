@@ -26,7 +26,9 @@ public sealed partial class CheatOptions
     private static void GrantEquipment(int times)
     {
         if (ViridaVaredaSystem.Instance?.GetDungeonSystem() is not { } dungeons) return;
-        for (var i = 0; i < times; i++) dungeons.GetRandomEquipment();
+        // A full inventory refuses with one alert; the rest are not tried.
+        var granted = 0;
+        while (granted < times && dungeons.GetRandomEquipment()) granted++;
     }
 
     // The stage never goes below 1; the headers show the new stage at once.

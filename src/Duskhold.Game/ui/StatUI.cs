@@ -24,6 +24,8 @@ public sealed class StatUI : Component
     public Label? statValue;
     public Label? differeceValue;
     public SceneObject? buffIcon;
+    /// <summary>The value after a change, for the grade view of a stat set; most rows have none.</summary>
+    public NextGradeText? nextGradeText;
     public Color valueColor;
     public bool showBuffText;
 

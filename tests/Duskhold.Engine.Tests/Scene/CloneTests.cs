@@ -181,4 +181,42 @@ public sealed class CloneTests
         _h.Step(2);
         check(made);
     }
+
+    [SceneValue]
+    private sealed class RowSet
+    {
+        public List<SceneObject> rows = [];
+        public SceneObject? title;
+        public int count;
+    }
+
+    private sealed class RowHolder : Component
+    {
+        public RowSet set = new();
+        public RowSet[] more = [];
+        public object? plain;
+    }
+
+    [Fact]
+    public void A_copy_gets_its_own_setting_objects_pointing_into_the_copied_tree_and_shares_other_objects()
+    {
+        var template = _h.Scene.CreateTemplate("Holder");
+        var row = _h.Scene.CreateObject("Row");
+        row.SetParent(template);
+        var holder = template.AddComponent<RowHolder>();
+        holder.set = new RowSet { rows = [row], title = row, count = 3 };
+        holder.more = [holder.set];
+        holder.plain = new object();
+
+        var copy = _h.Scene.Instantiate(template).GetComponent<RowHolder>()!;
+
+        Assert.NotSame(holder.set, copy.set);
+        Assert.Same(copy.set, copy.more[0]);
+        var copiedRow = copy.SceneObject.Find("Row")!;
+        Assert.Equal([copiedRow], copy.set.rows);
+        Assert.Same(copiedRow, copy.set.title);
+        Assert.Equal(3, copy.set.count);
+        Assert.Same(holder.plain, copy.plain);
+        Assert.Equal([row], holder.set.rows);
+    }
 }

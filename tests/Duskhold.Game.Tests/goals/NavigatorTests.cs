@@ -138,8 +138,10 @@ public sealed class NavigatorTests : UiSceneTest
         _navigator.StopNavigate();
         Assert.False(PointerShown);
 
+        // The equipment popup exists, so a piece's slot is waited for until the popup shows it.
         _navigator.StartNavigate(["eq_find_3"]);
         Host.Step();
-        Assert.Contains(_logs.Lines, l => l.Contains("\"eq_find_3\"", StringComparison.Ordinal));
+        Assert.True(_navigator.IsResolving);
+        Assert.DoesNotContain(_logs.Lines, l => l.Contains("\"eq_find_3\"", StringComparison.Ordinal));
     }
 }

@@ -20,12 +20,12 @@ public sealed class DungeonSystem
         player.AddKillCount(0);
     }
 
-    /// <summary>Adds a grade-1 item of a random series to the equipment inventory.</summary>
-    public void GetRandomEquipment()
+    /// <summary>Adds a grade-1 item of a random series to the equipment inventory; false when a full inventory refused it.</summary>
+    public bool GetRandomEquipment()
     {
-        if (PlayerDataManager.Instance is not { } player) return;
+        if (PlayerDataManager.Instance is not { } player) return false;
         var item = new EquipmentItem(random.RangeExclusive(1, GameConfiguration.EQUIPMNET_SERIES), 1);
-        player.GetEquipmentInventory().Add(item, player.Random);
+        return player.GetEquipmentInventory().Add(item, player.Random);
     }
 
     /// <summary>Adds 999 gold and 999 reinforce stones.</summary>

@@ -29,11 +29,10 @@ public sealed partial class WaveDungeon
             : new RewardData { itemType = (eItemType)id, cnt = count });
     }
 
-    // Pays every line at once and shows them; the first time, the review prompt may follow.
+    // Pays every line at once and shows the lines paid (a full inventory refuses a piece); the first time, the review prompt may follow.
     private void PayReward(WaveRewardSpecData row)
     {
-        var lines = RewardLines(row);
-        foreach (var line in lines) Utils.RewardPayments(line, "WAVE_BOSS_REWARD");
+        var lines = RewardLines(row).FindAll(line => Utils.RewardPayments(line, "WAVE_BOSS_REWARD"));
         GameUIManager.Instance?.ShowReward(eRewardPopupType.Dungeon, "local_21".ToLocalizedString(),
             row.wave.ToString(CultureInfo.InvariantCulture) + "local_6".ToLocalizedString(), lines);
         if (!PopupReview.Answered) StartRoutine(ShowReviewPopup());

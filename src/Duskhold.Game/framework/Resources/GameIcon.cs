@@ -29,6 +29,9 @@ public sealed class GameIcon(string name, IconGlyph glyph, Color color, int vari
 {
     private VectorPath? _path;
 
+    /// <summary>An icon of a glyph drawn elsewhere.</summary>
+    public GameIcon(string name, VectorPath path, Color color) : this(name, IconGlyph.Frame, color) => _path = path;
+
     public string Name { get; } = name;
 
     public IconGlyph Glyph { get; } = glyph;

@@ -101,22 +101,19 @@ public sealed partial class EquipmentInventory
     private void MarkUpgrade(EquipmentItem item)
     {
         bool better;
-        string path;
         if (item.equipType == EquipmentItem.eEquipType.Weapon)
         {
             var w0 = GetEquipment(EquipmentItem.eEquipType.Weapon, 0);
             var w1 = GetEquipment(EquipmentItem.eEquipType.Weapon, 1);
             better = (w0 != null && w0.grade < item.grade) || (w1 != null && w1.grade < item.grade);
-            path = $"hero/equipment/weapon/{item.weaponClass.ToString().ToLowerInvariant()}/{item.id}/{item.grade}";
         }
         else
         {
             if (!equippedItems.ContainsKey(item.equipType)) return;
             var worn = GetEquipment(item.equipType, 0);
             better = worn == null || worn.grade < item.grade;
-            path = $"hero/equipment/{item.equipType.ToString().ToLowerInvariant()}/{item.id}/{item.grade}";
         }
-        if (better) ViridaVaredaSystem.Instance?.SetNotification(path, true);
+        if (better) ViridaVaredaSystem.Instance?.SetNotification(EquipmentIcons.RedDotPath(item), true);
     }
 
     // The fourth piece of one type, class and grade points the player to grading up, once.

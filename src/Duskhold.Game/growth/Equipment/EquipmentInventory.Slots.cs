@@ -15,6 +15,9 @@ public sealed partial class EquipmentInventory
 
     private static Action<Dictionary<EquipmentItem.eEquipType, EquipmentItem?[]>>? _onUpdateEquipInfo;
 
+    // Above 0 while changes are gathered into one signal.
+    private int _together;
+
     /// <summary>The wearing slots: two weapon slots and one per armour type; null is an empty slot.</summary>
     [NotSaved] public Dictionary<EquipmentItem.eEquipType, EquipmentItem?[]> equippedItems = NewSlots();
 
@@ -31,7 +34,7 @@ public sealed partial class EquipmentInventory
     {
         if (!equippedItems.TryGetValue(item.equipType, out var slots) || arrIndex < 0 || arrIndex >= slots.Length) return false;
         slots[arrIndex] = item;
-        _onUpdateEquipInfo?.Invoke(equippedItems);
+        Changed();
         return true;
     }
 
@@ -44,7 +47,7 @@ public sealed partial class EquipmentInventory
         {
             if (ReferenceEquals(slots[i], item)) slots[i] = null;
         }
-        _onUpdateEquipInfo?.Invoke(equippedItems);
+        Changed();
         return true;
     }
 
@@ -54,8 +57,33 @@ public sealed partial class EquipmentInventory
         if (!equippedItems.TryGetValue(type, out var slots) || index < 0 || index >= slots.Length) return false;
         if (type == EquipmentItem.eEquipType.Weapon && !BothWeaponsWorn()) return false;
         slots[index] = null;
-        _onUpdateEquipInfo?.Invoke(equippedItems);
+        Changed();
         return true;
+    }
+
+    /// <summary>
+    /// Empties every wearing slot and runs a change of them (wearing another preset) with one
+    /// change signal at the end instead of one per piece, so the stat sources count the new slots,
+    /// empty ones included, exactly once.
+    /// </summary>
+    public void RewearTogether(Action wear)
+    {
+        _together++;
+        try
+        {
+            foreach (var slots in equippedItems.Values) Array.Clear(slots);
+            wear();
+        }
+        finally
+        {
+            _together--;
+        }
+        Changed();
+    }
+
+    private void Changed()
+    {
+        if (_together == 0) _onUpdateEquipInfo?.Invoke(equippedItems);
     }
 
     /// <summary>The item in a slot, or null (also for a type without slots).</summary>
@@ -63,8 +91,16 @@ public sealed partial class EquipmentInventory
         equippedItems.TryGetValue(type, out var slots) && arrIndex >= 0 && arrIndex < slots.Length ? slots[arrIndex] : null;
 
     /// <summary>Whether this very item stands in a slot of its type.</summary>
-    public bool IsEquipped(EquipmentItem? item) =>
-        item != null && equippedItems.TryGetValue(item.equipType, out var slots) && Array.Exists(slots, s => ReferenceEquals(s, item));
+    public bool IsEquipped(EquipmentItem? item)
+    {
+        if (item == null || !equippedItems.TryGetValue(item.equipType, out var slots)) return false;
+        // Slots repaint while a grid scrolls: no closure here.
+        foreach (var slot in slots)
+        {
+            if (ReferenceEquals(slot, item)) return true;
+        }
+        return false;
+    }
 
     /// <summary>Whether a slot of the item's type holds a piece of the same series.</summary>
     public bool CheckSameIDEquipped(EquipmentItem? item) =>

@@ -13,7 +13,7 @@ public static class EquipmentUpgrade
     {
         if (item.IsMaxLevel) return false;
         var paid = false;
-        manager.UseCurrency(CurrencyType.EQUIPMENT_STONE, item.LevelUpCost, ok => paid = ok, "equipment_levelup");
+        manager.UseCurrency(CurrencyType.EQUIPMENT_STONE, item.LevelUpCost, ok => paid = ok, "equipment_level_up");
         if (!paid) return false;
         item.LevelUp();
         RefreshCharacterStats();
@@ -30,7 +30,7 @@ public static class EquipmentUpgrade
         if (refund == 0) return false;
         var price = (ulong)Math.Max(0, SpecDataManager.GetOptionValue("NEED_JEWEL_FOR_RESET_EQUIPMENT"));
         var paid = false;
-        manager.UseCurrency(CurrencyType.GEM, price, ok => paid = ok, "equipment_reset");
+        manager.UseCurrency(CurrencyType.GEM, price, ok => paid = ok, "reset_eq_level");
         if (!paid) return false;
         item.Reset();
         manager.AddEquipmentStone(refund);

@@ -28,7 +28,7 @@ public sealed partial class CodeTextKeysTests
     public void Every_key_named_in_the_code_has_english_and_korean()
     {
         var keys = KeysNamedInCode();
-        Assert.Superset(new HashSet<string> { "ui_btn_quit", "copy_desc", "ui_update_title", "ui_hero_title", "ui_sync_failed_2", "sync_completed_reward_title",
+        Assert.Superset(new HashSet<string> { "ui_btn_quit", "copy_desc", "ui_update_title", "ui_hero_tab_equipment", "ui_sync_failed_2", "sync_completed_reward_title",
             "ui_level_short", "ui_server_unreachable_desc", "ui_sync_finished_desc", "ui_hero_tab_relic", "ui_login_tagline" }, keys);
 
         var texts = AuthoredTables.ReadAll(Path.Combine(Root, "data", "tables")).spec_localizing!

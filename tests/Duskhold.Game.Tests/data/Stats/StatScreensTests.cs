@@ -25,7 +25,7 @@ public sealed class StatScreensTests : IAsyncLifetime
 
         relics.relicStatDataDic[18] = new RelicStatData(18, 1000);
         PopupRelic.OnUpdateEquipInfo.Raise();
-        Assert.Equal(1070, panel.BindedData.attack_damage);
+        Assert.Equal(1070, panel.statUISet.BindedData.attack_damage);
         Assert.Equal(Utils.GetThousandCommaText(stats.GetHeroForce()), force.Text);
         Assert.NotEqual("3,207", force.Text);
 
@@ -38,6 +38,6 @@ public sealed class StatScreensTests : IAsyncLifetime
         HeroEntity.OnUpdateDungeonStats.Raise();
         Assert.Equal(3000, stats.dungeonStatSystem.Value.hp);
         Assert.Equal(shown, force.Text);
-        Assert.Equal(1070, panel.BindedData.attack_damage);
+        Assert.Equal(1070, panel.statUISet.BindedData.attack_damage);
     }
 }
