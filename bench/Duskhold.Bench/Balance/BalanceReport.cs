@@ -86,8 +86,11 @@ public static class BalanceReport
             md.AppendLine(I, $"- hours with a currency piling up unused: {piles.Count}: {Verdict(piles.Count == 0)}");
             foreach (var group in piles.GroupBy(p => p.Currency))
                 md.AppendLine(I, $"  - {group.Key}: {group.Count()} hours, first at hour {group.First().Hour} (balance {group.First().Balance:N0}, cheapest purchase {(group.First().Price == 0 ? "none" : group.First().Price.ToString("N0", I))})");
-            foreach (var (hour, currency, offline, online) in BalanceChecks.OfflineAgainstOnline(h))
-                md.AppendLine(I, $"- offline reward at hour {hour}: {offline:N0} {currency} against {online:N0} online over the same hours before: {Verdict(offline <= online)}");
+            foreach (var byCurrency in BalanceChecks.OfflineAgainstOnline(h).GroupBy(o => o.Currency))
+            {
+                var most = byCurrency.MaxBy(o => o.Online == 0 ? double.PositiveInfinity : o.Offline / (double)o.Online);
+                md.AppendLine(I, $"- offline rewards in {byCurrency.Key}: {byCurrency.Count(o => o.Offline <= o.Online)} of {byCurrency.Count()} paid no more than the same hours online; the most, at hour {most.Hour}: {most.Offline:N0} against {most.Online:N0}: {Verdict(byCurrency.All(o => o.Offline <= o.Online))}");
+            }
             foreach (var (dungeon, hour, currency, pay, share) in BalanceChecks.FirstDungeonPay(h))
                 md.AppendLine(I, $"- {dungeon} first paid at hour {hour}: {pay:N0} {currency}, {share:P0} of the hour's other {currency} income: {Verdict(share >= BalanceChecks.DungeonShare)}");
             md.AppendLine();
