@@ -12,26 +12,17 @@ public sealed partial class Moves
     private static readonly string[] GoldRows = ["attack_damage", "hp", "defense", "hp_recover_rate", "skill_damage"];
     private static readonly string[] RebirthRows = ["attack_damage", "hp", "hp_recover_rate"];
 
-    /// <summary>Puts on the strongest piece of every slot, then grades up a piece that has its materials, worn pieces first.</summary>
+    /// <summary>
+    /// The character screen's auto-equip (the best piece of every slot by its own rule), then a
+    /// grade-up of a piece that has its materials, worn pieces first.
+    /// </summary>
     private static bool EquipAndGradeUp()
     {
         var inventory = Data.GetEquipmentInventory();
+        var moves = HeroStatus.PlanAutoEquip(inventory);
         var changed = false;
-        for (var type = EquipType.Weapon; type < EquipType.End; type++)
-        {
-            for (var slot = 0; slot < (type == EquipType.Weapon ? 2 : 1); slot++)
-            {
-                var worn = inventory.GetEquipment(type, slot);
-                var best = inventory.itemList.Where(i => i.equipType == type && !inventory.IsEquipped(i) && Force(i) > (worn == null ? -1 : Force(worn)))
-                    .OrderByDescending(Force).FirstOrDefault();
-                if (best != null && inventory.TryEquipItem(best, slot)) changed = true;
-            }
-        }
-        if (changed)
-        {
-            inventory.SavePresets();
-            ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.UpdateEquipmentStatSystem();
-        }
+        foreach (var move in moves) changed |= inventory.TryEquipItem(move.Piece, move.Index);
+        if (changed) inventory.SavePresets();
         var graded = inventory.itemList.OrderByDescending(inventory.IsEquipped).ThenByDescending(i => i.grade)
             .FirstOrDefault(i => i.grade < GradedItem.MAX_GRADE && EquipmentUpgrade.GetMaterials(Data, i).Count >= EquipmentUpgrade.GradeUpMaterialCount);
         return graded != null && EquipmentUpgrade.TryGradeUp(Data, graded) || changed;
@@ -49,8 +40,6 @@ public sealed partial class Moves
         if (inventory.itemList.Where(i => i.id == id && !inventory.IsEquipped(i)).MaxBy(Force) is not { } piece) return false;
         if (!inventory.TryEquipItem(piece, piece.equipType == EquipType.Weapon ? 1 : 0)) return false;
         inventory.SavePresets();
-        ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.UpdateEquipmentStatSystem();
-        OstGame.ins?._heroEntity?.RefreshWeaponEq();
         return true;
     }
 
