@@ -8,6 +8,9 @@ public sealed partial class Moves
     /// <summary>Hours without a new best stage of this run after which the run is worth less than a rebirth.</summary>
     public const double RebirthAfterStillHours = 0.5;
 
+    /// <summary>How near the best stage of all runs this run must stand for a rebirth: one below it, still climbing back, gives up the reinforcement for few stones.</summary>
+    public const double RebirthNearBest = 0.95;
+
     private ulong _runBest;
     private double _runBestSince;
 
@@ -24,13 +27,14 @@ public sealed partial class Moves
     }
 
     /// <summary>
-    /// The rebirth button and the rebirth screen's button, once the run stands still: its stones and
-    /// the quicker climb they buy then pay more than the run. The screen refuses before the
-    /// stage it asks for and while its wait runs.
+    /// The rebirth button and the rebirth screen's button, once the run stands still near the best
+    /// stage of all runs: its stones and the quicker climb they buy then pay more than the run.
+    /// The screen refuses before the stage it asks for and while its wait runs.
     /// </summary>
     private bool Rebirth()
     {
         if (!OnMainStage || RunStillHours() < RebirthAfterStillHours) return false;
+        if (Data.GetNowBestStage() < RebirthNearBest * Data.GetBestStage()) return false;
         if (Data.GetNowBestStage() < (ulong)Math.Max(0, SpecDataManager.GetOptionValue("MIN_STAGE_FOR_RETURINING"))) return false;
         if (Data.GetPlayerData().GetReturnTime() > Duskhold.Game.Timer.Time) return false;
         CvsInGame.ins?.OnClickRebirth();
