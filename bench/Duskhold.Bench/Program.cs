@@ -13,16 +13,21 @@ public static class BenchProgram
     {
         if (args is [IdleDiskMeasure.Verb]) return IdleDiskMeasure.Run();
         if (args is [IdleDiskMeasure.ChildVerb, var dir, var frames]) return IdleDiskMeasure.RunChild(dir, int.Parse(frames, CultureInfo.InvariantCulture));
-        if (args is [NewPlayerHour.Verb]) return NewPlayerHour.Run();
-        if (args is [NewPlayerHour.Verb, var minutes]) return NewPlayerHour.Run(int.Parse(minutes, CultureInfo.InvariantCulture));
-        if (args is [NewPlayerHour.Verb, var m, NewPlayerHour.Spend]) return NewPlayerHour.Run(int.Parse(m, CultureInfo.InvariantCulture), spend: true);
-        if (args is [NewPlayerHour.Verb, var am, NewPlayerHour.Auto]) return NewPlayerHour.Run(int.Parse(am, CultureInfo.InvariantCulture), auto: true);
-        if (args is [BalanceRun.Verb, var hours, .. var rest] && rest.Length <= 2)
-            return BalanceRun.Run(int.Parse(hours, CultureInfo.InvariantCulture), rest.Length == 0 ? [1, 2, 3] : BalanceRun.Seeds(rest[0]), rest.Length == 2 ? rest[1] : Path.Combine("out", "balance"));
+        if (args is [NewPlayerHour.Verb, NewPlayerDay.Word]) return NewPlayerDay.Run();
+        if (args is [NewPlayerHour.Verb, NewPlayerDay.Word, var hours]) return NewPlayerDay.Run(int.Parse(hours, CultureInfo.InvariantCulture));
+        if (args is [NewPlayerDay.ChildVerb, var seed, var minutes]) return NewPlayerDay.RunChild(int.Parse(seed, CultureInfo.InvariantCulture), int.Parse(minutes, CultureInfo.InvariantCulture));
+        if (args is [NewPlayerHour.Verb, .. var words])
+        {
+            if (NewPlayerHour.TryParse(words, out var runMinutes, out var spend, out var auto, out var runSeed)) return NewPlayerHour.Run(runMinutes, spend, auto, runSeed);
+            Console.Error.WriteLine($"usage: {NewPlayerHour.Verb} [minutes] [{NewPlayerHour.Spend}] [{NewPlayerHour.Auto}] [{NewPlayerHour.SeedWord} N] | {NewPlayerHour.Verb} {NewPlayerDay.Word} [hours]");
+            return 2;
+        }
+        if (args is [BalanceRun.Verb, var balanceHours, .. var rest] && rest.Length <= 2)
+            return BalanceRun.Run(int.Parse(balanceHours, CultureInfo.InvariantCulture), rest.Length == 0 ? [1, 2, 3] : BalanceRun.Seeds(rest[0]), rest.Length == 2 ? rest[1] : Path.Combine("out", "balance"));
         if (args is [BalanceRun.ReportVerb, var reportHours, var reportSeeds, var reportDir])
             return BalanceRun.Report(int.Parse(reportHours, CultureInfo.InvariantCulture), BalanceRun.Seeds(reportSeeds), reportDir);
-        if (args is [BalanceRun.ChildVerb, var seed, var childHours, var outDir])
-            return BalanceSeed.Run(int.Parse(seed, CultureInfo.InvariantCulture), int.Parse(childHours, CultureInfo.InvariantCulture), outDir);
+        if (args is [BalanceRun.ChildVerb, var childSeed, var childHours, var outDir])
+            return BalanceSeed.Run(int.Parse(childSeed, CultureInfo.InvariantCulture), int.Parse(childHours, CultureInfo.InvariantCulture), outDir);
         if (args is [WalWritersMeasure.Verb]) return WalWritersMeasure.Run();
         if (args is [WalWritersMeasure.Verb, var s, var r]) return WalWritersMeasure.Run(int.Parse(s, CultureInfo.InvariantCulture), int.Parse(r, CultureInfo.InvariantCulture));
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);

@@ -41,6 +41,8 @@ public sealed class GameServer : IAsyncDisposable
         builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         // The game shares this console; only problems are worth a line.
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        // A start that fails throws to the caller, which says why in one line; the host's own report adds a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
         if (options.LogReceiver is { } receiver)
             builder.Logging.AddProvider(receiver);
         builder.WebHost.ConfigureKestrel(kestrel =>

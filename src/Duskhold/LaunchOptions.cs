@@ -58,10 +58,12 @@ public sealed record LaunchOptions
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            // An option's value never starts with "--": that is the next option, taken as a value by mistake.
             string Next()
             {
                 if (i + 1 >= args.Count) throw new FormatException($"{arg} needs a value");
-                return args[++i];
+                var value = args[++i];
+                return value.StartsWith("--", StringComparison.Ordinal) ? throw new FormatException($"{arg} needs a value, not the option '{value}'") : value;
             }
             try
             {

@@ -42,7 +42,7 @@ public sealed class LocalServer : IDisposable
         try
         {
             var server = _starting.GetAwaiter().GetResult();
-            Log.Info($"Local game server at {server.BaseAddress}");
+            Log.Info($"The local game server runs at {server.BaseAddress}.");
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or SocketException)
         {

@@ -43,6 +43,39 @@ public class ServerProgramTests
     [InlineData(1, "--data-dir", "/proc/no-such-place/server")]
     public async Task The_program_prints_its_help_and_exits_with_the_documented_codes(int exitCode, params string[] args)
     {
+        var (code, output, errors) = await RunProgram(args);
+
+        Assert.Equal(exitCode, code);
+        if (exitCode == 0)
+        {
+            Assert.Contains("--data-dir DIR", output);
+            Assert.Contains(new ServerOptions().DataDir, output);
+        }
+        else
+        {
+            Assert.Single(errors.Trim().Split('\n'), l => !l.StartsWith("See --help", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public async Task A_busy_port_stops_the_program_with_its_one_line_reason_and_no_stack_trace()
+    {
+        using var busy = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        busy.Start();
+        var port = ((System.Net.IPEndPoint)busy.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var dataDir = Path.Combine(Path.GetTempPath(), "duskhold-server-tests", Guid.NewGuid().ToString("N"));
+        var (code, output, errors) = await RunProgram("--port", port, "--data-dir", dataDir);
+
+        Assert.Equal(1, code);
+        var all = output + errors;
+        Assert.DoesNotContain("   at ", all, StringComparison.Ordinal);
+        var line = Assert.Single(all.Trim().Split('\n'));
+        Assert.Contains("address already in use", line, StringComparison.Ordinal);
+    }
+
+    // The server program in a process of its own, to its exit.
+    private static async Task<(int ExitCode, string Output, string Errors)> RunProgram(params string[] args)
+    {
         var start = new ProcessStartInfo(DotNet(), ["exec", Path.Combine(AppContext.BaseDirectory, "Duskhold.Server.dll"), .. args])
         {
             RedirectStandardOutput = true,
@@ -52,17 +85,7 @@ public class ServerProgramTests
         var output = program.StandardOutput.ReadToEndAsync();
         var errors = program.StandardError.ReadToEndAsync();
         await program.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
-
-        Assert.Equal(exitCode, program.ExitCode);
-        if (exitCode == 0)
-        {
-            Assert.Contains("--data-dir DIR", await output);
-            Assert.Contains(new ServerOptions().DataDir, await output);
-        }
-        else
-        {
-            Assert.Single((await errors).Trim().Split('\n'), l => !l.StartsWith("See --help", StringComparison.Ordinal));
-        }
+        return (program.ExitCode, await output, await errors);
     }
 
     // The host that runs the tests; "dotnet" on the path when it does not say.

@@ -7,15 +7,16 @@ using Duskhold.Game;
 namespace Duskhold.Bench.Stage;
 
 /// <summary>
-/// One simulated hour of a new player on the headless host, without input (or, with "spend",
-/// buying attack and hit-point reinforcements with all its gold every ten seconds), as fast as one core
-/// runs it: the summary line every ten simulated minutes and at the end, the speed as simulated
-/// seconds per wall-clock second, and the bytes allocated per frame, over the whole hour, over its
-/// last ten minutes, and on the frames that allocate at all (the once-a-second save is one).
-/// Each frame waits briefly while a request to the local server is in flight, as a headless run
-/// of the game does; those waits count in the wall-clock time.
-/// With "auto" the skills fire by auto play, as with the auto button on.
-/// Run: dotnet run -c Release --project bench/Duskhold.Bench -- new-player-hour [minutes] [spend | auto]
+/// Simulated time of a new player on the headless host (an hour unless told), without input (or,
+/// with "spend", buying attack and hit-point reinforcements with all its gold every ten seconds),
+/// as fast as one core runs it: the summary line every ten simulated minutes and at the end, the
+/// speed as simulated seconds per wall-clock second, and the bytes allocated per frame, over the
+/// whole run, over its last ten minutes, and on the frames that allocate at all (the
+/// once-a-second save is one). Each frame waits briefly while a request to the local server is
+/// in flight, as a headless run of the game does; those waits count in the wall-clock time.
+/// With "auto" the skills fire by auto play, as with the auto button on. "day" runs
+/// <see cref="NewPlayerDay"/> instead.
+/// Run: dotnet run -c Release --project bench/Duskhold.Bench -- new-player-hour [minutes] [spend] [auto] [seed N]
 /// </summary>
 public static class NewPlayerHour
 {
@@ -24,14 +25,30 @@ public static class NewPlayerHour
     /// <summary>The word that makes the player spend its gold, and the one that switches auto play's skills on.</summary>
     public const string Spend = "spend", Auto = "auto";
 
+    /// <summary>The word before the seed of the run's random source.</summary>
+    public const string SeedWord = "seed";
+
     private const int FramesPerSecond = 60, ReportEverySeconds = 600, SpendEverySeconds = 10;
 
-    public static int Run(int minutes = 60, bool spend = false, bool auto = false)
+    /// <summary>Reads the words after the verb; false when they make no run.</summary>
+    public static bool TryParse(string[] words, out int minutes, out bool spend, out bool auto, out int seed)
+    {
+        (minutes, spend, auto, seed) = (60, false, false, 1);
+        var i = 0;
+        if (i < words.Length && int.TryParse(words[i], NumberStyles.None, CultureInfo.InvariantCulture, out var m)) (minutes, i) = (m, i + 1);
+        if (i < words.Length && words[i] == Spend) (spend, i) = (true, i + 1);
+        if (i < words.Length && words[i] == Auto) (auto, i) = (true, i + 1);
+        if (i + 1 < words.Length && words[i] == SeedWord && int.TryParse(words[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var s)) (seed, i) = (s, i + 2);
+        return i == words.Length && minutes > 0;
+    }
+
+    /// <param name="progress">Called once a simulated minute with the minute and the best stage so far.</param>
+    public static int Run(int minutes = 60, bool spend = false, bool auto = false, int seed = 1, Action<int, ulong>? progress = null)
     {
         var dir = Directory.CreateTempSubdirectory("duskhold-new-player-").FullName;
         try
         {
-            using var game = new HeadlessGame(dir);
+            using var game = new HeadlessGame(dir, seed);
             var host = game.Host;
             var frames = minutes * 60 * FramesPerSecond;
             var lastStretch = Math.Min(frames, ReportEverySeconds * FramesPerSecond);
@@ -56,6 +73,7 @@ public static class NewPlayerHour
                 }
                 if (frames - frame < lastStretch) lastStretchBytes += bytes;
                 if (frame % (ReportEverySeconds * FramesPerSecond) == 0) Console.WriteLine(Summary(host));
+                if (progress != null && frame % (60 * FramesPerSecond) == 0) progress(frame / (60 * FramesPerSecond), PlayerDataManager.Instance?.GetBestStage() ?? 0UL);
             }
             var wall = clock.Elapsed.TotalSeconds;
             var simulated = host.Loop.Time.Time - startTime;

@@ -15,6 +15,13 @@ public abstract class Graphic : Component
     public bool RaycastTarget = true;
 
     /// <summary>
+    /// Takes only the touches that nothing under it wants: a graphic below it, on any canvas,
+    /// whose element or a parent handles pointer events gets them instead (a stick's drag band
+    /// laid over buttons). Plain graphics below do not stop it.
+    /// </summary>
+    public bool TakesLeftoverTouches;
+
+    /// <summary>
     /// The alpha of the graphic's material (a shader's "_Alpha"), multiplied into all it draws on
     /// top of its colour and canvas groups; <see cref="UiTweens.TweenMaterialAlpha"/> drives it.
     /// </summary>

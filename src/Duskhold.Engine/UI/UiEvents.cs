@@ -168,6 +168,12 @@ public sealed class UiEvents
         }
     }
 
+    /// <summary>Whether the object or a parent handles a press, a click, a drag, a long press or the wheel.</summary>
+    internal static bool WantsPointer(SceneObject start) =>
+        Find<IPointerDownHandler>(start, out _) != null || Find<IPointerClickHandler>(start, out _) != null
+        || Find<IDragHandler>(start, out _) != null || Find<ILongPressHandler>(start, out _) != null
+        || Find<IScrollHandler>(start, out _) != null;
+
     /// <summary>The first enabled component of a kind on the object or its parents.</summary>
     private static T? Find<T>(SceneObject? start, out SceneObject? owner) where T : class
     {

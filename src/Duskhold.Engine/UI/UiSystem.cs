@@ -106,16 +106,27 @@ public sealed partial class UiSystem
         foreach (var c in _canvases) VisitCanvas(c, renderer);
     }
 
-    /// <summary>The top graphic under a canvas point that takes touches; null over nothing.</summary>
+    /// <summary>
+    /// The top graphic under a canvas point that takes touches; null over nothing. A graphic
+    /// that takes only leftover touches yields to the first graphic below it that wants them.
+    /// </summary>
     public Graphic? Raycast(Vector2 point)
     {
+        Graphic? leftover = null;
         for (var i = _hits.Count - 1; i >= 0; i--)
         {
             var h = _hits[i];
             if (!h.Clip.Contains(point)) continue;
-            if (h.Graphic.IsActiveAndEnabled && h.Graphic.Hits(h.Rect.Rect, h.Rect.CanvasToLocal(point))) return h.Graphic;
+            var g = h.Graphic;
+            if (!g.IsActiveAndEnabled || !g.Hits(h.Rect.Rect, h.Rect.CanvasToLocal(point))) continue;
+            if (g.TakesLeftoverTouches)
+            {
+                leftover ??= g;
+                continue;
+            }
+            return leftover == null || UiEvents.WantsPointer(g.SceneObject) ? g : leftover;
         }
-        return null;
+        return leftover;
     }
 
     private void Sort()

@@ -3,10 +3,15 @@ using Raylib_cs;
 
 namespace Duskhold.Engine;
 
-/// <summary>Reads the mouse (pointer 0), touches (ids from 1), keys, typed characters and the clipboard from raylib.</summary>
-internal sealed class RaylibInputSource : IInputSource
+/// <summary>
+/// Reads the mouse (pointer 0, its buttons from the X server where it can), touches (ids from 1),
+/// keys, typed characters and the clipboard from raylib; a click or key tapped and let go between
+/// two frames still shows, held for one frame.
+/// </summary>
+internal sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOf = Keys.ToDictionary(k => k.Raylib, k => k.Key);
 
     private static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -26,14 +31,23 @@ internal sealed class RaylibInputSource : IInputSource
         return [.. list];
     }
 
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly PointerButton[] PointerButtons = [PointerButton.Left, PointerButton.Right, PointerButton.Middle];
+    private readonly ButtonEdges[] _buttons = [new(), new(), new()];
+    private readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
+    private readonly List<(int Button, bool Down)> _changes = new(8);
+
     public void Poll(InputSnapshot s)
     {
-        var button = Raylib.IsMouseButtonDown(MouseButton.Left) ? PointerButton.Left
-            : Raylib.IsMouseButtonDown(MouseButton.Right) ? PointerButton.Right
-            : Raylib.IsMouseButtonDown(MouseButton.Middle) ? PointerButton.Middle
-            : (PointerButton?)null;
+        var inside = Raylib.IsCursorOnScreen();
+        ReadButtons(inside);
+        PointerButton? button = null;
+        for (var i = 0; i < _buttons.Length; i++)
+        {
+            if (_buttons[i].Next()) button ??= PointerButtons[i];
+        }
         s.Pointers.Add(new PointerSample(0, Raylib.GetMousePosition(), button != null, button ?? PointerButton.Left));
-        s.MouseInside = Raylib.IsCursorOnScreen();
+        s.MouseInside = inside;
         var touches = Raylib.GetTouchPointCount();
         // On the desktop raylib reports the held mouse as touch 0 too; only count real extra fingers.
         for (var i = 1; i < touches; i++)
@@ -45,8 +59,32 @@ internal sealed class RaylibInputSource : IInputSource
         {
             if (Raylib.IsKeyDown(rl)) s.KeysDown.Add(key);
         }
+        // Raylib queues the keys that went down since the last frame: one tapped and let go in between still counts as held this frame.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (KeyOf.TryGetValue((KeyboardKey)k, out var key)) s.KeysDown.Add(key);
+        }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) s.Typed.Add(c);
     }
+
+    // The X server's own button events when we have them, so a click between two frames still
+    // shows; else the held state raylib read. A press outside the window is not ours; its release is.
+    private void ReadButtons(bool inside)
+    {
+        if (_raw == null)
+        {
+            for (var i = 0; i < Buttons.Length; i++) _buttons[i].Add(Raylib.IsMouseButtonDown(Buttons[i]));
+            return;
+        }
+        _changes.Clear();
+        _raw.Drain(_changes);
+        foreach (var (b, down) in _changes)
+        {
+            if (inside || !down) _buttons[b].Add(down);
+        }
+    }
+
+    public void Dispose() => _raw?.Dispose();
 
     public string GetClipboard() => Raylib.GetClipboardText_() ?? "";
 

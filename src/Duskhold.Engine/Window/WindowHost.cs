@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
 {
     private readonly WindowOptions _options;
     private readonly StopwatchClock _clock = new();
+    private readonly RaylibInputSource _input;
     private bool _minimized;
     private bool _focused = true;
     private bool _closed;
@@ -39,6 +40,7 @@ public sealed class WindowHost : IDisposable
         using (var display = DisplayProbe.Hold(out var reason))
         {
             if (display == null) throw new WindowUnavailableException(reason!);
+            RaylibLog.Install();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -46,11 +48,13 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("raylib could not open a window on this display");
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
+        RaylibFileSaves.Install();
         Loop = new GameLoop(_clock, options.Seed);
         Screen = new GameScreen();
         Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Renderer = new RaylibRenderer();
-        Input = InputSystem.Install(Loop, new RaylibInputSource(), Screen);
+        _input = new RaylibInputSource();
+        Input = InputSystem.Install(Loop, _input, Screen);
         Loop.Services.Add(Screen);
         Loop.Services.Add<IRenderer>(Renderer);
         AudioSystem.Open(Loop, RaylibAudioOutput.TryOpen);
@@ -130,7 +134,7 @@ public sealed class WindowHost : IDisposable
         Renderer.PushClip(Screen.CanvasRect);
         Loop.Render();
         Renderer.EndFrame();
-        var f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+        var f12 = Input.GetKeyDown(Key.F12);
         if (screenshotPath != null || f12)
         {
             Rlgl.DrawRenderBatchActive();
@@ -153,10 +157,10 @@ public sealed class WindowHost : IDisposable
             return false;
         }
         var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, full);
+        var ok = RaylibFileSaves.Export(image, full);
         Raylib.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved to {full}");
-        else Log.Error($"Could not save a screenshot to {full}");
+        if (ok) Log.Info($"The screenshot is saved to {full}.");
+        else Log.Error($"Could not save a screenshot to {full}{(RaylibFileSaves.Failure is { } why ? ": " + why : "")}");
         return ok;
     }
 
@@ -190,6 +194,7 @@ public sealed class WindowHost : IDisposable
         Close();
         Loop.Services.TryGet<AudioSystem>()?.Dispose();
         Renderer.Dispose();
+        _input.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -122,7 +122,7 @@ public sealed class LoginView : MonoSingleton<LoginView>
         {
             if (!success)
             {
-                Log.Info("game-services sign-in unavailable; signing in as a guest");
+                Log.Info("Game services are not available here, so you play as a guest.");
                 processLock = false;
                 ProcessGuestLogin();
                 return;

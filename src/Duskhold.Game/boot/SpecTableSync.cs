@@ -40,7 +40,7 @@ public sealed class SpecTableSync
         InitStepProgress = 0;
         if (!_store.OverwriteLocalSpecFileDataToPrefs(_buildVersion))
             Log.Error("ZephAA :: the built-in tables could not be copied; the next start tries again");
-        Log.Info("ZephAA :: start auth");
+        Log.Debug("ZephAA :: start auth");
         _source.RequestVersions(HandleSpecDataVersion);
     }
 

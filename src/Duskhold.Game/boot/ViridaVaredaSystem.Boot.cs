@@ -186,23 +186,23 @@ public sealed partial class ViridaVaredaSystem
             PlayerPrefEx.setInt(AutoButtonKey, 0);
             if (serverCopy)
             {
-                Log.Info("로컬 데이터가 없고, 서버에 데이터가 있을때 서버 데이터 로드");
+                Log.Info("No save on this device: the server's copy of this account is loaded.");
                 data.Load(PlayerDataManager.eDataPath.SERVER);
             }
             else
             {
-                Log.Info("로컬, 서버 둘다 데이터 없을때 신규 생성");
+                Log.Info("No save yet: a new game begins.");
                 data.CreateNewPlayerData();
             }
         }
         else if (stored == 0)
         {
-            Log.Info("로컬 UID == 0 로컬데이터 로드");
+            Log.Info("The save on this device, which names no account yet, is loaded.");
             data.Load(PlayerDataManager.eDataPath.BOTH);
         }
         else if (stored == data.UID)
         {
-            Log.Info("로컬 UID와 서버UID 와 같아서 로컬데이터 로드");
+            Log.Info("The save on this device is loaded.");
             data.Load(PlayerDataManager.eDataPath.BOTH);
         }
         else
@@ -213,7 +213,7 @@ public sealed partial class ViridaVaredaSystem
             Log.Warning($"The local save belongs to account {stored}, not the signed-in {data.UID}; it was kept at {keptAt}");
             if (serverCopy)
             {
-                Log.Info("로컬 UID와 서버UID 와 달랐을때, 서버데이터가 있어 서버데이터 로드");
+                Log.Info("The server's copy of this account is loaded in place of the other account's save.");
                 data.Load(PlayerDataManager.eDataPath.SERVER);
             }
             else if (data.IsFirst == 1 && data.TryLoadLocal())
@@ -225,7 +225,7 @@ public sealed partial class ViridaVaredaSystem
             }
             else
             {
-                Log.Info("로컬 UID와 서버UID 와 달랐을때, 서버데이터가 없어서, 신규 생성");
+                Log.Info("This account has no save yet: a new game begins.");
                 data.CreateNewPlayerData();
             }
         }
@@ -275,6 +275,7 @@ public sealed partial class ViridaVaredaSystem
         TutorialManager.Instance?.Initialize();
         missionSystem!.InitializeSystem();
         BootLog("game initialize finished!!!!!");
+        Log.Info("The game is ready.");
 
         if (success) SendUserData();
         if (_serverCopyDamaged) GameUIManager.Instance?.ShowAlert("alert_server_copy_replaced", true, 0f);

@@ -98,7 +98,8 @@ public sealed partial class ViridaVaredaSystem : Zeph.ViridaVaredaSystem<ViridaV
 
     private static void SetProgress(float progress) => InitStepProgress = progress;
 
-    private static void BootLog(string text) => Log.Info($"<color=yellow>ZephAA :: {text}</color>");
+    // The boot's steps are for developers; the player's log says only that the game is ready.
+    private static void BootLog(string text) => Log.Debug($"<color=yellow>ZephAA :: {text}</color>");
 
     internal static void RaiseGameInitialized()
     {

@@ -58,6 +58,9 @@ public sealed partial class OstGame
         }
     }
 
+    /// <summary>What a fall of the character says, over the fade.</summary>
+    public DefeatBanner? _defeatBanner;
+
     /// <summary>
     /// Ends the stage as failed for a reason ("exit", "fail", "time_out", "player_dead") and goes
     /// back to the main stage; a main-stage failure drops back by the option. Ignored while an
@@ -70,17 +73,21 @@ public sealed partial class OstGame
         _isPlaying = false;
         CvsInGame.ins?.AllSlderHide();
         EnterStage(eStageType.Wave, false);
+        var fell = reason == "player_dead";
         if (stageType != eStageType.Wave)
         {
+            if (fell) _defeatBanner?.Show(DefeatBanner.LineFor(stageType, 0, 0));
             AppEventManager.ExitDungeon((int)stageType, _diff, reason);
             return;
         }
-        if (reason == "player_dead") tally.Deaths++;
+        if (fell) tally.Deaths++;
         else if (reason == "time_out") tally.TimeOuts++;
         if (PlayerDataManager.Instance is not { } data) return;
         _tempBgIdx = RegionOf(CurrentStage) - 1;
-        AppEventManager.StageFailed(data.GetStage(), reason);
-        data.SetStage(DropBack(data.GetStage(), SpecDataManager.GetOptionValue("NOT_STAGE_DOWN_LIMIT"), SpecDataManager.GetOptionValue("DEATH_DOWN_STAGE_CNT")));
+        var before = data.GetStage();
+        AppEventManager.StageFailed(before, reason);
+        data.SetStage(DropBack(before, SpecDataManager.GetOptionValue("NOT_STAGE_DOWN_LIMIT"), SpecDataManager.GetOptionValue("DEATH_DOWN_STAGE_CNT")));
+        if (fell) _defeatBanner?.Show(DefeatBanner.LineFor(stageType, before, data.GetStage()));
         var play = data.GetGamePlayData();
         play.wavefailCount++;
         Tweens.DelayedCall(1, () => GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.DungeonFail, play.wavefailCount)).SetLink(this);

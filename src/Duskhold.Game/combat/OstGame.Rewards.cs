@@ -37,27 +37,27 @@ public sealed partial class OstGame
                 var gold = (ulong)Math.Max(0, Utils.GetDungeonGold((ulong)Math.Max(0, _goldStageCount)));
                 data.AddGold(gold);
                 rewards.Add(Line(eItemType.Gold, gold));
-                subTitle = "reward_2".ToLocalizedString() + D(d);
+                subTitle = StageTexts.Dungeon(stageType, d);
                 play.repeatAbleGoldDungeonClearCount++;
                 break;
             case eStageType.Eq:
                 foreach (var item in data.GetEquipmentInventory().AddAll(RollDungeonEquipment(d, data.Random), data.Random))
                     rewards.Add(new RewardData { itemType = eItemType.Eq, itemIdx = item.id, grade = item.grade, cnt = -1 });
-                subTitle = "reward_7".ToLocalizedString() + D(d);
+                subTitle = StageTexts.Dungeon(stageType, d);
                 play.repeatAbleEquipmentDungeonClearCount++;
                 break;
             case eStageType.Stone:
                 var gems = (ulong)Math.Max(0, Utils.GetStoneDungeonReward(_diff));
                 data.AddGem(gems, "jewel_dungeon_reward");
                 rewards.Add(Line(eItemType.Jewel, gems));
-                subTitle = "reward_3".ToLocalizedString() + D(d);
+                subTitle = StageTexts.Dungeon(stageType, d);
                 play.repeatAbleJewelDungeonClearCount++;
                 break;
             case eStageType.Relics:
                 var scrolls = Utils.GetEnhanceScroll((ulong)Math.Max(0, _diff));
                 data.AddEquipmentStone(scrolls);
                 rewards.Add(Line(eItemType.EnhanceScroll, scrolls));
-                subTitle = "reward_4".ToLocalizedString() + D(d) + "reward_5".ToLocalizedString();
+                subTitle = StageTexts.Dungeon(stageType, d);
                 _selectEnhanceData?.ResetData(data.Random);
                 firstScroll = play.scrollDungeonClearCount == 0;
                 play.scrollDungeonClearCount++;

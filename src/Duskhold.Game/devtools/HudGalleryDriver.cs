@@ -37,7 +37,7 @@ public sealed class HudGalleryDriver : Component
 
     private void BossStage()
     {
-        hud._txtStageCount!.Text = "local_6".ToLocalizedString() + " 25";
+        hud._txtStageCount!.Text = StageTexts.Stage(25);
         hud.SetActiveBossHpBar(true);
         hud.RefreshBossHpBar(1_234_567, 2_000_000);
         hud.RefreshBossThum("Boss3");
@@ -50,7 +50,7 @@ public sealed class HudGalleryDriver : Component
 
     private void Dungeon()
     {
-        hud._txtStageCount!.Text = "reward_4".ToLocalizedString() + "3" + "reward_5".ToLocalizedString();
+        hud._txtStageCount!.Text = StageTexts.Dungeon(eStageType.Relics, 3);
         hud._goStageRoot!.SetActive(true);
         hud._goBottomRoot[0]!.SetActive(false);
         hud._goBottomRoot[1]!.SetActive(true);

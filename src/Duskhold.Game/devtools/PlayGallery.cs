@@ -7,13 +7,14 @@ namespace Duskhold.Game;
 /// monsters, the stage flow and its dungeons) over a made-up level-40 player on the built-in
 /// tables, without the boot or a server. Once the main stage plays, each enters what it shows:
 /// a side dungeon ("play-gold", "play-stone", "play-eq", "play-relics"), a rush over ten
-/// cleared stages ("play-rush") or a rebirth from stage 240 through the rebirth screen
-/// ("play-rebirth"). "play-souls" stays on the main stage with three souls equipped at grades 5,
+/// cleared stages ("play-rush"), a rebirth from stage 240 through the rebirth screen
+/// ("play-rebirth") or the character's fall to the first blow and the defeat it says
+/// ("play-defeat"). "play-souls" stays on the main stage with three souls equipped at grades 5,
 /// 3 and 1; "play-stage" is the same stage without pets, to set its frames beside.
 /// </summary>
 public static class PlayGallery
 {
-    public const string Gold = "play-gold", Stone = "play-stone", Eq = "play-eq", Relics = "play-relics", Rush = "play-rush", Rebirth = "play-rebirth";
+    public const string Gold = "play-gold", Stone = "play-stone", Eq = "play-eq", Relics = "play-relics", Rush = "play-rush", Rebirth = "play-rebirth", Defeat = "play-defeat";
     public const string Souls = "play-souls", Stage = "play-stage";
 
     /// <summary>The pets "play-souls" equips, in slot order, with their grades.</summary>
@@ -28,6 +29,7 @@ public static class PlayGallery
         (Relics, "the relics dungeon in play: the point bar, the floor's bonuses, the time bar and the exit"),
         (Rush, "a rush in the air: the overlay counting the skipped stages and their rewards"),
         (Rebirth, "the return from a rebirth: the start stage and the stones it paid"),
+        (Defeat, "a fall on the main stage: the defeat and the stage the run goes on from"),
         (Souls, "the main stage in play with three souls beside the character, their auras and strikes"),
         (Stage, "the main stage in play without pets, the same player as the souls'"),
     ];
@@ -71,6 +73,8 @@ public static class PlayGallery
         {
             Rush => (120ul, 160ul),
             Rebirth => (240ul, 240ul),
+            // A stage of monsters, not a boss, a few above the drop-back floor.
+            Defeat => (27ul, 27ul),
             Souls or Stage => (31ul, 31ul),
             _ => (30ul, 30ul),
         };
@@ -112,7 +116,10 @@ public static class PlayGallery
                 return;
             }
             _in += Time.DeltaTime;
-            if (_in >= HoldAfter) Time.TimeScale = 0;
+            if (_in < HoldAfter) return;
+            Time.TimeScale = 0;
+            // The defeat fades on real time: it is held where it stands.
+            if (name == Defeat) game._defeatBanner?.defeatSequence?.Kill();
         }
 
         // Seconds into what is shown before the freeze.
@@ -123,14 +130,19 @@ public static class PlayGallery
             Eq => 5,
             Relics => 22,
             Rush => 3.4f,
+            Defeat => DefeatShown,
             Souls or Stage => 8,
             _ => 0.8f,
         };
+
+        // Game seconds from the fall (slowed at first) to the black of the stage change under the defeat, well inside its hold.
+        private const float DefeatShown = 1.2f;
 
         private bool Showing(OstGame g) => name switch
         {
             Rush => g._isRush,
             Rebirth => PopupManager.Instance?.IsOpened(PopupType.PopupReward) == true,
+            Defeat => g._defeatBanner is { SceneObject.ActiveSelf: true },
             Souls or Stage => g._isPlaying,
             _ => g._stageType != eStageType.Wave && g._dungeonList[(int)g._stageType] is { play: true },
         };
@@ -148,6 +160,11 @@ public static class PlayGallery
                     Enter(g, eStageType.Relics, 3);
                     break;
                 case Rush: g.Rush(); break;
+                // The first blow it takes fells it.
+                case Defeat when g._heroEntity is { } hero:
+                    hero._stats.hp = 1;
+                    hero._hp = 1;
+                    break;
                 case Souls or Stage: break;
                 case Rebirth:
                     PopupManager.Instance?.Open(PopupType.Rebirth);

@@ -14,8 +14,8 @@ public static class StageGallery
 {
     public const string Name = "stage", BossName = "stage-boss";
 
-    /// <summary>The main stages the two galleries enter.</summary>
-    public const ulong WaveStage = 3, BossStage = 10;
+    /// <summary>The main stages the two galleries enter: monsters that take the gallery's character a few blows, so the field is never empty between batches.</summary>
+    public const ulong WaveStage = 177, BossStage = 40;
 
     public static OstGame Build(GameLoop loop, string name = Name)
     {

@@ -29,7 +29,7 @@ public sealed class IRVManager : MonoSingleton<IRVManager>
 
     private void OnStatusChanged(int status)
     {
-        if (status == Error) Log.Info($"Reachability: {status} ({verifier!.LastError})");
-        else Log.Info($"Reachability: {status}");
+        if (status == Error) Log.Debug($"Reachability: {status} ({verifier!.LastError})");
+        else Log.Debug($"Reachability: {status}");
     }
 }

@@ -62,7 +62,7 @@ public static class InstallId
         else
         {
             var old = Normalized(preferences.GetString(PreferenceKey, ""));
-            if (old != null) Log.Info("The install id moves from the preferences into its own files");
+            if (old != null) Log.Info("The install id moves from the preferences into its own files.");
             // Tried once here, whatever came of it.
             main = id = WriteOnce(path, old ?? NewId());
         }

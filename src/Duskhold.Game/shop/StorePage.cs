@@ -20,7 +20,7 @@ public static class StorePage
 
     private static void Open(string address)
     {
-        Log.Info($"store page: {address}");
+        Log.Info($"The store page {address} is opened.");
         Opened?.Invoke(address);
     }
 }

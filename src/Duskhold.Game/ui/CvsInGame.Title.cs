@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Duskhold.Game;
 
 public sealed partial class CvsInGame
@@ -12,7 +10,7 @@ public sealed partial class CvsInGame
     public void RefreshDungeonTitleUI()
     {
         var type = OstGame.ins?._stageType ?? eStageType.Wave;
-        var d = ((OstGame.ins?._diff ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+        var d = (OstGame.ins?._diff ?? 0) + 1;
         SetHeader(relics: false);
         var data = PlayerDataManager.Instance;
         var rebirthFrom = SpecDataManager.GetOptionValue("MIN_STAGE_FOR_RETURINING");
@@ -23,14 +21,7 @@ public sealed partial class CvsInGame
         rushButtonRoot?.SetActive(type == eStageType.Wave && data != null
             && data.GetGamePlayData().maxReachedStage >= rebirthFrom && data.GetReturningCount() > 0);
 
-        var title = type switch
-        {
-            eStageType.Gold => "reward_2".ToLocalizedString() + d,
-            eStageType.Eq => "reward_7".ToLocalizedString() + d,
-            eStageType.Stone => "reward_3".ToLocalizedString() + d,
-            eStageType.Relics => "reward_4".ToLocalizedString() + d + "reward_5".ToLocalizedString(),
-            _ => "local_6".ToLocalizedString() + " " + (data?.GetStage() ?? 1).ToString(CultureInfo.InvariantCulture),
-        };
+        var title = type == eStageType.Wave ? StageTexts.Stage(data?.GetStage() ?? 1) : StageTexts.Dungeon(type, d);
         if (type == eStageType.Relics) SetHeader(relics: true);
         if (_txtStageCount != null) _txtStageCount.Text = title;
         WaveProgressRoot.ins?.RefreshUI();

@@ -19,6 +19,19 @@ public static class CvsInGameLayout
     /// <summary>Where the headers (the wave progress, the relics floor) begin, under the bars.</summary>
     public const float HeaderTop = 286;
 
+    /// <summary>Left of the rebirth and rush column, which stands at the right edge from the top of the field.</summary>
+    public const float RightColumnLeft = 720 - 12 - 150;
+
+    /// <summary>
+    /// The part of the canvas the HUD leaves to the fight: under the tallest header, over the
+    /// mission widget (and so the swap button, the skill-stone chip and the bottom bar under it,
+    /// and the skill sticks at the other side), right of the side tabs' fold-out, left of the
+    /// rebirth and rush column. A widget added over the field shrinks it; the camera, the spawns
+    /// and the pick-ups keep to it.
+    /// </summary>
+    public static readonly Rect FightArea = Rect.FromMinMax(SideTabsLayout.Left + SideTabsLayout.Width + 12, HeaderTop + 100 + 12,
+        RightColumnLeft - 12, MissionUILook.Top - 12);
+
     private static readonly Vector2 Top = new(0.5f, 0), TopRight = new(1, 0), BottomLeft = new(0, 1), Centre = new(0.5f, 0.5f);
 
     public static CvsInGame Build(Scene scene, int sortOrder, RectTransform? goldIcon, RectTransform? gemIcon)
@@ -122,7 +135,7 @@ public static class CvsInGameLayout
 
     private static void RebirthButton(SceneObject o, CvsInGame hud)
     {
-        var root = UiFactory.Element(o, "RebirthButton").Place(TopRight, new Vector2(-12, 392), new Vector2(150, 150), TopRight);
+        var root = UiFactory.Element(o, "RebirthButton").Place(TopRight, new Vector2(-12, 392), new Vector2(720 - 12 - RightColumnLeft, 150), TopRight);
         hud.buttonRebirthRoot = root.SceneObject;
         var button = RoundButton(root.SceneObject, "Button", HudGlyphs.Rebirth(), UiLook.Gold);
         button.OnClick.AddListener(hud.OnClickRebirth);

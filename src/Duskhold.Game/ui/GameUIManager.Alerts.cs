@@ -20,7 +20,7 @@ public sealed partial class GameUIManager
     public void ShowAlert(string key, bool isLocalizedKey = true, float intervalTime = 0f)
     {
         var text = isLocalizedKey ? key.ToLocalizedString() : key;
-        Log.Info($"alert: {text}");
+        Log.Debug($"alert: {text}");
         alert?.ShowAlert(key, isLocalizedKey, intervalTime);
         AlertShown?.Invoke(text);
     }

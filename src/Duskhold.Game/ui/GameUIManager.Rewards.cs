@@ -36,7 +36,7 @@ public sealed partial class GameUIManager
         var popup = PopupManager.Instance?.GetPopup<PopupReward>(PopupType.PopupReward);
         if (popup == null)
         {
-            Log.Info($"reward: {title} {string.Join(", ", rewardList.Select(r => $"{r.itemType} x{r.cnt}"))}");
+            Log.Debug($"reward: {title} {string.Join(", ", rewardList.Select(r => $"{r.itemType} x{r.cnt}"))}");
             return null;
         }
         // On every call, also when a feature opened the popup itself: a set waiting in the queue

@@ -7,8 +7,8 @@ namespace Duskhold.Game;
 public static class MoveStick
 {
     /// <summary>
-    /// A stick under the canvas's other widgets, so their taps still reach them; a drag in the
-    /// band or its keys steer.
+    /// A stick drawn under the canvas's other widgets that takes only the presses no button or
+    /// stick of any canvas wants, so their taps still reach them; a drag in the band or its keys steer.
     /// </summary>
     public static VirtualJoystick Build(SceneObject canvas, string name, JoystickKeys keys)
     {
@@ -16,6 +16,7 @@ public static class MoveStick
         area.SceneObject.SetAsFirstSibling();
         area.Place(new Vector2(0, 1), new Vector2(0, -BottomBarLayout.Height), new Vector2(720, 300), new Vector2(0, 1));
         var stick = area.SceneObject.AddComponent<VirtualJoystick>();
+        stick.TakesLeftoverTouches = true;
         stick.Keys = keys;
         stick.Mode = JoystickMode.Floating;
         stick.BaseRadius = 80;

@@ -43,6 +43,46 @@ public class JoystickTests
     }
 
     [Fact]
+    public void ABandTakingLeftoverTouchesLetsButtonsOfAnyCanvasBelowTakeTheirTapsButNotBackdrops()
+    {
+        var h = new UiHarness();
+        var stage = UiFactory.Canvas(h.Scene, "Stage", 0);
+        UiHarness.Place(UiFactory.Panel(stage.SceneObject, "Backdrop", Color.Black).RectTransform, new Rect(0, 0, 720, 1280));
+        var clicks = 0;
+        h.Button(stage.SceneObject, new Rect(500, 900, 100, 100), () => clicks++);
+        var hud = UiFactory.Canvas(h.Scene, "Hud", 1);
+        var area = UiFactory.Element(hud.SceneObject, "Band");
+        UiHarness.Place(area, new Rect(0, 800, 720, 300));
+        var stick = area.SceneObject.AddComponent<VirtualJoystick>();
+        stick.TakesLeftoverTouches = true;
+        var popup = UiFactory.Canvas(h.Scene, "Popup", 2);
+        var veil = UiFactory.Panel(popup.SceneObject, "Veil", Color.Black);
+        UiHarness.Place(veil.RectTransform, new Rect(0, 0, 720, 1280));
+        popup.Enabled = false;
+        h.Step();
+
+        h.Tap(new(550, 950));
+        Assert.Equal(1, clicks);
+        Assert.False(stick.BaseShown);
+        h.Source.Press(new(200, 950));
+        h.Step();
+        Assert.True(stick.IsHeld);
+        h.Source.Release();
+        h.Step();
+
+        // A plain graphic above the band still stops touches, as a popup's veil must.
+        popup.Enabled = true;
+        h.Step();
+        h.Tap(new(550, 950));
+        Assert.Equal(1, clicks);
+        h.Source.Press(new(200, 950));
+        h.Step();
+        Assert.False(stick.IsHeld);
+        h.Source.Release();
+        h.Step();
+    }
+
+    [Fact]
     public void LockedStickIgnoresTouchesEntirely()
     {
         var (h, stick) = Setup();

@@ -28,6 +28,7 @@ public sealed class LauncherErrorTests : IDisposable
     {
         { "--gallery nosuch", ExitCodes.BadOptions, "unknown gallery 'nosuch'; the galleries are widgets, widgets-scrolled" },
         { "--seed abc", ExitCodes.BadOptions, "--seed takes a whole number, not 'abc'" },
+        { "--frames 2 --data-dir --headless", ExitCodes.BadOptions, "--data-dir needs a value, not the option '--headless'" },
         { "--frames 2 --screenshot out/shot.jpg", ExitCodes.BadOptions, "--screenshot saves a PNG" },
         { "--headless --frames 2 --data-dir {file}", ExitCodes.DataFolderUnusable, "a-file cannot be used: it is a file, not a folder" },
         { "--headless --frames 2 --data-dir {file}/under", ExitCodes.DataFolderUnusable, "a-file is a file, not a folder" },

@@ -55,17 +55,18 @@ public sealed class CvsInGameTests : StageTest
 
     public static TheoryData<eStageType, int, string, bool> Titles => new()
     {
-        { eStageType.Wave, 0, "local_6".ToLocalizedString() + " 7", false },
-        { eStageType.Gold, 2, "reward_2".ToLocalizedString() + "3", false },
-        { eStageType.Eq, 0, "reward_7".ToLocalizedString() + "1", false },
-        { eStageType.Stone, 4, "reward_3".ToLocalizedString() + "5", false },
-        { eStageType.Relics, 1, "reward_4".ToLocalizedString() + "2" + "reward_5".ToLocalizedString(), true },
+        { eStageType.Wave, 0, "Stage 7", false },
+        { eStageType.Gold, 2, "Gold Vault 3", false },
+        { eStageType.Eq, 0, "Armoury 1", false },
+        { eStageType.Stone, 4, "Stone Mine 5", false },
+        { eStageType.Relics, 1, "Relic Tower 2F", true },
     };
 
     [Theory]
     [MemberData(nameof(Titles))]
     public void The_title_names_the_stage_or_the_dungeon_and_its_level(eStageType type, int diff, string title, bool relicsHeader)
     {
+        UseBuiltInTexts();
         Data.stage = 7;
         Game._stageType = type;
         Game._diff = diff;

@@ -38,6 +38,16 @@ public abstract class UiSceneTest : ManagerTest
 
     private void Heard(string clip, bool single) => Sounds.Add(clip);
 
+    /// <summary>Shows the game's own texts rather than their keys: the built-in text table.</summary>
+    protected void UseBuiltInTexts()
+    {
+        // The store's set-up re-reads the option table too; the options a test set stay.
+        var options = new Dictionary<string, int>(SpecDataManager.Option);
+        Spec.SetData("localizing", Spec.LoadBuiltInSpec()!);
+        Spec.Initialize();
+        foreach (var (key, value) in options) SpecDataManager.Option[key] = value;
+    }
+
     protected static List<RewardData> Lines(int count, eItemType type = eItemType.Gold) =>
         [.. Enumerable.Range(0, count).Select(i => new RewardData { itemType = type, itemIdx = i + 1, cnt = 100 + i, grade = 1 })];
 

@@ -6,8 +6,10 @@ namespace Duskhold.Game;
 /// <summary>
 /// The world camera's follower: once a frame, after the frame's ordinary updates, the camera
 /// covers a share of the way to the character, lifts during a rush, and leans slowly towards
-/// the live monsters, never more than <see cref="MaxLean"/> units from the character. In its
-/// pinned mode (the tutorial's story framing) it stands at a fixed place plus a jitter.
+/// the live monsters, never more than <see cref="MaxLean"/> units from the character. On a world
+/// camera it frames the character in the middle of the part of the view the HUD leaves free and
+/// never lets it out of that part (<see cref="FightView"/>). In its pinned mode (the tutorial's
+/// story framing) it stands at a fixed place plus a jitter.
 /// </summary>
 public sealed class Follower : Component
 {
@@ -56,6 +58,7 @@ public sealed class Follower : Component
     public bool _notArea;
 
     private Transform? _transform;
+    private WorldCamera? _camera;
     private bool _update;
 
     /// <summary>The first follower created.</summary>
@@ -88,11 +91,21 @@ public sealed class Follower : Component
 
     public void SetUpdate(bool update) => _update = update;
 
-    /// <summary>Snaps the camera to a place, at the camera's depth.</summary>
+    /// <summary>Snaps the camera to where it shows the character standing at a place, at the camera's depth.</summary>
     public void ForceMove(Vector3 pos)
     {
-        lastTargetPosition = currentTargetPosition = new Vector3(pos.X, pos.Y, CameraZ);
+        var at = pos + Frame(pos);
+        lastTargetPosition = currentTargetPosition = new Vector3(at.X, at.Y, CameraZ);
         (_transform ?? Transform).Position = currentTargetPosition;
+    }
+
+    // From the character to the camera centre that shows it in the middle of the field the HUD leaves free; none without a world camera.
+    private Vector3 Frame(Vector3 player)
+    {
+        _camera ??= GetComponent<WorldCamera>();
+        if (_camera == null) return Vector3.Zero;
+        var at = FightView.CameraFor(_camera, new Vector2(player.X, player.Y), FightBody.Hero);
+        return new Vector3(at.X - player.X, at.Y - player.Y, 0);
     }
 
     /// <summary>The average place of the live monsters; zero when there are none.</summary>
@@ -117,12 +130,14 @@ public sealed class Follower : Component
         if (!_update || _transform == null || playerObject == null || playerObject.IsDestroyed) return;
         var camera = _transform.Position;
         var player = playerObject.Transform.Position;
+        var frame = Frame(player);
+        var framed = player + frame;
 
-        if (camera.X != player.X || camera.Y != player.Y)
+        if (camera.X != framed.X || camera.Y != framed.Y)
         {
             currentLerpDistance = 0;
             lastTargetPosition = camera;
-            currentTargetPosition = player + offSet;
+            currentTargetPosition = framed + offSet;
         }
         else
         {
@@ -139,9 +154,12 @@ public sealed class Follower : Component
         }
         var game = OstGame.ins;
         var rushing = game?._isRush == true;
-        _transform.Position = new Vector3(p.X, rushing ? p.Y + RushLift : p.Y, camera.Z);
+        var at = new Vector2(p.X, rushing ? p.Y + RushLift : p.Y);
+        // However far it leans or lags, the character stays whole inside the free part of the view.
+        if (_camera != null) at = FightView.KeepInside(_camera, at, new Vector2(player.X, player.Y), FightBody.Hero);
+        _transform.Position = new Vector3(at, camera.Z);
         if (forceCorrectMode) _transform.Position = forceCorrectOffSet + shake;
-        Lean(player, p, rushing || game?._isRebirthing == true);
+        Lean(player, p - frame, rushing || game?._isRebirthing == true);
     }
 
     // The guide point creeps towards the middle of the camera and the monsters; the character's

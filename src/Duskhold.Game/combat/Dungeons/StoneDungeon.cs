@@ -64,7 +64,7 @@ public sealed class StoneDungeon : Dungeon
     /// <summary>"Wave: n/10".</summary>
     public void RefreshWaveText()
     {
-        if (_txtWave != null) _txtWave.Text = "local_20".ToLocalizedString() + ": " + summonCnt.ToString(CultureInfo.InvariantCulture) + "/" + summonMaxWave.ToString(CultureInfo.InvariantCulture);
+        if (_txtWave != null) _txtWave.Text = TextFormat.FormatKey("ui_stone_wave_count", summonCnt, summonMaxWave);
     }
 
     protected override void Update()

@@ -50,7 +50,7 @@ public static class StageScene
         if (bar.bottomTabImages[(int)eBottomTab.Hero] is { } heroTab) hud._tsSkillStoneDropPos = heroTab.RectTransform;
         auto.Button.OnClick.AddListener(bar.OnClickAuto);
         (hud._goAutoBtnLock, hud._goAutoBtnTxt) = (auto.Lock, auto.Label);
-        var (swap, cool) = SwapButtonLayout.Build(hud.SceneObject, new Vector2(16, -(BottomBarLayout.Height + 84)));
+        var (swap, cool) = SwapButtonLayout.Build(hud.SceneObject, SwapButtonLayout.BottomLeft);
         (hud._imgSwapCool, hud._txtSwapCool) = (cool.Cover, cool.Seconds);
         SideTabsLayout.Build(hud.SceneObject);
         PowerTextUI.Build(scene, BottomBarLayout.DefaultSortOrder + 1);
@@ -88,6 +88,7 @@ public static class StageScene
         game._sprInGameFade = screen.inGameFade;
         game._skillFade = screen.skillFade;
         game._goBgChangeUI = RegionBannerLayout.Build(hud.SceneObject).SceneObject;
+        game._defeatBanner = DefeatBanner.Build(hud.SceneObject);
 
         var wave = scene.CreateObject(nameof(WaveDungeon)).AddComponent<WaveDungeon>();
         wave.random = loop.Random;

@@ -14,7 +14,11 @@ public sealed partial class WaveDungeon
 
     public const int SpotRedraws = 16;
 
-    /// <summary>Scatters the stage's gimmicks around the dungeon object, each of another kind; only on boss stages from the first boss stage reached.</summary>
+    /// <summary>
+    /// Scatters the stage's gimmicks around the character, beyond its reach, inside the part of the view
+    /// the HUD leaves free (around the dungeon object without a camera), each of another kind;
+    /// only on boss stages from the first boss stage reached.
+    /// </summary>
     public void GimmickCreate()
     {
         var (_, best) = Stages();
@@ -22,7 +26,9 @@ public sealed partial class WaveDungeon
         // Kinds never repeat, so there are at most as many gimmicks as kinds.
         var n = Math.Clamp(SpecDataManager.GetOptionValue("Gimmick_CNT"), 0, Gimmick.KindCount);
         if (n == 0) return;
-        var spots = GimmickSpots(Transform.Position, n, random);
+        var camera = OstGame.ins?._mainCamera;
+        var around = camera != null ? HeroPosition() : Transform.Position;
+        var spots = GimmickSpots(around, n, random, camera != null ? AsideRoom(camera, around) : SpotRoom.Open);
         var kinds = new List<int>(Gimmick.KindCount);
         for (var k = 0; k < Gimmick.KindCount; k++) kinds.Add(k);
         foreach (var spot in spots)
@@ -32,7 +38,7 @@ public sealed partial class WaveDungeon
             kinds.RemoveAt(at);
             if (OstObjectPool.instance?.PopFromPool(Gimmick.PoolName, null) is not { } o) continue;
             o.SetActive(true);
-            o.GetComponent<Gimmick>()?.Init(kind, GimmickDelay, spot);
+            o.GetComponent<Gimmick>()?.Init(kind, GimmickDelay, FightView.Inside(camera, spot, FightBody.PickUp));
         }
         Tweens.DelayedCall(GimmickDialogueDelay, () =>
         {
@@ -42,30 +48,65 @@ public sealed partial class WaveDungeon
     }
 
     /// <summary>
-    /// Landing spots either side of a point (5 to 8.5 units left or right, up to 5 up or down).
-    /// Each spot is checked against the earlier ones in turn: one closer than 3 units to a spot is
-    /// redrawn, at most 16 times, until it is 4 units from that spot.
+    /// Where pick-ups may land from a point: offsets from Min to Max from it, mirrored to the left
+    /// at random when EitherSide, and no nearer to it than Reach.
     /// </summary>
-    public static Vector3[] GimmickSpots(Vector3 around, int count, RandomSource random)
+    public readonly record struct SpotRoom(Vector2 Min, Vector2 Max, bool EitherSide, float Reach)
+    {
+        /// <summary>Without a camera to keep to: 5 to 8.5 units either side, up to 5 up or down.</summary>
+        public static readonly SpotRoom Open = new(new Vector2(5, -5), new Vector2(8.5f, 5), true, 0);
+    }
+
+    /// <summary>
+    /// Landing spots around a point, in a room. Each spot is checked against the earlier
+    /// ones in turn: one closer than 3 units to a spot is redrawn, at most 16 times, until it is 4
+    /// units from that spot.
+    /// </summary>
+    public static Vector3[] GimmickSpots(Vector3 around, int count, RandomSource random, SpotRoom room)
     {
         var spots = new Vector3[Math.Max(0, count)];
         for (var k = 0; k < spots.Length; k++)
         {
-            var s = Spot(around, random);
+            var s = Spot(around, random, room);
             for (var j = 0; j < k; j++)
             {
                 if (Flat(s, spots[j]) >= SpotTooClose) continue;
-                for (var tries = 0; tries < SpotRedraws && Flat(s, spots[j]) < SpotSpacing; tries++) s = Spot(around, random);
+                for (var tries = 0; tries < SpotRedraws && Flat(s, spots[j]) < SpotSpacing; tries++) s = Spot(around, random, room);
             }
             spots[k] = s;
         }
         return spots;
     }
 
-    private static Vector3 Spot(Vector3 p, RandomSource random)
+    // Anywhere in the free part of the view around the character, beyond its reach so that
+    // standing still takes nothing.
+    private static SpotRoom AsideRoom(WorldCamera camera, Vector3 around)
     {
-        var side = random.RangeExclusive(0, 2) == 0 ? -1 : 1;
-        return new Vector3(p.X + side * random.RangeInclusive(5f, 8.5f), p.Y + random.RangeInclusive(-5f, 5f), 0);
+        var (min, max) = FightView.Around(camera);
+        var c = camera.Transform.Position;
+        var body = FightBody.PickUp;
+        return new SpotRoom(new Vector2(c.X + min.X + body.HalfWidth - around.X, c.Y + min.Y + 0.3f - around.Y),
+            new Vector2(c.X + max.X - body.HalfWidth - around.X, c.Y + max.Y - body.Height - around.Y), false, Gimmick.PickUpDistance + 0.1f);
+    }
+
+    // Draws within reach are redrawn a few times; the farthest draw stands when none was beyond it.
+    private static Vector3 Spot(Vector3 p, RandomSource random, SpotRoom room)
+    {
+        var best = Draw(p, random, room);
+        for (var tries = 0; tries < ReachRedraws && Flat(best, p) < room.Reach; tries++)
+        {
+            var s = Draw(p, random, room);
+            if (Flat(s, p) > Flat(best, p)) best = s;
+        }
+        return best;
+    }
+
+    private const int ReachRedraws = 64;
+
+    private static Vector3 Draw(Vector3 p, RandomSource random, SpotRoom room)
+    {
+        var side = room.EitherSide && random.RangeExclusive(0, 2) == 0 ? -1 : 1;
+        return new Vector3(p.X + side * random.RangeInclusive(room.Min.X, room.Max.X), p.Y + random.RangeInclusive(room.Min.Y, room.Max.Y), 0);
     }
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));

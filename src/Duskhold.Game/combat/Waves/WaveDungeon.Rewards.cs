@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
@@ -33,8 +32,7 @@ public sealed partial class WaveDungeon
     private void PayReward(WaveRewardSpecData row)
     {
         var lines = RewardLines(row).FindAll(line => Utils.RewardPayments(line, "WAVE_BOSS_REWARD"));
-        GameUIManager.Instance?.ShowReward(eRewardPopupType.Dungeon, "local_21".ToLocalizedString(),
-            row.wave.ToString(CultureInfo.InvariantCulture) + "local_6".ToLocalizedString(), lines);
+        GameUIManager.Instance?.ShowReward(eRewardPopupType.Dungeon, "local_21".ToLocalizedString(), StageTexts.Stage((ulong)Math.Max(0, row.wave)), lines);
         if (!PopupReview.Answered) StartRoutine(ShowReviewPopup());
     }
 

@@ -31,15 +31,20 @@ public sealed partial class WaveDungeon
     }
 
     /// <summary>
-    /// One batch around the character: 3 or 4 monsters plus one per 50 stages (7 from stage 350),
-    /// never more than the quota leaves; a count other than -1 is the batch size, and a name
-    /// other than empty replaces the monster kind.
+    /// One batch: 3 or 4 monsters plus one per 50 stages (7 from stage 350), never more than the
+    /// quota leaves, gathered around a point of the part of the view the HUD leaves free (around
+    /// the character without a camera); a count other than -1 is the batch size, and a name other
+    /// than empty replaces the monster kind.
     /// </summary>
     public void SummonMonster(string forceMonsterName, int monsterCnt)
     {
         var (stage, _) = Stages();
         var colors = ColorsOf(OstGame.ins?._targetBossIdx ?? 1);
-        var centre = Utils.EndPosCheck(HeroPosition() + new Vector3(random.RangeExclusive(-10, 10), random.RangeExclusive(-10, 10), 0));
+        var camera = OstGame.ins?._mainCamera;
+        var centre = camera != null ? FightView.RandomSpot(camera, random, FightBody.Monster)
+            : Utils.EndPosCheck(HeroPosition() + new Vector3(random.RangeExclusive(-10, 10), random.RangeExclusive(-10, 10), 0));
+        // Within the view the batch spreads over a few units, not over a whole screen and more.
+        var spread = camera != null ? 0.5f : 1f;
         var n = monsterCnt;
         if (n == -1)
         {
@@ -48,7 +53,7 @@ public sealed partial class WaveDungeon
         }
         for (var i = 0; i < n && i < MaxBatch; i++)
         {
-            var spot = Utils.EndPosCheck(centre + new Vector3(random.RangeExclusive(-5, 5), random.RangeExclusive(-5, 5), 0));
+            var spot = Utils.EndPosCheck(FightView.Inside(camera, centre + new Vector3(random.RangeExclusive(-5, 5), random.RangeExclusive(-5, 5), 0) * spread, FightBody.Monster));
             summonCnt++;
             DungeonSpawns.Arrival(spot, 0.5f);
             Tweens.DelayedCall(SummonDelay, () => SpawnMonster(forceMonsterName, stage, colors, spot)).SetId(_idWaveSummon[i]).SetLink(this);
@@ -66,7 +71,11 @@ public sealed partial class WaveDungeon
         unit.CallBackDeath += _onDeath;
     }
 
-    /// <summary>The stage's boss near the character; the reward boss of a reward stage comes 8 units to its right. A name other than empty replaces the boss kind.</summary>
+    /// <summary>
+    /// The stage's boss somewhere in the part of the view the HUD leaves free; the reward boss of a
+    /// reward stage comes 8 units to the character's right, kept inside that part. A name other
+    /// than empty replaces the boss kind.
+    /// </summary>
     public void SummonBoss(string forceBossName)
     {
         var (stage, best) = Stages();
@@ -74,7 +83,9 @@ public sealed partial class WaveDungeon
         specReward = row;
         var rewardBoss = row != null && row.wave == stage && row.wave >= best;
         var hero = HeroPosition();
-        var spot = rewardBoss ? hero + new Vector3(8, 0, 0)
+        var camera = OstGame.ins?._mainCamera;
+        var spot = rewardBoss ? Utils.EndPosCheck(FightView.Inside(camera, hero + new Vector3(8, 0, 0), FightBody.Boss))
+            : camera != null ? Utils.EndPosCheck(FightView.RandomSpot(camera, random, FightBody.Boss))
             : Utils.EndPosCheck(hero + new Vector3(random.RangeExclusive(-10, 10), random.RangeExclusive(-10, 10), 0));
         DungeonSpawns.Arrival(spot, 1f);
         var colors = ColorsOf(OstGame.ins?._targetBossIdx ?? 1);

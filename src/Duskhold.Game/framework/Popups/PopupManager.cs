@@ -60,12 +60,12 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     }
 
     /// <summary>
-    /// The back key: closes the top popup, however it was opened, when it lets the back blocker
-    /// close it. True only when a popup did close; a tutorial step may hold it open.
+    /// The back key: closes the top popup, however it was opened, when a tap would close it now.
+    /// True only when a popup did close; a tutorial step may hold it open.
     /// </summary>
     public bool TopPopupClose()
     {
-        if (LastOpened is not { closeByBackBlock: true } top) return false;
+        if (LastOpened is not { ClosesByBackKey: true } top) return false;
         top.Close();
         return !opened.Contains(top);
     }

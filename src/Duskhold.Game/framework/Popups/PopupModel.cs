@@ -28,6 +28,9 @@ public abstract class PopupModel : Component
     public bool IsBackBlockingEnabled => backBlockEnabled;
     public bool IsCloseByBackBlock => closeByBackBlock;
 
+    /// <summary>Whether the back key closes the popup now: as a tap on its back blocker does, unless the popup has a close tap of its own.</summary>
+    public virtual bool ClosesByBackKey => closeByBackBlock;
+
     /// <summary>The popup's own drawing canvas, when it has one.</summary>
     public Canvas? OwnCanvas => GetComponent<Canvas>();
 

@@ -25,7 +25,7 @@ public sealed partial class TutorialManager
         if (play is { tutorialFinished: false } && UserConfiguration.Instance?.SkipTutorial == true)
         {
             play.tutorialFinished = true;
-            Log.Info("tutorial: skipped by the developer settings; the player counts as past it");
+            Log.Debug("tutorial: skipped by the developer settings; the player counts as past it");
         }
         if (play == null || play.tutorialFinished) OstGame.ins?.OnGameInitialized();
         else StartStorySequence();

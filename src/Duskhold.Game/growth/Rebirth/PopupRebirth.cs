@@ -17,6 +17,7 @@ public sealed class PopupRebirth : PopupModel
     public Label? stageReached;
     public Label? rewardText;
     public Label? rewardCnt;
+    public VectorShape? rewardIcon;
     public Label? txtTime;
     public Label? txtStartStage;
     public SceneObject? goTimeWait;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskhold.Engine;
+using CurrencyType = Zeph.PlayerData.Currency.CurrencyType;
 
 namespace Duskhold.Game;
 
@@ -16,7 +17,7 @@ public static class PopupRebirthLook
         var f = frame.SceneObject;
         var title = UiLook.Text(f, "Title", "ui_rebirth_title", "Rebirth", 42, UiLook.Gold, FontLibrary.Default.Title);
         title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(520, 60), new Vector2(0.5f, 0));
-        var desc = UiLook.Text(f, "Desc", "ui_rebirth_desc", "Go back to an earlier stage for reinforce stones. Gold and the reinforcements start over.", 24, UiLook.Muted);
+        var desc = UiLook.Text(f, "Desc", "ui_rebirth_desc", "Go back to an earlier stage for relic stones. Gold and the reinforcements start over.", 24, UiLook.Muted);
         desc.Wrap = true;
         desc.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 70), new Vector2(0.5f, 0));
 
@@ -26,10 +27,11 @@ public static class PopupRebirthLook
         popup.popupRect = frame.RectTransform;
         popup.stageReached = Line(f, "StageReached", 196, 30, UiLook.Parchment);
         var reward = DungeonLook.Box(f, "Reward", new Vector2(40, 252), new Vector2(Size.X - 80, 96));
-        var stone = new GameIcon("rebirth_stone", IconGlyph.Stone, Paint.Hex("#8FB8E8"));
-        DungeonLook.Glyph(reward.SceneObject, "Stone", stone.Path, stone.Color, new Vector2(24, 18), 60);
+        // The currency the rebirth pays, named and drawn as everywhere else it shows.
+        var stone = GameResourceManager.Instance?.GetCurrencyIcon((int)CurrencyType.REINFORCE_STONE) ?? new GameIcon("currency_2", IconGlyph.Stone, Paint.Hex("#C97B4A"));
+        popup.rewardIcon = DungeonLook.Glyph(reward.SceneObject, "Stone", stone.Path, stone.Color, new Vector2(24, 18), 60);
         popup.rewardText = DungeonLook.Text(reward.SceneObject, "Count", new Vector2(100, 14), new Vector2(220, 44), 38, UiLook.Parchment, bold: true);
-        popup.rewardCnt = UiLook.Text(reward.SceneObject, "What", "ui_rebirth_reward", "Reinforce stones", 22, UiLook.Muted);
+        popup.rewardCnt = UiLook.Text(reward.SceneObject, "What", CellReward.NameKey(eItemType.Stone)!, "Relic Stones", 22, UiLook.Muted);
         popup.rewardCnt.Align = TextAlign.Left;
         popup.rewardCnt.RectTransform.Place(Vector2.Zero, new Vector2(100, 58), new Vector2(380, 30));
         popup.txtStartStage = Line(f, "StartStage", 370, 28, UiLook.Gold);

@@ -5,9 +5,9 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// A toast: fades in over 0.2 s, holds, then fades out over 1.5 s, all on real time, so a
-/// message is fully shown from 0.2 s to its interval + 0.7 s and gone at its interval + 2.2 s.
-/// A new message restarts from the alpha the old one had reached. It places itself for the
-/// popup that is open.
+/// message is fully shown from 0.2 s to its interval + 0.7 s and gone at its interval + 2.2 s,
+/// when it hides. A new message restarts from the alpha the old one had reached. It places
+/// itself for the popup that is open.
 /// </summary>
 public sealed class AlertText : Component
 {
@@ -23,6 +23,12 @@ public sealed class AlertText : Component
 
     /// <summary>The toast's alpha now (its text's).</summary>
     public float Alpha => alertText?.Color.A ?? 0;
+
+    /// <summary>Whether any part of the toast still draws: enabled with some colour left, its band's gradient included.</summary>
+    public bool Showing => Parts().Any(g => g.IsActiveAndEnabled && (g.Color.A > 0 || g is Image { GradientBottom.A: > 0 }));
+
+    // The full alpha of each band's gradient, so the band fades as a whole and not only its top colour.
+    private readonly Dictionary<Image, float> _gradients = [];
 
     public void ShowAlert(string key, bool isLocalizedKey, float intervalTime)
     {
@@ -40,6 +46,8 @@ public sealed class AlertText : Component
             else sequence.Join(fade);
             first = false;
         }
+        // Faded out, it ends: nothing of it is left to draw.
+        sequence.AppendCallback(() => SetShown(false));
         alertSequence = sequence.SetUnscaled().SetLink(this);
         if (GetComponent<RectTransformPositionModifier>() is { } placement) SetPosition(placement.Current());
     }
@@ -53,6 +61,19 @@ public sealed class AlertText : Component
         SceneObject.SetActive(false);
     }
 
+    // The band's gradient has a bottom colour of its own, which a fade of its colour alone leaves
+    // standing on the screen: both ends take the alpha, the bottom in proportion to its own.
+    private ValueTween<float> Fade(Graphic g, float end, double duration) =>
+        g.Tweens.To(() => g.Color.A, a => SetAlpha(g, a), end, duration).SetTarget(g).SetLink(g).SetUnscaled();
+
+    private void SetAlpha(Graphic g, float alpha)
+    {
+        g.Color = g.Color.WithAlpha(alpha);
+        if (g is not Image { GradientBottom: { } bottom } image) return;
+        if (!_gradients.TryGetValue(image, out var full)) _gradients[image] = full = bottom.A;
+        image.GradientBottom = bottom.WithAlpha(full * alpha);
+    }
+
     /// <summary>Spans the parent's width at the set's height, anchors and pivot.</summary>
     public void SetPosition(PositionSet set)
     {
@@ -63,17 +84,6 @@ public sealed class AlertText : Component
         rt.AnchoredPosition = new Vector2(0, set.anchoredPosY);
         rt.SetLeft(0);
         rt.SetRight(0);
-    }
-
-    // The band's gradient has a bottom colour of its own, which a fade of its colour alone leaves
-    // standing on the screen: both ends take the alpha.
-    private static ValueTween<float> Fade(Graphic g, float end, double duration) =>
-        g.Tweens.To(() => g.Color.A, v => SetAlpha(g, v), end, duration).SetTarget(g).SetLink(g).SetUnscaled();
-
-    private static void SetAlpha(Graphic g, float alpha)
-    {
-        g.Color = g.Color.WithAlpha(alpha);
-        if (g is Image { GradientBottom: { } bottom } image) image.GradientBottom = bottom.WithAlpha(alpha);
     }
 
     private void KillFades()

@@ -12,11 +12,14 @@ public static class SideTabsLayout
     /// <summary>Where the fold-out's tab stands, from the top of the canvas: under the boss's portrait, the column ending above the mission widget.</summary>
     public const float Top = 300;
 
+    /// <summary>The fold-out's left edge and width, from the left of the canvas.</summary>
+    public const float Left = 12, Width = 92;
+
     private const float Step = 108;
 
     public static LeftSideButtonTabs Build(SceneObject hud)
     {
-        var root = UiFactory.Element(hud, "SideTabs").Place(Vector2.Zero, new Vector2(12, Top), new Vector2(92, 420), Vector2.Zero).SceneObject;
+        var root = UiFactory.Element(hud, "SideTabs").Place(Vector2.Zero, new Vector2(Left, Top), new Vector2(Width, 420), Vector2.Zero).SceneObject;
         var open = Round(root, "Open", BarGlyphs.Open, null, 0, 64);
         var panel = UiFactory.Element(root, "Panel").Stretch().SceneObject;
         var tabs = panel.AddComponent<LeftSideButtonTabs>();
@@ -39,7 +42,7 @@ public static class SideTabsLayout
         disc.OutlineWidth = 2;
         disc.ShadowColor = new Color(0, 0, 0, 0.5f);
         disc.ShadowBlur = 10;
-        disc.RectTransform.Place(Vector2.Zero, new Vector2((92 - size) / 2, y), new Vector2(size, size), Vector2.Zero);
+        disc.RectTransform.Place(Vector2.Zero, new Vector2((Width - size) / 2, y), new Vector2(size, size), Vector2.Zero);
         var button = disc.SceneObject.AddComponent<Button>();
         button.TargetGraphic = disc;
         var shape = UiFactory.Element(disc.SceneObject, "Glyph").Stretch(Insets.All(size * 0.22f)).SceneObject.AddComponent<VectorShape>();
@@ -51,7 +54,7 @@ public static class SideTabsLayout
             label.OutlineColor = UiLook.Night;
             label.OutlineWidth = 2;
             label.Overflow = TextOverflow.Shrink;
-            label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(92, 22), new Vector2(0.5f, 0));
+            label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(Width, 22), new Vector2(0.5f, 0));
         }
         return button;
     }

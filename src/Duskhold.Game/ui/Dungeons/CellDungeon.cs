@@ -27,7 +27,7 @@ public sealed class CellDungeon : Component
 
     protected override void OnEnable()
     {
-        if (_lockLevel != null) _lockLevel.Text = "LV." + PopupDungeon.GetUnlockLevel(_idx).ToString(CultureInfo.InvariantCulture);
+        if (_lockLevel != null) _lockLevel.Text = StageTexts.Level(PopupDungeon.GetUnlockLevel(_idx));
         if (ViridaVaredaSystem.Initialized) Init();
         else ViridaVaredaSystem.OnGameInitialized += Init;
     }

@@ -26,6 +26,6 @@ public sealed class CellFloor : Component
         _goSelect?.SetActive(false);
     }
 
-    /// <summary>The floor's name: its number from 1 and the floor word.</summary>
-    public static string FloorName(int idx) => (idx + 1).ToString(CultureInfo.InvariantCulture) + " " + "reward_5".ToLocalizedString();
+    /// <summary>The floor's name: its number from 1 with the floor word.</summary>
+    public static string FloorName(int idx) => StageTexts.Floor(idx + 1);
 }

@@ -143,7 +143,7 @@ public sealed class PopupDungeon : PopupModel
         {
             _txtRewardCnt.Text = _dungeonIdx switch
             {
-                SideDungeon.Gold => "local_11".ToLocalizedString() + " <color=#FFBD39>" + Utils.GetThousandCommaText(Utils.GetGoldDungeonReward(diff)) + "</color>",
+                SideDungeon.Gold => TextFormat.FormatKey("ui_gold_amount", "<color=#FFBD39>" + Utils.GetThousandCommaText(Utils.GetGoldDungeonReward(diff)) + "</color>"),
                 SideDungeon.Jewel => "<color=#ffbcf5>" + Utils.GetThousandCommaText(Utils.GetStoneDungeonReward(diff)) + "</color>",
                 SideDungeon.Equipment => TextFormat.FormatKey("local_15", Whole(SpecDataManager.GetOptionValue(EqOption(diff, "REWARD_CNT")))),
                 _ => _txtRewardCnt.Text,

@@ -34,7 +34,7 @@ public sealed partial class HeroStatus
         var applied = row.buff_type == "attack_damage_per" ? row.buff_value * 0.01f : row.buff_value;
         var shown = FractionTypes.Contains(row.buff_type) ? applied * 100f : applied;
         var percent = FractionTypes.Contains(row.buff_type) || PointTypes.Contains(row.buff_type);
-        return row.buff_type.ToLocalizedString() + " +" + shown.ToString("0.##", CultureInfo.InvariantCulture) + (percent ? "%" : "");
+        return TextFormat.FormatKey(percent ? "ui_stat_plus_percent_value" : "ui_stat_plus_value", row.buff_type.ToLocalizedString(), shown.ToString("0.##", CultureInfo.InvariantCulture));
     }
 
     // The gauge and marks of the set grade; a row is lit while its grade is reached.

@@ -145,13 +145,19 @@ public sealed partial class CellReward : Component
 
     private static string? NameKey(RewardData data) => data.itemType switch
     {
+        eItemType.Pet => TextFormat.Format("pet_name_{0}", data.itemIdx),
+        eItemType.Cage => TextFormat.Format("pet_box_name_{0}", data.itemIdx),
+        var type => NameKey(type),
+    };
+
+    /// <summary>The text key naming a kind of reward, for the kinds that have one name whatever the item.</summary>
+    public static string? NameKey(eItemType type) => type switch
+    {
         eItemType.Gold => "gold",
         eItemType.Stone => "relicStone_name",
         eItemType.Jewel => "gem",
         eItemType.EnhanceScroll => "enhance_scroll",
         eItemType.SkillPoint => "skill_point_name",
-        eItemType.Pet => TextFormat.Format("pet_name_{0}", data.itemIdx),
-        eItemType.Cage => TextFormat.Format("pet_box_name_{0}", data.itemIdx),
         _ => null,
     };
 

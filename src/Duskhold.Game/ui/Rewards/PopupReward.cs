@@ -46,6 +46,9 @@ public sealed class PopupReward : PopupModel
 
     protected override void Awake() => _closeArea?.OnClick.AddListener(Close);
 
+    /// <summary>The back blocker behind it does not close it, but the back key does whenever its own close area takes a tap.</summary>
+    public override bool ClosesByBackKey => _closePanel is { ActiveInHierarchy: true };
+
     public void Init(eRewardPopupType popupType, string title, string subTitle, List<RewardData> rewardDatas)
     {
         rewardType = popupType;

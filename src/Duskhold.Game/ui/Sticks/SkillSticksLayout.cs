@@ -16,6 +16,9 @@ public static class SkillSticksLayout
     public static readonly Vector2[] Centres = [new(-94, -240), new(-234, -208), new(-214, -340), new(-98, -396)];
     public static readonly float[] Diameters = [128, 100, 100, 100];
 
+    /// <summary>The left edge of the leftmost stick on the 720-wide canvas.</summary>
+    public static float Left => Centres.Zip(Diameters, (c, d) => 720 + c.X - d / 2).Min();
+
     /// <summary>The keys that press sticks 0 to 3.</summary>
     public static readonly Key[] Keys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 

@@ -15,6 +15,9 @@ public static class SwapButtonLayout
     /// <summary>The root's size on the canvas.</summary>
     public static readonly Vector2 Size = new(4 * SlotSize + 3 * SlotGap, 170);
 
+    /// <summary>The root's bottom-left corner, from the canvas's bottom-left: over the skill-stone chip, which sits on the bottom bar.</summary>
+    public static readonly Vector2 BottomLeft = new(16, -(BottomBarLayout.Height + 84));
+
     /// <summary>The swap's cool-time cover over the large ring and its seconds, for the in-game canvas.</summary>
     public sealed record CoolParts(Image Cover, Label Seconds);
 

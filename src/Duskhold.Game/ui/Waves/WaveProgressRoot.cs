@@ -50,8 +50,8 @@ public sealed class WaveProgressRoot : Component
             if (counts[i] < 1) cell.SceneObject.SetActive(false);
             else cell.Init(lines[line++], false);
         }
-        if (txtStageInfo != null) txtStageInfo.Text = "local_95".ToLocalizedString() + " " + Text(stage);
-        if (txtBestInfo != null) txtBestInfo.Text = "local_96".ToLocalizedString() + " " + Text(best);
+        if (txtStageInfo != null) txtStageInfo.Text = StageTexts.Stage((ulong)stage);
+        if (txtBestInfo != null) txtBestInfo.Text = StageTexts.Best((ulong)best);
         if (txtBossWave != null) txtBossWave.Text = Text(next.wave);
         if (GameResourceManager.Instance is { } icons)
         {

@@ -20,8 +20,13 @@ public sealed class BootSequenceTests : IAsyncLifetime
         using (var rig = new BootRig(_server.Address, device))
         {
             rig.BootToGame();
-            Assert.True(rig.Logs.Has("ZephAA :: game initialize finished!!!!!"));
-            Assert.True(rig.Logs.Has("로컬, 서버 둘다 데이터 없을때 신규 생성"));
+            rig.RunUntil(() => false, 600);
+            Assert.True(rig.Logs.Has("The game is ready."));
+            // What a player reads in the log: short English sentences, none of the developers' traces.
+            var info = rig.Logs.Lines.Where(l => l.StartsWith("[info] ", StringComparison.Ordinal)).ToArray();
+            Assert.All(info, line => Assert.Matches(@"^\[info\] [A-Z][^\p{IsHangulSyllables}]{0,150}[.?]$", line));
+            Assert.DoesNotContain(info, l => l.Contains("ZephAA", StringComparison.Ordinal) || l.Contains("!!", StringComparison.Ordinal) || l.Contains("tutorial", StringComparison.OrdinalIgnoreCase));
+            Assert.True(rig.Logs.Has("No save yet: a new game begins."));
             Assert.Equal(LoginView.Guest, LoginView.LoginPlatorm);
             Assert.Equal(LoginView.Guest, rig.Prefs.GetString(LoginView.LastPlatformKey));
             uid = rig.Player.UID;
@@ -36,7 +41,7 @@ public sealed class BootSequenceTests : IAsyncLifetime
         using (var rig = new BootRig(_server.Address, device))
         {
             rig.BootToGame();
-            Assert.True(rig.Logs.Has("로컬 UID와 서버UID 와 같아서 로컬데이터 로드"));
+            Assert.True(rig.Logs.Has("The save on this device is loaded."));
             Assert.Equal(uid, rig.Player.UID);
             Assert.Empty(rig.App.Boot.TableSync!.requestList);
             Assert.Equal(0, rig.Sent("spec/getSpecData"));
@@ -62,7 +67,7 @@ public sealed class BootSequenceTests : IAsyncLifetime
         using var again = new BootRig(_server.Address, device);
         again.BootToGame();
         Assert.Equal(uid, again.Player.UID);
-        Assert.True(again.Logs.Has("로컬 데이터가 없고, 서버에 데이터가 있을때 서버 데이터 로드"));
+        Assert.True(again.Logs.Has("No save on this device: the server's copy of this account is loaded."));
         Assert.Equal(4321ul, again.Player.playerData.currency.gold);
     }
 
@@ -98,11 +103,11 @@ public sealed class BootSequenceTests : IAsyncLifetime
 
     public static TheoryData<Local, bool, string, bool> SaveChoiceRows => new()
     {
-        { Local.None, true, "로컬 데이터가 없고, 서버에 데이터가 있을때 서버 데이터 로드", true },
-        { Local.None, false, "로컬, 서버 둘다 데이터 없을때 신규 생성", true },
-        { Local.StoredUidZero, true, "로컬 UID == 0 로컬데이터 로드", false },
-        { Local.SameUid, true, "로컬 UID와 서버UID 와 같아서 로컬데이터 로드", false },
-        { Local.OtherUid, true, "로컬 UID와 서버UID 와 달랐을때, 서버데이터가 있어 서버데이터 로드", true },
+        { Local.None, true, "No save on this device: the server's copy of this account is loaded.", true },
+        { Local.None, false, "No save yet: a new game begins.", true },
+        { Local.StoredUidZero, true, "The save on this device, which names no account yet, is loaded.", false },
+        { Local.SameUid, true, "The save on this device is loaded.", false },
+        { Local.OtherUid, true, "The server's copy of this account is loaded in place of the other account's save.", true },
         { Local.OtherUid, false, "is new and the server holds no copy of it; it starts from this device's save of account 987654", true },
     };
 
@@ -150,8 +155,8 @@ public sealed class BootSequenceTests : IAsyncLifetime
 
         Assert.True(rig.Logs.Has(logLine), logLine);
         var gold = rig.Player.playerData.currency.gold;
-        var expected = logLine.Contains("신규", StringComparison.Ordinal) ? new Zeph.PlayerData().currency.gold
-            : logLine.Contains("서버데이터 로드", StringComparison.Ordinal) || logLine.Contains("서버 데이터 로드", StringComparison.Ordinal) ? 777UL : 555UL;
+        var expected = logLine.Contains("a new game begins", StringComparison.Ordinal) ? new Zeph.PlayerData().currency.gold
+            : logLine.Contains("the server's copy", StringComparison.OrdinalIgnoreCase) ? 777UL : 555UL;
         Assert.Equal(expected, gold);
         Assert.Equal(autoReset ? 0 : 1, rig.Prefs.GetInt(ViridaVaredaSystem.AutoButtonKey, -1));
         Assert.Equal(rig.Player.UID, rig.Prefs.GetInt(ViridaVaredaSystem.LocalUidKey));

@@ -51,7 +51,7 @@ public sealed class QuitSaveTests : IAsyncLifetime
         // The same account on a device that kept nothing but its id: only the server's copy is left.
         using var elsewhere = new BootRig(_server.Address, device, r => r.Prefs.DeleteKey(LocalKey));
         elsewhere.BootToGame();
-        Assert.True(elsewhere.Logs.Has("로컬 데이터가 없고, 서버에 데이터가 있을때 서버 데이터 로드"));
+        Assert.True(elsewhere.Logs.Has("No save on this device: the server's copy of this account is loaded."));
         Assert.Equal(11ul, elsewhere.Player.playerData.stage);
     }
 

@@ -64,7 +64,9 @@ public sealed class BossStageTests : StageFlowTest
         var boss = Enemies[0];
         Assert.Equal(UnitNames.RewardBoss(row.monster_id), boss.SceneObject.Name);
         Assert.Equal(row.hp, boss.GetMaxHp());
-        Assert.Equal(Hero.Transform.Position.X + 8, boss.Transform.Position.X, 1);
+        // To the character's right, as far as the free part of the view lets it come.
+        Assert.True(boss.Transform.Position.X > Hero.Transform.Position.X);
+        Assert.True(FightView.Shows(Game._mainCamera!, boss.Transform.Position, FightBody.Boss, slack: 1));
         var before = Balances();
 
         Kill(boss);
@@ -76,6 +78,8 @@ public sealed class BossStageTests : StageFlowTest
         Assert.Equal((ulong)row.reward_1_cnt, gained[0] - 10 * Utils.GetWaveGold((ulong)row.wave));
         Assert.Equal((ulong)row.reward_2_cnt, gained[1]);
         Assert.True(RewardPopup.IsOpened());
+        // Shown now or waiting behind the level-up it may have brought.
+        Assert.Contains("Stage 10", Ui.reservedQueue.Select(r => r.SubTitle).Append(RewardPopup._txtSubTitle[(int)eRewardPopupType.Dungeon]!.Text));
         Assert.Equal(11ul, Manager.GetStage());
         // Played again below the best stage, it pays nothing more.
         Assert.False(WaveDungeon.IsRewardStage(row.wave, row.wave + 1));
@@ -111,13 +115,16 @@ public sealed class BossStageTests : StageFlowTest
         Option("middle_boss_atk_weight", 0);
         AtStage(15, 30);
         Assert.True(RunUntilPlaying());
-        // Out of reach while they land.
-        Hero.Transform.Position = new Vector3(0, -6, 0);
+        // The camera stays where it was when they were scattered, and the character where it stood.
+        Follower.Instance!.SetUpdate(false);
+        Hero._updateLock = true;
         Host.RunFor(6);
         var gimmicks = Scene.Roots.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Gimmick>()).OfType<Gimmick>().ToList();
         Assert.Equal(Enumerable.Range(0, 7), gimmicks.Select(g => g._type).Order());
         Assert.All(gimmicks, g => Assert.True(g._endMove));
-        Assert.All(gimmicks, g => Assert.InRange(MathF.Abs(g.Transform.Position.X), 5, 8.5f));
+        // Beside the character, out of its reach, inside the part of the view the HUD leaves free.
+        Assert.All(gimmicks, g => Assert.True(Flat(g.Transform.Position, Hero.Transform.Position) > Gimmick.PickUpDistance));
+        Assert.All(gimmicks, g => Assert.True(FightView.Shows(Game._mainCamera!, g.Transform.Position, FightBody.PickUp), $"a gimmick at {g.Transform.Position}"));
 
         var holder = Hero._ccEntity!;
         Wave._bossTimer = 20;
@@ -156,7 +163,7 @@ public sealed class BossStageTests : StageFlowTest
         var random = new RandomSource(3);
         for (var round = 0; round < 200; round++)
         {
-            var spots = WaveDungeon.GimmickSpots(Vector3.Zero, 4, random);
+            var spots = WaveDungeon.GimmickSpots(Vector3.Zero, 4, random, WaveDungeon.SpotRoom.Open);
             Assert.All(spots, s => Assert.InRange(MathF.Abs(s.X), 5, 8.5f));
             Assert.All(spots, s => Assert.InRange(s.Y, -5, 5));
             // Each spot is checked against the earlier ones in turn, the one just before it last.

@@ -20,7 +20,7 @@ public abstract class StageFlowTest : UI.UiSceneTest
     protected StageFlowTest(bool pastTutorial)
     {
         var builtIn = Spec.LoadBuiltInSpec()!;
-        foreach (var table in (string[])["option", "wave_reward", "localizing", "cage"]) Spec.SetData(table, builtIn);
+        foreach (var table in (string[])["option", "wave", "wave_reward", "localizing", "cage"]) Spec.SetData(table, builtIn);
         Spec.Initialize();
         GameApp.BuildWorld(Host.Loop);
         Screen = MainStageView.Build(Scene, 0, Resources);

@@ -124,6 +124,29 @@ public sealed class StageFlowTests : StageFlowTest
     }
 
     [Theory]
+    [InlineData(12ul, "Back to stage 9.")]
+    [InlineData(8ul, "Stage 8 starts again.")]
+    public void A_fall_says_defeated_and_where_the_run_goes_on_over_the_fade_and_then_ends(ulong stage, string line)
+    {
+        Option("NOT_STAGE_DOWN_LIMIT", 9);
+        Option("DEATH_DOWN_STAGE_CNT", 3);
+        AtStage(stage);
+        Assert.True(RunUntilPlaying());
+        var banner = Game._defeatBanner!;
+        Assert.False(banner.SceneObject.ActiveSelf);
+
+        Hero.Death(true);
+        Assert.True(Host.RunUntil(() => banner.SceneObject.ActiveSelf, 300));
+        Host.RunFor(DefeatBanner.FadeIn);
+        Assert.Equal(("Defeated", line), (banner._txtTitle!.Text, banner._txtLine!.Text));
+        Assert.Equal(1f, banner._cg!.Alpha);
+        Assert.Equal(1, Game.tally.Deaths);
+
+        Host.RunFor(DefeatBanner.Hold + DefeatBanner.FadeOut + 0.1);
+        Assert.False(banner.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(120ul, 120, 5, 120ul)]
     [InlineData(121ul, 120, 5, 116ul)]
     [InlineData(5ul, 2, 5, 1ul)]

@@ -119,6 +119,42 @@ public sealed class StageTypesTests : StageFlowTest
     }
 
     [Fact]
+    public void A_tap_on_the_dungeon_tab_opens_the_dungeon_screen_a_skill_stick_in_the_move_band_takes_its_press_and_a_drag_beside_them_steers()
+    {
+        var input = new ManualInputSource();
+        InputSystem.Install(Host.Loop, input, new GameScreen());
+        Assert.True(RunUntilPlaying());
+        var band = RectTransform.Of(Hero._moveJoystick!.SceneObject).ShownRect;
+        var skill = Hud._joysticks[0]!;
+        var stick = RectTransform.Of(skill.SceneObject).ShownRect;
+        Assert.True(band.Contains(stick.Center));
+        input.Press(stick.Center);
+        Host.Step();
+        Assert.True(skill.IsHeld);
+        Assert.False(Hero._moveJoystick.IsHeld);
+        input.Release();
+        Host.Step(2);
+
+        PlayerDataManager.Instance!.SetLevel(SpecDataManager.GetOptionValue("GOLD_DUNGEON_UNLOCK_LEVEL"));
+        var button = RectTransform.Of(BottomBar.ins!.buttons[(int)eBottomTab.Dungeon]!.SceneObject).ShownRect;
+        input.Press(button.Center);
+        Host.Step();
+        Assert.False(Hero._moveJoystick.IsHeld);
+        input.Release();
+        Host.Step(2);
+        Assert.True(Popups.IsOpened(PopupType.Dungeon));
+
+        Popups.CloseAll();
+        Host.Step(30);
+        // Clear of the widgets along both edges.
+        input.Press(new System.Numerics.Vector2(band.Center.X - 60, stick.Center.Y));
+        Host.Step();
+        Assert.True(Hero._moveJoystick.IsHeld);
+        input.Release();
+        Host.Step();
+    }
+
+    [Fact]
     public void The_back_key_closes_the_top_popup()
     {
         var input = new ManualInputSource();
@@ -134,6 +170,29 @@ public sealed class StageTypesTests : StageFlowTest
         Host.Step(30);
 
         Assert.False(Popups.IsOpened(PopupType.Rebirth));
+    }
+
+    [Fact]
+    public void The_back_key_closes_a_reward_popup_as_a_tap_does_once_its_close_area_shows()
+    {
+        var input = new ManualInputSource();
+        InputSystem.Install(Host.Loop, input, new GameScreen());
+        void Back()
+        {
+            input.KeyDown(Key.Escape);
+            Host.Step();
+            input.KeyUp(Key.Escape);
+            Host.Step();
+        }
+        var popup = Ui.ShowReward(eRewardPopupType.LevelUp, "Level up", "2", Lines(2))!;
+        Host.Step();
+        Back();
+        Assert.True(popup.IsOpened());
+
+        Host.RunFor(PopupReward.FirstCell + PopupReward.CellGap * 2);
+        Assert.True(popup._closePanel!.ActiveSelf);
+        Back();
+        Assert.False(popup.IsOpened());
     }
 
     [Fact]

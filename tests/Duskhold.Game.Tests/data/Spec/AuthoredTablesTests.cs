@@ -104,13 +104,43 @@ public sealed class AuthoredTablesTests
         Assert.Superset(new HashSet<int> { 9999, 1001, 1002, 1003, 1101, 1102, 1103, 1201, 1202, 1203 }, cageIds);
         Assert.Equal(15, Spec.spec_vip!.Length);
         Assert.Empty(Spec.spec_time_package!);
-        Assert.Empty(Spec.spec_wave!);
         Assert.All(Spec.spec_quest!, q => Assert.InRange(q.group, 1, 3));
 
         // Every boss of the main stages and of the equipment dungeon has skills, and they differ.
         var bossSkills = Spec.spec_boss_skill!.GroupBy(r => r.boss).ToDictionary(g => g.Key, g => string.Join(",", g.Select(r => r.kind)));
         Assert.Equal([.. Enumerable.Range(1, 10).Select(i => "Boss" + i), .. Enumerable.Range(1, 7).Select(i => "BossEq" + i)], bossSkills.Keys.Order().OrderBy(k => k.Length));
         Assert.True(bossSkills.Values.Distinct().Count() >= 12);
+    }
+
+    /// <summary>
+    /// The main stage's monsters rise stage by stage with no jump up to where the formulas take
+    /// over: a stage's whole quota never has a fifth more hit points than the stage before, its
+    /// monsters' attack never half as much again, and the table's last row meets the formulas.
+    /// </summary>
+    [Fact]
+    public void The_wave_table_ramps_every_stage_into_the_formulas_without_a_jump()
+    {
+        var waves = Spec.spec_wave!;
+        Assert.Equal(Enumerable.Range(1, 200).Select(i => (long)i), waves.Select(w => w.wave));
+        long Hp(int s) => s <= waves.Length ? waves[s - 1].hp : Utils.GetWaveMonsterHp((ulong)s);
+        long Atk(int s) => s <= waves.Length ? waves[s - 1].atk : Utils.GetWaveMonsterDamage((ulong)s);
+        double Quota(int s) => (double)Hp(s) * Utils.GetWaveMonsterCnt(s);
+        for (var s = 1; s <= waves.Length; s++)
+        {
+            Assert.True(Quota(s + 1) <= Quota(s) * 1.2, $"stage {s + 1}'s quota has {Quota(s + 1) / Quota(s):0.00} times the hit points of stage {s}'s");
+            Assert.True(Atk(s + 1) <= Atk(s) * 1.5, $"stage {s + 1}'s monsters hit {Atk(s + 1) / (double)Atk(s):0.00} times as hard as stage {s}'s");
+        }
+        Assert.Equal((Utils.GetWaveMonsterHp(200), Utils.GetWaveMonsterDamage(200)), (Hp(200), Atk(200)));
+    }
+
+    [Fact]
+    public void The_first_reward_bosses_are_no_harder_than_the_boss_stages_around_them_and_a_failed_boss_drops_back_from_stage_10()
+    {
+        int Option(string key) => Spec.spec_option!.Single(o => o.option_id == key).option_value;
+        var weight = Option("middle_boss_hp_weight");
+        Assert.All(Spec.spec_wave_reward!.Where(r => r.wave <= 50), r => Assert.True(r.hp <= weight * Spec.spec_wave![r.wave - 1].hp, $"the reward boss of stage {r.wave}"));
+        Assert.Equal(10, Option("FIRST_BOSS_OPEN_STAGE"));
+        Assert.True(Option("NOT_STAGE_DOWN_LIMIT") < Option("FIRST_BOSS_OPEN_STAGE"));
     }
 
     [Fact]

@@ -37,6 +37,36 @@ public sealed partial class CodeTextKeysTests
         Assert.True(missing.Length == 0, "no English or Korean text for " + string.Join(", ", missing));
     }
 
+    // A looked-up text with something joined to it by + (a mark of punctuation aside), or standing in an interpolated string.
+    [GeneratedRegex(@"ToLocalizedString\([^()]*\)\s*\+(?!\s*""[^\w""]*""\s*[,;)])|\+\s*""[a-z][a-z0-9]*(?:_[a-z0-9]+)*""\.ToLocalizedString\(|\$""[^""]*\{[^{}""]*""[^""]*""\.ToLocalizedString\(")]
+    private static partial Regex JoinedText();
+
+    [GeneratedRegex(@"TextFormat\.FormatKey\(\s*""([a-z][a-z0-9]*(?:_[a-z0-9]+)+)""")]
+    private static partial Regex FormattedKey();
+
+    [Fact]
+    public void Shown_texts_with_numbers_come_from_keys_with_placeholders_and_no_looked_up_text_is_joined_in_code()
+    {
+        var joined = new List<string>();
+        var formatted = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(Root, "src", "Duskhold.Game"), "*.cs", SearchOption.AllDirectories))
+        {
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+            {
+                if (JoinedText().IsMatch(lines[i])) joined.Add($"{Path.GetFileName(file)}:{i + 1}: {lines[i].Trim()}");
+                foreach (Match m in FormattedKey().Matches(lines[i])) formatted.Add(m.Groups[1].Value);
+            }
+        }
+        Assert.True(joined.Count == 0, "texts joined in code rather than filled into a key's placeholder:\n" + string.Join("\n", joined));
+
+        Assert.Contains("ui_stage_value", formatted);
+        var texts = AuthoredTables.ReadAll(Path.Combine(Root, "data", "tables")).spec_localizing!
+            .GroupBy(t => t.key).ToDictionary(g => g.Key, g => g.First());
+        var unfilled = formatted.Where(k => texts.TryGetValue(k, out var t) && !(t.en.Contains("{0}", StringComparison.Ordinal) && t.kr.Contains("{0}", StringComparison.Ordinal))).Order().ToArray();
+        Assert.True(unfilled.Length == 0, "keys filled with values but without a {0} in English and Korean: " + string.Join(", ", unfilled));
+    }
+
     private static HashSet<string> KeysNamedInCode()
     {
         var keys = new HashSet<string>(StringComparer.Ordinal);

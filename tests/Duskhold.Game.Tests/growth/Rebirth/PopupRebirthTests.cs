@@ -13,6 +13,21 @@ public sealed class PopupRebirthTests : DungeonScreenTest
     private PopupRebirth Rebirth => Popups.GetPopup<PopupRebirth>(PopupType.Rebirth)!;
 
     [Fact]
+    public void The_stones_the_screen_promises_have_the_name_and_icon_of_the_currency_the_rebirth_pays()
+    {
+        UseBuiltInTexts();
+        Manager.SetStage(MinStage);
+        Popups.Open(PopupType.Rebirth);
+        Host.Step();
+        var paid = Resources.GetCurrencyIcon((int)Zeph.PlayerData.Currency.CurrencyType.REINFORCE_STONE);
+
+        Assert.Equal("Relic Stones", Rebirth.rewardCnt!.Text);
+        Assert.Equal(CellReward.NameKey(eItemType.Stone)!.ToLocalizedString(), Rebirth.rewardCnt.Text);
+        Assert.Equal((paid.Path, paid.Color), (Rebirth.rewardIcon!.Path, Rebirth.rewardIcon.Color));
+        Assert.Contains("relic stones", "ui_rebirth_desc".ToLocalizedString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_run_below_the_required_stage_or_inside_the_wait_is_refused_with_nothing_changed()
     {
         Manager.SetStage(MinStage - 1);

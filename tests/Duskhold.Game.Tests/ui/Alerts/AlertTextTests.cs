@@ -1,3 +1,5 @@
+using Duskhold.Engine;
+
 namespace Duskhold.Game.Tests.UI.Alerts;
 
 [Collection(GameSingletonsCollection.Name)]
@@ -19,11 +21,14 @@ public sealed class AlertTextTests : UiSceneTest
         Assert.Equal(1f, Toast.Alpha);
         Host.RunFor(0.75);
         Assert.InRange(Toast.Alpha, 0.4f, 0.6f);
+        var band = Assert.IsType<Image>(Toast.alertBgs[0]);
+        Assert.InRange(band.GradientBottom!.Value.A, 0.4f, 0.6f);
         Host.RunFor(0.8);
         Assert.Equal(0f, Toast.Alpha);
+        // It ends: no part of it, the band's gradient included, is left across the screen.
+        Assert.False(Toast.Showing);
         Assert.True(Toast.SceneObject.ActiveSelf);
         // The band's gradient fades with it: no dark ribbon stays behind.
-        var band = (Duskhold.Engine.Image)Toast.alertBgs[0]!;
         Assert.Equal((0f, 0f), (band.Color.A, band.GradientBottom!.Value.A));
     }
 

@@ -25,6 +25,7 @@ public sealed class DungeonScreenTests : DungeonScreenTest
     [Fact]
     public void Difficulties_up_to_the_cleared_one_open_a_new_one_is_marked_and_a_locked_one_refuses()
     {
+        UseBuiltInTexts();
         Manager.SetClearDiff(SideDungeon.Gold, 2);
         var screen = OpenDetail(SideDungeon.Gold);
 
@@ -140,13 +141,14 @@ public sealed class DungeonScreenTests : DungeonScreenTest
     [Fact]
     public void The_list_counts_tickets_down_in_hours_minutes_and_seconds_and_hides_the_clock_when_full()
     {
+        UseBuiltInTexts();
         Popups.Open(PopupType.Dungeon);
         Host.Step();
         var cell = Screen.cells[SideDungeon.Gold];
         Assert.Equal("3/3", cell._enterCnt!.Text);
         Assert.False(cell.timeBox!.ActiveSelf);
         Assert.False(cell._goLock!.ActiveSelf);
-        Assert.Equal("LV.10", cell._lockLevel!.Text);
+        Assert.Equal("Lv. 10", cell._lockLevel!.Text);
 
         var token = Token(SideDungeon.Gold);
         token.Use();

@@ -21,8 +21,9 @@ public sealed class FloorPanelTests : DungeonScreenTest
     [Fact]
     public void Before_any_clear_the_floors_start_at_one_and_after_floor_five_the_first_shows_it_complete()
     {
+        UseBuiltInTexts();
         var panel = OpenFloors();
-        Assert.Equal(["1", "2", "3", "4", "5", "6"], panel._cells.Select(c => c._txtFloor!.Text.Split(' ')[0]));
+        Assert.Equal(["1F", "2F", "3F", "4F", "5F", "6F"], panel._cells.Select(c => c._txtFloor!.Text));
         Assert.All(panel._cells, c => Assert.False(c._goComplete!.ActiveSelf));
         Assert.Same(panel._cells[0], panel._selectCell);
         Assert.Equal(0, Game._diff);
@@ -31,7 +32,7 @@ public sealed class FloorPanelTests : DungeonScreenTest
         Popups.Close(PopupType.Dungeon);
         Manager.SetEnhanceStage(4);
         panel = OpenFloors();
-        Assert.Equal(["5", "6", "7", "8", "9", "10"], panel._cells.Select(c => c._txtFloor!.Text.Split(' ')[0]));
+        Assert.Equal(["5F", "6F", "7F", "8F", "9F", "10F"], panel._cells.Select(c => c._txtFloor!.Text));
         Assert.Equal([true, false, false, false, false, false], panel._cells.Select(c => c._goComplete!.ActiveSelf));
         Assert.Equal(4, Game._diff);
         Assert.Same(panel._cells[0]._enhanceDungeonData, Game._selectEnhanceData);

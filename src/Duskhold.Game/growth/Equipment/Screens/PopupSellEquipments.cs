@@ -142,7 +142,7 @@ public sealed class PopupSellEquipments : PopupModel
         }
         _picked.Clear();
         UiSound.PlaySingle("sfx_item_sell");
-        GameUIManager.Instance?.ShowAlert(total.ToString("N0", CultureInfo.InvariantCulture) + " " + "local_50".ToLocalizedString(), false);
+        GameUIManager.Instance?.ShowAlert(TextFormat.FormatKey("ui_gold_earned_value", total.ToString("N0", CultureInfo.InvariantCulture)), false);
         PlayerDataManager.Instance?.AddGold((ulong)total);
         foreach (var button in gradeSelectSlots) button?.SetSelected(false);
         UpdateView();
