@@ -90,8 +90,6 @@ public sealed class BossStageTests : StageFlowTest
     {
         Option("FIRST_BOSS_OPEN_STAGE", 5);
         Option("middle_boss_atk_weight", 0);
-        // A boss that outlasts the timer, whatever the table's weight.
-        Option("middle_boss_hp_weight", 12);
         AtStage(15, 30);
         Assert.True(RunUntilPlaying());
         Assert.True(Host.RunUntil(() => Wave._bossTimer >= 0, 180));
