@@ -17,30 +17,28 @@ public static class BalanceChecks
     /// <summary>The longest stretch of minutes up to <paramref name="untilHour"/> in which this run's best stage stood still (a rebirth ends one), with its stage and the hour it began.</summary>
     public static (double Hours, ulong Stage, double From) LongestHold(IReadOnlyList<HourRecord> hours, int untilHour = int.MaxValue)
     {
-        var minutes = hours.Where(h => h.Hour <= untilHour).SelectMany(h => h.RunBestByMinute).ToArray();
-        (int Minutes, ulong Stage, int From) longest = (0, 0, 0);
-        var from = 0;
-        for (var m = 1; m <= minutes.Length; m++)
-        {
-            if (m < minutes.Length && minutes[m] == minutes[m - 1]) continue;
-            if (m - from > longest.Minutes) longest = (m - from, minutes[m - 1], from);
-            from = m;
-        }
-        return (longest.Minutes / 60.0, longest.Stage, longest.From / 60.0);
+        var (minutes, stage, from) = LongestRun([.. hours.Where(h => h.Hour <= untilHour).SelectMany(h => h.RunBestByMinute)]);
+        return (minutes / 60.0, stage, from / 60.0);
     }
 
     /// <summary>The longest stretch of whole hours in which the best stage of all runs did not grow, with that stage and the hour it began.</summary>
     public static (int Hours, ulong Stage, int From) LongestBestStill(IReadOnlyList<HourRecord> hours, int untilHour = int.MaxValue)
     {
-        var bests = hours.Where(h => h.Hour <= untilHour).Select(h => h.BestStage).ToArray();
-        (int Hours, ulong Stage, int From) longest = (0, 0, 0);
+        // A stretch of n equal hourly readings stood still for n - 1 hours, from the first reading's hour.
+        var (readings, stage, from) = LongestRun([.. hours.Where(h => h.Hour <= untilHour).Select(h => h.BestStage)]);
+        return (Math.Max(0, readings - 1), stage, from + 1);
+    }
+
+    // The longest run of equal values: its length, its value and where it starts.
+    private static (int Length, ulong Value, int From) LongestRun(ulong[] values)
+    {
+        (int Length, ulong Value, int From) longest = (0, 0, 0);
         var from = 0;
-        for (var h = 1; h <= bests.Length; h++)
+        for (var i = 1; i <= values.Length; i++)
         {
-            if (h < bests.Length && bests[h] == bests[h - 1]) continue;
-            // A stretch of n equal hourly readings stood still for n - 1 hours.
-            if (h - from - 1 > longest.Hours) longest = (h - from - 1, bests[h - 1], from + 1);
-            from = h;
+            if (i < values.Length && values[i] == values[i - 1]) continue;
+            if (i - from > longest.Length) longest = (i - from, values[i - 1], from);
+            from = i;
         }
         return longest;
     }
