@@ -29,8 +29,8 @@ public static class BalanceChecks
         return (Math.Max(0, readings - 1), stage, from + 1);
     }
 
-    // The longest run of equal values: its length, its value and where it starts.
-    private static (int Length, ulong Value, int From) LongestRun(ulong[] values)
+    /// <summary>The longest run of equal values: its length, its value and where it starts.</summary>
+    public static (int Length, ulong Value, int From) LongestRun(ulong[] values)
     {
         (int Length, ulong Value, int From) longest = (0, 0, 0);
         var from = 0;
