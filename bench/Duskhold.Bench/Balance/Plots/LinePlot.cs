@@ -54,12 +54,12 @@ public static class LinePlot
         img.Save(path);
     }
 
-    // The smallest 1, 2 or 5 times a power of ten at or above a value.
+    // The smallest round number (1, 1.2, 1.5, 2, 2.5, 3, 4, 5, 6 or 8 times a power of ten) at or above a value.
     private static double Nice(double v)
     {
         if (v <= 0) return 1;
         var p = Math.Pow(10, Math.Floor(Math.Log10(v)));
-        return new[] { 1, 2, 5, 10 }.Select(m => m * p).First(m => m >= v);
+        return new[] { 1, 1.2, 1.5, 2, 2.5, 3, 4, 5, 6, 8, 10 }.Select(m => m * p).First(m => m >= v);
     }
 
     private static string Tick(double v) => v switch
