@@ -51,6 +51,7 @@ public static class Galleries
         new(AttacksGallery.Name, "every shot, circle, bomb and chain hitting practice dummies", loop => AttacksGallery.Build(loop)),
         new(BossesGallery.Name, "each boss skill cast at a stand-in of the character, frozen while the red warnings show", loop => BossesGallery.Build(loop)),
         new(SoulsGallery.Name, "the souls of each region in turn, striking practice dummies and strengthening the character", loop => SoulsGallery.Build(loop)),
+        .. OffersGallery.Variants.Select(v => new Gallery(v.Name, v.About, loop => OffersGallery.Build(loop, v.Name))),
         new(ShopGallery.Name, "the shop screen at the top of its list, on a made-up player", loop => ShopGallery.Build(loop, ShopGallery.Name)),
         new(ShopGallery.Packages, "the shop's level-up package bought at level 35 and a rotation with one package bought", loop => ShopGallery.Build(loop, ShopGallery.Packages)),
         new(ShopGallery.Purchase, "the store's purchase dialog of a gem pack over the shop", loop => ShopGallery.Build(loop, ShopGallery.Purchase)),

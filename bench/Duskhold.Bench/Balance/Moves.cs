@@ -24,6 +24,8 @@ public sealed partial class Moves(Func<double> hours)
         new("mission", ClaimMission, Repeat: true),
         new("wear the mission's piece", WearMissionPiece),
         new("quests", ClaimQuests),
+        new("daily reward", CollectDailyReward),
+        new("season pass free tiers", ClaimSeasonPass, Every: 60),
         new("rebirth", Rebirth),
         new("side dungeon", EnterSideDungeon),
         new("rush", Rush),

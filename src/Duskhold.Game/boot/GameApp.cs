@@ -9,7 +9,7 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class GameApp
 {
-    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, LoginLayer = 20, TutorialLayer = 24, NavigatorLayer = 25, SystemLayerOrder = 30;
+    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, VipBannerLayer = 13, LoginLayer = 20, TutorialLayer = 24, NavigatorLayer = 25, ConsentLayer = 26, SystemLayerOrder = 30;
 
     private GameApp(GameLoop loop) => Loop = loop;
 
@@ -46,9 +46,12 @@ public sealed class GameApp
         app.Player.SaveStore = new PreferencesSaveStore(preferences);
         app.Player.Random = loop.Random;
         scene.CreateObject("Timer").AddComponent<TimerController>();
-        Manager<OstNetwork>(scene);
+        var folder = Path.GetDirectoryName(preferences.FilePath)!;
+        var services = ServiceSettings.Read(folder);
+        Manager<OstNetwork>(scene).settings = services.Events;
         var tutorial = Manager<TutorialManager>(scene);
-        Manager<AppEventManager>(scene).sink = AnalyticsSinkFor(preferences);
+        // Analytics go to a JSON-lines file beside the preferences unless the data folder's settings turn them off.
+        Manager<AppEventManager>(scene).sink = services.Analytics ? new AnalyticsFileSink(Path.Combine(folder, AnalyticsFileSink.FileName)) : null;
         Manager<AdNetworkManager>(scene);
         scene.CreateObject(nameof(IAPManager)).AddComponent(new IAPManager { store = new DesktopStore(scene, new ServerOrderBook()) });
         app.Sound = (OstSound)scene.CreateObject(nameof(OstSound)).AddComponent(new OstSound { audio = audio });
@@ -60,6 +63,7 @@ public sealed class GameApp
         app.Login = LoginViewLayout.Build(scene, LoginLayer);
         tutorial.navigator = Navigator.Build(scene, NavigatorLayer);
         var system = SystemLayer.Build(scene, SystemLayerOrder);
+        Velloran.IDFA.ManagerIDFALook.Install(scene, services.Events, ConsentLayer);
         if (dev != null) app.Console = DevConsole.Install(scene, dev.LocalServer);
         app.Update = system.Update;
 
@@ -70,6 +74,7 @@ public sealed class GameApp
         app.UI.missionAlert = system.MissionAlert;
         app.UI.FXRoot = system.FxRoot;
         app.UI.gameUICanvas = hud.GetComponent<Canvas>();
+        app.UI.vipPointUI = VipPointUILook.Install(scene, VipBannerLayer);
         app.UI.missionUI = MissionUILook.Build(hud.SceneObject);
         TutorialScene.Build(scene, TutorialLayer, loop.Random, stage, hud, app.UI.missionUI, audio);
 
@@ -109,13 +114,6 @@ public sealed class GameApp
 
     /// <summary>The resource name of the nickname filter's word list.</summary>
     public const string NameFilterResource = "name_filter";
-
-    // Analytics go to a JSON-lines file beside the preferences unless the data folder's settings turn them off.
-    private static AnalyticsFileSink? AnalyticsSinkFor(Preferences preferences)
-    {
-        var folder = Path.GetDirectoryName(preferences.FilePath)!;
-        return ServiceSettings.Read(folder).Analytics ? new AnalyticsFileSink(Path.Combine(folder, AnalyticsFileSink.FileName)) : null;
-    }
 
     private static T Manager<T>(Scene scene) where T : Component, new() => scene.CreateObject(typeof(T).Name).AddComponent<T>();
 }

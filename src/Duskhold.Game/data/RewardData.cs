@@ -33,6 +33,9 @@ public sealed class RewardData
     public int grade;
     /// <summary>1 for a costume line built from a reward string.</summary>
     public int showSkinType;
+
+    /// <summary>A line of its own with the same values, for paying a line that a table row keeps (a payment may fill in its drawn piece).</summary>
+    public RewardData Copy() => (RewardData)MemberwiseClone();
 }
 
 /// <summary>Fixed counts the random rewards draw from.</summary>

@@ -6,15 +6,13 @@ namespace Duskhold.Game;
 // with the reason shown; the feature that brings the target switches it on here.
 public sealed partial class CheatOptions
 {
-    private const string Vip = "VIP grades come with the VIP screen";
-    private const string Daily = "the daily reward's date check comes with the daily reward";
     private static readonly int[] TutorialDialogues = [20, 21, 22, 23, 24, 25, 26, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39];
 
     private List<CheatAction> BuildActions()
     {
         List<CheatAction> actions =
         [
-            Later("AddVip", Vip),
+            Ready(nameof(AddVip), AddVip),
             Ready(nameof(AddDay), AddDay),
             Ready(nameof(SeasonPointUp35), SeasonPointUp35),
             Ready(nameof(Quest1C), Quest1C),
@@ -23,6 +21,9 @@ public sealed partial class CheatOptions
             new(nameof(OpenQuestPopup), OpenQuestPopup, () => Unregistered(PopupType.Quest, "the quest screen comes with the quests")),
             new(nameof(OpenPetPopup), OpenPetPopup, () => Unregistered(PopupType.Pet, "the pet screen comes with the pets")),
             new(nameof(OpenShopPopup), OpenShopPopup, () => Unregistered(PopupType.Shop, "the shop screen comes with the shop")),
+            Ready(nameof(OpenDailyRewardPopup), OpenDailyRewardPopup),
+            Ready(nameof(OpenVipPopup), OpenVipPopup),
+            Ready(nameof(OpenSeasonPassPopup), OpenSeasonPassPopup),
             Ready(nameof(AddBox), AddBox),
             Ready(nameof(AddPet), AddPet),
             Ready(nameof(EquipPets), EquipPets),
@@ -33,7 +34,7 @@ public sealed partial class CheatOptions
             Ready(nameof(Offline1Hour), Offline1Hour),
             Ready(nameof(Offline8Hour), Offline8Hour),
             Ready(nameof(RushCntReset), RushCntReset),
-            Later("DailyReward", Daily),
+            new(nameof(DailyReward), DailyReward, DailyRewardWhyNot),
             Ready(nameof(LocalPushTest10Sec), LocalPushTest10Sec),
             new(nameof(Reset), Reset, () => null, LocalServerOnly: true),
             Ready(nameof(SetLangKorean), SetLangKorean),

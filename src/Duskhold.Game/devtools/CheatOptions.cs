@@ -60,7 +60,8 @@ public sealed partial class CheatOptions
 
     public void SeasonPointUp35()
     {
-        if (Player is { } p) p.playerData.seasonPassInfo._cnt += 35;
+        Player?.playerData.seasonPassInfo.AddCnt(35);
+        PopupSeasonPass.ins?.RefreshUI();
     }
 
     public void Quest1C() => QuestCounters(1);

@@ -167,7 +167,7 @@ public sealed class FeedbackGalleryDriver : Component
         new() { itemType = eItemType.Eq, itemIdx = 2000, cnt = 5, grade = 2 },
         new() { itemType = eItemType.Eq, itemIdx = 13, cnt = 1, grade = 3 },
         new() { itemType = eItemType.Eq, itemIdx = 24, cnt = 1, grade = 4 },
-        new() { itemType = eItemType.Eq, itemIdx = 45, cnt = 1, grade = 5 },
+        new() { itemType = eItemType.Eq, itemIdx = 9, cnt = 1, grade = 5 },
         new() { itemType = eItemType.Pet, itemIdx = 3, cnt = 1, grade = 3 },
         new() { itemType = eItemType.Pet, itemIdx = 9, cnt = 1, grade = 5 },
         new() { itemType = eItemType.Cage, itemIdx = 1001, cnt = 3, grade = 1 },

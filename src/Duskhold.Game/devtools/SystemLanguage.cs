@@ -16,6 +16,7 @@ public enum SystemLanguage
     Russian = 5,
     Spanish = 6,
     English = 10,
+    Japanese = 22,
     Korean = 23,
 }
 

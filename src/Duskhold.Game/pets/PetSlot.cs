@@ -106,11 +106,17 @@ public sealed class PetSlot : Component
     /// <summary>Announces a change of the selection (the pet detail does so when it closes).</summary>
     public static void RaiseSelectChanged() => _onSelectChanged?.Invoke();
 
-    /// <summary>The cell's own tap: select a list cell, end a pending slot choice, or explain an empty or locked slot.</summary>
+    /// <summary>The cell's own tap: select a list cell, end a pending slot choice, explain an empty or locked slot, or open a collection kind's detail.</summary>
     public void OnClickSlot()
     {
         if (slotType == eSlotType.NORMAL) SetSelcted();
         if (BindedSlot != null) ClickEquipSlot(BindedSlot);
+        if (slotType == eSlotType.COLLECTION && BindedPet != null
+            && PopupManager.Instance?.GetPopup(PopupType.PetCollectionDetail) is PopupPetCollectionDetail detail)
+        {
+            detail.SetData(BindedPet.id);
+            detail.Open();
+        }
         UiSound.Play("sfx_click");
     }
 

@@ -48,6 +48,13 @@ public sealed partial class PopupPet
         targetSlotSelected = true;
     }
 
+    /// <summary>Closes the pet detail and opens the collection of every kind.</summary>
+    public void OnClickOpenCollections()
+    {
+        popupPetDetail?.Close();
+        PopupManager.Instance?.Open(PopupType.PetCollections);
+    }
+
     /// <summary>Leaves the slot chooser without equipping; the next equip-slot tap works as usual again.</summary>
     public void OnClickCancelChange()
     {

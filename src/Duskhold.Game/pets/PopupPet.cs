@@ -47,6 +47,7 @@ public sealed partial class PopupPet : PopupModel, IPointerDownHandler
     public Button? purchasePopupCloseButton2;
     public Label? purchaseSlotPriceText;
     public Button? closeButton;
+    public Button? buttonCollections;
     public SceneObject? main;
     public SceneObject? spawningPool;
     public RectTransform? popupRect;
@@ -213,6 +214,7 @@ public sealed partial class PopupPet : PopupModel, IPointerDownHandler
         purchaseSlotButton?.OnClick.AddListener(OnClickBuySlot);
         buttonCancelSelect?.OnClick.AddListener(OnClickCancelChange);
         closeButton?.OnClick.AddListener(Close);
+        buttonCollections?.OnClick.AddListener(OnClickOpenCollections);
         ViewIndex = CageView;
         _popupInited = true;
         for (var k = 0; k < presetButtons.Length; k++)

@@ -48,10 +48,11 @@ public sealed partial class IAPManager : MonoSingleton<IAPManager>, IStoreListen
 
     protected override void OnDestroy() => ViridaVaredaSystem.OnGameInitialized -= Register;
 
-    /// <summary>Registers the shop table's store products, in table order, once the game is in.</summary>
+    /// <summary>Registers the shop table's store products, in table order, and the season pass, once the game is in.</summary>
     public void Register()
     {
         var ids = (SpecDataManager.Instance?.GetShoptSpecDatas() ?? []).Select(row => row.pid).Where(pid => pid.Length > 0).ToList();
+        if (!ids.Contains(SeasonPassProduct)) ids.Add(SeasonPassProduct);
         Initialize(ids);
     }
 

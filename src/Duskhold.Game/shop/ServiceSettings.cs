@@ -5,9 +5,10 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// The platform services' settings of one computer, from "services.json" in the data folder,
-/// which no checkout holds: <c>{"analytics": false}</c> keeps the analytics file off, and
-/// "adMediation" holds the ad mediation's unit id and network values, which the environment may
-/// also give (and then wins). Without the file every service keeps its default.
+/// which no checkout holds: <c>{"analytics": false}</c> keeps the analytics file off,
+/// "adMediation" holds the ad mediation's unit id and network values, and "events" the maker's
+/// event and common servers with their keys; the environment may also give these values (and
+/// then wins). Without the file every service keeps its default, and the event service is off.
 /// </summary>
 public sealed class ServiceSettings
 {
@@ -18,6 +19,8 @@ public sealed class ServiceSettings
 
     public AdMediationSettings AdMediation { get; init; } = new(new Dictionary<string, string>());
 
+    public EventServiceSettings Events { get; init; } = new(new Dictionary<string, string>());
+
     /// <summary>The settings of a data folder, the environment over the file's ad values; defaults when the file is missing or unreadable.</summary>
     public static ServiceSettings Read(string folder, Func<string, string?>? environment = null)
     {
@@ -25,6 +28,7 @@ public sealed class ServiceSettings
         var path = Path.Combine(folder, FileName);
         var analytics = true;
         var ads = new Dictionary<string, string>(StringComparer.Ordinal);
+        var events = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
             if (File.Exists(path))
@@ -32,13 +36,8 @@ public sealed class ServiceSettings
                 using var document = JsonDocument.Parse(File.ReadAllText(path));
                 var root = document.RootElement;
                 if (root.TryGetProperty("analytics", out var on)) analytics = on.GetBoolean();
-                if (root.TryGetProperty("adMediation", out var section))
-                {
-                    foreach (var name in AdMediationSettings.Names)
-                    {
-                        if (section.TryGetProperty(name, out var value) && value.GetString() is { Length: > 0 } text) ads[name] = text;
-                    }
-                }
+                Section(root, "adMediation", AdMediationSettings.Names, ads);
+                Section(root, "events", EventServiceSettings.Names, events);
             }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
@@ -46,13 +45,27 @@ public sealed class ServiceSettings
             Log.Warning($"The service settings in {path} could not be read ({e.Message}); every service keeps its default");
             analytics = true;
             ads.Clear();
+            events.Clear();
         }
         foreach (var name in AdMediationSettings.Names)
         {
             if (environment(AdMediationSettings.EnvironmentName(name)) is { Length: > 0 } text) ads[name] = text;
         }
+        foreach (var name in EventServiceSettings.Names)
+        {
+            if (environment(EventServiceSettings.EnvironmentName(name)) is { Length: > 0 } text) events[name] = text;
+        }
         if (!analytics) Log.Info("Analytics events are not written in this run (services.json)");
-        return new ServiceSettings { Analytics = analytics, AdMediation = new AdMediationSettings(ads) };
+        return new ServiceSettings { Analytics = analytics, AdMediation = new AdMediationSettings(ads), Events = new EventServiceSettings(events) };
+    }
+
+    private static void Section(JsonElement root, string section, IReadOnlyList<string> names, Dictionary<string, string> into)
+    {
+        if (!root.TryGetProperty(section, out var values)) return;
+        foreach (var name in names)
+        {
+            if (values.TryGetProperty(name, out var value) && value.GetString() is { Length: > 0 } text) into[name] = text;
+        }
     }
 }
 

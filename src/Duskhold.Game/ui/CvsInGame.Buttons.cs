@@ -6,7 +6,7 @@ namespace Duskhold.Game;
 public sealed partial class CvsInGame
 {
     /// <summary>The daily reward's last step; once reached, its button goes.</summary>
-    public const int DailyRewardLastStep = 7;
+    public const int DailyRewardLastStep = Zeph.PlayerData.DailyReward.LastStep;
 
     /// <summary>The daily-reward, quest, VIP and season-pass buttons; the features that own them place them.</summary>
     public SceneObject? _goDailyRewardBtn, _goQuestBtn, _goVipBtn, _goSeasonPassBtn;

@@ -26,6 +26,7 @@ public sealed partial class CvsInGame
         if (_txtStageCount != null) _txtStageCount.Text = title;
         WaveProgressRoot.ins?.RefreshUI();
         RefreshDailyRwdBtn();
+        if (_goDailyRewardBtn is { ActiveSelf: true }) UpdateDailyReward();
     }
 
     /// <summary>Shows the ready rush icon while charges are left, the spent one at none.</summary>

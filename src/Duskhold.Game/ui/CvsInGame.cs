@@ -109,10 +109,11 @@ public sealed partial class CvsInGame : Component
         if (ins == this) ins = null;
     }
 
-    // Once the game is in: the title, and the unlock effects hear every class's proficiency.
+    // Once the game is in: the title, the daily reward's button and dot, and the unlock effects hear every class's proficiency.
     private void OnGameInitialized()
     {
         RefreshDungeonTitleUI();
+        DailyRewardPopup?.RefreshUI();
         if (PlayerDataManager.Instance is not { playerData.skillDataSet.weaponProficiencies: { } all } || _proficiencyListeners.Count > 0) return;
         foreach (var proficiency in all)
         {

@@ -11,7 +11,7 @@ namespace Duskhold.Game;
 /// and rush buttons down the right edge, the skill sticks at the lower right, the skill-stone
 /// balance at the bottom left.
 /// </summary>
-public static class CvsInGameLayout
+public static partial class CvsInGameLayout
 {
     /// <summary>Where the stage bars stand when open, from the top of the canvas.</summary>
     public const float BarTop = 190;
@@ -48,6 +48,7 @@ public static class CvsInGameLayout
         RebirthButton(o, hud);
         RushButton(o, hud);
         SkillStones(o, hud);
+        Offers(o, hud);
         SkillSticksLayout.Build(o, hud);
         o.AddComponent<NavigationHelper>();
         return hud;

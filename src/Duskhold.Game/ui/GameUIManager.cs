@@ -78,8 +78,11 @@ public sealed partial class GameUIManager : Zeph.GameUIManager<GameUIManager>
         networkErrorPanel?.Open();
     }
 
-    /// <summary>Refreshes the VIP point banner from the loaded player state.</summary>
-    public void UpdateVipPoint() => Log.Debug($"vip points {PlayerDataManager.Instance?.playerData.vipInfo._point ?? 0}");
+    /// <summary>The VIP point banner; absent on a host without a UI.</summary>
+    public VipPointUI? vipPointUI;
+
+    /// <summary>Lets the VIP point banner take the loaded player state as its starting point.</summary>
+    public void UpdateVipPoint() => vipPointUI?.UpdateLastPointAndGrade();
 
     /// <summary>Locks all touches (stage entry, rebirth, rush, tutorial dialogue); it hides nothing.</summary>
     public void HideAll() => ViridaVaredaSystem.Instance?.SetInputLock(true);

@@ -41,7 +41,13 @@ public static class PopupLayer
             PopupPetLook.Template(scene),
             PopupPetUpgradeLook.Template(scene),
             PopupShopLook.Template(scene),
-            PopupCurruncyConsumeLook.Template(scene)];
+            PopupCurruncyConsumeLook.Template(scene),
+            PopupPetCollectionsLook.Template(scene),
+            PopupPetCollectionDetailLook.Template(scene),
+            PopupDailyRewardLook.Template(scene),
+            PopupVipLook.Template(scene),
+            PopupSeasonPassLook.Template(scene),
+            PopupSeasonPassBuyLook.Template(scene)];
         return manager;
     }
 }

@@ -154,9 +154,9 @@ public sealed class DevConsoleTests : IAsyncLifetime
         rig.BootToGame();
         var cheats = rig.App.Console!.cheats!;
 
-        Assert.Equal(67, cheats.Actions.Count);
+        Assert.Equal(70, cheats.Actions.Count);
         Assert.Equal(
-            ["AddVip", "OpenBox", "DailyReward",
+            ["OpenBox", "DailyReward",
                 // The test monsters wait for the main stage to play.
                 "CreateMonster", "CreateBossMonster", "CreateMainBossMonster"],
             cheats.Actions.Where(a => cheats.Unavailable(a) != null).Select(a => a.Name));

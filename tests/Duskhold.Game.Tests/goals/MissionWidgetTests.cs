@@ -39,6 +39,18 @@ public sealed class MissionWidgetTests : UiSceneTest
     private bool ClaimShown => _widget.buttonReward!.SceneObject.ActiveSelf;
 
     [Fact]
+    public void An_equipment_reward_is_named_after_its_series()
+    {
+        var builtIn = Spec.LoadBuiltInSpec()!;
+        foreach (var table in (string[])["equipment", "localizing"]) Spec.SetData(table, builtIn);
+        Spec.Initialize();
+        Spec.gameSpec.spec_mission = [Row(1, "mission_enemy_kill", "3", "", "equipment", "11", "3")];
+        new MissionSystem().InitializeSystem();
+        Host.Step(10);
+        Assert.Equal("Duskforged Dagger", _widget.rewardDesc!.Text);
+    }
+
+    [Fact]
     public void A_running_mission_shows_its_text_counter_and_bar_and_a_complete_one_its_claim()
     {
         new MissionSystem().InitializeSystem();

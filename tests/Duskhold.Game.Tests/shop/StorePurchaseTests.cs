@@ -23,7 +23,8 @@ public sealed class StorePurchaseTests : ShopTest
     [Fact]
     public void Every_product_of_the_shop_table_is_registered_and_priced_by_the_store()
     {
-        Assert.Equal(Spec.GetShoptSpecDatas().Select(r => r.pid).Where(p => p.Length > 0), Shelf.Registered);
+        Assert.Equal([.. Spec.GetShoptSpecDatas().Select(r => r.pid).Where(p => p.Length > 0), IAPManager.SeasonPassProduct], Shelf.Registered);
+        Assert.Equal(DesktopStore.TableProduct(IAPManager.SeasonPassProduct)!.PriceText, Iap.GetPrice(IAPManager.SeasonPassProduct));
         Assert.True(Iap.IsStoreInitialized);
         Assert.Equal("$1.99", Iap.GetPrice(Gem2));
         Assert.Null(Iap.GetPrice("duskhold.nothing"));

@@ -55,7 +55,8 @@ public static class SpecValidation
             "trigger" => Filtered(spec.spec_trigger, problems),
             "buff_equipment" => Filtered(spec.spec_buff_equipment, problems),
             "quest" => Filtered(spec.spec_quest, problems),
-            "season_pass" => Filtered(spec.spec_season_pass, problems),
+            // A tier that needs no points has no gauge to fill.
+            "season_pass" => Filtered(spec.spec_season_pass, problems, r => r.condition <= 0 ? $"needs {r.condition} points" : null),
             "time_package" => Filtered(spec.spec_time_package, problems),
             "boss_skill" => Filtered(spec.spec_boss_skill, problems, BossSkill),
             _ => null,

@@ -135,9 +135,9 @@ public sealed partial class MissionUI : Component
                 rewardIcon.Transform.LocalScale = new Vector3(0.9f);
                 if (rewardDesc != null)
                 {
-                    var rowKey = int.TryParse(row.reward_param_1, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
-                        ? SpecDataManager.Instance?.GetEquipmentSpecData(id)?.key : null;
-                    rewardDesc.Text = ("eq_" + row.reward_param_1).ToLocalizedString(rowKey.ToLocalizedString());
+                    rewardDesc.Text = int.TryParse(row.reward_param_1, NumberStyles.None, CultureInfo.InvariantCulture, out var series)
+                        ? EquipmentItem.RewardName(series)
+                        : ("eq_" + row.reward_param_1).ToLocalizedString("");
                 }
                 break;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
@@ -28,6 +29,13 @@ public sealed partial class EquipmentItem
 
     /// <summary>The localized name of the current grade's row.</summary>
     public string Name => SpecDataManager.GetLocalizedText(Spec?.key ?? key);
+
+    /// <summary>
+    /// The name a reward line shows for a piece of a series: the piece's own text when one is
+    /// written, else its series' name. Reward lines carry the series, never a table row id.
+    /// </summary>
+    public static string RewardName(int series) =>
+        ("eq_" + series.ToString(CultureInfo.InvariantCulture)).ToLocalizedString(SpecDataManager.Instance?.GetEquipmentSpecData(series, 1)?.key.ToLocalizedString() ?? "");
 
     public bool IsMaxGrade => grade == MAX_GRADE;
 

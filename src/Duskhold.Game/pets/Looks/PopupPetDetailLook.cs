@@ -56,11 +56,14 @@ public static class PopupPetDetailLook
         {
             var row = UiFactory.Panel(column.SceneObject, $"Ability{k + 1}", PetLooks.Well, 10);
             row.RaycastTarget = false;
-            row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 40;
+            // The first grade's line names the trigger and the numbers, so it gets the room of two lines.
+            var height = k == 0 ? 52 : 37;
+            row.SceneObject.AddComponent<LayoutElement>().PreferredHeight = height;
             var numeral = UiFactory.Label(row.SceneObject, "Grade", GradeArt.Numeral(k + 1), 18, GameIcons.GradeColors[k + 1], FontLibrary.Default.Bold);
-            numeral.RectTransform.Place(Vector2.Zero, new Vector2(6, 0), new Vector2(36, 40));
-            var line = UiFactory.Label(row.SceneObject, "Text", "", 19, UiLook.Parchment);
+            numeral.RectTransform.Place(Vector2.Zero, new Vector2(6, 0), new Vector2(36, height));
+            var line = UiFactory.Label(row.SceneObject, "Text", "", 17, UiLook.Parchment);
             line.Align = TextAlign.Left;
+            line.Wrap = true;
             line.Overflow = TextOverflow.Shrink;
             line.RectTransform.Stretch(new Insets(44, 2, 10, 2));
             lines[k] = line;

@@ -49,6 +49,8 @@ public static partial class PopupPetLook
         popup._skeleton.UnitSize = 95;
         popup.petModels = [.. PreviewPlaces.Select((at, k) => Preview(s, k, at))];
         Presets(s, popup);
+        popup.buttonCollections = UiLook.Button(s, "Collections", "ui_pet_collection_button", "Collection", Vector2.Zero, new Vector2(160, 54), warm: false);
+        RectTransform.Of(popup.buttonCollections.SceneObject).Place(Vector2.Zero, new Vector2(16, 16), new Vector2(160, 54));
     }
 
     private static PetModel Preview(SceneObject stage, int k, Vector2 at)

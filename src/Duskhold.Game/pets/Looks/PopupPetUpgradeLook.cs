@@ -69,7 +69,9 @@ public static class PopupPetUpgradeLook
             mark.RectTransform.Stretch();
             var numeral = UiFactory.Label(r, "Grade", GradeArt.Numeral(i + 1), 20, GameIcons.GradeColors[i + 1], FontLibrary.Default.Bold);
             numeral.RectTransform.Place(Vector2.Zero, new Vector2(8, 0), new Vector2(40, RowHeight - 6));
-            var text = DungeonLook.Text(r, "Text", new Vector2(52, 0), new Vector2(Size.X - 80 - 52 - 84, RowHeight - 6), 20, UiLook.Parchment);
+            var text = DungeonLook.Text(r, "Text", new Vector2(52, 0), new Vector2(Size.X - 80 - 52 - 84, RowHeight - 6), 18, UiLook.Parchment);
+            // A first-grade ability names its trigger and its numbers: two lines rather than a tiny one.
+            text.Wrap = true;
             var tag = UiFactory.Panel(r, "New", Paint.Hex("#C2452D"), 10);
             tag.RaycastTarget = false;
             tag.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(70, 30));

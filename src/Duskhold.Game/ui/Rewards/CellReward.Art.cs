@@ -63,8 +63,7 @@ public sealed partial class CellReward
             return;
         }
         if (res?.GetSprite("eq_" + data.itemIdx) is { } icon) _imgEq?.SetIcon(icon);
-        var rowKey = SpecDataManager.Instance?.GetEquipmentSpecData(data.itemIdx)?.key;
-        SetText(_txtName, ("eq_" + data.itemIdx).ToLocalizedString(rowKey.ToLocalizedString()));
+        SetText(_txtName, EquipmentItem.RewardName(data.itemIdx));
         if (data.grade >= 3 && _goRareFx != null && tween) ShowRareFx();
     }
 

@@ -54,6 +54,7 @@ public sealed class SpecAdmissionTests : SpecStoreTest
         { "mastery", """{"spec_mastery":[{"id":1,"value":1e39},{"id":2,"value":0.5}]}""", 1 },
         { "wave_reward", """{"spec_wave_reward":[{"id":1,"wave":10,"monster_id":1},{"id":2,"wave":5,"monster_id":1},{"id":3,"wave":20,"monster_id":8},{"id":4,"wave":30,"monster_id":2}]}""", 2 },
         { "quest", """{"spec_quest":[null,null,{"id":3,"quest_type":null}]}""", 1 },
+        { "season_pass", """{"spec_season_pass":[{"id":1,"sorting":1,"condition":0},{"id":2,"sorting":1,"condition":-5},{"id":3,"sorting":1,"condition":10}]}""", 1 },
     };
 
     [Theory]

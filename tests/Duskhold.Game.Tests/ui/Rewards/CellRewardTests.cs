@@ -70,6 +70,22 @@ public sealed class CellRewardTests : UiSceneTest
         Assert.Equal("II", cell._txtGradeAlafabat!.Text);
     }
 
+    // A reward line's index is the series; the table's row ids run five grades to a series.
+    [Theory]
+    [InlineData(3, 3, "Rusted Dagger")]
+    [InlineData(7, 3, "Knight's Dagger")]
+    [InlineData(11, 3, "Duskforged Dagger")]
+    [InlineData(23, 5, "Duskforged Helmet")]
+    public void A_piece_is_named_after_its_own_series(int series, int grade, string name)
+    {
+        var builtIn = Spec.LoadBuiltInSpec()!;
+        foreach (var table in (string[])["equipment", "localizing"]) Spec.SetData(table, builtIn);
+        Spec.Initialize();
+        var cell = Cell();
+        cell.Init(new RewardData { itemType = eItemType.Eq, itemIdx = series, cnt = 1, grade = grade }, false);
+        Assert.Equal(name, cell._txtName!.Text);
+    }
+
     [Fact]
     public void A_rare_reward_shown_with_animation_lets_its_light_play_alone_first()
     {
