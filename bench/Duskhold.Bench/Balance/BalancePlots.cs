@@ -4,8 +4,9 @@ namespace Duskhold.Bench.Balance;
 
 /// <summary>
 /// The report's plots, PNG files drawn by our own code: the best stage against time per seed,
-/// each currency's earning and spending per hour, and how long the run's best stage had stood
-/// still at every minute (the longest hold is its highest peak).
+/// each currency's earning and spending per hour, how long the run's best stage had stood still
+/// at every minute (the longest hold is its highest peak), and how long the best stage of all
+/// runs had at every hour.
 /// </summary>
 public static class BalancePlots
 {
@@ -16,6 +17,8 @@ public static class BalancePlots
                 [(0, 0), .. s.Hours.Select(h => ((double)h.Hour, (double)h.BestStage))]))]);
         LinePlot.Save(Path.Combine(outDir, "hold.png"), "Hours since this run's best stage last grew", "simulated hours", "hours",
             [.. seeds.Select((s, n) => new Series($"seed {s.Seed}", LinePlot.Palette[n % LinePlot.Palette.Length], Still(s.Hours)))]);
+        LinePlot.Save(Path.Combine(outDir, "best-still.png"), "Hours since the best stage of all runs last grew", "simulated hours", "hours",
+            [.. seeds.Select((s, n) => new Series($"seed {s.Seed}", LinePlot.Palette[n % LinePlot.Palette.Length], BestStill(s.Hours)))]);
         for (var c = 0; c < Ledger.Currencies.Length; c++)
         {
             var currency = c;
@@ -41,6 +44,19 @@ public static class BalancePlots
         {
             since = m > 0 && minutes[m] == minutes[m - 1] ? since + 1 : 0;
             points.Add(((m + 1) / 60.0, since / 60.0));
+        }
+        return points;
+    }
+
+    // Every hour's hours since the best stage of all runs last grew.
+    private static List<(double, double)> BestStill(IReadOnlyList<HourRecord> hours)
+    {
+        var points = new List<(double, double)>(hours.Count);
+        var since = 0;
+        for (var i = 0; i < hours.Count; i++)
+        {
+            since = i > 0 && hours[i].BestStage == hours[i - 1].BestStage ? since + 1 : 0;
+            points.Add((hours[i].Hour, since));
         }
         return points;
     }
