@@ -84,31 +84,35 @@ public sealed partial class Moves
 
     private static (int, ulong)? NextSkillLevel() => CheapestSkill() is { } skill ? (SkillStone, skill.GetLevelUpCost()) : null;
 
-    private static (string Key, ulong Price) CheapestGoldRow() =>
-        GoldRows.Select(key => (key, Row(key).GetLevelUpCost(CurrencyType.GOLD, Utils.GetNeedUpgradeGold(Row(key).level)))).MinBy(r => r.Item2);
+    // The row whose next level costs least; none when every row is at its cap.
+    private static (string Key, ulong Price)? Cheapest(IEnumerable<(string Key, ulong? Price)> rows) =>
+        rows.Where(r => r.Price != null).Select(r => (r.Key, r.Price!.Value)).OrderBy(r => r.Item2).Cast<(string, ulong)?>().FirstOrDefault();
+
+    private static (string Key, ulong Price)? CheapestGoldRow() =>
+        Cheapest(GoldRows.Select(key => (key, Row(key).GetLevelUpCost(CurrencyType.GOLD, Utils.GetNeedUpgradeGold(Row(key).level)))));
 
     /// <summary>The reinforce screen's gold level-up of the row whose next level costs least.</summary>
     private static bool Reinforce()
     {
-        if (!Data.TryLevelUpReinforceData(CheapestGoldRow().Key, CurrencyType.GOLD)) return false;
+        if (CheapestGoldRow() is not { } row || !Data.TryLevelUpReinforceData(row.Key, CurrencyType.GOLD)) return false;
         PopupReinforce.OnUpdateEquipInfo.Raise();
         return true;
     }
 
-    private static (int, ulong)? NextReinforce() => (Gold, CheapestGoldRow().Price);
+    private static (int, ulong)? NextReinforce() => CheapestGoldRow() is { } row ? (Gold, row.Price) : null;
 
-    private static (string Key, ulong Price) CheapestRebirthRow() =>
-        RebirthRows.Select(key => (key, Row(key).GetRebirthLevelUpCost(CurrencyType.REINFORCE_STONE))).MinBy(r => r.Item2);
+    private static (string Key, ulong Price)? CheapestRebirthRow() =>
+        Cheapest(RebirthRows.Select(key => (key, Row(key).GetRebirthLevelUpCost(CurrencyType.REINFORCE_STONE))));
 
     /// <summary>The rebirth reinforcement's level-up, paid in the relic stones a rebirth brings.</summary>
     private static bool RebirthReinforce()
     {
-        if (!Data.TryRebirthLevelUpReinforceData(CheapestRebirthRow().Key, CurrencyType.REINFORCE_STONE)) return false;
+        if (CheapestRebirthRow() is not { } row || !Data.TryRebirthLevelUpReinforceData(row.Key, CurrencyType.REINFORCE_STONE)) return false;
         PopupReinforce.OnUpdateEquipInfo.Raise();
         return true;
     }
 
-    private static (int, ulong)? NextRebirthReinforce() => (RelicStone, CheapestRebirthRow().Price);
+    private static (int, ulong)? NextRebirthReinforce() => CheapestRebirthRow() is { } row ? (RelicStone, row.Price) : null;
 
     private static ReinforceData Row(string key) => Data.GetReinforceDataSet().All.First(r => r.Key == key);
 }

@@ -70,6 +70,23 @@ public sealed class InputSystem
         throw new ArgumentOutOfRangeException(nameof(index), "No touch at that index.");
     }
 
+    /// <summary>
+    /// Whether the player did anything this frame: a key held, a character typed, the wheel
+    /// turned, or a pointer held, pressed, released or moved (the hovering mouse included).
+    /// </summary>
+    public bool AnyInput
+    {
+        get
+        {
+            if (_held.Count > 0 || _released.Count > 0 || _snapshot.Typed.Count > 0 || _snapshot.Wheel != 0) return true;
+            foreach (var p in _pointers)
+            {
+                if (p.Down || p.Released || p.Delta != Vector2.Zero) return true;
+            }
+            return false;
+        }
+    }
+
     /// <summary>True on the frame the back key (Escape) went down.</summary>
     public bool BackPressed => _pressed.Contains(Key.Escape);
 

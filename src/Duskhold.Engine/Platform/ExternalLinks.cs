@@ -27,11 +27,18 @@ public static class ExternalLinks
         OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     /// <summary>Hands the address to the default handler; false when it was refused or no handler could be started.</summary>
-    public static bool Open(string? address)
+    public static bool Open(string? address) => Open(address, null);
+
+    /// <summary>
+    /// Hands the address to the default handler; the log names it <paramref name="shownAs"/>
+    /// instead of the address when given (an address that carries what must not be logged, such
+    /// as a mail body). False when it was refused or no handler could be started.
+    /// </summary>
+    public static bool Open(string? address, string? shownAs)
     {
         if (!TryNormalize(address, out var normalized))
         {
-            Log.Warning($"Not opening '{address}': only http, https and mailto addresses are opened");
+            Log.Warning($"Not opening {shownAs ?? $"'{address}'"}: only http, https and mailto addresses are opened");
             return false;
         }
         try
@@ -41,7 +48,7 @@ public static class ExternalLinks
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
         {
-            Log.Warning($"Could not open {normalized}: no handler ({HandlerProgram}: {e.Message})");
+            Log.Warning($"Could not open {shownAs ?? normalized}: no handler ({HandlerProgram}: {e.Message})");
             return false;
         }
     }

@@ -91,13 +91,19 @@ public sealed class WindowHost : IDisposable
         // Measured frames are paced here rather than inside raylib, so the wait for the next
         // frame's turn is not counted as the frame's time.
         var selfPaced = !fixedFrames && Stats != null;
-        if (!fixedFrames && !selfPaced) Raylib.SetTargetFPS(Loop.Time.TargetFrameRate);
+        // The game may change its frame rate while it runs (a power save); the pace follows.
+        var paced = 0;
         var last = _clock.Seconds;
         var due = last;
         var count = 0;
         while (!Loop.QuitRequested)
         {
             if (Raylib.WindowShouldClose()) break;
+            if (!fixedFrames && !selfPaced && paced != Loop.Time.TargetFrameRate)
+            {
+                paced = Loop.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(paced);
+            }
             Stats?.BeginFrame();
             var now = _clock.Seconds;
             var delta = fixedFrames ? 1.0 / 60.0 : now - last;

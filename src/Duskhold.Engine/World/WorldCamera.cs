@@ -16,6 +16,9 @@ public sealed class WorldCamera : Component
     /// <summary>Added to the position while shaking; code (a tween) drives it.</summary>
     public Vector2 ShakeOffset;
 
+    /// <summary>Whether the camera draws the world; a camera that does not still maps between the world and the screen.</summary>
+    public bool Renders = true;
+
     /// <summary>Colour the world is cleared to.</summary>
     public Color BackgroundColor = Color.FromBytes(0x12, 0x0F, 0x18);
 

@@ -112,10 +112,10 @@ public sealed class WorldSystem
         foreach (var e in _sorted) yield return e.Drawable;
     }
 
-    /// <summary>Draws the world through the camera; nothing without a camera.</summary>
+    /// <summary>Draws the world through the camera; nothing without a camera, or with one switched off.</summary>
     public void Draw(IRenderer renderer)
     {
-        if (Camera is not { IsActiveAndEnabled: true } camera) return;
+        if (Camera is not { IsActiveAndEnabled: true, Renders: true } camera) return;
         renderer.FillRect(UiSystem.For(camera.Scene).Screen.CanvasRect, camera.BackgroundColor);
         Sort();
         renderer.PushTransform(camera.WorldToCanvasMatrix);

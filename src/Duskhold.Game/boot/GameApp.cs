@@ -9,7 +9,7 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class GameApp
 {
-    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, VipBannerLayer = 13, LoginLayer = 20, TutorialLayer = 24, NavigatorLayer = 25, ConsentLayer = 26, SystemLayerOrder = 30;
+    private const int StageLayer = 0, HudLayer = 1, PopupLayerOrder = 10, VipBannerLayer = 13, LoginLayer = 20, TutorialLayer = 24, NavigatorLayer = 25, ConsentLayer = 26, SystemLayerOrder = 30, SafeModeLayer = 40;
 
     private GameApp(GameLoop loop) => Loop = loop;
 
@@ -64,6 +64,7 @@ public sealed class GameApp
         tutorial.navigator = Navigator.Build(scene, NavigatorLayer);
         var system = SystemLayer.Build(scene, SystemLayerOrder);
         Velloran.IDFA.ManagerIDFALook.Install(scene, services.Events, ConsentLayer);
+        SafeModeLayout.Build(scene, SafeModeLayer);
         if (dev != null) app.Console = DevConsole.Install(scene, dev.LocalServer);
         app.Update = system.Update;
 

@@ -284,9 +284,11 @@ public sealed partial class ViridaVaredaSystem
         StartRoutine(UpdateCountDownSystem());
         StartRoutine(UpdateQuesteSystem());
 
-        if (PopupManager.Instance!.GetPopup<PopupHero>(PopupType.Hero) is { } hero)
+        var relics = PopupManager.Instance!.GetPopup<PopupRelic>(PopupType.Relic);
+        relics?.RefreshStateUI(true);
+        if (PopupManager.Instance.GetPopup<PopupHero>(PopupType.Hero) is { } hero)
         {
-            hero.popupRelic?.RefreshStateUI(true);
+            hero.popupRelic ??= relics;
             hero.masterySettings?.InitCells();
         }
         data.StartRoutine(data.AddPlayTimeRoutine());

@@ -10,8 +10,9 @@ public sealed partial class ViridaVaredaSystem
 
     private static void SendUserData()
     {
-        // A run that never signed in (a gallery, a test scene) has no account to send to.
-        if (PlayerDataManager.Instance is not { } data || NetRequest.CurrentToken.Length == 0) return;
+        // A run that never signed in (a gallery, a test scene) has no account to send to; after an
+        // account transfer the server holds the transferred state, which this one must not replace.
+        if (PlayerDataManager.Instance is not { } data || NetRequest.CurrentToken.Length == 0 || stopSave) return;
         if (data.DefaultedRecords.Count > 0)
             Log.Warning($"The state sent to the server has records no copy held whole ({string.Join(", ", data.DefaultedRecords)}); they stand at a new player's values");
         NetRequestSetUserData.Request(HandleResponseSetUserData, data.UID, SaveDocument.Write(data.playerData));

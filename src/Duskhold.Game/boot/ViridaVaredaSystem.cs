@@ -26,7 +26,7 @@ public sealed partial class ViridaVaredaSystem : Zeph.ViridaVaredaSystem<ViridaV
     /// <summary>Loading progress, 0 to 1; the sign-in view draws it.</summary>
     public static float InitStepProgress { get; private set; }
 
-    /// <summary>Raised by the settings screen after an account transfer; the save paths here do not read it.</summary>
+    /// <summary>Raised by the settings screen after an account transfer: no local save and no server save is written any more.</summary>
     public static bool stopSave;
 
     /// <summary>Raised once, when <see cref="Initialized"/> becomes true.</summary>

@@ -69,6 +69,7 @@ public sealed partial class OstGame
     public void OnFailStage(eStageType stageType, string reason)
     {
         if (_isRoutine || _isChangeStage) return;
+        SafeMode.ins?.SetDie();
         CvsInGame.ins?.ResetInput(null);
         _isPlaying = false;
         CvsInGame.ins?.AllSlderHide();

@@ -133,6 +133,7 @@ public sealed partial class OstGame
         GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.HeroLevelUp, (int)level);
         BottomBar.UpdateTabs();
         CvsInGame.ins?.RefreshUnlockSkill();
+        MasterySettings.ins?.RefreshPointUI();
     }
 
     /// <summary>The gold of a kill on the main stage: the stage's wave gold, ten times that for a boss.</summary>

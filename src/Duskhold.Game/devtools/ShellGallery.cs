@@ -16,20 +16,27 @@ public static class ShellGallery
 
     public static void Build(GameLoop loop, string name)
     {
+        var (stage, player) = Screen(loop);
+        player.playerData.currency.gem = 1200;
+        ViridaVaredaSystem.Initialized = true;
+        GalleryTables.ShowPlayer(stage.topBar, 12_480);
+        loop.Scene.CreateObject("ShellGallery").AddComponent(new Opener { name = name });
+    }
+
+    /// <summary>The game screen with both bars, the HUD's shell and the popups over a made-up level-20 player named Kira; the caller marks the game started.</summary>
+    public static (MainStageView Stage, PlayerDataManager Player) Screen(GameLoop loop)
+    {
         var scene = loop.Scene;
         var (resources, player) = GalleryTables.Player(loop);
         GalleryTables.NewPlayer(player, 20);
         player.SetNickname("Kira");
-        player.playerData.currency.gem = 1200;
         scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
         FeedbackPools.Install(scene);
         var stage = MainStageView.Build(scene, 0, resources);
         var hud = CvsInGameLayout.Build(scene, 1, stage.goldIcon, stage.gemIcon);
         StageScene.Shell(scene, hud);
         GalleryTables.Interface(scene);
-        ViridaVaredaSystem.Initialized = true;
-        GalleryTables.ShowPlayer(stage.topBar, 12_480);
-        scene.CreateObject("ShellGallery").AddComponent(new Opener { name = name });
+        return (stage, player);
     }
 
     private sealed class Opener : Component

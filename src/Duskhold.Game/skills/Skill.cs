@@ -13,6 +13,8 @@ public class Skill
     public int runeSlotCapacity = 1;
     public int id;
     public int level;
+    /// <summary>Skill stones paid for this skill's levels, refunded by a reset; -1 in a save made before it was kept.</summary>
+    public long usedStone = -1;
 
     private SkillSpecData? _spec;
 
@@ -20,7 +22,11 @@ public class Skill
     {
     }
 
-    public Skill(int id) => this.id = id;
+    public Skill(int id)
+    {
+        this.id = id;
+        usedStone = 0;
+    }
 
     public bool IsDirty => dirtyFlag;
     public int RuneSlotCapacity => runeSlotCapacity;
@@ -38,8 +44,8 @@ public class Skill
         ? (eWeaponClass)spec.weapon_class
         : id is >= 1 and <= 16 ? (eWeaponClass)((id - 1) / 4 + 1) : eWeaponClass.None;
 
-    /// <summary>Whether the level is exactly the level cap of the options.</summary>
-    public bool IsMaxLevel => level == SpecDataManager.GetOptionValue("SKILL_MAX_LEVEL");
+    /// <summary>Whether the level has reached the level cap of the options; with no cap set, no level can be bought.</summary>
+    public bool IsMaxLevel => level >= SpecDataManager.GetOptionValue("SKILL_MAX_LEVEL");
 
     public string Name => SpecDataManager.GetLocalizedText(Spec?.key ?? "");
 
@@ -51,12 +57,19 @@ public class Skill
     /// <summary>The price of the next level at today's prices; 0 while locked.</summary>
     public ulong GetLevelUpCost() => Utils.GetSkillLevelUpCost(level);
 
-    /// <summary>What the levels above 1 cost at today's prices, refunded by a reset.</summary>
-    public ulong GetUsedSkillPoint()
+    /// <summary>The stones paid for the levels above 1, refunded by a reset.</summary>
+    public ulong GetUsedSkillPoint() => usedStone > 0 ? (ulong)usedStone : 0;
+
+    /// <summary>Records a paid level's price, so a reset refunds what was paid whatever the discount is then.</summary>
+    public void AddUsedStone(ulong price) => usedStone = (long)Math.Min((ulong)long.MaxValue, (ulong)Math.Max(0, usedStone) + price);
+
+    /// <summary>A save from before the paid stones were kept counts its levels at the base prices.</summary>
+    public void FillUsedStoneFromBasePrices()
     {
-        ulong sum = 0;
-        for (var l = 1; l < level; l++) sum += Utils.GetSkillLevelUpCost(l);
-        return sum;
+        if (usedStone >= 0) return;
+        long sum = 0;
+        for (var l = 1; l < level; l++) sum += (long)Utils.GetSkillLevelUpCost(l, 0f);
+        usedStone = sum;
     }
 
     /// <summary>Equips one of this skill's runes while a slot is free; the lock is the screens' to check.</summary>
@@ -97,11 +110,12 @@ public class Skill
         return true;
     }
 
-    /// <summary>Every rune back to locked and unequipped, level 1.</summary>
+    /// <summary>Every rune back to locked and unequipped, the paid levels gone; a skill still waiting for its proficiency stays locked.</summary>
     public void Reset()
     {
         foreach (var rune in runes) TryRuneReset(rune);
-        level = 1;
+        level = Math.Min(level, 1);
+        usedStone = 0;
     }
 }
 

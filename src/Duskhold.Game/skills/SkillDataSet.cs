@@ -36,6 +36,7 @@ public sealed partial class SkillDataSet
         activeSkillDic = new Dictionary<eWeaponClass, List<ActiveSkill>>();
         foreach (var skill in activeSkillList)
         {
+            skill.FillUsedStoneFromBasePrices();
             if (!activeSkillDic.TryGetValue(skill.WeaponClass, out var list)) activeSkillDic[skill.WeaponClass] = list = [];
             list.Add(skill);
         }

@@ -114,6 +114,7 @@ public sealed partial class CvsInGame : Component
     {
         RefreshDungeonTitleUI();
         DailyRewardPopup?.RefreshUI();
+        SetLeftHanded(PlayerDataManager.Instance?.Option.leftHanded == true);
         if (PlayerDataManager.Instance is not { playerData.skillDataSet.weaponProficiencies: { } all } || _proficiencyListeners.Count > 0) return;
         foreach (var proficiency in all)
         {

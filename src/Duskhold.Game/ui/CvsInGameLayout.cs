@@ -178,6 +178,8 @@ public static partial class CvsInGameLayout
     {
         var chip = Plate(o, "SkillStones", BottomLeft, new Vector2(16, -(BottomBarLayout.Height + 16)), new Vector2(176, 52), 26);
         chip.RectTransform.Pivot = BottomLeft;
+        // It sits under the swap button and would stand in the sticks' way on a left-handed HUD.
+        hud._tsMirrorOnly.Add(chip.RectTransform);
         var icon = UiFactory.Element(chip.SceneObject, "Icon").Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(40, 40), new Vector2(0, 0.5f));
         icon.SceneObject.AddComponent<VectorShape>().SetIcon(GameResourceManager.Instance?.GetCurrencyIcon((int)CurrencyType.SKILL_STONE)
             ?? new GameIcon("skill_stone", IconGlyph.Stone, Paint.Hex("#A88BFF")));

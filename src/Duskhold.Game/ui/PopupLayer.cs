@@ -42,12 +42,20 @@ public static class PopupLayer
             PopupPetUpgradeLook.Template(scene),
             PopupShopLook.Template(scene),
             PopupCurruncyConsumeLook.Template(scene),
+            PopupReinforceLook.Template(scene),
+            PopupRelicLook.Template(scene),
+            PopupRuneLook.Template(scene),
+            PopupSkinLook.Template(scene),
             PopupPetCollectionsLook.Template(scene),
             PopupPetCollectionDetailLook.Template(scene),
             PopupDailyRewardLook.Template(scene),
             PopupVipLook.Template(scene),
             PopupSeasonPassLook.Template(scene),
-            PopupSeasonPassBuyLook.Template(scene)];
+            PopupSeasonPassBuyLook.Template(scene),
+            PopupSettingsLook.Template(scene),
+            PopupButtonSettingLook.Template(scene),
+            PopupAutoSetting.Template(scene),
+            PopupRelicGradeUp.Template(scene)];
         return manager;
     }
 }

@@ -133,14 +133,14 @@ public sealed class QuestScreenTests : UiSceneTest
     [InlineData("dungeon_enter_count", false, null, "Dungeon")]
     [InlineData("equipment_acquisition_count", false, null, "Shop")]
     [InlineData("purification_count", false, null, "Pet")]
-    [InlineData("reinforce_count", false, "ui_tab_not_ready", null)]
+    [InlineData("reinforce_count", false, null, "Reinforce")]
     [InlineData("daily_quest_complete_count", true, null, "daily")]
     [InlineData("stage_clear_count", true, null, null)]
     public void A_navigate_button_leads_where_its_quest_is_done(string type, bool stays, string? alert, string? where)
     {
         var logs = new Boot.LogRecorder();
         Log.AddSink(logs);
-        // Every tab open, so a press shows where it leads: its screen, or that the screen is not there yet.
+        // Every tab open, so a press shows where it leads: its screen.
         BottomBarLayout.Build(Scene);
         (Data.option.shopOpened, Data.option.reinforceOpened, Data.option.petOpened) = (true, true, true);
         Manager.SetLevel(100);
@@ -154,7 +154,7 @@ public sealed class QuestScreenTests : UiSceneTest
             {
                 case "rebirth": Assert.True(Popups.IsOpened(PopupType.Rebirth)); break;
                 case "daily": Assert.Equal(1, Screen.View); break;
-                case "Dungeon" or "Pet" or "Shop": Assert.True(Popups.IsOpened(Enum.Parse<PopupType>(where))); break;
+                case "Dungeon" or "Pet" or "Shop" or "Reinforce": Assert.True(Popups.IsOpened(Enum.Parse<PopupType>(where))); break;
                 case { } line: Assert.True(logs.Has(line), string.Join(" | ", logs.Lines)); break;
             }
         }

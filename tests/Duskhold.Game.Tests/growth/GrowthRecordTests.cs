@@ -9,9 +9,9 @@ public class GrowthRecordTests
     [InlineData("skill_damage", 0, 0, CurrencyType.GOLD, 50UL, 1000UL)]
     [InlineData("skill_damage", 9, 3, CurrencyType.REINFORCE_STONE, 500UL, 10000UL)]
     [InlineData("hp", 9, 0, CurrencyType.GOLD, 500UL, 500UL)]
-    [InlineData("hp", 9, 0, CurrencyType.REINFORCE_STONE, 500UL, 2UL)]
-    [InlineData("defense", 2, 4, CurrencyType.REINFORCE_STONE, 150UL, 10UL)]
-    public void ReinforceLevelCosts(string key, int level, int rebirthLevel, CurrencyType currency, ulong upgradeGold, ulong cost)
+    [InlineData("hp", 9, 0, CurrencyType.REINFORCE_STONE, 500UL, null)]
+    [InlineData("defense", 2, 4, CurrencyType.GEM, 150UL, null)]
+    public void ReinforceLevelCosts(string key, int level, int rebirthLevel, CurrencyType currency, ulong upgradeGold, ulong? cost)
     {
         var data = new ReinforceData(key) { level = level, rebirthLevel = rebirthLevel };
 
@@ -19,14 +19,15 @@ public class GrowthRecordTests
     }
 
     [Fact]
-    public void RebirthLevelCostsAndUnknownCurrencies()
+    public void RebirthLevelsCostStonesByTheirOwnLevelAndOtherCurrenciesAreNotSold()
     {
         var data = new ReinforceData("hp") { level = 4, rebirthLevel = 2 };
 
         Assert.Equal(6UL, data.GetRebirthLevelUpCost(CurrencyType.REINFORCE_STONE));
-        Assert.Equal(500UL, data.GetRebirthLevelUpCost(CurrencyType.GOLD));
-        Assert.Contains("UNDEFINED CURRECY TYPE", Assert.Throws<ArgumentException>(() => data.GetRebirthLevelUpCost(CurrencyType.GEM)).Message);
-        Assert.Throws<ArgumentException>(() => data.GetLevelUpCost(CurrencyType.SKILL_STONE, 10));
+        // Priced by the ordinary level, a permanent level would cost 100 gold after every rebirth.
+        Assert.Null(data.GetRebirthLevelUpCost(CurrencyType.GOLD));
+        Assert.Null(data.GetRebirthLevelUpCost(CurrencyType.GEM));
+        Assert.Null(data.GetLevelUpCost(CurrencyType.SKILL_STONE, 10));
     }
 
     [Fact]
@@ -80,5 +81,18 @@ public class GrowthRecordTests
         Assert.Equal([0, 0, 0, 12], skins.GetEqSkinIdxList(2));
         Assert.Equal([0, 0, 0, 0], skins.GetEqSkinIdxList(1));
         Assert.Equal(6, skins._skinEqDataSet._eqSkinList.Count);
+    }
+
+    [Fact]
+    public void ACostumeGrantedTwiceCountsOnceAndRepeatsInASaveAreDropped()
+    {
+        var skins = new SkinDataSet();
+        skins.AddSkin(7);
+        skins.AddSkin(7);
+        Assert.Equal([7], skins._skinDataList);
+
+        skins._skinDataList = [3, 7, 3, 9, 7];
+        skins.RemoveDuplicates();
+        Assert.Equal([3, 7, 9], skins._skinDataList);
     }
 }

@@ -86,13 +86,32 @@ public class SkillProgressTests
     }
 
     [Fact]
-    public void ALockedSkillResetsToLevelOne()
+    public void AResetKeepsASkillStillWaitingForItsProficiencyLocked()
     {
         var skill = NewSkills().GetSkill(16);
 
         skill.Reset();
 
-        Assert.Equal(1, skill.level);
+        Assert.Equal(0, skill.level);
+    }
+
+    [Theory]
+    [InlineData(100, 99, false)]
+    [InlineData(100, 100, true)]
+    [InlineData(20, 30, true)]
+    [InlineData(null, 1, true)]
+    public void TheLevelCapHoldsWhenLoweredOrMissing(int? cap, int level, bool max)
+    {
+        SpecDataManager.Option.Remove("SKILL_MAX_LEVEL");
+        if (cap is { } value) SpecDataManager.Option["SKILL_MAX_LEVEL"] = value;
+        try
+        {
+            Assert.Equal(max, new ActiveSkill(1) { level = level }.IsMaxLevel);
+        }
+        finally
+        {
+            SpecDataManager.Option.Remove("SKILL_MAX_LEVEL");
+        }
     }
 
     [Fact]
@@ -168,12 +187,34 @@ public class SkillProgressTests
         Assert.Equal(price, Utils.GetSkillLevelUpCost(level, discount));
     }
 
-    [Theory]
-    [InlineData(0, 0UL)]
-    [InlineData(1, 0UL)]
-    [InlineData(6, 75UL)]
-    public void TheRefundIsWhatTheLevelsAboveOneCost(int level, ulong used)
+    [Fact]
+    public void ASaveFromBeforeThePaidStonesWereKeptCountsItsLevelsAtBasePrices()
     {
-        Assert.Equal(used, new ActiveSkill(1) { level = level }.GetUsedSkillPoint());
+        var skills = new SkillDataSet();
+        foreach (var (skill, level) in skills.activeSkillList.Zip((int[])[6, 3, 1, 0]))
+        {
+            skill.level = level;
+            skill.usedStone = -1;
+        }
+
+        skills.InitializeDataSet();
+
+        Assert.Equal(84UL, skills.activeSkillList.Aggregate(0UL, (sum, s) => sum + s.GetUsedSkillPoint()));
+    }
+
+    [Fact]
+    public void TheRefundIsWhatWasPaidWhateverTheDiscountIsNow()
+    {
+        var skill = new ActiveSkill(1) { level = 1 };
+        for (var level = 1; level < 12; level++)
+        {
+            skill.AddUsedStone(Utils.GetSkillLevelUpCost(level, 10f));
+            skill.level++;
+        }
+        var paid = Enumerable.Range(1, 11).Aggregate(0UL, (sum, l) => sum + Utils.GetSkillLevelUpCost(l, 10f));
+
+        Assert.Equal(paid, skill.GetUsedSkillPoint());
+        skill.Reset();
+        Assert.Equal((1, 0UL), (skill.level, skill.GetUsedSkillPoint()));
     }
 }

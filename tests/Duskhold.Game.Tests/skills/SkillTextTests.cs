@@ -41,7 +41,7 @@ public class SkillTextTests : SpecStoreTest
         Assert.Equal(10, skill.NeedLevel);
         Assert.Equal(eWeaponClass.Bow, skill.WeaponClass);
         Assert.True(skill.IsMaxLevel);
-        skill.level = 31;
+        skill.level = 29;
         Assert.False(skill.IsMaxLevel);
     }
 }

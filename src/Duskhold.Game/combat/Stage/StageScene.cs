@@ -51,6 +51,7 @@ public static class StageScene
         auto.Button.OnClick.AddListener(bar.OnClickAuto);
         (hud._goAutoBtnLock, hud._goAutoBtnTxt) = (auto.Lock, auto.Label);
         var (swap, cool) = SwapButtonLayout.Build(hud.SceneObject, SwapButtonLayout.BottomLeft);
+        hud._tsRealBtnList.Add(RectTransform.Of(swap.SceneObject));
         (hud._imgSwapCool, hud._txtSwapCool) = (cool.Cover, cool.Seconds);
         SideTabsLayout.Build(hud.SceneObject);
         PowerTextUI.Build(scene, BottomBarLayout.DefaultSortOrder + 1);

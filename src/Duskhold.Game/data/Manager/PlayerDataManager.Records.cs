@@ -22,8 +22,11 @@ public sealed partial class PlayerDataManager
 
     public Skill GetSkill(int id) => playerData.skillDataSet.GetSkill(id);
 
-    /// <summary>One level more, without cost or cap: the caller checks both.</summary>
-    public void TryLevelupSkill(Skill skill) => skill.level++;
+    /// <summary>Unlocks a skill that is still locked (level 0 to 1) through the full level-up, so its events and rune unlocks run.</summary>
+    public void TryLevelupSkill(Skill skill)
+    {
+        if (skill.level == 0) skill.TryLevelUpSkill();
+    }
 
     public bool IsRuneEnabled(int id) => playerData.skillDataSet.RuneDic.TryGetValue(id, out var rune) && rune.enabled;
 
@@ -37,11 +40,11 @@ public sealed partial class PlayerDataManager
     /// <summary>One kill's proficiency for a weapon class; the stage flow passes the class in play.</summary>
     public void AddWeaponProficiency(eWeaponClass weaponClass) => AddProficiencyExp(GetWeaponProficiency(weaponClass));
 
-    /// <summary>Buys one reinforcement level; false (nothing levelled) when the balance is short.</summary>
+    /// <summary>Buys one reinforcement level; false (nothing levelled) when the balance is short or the level is not sold for that currency.</summary>
     public bool TryLevelUpReinforceData(string key, CurrencyType currencyType)
     {
         var row = ReinforceRow(key, rebirth: false);
-        var cost = row.GetLevelUpCost(currencyType, Utils.GetNeedUpgradeGold(row.level));
+        if (row.GetLevelUpCost(currencyType, Utils.GetNeedUpgradeGold(row.level)) is not { } cost) return false;
         var paid = false;
         UseCurrency(currencyType, cost, ok => paid = ok, "reinforce_" + key);
         if (paid) row.LevelUp();
@@ -52,8 +55,9 @@ public sealed partial class PlayerDataManager
     public bool TryRebirthLevelUpReinforceData(string key, CurrencyType currencyType)
     {
         var row = ReinforceRow(key, rebirth: true);
+        if (row.GetRebirthLevelUpCost(currencyType) is not { } cost) return false;
         var paid = false;
-        UseCurrency(currencyType, row.GetRebirthLevelUpCost(currencyType), ok => paid = ok, "reinforce_" + key);
+        UseCurrency(currencyType, cost, ok => paid = ok, "reinforce_" + key);
         if (paid) row.RebirthLevelUp();
         return paid;
     }

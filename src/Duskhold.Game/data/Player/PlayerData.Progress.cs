@@ -21,6 +21,7 @@ public sealed partial class PlayerData
         gamePlayData.InitializeGamePlayData(context);
         equipmentInventory.InitializeInventory();
         skillDataSet.InitializeDataSet();
+        skinDataSet.RemoveDuplicates();
         relicsDataSet.RefreshStatData(context.RelicRows);
         shopProduct.FirstUserSetting(option.shopOpened, context);
         masteryDataSet.InitializeDataCheck(context.MasteryRowIds);

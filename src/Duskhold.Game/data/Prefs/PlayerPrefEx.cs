@@ -27,10 +27,23 @@ public static class PlayerPrefEx
 
     public static void setInt(string key, int inInt) => Store()?.SetInt(key, inInt);
 
+    /// <summary>The stored number; <paramref name="defaultFloat"/> when the key is absent or holds no number.</summary>
+    public static float getFloat(string key, float defaultFloat) => Store()?.GetFloat(key, defaultFloat) ?? defaultFloat;
+
+    /// <summary>Stores a number as a number, so no machine's number format ever reads it.</summary>
+    public static void setFloat(string key, float inFloat) => Store()?.SetFloat(key, inFloat);
+
+    public static bool hasKey(string key) => Store()?.HasKey(key) ?? false;
+
+    public static void deleteKey(string key) => Store()?.DeleteKey(key);
+
     /// <summary>The stored text; empty when the key is absent.</summary>
     public static string getString(string key) => Store()?.GetString(key, "") ?? "";
 
     public static void setString(string key, string inString) => Store()?.SetString(key, inString ?? "");
+
+    /// <summary>Deletes every key: the local save and every setting.</summary>
+    public static void deleteAll() => Store()?.DeleteAll();
 
     public static string getPrefVersion() => _playerPrefEx;
 

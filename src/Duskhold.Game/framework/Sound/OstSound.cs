@@ -55,6 +55,20 @@ public sealed partial class OstSound : Component
         ViridaVaredaSystem.OnGameInitialized += RefreshSoundCheck;
     }
 
+    // Power save switches the player's object off: the music and the loops stop, and the music
+    // starts again on the selected source when it comes back.
+    protected override void OnDisable()
+    {
+        foreach (var source in _bgmList) source.Stop();
+        foreach (var source in _soundList) source.Stop();
+        _cloneAudio?.Stop();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_channelsOn) PlayBgm(_selectIdx);
+    }
+
     private static float Music => PlayerDataManager.Instance?.Option.bgm ?? 1f;
 
     private static float Effects => PlayerDataManager.Instance?.Option.sfx ?? 1f;

@@ -145,10 +145,10 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         }
     }
 
-    /// <summary>Writes the live record as the local copy, unless saving is switched off.</summary>
+    /// <summary>Writes the live record as the local copy, unless saving is switched off or stopped after an account transfer.</summary>
     protected void Save(eDataPath dataPath)
     {
-        if (dataPath != eDataPath.LOCAL || UserConfiguration.SavingDisabled) return;
+        if (dataPath != eDataPath.LOCAL || UserConfiguration.SavingDisabled || ViridaVaredaSystem.stopSave) return;
         // A record that was never loaded must not replace the player's stored copy.
         if (!_loaded || SaveStore == null) return;
         try
@@ -185,7 +185,7 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     /// <summary>Asks for a local save soon: one physics step later, one more for each request that follows.</summary>
     public void AppendSave()
     {
-        if (!ViridaVaredaSystem.Initialized || UserConfiguration.SavingDisabled) return;
+        if (!ViridaVaredaSystem.Initialized || UserConfiguration.SavingDisabled || ViridaVaredaSystem.stopSave) return;
         pending = Math.Min(pending + 1, MaxPendingSaves);
         if (!IsRoutineRunning(saveRoutine)) saveRoutine = StartRoutine(RequestSave());
     }

@@ -22,24 +22,23 @@ public sealed class ReinforceData
     /// <summary>The stat value the levels give; hit points count ten per level.</summary>
     public long Value => (level + (long)rebirthLevel) * (key == "hp" ? 10 : 1);
 
-    /// <summary>Cost of the next level; <paramref name="upgradeGold"/> is the upgrade gold price of the current level.</summary>
-    public ulong GetLevelUpCost(CurrencyType type, ulong upgradeGold)
+    /// <summary>
+    /// Cost of the next ordinary level, paid in gold and priced by that level (skill damage costs
+    /// twenty times as much, whatever the currency); null for a currency this level is not sold for.
+    /// <paramref name="upgradeGold"/> is the upgrade gold price of the current level.
+    /// </summary>
+    public ulong? GetLevelUpCost(CurrencyType type, ulong upgradeGold)
     {
         if (key == "skill_damage") return upgradeGold * 20;
-        return type switch
-        {
-            CurrencyType.REINFORCE_STONE => (ulong)(rebirthLevel + 1) * 2,
-            CurrencyType.GOLD => upgradeGold,
-            _ => throw new ArgumentException("UNDEFINED CURRECY TYPE", nameof(type)),
-        };
+        return type == CurrencyType.GOLD ? upgradeGold : null;
     }
 
-    public ulong GetRebirthLevelUpCost(CurrencyType type) => type switch
-    {
-        CurrencyType.REINFORCE_STONE => (ulong)(rebirthLevel + 1) * 2,
-        CurrencyType.GOLD => (ulong)(level + 1) * 100,
-        _ => throw new ArgumentException("UNDEFINED CURRECY TYPE", nameof(type)),
-    };
+    /// <summary>
+    /// Cost of the next permanent level, paid in reinforce stones and priced by that level (2, 4,
+    /// 6, ...); null for any other currency, so a rebirth never makes permanent levels cheap.
+    /// </summary>
+    public ulong? GetRebirthLevelUpCost(CurrencyType type) =>
+        type == CurrencyType.REINFORCE_STONE ? (ulong)(rebirthLevel + 1) * 2 : null;
 
     public void LevelUp() => level++;
     public void RebirthLevelUp() => rebirthLevel++;

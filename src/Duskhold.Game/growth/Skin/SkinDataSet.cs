@@ -8,8 +8,18 @@ public sealed class SkinDataSet
 
     public bool IsHaveSkin(int id) => _skinDataList.Contains(id);
 
-    // Ownership is not checked for duplicates: the shop only sells skins not owned.
-    public void AddSkin(int id) => _skinDataList.Add(id);
+    /// <summary>Owns a skin; a skin owned already is not counted twice, so its bonus is not either.</summary>
+    public void AddSkin(int id)
+    {
+        if (!_skinDataList.Contains(id)) _skinDataList.Add(id);
+    }
+
+    /// <summary>Drops the repeats an older save may hold, keeping the first of each.</summary>
+    public void RemoveDuplicates()
+    {
+        var seen = new HashSet<int>();
+        _skinDataList.RemoveAll(id => !seen.Add(id));
+    }
 
     /// <summary>The live list of a weapon class: element t is the equipped skin of type t (1..3), 0 for none.</summary>
     public List<int> GetEqSkinIdxList(int weaponClass) => _skinEqDataSet._eqSkinList[weaponClass].idList;

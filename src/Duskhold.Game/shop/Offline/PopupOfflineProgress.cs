@@ -61,6 +61,8 @@ public sealed class PopupOfflineProgress : PopupModel
     /// <summary>Fills the popup with a reward; the earnings count up from nothing.</summary>
     public void SetData(OfflineReward reward)
     {
+        // The reward is news to see: power save ends.
+        SafeMode.ins?.OnSafeModeTouch(false, false);
         OstSound.ins?.PlaySingleSound("sfx_etc_coin_loop", 1, 1.5f);
         rewardInfo = reward;
         var seconds = Utils.GetOfflineStageSec();

@@ -24,6 +24,9 @@ public sealed class SliderToggle : Component
     private Tween? _knob;
     private Tween? _fill;
 
+    // A switch made with its own button flips on a tap.
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(OnClickToggle);
+
     /// <summary>Sets the switch and raises <see cref="OnSetToggle"/>; slides unless this is its first change.</summary>
     public void SetValue(bool v)
     {
@@ -43,6 +46,30 @@ public sealed class SliderToggle : Component
 
     /// <summary>The switch's button: flips the value.</summary>
     public void OnClickToggle() => SetValue(!value);
+
+    /// <summary>A switch of a size: a dark track, a gold fill behind the knob and the knob; a tap flips it.</summary>
+    public static SliderToggle Build(SceneObject parent, string name, Vector2 size)
+    {
+        var track = UiFactory.Panel(parent, name, UiLook.Night, size.Y / 2);
+        track.OutlineColor = UiLook.GoldDim;
+        track.OutlineWidth = 2;
+        track.RectTransform.SizeDelta = size;
+        var o = track.SceneObject;
+        var fill = UiFactory.Panel(o, "Fill", UiLook.GoldDim, size.Y / 2);
+        fill.RaycastTarget = false;
+        fill.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(size.Y, size.Y - 4), new Vector2(0, 0.5f));
+        var knob = UiFactory.Panel(o, "Knob", UiLook.Muted, size.Y / 2);
+        knob.RaycastTarget = false;
+        knob.ShadowColor = new Color(0, 0, 0, 0.5f);
+        knob.ShadowBlur = 6;
+        knob.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(size.Y, size.Y), new Vector2(0, 0.5f));
+        var toggle = o.AddComponent<SliderToggle>();
+        toggle.buttonBg = track.RectTransform;
+        toggle.buttonBgFill = fill.RectTransform;
+        toggle.buttonImage = knob;
+        o.AddComponent<Button>().TargetGraphic = track;
+        return toggle;
+    }
 
     private void Apply(bool animate)
     {

@@ -33,6 +33,8 @@ public sealed partial class PopupHero : PopupModel
     public MasterySettings? masterySettings;
     public SelectGroup? selectGroup;
     public PopupRelic? popupRelic;
+    public SkillSettings? skillSettings;
+    public PopupSkin? popupSkin;
     /// <summary>The panel of each tab (index = tab - 1); the skill, mastery, relic and costume panels stand in until their screens exist.</summary>
     public SceneObject?[] tabPanels = [];
     public Image?[] presetImages = [];
@@ -153,14 +155,32 @@ public sealed partial class PopupHero : PopupModel
                 heroStatus?.UpdateView();
                 PaintPresets();
                 break;
+            case Tab.Skill:
+                skillSettings?.UpdateView();
+                break;
             case Tab.Relic:
-                popupRelic?.RefreshStateUI(false);
+                popupRelic ??= PopupManager.Instance?.GetPopup<PopupRelic>(PopupType.Relic);
+                if (Host(popupRelic, Tab.Relic)) popupRelic!.UpdateView();
+                break;
+            case Tab.Skin:
+                popupSkin ??= PopupManager.Instance?.GetPopup<PopupSkin>(PopupType.PopupSkin);
+                if (Host(popupSkin, Tab.Skin)) popupSkin!.UpdateView();
                 break;
         }
         for (var tab = 1; tab <= 5; tab++)
         {
             if (tab - 1 < lockedIcons.Length) lockedIcons[tab - 1]?.SetActive(IsLocked(tab));
         }
+    }
+
+    // The relic and costume tabs show the registry's own popup inside their panel.
+    private bool Host(PopupModel? popup, Tab tab)
+    {
+        var index = (int)tab - 1;
+        if (popup == null || index >= tabPanels.Length || tabPanels[index] is not { } panel) return false;
+        popup.HostIn(panel);
+        popup.SceneObject.SetActive(true);
+        return true;
     }
 
     /// <summary>Sends the first-equip trigger of a piece whose series was never worn before, once.</summary>

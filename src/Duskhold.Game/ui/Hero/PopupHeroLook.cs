@@ -34,12 +34,12 @@ public static class PopupHeroLook
         // The set-bonus box opens over the presets too.
         popup.heroStatus.rectBuffDetailRoot?.SceneObject.SetAsLastSibling();
         panels[1] = Panel(f, "SkillTab");
+        popup.skillSettings = SkillSettingsLook.Build(panels[1]);
         panels[2] = Panel(f, "MasteryTab");
-        popup.masterySettings = panels[2].AddComponent<MasterySettings>();
+        popup.masterySettings = MasterySettingsLook.Build(panels[2]);
+        // The relic and costume screens are registry popups; the tabs host them when first shown.
         panels[3] = Panel(f, "RelicTab");
-        popup.popupRelic = panels[3].AddComponent<PopupRelic>();
         panels[4] = Panel(f, "SkinTab");
-        for (var k = 1; k < panels.Length; k++) Placeholder(panels[k]);
         popup.tabPanels = panels;
         popup.closeButton = PetLooks.RoundButton(f, "Close", PetGlyphs.Cross, new Vector2(FrameSize.X - 40, -16), 52);
         return popup;
@@ -50,13 +50,6 @@ public static class PopupHeroLook
         var panel = UiFactory.Element(f, name).Stretch(new Insets(0, PanelTop, 0, 0)).SceneObject;
         panel.SetActive(false);
         return panel;
-    }
-
-    // Until a tab's own screen fills its panel, the panel says so in its middle.
-    private static void Placeholder(SceneObject panel)
-    {
-        var text = UiLook.Text(panel, "Soon", "ui_tab_not_ready", "This screen is not open yet.", 30, UiLook.Muted);
-        text.RectTransform.Place(new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(520, 60), new Vector2(0.5f, 0.5f));
     }
 
     // Five tabs in a row, each with a lock mark at its corner and a gold bar under the chosen one.

@@ -28,6 +28,9 @@ public sealed partial class CvsInGame
     /// <summary>The preference that switches auto play's use of one skill (1 on, 0 off).</summary>
     public static string AutoSkillKey(eWeaponClass weaponClass, int slot) => AutoSkillKeys[((int)weaponClass - 1) * 4 + slot];
 
+    /// <summary>The same preference by the skill's id, 1 to 16.</summary>
+    public static string AutoSkillKey(int skillId) => AutoSkillKeys[skillId - 1];
+
     /// <summary>The preference that lets auto play swap away from a weapon class (1 yes).</summary>
     public static string AutoSwapKey(eWeaponClass weaponClass) => AutoSwapKeys[(int)weaponClass];
 

@@ -1,21 +1,25 @@
-using System.Globalization;
 using System.Numerics;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
-// The player's own layout of the movable HUD buttons, saved by the button layout editor.
+// The player's own layout of the movable HUD buttons, saved by the button layout editor, and the
+// left-handed mirror shown over it.
 public sealed partial class CvsInGame
 {
-    public const string LayoutXKey = "BUTTON_SETTING_X_", LayoutYKey = "BUTTON_SETTING_Y_", LayoutScaleKey = "BUTTON_SETTING_scale_";
-
-    /// <summary>The buttons whose place and size the player may change, in the editor's order.</summary>
+    /// <summary>The buttons whose place and size the player may change, in the editor's order: the four sticks, then the swap button.</summary>
     public List<RectTransform> _tsRealBtnList = [];
 
+    /// <summary>Parts that follow the buttons to the other side for a left-handed player without being movable themselves.</summary>
+    public List<RectTransform> _tsMirrorOnly = [];
+
+    /// <summary>The buttons stand mirrored, for a left-handed player.</summary>
+    public bool LeftHanded { get; private set; }
+
     /// <summary>
-    /// Puts each movable button where the player saved it (its centre in canvas units) and at its
-    /// saved size. The numbers are written with the invariant culture whatever the machine's; a
-    /// value that is empty, no number, or off the canvas keeps the button where the layout put it.
+    /// Puts each movable button where the player saved it (canvas units, right-handed, mirrored
+    /// when the player is left-handed) and at its saved size. A value that is missing, no number,
+    /// off the canvas or outside the size range keeps the button where the layout put it.
     /// </summary>
     public void ApplySavedLayout()
     {
@@ -26,20 +30,31 @@ public sealed partial class CvsInGame
         for (var i = 0; i < _tsRealBtnList.Count; i++)
         {
             var button = _tsRealBtnList[i];
-            var n = i.ToString(CultureInfo.InvariantCulture);
-            var x = ReadNumber(LayoutXKey + n);
-            var y = ReadNumber(LayoutYKey + n);
-            if (x is { } px && y is { } py && px >= 0 && py >= 0 && px <= size.X && py <= size.Y) button.CanvasPosition = new Vector2(px, py);
-            if (ReadNumber(LayoutScaleKey + n) is { } s && s > 0) button.Transform.LocalScale = new Vector3(s, s, s);
+            var saved = ButtonLayout.Read(ButtonLayout.Saved, i, size);
+            if (saved.Scale is { } s) button.Transform.LocalScale = new Vector3(s, s, s);
+            if (saved.Position is { } place) button.CanvasPosition = HandedPlace(i, place, button.Transform.LocalScale.X);
+            // A second placement before the next layout would count this one twice.
+            button.LayoutNow();
         }
     }
 
-    private static float? ReadNumber(string key)
+    /// <summary>
+    /// A place of button <paramref name="index"/> at a size taken between the screen and the store: the
+    /// stored right-handed place of a shown one and the shown place of a stored one, which are the
+    /// same mirror for a left-handed player and the place itself otherwise.
+    /// </summary>
+    public Vector2 HandedPlace(int index, Vector2 place, float scale) =>
+        LeftHanded ? ButtonLayout.Mirror(_tsRealBtnList[index], place, scale, RectTransform.Of(SceneObject).Size.X) : place;
+
+    /// <summary>Mirrors the sticks, the swap button and what follows them to the other side, or back.</summary>
+    public void SetLeftHanded(bool left)
     {
-        var text = PlayerPrefEx.getString(key);
-        if (text.Length == 0) return null;
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
-        Log.Warning($"The saved button layout's {key} is no number ('{text}'); the button keeps its place");
-        return null;
+        if (left == LeftHanded) return;
+        var canvas = RectTransform.Of(SceneObject);
+        canvas.LayoutNow();
+        var width = canvas.Size.X;
+        foreach (var part in _tsRealBtnList.Concat(_tsMirrorOnly)) part.CanvasPosition = ButtonLayout.Mirror(part, part.CanvasPosition, part.Transform.LocalScale.X, width);
+        canvas.LayoutNow();
+        LeftHanded = left;
     }
 }

@@ -154,7 +154,8 @@ public sealed class SwapButton : Component
 
     private void ShowCoolTime(int i, float remain, float total)
     {
-        var cooling = remain > 0;
+        // The covers show only for a player who asked for the other weapon's cool times.
+        var cooling = remain > 0 && PlayerDataManager.Instance?.Option.subSkillCoolView == true;
         if (blockers[i] is { } cover)
         {
             cover.Enabled = cooling;

@@ -55,7 +55,7 @@ public static class SwapButtonLayout
     }
 
     // A weapon ring: the dark track, the proficiency gauge around the face, the icon and the level, inside its foot or under it.
-    private static SwapButtonElement Element(SceneObject parent, string name, Vector2 position, float size, float levelSize, bool below, out SceneObject root)
+    internal static SwapButtonElement Element(SceneObject parent, string name, Vector2 position, float size, float levelSize, bool below, out SceneObject root)
     {
         var track = UiFactory.Panel(parent, name, UiLook.Night.WithAlpha(0.9f), size / 2);
         track.ShadowColor = new Color(0, 0, 0, 0.55f);

@@ -47,13 +47,13 @@ public sealed class AccountTransferTests : IAsyncLifetime
     }
 
     /// <summary>Makes a second account with a stored state and returns its transfer code; the rig's own sign-in stays in place.</summary>
-    private string SourceAccountCode()
+    private string SourceAccountCode(Zeph.PlayerData? state = null)
     {
         var network = _rig.App.Network;
         var token = network.Token;
         var source = Call<ResPacketLogin>(cb => NetRequestLogin.Request(cb, LoginView.GameServices, "source-account"))!.data!;
         network.Token = source.token;
-        Call<ResPacketSetUserData>(cb => NetRequestSetUserData.Request(cb, source.uid, SaveDocument.Write(new Zeph.PlayerData { isValid = true })));
+        Call<ResPacketSetUserData>(cb => NetRequestSetUserData.Request(cb, source.uid, SaveDocument.Write(state ?? new Zeph.PlayerData { isValid = true })));
         var key = Call<ResPacketGetUserSyncData>(cb => NetRequestGetUserSyncData.Request(cb, source.uid))!.data!.sync_key;
         network.Token = token;
         return key;
@@ -79,6 +79,47 @@ public sealed class AccountTransferTests : IAsyncLifetime
         Assert.True(NetworkManager.stopNetwork);
         var sent = Assert.Single(_rig.Recorder.Sent, r => r.Path.EndsWith("/data/setUserSyncData", StringComparison.Ordinal));
         Assert.Contains($"\"sync_key\":\"{code}\"", sent.Body, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void After_the_settings_transfer_nothing_more_is_saved_the_run_ends_and_the_next_start_has_the_transferred_account()
+    {
+        var device = _server.NewDevice();
+        _rig = new BootRig(_server.Address, device);
+        _rig.BootToGame();
+        var source = new Zeph.PlayerData { isValid = true };
+        source.currency.gem = 4321;
+        var code = SourceAccountCode(source);
+        var quits = 0;
+        AppQuit.Install(() => quits++);
+        var popups = PopupManager.Instance!;
+        popups.Open(PopupType.Settings);
+        var settings = popups.GetPopup<PopupSettings>(PopupType.Settings)!;
+        _panel = settings.popupDataSync!;
+        settings.dataSyncButton!.OnClick.Invoke();
+        Confirm(code);
+
+        Assert.True(ViridaVaredaSystem.stopSave);
+        Assert.True(settings.popupSyncComplete!.SceneObject.ActiveSelf);
+        Assert.False(_rig.Prefs.HasKey(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey));
+        settings.Close();
+        Assert.True(settings.IsOpened());
+
+        var uploads = _rig.Sent("data/setUserData");
+        _rig.Player.AddGem(5, "test");
+        _rig.Player.AppendSave();
+        _rig.Player.SaveLocal();
+        _rig.Host.RunFor(PopupSettings.SyncQuitSeconds + 1);
+        _rig.Settle();
+        Assert.Equal(1, quits);
+        Assert.False(_rig.Prefs.HasKey(Zeph.PlayerDataManager<PlayerDataManager>.LocalKey));
+        _rig.Dispose();
+        Assert.Equal(uploads, _rig.Sent("data/setUserData"));
+
+        _rig = new BootRig(_server.Address, device);
+        _rig.BootToGame();
+        Assert.False(ViridaVaredaSystem.stopSave);
+        Assert.Equal(4321UL, _rig.Player.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.GEM));
     }
 
     [Theory]

@@ -147,7 +147,8 @@ public sealed class ServiceEndAndRunTests : IAsyncLifetime
         Assert.InRange(boot.questSystem.Updates - quests, 3, 4);
         Assert.InRange(rig.Player.playerData.gamePlayData.playtime - playtime, 3, 4);
         var hero = rig.App.Popups.GetPopup<PopupHero>(PopupType.Hero)!;
-        Assert.Equal(1, hero.popupRelic!.Refreshes);
+        Assert.Same(rig.App.Popups.GetPopup<PopupRelic>(PopupType.Relic), hero.popupRelic);
+        Assert.False(boot.IsNotificationOn("hero/relics/draw"));
         Assert.True(hero.masterySettings!.CellCount > 0);
         // The new player's sword (20 attack, 60 hit points) on the base character: 3000 + 5 + 96 + 106.
         Assert.Equal(3207, boot.heroStatSystem!.GetHeroForce());

@@ -143,7 +143,7 @@ public class SaveDocumentTests
     {
         Assert.Equal(["id", "amount", "uid", "grade", "key", "level", "equipType", "weaponClass"], SaveContract.FieldNames<EquipmentItem>());
         Assert.Equal(["countDownStarted", "id", "targetDateTimeString", "lastAccleratedTimeString", "slotIndex"], SaveContract.FieldNames<PetBoxItem>());
-        Assert.Equal(["dirtyFlag", "runes", "runeSlotCapacity", "id", "level"], SaveContract.FieldNames<ActiveSkill>());
+        Assert.Equal(["dirtyFlag", "runes", "runeSlotCapacity", "id", "level", "usedStone"], SaveContract.FieldNames<ActiveSkill>());
     }
 
     [Fact]

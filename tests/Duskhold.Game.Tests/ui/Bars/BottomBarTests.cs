@@ -99,7 +99,8 @@ public sealed class BottomBarTests : ShellTest
         Manager.SetLevel(20);
         Data.option.reinforceOpened = true;
         BottomBar.UpdateTabs();
-        Assert.Null(Popups.GetPopup(PopupType.Reinforce));
+        // Every tab's screen exists now; one taken out of the registry stands for a missing one.
+        Popups.popupDic.Remove(nameof(PopupType.Reinforce));
 
         Bar.OnClickBtn((int)eBottomTab.Reinforce);
         Assert.Equal(["ui_tab_not_ready".ToLocalizedString()], Alerts);
@@ -176,8 +177,9 @@ public sealed class BottomBarTests : ShellTest
         Assert.Equal(1, side.buttonQuest.Transform.LocalScale.X, 0.01f);
 
         side.OnClickQuest();
+        Assert.Equal(["quest_locked".ToLocalizedString()], Alerts);
         side.OnClickSettings();
-        Assert.Equal(["quest_locked".ToLocalizedString(), "ui_tab_not_ready".ToLocalizedString()], Alerts);
+        Assert.True(PopupManager.Instance!.IsOpened(PopupType.Settings));
         side.buttonClose!.OnClick.Invoke();
         Assert.False(side.SceneObject.ActiveSelf);
     }

@@ -214,9 +214,9 @@ public sealed class SkillStickTests : SkillTest
         try
         {
             var shipped = RectTransform.Of(Stick(0).SceneObject).CanvasPosition;
-            PlayerPrefEx.setString(CvsInGame.LayoutXKey + "0", x);
-            PlayerPrefEx.setString(CvsInGame.LayoutYKey + "0", y);
-            PlayerPrefEx.setString(CvsInGame.LayoutScaleKey + "0", scale);
+            PlayerPrefEx.setString(ButtonLayout.Saved.X + "0", x);
+            PlayerPrefEx.setString(ButtonLayout.Saved.Y + "0", y);
+            PlayerPrefEx.setString(ButtonLayout.Saved.Scale + "0", scale);
             _hud.ApplySavedLayout();
             Host.Step();
 

@@ -92,7 +92,7 @@ public sealed class SwapButtonTests : Bars.ShellTest
     }
 
     [Fact]
-    public void The_other_weapons_skills_show_their_cool_times_every_frame()
+    public void The_other_weapons_skills_show_their_cool_times_every_frame_while_the_setting_asks_for_them()
     {
         Weapons(Sword, Bow);
         var skills = _hero.GetComponent<SkillEntity>()!;
@@ -100,6 +100,11 @@ public sealed class SwapButtonTests : Bars.ShellTest
         var index = slot.BindedData!.id - 1;
         var total = SkillEntity.FullCoolTime((eSkillType)index);
         skills._coolTimeList[index] = total * 0.6f;
+        Manager.Option.subSkillCoolView = false;
+        Host.Step();
+        Assert.False(Swap.blockers[0]!.Enabled || Swap.coolTimeTexts[0]!.Enabled);
+
+        Manager.Option.subSkillCoolView = true;
         Host.Step();
         Assert.True(Swap.blockers[0]!.Enabled && Swap.coolTimeTexts[0]!.Enabled);
         Assert.Equal(((int)(total * 0.6f)).ToString(System.Globalization.CultureInfo.InvariantCulture), Swap.coolTimeTexts[0]!.Text);
