@@ -35,6 +35,7 @@ public sealed partial class Moves(Func<double> hours)
         new("equip and grade up equipment", EquipAndGradeUp, Repeat: true, Every: 12),
         new("equipment levels", LevelEquipment, NextEquipmentLevel, Repeat: true),
         new("skill levels", LevelSkill, NextSkillLevel, Repeat: true),
+        new("relic draws", DrawRelic, NextRelicDraw, Repeat: true),
         new("relic reinforcement", RebirthReinforce, NextRebirthReinforce, Repeat: true),
         new("gold reinforcement", Reinforce, NextReinforce, Repeat: true),
         new("gem offers", BuyGemOffer, NextGemPrice, Repeat: true),
