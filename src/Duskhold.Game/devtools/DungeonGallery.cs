@@ -22,12 +22,7 @@ public static class DungeonGallery
     {
         var scene = loop.Scene;
         var (resources, player) = GalleryTables.Player(loop);
-        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
-        scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
-
-        FeedbackPools.Install(scene);
-        var stage = MainStageView.Build(scene, 0, resources);
-        GalleryTables.Interface(scene);
+        var stage = GalleryTables.GameScreen(scene, resources);
         var console = name == Console ? DevConsole.Install(scene, localServer: true) : null;
 
         MakePlayer(player, name == Floors ? 50 : 40);

@@ -74,6 +74,17 @@ public static class GalleryTables
         return ui;
     }
 
+    /// <summary>The stage controller, the ad manager, the feedback pools, the main stage view and the interface over it: the game screen a screen gallery opens on.</summary>
+    public static MainStageView GameScreen(Scene scene, GameResourceManager resources)
+    {
+        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
+        scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
+        FeedbackPools.Install(scene);
+        var stage = MainStageView.Build(scene, 0, resources);
+        Interface(scene);
+        return stage;
+    }
+
     /// <summary>Makes the manager's player a new one at a level, as the boot would for a first start.</summary>
     public static void NewPlayer(PlayerDataManager player, int level)
     {

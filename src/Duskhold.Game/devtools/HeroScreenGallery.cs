@@ -28,11 +28,7 @@ public static class HeroScreenGallery
         var (resources, player) = GalleryTables.Player(loop);
         var boot = GalleryTables.RedDots(scene);
         boot.heroStatSystem = new HeroStatSystem();
-        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
-        scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
-        FeedbackPools.Install(scene);
-        MainStageView.Build(scene, 0, resources);
-        GalleryTables.Interface(scene);
+        GalleryTables.GameScreen(scene, resources);
 
         MakePlayer(player);
         boot.heroStatSystem.UpdateSystem();

@@ -23,11 +23,7 @@ public static class PetsScreenGallery
         var scene = loop.Scene;
         var (resources, player) = GalleryTables.Player(loop);
         var boot = GalleryTables.RedDots(scene);
-        scene.CreateObject(nameof(OstGame)).AddComponent<OstGame>();
-        scene.CreateObject(nameof(AdNetworkManager)).AddComponent<AdNetworkManager>();
-        FeedbackPools.Install(scene);
-        MainStageView.Build(scene, 0, resources);
-        GalleryTables.Interface(scene);
+        GalleryTables.GameScreen(scene, resources);
 
         MakePlayer(player);
         ViridaVaredaSystem.RaiseGameInitialized();

@@ -96,18 +96,9 @@ public sealed class RelicItemSlot : GameItemSlot
     {
         var o = UiFactory.Element(parent, name).Place(Vector2.Zero, Vector2.Zero, new Vector2(size, size)).SceneObject;
         var slot = o.AddComponent<RelicItemSlot>();
-        var cell = PetLooks.CellFrame(o);
-        var frameRt = UiFactory.Element(o, "Grade").Stretch(Insets.All(5));
-        var frame = frameRt.SceneObject.AddComponent<VectorShape>();
-        frame.Stretch = true;
-        var graded = o.AddComponent<GradedItemSlot>();
-        graded.gradeBackground = frame;
-        if (GameResourceManager.Instance is { } res && res.slotBackgroundSprites.Length > 0) slot.emptySlotSprite = res.GetGradedSlotBackgroundSprite(0);
-        slot.itemIcon = UiFactory.Element(frameRt.SceneObject, "Icon").Stretch(Insets.All(size * 0.17f)).SceneObject.AddComponent<VectorShape>();
-        var (banner, shape, numeral) = PetSlotLook.GradeBanner(o, size * 0.24f);
-        graded.gradeAlfabatIcon = shape;
-        graded.gradeNumeral = numeral;
-        banner.SetActive(false);
+        var (cell, graded, icon, empty) = EquipmentSlotLook.GradedFace(o, size);
+        slot.emptySlotSprite = empty;
+        slot.itemIcon = icon;
         slot.gradedItemSlot = graded;
         slot.itemLevelText = UiFactory.Label(o, "Level", "", size * 0.18f, UiLook.Parchment, FontLibrary.Default.Bold);
         slot.itemLevelText.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(size, size * 0.26f), new Vector2(0.5f, 1));

@@ -33,21 +33,11 @@ public static class EquipmentSlotLook
         var slot = o.AddComponent<EquipmentItemSlot>();
         slot.isHeroStatusSlot = heroStatus;
         slot.showBlockerOnEquipped = blockWorn;
-        var cell = PetLooks.CellFrame(o);
-        var frameRt = UiFactory.Element(o, "Grade").Stretch(Insets.All(5));
-        var frame = frameRt.SceneObject.AddComponent<VectorShape>();
-        frame.Stretch = true;
-        var graded = o.AddComponent<GradedItemSlot>();
-        graded.gradeBackground = frame;
-        if (GameResourceManager.Instance is { } res && res.slotBackgroundSprites.Length > 0) slot.emptySlotSprite = res.GetGradedSlotBackgroundSprite(0);
-        var icon = UiFactory.Element(frameRt.SceneObject, "Icon").Stretch(Insets.All(size.X * 0.17f));
-        slot.itemIcon = icon.SceneObject.AddComponent<VectorShape>();
+        var (cell, graded, icon, empty) = GradedFace(o, size.X);
+        slot.emptySlotSprite = empty;
+        slot.itemIcon = icon;
         slot.itemIcon.OutlineColor = UiLook.Night.WithAlpha(0.8f);
         slot.itemIcon.OutlineWidth = 2;
-        var (banner, shape, numeral) = PetSlotLook.GradeBanner(o, size.X * 0.24f);
-        graded.gradeAlfabatIcon = shape;
-        graded.gradeNumeral = numeral;
-        banner.SetActive(false);
         slot.gradedItemSlot = graded;
         (slot.itemLevelTextRoot, slot.itemLevelText) = LevelPill(o, size);
         slot.blocker = Cover(o);
@@ -58,6 +48,24 @@ public static class EquipmentSlotLook
         slot.navigation = Navigation.Mark(o, "");
         if (!heroStatus) slot.noti = UiLook.Badge(o, "", inset: 6, size: 24);
         return slot;
+    }
+
+    /// <summary>The face every graded item slot shows: the cell, the grade frame with the item's glyph, the hidden grade banner; and the empty frame's picture when the resources have one.</summary>
+    internal static (Image Cell, GradedItemSlot Graded, VectorShape Icon, GameIcon? Empty) GradedFace(SceneObject o, float size)
+    {
+        var cell = PetLooks.CellFrame(o);
+        var frameRt = UiFactory.Element(o, "Grade").Stretch(Insets.All(5));
+        var frame = frameRt.SceneObject.AddComponent<VectorShape>();
+        frame.Stretch = true;
+        var graded = o.AddComponent<GradedItemSlot>();
+        graded.gradeBackground = frame;
+        var empty = GameResourceManager.Instance is { } res && res.slotBackgroundSprites.Length > 0 ? res.GetGradedSlotBackgroundSprite(0) : null;
+        var icon = UiFactory.Element(frameRt.SceneObject, "Icon").Stretch(Insets.All(size * 0.17f)).SceneObject.AddComponent<VectorShape>();
+        var (banner, shape, numeral) = PetSlotLook.GradeBanner(o, size * 0.24f);
+        graded.gradeAlfabatIcon = shape;
+        graded.gradeNumeral = numeral;
+        banner.SetActive(false);
+        return (cell, graded, icon, empty);
     }
 
     // "Lv" and the level in a dark pill along the bottom edge.
