@@ -33,6 +33,9 @@ public static class Launcher
             using var server = LocalServer.Start(options, dataDir);
             StartUpWarmUp.Server(server);
             if (options.Gallery == null) StartUpWarmUp.Readers();
+            // A window may have a sound device: its sounds are made beside the readers. A
+            // headless run is silent and makes none.
+            if (window && options.Gallery == null) StartUpWarmUp.Sounds();
             // Disposed before the server stops, so whatever the run left unsaved is flushed even after an error.
             using var preferences = new Preferences(dataDir);
             return window ? RunWindow(options, dataDir, preferences, server) : RunHeadless(options, preferences, server);

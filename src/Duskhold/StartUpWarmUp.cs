@@ -20,6 +20,9 @@ public static class StartUpWarmUp
         _ = Task.Run(TableRows);
     }
 
+    /// <summary>Starts synthesizing the game's sounds; the scene's build waits for what is left.</summary>
+    public static void Sounds() => _ = Task.Run(SoundBook.Prepare);
+
     /// <summary>Sends one probe to the server once it listens; nothing waits for it, and a failure is the boot's to report.</summary>
     public static void Server(LocalServer server) => _ = Task.Run(async () =>
     {

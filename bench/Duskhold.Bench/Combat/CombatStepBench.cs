@@ -20,7 +20,7 @@ public class CombatStepBench
     private OstEntity _units = null!;
     private PhysicsWorld _physics = null!;
 
-    [Params(50, 300, 1000)]
+    [Params(50, 100, 300, 1000)]
     public int Units;
 
     [GlobalSetup]

@@ -12,7 +12,8 @@ namespace Duskhold.Bench.Stage;
 /// as fast as one core runs it: the summary line every ten simulated minutes and at the end, the
 /// speed as simulated seconds per wall-clock second, and the bytes allocated per frame, over the
 /// whole run, over its last ten minutes, and on the frames that allocate at all (the
-/// once-a-second save is one). Each frame waits briefly while a request to the local server is
+/// once-a-second save is one); the scene's live components at each report, and at the end the
+/// kinds whose number changed. Each frame waits briefly while a request to the local server is
 /// in flight, as a headless run of the game does; those waits count in the wall-clock time.
 /// With "auto" the skills fire by auto play, as with the auto button on. "day" runs
 /// <see cref="NewPlayerDay"/> instead.
@@ -55,6 +56,7 @@ public static class NewPlayerHour
             // The first ten seconds enter the first stage and warm the pools up.
             host.Step(600);
             if (auto && CvsInGame.ins is { } hud) hud._auto = true;
+            var kindsAtStart = ComponentKinds(host);
             var clock = Stopwatch.StartNew();
             var startTime = host.Loop.Time.Time;
             var allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
@@ -80,6 +82,8 @@ public static class NewPlayerHour
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)frames;
             var i = CultureInfo.InvariantCulture;
             Console.WriteLine($"summary: {Summary(host)}");
+            var grown = ComponentKinds(host).Select(k => (k.Key, Grown: k.Value - kindsAtStart.GetValueOrDefault(k.Key))).Where(k => k.Grown != 0).OrderByDescending(k => Math.Abs(k.Grown)).Take(8);
+            Console.WriteLine($"components changed: {string.Join(", ", grown.Select(k => $"{k.Key} {k.Grown:+0;-0}"))}");
             Console.WriteLine(string.Create(i, $"speed: {simulated:0} s simulated in {wall:0.0} s wall clock = {simulated / wall:0}x real time on one core"));
             Console.WriteLine(string.Create(i,
                 $"allocated: {perFrame:0.0} B per frame over the run, {lastStretchBytes / (double)lastStretch:0.0} B per frame over its last {lastStretch / FramesPerSecond / 60} minutes; "
@@ -102,5 +106,14 @@ public static class NewPlayerHour
         if (bought) PopupReinforce.OnUpdateEquipInfo.Raise();
     }
 
-    private static string Summary(HeadlessHost host) => OstGame.ins?.tally.Summary(host.Loop.Time.Time) ?? "no stage";
+    private static string Summary(HeadlessHost host) =>
+        $"{OstGame.ins?.tally.Summary(host.Loop.Time.Time) ?? "no stage"}; {host.Loop.Scene.LiveComponentCount:N0} components";
+
+    // Live components of the scene by kind, switched on or off.
+    private static Dictionary<string, int> ComponentKinds(HeadlessHost host)
+    {
+        var all = new List<Component>();
+        foreach (var root in host.Loop.Scene.Roots) root.CollectComponents(all, includeInactive: true);
+        return all.Where(c => !c.IsDestroyed).GroupBy(c => c.GetType().Name).ToDictionary(g => g.Key, g => g.Count());
+    }
 }

@@ -5,13 +5,26 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// Measures each frame's time and the bytes the main thread allocated during it, and sums them
-/// up as percentiles at the end of a run. Recording a frame allocates nothing.
+/// up as percentiles at the end of a run. It keeps histograms of a fixed size, not the frames,
+/// so a run of hours costs no more memory than one of seconds; percentiles are within 0.2 % of
+/// the exact ones, the maxima and the mean exact. Recording a frame allocates nothing.
 /// </summary>
 public sealed class FrameStats
 {
-    private double[] _ms = new double[4096];
-    private long[] _bytes = new long[4096];
-    private int[] _collections = new int[4096];
+    // The first second, kept apart until the run is long enough to leave it out as warm-up.
+    private const int WarmUp = 60;
+    // Times are counted in tenths of a microsecond.
+    private const double UnitsPerMs = 10_000;
+
+    private readonly double[] _warmMs = new double[WarmUp];
+    private readonly long[] _warmBytes = new long[WarmUp];
+    private readonly int[] _warmCollections = new int[WarmUp];
+    private readonly LogHistogram _ms = new();
+    private readonly LogHistogram _bytes = new();
+    private double _maxMs;
+    private long _maxBytes;
+    private double _totalBytes;
+    private int _collections;
     private long _startTicks;
     private long _startBytes;
     private int _startCollections;
@@ -43,15 +56,20 @@ public sealed class FrameStats
     /// <summary>Adds a frame measured elsewhere.</summary>
     public void Record(double milliseconds, long allocatedBytes, int gen0Collections = 0)
     {
-        if (Count == _ms.Length)
+        if (Count < WarmUp)
         {
-            Array.Resize(ref _ms, Count * 2);
-            Array.Resize(ref _bytes, Count * 2);
-            Array.Resize(ref _collections, Count * 2);
+            _warmMs[Count] = milliseconds;
+            _warmBytes[Count] = allocatedBytes;
+            _warmCollections[Count] = gen0Collections;
         }
-        _ms[Count] = milliseconds;
-        _bytes[Count] = allocatedBytes;
-        _collections[Count] = gen0Collections;
+        else
+        {
+            AddTo(_ms, _bytes, milliseconds, allocatedBytes);
+            _maxMs = Math.Max(_maxMs, milliseconds);
+            _maxBytes = Math.Max(_maxBytes, allocatedBytes);
+            _totalBytes += allocatedBytes;
+            _collections += gen0Collections;
+        }
         Count++;
     }
 
@@ -61,27 +79,35 @@ public sealed class FrameStats
     /// </summary>
     public FrameStatsSummary Summarize()
     {
-        var skip = Count >= 120 ? 60 : 0;
+        var skip = Count >= 2 * WarmUp ? WarmUp : 0;
         var n = Count - skip;
         if (n <= 0) return new FrameStatsSummary(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
-        var ms = _ms.AsSpan(skip, n).ToArray();
-        var bytes = _bytes.AsSpan(skip, n).ToArray();
-        Array.Sort(ms);
-        Array.Sort(bytes);
-        double total = 0;
-        foreach (var b in bytes) total += b;
-        var collections = 0;
-        foreach (var c in _collections.AsSpan(skip, n)) collections += c;
-        return new FrameStatsSummary(n, skip, Percentile(ms, 50), Percentile(ms, 95), Percentile(ms, 99), ms[^1],
-            total / n, Percentile(bytes, 50), Percentile(bytes, 99), bytes[^1], collections);
+        var (ms, bytes, maxMs, maxBytes, total, collections) = (_ms, _bytes, _maxMs, _maxBytes, _totalBytes, _collections);
+        if (skip == 0)
+        {
+            (ms, bytes) = (new LogHistogram(), new LogHistogram());
+            ms.AddAll(_ms);
+            bytes.AddAll(_bytes);
+            for (var i = 0; i < Math.Min(Count, WarmUp); i++)
+            {
+                AddTo(ms, bytes, _warmMs[i], _warmBytes[i]);
+                maxMs = Math.Max(maxMs, _warmMs[i]);
+                maxBytes = Math.Max(maxBytes, _warmBytes[i]);
+                total += _warmBytes[i];
+                collections += _warmCollections[i];
+            }
+        }
+        return new FrameStatsSummary(n, skip, Ms(ms.Percentile(50)), Ms(ms.Percentile(95)), Ms(ms.Percentile(99)), maxMs,
+            total / n, bytes.Percentile(50), bytes.Percentile(99), maxBytes, collections);
     }
 
-    // Nearest rank: the smallest sample with at least p% of the samples at or below it.
-    private static T Percentile<T>(T[] sorted, int percent)
+    private static void AddTo(LogHistogram ms, LogHistogram bytes, double milliseconds, long allocatedBytes)
     {
-        var rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+        ms.Add((long)Math.Round(milliseconds * UnitsPerMs));
+        bytes.Add(allocatedBytes);
     }
+
+    private static double Ms(long units) => units / UnitsPerMs;
 }
 
 /// <summary>A run's frame figures: times in milliseconds, allocation in bytes per frame.</summary>

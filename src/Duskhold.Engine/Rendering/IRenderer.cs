@@ -122,6 +122,12 @@ public interface IRenderer
     /// <summary>Makes a texture from RGBA bytes (4 per pixel, rows top to bottom).</summary>
     Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, TextureFilter filter = TextureFilter.Bilinear);
 
+    /// <summary>
+    /// Makes a texture from RGBA bytes already premultiplied (<see cref="TexturePixels.Premultiply"/>),
+    /// uploaded as they are: a picture prepared on another thread costs its frame only the upload.
+    /// </summary>
+    Texture CreatePremultipliedTexture(int width, int height, ReadOnlySpan<byte> rgba, TextureFilter filter = TextureFilter.Bilinear);
+
     /// <summary>Replaces a texture's pixels; the size stays.</summary>
     void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba);
 

@@ -174,6 +174,9 @@ public sealed class RecordingRenderer : RendererBase, IRenderer
         return new Texture(width, height, _nextHandle++) { Filter = filter };
     }
 
+    public Texture CreatePremultipliedTexture(int width, int height, ReadOnlySpan<byte> rgba, TextureFilter filter = TextureFilter.Bilinear) =>
+        CreateTexture(width, height, rgba, filter);
+
     public void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba)
     {
         if (rgba.Length < texture.Width * texture.Height * 4) throw new ArgumentException("Too few pixels for the texture's size.", nameof(rgba));

@@ -6,13 +6,19 @@ namespace Duskhold.Engine;
 
 public sealed partial class RaylibRenderer
 {
-    public unsafe Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, TextureFilter filter = TextureFilter.Bilinear)
+    public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, TextureFilter filter = TextureFilter.Bilinear)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a size above 0.");
+        if (rgba.Length < width * height * 4) throw new ArgumentException("Too few pixels for the texture's size.", nameof(rgba));
+        return CreatePremultipliedTexture(width, height, Premultiply(rgba, width * height), filter);
+    }
+
+    public unsafe Texture CreatePremultipliedTexture(int width, int height, ReadOnlySpan<byte> rgba, TextureFilter filter = TextureFilter.Bilinear)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a size above 0.");
         if (rgba.Length < width * height * 4) throw new ArgumentException("Too few pixels for the texture's size.", nameof(rgba));
         Texture2D native;
-        var premultiplied = Premultiply(rgba, width * height);
-        fixed (byte* data = premultiplied)
+        fixed (byte* data = rgba)
         {
             var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             native = Raylib.LoadTextureFromImage(image);
@@ -37,14 +43,7 @@ public sealed partial class RaylibRenderer
     private static byte[] Premultiply(ReadOnlySpan<byte> rgba, int pixels)
     {
         var result = rgba[..(pixels * 4)].ToArray();
-        for (var i = 0; i < result.Length; i += 4)
-        {
-            var a = result[i + 3];
-            if (a == 255) continue;
-            result[i] = (byte)((result[i] * a + 127) / 255);
-            result[i + 1] = (byte)((result[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((result[i + 2] * a + 127) / 255);
-        }
+        TexturePixels.Premultiply(result);
         return result;
     }
 

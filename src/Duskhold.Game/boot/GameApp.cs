@@ -36,7 +36,7 @@ public sealed class GameApp
         BuildWorld(loop);
         AppQuit.Install(loop.Quit);
         var audio = loop.Services.Get<AudioSystem>();
-        SoundBook.LoadInto(audio);
+        SoundBook.LoadForGame(audio);
 
         Manager<GameEventManager>(scene);
         Manager<SpecDataManager>(scene);

@@ -80,8 +80,8 @@ public sealed class VipTests : UiSceneTest
         Popup._sg.OnPressTabButton(2);
         var shown = Popup._cellDesc.Where(l => l.SceneObject.ActiveSelf).Select(l => l._txtDesc!.Text).ToList();
         Assert.Equal(4, shown.Count);
-        Assert.EndsWith("   0.01", shown[0], StringComparison.Ordinal);
-        Assert.EndsWith("   0.04", shown[3], StringComparison.Ordinal);
+        Assert.EndsWith("   +1%", shown[0], StringComparison.Ordinal);
+        Assert.EndsWith("   +4%", shown[3], StringComparison.Ordinal);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace Duskhold.Game;
 /// Moves background layers with the camera: every frame each object of a layer takes the x of
 /// <see cref="ts"/> (the world camera) times the layer's <see cref="BGLayer.speedOverCam"/>
 /// (1 keeps a layer with the camera, 0 leaves it in the world); y and z stay. Enabling it puts
-/// every layer back at x 0.
+/// every layer back at x 0. A frame whose camera x is the one last placed for moves nothing:
+/// each move marks a layer's whole subtree for a new world matrix.
 /// </summary>
 public sealed class OrthoParallax : Component
 {
@@ -26,10 +27,13 @@ public sealed class OrthoParallax : Component
         public float speedOverCam;
     }
 
+    private float? _placedFor;
+
     protected override void Awake() => instance = this;
 
     protected override void OnEnable()
     {
+        _placedFor = null;
         foreach (var layer in BGLayers) Place(layer, 0);
     }
 
@@ -37,6 +41,8 @@ public sealed class OrthoParallax : Component
     {
         if (ts == null) return;
         var x = ts.Position.X;
+        if (_placedFor == x) return;
+        _placedFor = x;
         foreach (var layer in BGLayers) Place(layer, x * layer.speedOverCam);
     }
 
@@ -51,8 +57,22 @@ public sealed class OrthoParallax : Component
         foreach (var o in layer.bgs)
         {
             if (o == null || o.IsDestroyed) continue;
-            var p = o.Transform.Position;
-            o.Transform.Position = new Vector3(x, p.Y, p.Z);
+            var t = o.Transform;
+            // Under a parent that only moves (the backdrops' own roots), x is written in local
+            // terms: the world setter inverts the parent's matrix for every object.
+            if (t.Parent is not { } parent)
+            {
+                t.LocalPosition = t.LocalPosition with { X = x };
+                continue;
+            }
+            var m = parent.WorldMatrix;
+            if (m.M11 == 1 && m.M12 == 0 && m.M21 == 0 && m.M22 == 1)
+            {
+                t.LocalPosition = t.LocalPosition with { X = x - m.M31 };
+                continue;
+            }
+            var p = t.Position;
+            t.Position = new Vector3(x, p.Y, p.Z);
         }
     }
 }

@@ -36,6 +36,10 @@ public sealed partial class OstGame
         _bgFadeEffect = Utils.GetTableEntry(_bgFadeEffects, m - 1, "main-stage backgrounds");
         _bgFadeEffect?.SetActiveBg(true);
         _targetBossIdx = m;
+        // The next stage may open a new region, and a side dungeon shows its own: their pictures
+        // are painted meanwhile.
+        RegionPictures.Want(RegionOf(CurrentStage + 1));
+        foreach (var region in StageScene.StandInRegions) RegionPictures.Want(region);
     }
 
     /// <summary>Plays the stage type's music: on the main stage the boss track on boss stages, else the region's tune.</summary>

@@ -24,7 +24,7 @@ public static class StageScene
     public const float ZoomIn = 2f, ZoomOut = 2f, ZoomPerPixel = 0.01f;
 
     /// <summary>Which region's background stands in for each side dungeon and the tutorial, by stage type.</summary>
-    private static readonly int[] StandInRegions = [0, 4, 7, 3, 2, 1];
+    internal static readonly int[] StandInRegions = [0, 4, 7, 3, 2, 1];
 
     /// <summary>The stage controller with the game screen and the HUD on their sorting layers, and the stage laid out for them.</summary>
     public static (OstGame Game, MainStageView Screen, CvsInGame Hud) BuildWithScreens(GameLoop loop, OstObjectPool pool, GameResourceManager icons, int screenLayer, int hudLayer)

@@ -4,6 +4,9 @@ namespace Duskhold.Game;
 
 public sealed partial class OstEntity
 {
+    /// <summary>From this many units on the other side, a search during the units' step goes through that side's index.</summary>
+    internal const int IndexedFrom = 32;
+
     /// <summary>Any unit of the other team, alive or not; none when it has none.</summary>
     public Entity? GetRandomTarget(Entity entity)
     {
@@ -40,6 +43,12 @@ public sealed partial class OstEntity
         if (targetFindType == eTargetFindType.Radnom) return list.Count == 0 ? null : list[Entity.Rolls.RangeExclusive(0, list.Count)];
         if (targetFindType != eTargetFindType.Near) return null;
         var from = myPos == Vector3.Zero ? entity.GetPosition() : myPos;
+        if (_stepping && list.Count >= IndexedFrom)
+        {
+            var index = list == _myTeamList ? _myIndex : _enemyIndex;
+            if (!index.IsBuiltFor(list)) index.Build(list);
+            return index.Nearest(new Vector2(from.X, from.Y), distanceLimit, exceptEntity);
+        }
         Entity? best = null;
         var bestDistance = 9999f;
         for (var i = 0; i < list.Count; i++)

@@ -28,6 +28,8 @@ public sealed partial class OstEntity : Component
     public readonly List<Entity> _enemyTeamList = [];
 
     private GameEventManager.EventHandler? _onLock, _onUnlock;
+    private readonly TargetIndex _myIndex = new(), _enemyIndex = new();
+    private bool _stepping;
 
     /// <summary>The character, or none without a manager.</summary>
     public static Entity? GetHeroEntity() => ins?._hero;
@@ -71,12 +73,28 @@ public sealed partial class OstEntity : Component
 
     protected override void FixedUpdate() => StepUnits();
 
-    /// <summary>One step of every active unit, the player's side first, in registration order; nothing before the game runs.</summary>
+    /// <summary>
+    /// One step of every active unit, the player's side first, in registration order; nothing
+    /// before the game runs. While a side steps, the other side stands still, so its crowd's
+    /// positions are indexed once for that side's target searches.
+    /// </summary>
     internal void StepUnits()
     {
         if (!ViridaVaredaSystem.Initialized) return;
-        Step(_myTeamList);
-        Step(_enemyTeamList);
+        try
+        {
+            _stepping = true;
+            _enemyIndex.Invalidate();
+            Step(_myTeamList);
+            _myIndex.Invalidate();
+            Step(_enemyTeamList);
+        }
+        finally
+        {
+            _stepping = false;
+            _enemyIndex.Invalidate();
+            _myIndex.Invalidate();
+        }
     }
 
     // The length is read again at each index: a step may register or remove units.

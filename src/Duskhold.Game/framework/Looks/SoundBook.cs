@@ -92,14 +92,36 @@ public static class SoundBook
     /// <summary>Every effect name the book makes.</summary>
     public static IEnumerable<string> EffectNames => Recipes.Keys;
 
-    // Clips are never written after they are made, so every sound service of the process shares one set.
+    // Clips are never written after they are made, so every sound service of the process shares
+    // one set; each recipe is independent, so they are made side by side.
     private static readonly Lazy<SoundClip[]> Made = new(() =>
-        [.. Recipes.Values.Select(make => make()), .. Enumerable.Range(0, MusicBedCount).Select(MusicBeds.Make)]);
+        [.. Recipes.Values.Concat(Enumerable.Range(0, MusicBedCount).Select(i => (Func<SoundClip>)(() => MusicBeds.Make(i))))
+            .AsParallel().AsOrdered().Select(make => make())]);
+
+    /// <summary>
+    /// Synthesizes every clip now, for a worker thread to call while the game starts: the first
+    /// <see cref="LoadInto"/> then only waits for what is left.
+    /// </summary>
+    public static void Prepare() => _ = Made.Value;
 
     /// <summary>Adds every effect and music bed to the sound service; they are synthesized at the first call.</summary>
     public static void LoadInto(AudioSystem audio)
     {
         foreach (var clip in Made.Value) audio.AddClip(clip);
+    }
+
+    /// <summary>
+    /// Adds the game's sounds to a sound service: the synthesized ones when it has a device, and
+    /// for the silent output a one-sample silence under each name, since nothing would be heard.
+    /// </summary>
+    public static void LoadForGame(AudioSystem audio)
+    {
+        if (audio.HasDevice)
+        {
+            LoadInto(audio);
+            return;
+        }
+        foreach (var name in EffectNames.Concat(Enumerable.Range(0, MusicBedCount).Select(MusicName))) audio.AddClip(new SoundClip(name, [0f], 22050));
     }
 
     private static SoundSynth S(float seconds, int seed = 1) => new(seconds, 22050, seed);

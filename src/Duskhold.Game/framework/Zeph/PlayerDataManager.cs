@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Collections;
+using System.Text;
 using Duskhold.Engine;
 using Duskhold.Game;
 using CurrencyType = Zeph.PlayerData.Currency.CurrencyType;
@@ -36,12 +38,26 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     private int pending;
     private RoutineHandle saveRoutine;
     private bool _loaded;
+    private IPlayerSaveStore? _saveStore;
+    // The document of each save is made here, and the one last handed to the store kept beside
+    // it, so the one-second save of an unchanged state costs a comparison and no allocation.
+    private readonly ArrayBufferWriter<byte> _document = new(64 * 1024);
+    private byte[] _written = [];
+    private int _writtenLength = -1;
 
     /// <summary>The live record; every accessor works on it.</summary>
     public PlayerData playerData = new();
 
     /// <summary>Where the local copy is kept; the boot installs it before loading.</summary>
-    public IPlayerSaveStore? SaveStore { get; set; }
+    public IPlayerSaveStore? SaveStore
+    {
+        get => _saveStore;
+        set
+        {
+            _saveStore = value;
+            _writtenLength = -1;
+        }
+    }
 
     /// <summary>The random source of uids and rolls; the boot hands over the loop's.</summary>
     public RandomSource Random { get; set; } = new(Environment.TickCount);
@@ -146,31 +162,46 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     }
 
     /// <summary>Writes the live record as the local copy, unless saving is switched off or stopped after an account transfer.</summary>
-    protected void Save(eDataPath dataPath)
+    protected void Save(eDataPath dataPath) => Save(dataPath, onlyChanged: false);
+
+    /// <summary>As <see cref="Save(eDataPath)"/>; with <paramref name="onlyChanged"/>, a document equal to the one last written is not handed over again.</summary>
+    private void Save(eDataPath dataPath, bool onlyChanged)
     {
         if (dataPath != eDataPath.LOCAL || UserConfiguration.SavingDisabled || ViridaVaredaSystem.stopSave) return;
         // A record that was never loaded must not replace the player's stored copy.
-        if (!_loaded || SaveStore == null) return;
+        if (!_loaded || _saveStore == null) return;
+        _document.ResetWrittenCount();
+        SaveDocument.WriteUtf8(playerData, _document);
+        var document = _document.WrittenSpan;
+        if (onlyChanged && _writtenLength >= 0 && document.SequenceEqual(_written.AsSpan(0, _writtenLength))) return;
         try
         {
-            SaveStore.WriteLocal(SaveDocument.Write(playerData));
+            _saveStore.WriteLocal(Encoding.UTF8.GetString(document));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _writtenLength = -1;
             Log.Error($"Saving the player state failed; the previous copy stays: {e.Message}");
+            return;
         }
+        if (_written.Length < document.Length) _written = new byte[Math.Max(document.Length, _written.Length * 2)];
+        document.CopyTo(_written);
+        _writtenLength = document.Length;
     }
 
     /// <summary>Writes the local copy now, for a moment after which the game may end (leaving for the background, closing).</summary>
     public void SaveLocal() => Save(eDataPath.LOCAL);
 
-    /// <summary>The one-second local save: waits for the boot, then saves at once and every real second.</summary>
+    /// <summary>
+    /// The one-second local save: waits for the boot, then saves at once and every real second,
+    /// when the state changed since the last save.
+    /// </summary>
     protected IEnumerator AutoSave()
     {
         while (!ViridaVaredaSystem.Initialized) yield return null;
         while (true)
         {
-            Save(eDataPath.LOCAL);
+            Save(eDataPath.LOCAL, onlyChanged: true);
             yield return Wait.RealSeconds(1);
         }
     }
@@ -273,6 +304,7 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     private void MakeLive(PlayerData record)
     {
         playerData = record;
+        _writtenLength = -1;
         _loaded = true;
         _defaulted.Clear();
     }

@@ -154,9 +154,14 @@ public sealed class PopupVip : PopupModel
     {
         if (index >= _cellDesc.Count) return;
         var line = _cellDesc[index];
-        Write(line._txtDesc, TextFormat.FormatKey("vip_benefit_line", key.ToLocalizedString(), value.ToString(CultureInfo.InvariantCulture)));
+        Write(line._txtDesc, TextFormat.FormatKey("vip_benefit_line", key.ToLocalizedString(), BenefitValue(key, value)));
         line.SceneObject.SetActive(true);
     }
+
+    // The "_per" stats are fractions the stats add as they stand, so a player reads them in percent.
+    private static string BenefitValue(string key, float value) => key.EndsWith("_per", StringComparison.Ordinal)
+        ? "+" + (value * 100f).ToString("0.##", CultureInfo.InvariantCulture) + "%"
+        : "+" + value.ToString("0.##", CultureInfo.InvariantCulture);
 
     private static void Write(Label? label, string text)
     {

@@ -81,6 +81,25 @@ public sealed class CurrencyAndSaveTests : ManagerTest
     }
 
     [Fact]
+    public void TheOneSecondSaveHandsOverNothingWhileNothingChangesButARequestedSaveStillWrites()
+    {
+        Host.Step(1);
+        var start = Store.Writes;
+        Host.Step(5 * 60);
+        Assert.Equal(start, Store.Writes);
+
+        Manager.AddStage(1);
+        Host.Step(60);
+        Assert.Equal(start + 1, Store.Writes);
+        Assert.Equal(Data.stage, SaveDocument.Read<Zeph.PlayerData>(Store.Local).stage);
+
+        Manager.AppendSave();
+        Host.Step(3);
+        Manager.SaveLocal();
+        Assert.Equal(start + 3, Store.Writes);
+    }
+
+    [Fact]
     public void ABurstOfRequestsQueuesAtMostSixtyStepsAndSavesOnce()
     {
         Host.Step(1);

@@ -12,12 +12,13 @@ public sealed class BootMusicTests : IAsyncLifetime
     public Task DisposeAsync() => _server.DisposeAsync();
 
     [Fact]
-    public void The_boot_starts_the_title_music_at_the_players_music_volume_on_the_silent_output()
+    public void The_boot_starts_the_title_music_at_the_players_music_volume_on_the_silent_output_with_silent_stand_ins()
     {
         using var rig = new BootRig(_server.Address, _server.NewDevice());
         var sound = rig.App.Sound;
         Assert.Same(sound, OstSound.ins);
-        Assert.Contains("sfx_click", sound._audioClipDic.Keys);
+        // Nothing is heard on the silent output, so nothing was synthesized for it.
+        Assert.Single(sound._audioClipDic["sfx_click"].Samples);
         Assert.All(sound._bgmList, music => Assert.False(music.IsPlaying));
 
         rig.BootToGame();

@@ -9,13 +9,16 @@ namespace Duskhold.Game;
 /// The baked pictures of one region on one renderer: a texture per layer and per decoration
 /// kind. They are painted on the CPU and uploaded the first time the region is drawn (or when
 /// <see cref="Prepare"/> is called), then kept for the renderer's life. Painting takes a good
-/// part of a second; <see cref="PaintAhead"/> does it on a worker thread beforehand, so the
-/// first frame only uploads.
+/// part of a second; <see cref="PaintAhead"/> does it on a worker thread beforehand, premultiplied
+/// as textures are kept, so the first frame only uploads. A region asked for with
+/// <see cref="Want"/> is painted ahead once a renderer draws regions at all, so a run that draws
+/// nothing paints nothing.
 /// </summary>
 public sealed class RegionPictures
 {
     private static readonly ConditionalWeakTable<IRenderer, RegionPictures?[]> Baked = [];
     private static readonly ConcurrentDictionary<int, Task<Picture[]>> Painting = new();
+    private static readonly ConcurrentDictionary<int, bool> Wanted = new();
 
     // Pixels ready to upload: the layers in their order, then the decorations.
     private readonly record struct Picture(int Width, int Height, byte[] Rgba);
@@ -40,7 +43,24 @@ public sealed class RegionPictures
     public static RegionPictures For(IRenderer renderer, RegionArt art)
     {
         var set = Baked.GetValue(renderer, _ => new RegionPictures?[RegionLibrary.Count + 1]);
-        return set[art.Number] ??= Bake(renderer, art);
+        var pictures = set[art.Number] ??= Bake(renderer, art);
+        if (!Wanted.IsEmpty) PaintWanted(set);
+        return pictures;
+    }
+
+    /// <summary>Asks for a region the player may enter soon (such as the next stage's) to be painted ahead of its first frame.</summary>
+    public static void Want(int region)
+    {
+        if (region >= 1 && region <= RegionLibrary.Count) Wanted.TryAdd(region, true);
+    }
+
+    private static void PaintWanted(RegionPictures?[] set)
+    {
+        foreach (var region in Wanted.Keys)
+        {
+            if (!Wanted.TryRemove(region, out _) || set[region] != null) continue;
+            PaintAhead(RegionLibrary.Get(region));
+        }
     }
 
     /// <summary>Bakes a region's pictures ahead of its first frame; returns how long that took (zero when done before).</summary>
@@ -80,7 +100,7 @@ public sealed class RegionPictures
         var watch = Stopwatch.StartNew();
         var pictures = Painting.TryRemove(art.Number, out var ahead) ? ahead.GetAwaiter().GetResult() : Paint(art);
         var layerCount = Enum.GetValues<RegionLayer>().Length;
-        var textures = pictures.Select(p => renderer.CreateTexture(p.Width, p.Height, p.Rgba)).ToArray();
+        var textures = pictures.Select(p => renderer.CreatePremultipliedTexture(p.Width, p.Height, p.Rgba)).ToArray();
         var time = watch.Elapsed;
         Log.Debug($"Region {art.Number} ({art.Title}) baked in {time.TotalMilliseconds:0} ms.");
         return new RegionPictures(textures[..layerCount], textures[layerCount..], time);
@@ -89,6 +109,12 @@ public sealed class RegionPictures
     private static Picture[] Paint(RegionArt art)
     {
         var canvases = Enum.GetValues<RegionLayer>().Select(l => PaintLayer(art, l)).Concat(Enumerable.Range(0, art.Props.Count).Select(k => PaintProp(art, k)));
-        return [.. canvases.Select(c => new Picture(c.Width, c.Height, c.ToRgba()))];
+        return [.. canvases.Select(c => new Picture(c.Width, c.Height, Premultiplied(c.ToRgba())))];
+    }
+
+    private static byte[] Premultiplied(byte[] rgba)
+    {
+        TexturePixels.Premultiply(rgba);
+        return rgba;
     }
 }
