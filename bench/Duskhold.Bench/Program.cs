@@ -1,5 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
+using Duskhold.Bench.Balance;
 using Duskhold.Bench.Game;
 using Duskhold.Bench.Server;
 using Duskhold.Bench.Stage;
@@ -22,6 +23,12 @@ public static class BenchProgram
             Console.Error.WriteLine($"usage: {NewPlayerHour.Verb} [minutes] [{NewPlayerHour.Spend}] [{NewPlayerHour.Auto}] [{NewPlayerHour.SeedWord} N] | {NewPlayerHour.Verb} {NewPlayerDay.Word} [hours]");
             return 2;
         }
+        if (args is [BalanceRun.Verb, var balanceHours, .. var rest] && rest.Length <= 2)
+            return BalanceRun.Run(int.Parse(balanceHours, CultureInfo.InvariantCulture), rest.Length == 0 ? [1, 2, 3] : BalanceRun.Seeds(rest[0]), rest.Length == 2 ? rest[1] : Path.Combine("out", "balance"));
+        if (args is [BalanceRun.ReportVerb, var reportHours, var reportSeeds, var reportDir])
+            return BalanceRun.Report(int.Parse(reportHours, CultureInfo.InvariantCulture), BalanceRun.Seeds(reportSeeds), reportDir);
+        if (args is [BalanceRun.ChildVerb, var childSeed, var childHours, var outDir])
+            return BalanceSeed.Run(int.Parse(childSeed, CultureInfo.InvariantCulture), int.Parse(childHours, CultureInfo.InvariantCulture), outDir);
         if (args is [WalWritersMeasure.Verb]) return WalWritersMeasure.Run();
         if (args is [WalWritersMeasure.Verb, var s, var r]) return WalWritersMeasure.Run(int.Parse(s, CultureInfo.InvariantCulture), int.Parse(r, CultureInfo.InvariantCulture));
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Duskhold.Bench.Balance;
 
 namespace Duskhold.Bench.Stage;
 
@@ -79,15 +80,8 @@ public static class NewPlayerDay
         /// <summary>The longest stretch of minutes without a new best stage, the stage it held on, and the minute it began.</summary>
         public (int Minutes, int Stage, int From) LongestHold()
         {
-            (int Minutes, int Stage, int From) longest = (0, 0, 0);
-            var from = 0;
-            for (var m = 1; m <= Bests.Count; m++)
-            {
-                if (m < Bests.Count && Bests[m] == Bests[m - 1]) continue;
-                if (m - from > longest.Minutes) longest = (m - from, Bests[m - 1], from);
-                from = m;
-            }
-            return longest;
+            var (minutes, stage, from) = BalanceChecks.LongestRun([.. Bests.Select(b => (ulong)b)]);
+            return (minutes, (int)stage, from);
         }
 
         /// <summary>The ends (in hours) of the stretches of this many hours in which the best stage did not grow.</summary>

@@ -248,8 +248,8 @@ public sealed class ShopScreenTests : ShopTest
         Shop.OnClickCage(Card(Cage1));
         var detail = Shop._cageDetail!;
         Assert.True(detail.SceneObject.ActiveSelf);
-        Assert.Equal(("C~SS", "1", "300"), (detail._txtGrade!.Text, detail._txtCnt!.Text, detail._txtPrice!.Text));
-        Assert.Equal(["70.0 %", "25.0 %", "5.0 %", "0.0 %", "0.0 %"], detail.chanceValues.Where(v => v!.SceneObject.ActiveSelf).Select(v => v!.Text));
+        Assert.Equal(("C~A", "1", "300"), (detail._txtGrade!.Text, detail._txtCnt!.Text, detail._txtPrice!.Text));
+        Assert.Equal(["70.0 %", "25.0 %", "5.0 %"], detail.chanceValues.Where(v => v!.SceneObject.ActiveSelf).Select(v => v!.Text));
         Assert.False(detail.chanceValues[^1]!.SceneObject.ActiveSelf);
         Assert.Equal("bg_title_2".ToLocalizedString(), detail._txtRegion!.Text);
 

@@ -1,0 +1,118 @@
+using Duskhold.Game;
+using static Zeph.PlayerData.Currency;
+using EquipType = Duskhold.Game.EquipmentItem.eEquipType;
+
+namespace Duskhold.Bench.Balance;
+
+// The sinks of the character's growth: equipment, skills, the two reinforcements.
+public sealed partial class Moves
+{
+    private const int Gold = 0, RelicStone = 2, EquipmentStone = 3, SkillStone = 4;
+
+    private static readonly string[] GoldRows = ["attack_damage", "hp", "defense", "hp_recover_rate", "skill_damage"];
+    private static readonly string[] RebirthRows = ["attack_damage", "hp", "hp_recover_rate"];
+
+    /// <summary>
+    /// The character screen's auto-equip (the best piece of every slot by its own rule), then a
+    /// grade-up of a piece that has its materials, worn pieces first.
+    /// </summary>
+    private static bool EquipAndGradeUp()
+    {
+        var inventory = Data.GetEquipmentInventory();
+        var moves = HeroStatus.PlanAutoEquip(inventory);
+        var changed = false;
+        foreach (var move in moves) changed |= inventory.TryEquipItem(move.Piece, move.Index);
+        if (changed) inventory.SavePresets();
+        var graded = inventory.itemList.OrderByDescending(inventory.IsEquipped).ThenByDescending(i => i.grade)
+            .FirstOrDefault(i => i.grade < GradedItem.MAX_GRADE && EquipmentUpgrade.GetMaterials(Data, i).Count >= EquipmentUpgrade.GradeUpMaterialCount);
+        return graded != null && EquipmentUpgrade.TryGradeUp(Data, graded) || changed;
+    }
+
+    /// <summary>
+    /// What the mission widget asks to wear, a piece of one series: put on from the inventory as
+    /// the equipment screen does, in the second weapon slot for a weapon, so the strongest stays in hand.
+    /// </summary>
+    private static bool WearMissionPiece()
+    {
+        if (Data.GetCurrentMission() is not { IsCompleted: false } mission || SpecDataManager.Instance?.GetMissionSpecData(mission.step) is not { object_key: "mission_equip_equipment" } row) return false;
+        if (!int.TryParse(row.object_param_1, System.Globalization.CultureInfo.InvariantCulture, out var id)) return false;
+        var inventory = Data.GetEquipmentInventory();
+        if (inventory.itemList.Where(i => i.id == id && !inventory.IsEquipped(i)).MaxBy(Force) is not { } piece) return false;
+        if (!inventory.TryEquipItem(piece, piece.equipType == EquipType.Weapon ? 1 : 0)) return false;
+        inventory.SavePresets();
+        return true;
+    }
+
+    private static long Force(EquipmentItem item) => HeroStatSystem.Force(item.equipmentStat);
+
+    private static IEnumerable<EquipmentItem> Worn()
+    {
+        var inventory = Data.GetEquipmentInventory();
+        for (var type = EquipType.Weapon; type < EquipType.End; type++)
+        {
+            for (var slot = 0; slot < (type == EquipType.Weapon ? 2 : 1); slot++)
+            {
+                if (inventory.GetEquipment(type, slot) is { IsMaxLevel: false } item) yield return item;
+            }
+        }
+    }
+
+    private static EquipmentItem? CheapestWornLevel() => Worn().MinBy(i => i.LevelUpCost);
+
+    /// <summary>The equipment screen's level-up of the worn piece whose next level costs least.</summary>
+    private static bool LevelEquipment() => CheapestWornLevel() is { } item && EquipmentUpgrade.TryLevelUp(Data, item);
+
+    private static (int, ulong)? NextEquipmentLevel() => CheapestWornLevel() is { } item ? (EquipmentStone, item.LevelUpCost) : null;
+
+    // The skills of the worn weapons' classes the character's level allows, below their cap.
+    private static ActiveSkill? CheapestSkill()
+    {
+        var classes = new[] { Data.Weapon1?.weaponClass, Data.Weapon2?.weaponClass }.OfType<eWeaponClass>().Distinct();
+        return classes.SelectMany(Data.GetActiveSkillList)
+            .Where(s => !s.IsMaxLevel && s.NeedLevel <= Data.GetLevel())
+            .MinBy(s => s.GetLevelUpCost());
+    }
+
+    /// <summary>The skill screen's level-up of the skill whose next level costs least, paid in skill stones.</summary>
+    private static bool LevelSkill()
+    {
+        if (CheapestSkill() is not { } skill) return false;
+        var paid = false;
+        Data.UseCurrency(CurrencyType.SKILL_STONE, skill.GetLevelUpCost(), ok => paid = ok, "skill_levelup");
+        return paid && skill.TryLevelUpSkill();
+    }
+
+    private static (int, ulong)? NextSkillLevel() => CheapestSkill() is { } skill ? (SkillStone, skill.GetLevelUpCost()) : null;
+
+    // The row whose next level costs least; none when every row is at its cap.
+    private static (string Key, ulong Price)? Cheapest(IEnumerable<(string Key, ulong? Price)> rows) =>
+        rows.Where(r => r.Price != null).Select(r => (r.Key, r.Price!.Value)).OrderBy(r => r.Item2).Cast<(string, ulong)?>().FirstOrDefault();
+
+    private static (string Key, ulong Price)? CheapestGoldRow() =>
+        Cheapest(GoldRows.Select(key => (key, Row(key).GetLevelUpCost(CurrencyType.GOLD, Utils.GetNeedUpgradeGold(Row(key).level)))));
+
+    /// <summary>The reinforce screen's gold level-up of the row whose next level costs least.</summary>
+    private static bool Reinforce()
+    {
+        if (CheapestGoldRow() is not { } row || !Data.TryLevelUpReinforceData(row.Key, CurrencyType.GOLD)) return false;
+        PopupReinforce.OnUpdateEquipInfo.Raise();
+        return true;
+    }
+
+    private static (int, ulong)? NextReinforce() => CheapestGoldRow() is { } row ? (Gold, row.Price) : null;
+
+    private static (string Key, ulong Price)? CheapestRebirthRow() =>
+        Cheapest(RebirthRows.Select(key => (key, Row(key).GetRebirthLevelUpCost(CurrencyType.REINFORCE_STONE))));
+
+    /// <summary>The rebirth reinforcement's level-up, paid in the relic stones a rebirth brings.</summary>
+    private static bool RebirthReinforce()
+    {
+        if (CheapestRebirthRow() is not { } row || !Data.TryRebirthLevelUpReinforceData(row.Key, CurrencyType.REINFORCE_STONE)) return false;
+        PopupReinforce.OnUpdateEquipInfo.Raise();
+        return true;
+    }
+
+    private static (int, ulong)? NextRebirthReinforce() => CheapestRebirthRow() is { } row ? (RelicStone, row.Price) : null;
+
+    private static ReinforceData Row(string key) => Data.GetReinforceDataSet().All.First(r => r.Key == key);
+}
