@@ -40,6 +40,17 @@ public sealed class GrowthTabsTests : UiSceneTest
         Assert.Equal(eWeaponClass.Greatsword, hero.skillSettings.SelectedClass);
     }
 
+    [Theory]
+    [InlineData("mission_equip_equipment", "10", "")]
+    [InlineData("mission_skill_level", "3", "7")]
+    [InlineData("mission_gather_relics", "3", "")]
+    public void The_guide_keys_a_mission_names_on_the_character_screens_have_their_targets(string kind, string p1, string p2)
+    {
+        // The bottom bar's tab and the slot families ("eq_find_", "skill_find_") are looked up elsewhere.
+        var keys = MissionUI.NavigationKeys(kind, p1, p2).Where(k => k != "tab_hero" && !k.StartsWith("eq_find_", StringComparison.Ordinal) && !k.StartsWith("skill_find_", StringComparison.Ordinal));
+        Assert.All(keys, key => Assert.True(NavigationHelper.navigationDic.ContainsKey(key), key));
+    }
+
     [Fact]
     public void Before_the_relic_tab_is_ever_shown_the_boots_refresh_makes_the_draw_dot_follow_the_stones()
     {

@@ -42,6 +42,7 @@ public static class SkillDetailLook
         popup.levelUpRoot = levelUp;
         popup.buttonLevelUp = CommonButtonLook.Price(levelUp, "LevelUp", "ui_skill_level_up", "Level Up", CurrencyType.SKILL_STONE, Vector2.Zero, new Vector2(240, 84));
         RectTransform.Of(popup.buttonLevelUp.SceneObject).Place(new Vector2(1, 0), Vector2.Zero, new Vector2(240, 84), new Vector2(1, 0));
+        Navigation.Mark(popup.buttonLevelUp.SceneObject, "skill_level_up");
         var max = PetLooks.Caption(levelUp, "Max", "ui_skill_max_level", "MAX LEVEL", Vector2.Zero, new Vector2(240, 84), 32, UiLook.Gold);
         RectTransform.Of(max.SceneObject).Place(new Vector2(1, 0), Vector2.Zero, new Vector2(240, 84), new Vector2(1, 0));
         popup.rectOnMaxLevel = max.SceneObject;

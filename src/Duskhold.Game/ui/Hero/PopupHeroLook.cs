@@ -42,6 +42,7 @@ public static class PopupHeroLook
         panels[4] = Panel(f, "SkinTab");
         popup.tabPanels = panels;
         popup.closeButton = PetLooks.RoundButton(f, "Close", PetGlyphs.Cross, new Vector2(FrameSize.X - 40, -16), 52);
+        t.AddComponent<NavigationHelper>();
         return popup;
     }
 
@@ -81,6 +82,7 @@ public static class PopupHeroLook
             mark.SceneObject.SetActive(false);
             marks[k] = mark.SceneObject;
             if (k > 0) locks[k] = Lock(button.SceneObject);
+            Navigation.Mark(button.SceneObject, TabKeys[k]);
         }
         group.selectButtonRects = rects;
         group.onIconImages = marks;
@@ -88,6 +90,9 @@ public static class PopupHeroLook
         popup.lockedIcons = locks;
         popup.tabTexts = texts;
     }
+
+    // The guide pointer's keys of the five tabs, in tab order.
+    private static readonly string[] TabKeys = ["hero_equipment", "hero_skill", "hero_mastery", "hero_relic", "hero_skin"];
 
     private static Button TabButton(SceneObject f, string key, string caption, float width) =>
         UiLook.Button(f, "Tab", key, caption, Vector2.Zero, new Vector2(width, 62), warm: false);

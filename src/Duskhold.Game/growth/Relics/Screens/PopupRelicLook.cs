@@ -28,6 +28,7 @@ public static class PopupRelicLook
         List(scene, f, popup);
         Footer(f, popup);
         ResetPanel(f, popup);
+        t.AddComponent<NavigationHelper>();
         return popup;
     }
 
@@ -80,6 +81,7 @@ public static class PopupRelicLook
         popup.buttonDiscover = UiLook.Button(draw, "Discover", "ui_relic_draw", "Discover", Vector2.Zero, new Vector2(220, 84));
         RectTransform.Of(popup.buttonDiscover.SceneObject).Place(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(220, 84), new Vector2(1, 0.5f));
         UiLook.Badge(popup.buttonDiscover.SceneObject, "hero/relics/draw");
+        Navigation.Mark(popup.buttonDiscover.SceneObject, "relics_draw");
 
         var upgrade = Panel(f, "Upgrade");
         popup.goUpgradeRoot = upgrade;
