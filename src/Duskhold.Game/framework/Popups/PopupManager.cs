@@ -26,7 +26,8 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
             if (!popupDic.TryAdd(popup.PopupKey, popup))
                 throw new InvalidOperationException($"ZephAA INIT EXCEPTION : two popups with the key {popup.PopupKey}");
         }
-        foreach (var popup in popupDic.Values) popup.GetComponent<NavigationHelper>()?.Init();
+        // Every popup's guide targets are registered here, so no template has to remember a helper of its own.
+        foreach (var popup in popupDic.Values) (popup.GetComponent<NavigationHelper>() ?? popup.SceneObject.AddComponent<NavigationHelper>()).Init();
     }
 
     public void Open(PopupType popupType)

@@ -36,7 +36,6 @@ public static class PopupDungeonLook
         Detail(f, popup);
         popup.enhanceDetail = EnhanceDetailLook.Build(f, popup);
         popup._goEnhancePopup = popup.enhanceDetail.SceneObject;
-        t.AddComponent<NavigationHelper>();
         return popup;
     }
 

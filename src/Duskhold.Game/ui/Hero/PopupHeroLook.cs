@@ -42,7 +42,6 @@ public static class PopupHeroLook
         panels[4] = Panel(f, "SkinTab");
         popup.tabPanels = panels;
         popup.closeButton = PetLooks.RoundButton(f, "Close", PetGlyphs.Cross, new Vector2(FrameSize.X - 40, -16), 52);
-        t.AddComponent<NavigationHelper>();
         return popup;
     }
 

@@ -36,7 +36,6 @@ public static class PopupReinforceLook
         PetLooks.Caption(f, "Title", "tab_reinforce", "Reinforce", new Vector2(40, 26), new Vector2(Size.X - 80, 52), 38, UiLook.Gold);
         popup.closeButton = PetLooks.RoundButton(f, "Close", PetGlyphs.Cross, new Vector2(Size.X - 76, 22), 52);
         popup.reinforceUIElements = [.. Rows.Select((r, i) => Row(f, i, r.Key, r.English, r.Glyph, r.Tone, r.Permanent))];
-        t.AddComponent<NavigationHelper>();
         return popup;
     }
 

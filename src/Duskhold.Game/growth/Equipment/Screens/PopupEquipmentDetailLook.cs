@@ -45,7 +45,6 @@ public static class PopupEquipmentDetailLook
         popup.itemCountText.RectTransform.Place(Vector2.Zero, new Vector2(FrameSize.X - 184, 548), new Vector2(160, 40));
         popup.equipmentInventoryModel = EquipmentGridLook.Build(scene, f, "Grid", new Vector2(16, 592), new Vector2(FrameSize.X - 32, 392), 5, 112);
         popup.closeButton = PetLooks.RoundButton(f, "Close", PetGlyphs.Cross, new Vector2(FrameSize.X - 40, -16), 52);
-        t.AddComponent<NavigationHelper>();
         return popup;
     }
 

@@ -28,7 +28,6 @@ public static class PopupRelicLook
         List(scene, f, popup);
         Footer(f, popup);
         ResetPanel(f, popup);
-        t.AddComponent<NavigationHelper>();
         return popup;
     }
 
