@@ -98,7 +98,8 @@ public sealed partial class EquipmentItem
         return used;
     }
 
-    private static EquipmentSpecData? FindRow(int id, int grade) =>
+    /// <summary>The table row of a series at a grade, or null.</summary>
+    internal static EquipmentSpecData? FindRow(int id, int grade) =>
         SpecDataManager.EquipmentSpecDataDictionary.TryGetValue(id, out var rows) && grade >= 1 && grade <= rows.Length
             ? rows[grade - 1]
             : null;

@@ -21,21 +21,20 @@ public static class EquipmentIcons
     private static readonly Dictionary<int, string> FindKeys = [];
 
     /// <summary>The icon of a piece: the one registered under its key, or its kind's glyph in its series' metal, registered now.</summary>
-    public static GameIcon Of(EquipmentItem piece)
+    public static GameIcon Of(EquipmentItem piece) => Of(piece.key, piece.equipType, piece.weaponClass, piece.id);
+
+    private static GameIcon Of(string key, EquipmentItem.eEquipType type, eWeaponClass weaponClass, int series)
     {
         var res = GameResourceManager.Instance;
-        if (res?.GetSprite(piece.key) is { } registered) return registered;
-        var icon = new GameIcon(piece.key, EquipmentGlyphs.Of(piece.equipType, piece.weaponClass), Metals[Math.Abs(piece.id) % Metals.Length]);
-        res?.spriteDictionary.TryAdd(piece.key, icon);
+        if (res?.GetSprite(key) is { } registered) return registered;
+        var icon = new GameIcon(key, EquipmentGlyphs.Of(type, weaponClass), Metals[Math.Abs(series) % Metals.Length]);
+        res?.spriteDictionary.TryAdd(key, icon);
         return icon;
     }
 
     /// <summary>The icon a reward of a series shows (a reward line names the series): the one its pieces show once owned; none for a series the table lacks.</summary>
-    public static GameIcon? OfSeries(int series)
-    {
-        var probe = new EquipmentItem(series, 1);
-        return probe.key.Length == 0 ? null : Of(probe);
-    }
+    public static GameIcon? OfSeries(int series) =>
+        EquipmentItem.FindRow(series, 1) is { } row ? Of(row.key, (EquipmentItem.eEquipType)row.eq_type, (eWeaponClass)row.eq_class, series) : null;
 
     /// <summary>The red dot a new piece switches on: "hero/equipment/weapon/{class}/{id}/{grade}" or "hero/equipment/{type}/{id}/{grade}".</summary>
     public static string RedDotPath(EquipmentItem piece)
