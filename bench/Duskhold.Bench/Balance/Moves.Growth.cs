@@ -43,6 +43,32 @@ public sealed partial class Moves
         return true;
     }
 
+    /// <summary>Share of the inventory's capacity from which the surplus is sold.</summary>
+    public const double SellFromShare = 0.9;
+
+    /// <summary>
+    /// Once the inventory nears its capacity, the selling screen of the type and class holding the
+    /// most unworn pieces: its lowest grade picked with the grade button and sold.
+    /// </summary>
+    private static bool SellSurplus()
+    {
+        var inventory = Data.GetEquipmentInventory();
+        if (!OnMainStage || inventory.itemList.Count < SellFromShare * EquipmentInventory.Capacity) return false;
+        var loose = inventory.itemList.Where(i => !inventory.IsEquipped(i) && !Data.IsEquippedItem(i.uid)).GroupBy(i => (i.equipType, i.weaponClass)).MaxBy(g => g.Count());
+        if (loose == null || PopupManager.Instance?.GetPopup<PopupSellEquipments>(PopupType.EquipmentSell) is not { } screen) return false;
+        screen.equipType = loose.Key.equipType;
+        screen.eWeaponClass = loose.Key.weaponClass;
+        screen.Open();
+        var before = inventory.itemList.Count;
+        if (screen.gradeSelectSlots.ElementAtOrDefault(loose.Min(i => i.grade) - 1) is { } grade)
+        {
+            screen.OnClickSelectGradeGroup(grade);
+            screen.OnClickSell();
+        }
+        CloseOpenPopups();
+        return inventory.itemList.Count < before;
+    }
+
     private static long Force(EquipmentItem item) => HeroStatSystem.Force(item.equipmentStat);
 
     private static IEnumerable<EquipmentItem> Worn()
@@ -69,17 +95,8 @@ public sealed partial class Moves
     {
         var classes = new[] { Data.Weapon1?.weaponClass, Data.Weapon2?.weaponClass }.OfType<eWeaponClass>().Distinct();
         return classes.SelectMany(Data.GetActiveSkillList)
-            .Where(s => !s.IsMaxLevel && s.NeedLevel <= Data.GetLevel())
+            .Where(s => s.level > 0 && !s.IsMaxLevel && s.NeedLevel <= Data.GetLevel())
             .MinBy(s => s.GetLevelUpCost());
-    }
-
-    /// <summary>The skill screen's level-up of the skill whose next level costs least, paid in skill stones.</summary>
-    private static bool LevelSkill()
-    {
-        if (CheapestSkill() is not { } skill) return false;
-        var paid = false;
-        Data.UseCurrency(CurrencyType.SKILL_STONE, skill.GetLevelUpCost(), ok => paid = ok, "skill_levelup");
-        return paid && skill.TryLevelUpSkill();
     }
 
     private static (int, ulong)? NextSkillLevel() => CheapestSkill() is { } skill ? (SkillStone, skill.GetLevelUpCost()) : null;

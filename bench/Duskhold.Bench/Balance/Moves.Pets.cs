@@ -33,4 +33,33 @@ public sealed partial class Moves
         }
         return slot > 0 && Data.TryEquipPet(best, slot, preset.presetId);
     }
+
+    /// <summary>The pet upgrade screen's button on a pet with three spare copies of its grade, worn pets first.</summary>
+    private static bool UpgradePet()
+    {
+        if (!OnMainStage || PopupManager.Instance?.GetPopup<PopupPetUpgrade>(PopupType.PetUpgrade) is not { } screen) return false;
+        var worn = Data.GetEquippedPetDatas();
+        if (Data.GetAllPets().Where(p => !p.IsMaxGrade && PopupPetUpgrade.Candidates(p).Count >= PopupPetUpgrade.Materials)
+            .OrderByDescending(p => worn.Exists(w => w.uid == p.uid)).ThenByDescending(p => p.Grade).FirstOrDefault() is not { } pet) return false;
+        var grade = pet.Grade;
+        screen.SetData(pet);
+        screen.Open();
+        screen.OnClickUpgrade();
+        return pet.Grade > grade;
+    }
+
+    /// <summary>The purification slot's video that brings a cage's end nearer, whenever its wait allows.</summary>
+    private bool AcceleratePurification()
+    {
+        if (!OnMainStage || VideoPlaying || !Data.GetAllPetBoxes().Exists(b => b.State == CountDownState.UPDATE)) return false;
+        PopupManager.Instance?.Open(PopupType.Pet);
+        if (PopupManager.Instance?.GetPopup<PopupPet>(PopupType.Pet) is not { } screen) return false;
+        var slot = screen.purificationSlotModels.FirstOrDefault(s => s?.petBox?.Item is { State: CountDownState.UPDATE } && s.CanWatchAd());
+        slot?.OnClickAccelerate();
+        screen.Close();
+        return Watching(PurificationVideo);
+    }
+
+    /// <summary>The booking name of the purification's video.</summary>
+    public const string PurificationVideo = "purification video";
 }

@@ -121,7 +121,7 @@ public sealed class AuthoredTablesTests
     public void The_wave_table_ramps_every_stage_into_the_formulas_without_a_jump()
     {
         var waves = Spec.spec_wave!;
-        Assert.Equal(Enumerable.Range(1, 200).Select(i => (long)i), waves.Select(w => w.wave));
+        Assert.Equal(Enumerable.Range(1, waves.Length).Select(i => (long)i), waves.Select(w => w.wave));
         long Hp(int s) => s <= waves.Length ? waves[s - 1].hp : Utils.GetWaveMonsterHp((ulong)s);
         long Atk(int s) => s <= waves.Length ? waves[s - 1].atk : Utils.GetWaveMonsterDamage((ulong)s);
         double Quota(int s) => (double)Hp(s) * Utils.GetWaveMonsterCnt(s);
@@ -130,7 +130,8 @@ public sealed class AuthoredTablesTests
             Assert.True(Quota(s + 1) <= Quota(s) * 1.2, $"stage {s + 1}'s quota has {Quota(s + 1) / Quota(s):0.00} times the hit points of stage {s}'s");
             Assert.True(Atk(s + 1) <= Atk(s) * 1.5, $"stage {s + 1}'s monsters hit {Atk(s + 1) / (double)Atk(s):0.00} times as hard as stage {s}'s");
         }
-        Assert.Equal((Utils.GetWaveMonsterHp(200), Utils.GetWaveMonsterDamage(200)), (Hp(200), Atk(200)));
+        Assert.Equal((Utils.GetWaveMonsterHp(400), Utils.GetWaveMonsterDamage(400)), (Hp(400), Atk(400)));
+        Assert.Equal(400, waves.Length);
     }
 
     [Fact]
