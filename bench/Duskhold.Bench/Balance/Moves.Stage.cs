@@ -46,13 +46,22 @@ public sealed partial class Moves
         return Data.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.REINFORCE_STONE) != before;
     }
 
+    // The last side dungeon entered on the highest difficulty it offered: (index, that difficulty), or none.
+    private (int Index, int Diff)? _triedTop;
+
+    // Side dungeon index -> the character level at which its highest difficulty was last lost.
+    private readonly Dictionary<int, long> _lostTopAt = [];
+
     /// <summary>
     /// The dungeon screen: the first side dungeon the character's level opens that has a ticket or
-    /// its free video entry, on the highest difficulty it may choose.
+    /// its free video entry, on the highest difficulty it may choose, or one below it while the
+    /// character has not levelled since it lost there (a lost run pays nothing).
     /// </summary>
     private bool EnterSideDungeon()
     {
         if (!OnMainStage || PopupManager.Instance is not { } popups) return false;
+        if (_triedTop is var (tried, diff) && Data.GetClearDiff(tried) <= diff) _lostTopAt[tried] = Data.GetLevel();
+        _triedTop = null;
         foreach (var dungeon in SideDungeon.All)
         {
             if (dungeon.Token is not { } token || token.count <= 0 && token.adFreeCount <= 0) continue;
@@ -66,9 +75,12 @@ public sealed partial class Moves
             }
             else
             {
+                var top = Math.Min(Data.GetClearDiff(dungeon.Index), PopupDungeon.Difficulties - 1);
+                var lost = _lostTopAt.TryGetValue(dungeon.Index, out var level) && level == Data.GetLevel();
                 screen.OnClickDungeon(dungeon.Index);
-                screen.OnClickDiff(Math.Min(Data.GetClearDiff(dungeon.Index), PopupDungeon.Difficulties - 1));
+                screen.OnClickDiff(lost ? Math.Max(0, top - 1) : top);
                 screen.OnClickStart();
+                if (!lost && top < PopupDungeon.Difficulties - 1) _triedTop = (dungeon.Index, top);
             }
             Watching("side dungeon");
             if (screen.IsOpened()) screen.Close();
