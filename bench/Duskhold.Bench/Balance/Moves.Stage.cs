@@ -11,6 +11,9 @@ public sealed partial class Moves
     /// <summary>How near the best stage of all runs this run must stand for a rebirth: one below it, still climbing back, gives up the reinforcement for few stones.</summary>
     public const double RebirthNearBest = 0.95;
 
+    /// <summary>The stage from which the first rebirth pays enough (its stones) to be taken without waiting for the run to stand still.</summary>
+    public const ulong FirstRebirthStage = 500;
+
     private ulong _runBest;
     private double _runBestSince;
 
@@ -28,13 +31,15 @@ public sealed partial class Moves
 
     /// <summary>
     /// The rebirth button and the rebirth screen's button, once the run stands still near the best
-    /// stage of all runs: its stones and the quicker climb they buy then pay more than the run.
+    /// stage of all runs (its stones and the quicker climb they buy then pay more than the run), or
+    /// for the first rebirth once its stones are worth it.
     /// The screen refuses before the stage it asks for and while its wait runs.
     /// </summary>
     private bool Rebirth()
     {
-        if (!OnMainStage || RunStillHours() < RebirthAfterStillHours) return false;
-        if (Data.GetNowBestStage() < RebirthNearBest * Data.GetBestStage()) return false;
+        if (!OnMainStage) return false;
+        var first = Data.GetGamePlayData().returningCount == 0 && Data.GetNowBestStage() >= FirstRebirthStage;
+        if (!first && (RunStillHours() < RebirthAfterStillHours || Data.GetNowBestStage() < RebirthNearBest * Data.GetBestStage())) return false;
         if (Data.GetNowBestStage() < (ulong)Math.Max(0, SpecDataManager.GetOptionValue("MIN_STAGE_FOR_RETURINING"))) return false;
         if (Data.GetPlayerData().GetReturnTime() > Duskhold.Game.Timer.Time) return false;
         CvsInGame.ins?.OnClickRebirth();
