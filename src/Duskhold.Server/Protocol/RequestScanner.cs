@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 
@@ -10,35 +11,36 @@ namespace Duskhold.Server.Protocol;
 /// members of the first two levels. A save's state is most of the body and is only looked at here,
 /// so this pass is written for speed: no token objects, one table lookup per byte of text.
 /// </summary>
-internal ref struct RequestScanner
+internal static class RequestScanner
 {
-    // Bytes that end the plain run of a string: the quote, the backslash and the control characters.
-    private static readonly bool[] StringStop = MakeStringStop();
-
-    private readonly ReadOnlySpan<byte> _text;
-    private readonly List<RequestJson.Member> _members;
-    private int _pos;
-
-    private RequestScanner(ReadOnlySpan<byte> text, List<RequestJson.Member> members)
-    {
-        _text = text;
-        _members = members;
-    }
+    // 1 for the bytes that end the plain run of a string: the control characters, the quote and the backslash.
+    // A span of 256 indexed by a byte needs no bounds check.
+    private static ReadOnlySpan<byte> StringStop =>
+    [
+        1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1,
+        0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0, 0,
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
+    ];
 
     /// <summary>The members of the first two levels; a body that fails is a 400 refusal.</summary>
     public static List<RequestJson.Member> Scan(ReadOnlySpan<byte> text)
     {
-        var scanner = new RequestScanner(text, []);
-        scanner.SkipSpace();
-        if (scanner._pos == text.Length)
+        var pos = SkipSpace(text, 0);
+        if (pos == text.Length)
             throw NotJson();
-        if (text[scanner._pos] != (byte)'{')
+        if (text[pos] != (byte)'{')
             throw ProtocolException.BadRequest("request body must be a JSON object");
-        scanner.ScanRoot();
-        return scanner._members;
+        var members = new List<RequestJson.Member>();
+        ScanRoot(text, pos, members);
+        return members;
     }
 
-    private void ScanRoot()
+    private static void ScanRoot(ReadOnlySpan<byte> text, int pos, List<RequestJson.Member> members)
     {
         // One bit per open container, set for an object; the root object is the lowest.
         ulong objects = 1;
@@ -47,146 +49,150 @@ internal ref struct RequestScanner
         int openAt1 = -1, openAt2 = -1;
         string? name = null;
         var parent = -1;
-        _pos++;
-        SkipSpace();
-        if (Peek() == (byte)'}')
+        pos = SkipSpace(text, pos + 1);
+        if (At(text, pos) == (byte)'}')
         {
-            _pos++;
+            pos++;
             goto Closed;
         }
 
     Member:
-        if (Peek() != (byte)'"')
+        if (At(text, pos) != (byte)'"')
             throw NotJson();
-        var keyStart = _pos;
-        var keyEscaped = ScanString();
-        if (depth == 1 || (depth == 2 && openAt1 >= 0))
+        var keyStart = pos;
+        pos = ScanString(text, pos, out var keyEscaped);
+        if (depth <= 2)
         {
-            name = Name(keyStart, keyEscaped);
+            name = Name(text[keyStart..pos], keyEscaped);
             parent = depth == 1 ? -1 : openAt1;
         }
-        SkipSpace();
-        if (Peek() != (byte)':')
+        pos = SkipSpace(text, pos);
+        if (At(text, pos) != (byte)':')
             throw NotJson();
-        _pos++;
-        SkipSpace();
+        pos = SkipSpace(text, pos + 1);
 
     Value:
         {
-            var start = _pos;
-            var b = Peek();
+            var start = pos;
+            var b = At(text, pos);
             if (b is (byte)'{' or (byte)'[')
             {
                 if (depth >= RequestJson.MaxDepth)
                     throw NotJson();
                 var isObject = b == (byte)'{';
-                if (name is not null && depth <= 2)
+                if (name is not null)
                 {
-                    _members.Add(new RequestJson.Member(parent, name, isObject ? JsonTokenType.StartObject : JsonTokenType.StartArray, start, start));
-                    if (depth == 1) openAt1 = _members.Count - 1;
-                    else openAt2 = _members.Count - 1;
+                    members.Add(new RequestJson.Member(parent, name, isObject ? JsonTokenType.StartObject : JsonTokenType.StartArray, start, start));
+                    if (depth == 1) openAt1 = members.Count - 1;
+                    else openAt2 = members.Count - 1;
+                    name = null;
                 }
-                name = null;
                 objects = (objects << 1) | (isObject ? 1UL : 0UL);
                 depth++;
-                _pos++;
-                SkipSpace();
-                if (Peek() == (isObject ? (byte)'}' : (byte)']'))
+                pos = SkipSpace(text, pos + 1);
+                if (At(text, pos) == (isObject ? (byte)'}' : (byte)']'))
                 {
-                    _pos++;
+                    pos++;
                     goto Closed;
                 }
                 if (isObject)
                     goto Member;
                 goto Value;
             }
-            var kind = b switch
+            JsonTokenType kind;
+            switch (b)
             {
-                (byte)'"' => ScanStringValue(),
-                (byte)'t' => Literal("true"u8, JsonTokenType.True),
-                (byte)'f' => Literal("false"u8, JsonTokenType.False),
-                (byte)'n' => Literal("null"u8, JsonTokenType.Null),
-                _ => ScanNumber(),
-            };
-            if (name is not null && depth <= 2)
-                _members.Add(new RequestJson.Member(parent, name, kind, start, _pos));
-            name = null;
+                case (byte)'"':
+                    pos = ScanString(text, pos, out _);
+                    kind = JsonTokenType.String;
+                    break;
+                case (byte)'t':
+                    pos = Literal(text, pos, "true"u8);
+                    kind = JsonTokenType.True;
+                    break;
+                case (byte)'f':
+                    pos = Literal(text, pos, "false"u8);
+                    kind = JsonTokenType.False;
+                    break;
+                case (byte)'n':
+                    pos = Literal(text, pos, "null"u8);
+                    kind = JsonTokenType.Null;
+                    break;
+                default:
+                    pos = ScanNumber(text, pos);
+                    kind = JsonTokenType.Number;
+                    break;
+            }
+            if (name is not null)
+            {
+                members.Add(new RequestJson.Member(parent, name, kind, start, pos));
+                name = null;
+            }
         }
 
     Next:
-        SkipSpace();
+        pos = SkipSpace(text, pos);
         {
-            var b = Peek();
+            var b = At(text, pos);
             if (b == (byte)',')
             {
-                _pos++;
-                SkipSpace();
+                pos = SkipSpace(text, pos + 1);
                 if ((objects & 1) != 0)
                     goto Member;
                 goto Value;
             }
             if (b != ((objects & 1) != 0 ? (byte)'}' : (byte)']'))
                 throw NotJson();
-            _pos++;
+            pos++;
         }
 
     Closed:
-        // A container ended at _pos; the member it was the value of ends here too.
+        // A container ended at pos; the member it was the value of ends here too.
         depth--;
         objects >>= 1;
         if (depth == 1 && openAt1 >= 0)
         {
-            _members[openAt1] = _members[openAt1] with { End = _pos };
+            members[openAt1] = members[openAt1] with { End = pos };
             openAt1 = -1;
         }
         else if (depth == 2 && openAt2 >= 0)
         {
-            _members[openAt2] = _members[openAt2] with { End = _pos };
+            members[openAt2] = members[openAt2] with { End = pos };
             openAt2 = -1;
         }
         if (depth > 0)
             goto Next;
-        SkipSpace();
-        if (_pos != _text.Length)
+        if (SkipSpace(text, pos) != text.Length)
             throw NotJson();
     }
 
-    private readonly byte Peek() => _pos < _text.Length ? _text[_pos] : (byte)0;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static byte At(ReadOnlySpan<byte> text, int pos) => (uint)pos < (uint)text.Length ? text[pos] : (byte)0;
 
-    private void SkipSpace()
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int SkipSpace(ReadOnlySpan<byte> text, int pos)
     {
-        var text = _text;
-        var pos = _pos;
-        while (pos < text.Length && text[pos] is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t')
+        // Most tokens follow each other with no space between.
+        while ((uint)pos < (uint)text.Length && text[pos] is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t')
             pos++;
-        _pos = pos;
+        return pos;
     }
 
-    private JsonTokenType ScanStringValue()
+    /// <summary>Where the text goes on after the string at pos (its opening quote), and whether the string held an escape.</summary>
+    private static int ScanString(ReadOnlySpan<byte> text, int pos, out bool escaped)
     {
-        ScanString();
-        return JsonTokenType.String;
-    }
-
-    /// <summary>Moves past the string at _pos (its opening quote); whether it held an escape.</summary>
-    private bool ScanString()
-    {
-        var text = _text;
         var stop = StringStop;
-        var pos = _pos + 1;
-        var escaped = false;
+        pos++;
+        escaped = false;
         while (true)
         {
-            while (pos < text.Length && !stop[text[pos]])
+            while ((uint)pos < (uint)text.Length && stop[text[pos]] == 0)
                 pos++;
-            if (pos >= text.Length)
+            if ((uint)pos >= (uint)text.Length)
                 throw NotJson();
             var b = text[pos];
             if (b == (byte)'"')
-            {
-                _pos = pos + 1;
-                return escaped;
-            }
+                return pos + 1;
             if (b != (byte)'\\')
                 throw NotJson();
             escaped = true;
@@ -242,19 +248,12 @@ internal ref struct RequestScanner
     private static ProtocolException LoneSurrogate() =>
         ProtocolException.BadRequest("request body holds an escape that is not valid Unicode");
 
-    private JsonTokenType Literal(ReadOnlySpan<byte> word, JsonTokenType kind)
-    {
-        if (!_text[_pos..].StartsWith(word))
-            throw NotJson();
-        _pos += word.Length;
-        return kind;
-    }
+    private static int Literal(ReadOnlySpan<byte> text, int pos, ReadOnlySpan<byte> word) =>
+        text[pos..].StartsWith(word) ? pos + word.Length : throw NotJson();
 
     /// <summary>-?(0|[1-9][0-9]*)(.[0-9]+)?([eE][+-]?[0-9]+)? and nothing else.</summary>
-    private JsonTokenType ScanNumber()
+    private static int ScanNumber(ReadOnlySpan<byte> text, int pos)
     {
-        var text = _text;
-        var pos = _pos;
         if (pos < text.Length && text[pos] == (byte)'-')
             pos++;
         if (pos >= text.Length || !IsDigit(text[pos]))
@@ -272,8 +271,7 @@ internal ref struct RequestScanner
                 pos++;
             pos = RequiredDigits(text, pos);
         }
-        _pos = pos;
-        return JsonTokenType.Number;
+        return pos;
     }
 
     private static int RequiredDigits(ReadOnlySpan<byte> text, int pos) =>
@@ -288,9 +286,8 @@ internal ref struct RequestScanner
 
     private static bool IsDigit(byte b) => (uint)(b - '0') <= 9;
 
-    private readonly string Name(int keyStart, bool escaped)
+    private static string Name(ReadOnlySpan<byte> key, bool escaped)
     {
-        var key = _text[keyStart.._pos];
         if (!escaped)
             return Encoding.UTF8.GetString(key[1..^1]);
         var reader = new Utf8JsonReader(key);
@@ -299,14 +296,4 @@ internal ref struct RequestScanner
     }
 
     private static ProtocolException NotJson() => ProtocolException.BadRequest("request body is not a JSON document");
-
-    private static bool[] MakeStringStop()
-    {
-        var stop = new bool[256];
-        for (var b = 0; b < 0x20; b++)
-            stop[b] = true;
-        stop['"'] = true;
-        stop['\\'] = true;
-        return stop;
-    }
 }
