@@ -1,13 +1,7 @@
-using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Duskhold.Engine;
 
 public sealed partial class Scene
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopyFields = new();
-
     /// <summary>
     /// Makes a live copy of an object tree (usually a template): names, flags, transforms and
     /// components. A component's settings are copied: its public fields and those marked
@@ -77,70 +71,9 @@ public sealed partial class Scene
 
     private static void CopyComponentFields(Component source, Component target, Dictionary<object, object> map)
     {
-        var fields = CopyFields.GetOrAdd(source.GetType(), FieldsToCopy);
-        foreach (var f in fields)
-        {
-            f.SetValue(target, Remap(f.GetValue(source), map));
-        }
+        FieldCopiers.ForComponent(source.GetType()).Copy(source, target, map);
         target.CopyStateFrom(source);
         target.Enabled = source.Enabled;
-    }
-
-    private static object? Remap(object? value, Dictionary<object, object> map)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case string:
-                return value;
-            case SceneObject or Component or Transform:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Array array:
-                var arrayCopy = (Array)array.Clone();
-                for (var i = 0; i < arrayCopy.Length; i++) arrayCopy.SetValue(Remap(array.GetValue(i), map), i);
-                return arrayCopy;
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) listCopy.Add(Remap(item, map));
-                return listCopy;
-            case not null when value.GetType().IsClass && value.GetType().IsDefined(typeof(SceneValueAttribute), false):
-                return CopyValue(value, map);
-            default:
-                return value;
-        }
-    }
-
-    // A plain setting object is the component's own: the copy gets its own, pointing into the copied tree.
-    private static object CopyValue(object value, Dictionary<object, object> map)
-    {
-        if (map.TryGetValue(value, out var done)) return done;
-        var copy = Activator.CreateInstance(value.GetType(), nonPublic: true)!;
-        map[value] = copy;
-        foreach (var f in ValueFields.GetOrAdd(value.GetType(), PublicFields)) f.SetValue(copy, Remap(f.GetValue(value), map));
-        return copy;
-    }
-
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ValueFields = new();
-
-    private static FieldInfo[] PublicFields(Type type) =>
-        [.. type.GetFields(BindingFlags.Instance | BindingFlags.Public).Where(f => !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType))];
-
-    private static FieldInfo[] FieldsToCopy(Type type)
-    {
-        var result = new List<FieldInfo>();
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsInitOnly || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                var copied = f.IsPublic
-                    ? f.GetCustomAttribute<NotClonedAttribute>() == null
-                    : f.GetCustomAttribute<ClonedAttribute>() != null;
-                if (copied) result.Add(f);
-            }
-        }
-        return [.. result];
     }
 }
 
