@@ -12,7 +12,8 @@ namespace Duskhold.Bench.UI;
 /// <see cref="PopupManager.Initialize"/> in a fresh process (code compiled on the way, as at boot)
 /// and a second one, each as wall time, the main thread's processor time (less swayed by a busy
 /// machine), and the compiler's and the collector's share; then each template copied 20 times
-/// after 3 warm-up copies: the median copy of the slowest templates and the sum of all medians.
+/// after 3 warm-up copies: the median copy of the slowest templates and of the shop, and the sum of
+/// all medians.
 /// Milliseconds. Run: dotnet run -c Release --project bench/Duskhold.Bench -- popup-copies
 /// </summary>
 public static class PopupCopiesMeasure
@@ -46,7 +47,7 @@ public static class PopupCopiesMeasure
             times.Sort();
             medians.Add((template.SceneObject.Name, times[times.Count / 2]));
         }
-        foreach (var (name, ms) in medians.OrderByDescending(m => m.Ms).Take(5))
+        foreach (var (name, ms) in medians.OrderByDescending(m => m.Ms).Take(4).Concat(medians.Where(m => m.Name == "Shop")).Distinct())
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"copy {name,-24} {ms,7:0.00}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"copy all {medians.Count} {medians.Sum(m => m.Ms),12:0.00}"));
         return 0;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Duskhold.Engine;
 
@@ -8,24 +9,26 @@ namespace Duskhold.Engine;
 /// What a scene copy does with the fields of a component or a setting object. Each type's fields
 /// are chosen once, each marked as copied as it stands (a value, a string) or handed to
 /// <see cref="Remap"/>, whose choice is made once per run-time type. The first copies of a type
-/// go through reflection; once a type has copied enough fields, a method made for it copies them
-/// directly, unboxed. A start-up copies thousands of a few interface components and one or two
-/// of most others: compiling a method for each type would cost more than it saves.
+/// go through reflection; once a type has copied enough fields, a method made for it on a worker
+/// thread copies them directly, unboxed. A start-up copies thousands of a few interface
+/// components and one or two of most others: compiling a method for each type, or on the
+/// scene's thread, would cost the start more than it saves.
 /// </summary>
 internal static class FieldCopiers
 {
     /// <summary>Copies the chosen fields of <paramref name="source"/> onto <paramref name="target"/>, an object of the same type.</summary>
     internal delegate void Copier(object source, object target, Dictionary<object, object> map);
 
-    private enum Kind { AsIs, SceneReference, Array, List, SettingObject }
+    /// <summary>Gives the value a copy holds in place of <c>value</c>.</summary>
+    private delegate object Remapper(object value, Dictionary<object, object> map);
 
     // About as many reflective field copies as compiling a type's method costs.
     private const int CompileAfterFields = 2000;
 
     private static readonly ConcurrentDictionary<Type, TypeCopier> ComponentCopiers = new();
     private static readonly ConcurrentDictionary<Type, TypeCopier> ValueCopiers = new();
-    private static readonly ConcurrentDictionary<Type, Kind> Kinds = new();
-    private static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>> ListCopiers = new();
+    private static readonly ConcurrentDictionary<Type, Remapper> Remappers = new();
+    private static readonly Remapper AsIs = static (value, _) => value;
     private static readonly MethodInfo RemapMethod = typeof(FieldCopiers).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo CopyListMethod = typeof(FieldCopiers).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!;
 
@@ -36,36 +39,21 @@ internal static class FieldCopiers
     internal static TypeCopier ForSettingObject(Type type) => ValueCopiers.GetOrAdd(type, static t => new TypeCopier(t, PublicFields(t)));
 
     /// <summary>A reference as the copy holds it: objects and components of the copied tree become their copies, lists and arrays are copied, setting objects too.</summary>
-    internal static object? Remap(object? value, Dictionary<object, object> map)
-    {
-        if (value == null) return null;
-        switch (KindOf(value.GetType()))
-        {
-            case Kind.SceneReference:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Kind.Array:
-                return CopyArray((Array)value, map);
-            case Kind.List:
-                return ListCopiers.GetOrAdd(value.GetType(), static t => CopyListMethod.MakeGenericMethod(t.GetGenericArguments()[0])
-                    .CreateDelegate<Func<object, Dictionary<object, object>, object>>())(value, map);
-            case Kind.SettingObject:
-                return CopySettingObject(value, map);
-            default:
-                return value;
-        }
-    }
+    internal static object? Remap(object? value, Dictionary<object, object> map) =>
+        value == null ? null : RemapperOf(value.GetType())(value, map);
 
-    private static Kind KindOf(Type type) => Kinds.GetOrAdd(type, static t =>
-        t == typeof(string) ? Kind.AsIs
-        : t == typeof(SceneObject) || t == typeof(Transform) || t.IsSubclassOf(typeof(Component)) ? Kind.SceneReference
-        : t.IsArray ? Kind.Array
-        : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? Kind.List
-        : t.IsClass && t.IsDefined(typeof(SceneValueAttribute), false) ? Kind.SettingObject
-        : Kind.AsIs);
+    // Reference-typed values keep the dictionary on code the runtime has compiled already.
+    private static Remapper RemapperOf(Type type) => Remappers.GetOrAdd(type, static t =>
+        t == typeof(string) ? AsIs
+        : t == typeof(SceneObject) || t == typeof(Transform) || t.IsSubclassOf(typeof(Component)) ? static (value, map) => map.TryGetValue(value, out var mapped) ? mapped : value
+        : t.IsArray ? static (value, map) => CopyArray((Array)value, map)
+        : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? CopyListMethod.MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Remapper>()
+        : t.IsClass && t.IsDefined(typeof(SceneValueAttribute), false) ? CopySettingObject
+        : AsIs);
 
     // Only what no run-time type can turn into something to remap is copied without a look at the value.
     private static bool CopiedAsIs(Type declared) =>
-        declared.IsValueType || declared.IsPointer || declared.IsFunctionPointer || (declared.IsSealed && KindOf(declared) == Kind.AsIs);
+        declared.IsValueType || declared.IsPointer || declared.IsFunctionPointer || (declared.IsSealed && RemapperOf(declared) == AsIs);
 
     private static Array CopyArray(Array array, Dictionary<object, object> map)
     {
@@ -108,29 +96,48 @@ internal static class FieldCopiers
         private readonly bool[] _asIs;
         // Copies run on each scene's own thread; a race here only compiles a method twice.
         private int _fieldsLeft = CompileAfterFields;
+        private bool _compiling;
         private Copier? _compiled;
 
         internal TypeCopier(Type type, FieldInfo[] fields)
         {
             _type = type;
             _fields = fields;
-            _asIs = [.. fields.Select(f => CopiedAsIs(f.FieldType))];
+            _asIs = new bool[fields.Length];
+            for (var i = 0; i < fields.Length; i++) _asIs[i] = CopiedAsIs(fields[i].FieldType);
         }
 
         internal void Copy(object source, object target, Dictionary<object, object> map)
         {
-            if (_compiled is { } compiled)
+            if (Volatile.Read(ref _compiled) is { } compiled)
             {
                 compiled(source, target, map);
                 return;
             }
             CopyByReflection(source, target, map);
             _fieldsLeft -= _fields.Length;
-            if (_fieldsLeft <= 0) CompileNow();
+            if (_fieldsLeft > 0 || _compiling) return;
+            _compiling = true;
+            ThreadPool.UnsafeQueueUserWorkItem(static c => c.CompileOnWorker(), this, preferLocal: false);
         }
 
         /// <summary>Makes the direct method now, however few fields the type has copied.</summary>
         internal void CompileNow() => _compiled ??= Build(_type, _fields);
+
+        private void CompileOnWorker()
+        {
+            try
+            {
+                var copier = Build(_type, _fields);
+                // A first call compiles the method here rather than on the scene's thread; blank objects hold nothing to remap.
+                copier(RuntimeHelpers.GetUninitializedObject(_type), RuntimeHelpers.GetUninitializedObject(_type), []);
+                Volatile.Write(ref _compiled, copier);
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"copies of {_type.Name} stay reflective: {e.Message}");
+            }
+        }
 
         internal bool IsCompiled => _compiled != null;
 
