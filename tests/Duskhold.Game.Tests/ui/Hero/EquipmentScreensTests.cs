@@ -218,6 +218,21 @@ public sealed class EquipmentScreensTests : SingletonTest
         Assert.Equal(stats.GetStatPreview(0).hp, hero.heroStatus!.statUISet.BindedData.hp);
     }
 
+    [Fact]
+    public void Auto_equip_puts_the_better_pieces_into_the_fight_stats_at_once()
+    {
+        var popups = Open(HeroScreenGallery.Hero);
+        var hero = Popup<PopupHero>(popups, PopupType.Hero);
+        var stats = ViridaVaredaSystem.Instance!.GetHeroStatSystem()!;
+        var before = stats.Value.attack_damage;
+
+        hero.heroStatus!.OnClickAutoEquip();
+
+        Assert.Equal(4, Data.Weapon1!.grade);
+        Assert.Equal(stats.GetStatPreview(Data.WeaponIndex) - stats.petStatSystem.Value, stats.Value);
+        Assert.True(stats.Value.attack_damage > before);
+    }
+
     [Theory]
     [InlineData(PopupHero.Tab.Skill, 9, 1, 30, true)]
     [InlineData(PopupHero.Tab.Skill, 10, 1, 30, false)]
