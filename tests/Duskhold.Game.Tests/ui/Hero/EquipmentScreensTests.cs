@@ -219,6 +219,22 @@ public sealed class EquipmentScreensTests : SingletonTest
     }
 
     [Fact]
+    public void The_character_rows_of_the_status_panel_and_the_equipment_popup_read_0_for_a_stat_at_zero()
+    {
+        var popups = Open(HeroScreenGallery.Equipment);
+        var sets = new[] { Popup<PopupHero>(popups, PopupType.Hero).heroStatus!.statUISet, Popup<PopupEquipmentDetail>(popups, PopupType.EquipmentDetail).heroStatUISet };
+        foreach (var set in sets)
+        {
+            set.BindedData = new Stat { attack_damage = 2754, hp = 900 };
+            set.CompareSource = Stat.zero;
+            set.UpdateView();
+            var defense = set.statUIList.Single(r => r!.statType == eStatType.defense)!;
+            Assert.True(defense.SceneObject.ActiveSelf);
+            Assert.Equal("0", defense.statValue!.Text);
+        }
+    }
+
+    [Fact]
     public void Auto_equip_puts_the_better_pieces_into_the_fight_stats_at_once()
     {
         var popups = Open(HeroScreenGallery.Hero);
