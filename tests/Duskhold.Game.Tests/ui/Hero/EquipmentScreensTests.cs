@@ -235,6 +235,27 @@ public sealed class EquipmentScreensTests : SingletonTest
     }
 
     [Fact]
+    public void With_nothing_chosen_the_preview_slot_keeps_no_worn_mark_or_red_dot_of_the_piece_shown_before()
+    {
+        var popups = Open(HeroScreenGallery.Equipment);
+        var detail = Popup<PopupEquipmentDetail>(popups, PopupType.EquipmentDetail);
+        var worn = Data.Weapon1!;
+        detail.SelectPiece(worn);
+        // The tap on its grid slot put its dot out; a drop of the same series lights it again.
+        ViridaVaredaSystem.Instance!.SetNotification(EquipmentIcons.RedDotPath(worn), true);
+        detail.UpdateEquipmentStatView();
+        var preview = detail.selectedItemPreviewSlot!;
+        Assert.True(preview.equippedIcon!.ActiveSelf);
+        Assert.True(preview.noti!.notiImage!.ActiveSelf);
+
+        detail.SetEqClass((int)eWeaponClass.None);
+
+        Assert.Null(detail.SelectedItem);
+        Assert.False(preview.equippedIcon.ActiveSelf);
+        Assert.False(preview.noti.notiImage.ActiveSelf);
+    }
+
+    [Fact]
     public void Auto_equip_puts_the_better_pieces_into_the_fight_stats_at_once()
     {
         var popups = Open(HeroScreenGallery.Hero);
