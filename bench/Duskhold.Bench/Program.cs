@@ -33,6 +33,8 @@ public static class BenchProgram
             return BalanceSeed.Run(int.Parse(childSeed, CultureInfo.InvariantCulture), int.Parse(childHours, CultureInfo.InvariantCulture), outDir);
         if (args is [WalWritersMeasure.Verb]) return WalWritersMeasure.Run();
         if (args is [WalWritersMeasure.Verb, var s, var r]) return WalWritersMeasure.Run(int.Parse(s, CultureInfo.InvariantCulture), int.Parse(r, CultureInfo.InvariantCulture));
+        if (args is [SingleClientSaveMeasure.Verb]) return SingleClientSaveMeasure.Run();
+        if (args is [SingleClientSaveMeasure.Verb, var n, var times]) return SingleClientSaveMeasure.Run(int.Parse(n, CultureInfo.InvariantCulture), int.Parse(times, CultureInfo.InvariantCulture));
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return 0;
     }
