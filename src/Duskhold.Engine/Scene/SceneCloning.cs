@@ -14,25 +14,22 @@ public sealed partial class Scene
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, string? name = null)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(template, map);
+        var components = new List<(Component Source, Component Copy)>();
+        var copy = CloneTree(template, map, components);
         copy.Name = name ?? template.Name;
         RootList.Add(copy);
         if (parent != null) copy.SetParent(parent);
-        // Copying settings adds the copied setting objects to the map, so it walks a snapshot.
-        foreach (var (source, target) in map.ToArray())
-        {
-            if (source is Component s) CopyComponentFields(s, (Component)target, map);
-        }
+        foreach (var (source, target) in components) CopyComponentFields(source, target, map);
         copy.RefreshActive();
         WakeTree(copy);
-        foreach (var (source, target) in map)
+        foreach (var (source, target) in components)
         {
-            if (source is Component s && target is Component { IsDestroyed: false } t) Call(t, "OnCloned", c => c.OnCloned(s));
+            if (!target.IsDestroyed) Call(target, "OnCloned", c => c.OnCloned(source));
         }
         return copy;
     }
 
-    private SceneObject CloneTree(SceneObject source, Dictionary<object, object> map)
+    private SceneObject CloneTree(SceneObject source, Dictionary<object, object> map, List<(Component Source, Component Copy)> components)
     {
         var o = new SceneObject(this, source.Name) { Tag = source.Tag, Layer = source.Layer };
         o.InitActive(false);
@@ -49,24 +46,30 @@ public sealed partial class Scene
             clone.SceneObject = o;
             o.AttachWithoutWake(clone);
             map[c] = clone;
+            components.Add((c, clone));
         }
         foreach (var child in source.Children)
         {
             if (child.IsDestroyed) continue;
-            var childCopy = CloneTree(child, map);
+            var childCopy = CloneTree(child, map, components);
             childCopy.AttachUnder(o);
         }
         return o;
     }
 
+    // Awake and OnEnable may add or remove components and children: walk copies.
     private void WakeTree(SceneObject o)
     {
-        foreach (var c in o.Components.ToArray())
+        using (var components = new PooledCopy<Component>(o.ComponentList))
         {
-            Register(c);
-            RefreshEnabled(c);
+            foreach (var c in components.Items)
+            {
+                Register(c);
+                RefreshEnabled(c);
+            }
         }
-        foreach (var child in o.Children.ToArray()) WakeTree(child);
+        using var children = new PooledCopy<SceneObject>(o.ChildList);
+        foreach (var child in children.Items) WakeTree(child);
     }
 
     private static void CopyComponentFields(Component source, Component target, Dictionary<object, object> map)
