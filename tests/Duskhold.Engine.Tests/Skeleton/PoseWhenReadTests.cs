@@ -1,0 +1,106 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Engine.Tests.Skeleton;
+
+/// <summary>A player poses its skeleton only when the pose is read; what is read must be what posing at every update gave.</summary>
+public class PoseWhenReadTests
+{
+    private static SkeletonData Rig()
+    {
+        var data = new SkeletonData("arm");
+        data.AddBone("root", null);
+        data.AddBone("arm", "root").X = 1;
+        data.AddSlot("arm", "arm");
+        data.DefaultSkin.Set(0, new Shape(ShapeGeometry.Ellipse(Vector2.Zero, 1, 1), Color.White));
+        new ClipBuilder(data, "Swing", 0.5f)
+            .Key("arm", BoneProperty.Rotation, 0, 0).Key("arm", BoneProperty.Rotation, 0.5f, 90, KeyEase.Linear)
+            .SlotColor("arm", 0, Color.White).SlotColor("arm", 0.5f, new Color(1, 0, 0, 0.5f)).Build();
+        new ClipBuilder(data, "Bob", 1f).Key("root", BoneProperty.Y, 0, 0).Key("root", BoneProperty.Y, 1f, 2, KeyEase.Linear).Build();
+        new ClipBuilder(data, "Lean", 1f).Key("root", BoneProperty.Rotation, 0, 30).Build();
+        return data;
+    }
+
+    // The same rig driven twice: one state posed at every update, the other through the player, read only now and then.
+    private sealed class Pair
+    {
+        public readonly Engine.Skeleton Eager;
+        public readonly AnimationState EagerState;
+        public readonly SkeletonPlayer Lazy = new();
+
+        public Pair()
+        {
+            var data = Rig();
+            Eager = new Engine.Skeleton(data);
+            EagerState = new AnimationState(Eager) { DefaultMix = 0.2f };
+            Lazy.Data = data;
+            Lazy.State!.DefaultMix = 0.2f;
+        }
+
+        public void Step(float delta)
+        {
+            EagerState.Update(delta);
+            EagerState.Apply();
+            Eager.UpdateWorldTransform();
+            Lazy.Advance(delta);
+        }
+
+        public void Both(Action<AnimationState> change)
+        {
+            change(EagerState);
+            change(Lazy.State!);
+        }
+
+        public void AssertSamePose()
+        {
+            var lazy = Lazy.Skeleton!;
+            for (var b = 0; b < Eager.BoneCount; b++) Assert.Equal(Eager.GetBoneMatrix(b), lazy.GetBoneMatrix(b));
+            Assert.Equal(Eager.GetSlotColor(0), lazy.GetSlotColor(0));
+            Assert.Equal(Eager.FinalColor(Color.White, 0), lazy.FinalColor(Color.White, 0));
+        }
+    }
+
+    [Fact]
+    public void Unread_updates_leave_no_trace_in_the_pose_read_later()
+    {
+        var p = new Pair();
+        p.Both(s => s.SetAnimation(0, "Swing", loop: true));
+        p.Both(s => s.SetAnimation(1, "Bob", loop: true));
+        for (var i = 0; i < 50; i++)
+        {
+            p.Step(1 / 60f);
+            if (i % 7 == 0) p.AssertSamePose();
+        }
+        // A blend starts from the pose of the last update, read or not.
+        p.Both(s => s.SetAnimation(0, "Lean", loop: true));
+        p.Step(0.05f);
+        p.AssertSamePose();
+        p.Step(0.05f);
+        // Tracks changed after an update do not change the pose that update asked for.
+        p.Both(s => s.ClearTrack(1));
+        p.Both(s => s.SetAnimation(0, "Swing", loop: false)!.MixDuration = 0);
+        p.AssertSamePose();
+        p.Step(0.1f);
+        p.AssertSamePose();
+    }
+
+    [Fact]
+    public void A_colour_or_setup_pose_set_between_updates_lasts_until_the_next_update()
+    {
+        var p = new Pair();
+        p.Both(s => s.SetAnimation(0, "Swing", loop: true));
+        p.Step(0.25f);
+        p.Eager.SetSlotColor(0, Color.Black);
+        p.Lazy.Skeleton!.SetSlotColor(0, Color.Black);
+        p.AssertSamePose();
+        Assert.Equal(Color.Black, p.Lazy.Skeleton.GetSlotColor(0));
+        p.Step(0.1f);
+        p.AssertSamePose();
+        p.Eager.SetToSetupPose();
+        p.Eager.UpdateWorldTransform();
+        p.Lazy.Skeleton.SetToSetupPose();
+        p.Lazy.Skeleton.UpdateWorldTransform();
+        p.AssertSamePose();
+        Assert.Equal(Matrix3x2.CreateTranslation(1, 0), p.Lazy.Skeleton.GetBoneMatrix(1));
+    }
+}
