@@ -6,18 +6,11 @@ namespace Duskhold.Engine.Tests.Skeleton;
 /// <summary>A player poses its skeleton only when the pose is read; what is read must be what posing at every update gave.</summary>
 public class PoseWhenReadTests
 {
+    // The arm of the clip tests, with a clip that fades the arm's slot.
     private static SkeletonData Rig()
     {
-        var data = new SkeletonData("arm");
-        data.AddBone("root", null);
-        data.AddBone("arm", "root").X = 1;
-        data.AddSlot("arm", "arm");
-        data.DefaultSkin.Set(0, new Shape(ShapeGeometry.Ellipse(Vector2.Zero, 1, 1), Color.White));
-        new ClipBuilder(data, "Swing", 0.5f)
-            .Key("arm", BoneProperty.Rotation, 0, 0).Key("arm", BoneProperty.Rotation, 0.5f, 90, KeyEase.Linear)
-            .SlotColor("arm", 0, Color.White).SlotColor("arm", 0.5f, new Color(1, 0, 0, 0.5f)).Build();
-        new ClipBuilder(data, "Bob", 1f).Key("root", BoneProperty.Y, 0, 0).Key("root", BoneProperty.Y, 1f, 2, KeyEase.Linear).Build();
-        new ClipBuilder(data, "Lean", 1f).Key("root", BoneProperty.Rotation, 0, 30).Build();
+        var data = AnimationStateTests.Rig();
+        new ClipBuilder(data, "Fade", 0.5f).SlotColor("arm", 0, Color.White).SlotColor("arm", 0.5f, new Color(1, 0, 0, 0.5f)).Build();
         return data;
     }
 
@@ -64,21 +57,21 @@ public class PoseWhenReadTests
     public void Unread_updates_leave_no_trace_in_the_pose_read_later()
     {
         var p = new Pair();
-        p.Both(s => s.SetAnimation(0, "Swing", loop: true));
-        p.Both(s => s.SetAnimation(1, "Bob", loop: true));
+        p.Both(s => s.SetAnimation(0, "Attack", loop: true));
+        p.Both(s => s.SetAnimation(1, "Fade", loop: true));
         for (var i = 0; i < 50; i++)
         {
             p.Step(1 / 60f);
             if (i % 7 == 0) p.AssertSamePose();
         }
         // A blend starts from the pose of the last update, read or not.
-        p.Both(s => s.SetAnimation(0, "Lean", loop: true));
+        p.Both(s => s.SetAnimation(0, "Death", loop: true));
         p.Step(0.05f);
         p.AssertSamePose();
         p.Step(0.05f);
         // Tracks changed after an update do not change the pose that update asked for.
         p.Both(s => s.ClearTrack(1));
-        p.Both(s => s.SetAnimation(0, "Swing", loop: false)!.MixDuration = 0);
+        p.Both(s => s.SetAnimation(0, "Attack", loop: false)!.MixDuration = 0);
         p.AssertSamePose();
         p.Step(0.1f);
         p.AssertSamePose();
@@ -88,7 +81,7 @@ public class PoseWhenReadTests
     public void A_colour_or_setup_pose_set_between_updates_lasts_until_the_next_update()
     {
         var p = new Pair();
-        p.Both(s => s.SetAnimation(0, "Swing", loop: true));
+        p.Both(s => s.SetAnimation(0, "Fade", loop: true));
         p.Step(0.25f);
         p.Eager.SetSlotColor(0, Color.Black);
         p.Lazy.Skeleton!.SetSlotColor(0, Color.Black);
