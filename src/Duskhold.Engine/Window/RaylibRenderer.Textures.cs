@@ -62,7 +62,12 @@ public sealed partial class RaylibRenderer
     {
         if (IsClipEmpty || tint.A <= 0 || texture.IsDestroyed || !_native.TryGetValue(texture.Handle, out var native)) return;
         Raylib.DrawTexturePro(native, Source(texture, source), new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, rotationDegrees, Paint(tint));
+        Count(4, rotationDegrees == 0 ? dest : Turned(dest, rotationDegrees, origin));
     }
+
+    /// <summary>The bounds of a destination turned about its origin, as raylib turns it.</summary>
+    private static Rect Turned(Rect dest, float degrees, Vector2 origin) =>
+        new Rect(-origin.X, -origin.Y, dest.Width, dest.Height).Transform(Matrix3x2.CreateRotation(degrees * MathF.PI / 180) * Matrix3x2.CreateTranslation(dest.X + origin.X, dest.Y + origin.Y));
 
     private static Rectangle Source(Texture texture, Rect s) =>
         texture.FlippedY ? new Rectangle(s.X, texture.Height - s.Y - s.Height, s.Width, -s.Height) : new Rectangle(s.X, s.Y, s.Width, s.Height);
@@ -87,6 +92,7 @@ public sealed partial class RaylibRenderer
         Span<RlColor> rows = stackalloc RlColor[4];
         for (var i = 0; i < 4; i++) rows[i] = Paint(Color.Lerp(top, bottom, (dy[i] - dest.Y) / dest.Height));
         float w = texture.Width, h = texture.Height;
+        var quads = 0;
         Rlgl.CheckRenderBatchLimit(36);
         Rlgl.SetTexture(native.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -105,10 +111,12 @@ public sealed partial class RaylibRenderer
                 Corner(dx[col], dy[row + 1], u0, v1, c1);
                 Corner(dx[col + 1], dy[row + 1], u1, v1, c1);
                 Corner(dx[col + 1], dy[row], u1, v0, c0);
+                quads++;
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Count(quads * 4, dest);
     }
 
     private static void Corner(float x, float y, float u, float v, RlColor c)
@@ -140,7 +148,7 @@ public sealed partial class RaylibRenderer
     public void DrawGlyph(FontFace face, int codepoint, Vector2 position, float size, Color color)
     {
         if (IsClipEmpty || color.A <= 0) return;
-        _glyphs.Draw(face, codepoint, position, size, Paint(color), size * PixelScale());
+        if (_glyphs.Draw(face, codepoint, position, size, Paint(color), size * PixelScale(), out var drawn)) Count(4, drawn);
     }
 
     public void PrepareGlyphs(FontFace face, ReadOnlySpan<int> codepoints) => _glyphs.Request(face, codepoints);
