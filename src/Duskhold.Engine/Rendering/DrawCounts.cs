@@ -17,12 +17,12 @@ public sealed class DrawCounter
     private long _vertices;
     private double _pixels;
 
-    /// <summary>Counts one draw of <paramref name="vertices"/> covering <paramref name="pixels"/> (already clipped).</summary>
-    public void Add(int vertices, Rect pixels)
+    /// <summary>Counts one draw of <paramref name="vertices"/> covering <paramref name="pixels"/> pixels (already clipped).</summary>
+    public void Add(int vertices, double pixels)
     {
         _calls++;
         _vertices += vertices;
-        if (!pixels.IsEmpty) _pixels += (double)pixels.Width * pixels.Height;
+        _pixels += pixels;
     }
 
     /// <summary>Forgets what was counted.</summary>

@@ -136,7 +136,20 @@ public abstract class RendererBase
     }
 
     /// <summary>Counts a draw of <paramref name="vertices"/> whose bounds, in drawing coordinates, are <paramref name="bounds"/>.</summary>
-    protected void Count(int vertices, Rect bounds) => Counter.Add(vertices, bounds.Transform(_transform).Intersect(_clip));
+    protected void Count(int vertices, Rect bounds)
+    {
+        var pixels = bounds.Transform(_transform).Intersect(_clip);
+        Counter.Add(vertices, pixels.IsEmpty ? 0 : (double)pixels.Width * pixels.Height);
+    }
+
+    /// <summary>Counts a draw that leaves a hole in its middle (a hollow outline): its area is the bounds' less the hole's.</summary>
+    protected void Count(int vertices, Rect bounds, Rect hole)
+    {
+        var outer = bounds.Transform(_transform).Intersect(_clip);
+        var inner = hole.Transform(_transform).Intersect(outer);
+        var area = (double)outer.Width * outer.Height - (inner.IsEmpty ? 0 : (double)inner.Width * inner.Height);
+        Counter.Add(vertices, area);
+    }
 
     /// <summary>Counts a draw of <paramref name="vertices"/> over the bounding box of <paramref name="points"/>.</summary>
     protected void Count(int vertices, ReadOnlySpan<Vector2> points)

@@ -116,7 +116,8 @@ public sealed partial class RaylibRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Count(quads * 4, dest);
+        if (hollow) Count(quads * 4, dest, Rect.FromMinMax(dx[1], dy[1], dx[2], dy[2]));
+        else Count(quads * 4, dest);
     }
 
     private static void Corner(float x, float y, float u, float v, RlColor c)
