@@ -125,6 +125,10 @@ public sealed class RecordingRenderer : RendererBase, IRenderer
     public void FillSoftRect(Rect rect, float radius, float blur, Color color) =>
         Add(new DrawCommand { Kind = DrawKind.FillSoftRect, Rect = rect, Color = color, A = radius, B = blur });
 
+    /// <summary>Recorded as a soft rectangle with the cover it lies under in Source.</summary>
+    public void FillSoftRect(Rect rect, float radius, float blur, Color color, Rect opaqueCover) =>
+        Add(new DrawCommand { Kind = DrawKind.FillSoftRect, Rect = rect, Color = color, A = radius, B = blur, Source = opaqueCover });
+
     public void FillCircle(Vector2 center, float radius, Color color) =>
         Add(new DrawCommand { Kind = DrawKind.FillCircle, P0 = center, A = radius, Color = color, Rect = Circle(center, radius) });
 

@@ -193,7 +193,17 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         NineSlice(tex, Insets.All(r), rect, Insets.All(r / scale), color, color, hollow: t < r);
     }
 
-    public void FillSoftRect(Rect rect, float radius, float blur, Color color)
+    public void FillSoftRect(Rect rect, float radius, float blur, Color color) => SoftRect(rect, radius, blur, color, null);
+
+    public void FillSoftRect(Rect rect, float radius, float blur, Color color, Rect opaqueCover)
+    {
+        // Only ordinary drawing hides what lies under it; the cover is opaque inside its corners.
+        var r = MathF.Min(radius, MathF.Min(opaqueCover.Width, opaqueCover.Height) / 2);
+        var hidden = CurrentBlendMode == BlendMode.Alpha ? opaqueCover.Inset(Insets.All(MathF.Max(0, r) + 1 / PixelScale())) : Rect.Empty;
+        SoftRect(rect, radius, blur, color, hidden);
+    }
+
+    private void SoftRect(Rect rect, float radius, float blur, Color color, Rect? hidden)
     {
         if (IsClipEmpty || color.A <= 0) return;
         var scale = PixelScale();
@@ -203,7 +213,7 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         var tex = Shape(r, b, 0);
         var border = (r + b) * 2 / scale;
         var grown = rect.Inflate(blur);
-        DrawTextureNineSlice(tex, Insets.All(r + b), grown, Insets.All(MathF.Min(border, MathF.Min(grown.Width, grown.Height) / 2)), color);
+        NineSlice(tex, Insets.All(r + b), grown, Insets.All(MathF.Min(border, MathF.Min(grown.Width, grown.Height) / 2)), color, color, hiddenMiddle: hidden);
     }
 
     public void FillRectGradient(Rect rect, Color topLeft, Color topRight, Color bottomRight, Color bottomLeft)
