@@ -12,8 +12,8 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class FrameStats
 {
-    // The first second, kept apart until the run is long enough to leave it out as warm-up.
-    private const int WarmUp = 60;
+    /// <summary>The first second's frames, kept apart until the run is long enough to leave them out as warm-up.</summary>
+    public const int WarmUpFrames = 60;
     // Times are counted in tenths of a microsecond, overdraw in thousandths.
     private const double UnitsPerMs = 10_000;
     private const double UnitsPerOverdraw = 1_000;
@@ -24,7 +24,7 @@ public sealed class FrameStats
     private readonly Series _calls = new();
     private readonly Series _vertices = new();
     private readonly Series _overdraw = new();
-    private readonly double[] _warmMs = new double[WarmUp];
+    private readonly double[] _warmMs = new double[WarmUpFrames];
     private double _maxMs;
     private long _startTicks;
     private long _startBytes;
@@ -58,7 +58,7 @@ public sealed class FrameStats
     /// <summary>Adds a frame measured elsewhere.</summary>
     public void Record(double milliseconds, long allocatedBytes, int gen0Collections = 0, DrawCounts? draws = null)
     {
-        if (Count < WarmUp) _warmMs[Count] = milliseconds;
+        if (Count < WarmUpFrames) _warmMs[Count] = milliseconds;
         else _maxMs = Math.Max(_maxMs, milliseconds);
         _ms.Add(Count, (long)Math.Round(milliseconds * UnitsPerMs));
         _bytes.Add(Count, allocatedBytes);
@@ -77,14 +77,14 @@ public sealed class FrameStats
     /// </summary>
     public FrameStatsSummary Summarize()
     {
-        var skip = Count >= 2 * WarmUp ? WarmUp : 0;
+        var skip = Count >= 2 * WarmUpFrames ? WarmUpFrames : 0;
         var n = Count - skip;
         if (n <= 0) return new FrameStatsSummary(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
         var warm = skip == 0;
         var ms = _ms.Histogram(Count, warm);
         var bytes = _bytes.Histogram(Count, warm);
         var maxMs = _maxMs;
-        for (var i = 0; warm && i < Math.Min(Count, WarmUp); i++) maxMs = Math.Max(maxMs, _warmMs[i]);
+        for (var i = 0; warm && i < Math.Min(Count, WarmUpFrames); i++) maxMs = Math.Max(maxMs, _warmMs[i]);
         DrawSummary? draws = null;
         if (_drew)
         {
@@ -103,14 +103,14 @@ public sealed class FrameStats
     /// <summary>One figure of every frame: the warm-up frames kept one by one, the rest in a histogram with their sum and maximum.</summary>
     private sealed class Series
     {
-        private readonly long[] _warm = new long[WarmUp];
+        private readonly long[] _warm = new long[WarmUpFrames];
         private readonly LogHistogram _steady = new();
         private double _total;
         private long _max;
 
         public void Add(int frame, long value)
         {
-            if (frame < WarmUp)
+            if (frame < WarmUpFrames)
             {
                 _warm[frame] = value;
                 return;
@@ -126,21 +126,21 @@ public sealed class FrameStats
             if (!withWarmUp) return _steady;
             var all = new LogHistogram();
             all.AddAll(_steady);
-            for (var i = 0; i < Math.Min(count, WarmUp); i++) all.Add(_warm[i]);
+            for (var i = 0; i < Math.Min(count, WarmUpFrames); i++) all.Add(_warm[i]);
             return all;
         }
 
         public double Total(int count, bool withWarmUp)
         {
             var total = _total;
-            for (var i = 0; withWarmUp && i < Math.Min(count, WarmUp); i++) total += _warm[i];
+            for (var i = 0; withWarmUp && i < Math.Min(count, WarmUpFrames); i++) total += _warm[i];
             return total;
         }
 
         public long Max(int count, bool withWarmUp)
         {
             var max = _max;
-            for (var i = 0; withWarmUp && i < Math.Min(count, WarmUp); i++) max = Math.Max(max, _warm[i]);
+            for (var i = 0; withWarmUp && i < Math.Min(count, WarmUpFrames); i++) max = Math.Max(max, _warm[i]);
             return max;
         }
     }
