@@ -26,6 +26,9 @@ internal sealed class UniformGrid
     // Per entry, in cell order: what the inner loop reads, kept side by side for the cache.
     private Entry[] _entries = new Entry[256];
     private int _count;
+    // Per slot: the shape of the step, staged while the collider is at hand, so the build and
+    // the pair walk read packed memory and reach a collider only for a pair that is not two circles.
+    private Entry[] _shapes = new Entry[256];
     private float _inverse = 0.5f;
 
     public float CellSize
@@ -34,6 +37,16 @@ internal sealed class UniformGrid
         set => _inverse = 1f / value;
     }
 
+    /// <summary>Takes a collider's shape of this step, cached just before.</summary>
+    public void Stage(Collider c)
+    {
+        if (_shapes.Length <= c.Slot) Array.Resize(ref _shapes, Math.Max(c.Slot + 1, _shapes.Length * 2));
+        // Circles carry their centre and radius so most misses never touch the collider.
+        var radius = c is CircleCollider ? c.CachedBounds.MaxX - c.CachedCenter.X : -1f;
+        _shapes[c.Slot] = new Entry(c.CachedBounds, c.CachedCenter.X, c.CachedCenter.Y, radius, 1u << (c.Layer & 31), c.SceneObject.InstanceId, c.Slot);
+    }
+
+    /// <summary>Enters the colliders staged this step; <paramref name="colliders"/> says which slots are taken.</summary>
     public void Build(List<Collider?> colliders)
     {
         _count = 0;
@@ -42,9 +55,8 @@ internal sealed class UniformGrid
         _maxX = _maxY = int.MinValue;
         for (var i = 0; i < colliders.Count; i++)
         {
-            var c = colliders[i];
-            if (c == null) continue;
-            var b = c.CachedBounds;
+            if (colliders[i] == null) continue;
+            var b = _shapes[i].Bounds;
             if (!float.IsFinite(b.MinX) || !float.IsFinite(b.MinY) || !float.IsFinite(b.MaxX) || !float.IsFinite(b.MaxY)) continue;
             var x0 = Cell(b.MinX);
             var x1 = Cell(b.MaxX);
@@ -66,13 +78,7 @@ internal sealed class UniformGrid
         }
         SortByCell();
         if (_entries.Length < _count) _entries = new Entry[_keys.Length];
-        for (var i = 0; i < _count; i++)
-        {
-            var c = colliders[_items[i]]!;
-            // Circles carry their centre and radius so most misses never touch the collider.
-            var radius = c is CircleCollider ? c.CachedBounds.MaxX - c.CachedCenter.X : -1f;
-            _entries[i] = new Entry(c.CachedBounds, c.CachedCenter.X, c.CachedCenter.Y, radius, 1u << (c.Layer & 31), _items[i]);
-        }
+        for (var i = 0; i < _count; i++) _entries[i] = _shapes[_items[i]];
     }
 
     public void ForEachCandidatePair(List<Collider?> colliders, PhysicsWorld world)
@@ -92,16 +98,19 @@ internal sealed class UniformGrid
                 for (var j = i + 1; j < end; j++)
                 {
                     ref readonly var eb = ref entries[j];
-                    if ((maskA & eb.LayerBit) == 0 || !ea.Bounds.Intersects(eb.Bounds)) continue;
-                    if (ea.Radius >= 0 && eb.Radius >= 0)
+                    if ((maskA & eb.LayerBit) == 0 || ea.Owner == eb.Owner || !ea.Bounds.Intersects(eb.Bounds)) continue;
+                    var circles = ea.Radius >= 0 && eb.Radius >= 0;
+                    if (circles)
                     {
+                        // The circles' own test, as CircleCollider.Overlaps makes it.
                         var dx = ea.X - eb.X;
                         var dy = ea.Y - eb.Y;
                         var r = ea.Radius + eb.Radius;
                         if (dx * dx + dy * dy > r * r) continue;
                     }
                     if (Key(Cell(MathF.Max(ea.Bounds.MinX, eb.Bounds.MinX)), Cell(MathF.Max(ea.Bounds.MinY, eb.Bounds.MinY))) != key) continue;
-                    world.Consider(colliders[ea.Collider]!, colliders[eb.Collider]!);
+                    if (circles) world.Found(ea.Collider, eb.Collider);
+                    else world.Consider(colliders[ea.Collider]!, colliders[eb.Collider]!);
                 }
             }
             start = end;
@@ -116,15 +125,16 @@ internal sealed class UniformGrid
         for (var k = 0; k < _oversized.Count; k++)
         {
             var index = _oversized[k];
-            var big = colliders[index]!;
+            ref readonly var big = ref _shapes[index];
+            var mask = world.Layers.MaskOf(BitIndex(big.LayerBit));
             for (var i = 0; i < colliders.Count; i++)
             {
-                var c = colliders[i];
-                if (c == null || i == index) continue;
+                if (colliders[i] == null || i == index) continue;
                 // A pair of two oversized colliders is tried once, from the lower index.
                 if (i < index && _oversized.Contains(i)) continue;
-                if (!world.Layers.Meets(big.Layer, c.Layer) || !big.CachedBounds.Intersects(c.CachedBounds)) continue;
-                world.Consider(big, c);
+                ref readonly var other = ref _shapes[i];
+                if ((mask & other.LayerBit) == 0 || !big.Bounds.Intersects(other.Bounds)) continue;
+                world.Consider(colliders[index]!, colliders[i]!);
             }
         }
     }
@@ -185,5 +195,6 @@ internal sealed class UniformGrid
         _count++;
     }
 
-    private readonly record struct Entry(Bounds2 Bounds, float X, float Y, float Radius, uint LayerBit, int Collider);
+    // The owner by its id: a reference would cost a write barrier for every entry copied.
+    private readonly record struct Entry(Bounds2 Bounds, float X, float Y, float Radius, uint LayerBit, long Owner, int Collider);
 }
