@@ -91,6 +91,12 @@ internal sealed class UniformGrid
             var key = _keys[start];
             var end = start + 1;
             while (end < _count && _keys[end] == key) end++;
+            if (end - start > LayeredCell)
+            {
+                ByLayer(start, end, key, colliders, world);
+                start = end;
+                continue;
+            }
             for (var i = start; i < end; i++)
             {
                 ref readonly var ea = ref entries[i];
@@ -98,24 +104,78 @@ internal sealed class UniformGrid
                 for (var j = i + 1; j < end; j++)
                 {
                     ref readonly var eb = ref entries[j];
-                    if ((maskA & eb.LayerBit) == 0 || ea.Owner == eb.Owner || !ea.Bounds.Intersects(eb.Bounds)) continue;
-                    var circles = ea.Radius >= 0 && eb.Radius >= 0;
-                    if (circles)
-                    {
-                        // The circles' own test, as CircleCollider.Overlaps makes it.
-                        var dx = ea.X - eb.X;
-                        var dy = ea.Y - eb.Y;
-                        var r = ea.Radius + eb.Radius;
-                        if (dx * dx + dy * dy > r * r) continue;
-                    }
-                    if (Key(Cell(MathF.Max(ea.Bounds.MinX, eb.Bounds.MinX)), Cell(MathF.Max(ea.Bounds.MinY, eb.Bounds.MinY))) != key) continue;
-                    if (circles) world.Found(ea.Collider, eb.Collider);
-                    else world.Consider(colliders[ea.Collider]!, colliders[eb.Collider]!);
+                    if ((maskA & eb.LayerBit) == 0) continue;
+                    TryPair(ea, eb, key, colliders, world);
                 }
             }
             start = end;
         }
         TryOversized(colliders, world);
+    }
+
+    // Cells holding more entries than this are walked layer by layer. A crowd pressing on one
+    // spot fills a few cells with hundreds of entries, nearly all of layers that never meet
+    // (a team's bodies and its own ranges): a walk over every pair of such a cell grew with the
+    // square of the crowd.
+    private const int LayeredCell = 12;
+
+    private Entry[] _cell = new Entry[64];
+    private readonly int[] _layerStarts = new int[33];
+    private readonly int[] _layersHere = new int[32];
+
+    /// <summary>Tries the pairs of one crowded cell: its entries grouped by layer, only groups whose layers meet.</summary>
+    private void ByLayer(int start, int end, long key, List<Collider?> colliders, PhysicsWorld world)
+    {
+        var n = end - start;
+        if (_cell.Length < n) _cell = new Entry[Math.Max(n, _cell.Length * 2)];
+        var starts = _layerStarts;
+        Array.Clear(starts);
+        for (var i = start; i < end; i++) starts[BitIndex(_entries[i].LayerBit) + 1]++;
+        var present = 0;
+        for (var l = 0; l < 32; l++)
+        {
+            if (starts[l + 1] > 0) _layersHere[present++] = l;
+            starts[l + 1] += starts[l];
+        }
+        for (var i = start; i < end; i++) _cell[starts[BitIndex(_entries[i].LayerBit)]++] = _entries[i];
+        // starts[l] now holds the end of layer l's group, which is where layer l + 1 begins.
+        for (var a = 0; a < present; a++)
+        {
+            var la = _layersHere[a];
+            var mask = world.Layers.MaskOf(la);
+            var aFrom = la == 0 ? 0 : starts[la - 1];
+            var aTo = starts[la];
+            for (var b = a; b < present; b++)
+            {
+                var lb = _layersHere[b];
+                if ((mask & (1u << lb)) == 0) continue;
+                var bFrom = lb == 0 ? 0 : starts[lb - 1];
+                var bTo = starts[lb];
+                for (var i = aFrom; i < aTo; i++)
+                {
+                    for (var j = la == lb ? i + 1 : bFrom; j < bTo; j++) TryPair(_cell[i], _cell[j], key, colliders, world);
+                }
+            }
+        }
+    }
+
+    /// <summary>Tries a pair whose layers meet: their bounds, the circles' own test, and whether this cell is the pair's.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void TryPair(in Entry ea, in Entry eb, long key, List<Collider?> colliders, PhysicsWorld world)
+    {
+        if (ea.Owner == eb.Owner || !ea.Bounds.Intersects(eb.Bounds)) return;
+        var circles = ea.Radius >= 0 && eb.Radius >= 0;
+        if (circles)
+        {
+            // The circles' own test, as CircleCollider.Overlaps makes it.
+            var dx = ea.X - eb.X;
+            var dy = ea.Y - eb.Y;
+            var r = ea.Radius + eb.Radius;
+            if (dx * dx + dy * dy > r * r) return;
+        }
+        if (Key(Cell(MathF.Max(ea.Bounds.MinX, eb.Bounds.MinX)), Cell(MathF.Max(ea.Bounds.MinY, eb.Bounds.MinY))) != key) return;
+        if (circles) world.Found(ea.Collider, eb.Collider);
+        else world.Consider(colliders[ea.Collider]!, colliders[eb.Collider]!);
     }
 
     private static int BitIndex(uint bit) => System.Numerics.BitOperations.TrailingZeroCount(bit);

@@ -26,14 +26,17 @@ public class PairSetTests
     }
 
     // A crowd of circles and boxes on three layers, some objects holding two colliders, a few
-    // shapes wider than the grid takes: the pairs in contact after each step (entered or staying)
-    // are exactly those a test of every pair finds.
-    [Fact]
-    public void The_pairs_in_contact_are_those_a_test_of_every_pair_finds()
+    // shapes wider than the grid takes, spread out or pressed into a few crowded cells: the pairs
+    // in contact after each step (entered or staying) are exactly those a test of every pair finds.
+    [Theory]
+    [InlineData(24f)]
+    [InlineData(2.5f)]
+    public void The_pairs_in_contact_are_those_a_test_of_every_pair_finds(float spread)
     {
         var f = new PhysicsFixture();
         f.World.CellSize = 1.2f;
         f.World.Layers.Set(1, 2, false);
+        f.World.Layers.Set(0, 0, false);
         var rng = new Random(11);
         var colliders = new List<Collider>();
         var touching = new HashSet<(Collider, Collider)>();
@@ -65,7 +68,7 @@ public class PairSetTests
         for (var round = 0; round < 4; round++)
         {
             foreach (var o in colliders.Select(c => c.SceneObject).Distinct())
-                o.Transform.LocalPosition = new Vector3((float)rng.NextDouble() * 24 - 12, (float)rng.NextDouble() * 24 - 12, 0);
+                o.Transform.LocalPosition = new Vector3(((float)rng.NextDouble() - 0.5f) * spread, ((float)rng.NextDouble() - 0.5f) * spread, 0);
             touching.Clear();
             f.Host.Step();
             var expected = new HashSet<(Collider, Collider)>();
