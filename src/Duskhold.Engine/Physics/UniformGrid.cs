@@ -91,9 +91,8 @@ internal sealed class UniformGrid
             var key = _keys[start];
             var end = start + 1;
             while (end < _count && _keys[end] == key) end++;
-            if (end - start > LayeredCell)
+            if (end - start > LayeredCell && ByLayer(start, end, key, colliders, world))
             {
-                ByLayer(start, end, key, colliders, world);
                 start = end;
                 continue;
             }
@@ -123,9 +122,17 @@ internal sealed class UniformGrid
     private readonly int[] _layerStarts = new int[33];
     private readonly int[] _layersHere = new int[32];
 
-    /// <summary>Tries the pairs of one crowded cell: its entries grouped by layer, only groups whose layers meet.</summary>
-    private void ByLayer(int start, int end, long key, List<Collider?> colliders, PhysicsWorld world)
+    /// <summary>
+    /// Tries the pairs of one crowded cell: its entries grouped by layer, only groups whose layers
+    /// meet; false, having tried nothing, when every layer in the cell meets every other.
+    /// </summary>
+    private bool ByLayer(int start, int end, long key, List<Collider?> colliders, PhysicsWorld world)
     {
+        var here = 0u;
+        for (var i = start; i < end; i++) here |= _entries[i].LayerBit;
+        var apart = false;
+        for (var bits = here; bits != 0 && !apart; bits &= bits - 1) apart = (world.Layers.MaskOf(BitIndex(bits)) & here) != here;
+        if (!apart) return false;
         var n = end - start;
         if (_cell.Length < n) _cell = new Entry[Math.Max(n, _cell.Length * 2)];
         var starts = _layerStarts;
@@ -157,6 +164,7 @@ internal sealed class UniformGrid
                 }
             }
         }
+        return true;
     }
 
     /// <summary>Tries a pair whose layers meet: their bounds, the circles' own test, and whether this cell is the pair's.</summary>
