@@ -14,6 +14,8 @@ public static class BenchProgram
         if (args is [IdleDiskMeasure.Verb]) return IdleDiskMeasure.Run();
         if (args is [IdleDiskMeasure.ChildVerb, var dir, var frames]) return IdleDiskMeasure.RunChild(dir, int.Parse(frames, CultureInfo.InvariantCulture));
         if (args is [UI.HeroTabsMeasure.Verb]) return UI.HeroTabsMeasure.Run();
+        if (args is [UI.EquipmentScrollMeasure.Verb]) return UI.EquipmentScrollMeasure.Run();
+        if (args is [UI.EquipmentScrollMeasure.Verb, UI.EquipmentScrollMeasure.NoDots]) return UI.EquipmentScrollMeasure.Run(dots: false);
         if (args is [NewPlayerHour.Verb, NewPlayerDay.Word]) return NewPlayerDay.Run();
         if (args is [NewPlayerHour.Verb, NewPlayerDay.Word, var hours]) return NewPlayerDay.Run(int.Parse(hours, CultureInfo.InvariantCulture));
         if (args is [NewPlayerDay.ChildVerb, var seed, var minutes]) return NewPlayerDay.RunChild(int.Parse(seed, CultureInfo.InvariantCulture), int.Parse(minutes, CultureInfo.InvariantCulture));
@@ -31,6 +33,8 @@ public static class BenchProgram
             return BalanceSeed.Run(int.Parse(childSeed, CultureInfo.InvariantCulture), int.Parse(childHours, CultureInfo.InvariantCulture), outDir);
         if (args is [WalWritersMeasure.Verb]) return WalWritersMeasure.Run();
         if (args is [WalWritersMeasure.Verb, var s, var r]) return WalWritersMeasure.Run(int.Parse(s, CultureInfo.InvariantCulture), int.Parse(r, CultureInfo.InvariantCulture));
+        if (args is [SingleClientSaveMeasure.Verb]) return SingleClientSaveMeasure.Run();
+        if (args is [SingleClientSaveMeasure.Verb, var n, var times]) return SingleClientSaveMeasure.Run(int.Parse(n, CultureInfo.InvariantCulture), int.Parse(times, CultureInfo.InvariantCulture));
         BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
         return 0;
     }

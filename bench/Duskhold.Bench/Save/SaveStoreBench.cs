@@ -1,3 +1,4 @@
+using System.Buffers;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Duskhold.Engine;
@@ -10,17 +11,19 @@ namespace Duskhold.Bench;
 /// <summary>
 /// The main thread's share of one per-second local save of a long-played state (about 200 KB),
 /// with the design tables cached in the same preferences as a real data folder holds them:
-/// writing the document and handing it to the store. Each iteration is one save; what the disk
-/// still has to do is waited for outside the measured time.
+/// writing the document and handing its bytes to the store, as the player-data manager does.
+/// Each iteration is one save; what the disk still has to do is waited for outside the measured time.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 60, invocationCount: 1)]
 [MedianColumn]
+[MemoryDiagnoser]
 public class SaveStoreBench
 {
     private string _dir = "";
     private Preferences _preferences = null!;
     private PlayerData _state = null!;
     private PreferencesSaveStore _store = null!;
+    private readonly ArrayBufferWriter<byte> _document = new(64 * 1024);
 
     [GlobalSetup]
     public void Setup()
@@ -49,7 +52,12 @@ public class SaveStoreBench
     public void WaitForTheDisk() => _preferences.Save();
 
     [Benchmark]
-    public void PerSecondSave() => _store.WriteLocal(SaveDocument.Write(_state));
+    public void PerSecondSave()
+    {
+        _document.ResetWrittenCount();
+        SaveDocument.WriteUtf8(_state, _document);
+        _store.WriteLocal(_document.WrittenSpan);
+    }
 
     private static string TablesFolder()
     {

@@ -45,7 +45,8 @@ internal sealed class BareUpsertServer : IAsyncDisposable
         var body = upsert.Parameters.Add("$body", SqliteType.Blob);
         var gate = new SemaphoreSlim(1, 1);
 
-        var builder = WebApplication.CreateSlimBuilder();
+        // The game server's content root: a host watches its root, and the working folder may be where databases are written.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
         var app = builder.Build();

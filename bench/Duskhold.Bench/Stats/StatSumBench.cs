@@ -71,7 +71,7 @@ public class StatSumBench
     private sealed class NoSaves : IPlayerSaveStore
     {
         public string ReadLocal() => "";
-        public void WriteLocal(string text) { }
+        public void WriteLocal(ReadOnlySpan<byte> document) { }
         public string? ReadBackup() => null;
         public string SetAside(string text, string why) => "";
     }

@@ -11,14 +11,14 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class FrameStats
 {
-    // The first second, kept apart until the run is long enough to leave it out as warm-up.
-    private const int WarmUp = 60;
+    /// <summary>The first second's frames, kept apart until the run is long enough to leave them out as warm-up.</summary>
+    public const int WarmUpFrames = 60;
     // Times are counted in tenths of a microsecond.
     private const double UnitsPerMs = 10_000;
 
-    private readonly double[] _warmMs = new double[WarmUp];
-    private readonly long[] _warmBytes = new long[WarmUp];
-    private readonly int[] _warmCollections = new int[WarmUp];
+    private readonly double[] _warmMs = new double[WarmUpFrames];
+    private readonly long[] _warmBytes = new long[WarmUpFrames];
+    private readonly int[] _warmCollections = new int[WarmUpFrames];
     private readonly LogHistogram _ms = new();
     private readonly LogHistogram _bytes = new();
     private double _maxMs;
@@ -56,7 +56,7 @@ public sealed class FrameStats
     /// <summary>Adds a frame measured elsewhere.</summary>
     public void Record(double milliseconds, long allocatedBytes, int gen0Collections = 0)
     {
-        if (Count < WarmUp)
+        if (Count < WarmUpFrames)
         {
             _warmMs[Count] = milliseconds;
             _warmBytes[Count] = allocatedBytes;
@@ -79,7 +79,7 @@ public sealed class FrameStats
     /// </summary>
     public FrameStatsSummary Summarize()
     {
-        var skip = Count >= 2 * WarmUp ? WarmUp : 0;
+        var skip = Count >= 2 * WarmUpFrames ? WarmUpFrames : 0;
         var n = Count - skip;
         if (n <= 0) return new FrameStatsSummary(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
         var (ms, bytes, maxMs, maxBytes, total, collections) = (_ms, _bytes, _maxMs, _maxBytes, _totalBytes, _collections);
@@ -88,7 +88,7 @@ public sealed class FrameStats
             (ms, bytes) = (new LogHistogram(), new LogHistogram());
             ms.AddAll(_ms);
             bytes.AddAll(_bytes);
-            for (var i = 0; i < Math.Min(Count, WarmUp); i++)
+            for (var i = 0; i < Math.Min(Count, WarmUpFrames); i++)
             {
                 AddTo(ms, bytes, _warmMs[i], _warmBytes[i]);
                 maxMs = Math.Max(maxMs, _warmMs[i]);

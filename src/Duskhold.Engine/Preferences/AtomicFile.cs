@@ -9,15 +9,16 @@ namespace Duskhold.Engine;
 /// </summary>
 internal static class AtomicFile
 {
-    /// <summary>Writes the file through <paramref name="fill"/>; the bytes written. Throws IOException or UnauthorizedAccessException.</summary>
-    public static long Write(string path, Action<Stream> fill, bool keepBackup, Action? beforeCommit)
+    /// <summary>Writes the file through <paramref name="fill"/> given <paramref name="state"/>; the bytes written. Throws IOException or UnauthorizedAccessException.</summary>
+    public static long Write<TState>(string path, TState state, Action<Stream, TState> fill, bool keepBackup, Action? beforeCommit)
     {
         var temp = path + ".tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         long length;
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // Unbuffered: the writers hand over whole spans, so a buffer would only copy them.
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
-            fill(stream);
+            fill(stream, state);
             stream.Flush(flushToDisk: true);
             length = stream.Length;
         }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -14,6 +15,10 @@ internal static class PreferenceValueFile
     private const int FormatVersion = 1;
     private const int MaxStemLength = 48;
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    // The header is made in a buffer kept per writing thread, so a write allocates nothing of its own.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _header;
+    [ThreadStatic] private static Utf8JsonWriter? _headerWriter;
 
     /// <summary>A file name for a key: its safe characters and a hash of the whole key, unlike every name in use.</summary>
     public static string NameFor(string key, IEnumerable<string> taken)
@@ -39,21 +44,43 @@ internal static class PreferenceValueFile
         && name.AsSpan(0, name.Length - Extension.Length).IndexOfAnyExcept("abcdefghijklmnopqrstuvwxyz0123456789_-") < 0;
 
     /// <summary>Writes the value atomically, keeping the previous file as its backup; the bytes written.</summary>
-    public static long Write(string path, string key, string text, bool keepBackup, Action? beforeCommit) =>
-        AtomicFile.Write(path, stream =>
+    public static long Write(string path, string key, string text, bool keepBackup, Action? beforeCommit)
+    {
+        var rented = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
+        try
         {
-            var body = Encoding.UTF8.GetBytes(text);
-            using (var header = new Utf8JsonWriter(stream))
-            {
-                header.WriteStartObject();
-                header.WriteNumber("format", FormatVersion);
-                header.WriteString("key", key);
-                header.WriteNumber("bytes", body.Length);
-                header.WriteEndObject();
-            }
-            stream.WriteByte((byte)'\n');
-            stream.Write(body);
+            return Write(path, key, rented.AsMemory(0, Encoding.UTF8.GetBytes(text, rented)), keepBackup, beforeCommit);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    /// <summary>Writes a value given as its UTF-8 bytes atomically, keeping the previous file as its backup; the bytes written.</summary>
+    public static long Write(string path, string key, ReadOnlyMemory<byte> body, bool keepBackup, Action? beforeCommit) =>
+        AtomicFile.Write(path, (key, body), static (stream, value) =>
+        {
+            stream.Write(Header(value.key, value.body.Length));
+            stream.Write(value.body.Span);
         }, keepBackup, beforeCommit);
+
+    // The header line, newline included: valid until the thread's next header.
+    private static ReadOnlySpan<byte> Header(string key, int length)
+    {
+        var buffer = _header ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        var header = _headerWriter ??= new Utf8JsonWriter(buffer);
+        header.Reset(buffer);
+        header.WriteStartObject();
+        header.WriteNumber("format", FormatVersion);
+        header.WriteString("key", key);
+        header.WriteNumber("bytes", length);
+        header.WriteEndObject();
+        header.Flush();
+        buffer.Write("\n"u8);
+        return buffer.WrittenSpan;
+    }
 
     /// <summary>The key and text a file holds; a reason instead when it is not a whole value file.</summary>
     public static (string Key, string Text)? TryRead(string path, out string? problem)

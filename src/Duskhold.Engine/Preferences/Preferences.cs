@@ -1,3 +1,7 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Unicode;
+
 namespace Duskhold.Engine;
 
 /// <summary>
@@ -6,7 +10,8 @@ namespace Duskhold.Engine;
 /// <see cref="Flush"/>, and on <see cref="Save"/> and dispose. A key holds one value of one
 /// type; reading it as another type gives the fallback. Small values share one JSON document;
 /// a large text (a save, a cached table) has a file of its own, written only when it changes,
-/// so a change to one large value rewrites that value alone. Every file is written atomically
+/// so a change to one large value rewrites that value alone; one handed over as UTF-8
+/// (<see cref="SetUtf8"/>) is kept and written as those bytes. Every file is written atomically
 /// with one backup (see <see cref="PreferencesFile"/>). Flushes run on a writer thread, one at
 /// a time, each carrying everything that changed before it started; everything else is main
 /// thread only.
@@ -31,13 +36,15 @@ public sealed class Preferences : IDisposable
     private double? _flushDueAt;
     private double? _now;
     private double? _lastFlushAt;
-    private Task? _writing;
-    private PreferencesWrite? _inFlight;
+    // The one flush, filled anew each time; in flight while the writer thread carries it.
+    private readonly PreferencesWrite _write;
+    private bool _inFlight;
 
     /// <summary>Opens the store in a folder, reading what the files (or their backups) hold.</summary>
     public Preferences(string folder, string fileName = "preferences.json")
     {
         _file = new PreferencesFile(folder, fileName);
+        _write = new PreferencesWrite(_file);
         var (content, repaired) = _file.Load();
         _values = content.Values;
         _files = content.Files;
@@ -87,7 +94,7 @@ public sealed class Preferences : IDisposable
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? (float)v.Number : fallback;
 
     public string GetString(string key, string fallback = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text! : fallback;
+        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text ?? v.Bytes!.Text : fallback;
 
     public void SetInt(string key, int value) => Set(key, new PreferenceValue(PreferenceKind.Int, value, null));
 
@@ -96,6 +103,32 @@ public sealed class Preferences : IDisposable
     /// <summary>Stores a string exactly as given (a whole save document fits in one key).</summary>
     public void SetString(string key, string value) =>
         Set(key, new PreferenceValue(PreferenceKind.String, 0, value ?? throw new ArgumentNullException(nameof(value))));
+
+    /// <summary>
+    /// Stores the text these UTF-8 bytes spell. A large one is kept as the bytes themselves, in
+    /// buffers reused from one call to the next, and written as they are, so a save handed over
+    /// every second makes no text and no array; an equal value changes nothing.
+    /// </summary>
+    public void SetUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        var old = _values.GetValueOrDefault(key);
+        if (old.Bytes is { } bytes && bytes.Holds(utf8)) return;
+        // Bytes that are not UTF-8, or a text short enough for the main document, go as text.
+        if (!Utf8.IsValid(utf8) || Encoding.UTF8.GetCharCount(utf8) < DefaultLargeValueLength)
+        {
+            SetString(key, Encoding.UTF8.GetString(utf8));
+            return;
+        }
+        if (old.Bytes is { } reused)
+        {
+            reused.Set(utf8);
+            _dirtyValues.Add(key);
+            return;
+        }
+        if (old.Text is { } text && SameText(text, utf8)) return;
+        Set(key, new PreferenceValue(PreferenceKind.String, 0, null, new PreferenceBytes(utf8)));
+    }
 
     public void DeleteKey(string key)
     {
@@ -115,7 +148,7 @@ public sealed class Preferences : IDisposable
 
     /// <summary>Bytes written, in finished flushes, to the file that holds a key (the main document for a small value).</summary>
     public long BytesWritten(string key) =>
-        _written.GetValueOrDefault(_files.TryGetValue(key, out var file) ? file : Path.GetFileName(_file.MainPath));
+        _written.GetValueOrDefault(_files.TryGetValue(key, out var file) ? file : _file.MainName);
 
     /// <summary>The text a key held before its last write, from the backups; null when they hold none.</summary>
     public string? ReadBackupString(string key)
@@ -129,10 +162,11 @@ public sealed class Preferences : IDisposable
     {
         WaitForWriter();
         if (!IsDirty) return true;
-        var write = TakeChanges();
-        write.Run();
-        Collect(write, finished: true);
-        return write.Succeeded;
+        TakeChanges();
+        _write.Run();
+        var succeeded = _write.Succeeded;
+        Collect(finished: true);
+        return succeeded;
     }
 
     /// <summary>
@@ -149,16 +183,16 @@ public sealed class Preferences : IDisposable
             return;
         }
         _flushNow = true;
-        if (_writing == null) StartFlush();
+        if (!_inFlight) StartFlush();
     }
 
     /// <summary>The debounce: writes once <see cref="FlushDelay"/> seconds passed since the first unsaved change, or at once after <see cref="Flush"/>.</summary>
     public void Tick(double nowSeconds)
     {
         _now = nowSeconds;
-        if (_writing != null)
+        if (_inFlight)
         {
-            if (!_writing.IsCompleted) return;
+            if (!_write.IsFinished) return;
             CollectWriter();
         }
         if (!IsDirty)
@@ -185,70 +219,67 @@ public sealed class Preferences : IDisposable
         _flushNow = false;
         _flushDueAt = null;
         _lastFlushAt = _now;
-        var write = TakeChanges();
+        TakeChanges();
         if (!WriteInBackground)
         {
-            write.Run();
-            Collect(write, finished: true);
+            _write.Run();
+            Collect(finished: true);
             return;
         }
-        _inFlight = write;
-        _writing = Task.Run(write.Run);
+        _inFlight = true;
+        _write.Start();
     }
 
     private void WaitForWriter()
     {
-        if (_writing == null) return;
-        try
-        {
-            _writing.Wait();
-        }
-        catch (AggregateException)
-        {
-            // Collected below as a failed write.
-        }
+        if (!_inFlight) return;
+        _write.WaitFinished();
         CollectWriter();
     }
 
     private void CollectWriter()
     {
-        var finished = _writing!.IsCompletedSuccessfully;
-        if (!finished) Log.Error($"The preferences writer stopped: {_writing.Exception?.InnerException?.Message}");
-        _writing = null;
-        Collect(_inFlight!, finished);
-        _inFlight = null;
+        var finished = _write.Fault == null;
+        if (!finished) Log.Error($"The preferences writer stopped: {_write.Fault!.Message}");
+        _inFlight = false;
+        Collect(finished);
     }
 
-    private PreferencesWrite TakeChanges()
+    private void TakeChanges()
     {
-        var write = new PreferencesWrite(_file);
-        foreach (var key in _dirtyValues) write.Values.Add((key, _files[key], _values[key].Text!));
+        var write = _write;
+        foreach (var key in _dirtyValues)
+        {
+            var value = _values[key];
+            write.Values.Add(new PreferenceValueWrite(key, _files[key], value.Text, value.Bytes, value.Bytes?.Hold() ?? default));
+        }
         _dirtyValues.Clear();
         if (_mainDirty)
         {
-            // Values are immutable, so shallow copies are a consistent snapshot.
-            write.Main = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
-            write.Files = new Dictionary<string, string>(_files, StringComparer.Ordinal);
+            // Values are immutable (the bytes of large ones are not written here), so shallow copies are a consistent snapshot.
+            foreach (var (key, value) in _values) write.Main[key] = value;
+            foreach (var (key, file) in _files) write.Files[key] = file;
             write.DeadFiles.AddRange(_deadFiles);
+            write.WritesMain = true;
             _deadFiles.Clear();
             _mainDirty = false;
         }
-        return write;
     }
 
-    // A part that was not written is written again later, unless it changed meanwhile.
-    private void Collect(PreferencesWrite write, bool finished)
+    // A part that was not written is written again later, unless it changed meanwhile; then the flush is emptied for the next one.
+    private void Collect(bool finished)
     {
+        var write = _write;
         foreach (var (file, bytes) in write.Written)
         {
             _written[file] = _written.GetValueOrDefault(file) + bytes;
             TotalBytesWritten += bytes;
         }
-        foreach (var (key, file, _) in write.Values)
+        foreach (var value in write.Values)
         {
-            if ((!finished || write.FailedKeys.Contains(key)) && _files.TryGetValue(key, out var now) && now == file) _dirtyValues.Add(key);
+            if ((!finished || write.FailedKeys.Contains(value.Key)) && _files.TryGetValue(value.Key, out var now) && now == value.File) _dirtyValues.Add(value.Key);
         }
-        if (write.Main != null && (!finished || write.MainFailed))
+        if (write.WritesMain && (!finished || write.MainFailed))
         {
             _mainDirty = true;
             foreach (var dead in write.DeadFiles)
@@ -256,6 +287,7 @@ public sealed class Preferences : IDisposable
                 if (!_files.ContainsValue(dead)) _deadFiles.Add(dead);
             }
         }
+        write.Clear();
     }
 
     private void Set(string key, PreferenceValue value)
@@ -292,7 +324,23 @@ public sealed class Preferences : IDisposable
         foreach (var key in _files.Keys) _dirtyValues.Add(key);
     }
 
-    private static bool IsLarge(PreferenceValue value) => value.Kind == PreferenceKind.String && value.Text!.Length >= DefaultLargeValueLength;
+    private static bool IsLarge(PreferenceValue value) =>
+        value.Kind == PreferenceKind.String && (value.Bytes != null || value.Text!.Length >= DefaultLargeValueLength);
+
+    // Whether a text spells exactly these bytes; the comparison borrows its buffer.
+    private static bool SameText(string text, ReadOnlySpan<byte> utf8)
+    {
+        if (Encoding.UTF8.GetByteCount(text) != utf8.Length) return false;
+        var rented = ArrayPool<byte>.Shared.Rent(utf8.Length);
+        try
+        {
+            return utf8.SequenceEqual(rented.AsSpan(0, Encoding.UTF8.GetBytes(text, rented)));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
 }
 
 internal enum PreferenceKind
@@ -302,5 +350,5 @@ internal enum PreferenceKind
     String,
 }
 
-/// <summary>One stored value; numbers keep the exact int or float they were set with.</summary>
-internal readonly record struct PreferenceValue(PreferenceKind Kind, double Number, string? Text);
+/// <summary>One stored value; numbers keep the exact int or float they were set with, and a large text handed over as UTF-8 is kept as <see cref="Bytes"/>.</summary>
+internal readonly record struct PreferenceValue(PreferenceKind Kind, double Number, string? Text, PreferenceBytes? Bytes = null);

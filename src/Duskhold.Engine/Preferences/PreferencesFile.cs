@@ -19,6 +19,7 @@ internal sealed class PreferencesFile
     {
         var dir = Path.GetFullPath(folder);
         MainPath = Path.Combine(dir, fileName);
+        MainName = Path.GetFileName(MainPath);
         BackupPath = MainPath + ".bak";
         TempPath = MainPath + ".tmp";
         var stem = Path.GetFileNameWithoutExtension(fileName);
@@ -26,6 +27,9 @@ internal sealed class PreferencesFile
     }
 
     public string MainPath { get; }
+
+    /// <summary>The main document's file name.</summary>
+    public string MainName { get; }
 
     public string BackupPath { get; }
 
@@ -72,7 +76,7 @@ internal sealed class PreferencesFile
     /// <summary>Writes the main document atomically; the bytes written.</summary>
     public long WriteMain(IReadOnlyDictionary<string, PreferenceValue> values, IReadOnlyDictionary<string, string> files)
     {
-        var bytes = AtomicFile.Write(MainPath, stream => PreferencesDocument.Write(stream, values, files), _mainTrusted, BeforeCommit);
+        var bytes = AtomicFile.Write(MainPath, (values, files), static (stream, d) => PreferencesDocument.Write(stream, d.values, d.files), _mainTrusted, BeforeCommit);
         _mainTrusted = true;
         return bytes;
     }
@@ -80,6 +84,10 @@ internal sealed class PreferencesFile
     /// <summary>Writes one large value's file atomically; the bytes written.</summary>
     public long WriteValue(string key, string fileName, string text) =>
         PreferenceValueFile.Write(ValuePath(fileName), key, text, keepBackup: true, BeforeCommit);
+
+    /// <summary>Writes one large value's file from its UTF-8 bytes atomically; the bytes written.</summary>
+    public long WriteValue(string key, string fileName, ReadOnlyMemory<byte> utf8) =>
+        PreferenceValueFile.Write(ValuePath(fileName), key, utf8, keepBackup: true, BeforeCommit);
 
     /// <summary>The text the backup holds for a key: the backup of its own file, or of the main document; null when none does.</summary>
     public string? ReadBackupValue(string key, string? currentFile)

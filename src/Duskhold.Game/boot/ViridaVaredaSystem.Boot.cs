@@ -37,6 +37,8 @@ public sealed partial class ViridaVaredaSystem
             && SpecDataManager.Instance != null && PopupManager.Instance != null
             && PlayerDataManager.Instance != null && GameResourceManager.Instance != null);
         GameResourceManager.Instance!.Initialize();
+        // The table documents parse on workers while the boot waits for the server below.
+        SpecDataManager.Instance!.StartParsingTables(BUILD_VERSION);
         yield return Wait.Until(() => GameEventManager.Instance!.Initialized);
         yield return WaitForReachability();
 

@@ -97,7 +97,7 @@ public sealed partial class CheatOptions
                 return;
             }
             UserConfiguration.Install(new UserConfiguration { dontSave = true });
-            p.SaveStore?.WriteLocal("");
+            p.SaveStore?.WriteLocal([]);
             Log.Info("The save was reset on the server and on this device; quitting");
             AppQuit.Request();
         }, p.UID);

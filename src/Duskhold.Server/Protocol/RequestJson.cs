@@ -35,19 +35,7 @@ internal sealed class RequestJson
     {
         if (!JsonText.IsValidUtf8(bytes.Span))
             throw ProtocolException.BadRequest("request body is not valid UTF-8");
-        var members = new List<Member>();
-        var reader = new Utf8JsonReader(bytes.Span, new JsonReaderOptions { MaxDepth = MaxDepth });
-        try
-        {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-                throw ProtocolException.BadRequest("request body must be a JSON object");
-            Index(ref reader, members);
-        }
-        catch (JsonException)
-        {
-            throw ProtocolException.BadRequest("request body is not a JSON document");
-        }
-        return new RequestJson(bytes, members);
+        return new RequestJson(bytes, RequestScanner.Scan(bytes.Span));
     }
 
     /// <summary>A member of the body's object; absent gives a value of kind None. A repeated key: the last one counts.</summary>
@@ -73,54 +61,5 @@ internal sealed class RequestJson
         return new JsonValue(m.Kind, Bytes.Slice(m.Start, m.End - m.Start));
     }
 
-    private static void Index(ref Utf8JsonReader reader, List<Member> members)
-    {
-        string? name = null;
-        var parent = -1;
-        int openAt1 = -1, openAt2 = -1;
-        while (reader.Read())
-        {
-            var depth = reader.CurrentDepth;
-            switch (reader.TokenType)
-            {
-                case JsonTokenType.PropertyName:
-                    CheckText(ref reader);
-                    // Keys of the body's object, and of an object that is one of its members.
-                    if (depth == 1 || (depth == 2 && openAt1 >= 0 && members[openAt1].Kind == JsonTokenType.StartObject))
-                    {
-                        name = reader.GetString();
-                        parent = depth == 1 ? -1 : openAt1;
-                    }
-                    continue;
-                case JsonTokenType.String:
-                    CheckText(ref reader);
-                    break;
-                case JsonTokenType.EndObject or JsonTokenType.EndArray:
-                    if (depth == 1 && openAt1 >= 0)
-                        members[openAt1] = members[openAt1] with { End = (int)reader.BytesConsumed };
-                    else if (depth == 2 && openAt2 >= 0)
-                        members[openAt2] = members[openAt2] with { End = (int)reader.BytesConsumed };
-                    if (depth == 1) openAt1 = -1;
-                    if (depth == 2) openAt2 = -1;
-                    continue;
-            }
-            if (name is null || depth > 2)
-                continue;
-            var start = (int)reader.TokenStartIndex;
-            var container = reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray;
-            members.Add(new Member(parent, name, reader.TokenType, start, container ? start : (int)reader.BytesConsumed));
-            if (container && depth == 1) openAt1 = members.Count - 1;
-            if (container && depth == 2) openAt2 = members.Count - 1;
-            name = null;
-        }
-    }
-
-    /// <summary>Text that cannot become a string (an escaped lone surrogate) is refused, never stored or served.</summary>
-    private static void CheckText(ref Utf8JsonReader reader)
-    {
-        if (!JsonText.EscapesAreSound(ref reader))
-            throw ProtocolException.BadRequest("request body holds an escape that is not valid Unicode");
-    }
-
-    private readonly record struct Member(int Parent, string Name, JsonTokenType Kind, int Start, int End);
+    internal readonly record struct Member(int Parent, string Name, JsonTokenType Kind, int Start, int End);
 }

@@ -122,6 +122,7 @@ internal sealed class GameDatabase : IAsyncDisposable
             Execute(connection, WriterSettings + Schema);
             LayoutUpgrade.Run(connection);
             Execute(connection, $"PRAGMA user_version = {LayoutVersion};");
+            KeptStatements.Keep(connection);
             return connection;
         }
         catch
@@ -184,13 +185,20 @@ internal sealed class GameDatabase : IAsyncDisposable
     public static SqliteCommand Command(SqliteTransaction transaction, string sql, params (string Name, object? Value)[] parameters) =>
         Command(transaction.Connection!, transaction, sql, parameters);
 
+    /// <summary>A command with its parameters; inside a writer's transaction the statement is a kept one, still disposed after use.</summary>
     public static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = (transaction is null ? null : KeptStatements.For(connection, transaction, sql)) ?? NewCommand(connection, transaction, sql);
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return command;
+    }
+
+    private static SqliteCommand NewCommand(SqliteConnection connection, SqliteTransaction? transaction, string sql)
     {
         var command = connection.CreateCommand();
         command.Transaction = transaction;
         command.CommandText = sql;
-        foreach (var (name, value) in parameters)
-            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
     }
 
@@ -216,6 +224,7 @@ internal sealed class GameDatabase : IAsyncDisposable
         }
         finally
         {
+            KeptStatements.Release(_writer);
             _writer.Dispose();
             using (var pooled = new SqliteConnection(_readString))
                 SqliteConnection.ClearPool(pooled);

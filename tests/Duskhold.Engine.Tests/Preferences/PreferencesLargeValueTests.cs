@@ -1,3 +1,4 @@
+using System.Text;
 using Duskhold.Engine;
 
 namespace Duskhold.Engine.Tests.Preferences;
@@ -153,6 +154,75 @@ public sealed class PreferencesLargeValueTests : IDisposable
         File.WriteAllText(MainPath, """{"format":2,"int":{"volume":3},"float":{},"string":{},"files":{"a":"../secret.value","b":"/etc/passwd"}}""");
         var p = Open();
         Assert.Equal((3, false, false), (p.GetInt("volume"), p.HasKey("a"), p.HasKey("b")));
+    }
+
+    [Fact]
+    public void A_value_handed_over_as_utf8_reads_back_equal_from_files_of_the_format_a_text_made()
+    {
+        static byte[] ValueFile(string key, byte[] body) => [.. Encoding.UTF8.GetBytes($"{{\"format\":1,\"key\":\"{key}\",\"bytes\":{body.Length}}}\n"), .. body];
+        var old = Save + " épée ☃";
+        var saved = Encoding.UTF8.GetBytes(Save + " épée ❄ again");
+        var file = Path.Combine(_dir, "preferences", "save-1.value");
+        // A store as an earlier build left it.
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(MainPath, """{"format":2,"int":{"volume":3},"float":{},"string":{},"files":{"save":"save-1.value"}}""");
+        File.WriteAllBytes(file, ValueFile("save", Encoding.UTF8.GetBytes(old)));
+        var p = Open();
+        Assert.Equal((old, 3), (p.GetString("save"), p.GetInt("volume")));
+
+        p.SetUtf8("save", Encoding.UTF8.GetBytes(old));
+        Assert.False(p.IsDirty);
+        p.SetUtf8("save", saved);
+        Assert.Equal(Encoding.UTF8.GetString(saved), p.GetString("save"));
+        Assert.True(p.Save());
+        Assert.Equal(ValueFile("save", saved), File.ReadAllBytes(file));
+        Assert.Equal(Encoding.UTF8.GetString(saved), Open().GetString("save"));
+
+        p.SetUtf8("save", saved);
+        Assert.False(p.IsDirty);
+        p.SetUtf8("save", "short now"u8);
+        Assert.True(p.Save());
+        Assert.Equal(("short now", false), (Open().GetString("save"), File.Exists(file)));
+    }
+
+    [Fact]
+    public void What_the_writer_holds_stays_as_it_was_while_the_value_changes()
+    {
+        var value = new PreferenceBytes("first value"u8);
+        var held = value.Hold();
+        value.Set("second"u8);
+        value.Set("third, longer than the first"u8);
+        Assert.Equal(("first value", "third, longer than the first"), (Encoding.UTF8.GetString(held.Span), value.Text));
+        value.Release();
+        value.Set("fourth"u8);
+        Assert.Equal("fourth", Encoding.UTF8.GetString(value.Hold().Span));
+    }
+
+    [Fact]
+    public void A_large_value_handed_over_as_utf8_and_written_every_second_allocates_nothing_on_the_main_thread()
+    {
+        var p = Seeded();
+        p.MinFlushInterval = 0;
+        byte[][] documents = [Encoding.UTF8.GetBytes(Save + "a"), Encoding.UTF8.GetBytes(Save + "bb")];
+        var now = 0;
+        var saves = 0;
+        void SaveOnce()
+        {
+            var before = p.TotalBytesWritten;
+            p.SetUtf8("save", documents[saves++ % 2]);
+            p.Flush();
+            while (p.TotalBytesWritten == before)
+            {
+                Thread.Sleep(1);
+                p.Tick(++now);
+            }
+        }
+        SaveOnce();
+        Assert.Equal(0, Allocations.QuietestRound(() =>
+        {
+            for (var i = 0; i < 10; i++) SaveOnce();
+        }));
+        Assert.Equal(Save + "a", Open().GetString("save"));
     }
 
     [Fact]

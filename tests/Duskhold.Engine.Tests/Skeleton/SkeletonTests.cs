@@ -6,7 +6,7 @@ namespace Duskhold.Engine.Tests.Skeleton;
 public class AnimationStateTests
 {
     // A two-bone arm with an attack whose hit lands 0.3 s into a 0.5 s clip.
-    private static SkeletonData Rig()
+    internal static SkeletonData Rig()
     {
         var data = new SkeletonData("arm");
         data.AddBone("root", null);

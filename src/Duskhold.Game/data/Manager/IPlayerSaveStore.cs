@@ -6,8 +6,8 @@ public interface IPlayerSaveStore
     /// <summary>The stored document text; empty when there is none.</summary>
     string ReadLocal();
 
-    /// <summary>Replaces the stored text; the previous one becomes the backup.</summary>
-    void WriteLocal(string text);
+    /// <summary>Replaces the stored document by these UTF-8 bytes; the previous one becomes the backup.</summary>
+    void WriteLocal(ReadOnlySpan<byte> document);
 
     /// <summary>The text stored before the current one, or null.</summary>
     string? ReadBackup();

@@ -8,7 +8,7 @@ namespace Duskhold.Game;
 /// The local copy in the engine's preferences, where the document has a file of its own. A write
 /// hands the text to the preferences' writer thread (see <see cref="Preferences.Flush"/>: a
 /// burst of saves within half a second costs one write, so the file stays at most about half a
-/// second behind); the frame only serialises. A text that could not be read, or that another copy is
+/// second behind); the frame only serialises, into bytes the preferences keep. A text that could not be read, or that another copy is
 /// about to replace, is kept in a file of its own beside the preferences, which no save touches.
 /// </summary>
 public sealed class PreferencesSaveStore(Preferences preferences, string key = Zeph.PlayerDataManager<PlayerDataManager>.LocalKey) : IPlayerSaveStore
@@ -29,9 +29,9 @@ public sealed class PreferencesSaveStore(Preferences preferences, string key = Z
 
     public string ReadLocal() => preferences.GetString(key, "");
 
-    public void WriteLocal(string text)
+    public void WriteLocal(ReadOnlySpan<byte> document)
     {
-        preferences.SetString(key, text);
+        preferences.SetUtf8(key, document);
         preferences.Flush();
     }
 

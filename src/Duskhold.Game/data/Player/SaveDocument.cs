@@ -29,6 +29,10 @@ public static class SaveDocument
     [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
     [ThreadStatic] private static Utf8JsonWriter? _writer;
 
+    // What the kept writer points at between documents, so it holds no caller's buffer; a stream
+    // would do too, but resetting to one makes the writer a buffer of its own each time.
+    private static readonly ArrayBufferWriter<byte> Detached = new(1);
+
     /// <summary>
     /// Builds the save form of a record type ahead of its first save or load, and writes and
     /// reads a new record through it so its accessors are compiled too: a launcher does this on
@@ -54,7 +58,7 @@ public static class SaveDocument
         else writer.Reset(output);
         SaveContract.For<T>().Write(writer, value);
         writer.Flush();
-        writer.Reset(Stream.Null);
+        writer.Reset(Detached);
     }
 
     /// <summary>Reads a document into a new record tree; throws <see cref="SaveDocumentException"/> when it does not fit.</summary>

@@ -36,7 +36,10 @@ public sealed partial class SpecDataManager
             if (SpecTables.Get(spec, entry.table_name) == null || Admit(entry.table_name, spec) is not { } rows) continue;
             var one = new GameSpec();
             SpecTables.Set(entry.table_name, one, rows);
-            if (SpecTableCache.TryDocument(one) is { } document) SpecTableCache.Write(Preferences, entry.table_name, document);
+            if (SpecTableCache.TryDocument(one) is not { } document) continue;
+            SpecTableCache.Write(Preferences, entry.table_name, document);
+            // The sync reads it back while the version request is out.
+            StartParsing(entry.table_name, document);
         }
         Preferences.SetInt(LastBuildVersionKey, buildVersion);
         return true;
@@ -55,9 +58,16 @@ public sealed partial class SpecDataManager
     public GameSpec? LoadBuiltInSpec()
     {
         if (_builtInSpec != null) return _builtInSpec;
-        var text = LoadResource(BuiltInTablesResource);
-        var plain = text == null ? null : DataEncryption.DecryptString(text);
-        _builtInSpec = SpecJson.TryParse<GameSpec>(plain);
+        if (_builtInParse is { } started)
+        {
+            _builtInParse = null;
+            _builtInSpec = started.GetAwaiter().GetResult();
+        }
+        else
+        {
+            var text = LoadResource(BuiltInTablesResource);
+            _builtInSpec = SpecJson.TryParse<GameSpec>(text == null ? null : DataEncryption.DecryptString(text));
+        }
         if (_builtInSpec == null) Log.Error($"built-in {BuiltInTablesResource} is missing, or does not decipher or parse");
         return _builtInSpec;
     }

@@ -85,6 +85,7 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
 
     public override void Initialize()
     {
+        _parsing.Clear();
         // Tables reach the store through Admit; a row set here by other means is still skipped when null.
         var texts = new Dictionary<string, LocalizedTextSpecData>(StringComparer.Ordinal);
         foreach (var row in SpecRowCheck.Present(gameSpec.spec_localizing))

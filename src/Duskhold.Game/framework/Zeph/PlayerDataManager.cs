@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Collections;
-using System.Text;
 using Duskhold.Engine;
 using Duskhold.Game;
 using CurrencyType = Zeph.PlayerData.Currency.CurrencyType;
@@ -176,7 +175,7 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         if (onlyChanged && _writtenLength >= 0 && document.SequenceEqual(_written.AsSpan(0, _writtenLength))) return;
         try
         {
-            _saveStore.WriteLocal(Encoding.UTF8.GetString(document));
+            _saveStore.WriteLocal(document);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

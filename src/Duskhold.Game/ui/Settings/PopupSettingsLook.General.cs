@@ -125,15 +125,17 @@ public static partial class PopupSettingsLook
         popup._txtDiscordgemCnt.RectTransform.Stretch(new Insets(28, 0, 6, 0));
         popup._dicordGem = gem.SceneObject;
 
-        var cover = UiFactory.Panel(tile, "Lock", UiLook.Night.WithAlpha(0.78f), 16);
+        var cover = UiFactory.Panel(tile, "Lock", UiLook.Night.WithAlpha(0.6f), 16);
         cover.RaycastTarget = false;
         cover.RectTransform.Stretch();
-        var padlock = UiFactory.Element(cover.SceneObject, "Padlock").Place(TopMid, new Vector2(0, 12), new Vector2(36, 36), TopMid);
+        // The padlock and the level sit in the corner, so the dimmed glyph and caption still name the tile.
+        var padlock = UiFactory.Element(cover.SceneObject, "Padlock").Place(TopRight, new Vector2(-22, 8), new Vector2(22, 22), TopRight);
         var shape = padlock.SceneObject.AddComponent<VectorShape>();
         shape.Path = HudGlyphs.Padlock();
         shape.Color = UiLook.Muted;
-        popup._txtDiscordLv = UiFactory.Label(cover.SceneObject, "Level", "", 24, UiLook.Muted, FontLibrary.Default.Bold);
-        popup._txtDiscordLv.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(160, 30), new Vector2(0.5f, 1));
+        popup._txtDiscordLv = UiFactory.Label(cover.SceneObject, "Level", "", 20, UiLook.Muted, FontLibrary.Default.Bold);
+        popup._txtDiscordLv.RectTransform.Place(TopRight, new Vector2(-8, 32), new Vector2(64, 26), TopRight);
+        popup._txtDiscordLv.Align = TextAlign.Right;
         popup._discordLock = cover.SceneObject;
         cover.SceneObject.SetActive(false);
     }

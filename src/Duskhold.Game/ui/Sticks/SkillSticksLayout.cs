@@ -13,7 +13,7 @@ namespace Duskhold.Game;
 public static class SkillSticksLayout
 {
     /// <summary>Centres of the sticks on the canvas, from its bottom-right corner, and their diameters.</summary>
-    public static readonly Vector2[] Centres = [new(-94, -240), new(-234, -208), new(-214, -340), new(-98, -396)];
+    public static readonly Vector2[] Centres = [new(-94, -240), new(-234, -208), new(-214, -340), new(-98, -378)];
     public static readonly float[] Diameters = [128, 100, 100, 100];
 
     /// <summary>The left edge of the leftmost stick on the 720-wide canvas.</summary>

@@ -93,6 +93,32 @@ public sealed class SpecTableSyncTests : SpecStoreTest
     }
 
     [Fact]
+    public void A_document_rewritten_after_its_early_parse_began_is_read_as_it_stands()
+    {
+        Cache(("skill", 3), ("rune", 2));
+        CacheDocuments();
+        Store.StartParsingTables(Build);
+        SpecTableCache.Write(_prefs, "skill", SpecJson.Serialize(Skills("rewritten")));
+        Start(("skill", 3), ("rune", 2));
+        Assert.Equal(("rewritten", "cached"), (Store.GetSkillSpecData(1)!.key, Store.GetRuneSpecdata(1)!.key));
+    }
+
+    [Fact]
+    public void A_newer_build_whose_tables_parse_early_still_replaces_unchanged_cached_tables_by_its_own()
+    {
+        Cache(("skill", 3), ("rune", 2));
+        CacheDocuments();
+        var sync = new SpecTableSync(Store, _source, Build + 1);
+        Store.StartParsingTables(Build + 1);
+        sync.CheckSpecDataVersion();
+        _source.AnswerVersions(new SpecVersionsAnswer(200, [Entry(("skill", 3)), Entry(("rune", 2))]));
+
+        Assert.Equal(("builtin", "builtin"), (Store.GetSkillSpecData(1)!.key, Store.GetRuneSpecdata(1)!.key));
+        Assert.Equal(SpecJson.Serialize(new GameSpec { spec_skill = Skills("builtin").spec_skill }), _prefs.GetString("spec_skill"));
+        Assert.Equal(Build + 1, _prefs.GetInt(SpecDataManager.LastBuildVersionKey, 0));
+    }
+
+    [Fact]
     public void Two_tables_requested_together_are_cached_as_the_whole_answer_under_each_key()
     {
         Cache(("skill", 3), ("rune", 2));

@@ -37,6 +37,22 @@ public sealed class FightViewTests : StageFlowTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_stick_and_no_swap_button_stands_under_the_mission_widget_on_either_hand(bool leftHanded)
+    {
+        var mission = MissionUILook.Build(Hud.SceneObject);
+        mission.root!.SceneObject.SetActive(true);
+        Hud.SetLeftHanded(leftHanded);
+        Host.RunFor(1);
+        UiSystem.For(Scene).Layout();
+
+        var widget = RectTransform.Of(mission.root.SceneObject).ShownRect;
+        var under = Hud._tsRealBtnList.Where(b => b.ShownRect.Overlaps(widget)).Select(b => b.SceneObject.Name).ToArray();
+        Assert.True(under.Length == 0, "under the mission widget: " + string.Join(", ", under));
+    }
+
+    [Theory]
     [InlineData(7ul)]
     [InlineData(25ul)]
     public void The_character_never_leaves_the_free_part_of_the_view_and_every_arrival_lands_inside_it(ulong stage)

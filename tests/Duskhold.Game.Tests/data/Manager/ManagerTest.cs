@@ -12,10 +12,10 @@ internal sealed class MemorySaveStore : IPlayerSaveStore
 
     public string ReadLocal() => Local;
 
-    public void WriteLocal(string text)
+    public void WriteLocal(ReadOnlySpan<byte> document)
     {
         Backup = Local;
-        Local = text;
+        Local = System.Text.Encoding.UTF8.GetString(document);
         Writes++;
     }
 
