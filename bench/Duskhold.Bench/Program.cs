@@ -14,6 +14,9 @@ public static class BenchProgram
         if (args is [IdleDiskMeasure.Verb]) return IdleDiskMeasure.Run();
         if (args is [IdleDiskMeasure.ChildVerb, var dir, var frames]) return IdleDiskMeasure.RunChild(dir, int.Parse(frames, CultureInfo.InvariantCulture));
         if (args is [UI.HeroTabsMeasure.Verb]) return UI.HeroTabsMeasure.Run();
+        if (args is [UI.PopupCopiesMeasure.Verb]) return UI.PopupCopiesMeasure.Run();
+        if (args is [UI.EquipmentScrollMeasure.Verb]) return UI.EquipmentScrollMeasure.Run();
+        if (args is [UI.EquipmentScrollMeasure.Verb, UI.EquipmentScrollMeasure.NoDots]) return UI.EquipmentScrollMeasure.Run(dots: false);
         if (args is [NewPlayerHour.Verb, NewPlayerDay.Word]) return NewPlayerDay.Run();
         if (args is [NewPlayerHour.Verb, NewPlayerDay.Word, var hours]) return NewPlayerDay.Run(int.Parse(hours, CultureInfo.InvariantCulture));
         if (args is [NewPlayerDay.ChildVerb, var seed, var minutes]) return NewPlayerDay.RunChild(int.Parse(seed, CultureInfo.InvariantCulture), int.Parse(minutes, CultureInfo.InvariantCulture));

@@ -74,6 +74,7 @@ public static class Galleries
         new(HeroScreenGallery.LevelUp, "the equipment level-up popup of the worn greatsword", loop => HeroScreenGallery.Build(loop, HeroScreenGallery.LevelUp)),
         new(HeroScreenGallery.GradeUp, "the equipment grade-up popup with three materials, one above the piece's level", loop => HeroScreenGallery.Build(loop, HeroScreenGallery.GradeUp)),
         new(HeroScreenGallery.Sell, "the equipment selling popup with grade 1 picked and its gold shown", loop => HeroScreenGallery.Build(loop, HeroScreenGallery.Sell)),
+        new(EquipmentScrollGallery.Name, "the equipment popup over 999 pieces, its grid scrolled end to end and back for timing frames", loop => EquipmentScrollGallery.Build(loop)),
         new(TutorialGallery.Story, "the intro story on its third picture, with its caption", loop => TutorialGallery.Build(loop, TutorialGallery.Story)),
         new(TutorialGallery.Dialogue, "a line of the first level behind the curtains, the screen dimmed around the first skill stick", loop => TutorialGallery.Build(loop, TutorialGallery.Dialogue)),
         new(TutorialGallery.Lesson, "the skill lesson: the hand drags over the first skill stick, arrows point at the monsters", loop => TutorialGallery.Build(loop, TutorialGallery.Lesson)),

@@ -39,7 +39,7 @@ public static class BalanceSeed
             var speed = new RunSpeed();
             for (var session = 0; session * SessionHours < hours; session++)
             {
-                using (var game = new HeadlessGame(prefs, seed * 1000 + session, server))
+                using (var game = speed.Start(() => new HeadlessGame(prefs, seed * 1000 + session, server)))
                 {
                     var host = game.Host;
                     time.Follow(() => host.Loop.Time.Clock.Seconds);
@@ -56,7 +56,7 @@ public static class BalanceSeed
                             {
                                 speed.Frames(host, (int)(SimPlayer.StepSeconds * FramesPerSecond), player);
                                 onlineSeconds += SimPlayer.StepSeconds;
-                                player.Step();
+                                speed.Policy(player);
                             }
                             minutes[minute] = PlayerDataManager.Instance?.GetNowBestStage() ?? 0;
                         }

@@ -270,6 +270,9 @@ public sealed class ParticleSystem : WorldDrawable
         if (color.A <= 0.004f) return;
         var size = p.Size * SizeOverLife.Evaluate(t) * scale;
         if (size <= 0) return;
+        // Beyond the clip (ambient motes drifting past the screen's edge) a particle sends nothing.
+        var reach = size * 1.2f + 0.02f + (Look == ParticleLook.Spark ? MathF.Max(size, (p.Velocity * SparkStretch).Length()) : 0);
+        if (!r.IsVisible(Rect.FromCenter(p.Position, new Vector2(2 * reach)))) return;
         switch (Look)
         {
             case ParticleLook.Glow:

@@ -34,14 +34,8 @@ public abstract class Collider : Component
     public int Layer => SceneObject.Layer;
 
     /// <summary>World position of the shape's centre.</summary>
-    public Vector2 WorldCenter
-    {
-        get
-        {
-            var p = Transform.TransformPoint(new Vector3(Offset, 0));
-            return new Vector2(p.X, p.Y);
-        }
-    }
+    // The plane's point only: the world Z would walk up the parents for nothing.
+    public Vector2 WorldCenter => Vector2.Transform(Offset, Transform.WorldMatrix);
 
     /// <summary>Whether a world point lies inside the shape.</summary>
     public abstract bool ContainsPoint(Vector2 point);
@@ -56,18 +50,15 @@ public abstract class Collider : Component
     internal abstract Bounds2 BoundsAround(Vector2 center);
 
     internal bool HasListener;
+    internal bool HearsStay;
 
     internal void CacheShape()
     {
         CachedCenter = WorldCenter;
         CachedBounds = BoundsAround(CachedCenter);
         // Read once per step: components may be added to the object at any time.
-        HasListener = false;
-        var components = SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IContactListener) { HasListener = true; break; }
-        }
+        HasListener = SceneObject.ContactListeners.Length > 0;
+        HearsStay = SceneObject.HearsStay;
     }
 
     /// <summary>Whether this and another collider's shapes overlap (from the shapes cached for the step).</summary>

@@ -68,11 +68,12 @@ internal sealed class ContactSet
 
     /// <summary>
     /// Compares the pairs found with the set: new pairs go to <paramref name="entering"/>, pairs
-    /// still touching stay (and go to <paramref name="staying"/> when someone listens), pairs no
+    /// still touching stay (and go to <paramref name="staying"/> when a side hears the stay), pairs no
     /// longer found leave the set and go to <paramref name="exiting"/>. <paramref name="bySlot"/>
-    /// holds the world's colliders by slot, as they were when the pairs were found.
+    /// holds the world's colliders by slot, as they were when the pairs were found, and
+    /// <paramref name="hearsStay"/> whether each hears the stay notice.
     /// </summary>
-    public void Merge(List<Collider?> bySlot, List<(Collider A, Collider B)> entering, List<(Collider A, Collider B)> staying, List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> exiting)
+    public void Merge(List<Collider?> bySlot, ReadOnlySpan<bool> hearsStay, List<(Collider A, Collider B)> entering, List<(Collider A, Collider B)> staying, List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> exiting)
     {
         SortFound();
         EnsureNext(_count);
@@ -98,7 +99,7 @@ internal sealed class ContactSet
             else
             {
                 ref var c = ref _items[j];
-                if (c.Trigger && (c.A.HasListener || c.B.HasListener)) staying.Add((c.A, c.B));
+                if (c.Trigger && (hearsStay[(int)(_keys[j] >> 32)] || hearsStay[(int)(uint)_keys[j]])) staying.Add((c.A, c.B));
                 _nextKeys[n] = _keys[j];
                 _nextItems[n++] = c;
                 i++;

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private readonly List<(Collider A, Collider B)> _staying = [];
     private readonly List<Contact> _ended = [];
     private readonly UniformGrid _grid = new();
+    private bool[] _hearsStay = new bool[256];
     private int _nextSerial;
     private bool _dispatching;
     private bool _removedWhileDispatching;
@@ -115,11 +116,18 @@ public sealed partial class PhysicsWorld
     public void Step()
     {
         var count = _colliders.Count;
-        for (var i = 0; i < count; i++) _colliders[i]?.CacheShape();
+        if (_hearsStay.Length < count) _hearsStay = new bool[Math.Max(count, _hearsStay.Length * 2)];
+        for (var i = 0; i < count; i++)
+        {
+            if (_colliders[i] is not { } c) continue;
+            c.CacheShape();
+            _grid.Stage(c);
+            _hearsStay[i] = c.HearsStay;
+        }
         _grid.Build(_colliders);
         _contacts.BeginStep();
         _grid.ForEachCandidatePair(_colliders, this);
-        _contacts.Merge(_colliders, _entering, _staying, _exiting);
+        _contacts.Merge(_colliders, _hearsStay, _entering, _staying, _exiting);
         Dispatch();
     }
 
@@ -129,6 +137,9 @@ public sealed partial class PhysicsWorld
         if (a.SceneObject == b.SceneObject || !a.Overlaps(b)) return;
         _contacts.AddFound(a.Slot, b.Slot);
     }
+
+    /// <summary>Called by the grid for a pair of circles of two objects it has found overlapping itself, by their slots.</summary>
+    internal void Found(int a, int b) => _contacts.AddFound(a, b);
 
 
     private void Dispatch()
@@ -191,12 +202,12 @@ public sealed partial class PhysicsWorld
     private static void Notify(Collider self, Collider other, ContactKind kind)
     {
         if (!self.HasListener) return;
-        var components = self.SceneObject.Components;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
+        // A snapshot: a handler that adds or removes components changes the next notice, not this one.
+        var listeners = self.SceneObject.ContactListeners;
+        for (var i = 0; i < listeners.Length; i++)
         {
-            var c = components[i];
-            if (c is not IContactListener listener || c.IsDestroyed) continue;
+            var (c, listener) = listeners[i];
+            if (c.IsDestroyed) continue;
             try
             {
                 switch (kind)

@@ -26,6 +26,9 @@ internal sealed class UniformGrid
     // Per entry, in cell order: what the inner loop reads, kept side by side for the cache.
     private Entry[] _entries = new Entry[256];
     private int _count;
+    // Per slot: the shape of the step, staged while the collider is at hand, so the build and
+    // the pair walk read packed memory and reach a collider only for a pair that is not two circles.
+    private Entry[] _shapes = new Entry[256];
     private float _inverse = 0.5f;
 
     public float CellSize
@@ -34,6 +37,16 @@ internal sealed class UniformGrid
         set => _inverse = 1f / value;
     }
 
+    /// <summary>Takes a collider's shape of this step, cached just before.</summary>
+    public void Stage(Collider c)
+    {
+        if (_shapes.Length <= c.Slot) Array.Resize(ref _shapes, Math.Max(c.Slot + 1, _shapes.Length * 2));
+        // Circles carry their centre and radius so most misses never touch the collider.
+        var radius = c is CircleCollider ? c.CachedBounds.MaxX - c.CachedCenter.X : -1f;
+        _shapes[c.Slot] = new Entry(c.CachedBounds, c.CachedCenter.X, c.CachedCenter.Y, radius, 1u << (c.Layer & 31), c.SceneObject.InstanceId, c.Slot);
+    }
+
+    /// <summary>Enters the colliders staged this step; <paramref name="colliders"/> says which slots are taken.</summary>
     public void Build(List<Collider?> colliders)
     {
         _count = 0;
@@ -42,9 +55,8 @@ internal sealed class UniformGrid
         _maxX = _maxY = int.MinValue;
         for (var i = 0; i < colliders.Count; i++)
         {
-            var c = colliders[i];
-            if (c == null) continue;
-            var b = c.CachedBounds;
+            if (colliders[i] == null) continue;
+            var b = _shapes[i].Bounds;
             if (!float.IsFinite(b.MinX) || !float.IsFinite(b.MinY) || !float.IsFinite(b.MaxX) || !float.IsFinite(b.MaxY)) continue;
             var x0 = Cell(b.MinX);
             var x1 = Cell(b.MaxX);
@@ -66,13 +78,7 @@ internal sealed class UniformGrid
         }
         SortByCell();
         if (_entries.Length < _count) _entries = new Entry[_keys.Length];
-        for (var i = 0; i < _count; i++)
-        {
-            var c = colliders[_items[i]]!;
-            // Circles carry their centre and radius so most misses never touch the collider.
-            var radius = c is CircleCollider ? c.CachedBounds.MaxX - c.CachedCenter.X : -1f;
-            _entries[i] = new Entry(c.CachedBounds, c.CachedCenter.X, c.CachedCenter.Y, radius, 1u << (c.Layer & 31), _items[i]);
-        }
+        for (var i = 0; i < _count; i++) _entries[i] = _shapes[_items[i]];
     }
 
     public void ForEachCandidatePair(List<Collider?> colliders, PhysicsWorld world)
@@ -85,6 +91,11 @@ internal sealed class UniformGrid
             var key = _keys[start];
             var end = start + 1;
             while (end < _count && _keys[end] == key) end++;
+            if (end - start > LayeredCell && ByLayer(start, end, key, colliders, world))
+            {
+                start = end;
+                continue;
+            }
             for (var i = start; i < end; i++)
             {
                 ref readonly var ea = ref entries[i];
@@ -92,21 +103,87 @@ internal sealed class UniformGrid
                 for (var j = i + 1; j < end; j++)
                 {
                     ref readonly var eb = ref entries[j];
-                    if ((maskA & eb.LayerBit) == 0 || !ea.Bounds.Intersects(eb.Bounds)) continue;
-                    if (ea.Radius >= 0 && eb.Radius >= 0)
-                    {
-                        var dx = ea.X - eb.X;
-                        var dy = ea.Y - eb.Y;
-                        var r = ea.Radius + eb.Radius;
-                        if (dx * dx + dy * dy > r * r) continue;
-                    }
-                    if (Key(Cell(MathF.Max(ea.Bounds.MinX, eb.Bounds.MinX)), Cell(MathF.Max(ea.Bounds.MinY, eb.Bounds.MinY))) != key) continue;
-                    world.Consider(colliders[ea.Collider]!, colliders[eb.Collider]!);
+                    if ((maskA & eb.LayerBit) == 0) continue;
+                    TryPair(ea, eb, key, colliders, world);
                 }
             }
             start = end;
         }
         TryOversized(colliders, world);
+    }
+
+    // Cells holding more entries than this are walked layer by layer. A crowd pressing on one
+    // spot fills a few cells with hundreds of entries, nearly all of layers that never meet
+    // (a team's bodies and its own ranges): a walk over every pair of such a cell grew with the
+    // square of the crowd.
+    private const int LayeredCell = 12;
+
+    private Entry[] _cell = new Entry[64];
+    private readonly int[] _layerStarts = new int[33];
+    private readonly int[] _layersHere = new int[32];
+
+    /// <summary>
+    /// Tries the pairs of one crowded cell: its entries grouped by layer, only groups whose layers
+    /// meet; false, having tried nothing, when every layer in the cell meets every other.
+    /// </summary>
+    private bool ByLayer(int start, int end, long key, List<Collider?> colliders, PhysicsWorld world)
+    {
+        var here = 0u;
+        for (var i = start; i < end; i++) here |= _entries[i].LayerBit;
+        var apart = false;
+        for (var bits = here; bits != 0 && !apart; bits &= bits - 1) apart = (world.Layers.MaskOf(BitIndex(bits)) & here) != here;
+        if (!apart) return false;
+        var n = end - start;
+        if (_cell.Length < n) _cell = new Entry[Math.Max(n, _cell.Length * 2)];
+        var starts = _layerStarts;
+        Array.Clear(starts);
+        for (var i = start; i < end; i++) starts[BitIndex(_entries[i].LayerBit) + 1]++;
+        var present = 0;
+        for (var l = 0; l < 32; l++)
+        {
+            if (starts[l + 1] > 0) _layersHere[present++] = l;
+            starts[l + 1] += starts[l];
+        }
+        for (var i = start; i < end; i++) _cell[starts[BitIndex(_entries[i].LayerBit)]++] = _entries[i];
+        // starts[l] now holds the end of layer l's group, which is where layer l + 1 begins.
+        for (var a = 0; a < present; a++)
+        {
+            var la = _layersHere[a];
+            var mask = world.Layers.MaskOf(la);
+            var aFrom = la == 0 ? 0 : starts[la - 1];
+            var aTo = starts[la];
+            for (var b = a; b < present; b++)
+            {
+                var lb = _layersHere[b];
+                if ((mask & (1u << lb)) == 0) continue;
+                var bFrom = lb == 0 ? 0 : starts[lb - 1];
+                var bTo = starts[lb];
+                for (var i = aFrom; i < aTo; i++)
+                {
+                    for (var j = la == lb ? i + 1 : bFrom; j < bTo; j++) TryPair(_cell[i], _cell[j], key, colliders, world);
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Tries a pair whose layers meet: their bounds, the circles' own test, and whether this cell is the pair's.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void TryPair(in Entry ea, in Entry eb, long key, List<Collider?> colliders, PhysicsWorld world)
+    {
+        if (ea.Owner == eb.Owner || !ea.Bounds.Intersects(eb.Bounds)) return;
+        var circles = ea.Radius >= 0 && eb.Radius >= 0;
+        if (circles)
+        {
+            // The circles' own test, as CircleCollider.Overlaps makes it.
+            var dx = ea.X - eb.X;
+            var dy = ea.Y - eb.Y;
+            var r = ea.Radius + eb.Radius;
+            if (dx * dx + dy * dy > r * r) return;
+        }
+        if (Key(Cell(MathF.Max(ea.Bounds.MinX, eb.Bounds.MinX)), Cell(MathF.Max(ea.Bounds.MinY, eb.Bounds.MinY))) != key) return;
+        if (circles) world.Found(ea.Collider, eb.Collider);
+        else world.Consider(colliders[ea.Collider]!, colliders[eb.Collider]!);
     }
 
     private static int BitIndex(uint bit) => System.Numerics.BitOperations.TrailingZeroCount(bit);
@@ -116,15 +193,16 @@ internal sealed class UniformGrid
         for (var k = 0; k < _oversized.Count; k++)
         {
             var index = _oversized[k];
-            var big = colliders[index]!;
+            ref readonly var big = ref _shapes[index];
+            var mask = world.Layers.MaskOf(BitIndex(big.LayerBit));
             for (var i = 0; i < colliders.Count; i++)
             {
-                var c = colliders[i];
-                if (c == null || i == index) continue;
+                if (colliders[i] == null || i == index) continue;
                 // A pair of two oversized colliders is tried once, from the lower index.
                 if (i < index && _oversized.Contains(i)) continue;
-                if (!world.Layers.Meets(big.Layer, c.Layer) || !big.CachedBounds.Intersects(c.CachedBounds)) continue;
-                world.Consider(big, c);
+                ref readonly var other = ref _shapes[i];
+                if ((mask & other.LayerBit) == 0 || !big.Bounds.Intersects(other.Bounds)) continue;
+                world.Consider(colliders[index]!, colliders[i]!);
             }
         }
     }
@@ -185,5 +263,6 @@ internal sealed class UniformGrid
         _count++;
     }
 
-    private readonly record struct Entry(Bounds2 Bounds, float X, float Y, float Radius, uint LayerBit, int Collider);
+    // The owner by its id: a reference would cost a write barrier for every entry copied.
+    private readonly record struct Entry(Bounds2 Bounds, float X, float Y, float Radius, uint LayerBit, long Owner, int Collider);
 }

@@ -84,6 +84,12 @@ public interface IRenderer
     /// </summary>
     void FillSoftRect(Rect rect, float radius, float blur, Color color);
 
+    /// <summary>
+    /// A soft shadow under a shape the caller draws next, opaque, over <paramref name="opaqueCover"/>
+    /// with the same corner radius: the part of the shadow that shape hides may be left undrawn.
+    /// </summary>
+    void FillSoftRect(Rect rect, float radius, float blur, Color color, Rect opaqueCover);
+
     void FillCircle(Vector2 center, float radius, Color color);
 
     /// <summary>A disc fading from the centre colour to the rim colour.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Duskhold.Engine;
@@ -47,6 +48,7 @@ public sealed class RecordingRenderer : RendererBase, IRenderer
         _commands.Clear();
         _points.Clear();
         _pointColors.Clear();
+        Counter.Reset();
         ResetState();
     }
 
@@ -82,6 +84,16 @@ public sealed class RecordingRenderer : RendererBase, IRenderer
         c.Blend = CurrentBlendMode;
         c.Target = CurrentTarget;
         _commands.Add(c);
+        CountRecorded(c);
+    }
+
+    // Vertices as a batching renderer would send them: a quad per shape, every point of a polygon or line.
+    private void CountRecorded(in DrawCommand c)
+    {
+        var vertices = c.PointCount > 0 ? c.PointCount : 4;
+        if (c.PointCount > 0) Count(vertices, CollectionsMarshal.AsSpan(_points).Slice(c.PointStart, c.PointCount));
+        else if (c.Kind == DrawKind.FillTriangle) Count(3, [c.P0, c.P1, c.P2]);
+        else Count(vertices, c.Rect);
     }
 
     private (int Start, int Count) AddPoints(ReadOnlySpan<Vector2> points)
@@ -112,6 +124,10 @@ public sealed class RecordingRenderer : RendererBase, IRenderer
 
     public void FillSoftRect(Rect rect, float radius, float blur, Color color) =>
         Add(new DrawCommand { Kind = DrawKind.FillSoftRect, Rect = rect, Color = color, A = radius, B = blur });
+
+    /// <summary>Recorded as a soft rectangle with the cover it lies under in Source.</summary>
+    public void FillSoftRect(Rect rect, float radius, float blur, Color color, Rect opaqueCover) =>
+        Add(new DrawCommand { Kind = DrawKind.FillSoftRect, Rect = rect, Color = color, A = radius, B = blur, Source = opaqueCover });
 
     public void FillCircle(Vector2 center, float radius, Color color) =>
         Add(new DrawCommand { Kind = DrawKind.FillCircle, P0 = center, A = radius, Color = color, Rect = Circle(center, radius) });

@@ -34,6 +34,9 @@ public abstract class RendererBase
     /// <summary>How many clips are pushed on the current target.</summary>
     public int ClipDepth => _clips.Count - _clipBase;
 
+    /// <summary>The draws counted since they were last taken (the window host takes them each frame).</summary>
+    public DrawCounter Counter { get; } = new();
+
     public abstract int TargetWidth { get; }
 
     public abstract int TargetHeight { get; }
@@ -130,6 +133,35 @@ public abstract class RendererBase
         OnTransformChanged();
         OnClipChanged();
         OnBlendChanged();
+    }
+
+    /// <summary>Counts a draw of <paramref name="vertices"/> whose bounds, in drawing coordinates, are <paramref name="bounds"/>.</summary>
+    protected void Count(int vertices, Rect bounds)
+    {
+        var pixels = bounds.Transform(_transform).Intersect(_clip);
+        Counter.Add(vertices, pixels.IsEmpty ? 0 : (double)pixels.Width * pixels.Height);
+    }
+
+    /// <summary>Counts a draw that leaves a hole in its middle (a hollow outline): its area is the bounds' less the hole's.</summary>
+    protected void Count(int vertices, Rect bounds, Rect hole)
+    {
+        var outer = bounds.Transform(_transform).Intersect(_clip);
+        var inner = hole.Transform(_transform).Intersect(outer);
+        var area = (double)outer.Width * outer.Height - (inner.IsEmpty ? 0 : (double)inner.Width * inner.Height);
+        Counter.Add(vertices, area);
+    }
+
+    /// <summary>Counts a draw of <paramref name="vertices"/> over the bounding box of <paramref name="points"/>.</summary>
+    protected void Count(int vertices, ReadOnlySpan<Vector2> points)
+    {
+        if (points.IsEmpty) return;
+        Vector2 min = points[0], max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        Count(vertices, Rect.FromMinMax(min.X, min.Y, max.X, max.Y));
     }
 
     protected virtual void OnTransformChanged() { }

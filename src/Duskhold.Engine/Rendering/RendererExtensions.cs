@@ -20,4 +20,12 @@ public static class RendererExtensions
     /// <summary>A pie slice (radial fill) from a start angle.</summary>
     public static void FillSector(this IRenderer r, Vector2 center, float radius, float startDegrees, float endDegrees, Color color) =>
         r.FillRing(center, 0, radius, startDegrees, endDegrees, color);
+
+    /// <summary>
+    /// Whether anything drawn inside <paramref name="bounds"/> (drawing coordinates) can show:
+    /// false when they lie wholly outside the clip, so the caller may skip drawing them. A pixel
+    /// of margin keeps edges that only touch the clip.
+    /// </summary>
+    public static bool IsVisible(this IRenderer r, Rect bounds) =>
+        !r.IsClipEmpty && bounds.Transform(r.CurrentTransform).Inflate(1).Overlaps(r.CurrentClip);
 }

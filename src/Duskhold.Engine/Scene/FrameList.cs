@@ -61,35 +61,40 @@ internal sealed class FrameList(FrameCallbacks callback)
             if (joiners++ == 0) firstJoiner = i;
         }
         if (joiners == 0 && !anyLeft) return;
+        // Stores go through spans: a span's element type is exact, so no store pays the covariant array check.
         if (!anyLeft && (Count == 0 || joining[firstJoiner].AddedOrder > _items[Count - 1].AddedOrder))
         {
             // Newcomers usually come after everyone: append them.
             Grow(ref _items, Count + joiners);
+            var items = _items.AsSpan();
+            var count = Count;
             for (var i = firstJoiner; i < joining.Count; i++)
             {
-                if ((joining[i].FrameCalls & callback) != 0) _items[Count++] = joining[i];
+                if ((joining[i].FrameCalls & callback) != 0) items[count++] = joining[i];
             }
+            Count = count;
             return;
         }
         Grow(ref _spare, Count + joiners);
+        var spare = _spare.AsSpan();
+        var members = _items.AsSpan(0, Count);
         var n = 0;
         var j = firstJoiner < 0 ? joining.Count : firstJoiner;
-        for (var k = 0; k < Count; k++)
+        foreach (var member in members)
         {
-            var member = _items[k];
             if (!member.InFrame) continue;
             for (; j < joining.Count && joining[j].AddedOrder < member.AddedOrder; j++)
             {
-                if ((joining[j].FrameCalls & callback) != 0) _spare[n++] = joining[j];
+                if ((joining[j].FrameCalls & callback) != 0) spare[n++] = joining[j];
             }
-            _spare[n++] = member;
+            spare[n++] = member;
         }
         for (; j < joining.Count; j++)
         {
-            if ((joining[j].FrameCalls & callback) != 0) _spare[n++] = joining[j];
+            if ((joining[j].FrameCalls & callback) != 0) spare[n++] = joining[j];
         }
         // Let go of the components that left, destroyed ones included.
-        Array.Clear(_items, 0, Count);
+        members.Clear();
         (_items, _spare) = (_spare, _items);
         Count = n;
     }

@@ -1,13 +1,7 @@
-using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Duskhold.Engine;
 
 public sealed partial class Scene
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopyFields = new();
-
     /// <summary>
     /// Makes a live copy of an object tree (usually a template): names, flags, transforms and
     /// components. A component's settings are copied: its public fields and those marked
@@ -20,25 +14,22 @@ public sealed partial class Scene
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, string? name = null)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(template, map);
+        var components = new List<(Component Source, Component Copy)>();
+        var copy = CloneTree(template, map, components);
         copy.Name = name ?? template.Name;
         RootList.Add(copy);
         if (parent != null) copy.SetParent(parent);
-        // Copying settings adds the copied setting objects to the map, so it walks a snapshot.
-        foreach (var (source, target) in map.ToArray())
-        {
-            if (source is Component s) CopyComponentFields(s, (Component)target, map);
-        }
+        foreach (var (source, target) in components) CopyComponentFields(source, target, map);
         copy.RefreshActive();
         WakeTree(copy);
-        foreach (var (source, target) in map)
+        foreach (var (source, target) in components)
         {
-            if (source is Component s && target is Component { IsDestroyed: false } t) Call(t, "OnCloned", c => c.OnCloned(s));
+            if (!target.IsDestroyed) Call(target, "OnCloned", c => c.OnCloned(source));
         }
         return copy;
     }
 
-    private SceneObject CloneTree(SceneObject source, Dictionary<object, object> map)
+    private SceneObject CloneTree(SceneObject source, Dictionary<object, object> map, List<(Component Source, Component Copy)> components)
     {
         var o = new SceneObject(this, source.Name) { Tag = source.Tag, Layer = source.Layer };
         o.InitActive(false);
@@ -55,92 +46,37 @@ public sealed partial class Scene
             clone.SceneObject = o;
             o.AttachWithoutWake(clone);
             map[c] = clone;
+            components.Add((c, clone));
         }
         foreach (var child in source.Children)
         {
             if (child.IsDestroyed) continue;
-            var childCopy = CloneTree(child, map);
+            var childCopy = CloneTree(child, map, components);
             childCopy.AttachUnder(o);
         }
         return o;
     }
 
+    // Awake and OnEnable may add or remove components and children: walk copies.
     private void WakeTree(SceneObject o)
     {
-        foreach (var c in o.Components.ToArray())
+        using (var components = new PooledCopy<Component>(o.ComponentList))
         {
-            Register(c);
-            RefreshEnabled(c);
+            foreach (var c in components.Items)
+            {
+                Register(c);
+                RefreshEnabled(c);
+            }
         }
-        foreach (var child in o.Children.ToArray()) WakeTree(child);
+        using var children = new PooledCopy<SceneObject>(o.ChildList);
+        foreach (var child in children.Items) WakeTree(child);
     }
 
     private static void CopyComponentFields(Component source, Component target, Dictionary<object, object> map)
     {
-        var fields = CopyFields.GetOrAdd(source.GetType(), FieldsToCopy);
-        foreach (var f in fields)
-        {
-            f.SetValue(target, Remap(f.GetValue(source), map));
-        }
+        FieldCopiers.ForComponent(source.GetType()).Copy(source, target, map);
         target.CopyStateFrom(source);
         target.Enabled = source.Enabled;
-    }
-
-    private static object? Remap(object? value, Dictionary<object, object> map)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case string:
-                return value;
-            case SceneObject or Component or Transform:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Array array:
-                var arrayCopy = (Array)array.Clone();
-                for (var i = 0; i < arrayCopy.Length; i++) arrayCopy.SetValue(Remap(array.GetValue(i), map), i);
-                return arrayCopy;
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) listCopy.Add(Remap(item, map));
-                return listCopy;
-            case not null when value.GetType().IsClass && value.GetType().IsDefined(typeof(SceneValueAttribute), false):
-                return CopyValue(value, map);
-            default:
-                return value;
-        }
-    }
-
-    // A plain setting object is the component's own: the copy gets its own, pointing into the copied tree.
-    private static object CopyValue(object value, Dictionary<object, object> map)
-    {
-        if (map.TryGetValue(value, out var done)) return done;
-        var copy = Activator.CreateInstance(value.GetType(), nonPublic: true)!;
-        map[value] = copy;
-        foreach (var f in ValueFields.GetOrAdd(value.GetType(), PublicFields)) f.SetValue(copy, Remap(f.GetValue(value), map));
-        return copy;
-    }
-
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ValueFields = new();
-
-    private static FieldInfo[] PublicFields(Type type) =>
-        [.. type.GetFields(BindingFlags.Instance | BindingFlags.Public).Where(f => !f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType))];
-
-    private static FieldInfo[] FieldsToCopy(Type type)
-    {
-        var result = new List<FieldInfo>();
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsInitOnly || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                var copied = f.IsPublic
-                    ? f.GetCustomAttribute<NotClonedAttribute>() == null
-                    : f.GetCustomAttribute<ClonedAttribute>() != null;
-                if (copied) result.Add(f);
-            }
-        }
-        return [.. result];
     }
 }
 

@@ -118,6 +118,7 @@ public sealed class SceneObject
         component.SceneObject = this;
         _components.Add(component);
         if (component is RectTransform rt) UiRect ??= rt;
+        if (component is IContactListener) RefreshContactListeners();
         Scene.OnComponentAdded(component);
         return component;
     }
@@ -245,6 +246,7 @@ public sealed class SceneObject
     {
         _components.Add(c);
         if (c is RectTransform rt) UiRect ??= rt;
+        if (c is IContactListener) RefreshContactListeners();
     }
 
     /// <summary>The object's UI rectangle, kept at hand: world drawables look up the tree for one on every frame.</summary>
@@ -261,6 +263,30 @@ public sealed class SceneObject
     {
         _components.Remove(c);
         if (c == UiRect) UiRect = GetComponent<RectTransform>();
+        if (c is IContactListener) RefreshContactListeners();
+    }
+
+    /// <summary>
+    /// The components that take contact notices, in component order. The physics reads it for
+    /// every pair in contact on every step; a walk over all the components there would touch
+    /// every one of them. Replaced, never changed in place, so a walk over it is a snapshot.
+    /// </summary>
+    internal (Component Component, IContactListener Listener)[] ContactListeners { get; private set; } = [];
+
+    /// <summary>Whether one of <see cref="ContactListeners"/> implements the stay notice.</summary>
+    internal bool HearsStay { get; private set; }
+
+    private void RefreshContactListeners()
+    {
+        var listeners = new List<(Component, IContactListener)>();
+        HearsStay = false;
+        foreach (var c in _components)
+        {
+            if (c is not IContactListener l) continue;
+            listeners.Add((c, l));
+            HearsStay |= StayListeners.Hears(c.GetType());
+        }
+        ContactListeners = [.. listeners];
     }
 
     internal void DetachFromParent()

@@ -13,6 +13,8 @@ public sealed class Transform
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
     private Matrix3x2 _world = Matrix3x2.Identity;
+    // Kept with the matrix, under the same dirty flag: colliders read it for every shape of every step.
+    private Vector3 _lossyScale = Vector3.One;
     private bool _dirty = true;
 
     internal Transform(SceneObject owner) => Owner = owner;
@@ -51,7 +53,16 @@ public sealed class Transform
                 var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
                     * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
                     * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
-                _world = Parent is { } p ? local * p.WorldMatrix : local;
+                if (Parent is { } p)
+                {
+                    _world = local * p.WorldMatrix;
+                    _lossyScale = _localScale * p._lossyScale;
+                }
+                else
+                {
+                    _world = local;
+                    _lossyScale = _localScale;
+                }
                 _dirty = false;
             }
             return _world;
@@ -85,8 +96,8 @@ public sealed class Transform
     {
         get
         {
-            var s = _localScale;
-            return Parent is { } p ? s * p.LossyScale : s;
+            if (_dirty) _ = WorldMatrix;
+            return _lossyScale;
         }
     }
 

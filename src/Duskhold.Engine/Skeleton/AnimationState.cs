@@ -16,6 +16,8 @@ public sealed class AnimationState
     private readonly Stack<TrackEntry> _free = new();
     private readonly float[][] _mixFrom;
     private readonly Skeleton _skeleton;
+    // Each track's clip, time and blend from the snapshot (negative: none) as of the last update.
+    private readonly (AnimationClip? Clip, float Time, float Blend)[] _noted = new (AnimationClip?, float, float)[TrackCount];
 
     public AnimationState(Skeleton skeleton)
     {
@@ -118,12 +120,41 @@ public sealed class AnimationState
     /// <summary>Poses the skeleton from the setup pose and the current clips; call after Update, then UpdateWorldTransform.</summary>
     public void Apply()
     {
-        _skeleton.SetToSetupPose();
+        Note();
+        _skeleton.Pending = null;
+        ApplyNoted();
+    }
+
+    /// <summary>Notes the pose of the current clips; the skeleton takes it (and its world matrices) when it is next read.</summary>
+    public void ApplyWhenRead()
+    {
+        Note();
+        _skeleton.Pending = this;
+    }
+
+    private void Note()
+    {
         for (var track = 0; track < TrackCount; track++)
         {
-            if (_tracks[track] is not { } entry) continue;
-            ApplyClip(entry.Animation, entry.AnimationTime);
-            if (entry.HasMixPose && entry.MixDuration > 0 && entry.MixTime < entry.MixDuration) BlendFromSnapshot(entry.MixTime / entry.MixDuration);
+            if (_tracks[track] is not { } entry)
+            {
+                _noted[track] = (null, 0, -1);
+                continue;
+            }
+            var blend = entry.HasMixPose && entry.MixDuration > 0 && entry.MixTime < entry.MixDuration ? entry.MixTime / entry.MixDuration : -1;
+            _noted[track] = (entry.Animation, entry.AnimationTime, blend);
+        }
+    }
+
+    internal void ApplyNoted()
+    {
+        _skeleton.SetupValues();
+        for (var track = 0; track < TrackCount; track++)
+        {
+            var (clip, time, blend) = _noted[track];
+            if (clip == null) continue;
+            ApplyClip(clip, time);
+            if (blend >= 0) BlendFromSnapshot(blend);
         }
     }
 
@@ -239,12 +270,13 @@ public sealed class AnimationState
                 default: s.ScaleYs[b] *= v; break;
             }
         }
-        foreach (var line in clip.SlotTimelines) s.SetSlotColor(line.Slot, s.GetSlotColor(line.Slot) * line.Sample(time));
+        foreach (var line in clip.SlotTimelines) s.SetSlotColorRaw(line.Slot, s.SlotColorRaw(line.Slot) * line.Sample(time));
     }
 
     private void SnapshotPose()
     {
         var s = _skeleton;
+        s.Settle();
         // The pose last applied is still in the skeleton's local values.
         s.Rotation.CopyTo(_mixFrom[0], 0);
         s.X.CopyTo(_mixFrom[1], 0);

@@ -77,16 +77,54 @@ public sealed class Skeleton
     /// <summary>The shape a slot shows: the skin's, else the default skin's; null when neither has one.</summary>
     public Shape? GetShape(int slot) => Skin?.Get(slot) ?? Data.DefaultSkin.Get(slot);
 
-    public Color GetSlotColor(int slot) => _slotColors[slot];
+    public Color GetSlotColor(int slot)
+    {
+        Settle();
+        return _slotColors[slot];
+    }
 
     /// <summary>Sets a slot's colour; it lasts until the skeleton is next posed from its setup (an animation's apply).</summary>
-    public void SetSlotColor(int slot, Color color) => _slotColors[slot] = color;
+    public void SetSlotColor(int slot, Color color)
+    {
+        Settle();
+        _slotColors[slot] = color;
+    }
 
     /// <summary>Bone to skeleton space (before the figure's flip and scale).</summary>
-    public Matrix3x2 GetBoneMatrix(int bone) => _world[bone];
+    public Matrix3x2 GetBoneMatrix(int bone)
+    {
+        Settle();
+        return _world[bone];
+    }
+
+    /// <summary>
+    /// The clip player whose last update's pose this skeleton has not taken yet. Posing waits
+    /// until the pose is read (drawn, measured, blended from), so a run that draws nothing
+    /// never poses; the pose taken is the one of that update, whatever changed since.
+    /// </summary>
+    internal AnimationState? Pending { get; set; }
+
+    /// <summary>Takes a pose that waits, if one does.</summary>
+    internal void Settle()
+    {
+        if (Pending is not { } state) return;
+        Pending = null;
+        state.ApplyNoted();
+        WorldFromLocals();
+    }
+
+    internal Color SlotColorRaw(int slot) => _slotColors[slot];
+
+    internal void SetSlotColorRaw(int slot, Color color) => _slotColors[slot] = color;
 
     /// <summary>Puts every bone and slot back to the rig's setup values.</summary>
     public void SetToSetupPose()
+    {
+        Pending = null;
+        SetupValues();
+    }
+
+    internal void SetupValues()
     {
         for (var i = 0; i < Data.Bones.Count; i++)
         {
@@ -102,6 +140,12 @@ public sealed class Skeleton
 
     /// <summary>Recomputes every bone's matrix from its local values; parents come before children.</summary>
     public void UpdateWorldTransform()
+    {
+        Settle();
+        WorldFromLocals();
+    }
+
+    private void WorldFromLocals()
     {
         var bones = Data.Bones;
         for (var i = 0; i < bones.Count; i++)
@@ -121,6 +165,7 @@ public sealed class Skeleton
     /// <summary>A slot's final colour: slot colour times tint, then the hit flash.</summary>
     public Color FinalColor(Color shapeFill, int slot)
     {
+        Settle();
         var c = shapeFill * _slotColors[slot] * Color;
         if (FillPhase <= 0) return c;
         var flash = Color.Lerp(c, FillColor, FillPhase);

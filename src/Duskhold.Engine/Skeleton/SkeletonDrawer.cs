@@ -26,11 +26,12 @@ public sealed class SkeletonDrawer
         if (tint.A <= 0.001f) return;
         var root = skeleton.RootMatrix * placement;
         var slots = skeleton.Data.Slots;
-        PlaceAll(skeleton, root);
+        var grow = OutlineWidth > 0 ? OutlineWidth * skeleton.Scale * ScaleOf(placement) : 0;
+        // A figure wholly off screen (waiting to walk in, or scrolled out of a list) sends nothing.
+        if (!PlaceAll(skeleton, root, out var bounds) || !renderer.IsVisible(bounds.Inflate(grow))) return;
         if (OutlineWidth > 0)
         {
             var outline = OutlineColor.WithAlpha(OutlineColor.A * tint.A);
-            var grow = OutlineWidth * skeleton.Scale * ScaleOf(placement);
             for (var i = 0; i < slots.Count; i++)
             {
                 var shape = skeleton.GetShape(i);
@@ -75,8 +76,8 @@ public sealed class SkeletonDrawer
     }
 
     // Each shape is placed once per draw: the outline and the fill passes read the same points.
-    // Shapes too faint for either pass are left out.
-    private void PlaceAll(Skeleton skeleton, in Matrix3x2 root)
+    // Shapes too faint for either pass are left out. False when no shape is left.
+    private bool PlaceAll(Skeleton skeleton, in Matrix3x2 root, out Rect bounds)
     {
         var slots = skeleton.Data.Slots;
         if (_starts.Length <= slots.Count) _starts = new int[slots.Count + 1];
@@ -95,6 +96,16 @@ public sealed class SkeletonDrawer
             n += src.Length;
         }
         _starts[slots.Count] = n;
+        bounds = Rect.Empty;
+        if (n == 0) return false;
+        Vector2 min = _placed[0], max = _placed[0];
+        for (var k = 1; k < n; k++)
+        {
+            min = Vector2.Min(min, _placed[k]);
+            max = Vector2.Max(max, _placed[k]);
+        }
+        bounds = Rect.FromMinMax(min.X, min.Y, max.X, max.Y);
+        return true;
     }
 
     private ReadOnlySpan<Vector2> Placed(int slot) => _placed.AsSpan(_starts[slot], _starts[slot + 1] - _starts[slot]);

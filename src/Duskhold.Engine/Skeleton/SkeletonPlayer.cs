@@ -64,14 +64,13 @@ public sealed class SkeletonPlayer(Component? owner = null)
         Skeleton?.UpdateWorldTransform();
     }
 
-    /// <summary>Advances the clips by a delta and poses the skeleton.</summary>
+    /// <summary>Advances the clips by a delta; the skeleton takes the pose when it is next read.</summary>
     public void Advance(float delta)
     {
         if (Skeleton == null || State == null) return;
         State.Update(delta);
         // A handler may have swapped the rig during the update.
         if (Skeleton == null || State == null) return;
-        State.Apply();
-        Skeleton.UpdateWorldTransform();
+        State.ApplyWhenRead();
     }
 }

@@ -148,4 +148,13 @@ public sealed class Sequence : Tween
         }
         return false;
     }
+
+    internal bool ContainsOn(SceneObject owner)
+    {
+        foreach (var (_, step) in _steps)
+        {
+            if (TweenRunner.IsOn(step.Target, owner) || (step is Sequence s && s.ContainsOn(owner))) return true;
+        }
+        return false;
+    }
 }

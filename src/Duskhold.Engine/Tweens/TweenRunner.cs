@@ -130,6 +130,26 @@ public sealed class TweenRunner
         return n;
     }
 
+    /// <summary>
+    /// Goes up whenever a tween is made or given a target: while it stands still, what
+    /// <see cref="AnyTargetOn"/> answered still holds.
+    /// </summary>
+    public long Changes { get; internal set; }
+
+    /// <summary>Whether a tween, or a step of a sequence, that is not killed targets the object's transform or one of its components.</summary>
+    public bool AnyTargetOn(SceneObject owner)
+    {
+        foreach (var t in _active)
+        {
+            if (t.State == TweenState.Killed || t.Parent != null) continue;
+            if (IsOn(t.Target, owner) || (t is Sequence s && s.ContainsOn(owner))) return true;
+        }
+        return false;
+    }
+
+    internal static bool IsOn(object? target, SceneObject owner) =>
+        target is Component c ? ReferenceEquals(c.SceneObject, owner) : target is Transform t && ReferenceEquals(t.Owner, owner);
+
     /// <summary>Kills every tween of a target, and every sequence with a step on it; the number killed.</summary>
     public int KillTarget(object target, bool complete = false)
     {
@@ -202,6 +222,7 @@ public sealed class TweenRunner
     private T Add<T>(T tween) where T : Tween
     {
         tween.Runner = this;
+        Changes++;
         tween.Anchor(this);
         _active.Add(tween);
         return tween;

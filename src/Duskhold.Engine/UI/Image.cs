@@ -58,7 +58,12 @@ public sealed class Image : Graphic
     {
         var r = ctx.Renderer;
         var tint = TintFor(Color, ctx.Alpha);
-        if (ShadowColor.A > 0) r.FillSoftRect(rect.Offset(ShadowOffset), CornerRadius, ShadowBlur, ShadowColor.WithAlpha(ShadowColor.A * ctx.Alpha));
+        if (ShadowColor.A > 0)
+        {
+            var shadow = ShadowColor.WithAlpha(ShadowColor.A * ctx.Alpha);
+            if (HidesShadow(tint, ctx.Alpha)) r.FillSoftRect(rect.Offset(ShadowOffset), CornerRadius, ShadowBlur, shadow, rect);
+            else r.FillSoftRect(rect.Offset(ShadowOffset), CornerRadius, ShadowBlur, shadow);
+        }
         var amount = Math.Clamp(FillAmount, 0, 1);
         if (Fill != ImageFill.None && amount <= 0) return;
         var shown = Fill switch
@@ -97,6 +102,10 @@ public sealed class Image : Graphic
             else r.StrokeRect(rect, OutlineWidth, o);
         }
     }
+
+    // A plain fill of the whole rectangle with no see-through colour hides the shadow's middle.
+    private bool HidesShadow(Color tint, float alpha) =>
+        tint.A >= 1 && Sprite == null && Fill == ImageFill.None && (GradientBottom is not { } bottom || TintFor(bottom, alpha).A >= 1);
 
     private Color TintFor(Color c, float alpha)
     {

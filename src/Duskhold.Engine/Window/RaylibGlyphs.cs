@@ -74,15 +74,17 @@ internal sealed class RaylibGlyphs : IDisposable
         }
     }
 
-    public void Draw(FontFace face, int codepoint, Vector2 position, float size, Raylib_cs.Color color, float pixelSize)
+    /// <summary>Draws a glyph; false when it is not baked yet (it will be next frame) and nothing was drawn.</summary>
+    public bool Draw(FontFace face, int codepoint, Vector2 position, float size, Raylib_cs.Color color, float pixelSize, out Rect drawn)
     {
+        drawn = Rect.Empty;
         var f = Get(face);
         if (!f.Wanted.Contains(codepoint))
         {
-            if (!face.HasGlyph(codepoint)) return;
+            if (!face.HasGlyph(codepoint)) return false;
             f.Wanted.Add(codepoint);
             f.Dirty = true;
-            return;
+            return false;
         }
         var bucket = Sizes[^1];
         foreach (var s in Sizes)
@@ -93,11 +95,13 @@ internal sealed class RaylibGlyphs : IDisposable
         if (!atlas.Glyphs.TryGetValue(codepoint, out var g))
         {
             f.Dirty = true;
-            return;
+            return false;
         }
         var scale = size / atlas.BaseSize;
         var dest = new Rectangle(position.X + g.Offset.X * scale, position.Y + g.Offset.Y * scale, g.Source.Width * scale, g.Source.Height * scale);
         Raylib.DrawTexturePro(atlas.Texture, g.Source, dest, Vector2.Zero, 0, color);
+        drawn = new Rect(dest.X, dest.Y, dest.Width, dest.Height);
+        return true;
     }
 
     private FaceAtlases Get(FontFace face)

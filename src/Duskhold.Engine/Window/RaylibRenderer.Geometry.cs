@@ -56,6 +56,7 @@ public sealed partial class RaylibRenderer
             Rlgl.End();
             start = end;
         }
+        Count(count / 3 * 4, points);
     }
 
     private static void Corner(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
@@ -98,6 +99,7 @@ public sealed partial class RaylibRenderer
             Vertex(vertices[i], Paint(colors.Length == 0 ? Color.White : colors[Math.Min(i, colors.Length - 1)]));
         }
         Rlgl.End();
+        Count(count, vertices[..count]);
     }
 
     public void StrokePolyline(ReadOnlySpan<Vector2> points, float thickness, bool closed, Color color)
@@ -116,6 +118,7 @@ public sealed partial class RaylibRenderer
             foreach (var p in chunk) Rlgl.Vertex2f(p.X, p.Y);
             Rlgl.End();
         }
+        Count(vertices.Length, vertices);
     }
 
     // Long shapes go to raylib in pieces that always fit its batch (whole triangles and quads).

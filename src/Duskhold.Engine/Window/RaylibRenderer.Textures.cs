@@ -62,7 +62,12 @@ public sealed partial class RaylibRenderer
     {
         if (IsClipEmpty || tint.A <= 0 || texture.IsDestroyed || !_native.TryGetValue(texture.Handle, out var native)) return;
         Raylib.DrawTexturePro(native, Source(texture, source), new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, rotationDegrees, Paint(tint));
+        Count(4, rotationDegrees == 0 ? dest : Turned(dest, rotationDegrees, origin));
     }
+
+    /// <summary>The bounds of a destination turned about its origin, as raylib turns it.</summary>
+    private static Rect Turned(Rect dest, float degrees, Vector2 origin) =>
+        new Rect(-origin.X, -origin.Y, dest.Width, dest.Height).Transform(Matrix3x2.CreateRotation(degrees * MathF.PI / 180) * Matrix3x2.CreateTranslation(dest.X + origin.X, dest.Y + origin.Y));
 
     private static Rectangle Source(Texture texture, Rect s) =>
         texture.FlippedY ? new Rectangle(s.X, texture.Height - s.Y - s.Height, s.Width, -s.Height) : new Rectangle(s.X, s.Y, s.Width, s.Height);
@@ -73,8 +78,11 @@ public sealed partial class RaylibRenderer
         NineSlice(texture, sourceBorders, dest, destBorders, tint, tint);
     }
 
-    /// <summary>Nine textured quads in one batch, the colour blended from top to bottom; hollow leaves out the middle one.</summary>
-    private void NineSlice(Texture texture, Insets sourceBorders, Rect dest, Insets destBorders, Color top, Color bottom, bool hollow = false)
+    /// <summary>
+    /// Nine textured quads in one batch, the colour blended from top to bottom; hollow leaves out
+    /// the middle one, and the part of the middle inside <paramref name="hiddenMiddle"/> is left out too.
+    /// </summary>
+    private void NineSlice(Texture texture, Insets sourceBorders, Rect dest, Insets destBorders, Color top, Color bottom, bool hollow = false, Rect? hiddenMiddle = null)
     {
         if (texture.IsDestroyed || !_native.TryGetValue(texture.Handle, out var native) || dest.IsEmpty) return;
         Span<float> sx = [0, sourceBorders.Left, texture.Width - sourceBorders.Right, texture.Width];
@@ -84,10 +92,15 @@ public sealed partial class RaylibRenderer
         var fy = MathF.Min(1, dest.Height / MathF.Max(0.001f, destBorders.Vertical));
         Span<float> dx = [dest.X, dest.X + destBorders.Left * fx, dest.XMax - destBorders.Right * fx, dest.XMax];
         Span<float> dy = [dest.Y, dest.Y + destBorders.Top * fy, dest.YMax - destBorders.Bottom * fy, dest.YMax];
+        var middle = Rect.FromMinMax(dx[1], dy[1], dx[2], dy[2]);
+        var cut = hiddenMiddle is { } hide && !middle.IsEmpty ? hide.Intersect(middle) : Rect.Empty;
+        if (cut == middle) hollow = true;
         Span<RlColor> rows = stackalloc RlColor[4];
         for (var i = 0; i < 4; i++) rows[i] = Paint(Color.Lerp(top, bottom, (dy[i] - dest.Y) / dest.Height));
         float w = texture.Width, h = texture.Height;
-        Rlgl.CheckRenderBatchLimit(36);
+        var quads = 0;
+        // Eight quads round the middle and the middle in up to four strips.
+        Rlgl.CheckRenderBatchLimit(48);
         Rlgl.SetTexture(native.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var row = 0; row < 3; row++)
@@ -101,14 +114,51 @@ public sealed partial class RaylibRenderer
             {
                 if (dx[col + 1] - dx[col] <= 0 || (hollow && row == 1 && col == 1)) continue;
                 float u0 = sx[col] / w, u1 = sx[col + 1] / w;
+                if (row == 1 && col == 1 && !cut.IsEmpty)
+                {
+                    quads += MiddleAround(middle, cut, u0, u1, v0, v1, c0, c1);
+                    continue;
+                }
                 Corner(dx[col], dy[row], u0, v0, c0);
                 Corner(dx[col], dy[row + 1], u0, v1, c1);
                 Corner(dx[col + 1], dy[row + 1], u1, v1, c1);
                 Corner(dx[col + 1], dy[row], u1, v0, c0);
+                quads++;
             }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Count(quads * 4, dest, hollow ? middle : cut);
+    }
+
+    /// <summary>
+    /// The middle quad less the part a cover hides: up to four strips around it, their corners
+    /// sampled and shaded where the whole quad would have put them. Returns the strips drawn.
+    /// </summary>
+    private static int MiddleAround(Rect middle, Rect cut, float u0, float u1, float v0, float v1, RlColor c0, RlColor c1)
+    {
+        var drawn = 0;
+        void Piece(float x0, float y0, float x1, float y1)
+        {
+            if (x1 <= x0 || y1 <= y0) return;
+            At(x0, y0);
+            At(x0, y1);
+            At(x1, y1);
+            At(x1, y0);
+            drawn++;
+        }
+        void At(float x, float y)
+        {
+            var tx = (x - middle.X) / middle.Width;
+            var ty = (y - middle.Y) / middle.Height;
+            byte Mix(byte a, byte b) => (byte)MathF.Round(a + (b - a) * ty);
+            Corner(x, y, u0 + (u1 - u0) * tx, v0 + (v1 - v0) * ty, new RlColor(Mix(c0.R, c1.R), Mix(c0.G, c1.G), Mix(c0.B, c1.B), Mix(c0.A, c1.A)));
+        }
+        Piece(middle.X, middle.Y, middle.XMax, cut.Y);
+        Piece(middle.X, cut.YMax, middle.XMax, middle.YMax);
+        Piece(middle.X, cut.Y, cut.X, cut.YMax);
+        Piece(cut.XMax, cut.Y, middle.XMax, cut.YMax);
+        return drawn;
     }
 
     private static void Corner(float x, float y, float u, float v, RlColor c)
@@ -140,7 +190,7 @@ public sealed partial class RaylibRenderer
     public void DrawGlyph(FontFace face, int codepoint, Vector2 position, float size, Color color)
     {
         if (IsClipEmpty || color.A <= 0) return;
-        _glyphs.Draw(face, codepoint, position, size, Paint(color), size * PixelScale());
+        if (_glyphs.Draw(face, codepoint, position, size, Paint(color), size * PixelScale(), out var drawn)) Count(4, drawn);
     }
 
     public void PrepareGlyphs(FontFace face, ReadOnlySpan<int> codepoints) => _glyphs.Request(face, codepoints);

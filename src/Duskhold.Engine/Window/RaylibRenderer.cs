@@ -137,12 +137,14 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
     {
         if (IsClipEmpty || color.A <= 0) return;
         Raylib.DrawRectangleRec(R(rect), Paint(color));
+        Count(4, rect);
     }
 
     public void StrokeRect(Rect rect, float thickness, Color color)
     {
         if (IsClipEmpty || color.A <= 0) return;
         Raylib.DrawRectangleLinesEx(R(rect), thickness, Paint(color));
+        Count(16, rect);
     }
 
     public void FillRoundedRect(Rect rect, float radius, Color color)
@@ -183,6 +185,7 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
             // Endlessly varying outlines (effects) fall back to raylib's triangles rather than filling memory.
             var roundness = radius / MathF.Max(0.001f, MathF.Min(rect.Width, rect.Height) / 2);
             Raylib.DrawRectangleRoundedLinesEx(R(rect), Math.Clamp(roundness, 0, 1), 12, thickness, Paint(color));
+            Count(4 * 12 * 4 + 16, rect);
             return;
         }
         var tex = Shape(r, 0, t);
@@ -190,7 +193,17 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         NineSlice(tex, Insets.All(r), rect, Insets.All(r / scale), color, color, hollow: t < r);
     }
 
-    public void FillSoftRect(Rect rect, float radius, float blur, Color color)
+    public void FillSoftRect(Rect rect, float radius, float blur, Color color) => SoftRect(rect, radius, blur, color, null);
+
+    public void FillSoftRect(Rect rect, float radius, float blur, Color color, Rect opaqueCover)
+    {
+        // Only ordinary drawing hides what lies under it; the cover is opaque inside its corners.
+        var r = MathF.Min(radius, MathF.Min(opaqueCover.Width, opaqueCover.Height) / 2);
+        var hidden = CurrentBlendMode == BlendMode.Alpha ? opaqueCover.Inset(Insets.All(MathF.Max(0, r) + 1 / PixelScale())) : Rect.Empty;
+        SoftRect(rect, radius, blur, color, hidden);
+    }
+
+    private void SoftRect(Rect rect, float radius, float blur, Color color, Rect? hidden)
     {
         if (IsClipEmpty || color.A <= 0) return;
         var scale = PixelScale();
@@ -200,7 +213,7 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         var tex = Shape(r, b, 0);
         var border = (r + b) * 2 / scale;
         var grown = rect.Inflate(blur);
-        DrawTextureNineSlice(tex, Insets.All(r + b), grown, Insets.All(MathF.Min(border, MathF.Min(grown.Width, grown.Height) / 2)), color);
+        NineSlice(tex, Insets.All(r + b), grown, Insets.All(MathF.Min(border, MathF.Min(grown.Width, grown.Height) / 2)), color, color, hiddenMiddle: hidden);
     }
 
     public void FillRectGradient(Rect rect, Color topLeft, Color topRight, Color bottomRight, Color bottomLeft)
@@ -230,6 +243,7 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
             Vertex(center + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius, rim);
         }
         Rlgl.End();
+        Count(n * 3, Rect.FromCenter(center, new Vector2(2 * radius)));
     }
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
@@ -251,18 +265,21 @@ public sealed partial class RaylibRenderer : RendererBase, IRenderer, IDisposabl
         var segments = Math.Max(2, (int)(Segments(outerRadius) * span / 360f));
         if (innerRadius <= 0) Raylib.DrawCircleSector(center, outerRadius, startDegrees, endDegrees, segments, Paint(color));
         else Raylib.DrawRing(center, innerRadius, outerRadius, startDegrees, endDegrees, segments, Paint(color));
+        Count(segments * 4, Rect.FromCenter(center, new Vector2(2 * outerRadius)));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
         if (IsClipEmpty || color.A <= 0) return;
         Raylib.DrawLineEx(from, to, thickness, Paint(color));
+        Count(4, Rect.FromMinMax(MathF.Min(from.X, to.X), MathF.Min(from.Y, to.Y), MathF.Max(from.X, to.X), MathF.Max(from.Y, to.Y)).Inflate(thickness / 2));
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         if (IsClipEmpty || color.A <= 0) return;
         Raylib.DrawTriangle(a, b, c, Paint(color));
+        Count(3, [a, b, c]);
     }
 
     /// <summary>Target pixels per drawing unit under the current transform.</summary>

@@ -74,7 +74,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Whether the screenshot asked of <see cref="Run"/> was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
-    /// <summary>When set, each frame's time (update, drawing and the buffer swap) and allocation are recorded here.</summary>
+    /// <summary>When set, each frame's time (update, drawing and the buffer swap), allocation and draws are recorded here.</summary>
     public FrameStats? Stats { get; set; }
 
     /// <summary>Colour of the bars around the canvas.</summary>
@@ -114,7 +114,10 @@ public sealed class WindowHost : IDisposable
             count++;
             var lastFrame = fixedFrames && count >= frames!.Value;
             DrawFrame(lastFrame ? screenshotPath : null);
-            Stats?.EndFrame();
+            // Overdraw is over the canvas the game sees, not the letterbox bars around it.
+            var canvas = Screen.CanvasRect.Transform(Screen.CanvasToScreenMatrix);
+            var draws = Renderer.Counter.Take(canvas.Width * canvas.Height);
+            Stats?.EndFrame(draws);
             if (lastFrame) break;
             if (selfPaced) WaitForTurn(ref due);
         }

@@ -43,6 +43,8 @@ public sealed class WorldSystem
     // Sorting through an IComparer makes a delegate on every call; this one is made once.
     private static readonly Comparison<Entry> ByDrawOrder = Compare;
     private readonly HashSet<string> _warned = [];
+    // The opaque bands of this frame's covers, kept to allocate nothing.
+    private readonly List<Rect> _bands = [];
     private long _next;
 
     private readonly record struct Registered(IWorldDrawable Drawable, long Sequence);
@@ -116,11 +118,21 @@ public sealed class WorldSystem
     public void Draw(IRenderer renderer)
     {
         if (Camera is not { IsActiveAndEnabled: true, Renders: true } camera) return;
-        renderer.FillRect(UiSystem.For(camera.Scene).Screen.CanvasRect, camera.BackgroundColor);
         Sort();
+        if (!Covered(renderer, camera.VisibleWorld)) renderer.FillRect(UiSystem.For(camera.Scene).Screen.CanvasRect, camera.BackgroundColor);
         renderer.PushTransform(camera.WorldToCanvasMatrix);
         foreach (var e in _sorted) e.Drawable.DrawWorld(renderer);
         renderer.PopTransform();
+    }
+
+    private bool Covered(IRenderer renderer, Rect view)
+    {
+        _bands.Clear();
+        foreach (var e in _sorted)
+        {
+            if (e.Drawable is IViewCover cover) _bands.Add(cover.OpaqueBand(renderer, view));
+        }
+        return _bands.Count > 0 && ViewCoverage.Covers(view, _bands);
     }
 
     private void Sort()

@@ -143,13 +143,15 @@ public sealed class ArenaGallery
     }
 }
 
-/// <summary>The arena's floor: a dusky ground with the ring of the practice field.</summary>
-public sealed class ArenaGround : WorldDrawable
+/// <summary>The arena's floor: a dusky ground with the ring of the practice field, opaque over the whole view.</summary>
+public sealed class ArenaGround : WorldDrawable, IViewCover
 {
     public ArenaGround() : base("Background") { }
 
     public Vector2 Field = new(3f, 4.1f);
     public float CenterY;
+
+    public Rect OpaqueBand(IRenderer renderer, Rect view) => view;
 
     public override void DrawWorld(IRenderer renderer)
     {

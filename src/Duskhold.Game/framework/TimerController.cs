@@ -89,12 +89,18 @@ public sealed class TimerController : Component
         }
     }
 
-    // List.Sort is not stable; equal targets must keep their enrolment order.
+    // List.Sort is not stable; equal targets must keep their enrolment order. An insertion sort
+    // is stable and makes nothing: it runs every second on a list of a handful.
     private static void SortPeriodicItems()
     {
-        var sorted = periodicItems.OrderBy(p => p.TargetTime).ToList();
-        periodicItems.Clear();
-        periodicItems.AddRange(sorted);
+        for (var i = 1; i < periodicItems.Count; i++)
+        {
+            var item = periodicItems[i];
+            var target = item.TargetTime;
+            var j = i - 1;
+            for (; j >= 0 && periodicItems[j].TargetTime > target; j--) periodicItems[j + 1] = periodicItems[j];
+            periodicItems[j + 1] = item;
+        }
     }
 
     private static void ResetStatics()

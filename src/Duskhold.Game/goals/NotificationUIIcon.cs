@@ -5,7 +5,8 @@ namespace Duskhold.Game;
 
 /// <summary>
 /// The red dot's motion: each time it appears it pops in after a short random wait, then pulses
-/// for as long as it is shown, all on real time.
+/// for as long as it is shown, all on real time. It drives its own scale rather than starting
+/// tweens, so the dots of a scrolled grid, shown again on every repaint, allocate nothing.
 /// </summary>
 public sealed class NotificationUIIcon : Component
 {
@@ -22,31 +23,33 @@ public sealed class NotificationUIIcon : Component
     /// <summary>The dot's transform; the badge's own when not set.</summary>
     public Transform? rect;
 
-    /// <summary>The running pulse.</summary>
-    public Sequence? sequence;
+    // When the pop-in starts on the unscaled clock; none while the dot is hidden or still.
+    private double? _popAt;
 
     protected override void OnEnable()
     {
         if (!tween) return;
         var target = rect ?? Transform;
-        target.LocalScale = new Vector3(0, 0, 1);
         target.KillTweens();
-        sequence?.Kill();
-        sequence = null;
-        target.TweenLocalScale(1f, PopSeconds).SetEase(Ease.OutBack).SetDelay(Random.RangeInclusive(FirstWait, LastWait))
-            .SetUnscaled().SetLink(this).OnComplete(() => Pulse(target));
+        target.LocalScale = new Vector3(0, 0, 1);
+        _popAt = Time.UnscaledTime + Random.RangeInclusive(FirstWait, LastWait);
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => _popAt = null;
+
+    protected override void Update()
     {
-        (rect ?? Transform).KillTweens();
-        sequence?.Kill();
-        sequence = null;
+        if (_popAt is not { } at) return;
+        var t = Time.UnscaledTime - at;
+        if (t < 0) return;
+        (rect ?? Transform).LocalScale = new Vector3(Scale(t), Scale(t), 1);
     }
 
-    private void Pulse(Transform target) =>
-        sequence = Tweens.Sequence()
-            .Append(target.TweenLocalScale(PulseScale, PulseSeconds).SetEase(Ease.Linear))
-            .Append(target.TweenLocalScale(1f, PulseSeconds).SetEase(Ease.Linear))
-            .SetLoops(-1, LoopType.Yoyo).SetUnscaled().SetLink(this);
+    /// <summary>The dot's scale a time after its pop-in began: out-back to 1, then linear between 1 and the pulse scale and back.</summary>
+    public static float Scale(double t)
+    {
+        if (t < PopSeconds) return (float)Easing.Evaluate(Ease.OutBack, t / PopSeconds);
+        var phase = (t - PopSeconds) % (2 * PulseSeconds) / PulseSeconds;
+        return 1 + (PulseScale - 1) * (float)(phase <= 1 ? phase : 2 - phase);
+    }
 }

@@ -24,10 +24,24 @@ public sealed class SkillSlot : Component
 
     private int _shownLevel = -1;
 
+    /// <summary>The guide pointer's marker of a tappable slot: "skill_find_" and the id of the skill shown, empty without one.</summary>
+    public Navigation? navigation;
+
     public void SetSlot(Skill? skill)
     {
         BindedData = skill;
+        if (navigation != null) navigation.navigationData.key = skill == null ? "" : FindKey(skill.id);
         UpdateSlot();
+    }
+
+    private static readonly Dictionary<int, string> FindKeys = [];
+
+    private static string FindKey(int id)
+    {
+        if (FindKeys.TryGetValue(id, out var key)) return key;
+        key = Navigator.SkillFind + "_" + id.ToString(CultureInfo.InvariantCulture);
+        FindKeys[id] = key;
+        return key;
     }
 
     public void UpdateSlot()
@@ -82,6 +96,8 @@ public sealed class SkillSlot : Component
         if (tappable) o.AddComponent<Button>().TargetGraphic = frame;
         else frame.RaycastTarget = false;
         var slot = o.AddComponent<SkillSlot>();
+        // Only a slot the player can tap can be where the guide leads.
+        if (tappable) slot.navigation = Navigation.Mark(o, "");
         slot.skillIcon = UiFactory.Element(o, "Icon").Stretch(Insets.All(size * 0.16f)).SceneObject.AddComponent<VectorShape>();
         var cover = UiFactory.Panel(o, "Blocker", UiLook.Night.WithAlpha(0.72f), size * 0.22f);
         cover.RaycastTarget = false;

@@ -66,7 +66,8 @@ public sealed class StatUI : Component
     /// <summary>Whether a type shows its value in percent: attack speed, and skill damage to cooldown reduction.</summary>
     public static bool IsPercent(eStatType type) => type is eStatType.attack_speed or >= eStatType.skill_damage and <= eStatType.skill_cooltime_reduce;
 
-    private string ValueText(string value)
+    /// <summary>A stat text as the row writes it: "%" after a rate, thousands commas on any other number.</summary>
+    public string ValueText(string value)
     {
         if (IsPercent(statType)) return value + "%";
         // Stat texts are invariant; one that is no number is shown as it came rather than failing the screen.

@@ -57,7 +57,7 @@ public sealed class StatUISet
             }
             if (row.nextGradeText is { } next)
             {
-                next.SetText(StatUI.IsPercent(row.statType) ? after + "%" : after);
+                next.SetText(row.ValueText(after));
                 next.ShowNewStat(change > 0 && current is "" or "0");
             }
             row.UpdateStatUI(key, current, diff);

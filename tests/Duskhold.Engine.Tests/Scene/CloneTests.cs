@@ -219,4 +219,96 @@ public sealed class CloneTests
         Assert.Same(holder.plain, copy.plain);
         Assert.Equal([row], holder.set.rows);
     }
+
+    private sealed class Shared;
+
+    private class Plain;
+
+    private abstract class KindsBase : Component
+    {
+        public int baseCount;
+        [Cloned] protected SceneObject? baseRow;
+        public SceneObject? BaseRow { get => baseRow; set => baseRow = value; }
+    }
+
+    /// <summary>A field of every kind a copy treats apart.</summary>
+    private sealed class AllKinds : KindsBase
+    {
+        public float speed;
+        public DrawKind kind;
+        public Vector3 offset;
+        public int? maybe;
+        public string? title;
+        public SceneObject? inside;
+        public SceneObject? outside;
+        public Transform? insideTransform;
+        public RowHolder? insideComponent;
+        public object? boxedInside;
+        public object? boxedNumber;
+        public int[] numbers = [];
+        public SceneObject?[] rows = [];
+        public object?[] mixed = [];
+        public List<int> counts = [];
+        public List<SceneObject> rowList = [];
+        public RowSet? set;
+        public RowSet? sameSet;
+        public Shared? shared;
+        public Plain? plain;
+        [NotCloned] public int runTime;
+        [Cloned] private int _kept;
+        private int _fresh;
+        public Action? callback;
+        public int Kept { get => _kept; set => _kept = value; }
+        public int Fresh { get => _fresh; set => _fresh = value; }
+    }
+
+    [Fact]
+    public void Copies_by_reflection_and_by_the_compiled_copier_treat_every_kind_of_field_alike()
+    {
+        var template = _h.Scene.CreateTemplate("Kinds");
+        var row = _h.Scene.CreateObject("Row", template);
+        var holder = row.AddComponent<RowHolder>();
+        var outside = _h.Scene.CreateObject("Outside");
+        var k = template.AddComponent<AllKinds>();
+        var set = new RowSet { rows = [row], title = row, count = 2 };
+        (k.speed, k.kind, k.offset, k.maybe, k.title) = (1.5f, DrawKind.Texture, new Vector3(1, 2, 3), 7, "title");
+        (k.inside, k.outside, k.insideTransform, k.insideComponent, k.boxedInside, k.boxedNumber) = (row, outside, row.Transform, holder, row, 5);
+        (k.numbers, k.rows, k.mixed, k.counts, k.rowList) = ([1, 2], [row, outside, null], [row, 3, "x", holder], [4, 5], [row]);
+        (k.set, k.sameSet, k.shared, k.plain, k.baseCount, k.BaseRow) = (set, set, new Shared(), new Plain(), 9, row);
+        (k.runTime, k.Kept, k.Fresh, k.callback) = (11, 12, 13, () => { });
+
+        void AssertCopied(SceneObject made)
+        {
+            var c = made.GetComponent<AllKinds>()!;
+            var r = made.Find("Row")!;
+            var h = r.GetComponent<RowHolder>()!;
+            Assert.Equal((1.5f, DrawKind.Texture, new Vector3(1, 2, 3), (int?)7, "title"), (c.speed, c.kind, c.offset, c.maybe, c.title));
+            Assert.Equal((r, outside, r.Transform, h, (object)r, (object)5), (c.inside!, c.outside!, c.insideTransform!, c.insideComponent!, c.boxedInside!, c.boxedNumber!));
+            Assert.NotSame(k.numbers, c.numbers);
+            Assert.Equal([1, 2], c.numbers);
+            Assert.Equal([r, outside, null], c.rows);
+            Assert.Equal([r, 3, "x", h], c.mixed);
+            Assert.NotSame(k.counts, c.counts);
+            Assert.Equal([4, 5], c.counts);
+            Assert.Equal([r], c.rowList);
+            Assert.NotSame(set, c.set);
+            Assert.Same(c.set, c.sameSet);
+            Assert.Equal([r], c.set!.rows);
+            Assert.Equal((r, 2), (c.set.title!, c.set.count));
+            Assert.Same(k.shared, c.shared);
+            Assert.Same(k.plain, c.plain);
+            Assert.Equal((9, r), (c.baseCount, c.BaseRow!));
+            Assert.Equal((0, 12, 0), (c.runTime, c.Kept, c.Fresh));
+            Assert.Null(c.callback);
+        }
+
+        AssertCopied(_h.Scene.Instantiate(template));
+        var copier = FieldCopiers.ForComponent(typeof(AllKinds));
+        Assert.False(copier.IsCompiled);
+        copier.CompileNow();
+        FieldCopiers.ForSettingObject(typeof(RowSet)).CompileNow();
+        AssertCopied(_h.Scene.Instantiate(template));
+        // The template keeps its own.
+        Assert.Equal((row, set), (k.inside, k.set));
+    }
 }

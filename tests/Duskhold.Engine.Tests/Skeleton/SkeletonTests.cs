@@ -6,7 +6,7 @@ namespace Duskhold.Engine.Tests.Skeleton;
 public class AnimationStateTests
 {
     // A two-bone arm with an attack whose hit lands 0.3 s into a 0.5 s clip.
-    private static SkeletonData Rig()
+    internal static SkeletonData Rig()
     {
         var data = new SkeletonData("arm");
         data.AddBone("root", null);
@@ -253,6 +253,26 @@ public class SkeletonPoseTests
         renderer.BeginFrame();
         drawer.Draw(renderer, skeleton, Matrix3x2.Identity);
         Assert.Empty(renderer.Commands);
+    }
+
+    [Theory]
+    [InlineData(-2.2f, 0)]
+    [InlineData(-2.0f, 3)]
+    [InlineData(360, 3)]
+    [InlineData(722.0f, 3)]
+    [InlineData(722.2f, 0)]
+    public void A_figure_wholly_outside_the_clip_sends_nothing_and_one_whose_outline_shows_draws_whole(float x, int draws)
+    {
+        var data = new SkeletonData("disc");
+        data.AddBone("root", null);
+        data.AddSlot("body", "root");
+        data.AddSlot("eye", "root");
+        data.DefaultSkin.Set(0, new Shape(ShapeGeometry.Ellipse(Vector2.Zero, 1, 1, 8), Color.Grey));
+        data.DefaultSkin.Set(1, new Shape(ShapeGeometry.Ellipse(Vector2.Zero, 0.2f, 0.2f, 6), Color.Red) { Glow = true });
+        var renderer = new RecordingRenderer(720, 100);
+        // The outline reaches 0.1 past the unit disc, and a pixel of margin is kept beyond that.
+        new SkeletonDrawer { OutlineWidth = 0.1f }.Draw(renderer, new Engine.Skeleton(data), Matrix3x2.CreateTranslation(x, 50));
+        Assert.Equal(draws, renderer.Commands.Count);
     }
 }
 

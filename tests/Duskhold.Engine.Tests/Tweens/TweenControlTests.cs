@@ -103,6 +103,28 @@ public sealed class TweenControlTests : TweenFixture
     }
 
     [Fact]
+    public void Any_target_on_an_object_sees_its_transform_its_components_and_sequence_steps_but_not_killed_or_other_tweens()
+    {
+        var scene = Host.Loop.Scene;
+        var o = scene.CreateObject("o");
+        var other = scene.CreateObject("other");
+        var component = o.AddComponent<Probe>();
+        var before = Tweens.Changes;
+        ToValue(1, 1);
+        other.Transform.TweenLocalScale(2f, 1);
+        Assert.False(Tweens.AnyTargetOn(o));
+        var direct = o.Transform.TweenLocalScale(2f, 1);
+        Assert.True(Tweens.AnyTargetOn(o));
+        direct.Kill();
+        Assert.False(Tweens.AnyTargetOn(o));
+        Tweens.Sequence().AppendInterval(0.1).Append(ToValue(2, 1).SetTarget(component));
+        Assert.True(Tweens.AnyTargetOn(o));
+        Assert.False(Tweens.AnyTargetOn(scene.CreateObject("third")));
+        // Every tween made or aimed moves the counter on, so a caller can trust an earlier answer while it stands still.
+        Assert.True(Tweens.Changes >= before + 5);
+    }
+
+    [Fact]
     public void A_tween_whose_owner_is_destroyed_ends_quietly()
     {
         var scene = Host.Loop.Scene;

@@ -29,6 +29,38 @@ public class ImageTests
         Assert.Equal(new Rect(x, y, w, h), harness.Renderer.Commands.Single(c => c.Kind == DrawKind.FillRect).Rect);
     }
 
+    public static TheoryData<string, bool> ShadowCases => new()
+    {
+        { "opaque", true },
+        { "see-through colour", false },
+        { "faded group", false },
+        { "see-through gradient end", false },
+        { "opaque gradient", true },
+        { "partly filled", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShadowCases))]
+    public void A_shadow_is_drawn_as_lying_under_its_image_only_when_the_image_hides_it(string look, bool hidden)
+    {
+        var (h, image) = Setup();
+        image.ShadowColor = new Color(0, 0, 0, 0.5f);
+        image.ShadowBlur = 8;
+        image.ShadowOffset = new Vector2(0, 4);
+        switch (look)
+        {
+            case "see-through colour": image.Color = image.Color.WithAlpha(0.9f); break;
+            case "faded group": image.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f; break;
+            case "see-through gradient end": image.GradientBottom = Color.Black.WithAlpha(0.5f); break;
+            case "opaque gradient": image.GradientBottom = Color.Black; break;
+            case "partly filled": (image.Fill, image.FillAmount) = (ImageFill.Horizontal, 0.5f); break;
+        }
+        h.Step();
+        var shadow = h.Renderer.Commands.Single(c => c.Kind == DrawKind.FillSoftRect);
+        Assert.Equal(new Rect(100, 104, 200, 50), shadow.Rect);
+        Assert.Equal(hidden ? new Rect(100, 100, 200, 50) : default, shadow.Source);
+    }
+
     [Fact]
     public void RadialFillSweepsClockwiseFromTheTopInsideTheRectangle()
     {

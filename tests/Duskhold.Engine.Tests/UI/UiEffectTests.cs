@@ -61,10 +61,10 @@ public class UiEffectTests
         world.StartSpeed = 0;
         h.Step(2);
         var circles = h.Renderer.Commands.Where(c => c.Kind == DrawKind.FillCircle).ToList();
-        Assert.Equal(5, circles.Count);
-        // The world's two come first, unclipped; the button's three fall outside the scroll mask.
-        Assert.All(circles.Take(2), c => Assert.Equal(new Rect(0, 0, 720, 1280), c.Clip));
-        Assert.All(circles.Skip(2), c => Assert.False(c.Clip.Contains(Vector2.Transform(c.P0, c.Transform))));
+        // The world's two draw unclipped; the button's three fall outside the scroll mask and are not sent at all.
+        Assert.Equal(2, circles.Count);
+        Assert.All(circles, c => Assert.Equal(new Rect(0, 0, 720, 1280), c.Clip));
+        Assert.Equal(3, fx.ParticleCount);
         Assert.Contains(WorldSystem.For(h.Scene).DrawOrder(), d => d == world);
     }
 

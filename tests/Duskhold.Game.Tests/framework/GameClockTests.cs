@@ -109,4 +109,19 @@ public sealed class GameClockTests : SingletonTest
         Host.RunFor(1);
         Assert.Equal(2, a.Count);
     }
+
+    [Fact]
+    public void Ordering_the_tokens_each_second_keeps_equal_targets_in_enrolment_order_and_makes_nothing()
+    {
+        SignIn();
+        var later = new Token("later", 0, 5, Start.AddHours(2), 100);
+        var first = new Token("first", 0, 5, Start.AddHours(1), 100);
+        var tie = new Token("tie", 0, 5, Start.AddHours(1), 100);
+        TimerController.AddPeriodicEvents(later);
+        TimerController.AddPeriodicEvents(first);
+        TimerController.AddPeriodicEvents(tie);
+        Assert.Equal([first, tie, later], TimerController.periodicItems);
+        Assert.Equal(0, Allocations.QuietestRound(TimerController.CheckPeriodicEvents));
+        Assert.Equal([first, tie, later], TimerController.periodicItems);
+    }
 }

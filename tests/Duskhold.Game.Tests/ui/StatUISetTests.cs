@@ -63,15 +63,15 @@ public sealed class StatUISetTests : SingletonTest
     }
 
     [Fact]
-    public void The_grade_view_keeps_the_current_value_and_marks_the_next_one_in_percent_where_the_stat_is_a_rate()
+    public void The_grade_view_keeps_the_current_value_and_writes_the_next_one_as_the_rows_do_in_percent_or_with_thousands_commas()
     {
         var set = Set(eStatType.hp, eStatType.critical_rate, eStatType.skill_damage, eStatType.defense);
-        set.BindedData = new Stat { hp = 12, critical_rate = 0, skill_damage = 4, defense = 7 };
-        set.CompareSource = new Stat { hp = 3, critical_rate = 2.5f, skill_damage = 1 };
+        set.BindedData = new Stat { hp = 2754, critical_rate = 0, skill_damage = 4, defense = 7 };
+        set.CompareSource = new Stat { hp = 54, critical_rate = 2.5f, skill_damage = 1 };
         set.UpdateGradeView();
         var rows = set.statUIList.Select(r => r!).ToList();
-        Assert.Equal(["15", "2.5%", "5%", "7"], rows.Select(r => r.nextGradeText!.nextGradeStat!.Text));
-        Assert.Equal(["12", "-", "4%", "7"], rows.Select(r => r.statValue!.Text));
+        Assert.Equal(["2,808", "2.5%", "5%", "7"], rows.Select(r => r.nextGradeText!.nextGradeStat!.Text));
+        Assert.Equal(["2,754", "-", "4%", "7"], rows.Select(r => r.statValue!.Text));
         Assert.Equal([false, true, false, false], rows.Select(r => r.nextGradeText!.newStatIcon!.ActiveSelf));
         Assert.Equal("<color=#5EE6DD>(+2.5)</color>", rows[1].differeceValue!.Text);
         Assert.Equal("", rows[3].differeceValue!.Text);

@@ -118,14 +118,15 @@ internal sealed class TargetIndex
         for (; k < _count && (uint)(_sorted[k] >> 32) == cell; k++)
         {
             var i = (int)(uint)_sorted[k];
+            var d = Vector2.Distance(search.From, _positions[i]);
+            var nearer = (d < search.BestDistance || (d == search.BestDistance && i < search.Best)) && (search.Limit == -1 || d <= search.Limit);
+            if (!nearer) continue;
+            // Only a unit that would be the nearest yet is looked at: the units themselves lie
+            // all over memory, the positions side by side.
             var e = _entities[i]!;
             if (!Targetable(e) || (search.Except != null && search.Except.Contains(e))) continue;
-            var d = Vector2.Distance(search.From, _positions[i]);
-            if ((d < search.BestDistance || (d == search.BestDistance && i < search.Best)) && (search.Limit == -1 || d <= search.Limit))
-            {
-                search.Best = i;
-                search.BestDistance = d;
-            }
+            search.Best = i;
+            search.BestDistance = d;
         }
     }
 

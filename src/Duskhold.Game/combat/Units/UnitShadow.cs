@@ -20,6 +20,7 @@ public sealed class UnitShadow : FloatingGraphic
 
     protected override void DrawAt(IRenderer renderer, Vector2 center, float alpha)
     {
+        if (!renderer.IsVisible(Rect.FromCenter(center, new Vector2(2 * Width, 2 * Width * 0.26f)))) return;
         Span<Vector2> points = stackalloc Vector2[18];
         for (var i = 0; i < points.Length; i++)
         {

@@ -34,7 +34,7 @@ public static partial class Utils
 
     /// <summary>A skill's cool time in seconds, never below 1, with the character's summed stats and the worn costumes' bonuses.</summary>
     public static float GetSkillCoolTime(int skillType) =>
-        GetSkillCoolTime(skillType, HeroStats().skill_cooltime_reduce, SkillBonuses.Skin("skill_25"), SkillBonuses.Skin("skill_26"));
+        GetSkillCoolTime(skillType, ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.SkillCooltimeReduce ?? 0, SkillBonuses.Skin("skill_25"), SkillBonuses.Skin("skill_26"));
 
     // The character's summed stats; zero while the stat system does not exist.
     private static Stat HeroStats() => ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.Value ?? Stat.zero;

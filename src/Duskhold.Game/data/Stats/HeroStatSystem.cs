@@ -71,6 +71,17 @@ public sealed partial class HeroStatSystem : UnitStatSystem
         + skinStatSystem.Value + reinforceStatSystem.Value + buffStatSystem.Value + weaponProficiencyStatSystem.Value
         + equipmentBuffSystem.Value + vipStatSystem.Value;
 
+    /// <summary>
+    /// The live skill_cooltime_reduce alone, summed in the order <see cref="Value"/> sums it, so
+    /// equal to its field to the bit: the cool-time gauges read it for every skill every frame.
+    /// </summary>
+    public float SkillCooltimeReduce =>
+        value.skill_cooltime_reduce + equipmentStatSystem.Own.skill_cooltime_reduce + masteryStatSystem.Own.skill_cooltime_reduce
+        + dungeonStatSystem.Own.skill_cooltime_reduce + relicStatSystem.Own.skill_cooltime_reduce + skinStatSystem.Own.skill_cooltime_reduce
+        + reinforceStatSystem.Own.skill_cooltime_reduce + buffStatSystem.Own.skill_cooltime_reduce
+        + weaponProficiencyStatSystem.Own.skill_cooltime_reduce + equipmentBuffSystem.Own.skill_cooltime_reduce
+        + vipStatSystem.Own.skill_cooltime_reduce;
+
     /// <summary>The reduced stat reported with analytics events: no dungeon, buff, proficiency, set or pet stats.</summary>
     public Stat IndependentStat =>
         value + equipmentStatSystem.Value + masteryStatSystem.Value + relicStatSystem.Value + skinStatSystem.Value

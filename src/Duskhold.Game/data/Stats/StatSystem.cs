@@ -13,6 +13,9 @@ public abstract class StatSystem
 
     public virtual Stat Value => value;
 
+    /// <summary>This source's own value, read in place (no copy); what <see cref="Value"/> answers for every source but the sum.</summary>
+    internal ref readonly Stat Own => ref value;
+
     /// <summary>The base only signals; sources override it to recompute first.</summary>
     public virtual void UpdateValue() => OnUpdateValue?.Invoke();
 }

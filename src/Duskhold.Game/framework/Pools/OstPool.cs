@@ -39,10 +39,10 @@ public class OstPool : Component
         if (!dicObjPool.TryGetValue(itemName, out var kind)) return null;
         var list = kind.poolList;
         // A copy destroyed while it waited is dropped, so it cannot block its kind.
-        while (list.Count > 0 && list[0].IsDestroyed) list.RemoveAt(0);
+        while (list.Count > 0 && list[0].IsDestroyed) kind.TakeOldest();
         var item = list.Count > 0 ? list[0] : MakeCopy(kind, parent);
         if (item == null) return null;
-        if (list.Count > 0) list.RemoveAt(0);
+        if (list.Count > 0) kind.TakeOldest();
         item.SetParent(parent);
         PooledCopy.Of(item)?.HandOut();
         return item;
@@ -52,20 +52,20 @@ public class OstPool : Component
     public virtual bool PushToPool(string itemName, SceneObject item, SceneObject? parent)
     {
         if (!dicObjPool.TryGetValue(itemName, out var kind)) return false;
-        if (item.IsDestroyed || kind.poolList.Contains(item)) return true;
+        if (item.IsDestroyed || kind.Holds(item)) return true;
         PooledCopy.Of(item)?.TakeBack();
         item.SetParent(parent ?? SceneObject);
         // A world object is parked off the stage; a UI element's offset is cleared for its next use.
         if (item.GetComponent<RectTransform>() != null) item.Transform.LocalPosition = Vector3.Zero;
         else item.Transform.Position = ParkedAt;
         item.SetActive(false);
-        kind.poolList.Add(item);
+        kind.Park(item);
         return true;
     }
 
     /// <summary>Whether the copy is waiting in its kind's pool.</summary>
     public bool IsWaiting(string itemName, SceneObject item) =>
-        dicObjPool.TryGetValue(itemName, out var kind) && kind.poolList.Contains(item);
+        dicObjPool.TryGetValue(itemName, out var kind) && kind.Holds(item);
 
     /// <summary>The kind of that name; none when the pool does not hold it.</summary>
     public PooledObject? GetPoolItem(string itemName) => dicObjPool.GetValueOrDefault(itemName);
@@ -76,7 +76,7 @@ public class OstPool : Component
         foreach (var kind in ObjectPool)
         {
             foreach (var item in kind.poolList) Scene.DestroyImmediate(item);
-            kind.poolList.Clear();
+            kind.Clear();
         }
     }
 
@@ -85,7 +85,7 @@ public class OstPool : Component
         if (kind.template != null) kind.poolItemName = kind.template.Name;
         for (var i = 0; i < kind.poolCount; i++)
         {
-            if (MakeCopy(kind, SceneObject) is { } copy) kind.poolList.Add(copy);
+            if (MakeCopy(kind, SceneObject) is { } copy) kind.Park(copy);
         }
         if (dicObjPool.TryAdd(kind.poolItemName, kind)) return true;
         Log.Warning($"Pool {Name}: a second kind named {kind.poolItemName} is never handed out.");

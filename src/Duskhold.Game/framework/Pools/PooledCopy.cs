@@ -45,12 +45,16 @@ public sealed class PooledCopy : Component
     private void EndTweensAndRoutines(SceneObject o)
     {
         var tweens = Tweens;
-        tweens.KillTarget(o.Transform);
+        // Most copies go back with no tween on them: one walk of the tweens then spares one per
+        // component, for as long as no tween is made or aimed meanwhile (a stopped routine may).
+        var none = !tweens.AnyTargetOn(o);
+        var changes = tweens.Changes;
+        if (!none || tweens.Changes != changes) tweens.KillTarget(o.Transform);
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            tweens.KillTarget(c);
+            if (!none || tweens.Changes != changes) tweens.KillTarget(c);
             c.StopAllRoutines();
         }
         var children = o.Children;

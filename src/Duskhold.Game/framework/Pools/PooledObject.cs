@@ -14,8 +14,12 @@ public sealed class PooledObject
     /// <summary>Copies made when the pool wakes.</summary>
     public int poolCount;
 
-    /// <summary>The copies waiting (inactive) in the pool, oldest first.</summary>
+    /// <summary>The copies waiting (inactive) in the pool, oldest first; only the pool changes it.</summary>
     public List<SceneObject> poolList = [];
+
+    // The same copies, so a return can tell whether a copy already waits without a walk over the
+    // list: a crowd's pools hold a copy per unit, and a walk per return grew with the crowd's square.
+    private readonly HashSet<SceneObject> _waiting = [];
 
     public PooledObject()
     {
@@ -25,5 +29,29 @@ public sealed class PooledObject
     {
         this.template = template;
         this.poolCount = poolCount;
+    }
+
+    /// <summary>Whether the copy waits in this kind.</summary>
+    internal bool Holds(SceneObject copy) => _waiting.Contains(copy);
+
+    /// <summary>Puts a copy at the end of the waiting line.</summary>
+    internal void Park(SceneObject copy)
+    {
+        poolList.Add(copy);
+        _waiting.Add(copy);
+    }
+
+    /// <summary>Takes the oldest waiting copy out of the line.</summary>
+    internal void TakeOldest()
+    {
+        _waiting.Remove(poolList[0]);
+        poolList.RemoveAt(0);
+    }
+
+    /// <summary>Forgets every waiting copy.</summary>
+    internal void Clear()
+    {
+        poolList.Clear();
+        _waiting.Clear();
     }
 }

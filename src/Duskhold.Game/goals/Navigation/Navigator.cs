@@ -94,6 +94,15 @@ public sealed class Navigator : Component
             // The keys before this one lead to the screen; the slot shows once the player is there.
             Navigation? slot;
             while ((slot = NavigationHelper.FindShown(screen.SceneObject, key)) == null) yield return null;
+            // A slot far down a list may lie outside its view. A scroll set before the list is laid
+            // out is clamped to nothing, so the list scrolls to the slot once a layout has placed it.
+            yield return null;
+            if (slot.IsDestroyed || !slot.SceneObject.ActiveInHierarchy)
+            {
+                End($"the slot of \"{key}\" went before the guide pointer reached it; guidance ends");
+                yield break;
+            }
+            slot.SceneObject.GetComponentInParent<ScrollView>()?.ScrollIntoView(RectTransform.Of(slot.SceneObject));
             Current = slot;
         }
         else if (NavigationHelper.navigationDic.TryGetValue(key, out var target) && !target.IsDestroyed)

@@ -170,7 +170,10 @@ public static class HeroStatusLook
         for (var k = 0; k < StatRows.Length; k++)
         {
             var side = UiFactory.Element(box.SceneObject, "Column" + (k / 4)).Place(Vector2.Zero, new Vector2(8 + k / 4 * column, 8), new Vector2(column, 4 * StatUILayout.RowHeight)).SceneObject;
-            status.statUISet.statUIList.Add(StatUILayout.Build(side, StatRows[k], column, k % 4 * StatUILayout.RowHeight, 20));
+            // The character has every stat, so a stat at zero reads "0" rather than leaving a gap.
+            var row = StatUILayout.Build(side, StatRows[k], column, k % 4 * StatUILayout.RowHeight, 20);
+            row.hideOnZero = false;
+            status.statUISet.statUIList.Add(row);
         }
     }
 

@@ -71,6 +71,8 @@ public sealed class BarGauge : FloatingGraphic
     protected override void DrawAt(IRenderer renderer, Vector2 center, float alpha)
     {
         var rect = InWorld ? Rect.FromCenter(center, Size) : RectTransform.Rect;
+        // Over a unit waiting beyond the screen's edge the bar sends nothing.
+        if (InWorld && !renderer.IsVisible(rect)) return;
         var radius = rect.Height / 2;
         var a = Color.A * alpha;
         renderer.FillRoundedRect(rect, radius, TrackColor.WithAlpha(TrackColor.A * a));

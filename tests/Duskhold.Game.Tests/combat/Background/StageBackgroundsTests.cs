@@ -55,4 +55,36 @@ public class StageBackgroundsTests
         // Only region 7 was baked: the hidden regions cost nothing.
         Assert.Equal(Enum.GetValues<RegionLayer>().Length + RegionLibrary.Get(7).Props.Count, renderer.TexturesCreated);
     }
+
+    [Theory]
+    [InlineData(0, 0, 11)]
+    [InlineData(0, 12, 6.4f)]
+    [InlineData(25, 30, 6.4f)]
+    [InlineData(-30, -40, 6.4f)]
+    public void A_shown_region_hides_the_whole_view_under_its_sky_and_ground_so_the_camera_does_not_clear_it(float x, float y, float size)
+    {
+        var (host, renderer, camera) = LooksWorld.Create(size);
+        camera.Transform.Position = new Vector3(x, y, -10);
+        var stage = StageBackgrounds.Build(host.Loop.Scene, camera.Transform);
+        var canvas = new Rect(0, 0, 720, 1280);
+        renderer.BeginFrame();
+        host.Step();
+        Assert.Contains(renderer.Commands, c => c.Kind == DrawKind.FillRect && c.Rect == canvas);
+
+        stage.Regions[0].SetActiveBg(true);
+        renderer.BeginFrame();
+        host.Step();
+
+        Assert.True(RegionPictures.For(renderer, RegionLibrary.Get(1)).IsOpaque(RegionLayer.Ground));
+        Assert.DoesNotContain(renderer.Commands, c => c.Kind == DrawKind.FillRect && c.Rect == canvas);
+        // What the sky and the ground really draw leaves no point of the canvas showing through.
+        var ground = RegionPictures.For(renderer, RegionLibrary.Get(1)).Layer(RegionLayer.Ground);
+        var covers = renderer.Commands
+            .Where(c => (c.Kind == DrawKind.Texture && c.Texture == ground) || (c.Kind is DrawKind.FillRectGradient or DrawKind.FillRect && c.Color.A >= 1))
+            .Select(c => c.Rect.Transform(c.Transform)).ToList();
+        for (var px = 0.5f; px < canvas.Width; px += 719f / 24)
+        {
+            for (var py = 0.5f; py < canvas.Height; py += 1279f / 40) Assert.Contains(covers, r => r.Contains(new Vector2(px, py)));
+        }
+    }
 }

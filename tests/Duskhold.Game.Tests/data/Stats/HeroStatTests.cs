@@ -115,4 +115,24 @@ public sealed class HeroStatTests : StatTest
             for (var i = 0; i < 20; i++) Work();
         }));
     }
+
+    [Fact]
+    public void The_cool_time_reduction_read_alone_is_the_summed_stat_s_to_the_bit()
+    {
+        // Fractions whose single-precision sum depends on the order, one per source and the base.
+        var field = typeof(StatSystem).GetField("value", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        StatSystem[] sources =
+        [
+            Stats, Stats.equipmentStatSystem, Stats.masteryStatSystem, Stats.dungeonStatSystem, Stats.relicStatSystem, Stats.skinStatSystem,
+            Stats.reinforceStatSystem, Stats.buffStatSystem, Stats.weaponProficiencyStatSystem, Stats.equipmentBuffSystem, Stats.vipStatSystem,
+            Stats.petStatSystem,
+        ];
+        for (var i = 0; i < sources.Length; i++)
+        {
+            var stat = (Stat)field.GetValue(sources[i])!;
+            stat.skill_cooltime_reduce = 0.1f * (i + 1) + 1e-3f * i * i;
+            field.SetValue(sources[i], stat);
+        }
+        Assert.Equal(BitConverter.SingleToInt32Bits(Stats.Value.skill_cooltime_reduce), BitConverter.SingleToInt32Bits(Stats.SkillCooltimeReduce));
+    }
 }

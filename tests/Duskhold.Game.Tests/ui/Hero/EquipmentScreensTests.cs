@@ -218,6 +218,58 @@ public sealed class EquipmentScreensTests : SingletonTest
         Assert.Equal(stats.GetStatPreview(0).hp, hero.heroStatus!.statUISet.BindedData.hp);
     }
 
+    [Fact]
+    public void The_character_rows_of_the_status_panel_and_the_equipment_popup_read_0_for_a_stat_at_zero()
+    {
+        var popups = Open(HeroScreenGallery.Equipment);
+        var sets = new[] { Popup<PopupHero>(popups, PopupType.Hero).heroStatus!.statUISet, Popup<PopupEquipmentDetail>(popups, PopupType.EquipmentDetail).heroStatUISet };
+        foreach (var set in sets)
+        {
+            set.BindedData = new Stat { attack_damage = 2754, hp = 900 };
+            set.CompareSource = Stat.zero;
+            set.UpdateView();
+            var defense = set.statUIList.Single(r => r!.statType == eStatType.defense)!;
+            Assert.True(defense.SceneObject.ActiveSelf);
+            Assert.Equal("0", defense.statValue!.Text);
+        }
+    }
+
+    [Fact]
+    public void With_nothing_chosen_the_preview_slot_keeps_no_worn_mark_or_red_dot_of_the_piece_shown_before()
+    {
+        var popups = Open(HeroScreenGallery.Equipment);
+        var detail = Popup<PopupEquipmentDetail>(popups, PopupType.EquipmentDetail);
+        var worn = Data.Weapon1!;
+        detail.SelectPiece(worn);
+        // The tap on its grid slot put its dot out; a drop of the same series lights it again.
+        ViridaVaredaSystem.Instance!.SetNotification(EquipmentIcons.RedDotPath(worn), true);
+        detail.UpdateEquipmentStatView();
+        var preview = detail.selectedItemPreviewSlot!;
+        Assert.True(preview.equippedIcon!.ActiveSelf);
+        Assert.True(preview.noti!.notiImage!.ActiveSelf);
+
+        detail.SetEqClass((int)eWeaponClass.None);
+
+        Assert.Null(detail.SelectedItem);
+        Assert.False(preview.equippedIcon.ActiveSelf);
+        Assert.False(preview.noti.notiImage.ActiveSelf);
+    }
+
+    [Fact]
+    public void Auto_equip_puts_the_better_pieces_into_the_fight_stats_at_once()
+    {
+        var popups = Open(HeroScreenGallery.Hero);
+        var hero = Popup<PopupHero>(popups, PopupType.Hero);
+        var stats = ViridaVaredaSystem.Instance!.GetHeroStatSystem()!;
+        var before = stats.Value.attack_damage;
+
+        hero.heroStatus!.OnClickAutoEquip();
+
+        Assert.Equal(4, Data.Weapon1!.grade);
+        Assert.Equal(stats.GetStatPreview(Data.WeaponIndex) - stats.petStatSystem.Value, stats.Value);
+        Assert.True(stats.Value.attack_damage > before);
+    }
+
     [Theory]
     [InlineData(PopupHero.Tab.Skill, 9, 1, 30, true)]
     [InlineData(PopupHero.Tab.Skill, 10, 1, 30, false)]

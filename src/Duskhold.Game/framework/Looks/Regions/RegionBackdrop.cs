@@ -6,9 +6,10 @@ namespace Duskhold.Game;
 /// <summary>
 /// One layer of a region's background in the world: the sky gradient with its features, a
 /// silhouette strip, or the ground. The picture repeats sideways (and the ground also downwards)
-/// over whatever the camera shows, offset by the object's x, which the parallax moves.
+/// over whatever the camera shows, offset by the object's x, which the parallax moves. The sky
+/// and an opaque ground tell the camera where they hide the view, so it is not cleared beneath them.
 /// </summary>
-public sealed class RegionBackdrop : WorldDrawable
+public sealed class RegionBackdrop : WorldDrawable, IViewCover
 {
     public RegionBackdrop() : base("Background") { }
 
@@ -41,13 +42,31 @@ public sealed class RegionBackdrop : WorldDrawable
         renderer.PopTransform();
     }
 
+    public Rect OpaqueBand(IRenderer renderer, Rect view)
+    {
+        var art = RegionLibrary.Get(Region);
+        switch (Layer)
+        {
+            case RegionLayer.Sky when art.SkyTop.A >= 1 && art.Horizon.A >= 1:
+                var (bottom, top) = SkySpan(view);
+                return top > bottom ? Rect.FromMinMax(view.X - 1, bottom, view.XMax + 1, top) : Rect.Empty;
+            case RegionLayer.Ground when RegionGeometry.GroundTop > view.Y && RegionPictures.For(renderer, art).IsOpaque(RegionLayer.Ground):
+                // The rows of tiles reach from the ground's top to below the view, each row past both its sides.
+                return Rect.FromMinMax(view.X, view.Y, view.XMax, RegionGeometry.GroundTop);
+            default:
+                return Rect.Empty;
+        }
+    }
+
+    /// <summary>Where the sky is painted: from just under the ground's top edge to just above the view.</summary>
+    private static (float Bottom, float Top) SkySpan(Rect view) => (MathF.Max(view.Y, RegionGeometry.GroundTop - 1), view.YMax + 1);
+
     // Drawing happens under a y flip, so a world rectangle from bottom b to top t becomes (−t .. −b).
     private static Rect Flipped(float x, float bottom, float width, float height) => new(x, -(bottom + height), width, height);
 
     private static void DrawSky(IRenderer r, RegionArt art, Rect view)
     {
-        var top = view.YMax + 1;
-        var bottom = MathF.Max(view.Y, RegionGeometry.GroundTop - 1);
+        var (bottom, top) = SkySpan(view);
         if (top <= bottom) return;
         var gradientTop = MathF.Min(top, RegionGeometry.Zenith);
         if (gradientTop > bottom)

@@ -21,13 +21,15 @@ public sealed class RegionPictures
     private static readonly ConcurrentDictionary<int, bool> Wanted = new();
 
     // Pixels ready to upload: the layers in their order, then the decorations.
-    private readonly record struct Picture(int Width, int Height, byte[] Rgba);
+    private readonly record struct Picture(int Width, int Height, byte[] Rgba, bool Opaque);
     private readonly Texture[] _layers;
+    private readonly bool[] _opaque;
     private readonly Texture[] _props;
 
-    private RegionPictures(Texture[] layers, Texture[] props, TimeSpan bakeTime)
+    private RegionPictures(Texture[] layers, bool[] opaque, Texture[] props, TimeSpan bakeTime)
     {
         _layers = layers;
+        _opaque = opaque;
         _props = props;
         BakeTime = bakeTime;
     }
@@ -36,6 +38,9 @@ public sealed class RegionPictures
     public TimeSpan BakeTime { get; }
 
     public Texture Layer(RegionLayer layer) => _layers[(int)layer];
+
+    /// <summary>Whether a layer's picture has no see-through pixel, so it hides what lies behind it.</summary>
+    public bool IsOpaque(RegionLayer layer) => _opaque[(int)layer];
 
     public Texture Prop(int kind) => _props[kind];
 
@@ -103,13 +108,26 @@ public sealed class RegionPictures
         var textures = pictures.Select(p => renderer.CreatePremultipliedTexture(p.Width, p.Height, p.Rgba)).ToArray();
         var time = watch.Elapsed;
         Log.Debug($"Region {art.Number} ({art.Title}) baked in {time.TotalMilliseconds:0} ms.");
-        return new RegionPictures(textures[..layerCount], textures[layerCount..], time);
+        return new RegionPictures(textures[..layerCount], [.. pictures[..layerCount].Select(p => p.Opaque)], textures[layerCount..], time);
     }
 
     private static Picture[] Paint(RegionArt art)
     {
         var canvases = Enum.GetValues<RegionLayer>().Select(l => PaintLayer(art, l)).Concat(Enumerable.Range(0, art.Props.Count).Select(k => PaintProp(art, k)));
-        return [.. canvases.Select(c => new Picture(c.Width, c.Height, Premultiplied(c.ToRgba())))];
+        return [.. canvases.Select(c =>
+        {
+            var rgba = c.ToRgba();
+            return new Picture(c.Width, c.Height, Premultiplied(rgba), Opaque(rgba));
+        })];
+    }
+
+    private static bool Opaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255) return false;
+        }
+        return true;
     }
 
     private static byte[] Premultiplied(byte[] rgba)

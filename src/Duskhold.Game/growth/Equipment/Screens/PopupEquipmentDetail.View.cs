@@ -59,7 +59,8 @@ public sealed partial class PopupEquipmentDetail
     public void UpdateEquipmentStatView()
     {
         var piece = SelectedItem;
-        selectedItemPreviewSlot?.SetItem(piece);
+        if (piece == null) selectedItemPreviewSlot?.Clear();
+        else selectedItemPreviewSlot?.SetItem(piece);
         equipmentStatUISet.BindedData = piece?.equipmentStat ?? Stat.zero;
         equipmentStatUISet.CompareSource = Stat.zero;
         equipmentStatUISet.UpdateView();

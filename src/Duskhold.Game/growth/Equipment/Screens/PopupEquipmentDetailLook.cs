@@ -82,7 +82,11 @@ public static class PopupEquipmentDetailLook
         box.RectTransform.Place(Vector2.Zero, new Vector2(328, 84), new Vector2(FrameSize.X - 344, 348));
         var width = FrameSize.X - 344;
         for (var k = 0; k < HeroRows.Length; k++)
-            popup.heroStatUISet.statUIList.Add(StatUILayout.Build(box.SceneObject, HeroRows[k], width, 6 + k * StatUILayout.RowHeight, 20));
+        {
+            var row = StatUILayout.Build(box.SceneObject, HeroRows[k], width, 6 + k * StatUILayout.RowHeight, 20);
+            row.hideOnZero = false;
+            popup.heroStatUISet.statUIList.Add(row);
+        }
     }
 
     private static void Buttons(SceneObject f, PopupEquipmentDetail popup)

@@ -91,6 +91,16 @@ public sealed class EquipmentItemSlot : GameItemSlot
         if (navigation != null && !isHeroStatusSlot) navigation.navigationData.key = "";
     }
 
+    /// <summary>Shows no piece at all: the empty slot, without the worn mark, cover or red dot a piece shown before left on it.</summary>
+    public void Clear()
+    {
+        SetItem(null);
+        equippedIcon?.SetActive(false);
+        if (equippedIconText != null) equippedIconText.Enabled = false;
+        if (blocker != null) blocker.Enabled = false;
+        noti?.UpdateView(false);
+    }
+
     /// <summary>Shows whether the piece is worn, and covers it when the slot says so.</summary>
     public void UpdateSlot()
     {

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
+using System.Runtime.InteropServices;
+using Duskhold.Engine;
+using Duskhold.Game;
+
+namespace Duskhold.Bench.UI;
+
+/// <summary>
+/// What making the hidden popups costs at start-up: the registry's first
+/// <see cref="PopupManager.Initialize"/> in a fresh process (code compiled on the way, as at boot)
+/// and a second one, each as wall time, the main thread's processor time (less swayed by a busy
+/// machine), and the compiler's and the collector's share; then each template copied 20 times
+/// after 3 warm-up copies: the median copy of the slowest templates and of the shop, and the sum of
+/// all medians.
+/// Milliseconds. Run: dotnet run -c Release --project bench/Duskhold.Bench -- popup-copies
+/// </summary>
+public static class PopupCopiesMeasure
+{
+    public const string Verb = "popup-copies";
+
+    private const int Warm = 3, Copies = 20;
+
+    public static int Run()
+    {
+        var host = new HeadlessHost();
+        GalleryTables.Player(host.Loop);
+        var popups = PopupLayer.Build(host.Loop.Scene, 10);
+        Console.WriteLine(Timed("first Initialize", popups.Initialize));
+        foreach (var popup in popups.popupDic.Values) host.Loop.Scene.DestroyImmediate(popup.SceneObject);
+        Console.WriteLine(Timed("second Initialize", popups.Initialize));
+
+        var clock = new Stopwatch();
+        var medians = new List<(string Name, double Ms)>();
+        foreach (var template in popups.popupModelList)
+        {
+            var times = new List<double>();
+            for (var i = 0; i < Warm + Copies; i++)
+            {
+                clock.Restart();
+                var copy = popups.CreatePopupModelInstances(template);
+                var took = clock.Elapsed.TotalMilliseconds;
+                host.Loop.Scene.DestroyImmediate(copy.SceneObject);
+                if (i >= Warm) times.Add(took);
+            }
+            times.Sort();
+            medians.Add((template.SceneObject.Name, times[times.Count / 2]));
+        }
+        foreach (var (name, ms) in medians.OrderByDescending(m => m.Ms).Take(4).Concat(medians.Where(m => m.Name == "Shop")).Distinct())
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"copy {name,-24} {ms,7:0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"copy all {medians.Count} {medians.Sum(m => m.Ms),12:0.00}"));
+        return 0;
+    }
+
+    private static string Timed(string what, Action action)
+    {
+        var jit = JitInfo.GetCompilationTime(currentThread: true);
+        var gc = GC.GetTotalPauseDuration();
+        var cpu = ThreadCpuMs();
+        var clock = Stopwatch.StartNew();
+        action();
+        var wall = clock.Elapsed.TotalMilliseconds;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{what,-18} wall {wall,6:0.0}  cpu {ThreadCpuMs() - cpu,6:0.0}  jit {(JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,5:0.0}  gc {(GC.GetTotalPauseDuration() - gc).TotalMilliseconds,5:0.0}");
+    }
+
+    private static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        clock_gettime(ThreadCpuClock, out var t);
+        return t.Seconds * 1e3 + t.Nanoseconds / 1e6;
+    }
+
+    private const int ThreadCpuClock = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", SetLastError = false)]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
+}

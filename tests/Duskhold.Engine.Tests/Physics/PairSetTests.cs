@@ -1,0 +1,121 @@
+using System.Numerics;
+using Duskhold.Engine;
+
+namespace Duskhold.Engine.Tests.Physics;
+
+public class PairSetTests
+{
+    /// <summary>Hears the start and the end of a contact only, as most of the game's listeners do.</summary>
+    private sealed class EnterExitLog : Component, IContactListener
+    {
+        public List<string> Lines = [];
+
+        public void OnTriggerEnter(Collider self, Collider other) => Lines.Add($"enter:{self.Name}>{other.Name}");
+
+        public void OnTriggerExit(Collider self, Collider other) => Lines.Add($"exit:{self.Name}>{other.Name}");
+    }
+
+    /// <summary>Notes every collider pair of its object that entered or stayed in the step.</summary>
+    private sealed class PairLog : Component, IContactListener
+    {
+        public HashSet<(Collider, Collider)> Touching = [];
+
+        public void OnTriggerEnter(Collider self, Collider other) => Touching.Add((self, other));
+
+        public void OnTriggerStay(Collider self, Collider other) => Touching.Add((self, other));
+    }
+
+    // A crowd of circles and boxes on three layers, some objects holding two colliders, a few
+    // shapes wider than the grid takes, spread out or pressed into a few crowded cells: the pairs
+    // in contact after each step (entered or staying) are exactly those a test of every pair finds.
+    [Theory]
+    [InlineData(24f)]
+    [InlineData(2.5f)]
+    public void The_pairs_in_contact_are_those_a_test_of_every_pair_finds(float spread)
+    {
+        var f = new PhysicsFixture();
+        f.World.CellSize = 1.2f;
+        f.World.Layers.Set(1, 2, false);
+        f.World.Layers.Set(0, 0, false);
+        var rng = new Random(11);
+        var colliders = new List<Collider>();
+        var touching = new HashSet<(Collider, Collider)>();
+        for (var i = 0; i < 240; i++)
+        {
+            var o = f.Scene.CreateObject($"O{i}");
+            o.Layer = i % 3;
+            o.AddComponent<PairLog>().Touching = touching;
+            var shapes = i % 7 == 0 ? 2 : 1;
+            for (var s = 0; s < shapes; s++)
+            {
+                Collider c;
+                if ((i + s) % 4 == 0)
+                {
+                    var box = o.AddComponent<BoxCollider>();
+                    box.Size = i == 4 ? new Vector2(200, 0.5f) : new Vector2(0.3f + (float)rng.NextDouble() * 2, 0.3f + (float)rng.NextDouble());
+                    c = box;
+                }
+                else
+                {
+                    var circle = o.AddComponent<CircleCollider>();
+                    circle.Radius = i == 1 ? 90 : 0.2f + (float)rng.NextDouble() * 0.8f;
+                    c = circle;
+                }
+                c.Offset = new Vector2(s * 0.4f, 0);
+                colliders.Add(c);
+            }
+        }
+        for (var round = 0; round < 4; round++)
+        {
+            foreach (var o in colliders.Select(c => c.SceneObject).Distinct())
+                o.Transform.LocalPosition = new Vector3(((float)rng.NextDouble() - 0.5f) * spread, ((float)rng.NextDouble() - 0.5f) * spread, 0);
+            touching.Clear();
+            f.Host.Step();
+            var expected = new HashSet<(Collider, Collider)>();
+            foreach (var a in colliders)
+            {
+                foreach (var b in colliders)
+                {
+                    if (a.SceneObject == b.SceneObject || !f.World.Layers.Meets(a.Layer, b.Layer) || !Touch(a, b)) continue;
+                    expected.Add((a, b));
+                }
+            }
+            Assert.True(expected.Count > 200, $"only {expected.Count} pairs");
+            Assert.True(expected.SetEquals(touching), $"{expected.Except(touching).Count()} pairs missed, {touching.Except(expected).Count()} too many");
+        }
+    }
+
+    // Only one side hears the stay: it still hears it, and a listener that joins while its pair
+    // touches hears the next stay; the side that hears no stay still gets the enter and the exit.
+    [Fact]
+    public void Stays_reach_every_side_that_hears_them()
+    {
+        var f = new PhysicsFixture();
+        var log = new List<string>();
+        var quiet = f.Scene.CreateObject("Quiet");
+        quiet.AddComponent<EnterExitLog>().Lines = log;
+        quiet.AddComponent<CircleCollider>();
+        var hearing = f.Circle("Hearing", 2, 0, 0.5f);
+        f.Host.Step();
+        PhysicsFixture.MoveTo(hearing, 0.5f, 0);
+        Assert.Equal("enter:Hearing>Quiet", f.StepLog());
+        Assert.Equal("stay:Hearing>Quiet", f.StepLog());
+        var late = f.Scene.CreateObject("Late");
+        late.AddComponent<CircleCollider>();
+        late.Transform.LocalPosition = new Vector3(-0.9f, 0, 0);
+        f.StepLog();
+        late.AddComponent<ContactLog>().Lines = f.Log;
+        Assert.Equal("stay:Hearing>Quiet stay:Late>Quiet", string.Join(" ", f.StepLog().Split(' ').Order()));
+        PhysicsFixture.MoveTo(hearing, 9, 0);
+        f.StepLog();
+        Assert.Equal(["enter:Quiet>Hearing", "enter:Quiet>Late", "exit:Quiet>Hearing"], log);
+    }
+
+    private static bool Touch(Collider a, Collider b) => (a, b) switch
+    {
+        (CircleCollider ca, CircleCollider cb) => Vector2.DistanceSquared(ca.WorldCenter, cb.WorldCenter) <= (ca.WorldRadius + cb.WorldRadius) * (ca.WorldRadius + cb.WorldRadius),
+        (BoxCollider box, CircleCollider circle) => box.OverlapsCircle(circle.WorldCenter, circle.WorldRadius),
+        (CircleCollider circle, BoxCollider box) => box.OverlapsCircle(circle.WorldCenter, circle.WorldRadius),
+        _ => a.ComputeBounds().Intersects(b.ComputeBounds()),
+    };
+}
