@@ -42,7 +42,8 @@ public sealed class NotificationUIIcon : Component
         if (_popAt is not { } at) return;
         var t = Time.UnscaledTime - at;
         if (t < 0) return;
-        (rect ?? Transform).LocalScale = new Vector3(Scale(t), Scale(t), 1);
+        var scale = Scale(t);
+        (rect ?? Transform).LocalScale = new Vector3(scale, scale, 1);
     }
 
     /// <summary>The dot's scale a time after its pop-in began: out-back to 1, then linear between 1 and the pulse scale and back.</summary>

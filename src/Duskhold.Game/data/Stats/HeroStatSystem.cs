@@ -35,6 +35,8 @@ public sealed partial class HeroStatSystem : UnitStatSystem
         petStatSystem = new PetStatSystem();
         equipmentBuffSystem = new EquipmentBuffSystem();
         vipStatSystem = new VipStatSystem();
+        _liveSources = [equipmentStatSystem, masteryStatSystem, dungeonStatSystem, relicStatSystem, skinStatSystem, reinforceStatSystem,
+            buffStatSystem, weaponProficiencyStatSystem, equipmentBuffSystem, vipStatSystem];
 
         EquipmentInventory.OnUpdateEquipInfo += equipmentStatSystem.UpdateValue;
         PopupRelic.OnUpdateEquipInfo.Add(relicStatSystem.UpdateValue);
@@ -65,22 +67,34 @@ public sealed partial class HeroStatSystem : UnitStatSystem
         move_speed = 5,
     };
 
+    // The sources of the live stat in the order it adds them (the pet source is not one of them).
+    private readonly StatSystem[] _liveSources;
+
     /// <summary>The live stat, summed afresh on every read (the pet source is not part of it).</summary>
-    public override Stat Value =>
-        value + equipmentStatSystem.Value + masteryStatSystem.Value + dungeonStatSystem.Value + relicStatSystem.Value
-        + skinStatSystem.Value + reinforceStatSystem.Value + buffStatSystem.Value + weaponProficiencyStatSystem.Value
-        + equipmentBuffSystem.Value + vipStatSystem.Value;
+    public override Stat Value
+    {
+        get
+        {
+            var sum = value;
+            foreach (var source in _liveSources) sum += source.Own;
+            return sum;
+        }
+    }
 
     /// <summary>
-    /// The live skill_cooltime_reduce alone, summed in the order <see cref="Value"/> sums it, so
-    /// equal to its field to the bit: the cool-time gauges read it for every skill every frame.
+    /// The live skill_cooltime_reduce alone, summed over the sources <see cref="Value"/> adds in
+    /// its order, so equal to its field to the bit: the cool-time gauges read it for every skill
+    /// every frame.
     /// </summary>
-    public float SkillCooltimeReduce =>
-        value.skill_cooltime_reduce + equipmentStatSystem.Own.skill_cooltime_reduce + masteryStatSystem.Own.skill_cooltime_reduce
-        + dungeonStatSystem.Own.skill_cooltime_reduce + relicStatSystem.Own.skill_cooltime_reduce + skinStatSystem.Own.skill_cooltime_reduce
-        + reinforceStatSystem.Own.skill_cooltime_reduce + buffStatSystem.Own.skill_cooltime_reduce
-        + weaponProficiencyStatSystem.Own.skill_cooltime_reduce + equipmentBuffSystem.Own.skill_cooltime_reduce
-        + vipStatSystem.Own.skill_cooltime_reduce;
+    public float SkillCooltimeReduce
+    {
+        get
+        {
+            var sum = value.skill_cooltime_reduce;
+            foreach (var source in _liveSources) sum += source.Own.skill_cooltime_reduce;
+            return sum;
+        }
+    }
 
     /// <summary>The reduced stat reported with analytics events: no dungeon, buff, proficiency, set or pet stats.</summary>
     public Stat IndependentStat =>
