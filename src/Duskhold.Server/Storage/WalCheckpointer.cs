@@ -21,6 +21,10 @@ internal sealed class WalCheckpointer : IAsyncDisposable
     // How long a truncating round waits for readers of older snapshots; writers wait meanwhile.
     private const int ReaderWaitMs = 1000;
 
+    // A truncation that comes back busy is tried again while the writers are still held: letting
+    // them go on between tries let the log outgrow its bound under readers that never all pause.
+    private const int TruncateAttempts = 3;
+
     // Lets a burst of commits share one round.
     private static readonly TimeSpan Gap = TimeSpan.FromMilliseconds(50);
 
@@ -82,7 +86,10 @@ internal sealed class WalCheckpointer : IAsyncDisposable
             await _writeGate.WaitAsync(_stop.Token);
             try
             {
-                if (Checkpoint("TRUNCATE").Busy)
+                var busy = true;
+                for (var attempt = 0; attempt < TruncateAttempts && busy; attempt++)
+                    busy = Checkpoint("TRUNCATE").Busy;
+                if (busy)
                 {
                     // Readers held on past the wait; the next round tries again.
                     _logger.LogDebug("WAL truncation waited for readers in vain; {Pages} pages stay", logPages);
