@@ -84,20 +84,20 @@ public abstract class Tween
     public void Complete()
     {
         if (!IsActive) return;
-        Guard(() =>
+        Guard(static t =>
         {
-            BeginIfNeeded();
-            if (Loops < 0)
+            t.BeginIfNeeded();
+            if (t.Loops < 0)
             {
                 // An endless tween completes at the end of a forward pass.
-                Apply(Duration, 0, jump: true);
+                t.Apply(t.Duration, 0, jump: true);
             }
             else
             {
-                var (position, loop, _) = Locate(Duration * Math.Max(1, Loops));
-                Apply(position, loop, jump: true);
+                var (position, loop, _) = t.Locate(t.Duration * Math.Max(1, t.Loops));
+                t.Apply(position, loop, jump: true);
             }
-            if (State != TweenState.Killed) Finish();
+            if (t.State != TweenState.Killed) t.Finish();
         });
     }
 
@@ -107,14 +107,14 @@ public abstract class Tween
         if (complete) Complete();
         if (State == TweenState.Killed) return;
         State = TweenState.Killed;
-        Guard(() => KillCallback?.Invoke());
+        Guard(static t => t.KillCallback?.Invoke());
     }
 
     /// <summary>Plays the tween again from its beginning, its delay included; nothing for a killed one.</summary>
     public void Restart()
     {
         if (State == TweenState.Killed || Parent != null) return;
-        if (_begun) Guard(() => Rewind());
+        if (_begun) Guard(static t => t.Rewind());
         State = TweenState.Waiting;
         if (Runner != null) Anchor(Runner);
     }
@@ -232,12 +232,12 @@ public abstract class Tween
         return (backwards ? Duration - local : local, loop, done);
     }
 
-    /// <summary>Runs tween code; a throw is logged and kills the tween instead of breaking the frame.</summary>
-    private void Guard(Action action)
+    /// <summary>Runs tween code; a throw is logged and kills the tween instead of breaking the frame. Static callers, so no call allocates.</summary>
+    private void Guard(Action<Tween> action)
     {
         try
         {
-            action();
+            action(this);
         }
         catch (Exception e)
         {

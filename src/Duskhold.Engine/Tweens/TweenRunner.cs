@@ -55,6 +55,15 @@ public sealed class TweenRunner
 
     public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, double duration) => Add(new ValueTween<Color>(getter, setter, end, duration, TweenLerp.Color));
 
+    /// <summary>Tweens a float of an object through accessors given the object: with static lambdas, making it allocates the tween alone.</summary>
+    public ValueTween<float> To(object state, Func<object, float> getter, Action<object, float> setter, float end, double duration) => Add(new ValueTween<float>(state, getter, setter, end, duration, TweenLerp.Float));
+
+    public ValueTween<Vector2> To(object state, Func<object, Vector2> getter, Action<object, Vector2> setter, Vector2 end, double duration) => Add(new ValueTween<Vector2>(state, getter, setter, end, duration, TweenLerp.Vector2));
+
+    public ValueTween<Vector3> To(object state, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 end, double duration) => Add(new ValueTween<Vector3>(state, getter, setter, end, duration, TweenLerp.Vector3));
+
+    public ValueTween<Color> To(object state, Func<object, Color> getter, Action<object, Color> setter, Color end, double duration) => Add(new ValueTween<Color>(state, getter, setter, end, duration, TweenLerp.Color));
+
     /// <summary>Counts a whole number from one value to another, writing it (for a text) only when it changes.</summary>
     public ValueTween<int> Count(int from, int to, double duration, Action<int> write)
     {

@@ -9,7 +9,11 @@ namespace Duskhold.Engine;
 public sealed class ValueTween<T> : Tween
 {
     private readonly Func<T>? _getter;
-    private readonly Action<T> _setter;
+    private readonly Action<T>? _setter;
+    // A tween of a part of an object (a transform's scale) keeps the object and shared static accessors, so making one allocates no closure.
+    private readonly object? _state;
+    private readonly Func<object, T>? _stateGetter;
+    private readonly Action<object, T>? _stateSetter;
     private readonly Func<T, T, double, T> _lerp;
     private bool _hasFrom;
 
@@ -17,6 +21,16 @@ public sealed class ValueTween<T> : Tween
     {
         _getter = getter;
         _setter = setter;
+        _lerp = lerp;
+        End = end;
+        Duration = Math.Max(0, duration);
+    }
+
+    internal ValueTween(object state, Func<object, T> getter, Action<object, T> setter, T end, double duration, Func<T, T, double, T> lerp)
+    {
+        _state = state;
+        _stateGetter = getter;
+        _stateSetter = setter;
         _lerp = lerp;
         End = end;
         Duration = Math.Max(0, duration);
@@ -35,10 +49,17 @@ public sealed class ValueTween<T> : Tween
 
     protected override void Begin()
     {
-        if (!_hasFrom && _getter != null) Start = _getter();
+        if (_hasFrom) return;
+        if (_getter != null) Start = _getter();
+        else if (_stateGetter != null) Start = _stateGetter(_state!);
     }
 
-    protected override void Apply(double position, long loop, bool jump) => _setter(_lerp(Start, End, EasedProgress(position)));
+    protected override void Apply(double position, long loop, bool jump)
+    {
+        var value = _lerp(Start, End, EasedProgress(position));
+        if (_setter != null) _setter(value);
+        else _stateSetter!(_state!, value);
+    }
 }
 
 /// <summary>Unclamped interpolations, so that overshooting eases overshoot the value too.</summary>

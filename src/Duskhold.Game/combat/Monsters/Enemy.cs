@@ -79,12 +79,8 @@ public partial class Enemy : Entity
 
     private void Wake()
     {
-        var color = Color.White.WithAlpha(0);
-        Tweens.To(() => color, c =>
-        {
-            color = c;
-            SetSkeletonColor(c);
-        }, Color.White, FadeInSeconds).SetId(WakeId).SetTarget(this).SetLink(this);
+        // From transparent: the start is read once, before anything was written.
+        Tweens.To(this, static _ => Color.White.WithAlpha(0), static (o, c) => ((Enemy)o).SetSkeletonColor(c), Color.White, FadeInSeconds).SetId(WakeId).SetTarget(this).SetLink(this);
         _updateLock = false;
         _stats.attack_damage = (long)(AttackFactor(_unitType == eUnitType.Boss) * _stats.attack_damage);
     }
