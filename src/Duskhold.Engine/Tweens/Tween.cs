@@ -44,6 +44,7 @@ public abstract class Tween
     internal Action? UpdateCallback;
     internal Action? CompleteCallback;
     internal Action? KillCallback;
+    internal bool Recyclable;
 
     public TweenState State { get; internal set; }
 
@@ -130,6 +131,29 @@ public abstract class Tween
 
     /// <summary>The tween's own ease applied to a position of one loop.</summary>
     protected double EasedProgress(double position) => Duration <= 0 ? 1 : Easing.Evaluate(Ease, position / Duration);
+
+    /// <summary>Back to a fresh tween's settings, for reuse by the runner once this one has ended and left it.</summary>
+    internal void ResetForReuse()
+    {
+        _begun = false;
+        Runner = null;
+        Parent = null;
+        StartFrame = 0;
+        LinkComponent = null;
+        LinkObject = null;
+        StartCallback = UpdateCallback = CompleteCallback = KillCallback = null;
+        Recyclable = false;
+        State = TweenState.Waiting;
+        Id = null;
+        Target = null;
+        Delay = 0;
+        Duration = 0;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Easing.Default;
+        Unscaled = false;
+        AutoKill = true;
+    }
 
     internal void Anchor(TweenRunner runner)
     {

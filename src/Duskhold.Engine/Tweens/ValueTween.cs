@@ -8,38 +8,51 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class ValueTween<T> : Tween
 {
-    private readonly Func<T>? _getter;
-    private readonly Action<T>? _setter;
+    private Func<T>? _getter;
+    private Action<T>? _setter;
     // A tween of a part of an object (a transform's scale) keeps the object and shared static accessors, so making one allocates no closure.
-    private readonly object? _state;
-    private readonly Func<object, T>? _stateGetter;
-    private readonly Action<object, T>? _stateSetter;
-    private readonly Func<T, T, double, T> _lerp;
+    private object? _state;
+    private Func<object, T>? _stateGetter;
+    private Action<object, T>? _stateSetter;
+    private Func<T, T, double, T> _lerp = null!;
     private bool _hasFrom;
 
-    internal ValueTween(Func<T>? getter, Action<T> setter, T end, double duration, Func<T, T, double, T> lerp)
+    internal ValueTween() { }
+
+    internal ValueTween<T> Init(Func<T>? getter, Action<T> setter, T end, double duration, Func<T, T, double, T> lerp)
     {
         _getter = getter;
         _setter = setter;
-        _lerp = lerp;
-        End = end;
-        Duration = Math.Max(0, duration);
+        _state = null;
+        _stateGetter = null;
+        _stateSetter = null;
+        return Init(end, duration, lerp);
     }
 
-    internal ValueTween(object state, Func<object, T> getter, Action<object, T> setter, T end, double duration, Func<T, T, double, T> lerp)
+    internal ValueTween<T> Init(object state, Func<object, T> getter, Action<object, T> setter, T end, double duration, Func<T, T, double, T> lerp)
     {
+        _getter = null;
+        _setter = null;
         _state = state;
         _stateGetter = getter;
         _stateSetter = setter;
+        return Init(end, duration, lerp);
+    }
+
+    private ValueTween<T> Init(T end, double duration, Func<T, T, double, T> lerp)
+    {
         _lerp = lerp;
+        _hasFrom = false;
+        Start = default!;
         End = end;
         Duration = Math.Max(0, duration);
+        return this;
     }
 
     /// <summary>The value at the start, once read.</summary>
     public T Start { get; private set; } = default!;
 
-    public T End { get; }
+    public T End { get; private set; } = default!;
 
     internal void SetFrom(T from)
     {
