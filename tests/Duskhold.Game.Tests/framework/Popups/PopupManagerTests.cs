@@ -116,6 +116,30 @@ public sealed class PopupManagerTests : SingletonTest
     }
 
     [Fact]
+    public void A_popup_is_made_on_its_first_ask_only_once_and_asking_whether_it_is_open_or_closing_it_makes_none()
+    {
+        var closed = _manager.inactivatedPopupRoot!;
+        Assert.Equal(0, closed.ChildCount);
+        Assert.False(_manager.IsOpened(PopupType.Shop));
+        _manager.Close(PopupType.Shop);
+        Assert.Null(_manager.Made(PopupType.Shop));
+
+        _manager.Open(PopupType.Shop);
+        _manager.Close(PopupType.Shop);
+        _manager.Open(PopupType.Shop);
+        var shop = _manager.Made(PopupType.Shop);
+        Assert.NotNull(shop);
+        Assert.Same(shop, _manager.GetPopup(PopupType.Shop));
+        Assert.Single(_opened.Parent!.GetComponentsInChildren<KeyedPopup>(includeInactive: true), p => p.key == "Shop");
+
+        var ask = _manager.GetPopup(PopupType.Ask)!;
+        Assert.Same(closed, ask.SceneObject.Parent);
+        Assert.False(ask.SceneObject.ActiveSelf);
+        Assert.NotNull(ask.GetComponent<NavigationHelper>());
+        Assert.Equal(["Shop", "Ask"], _manager.popupDic.Keys);
+    }
+
+    [Fact]
     public void Unknown_types_are_empty_and_a_repeated_key_stops_the_start_up()
     {
         Assert.Null(_manager.GetPopup(PopupType.Pet));
