@@ -1,3 +1,4 @@
+using System.Collections;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
@@ -72,6 +73,21 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     {
         _guideKeyHomes ??= GuideKeyHomes();
         return _guideKeyHomes.TryGetValue(key, out var home) && GetPopup(home, out _);
+    }
+
+    /// <summary>
+    /// Makes popups ahead of their first ask, one a frame from the next frame on, skipping those
+    /// made by then: for a popup so large that making it on its first open would be a visible hitch.
+    /// </summary>
+    public void MakeAhead(params PopupType[] types) => StartRoutine(MakeOnePerFrame(types));
+
+    private IEnumerator MakeOnePerFrame(PopupType[] types)
+    {
+        foreach (var type in types)
+        {
+            yield return null;
+            GetPopup(type);
+        }
     }
 
     /// <summary>Closes the popups open now; popups that their close actions open stay open.</summary>

@@ -140,6 +140,21 @@ public sealed class PopupManagerTests : SingletonTest
     }
 
     [Fact]
+    public void Popups_made_ahead_are_made_one_a_frame_from_the_next_frame_on_and_one_made_by_then_is_kept()
+    {
+        _manager.MakeAhead(PopupType.Shop, PopupType.Ask, PopupType.Hero);
+        var hero = _manager.GetPopup(PopupType.Hero);
+        Assert.Null(_manager.Made(PopupType.Shop));
+        Host.Step();
+        Assert.NotNull(_manager.Made(PopupType.Shop));
+        Assert.Null(_manager.Made(PopupType.Ask));
+        Host.Step(2);
+        Assert.NotNull(_manager.Made(PopupType.Ask));
+        Assert.Same(hero, _manager.Made(PopupType.Hero));
+        Assert.Equal(3, _manager.inactivatedPopupRoot!.ChildCount);
+    }
+
+    [Fact]
     public void Unknown_types_are_empty_and_a_repeated_key_stops_the_start_up()
     {
         Assert.Null(_manager.GetPopup(PopupType.Pet));
