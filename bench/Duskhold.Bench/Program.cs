@@ -16,6 +16,7 @@ public static class BenchProgram
         if (args is [UI.HeroTabsMeasure.Verb]) return UI.HeroTabsMeasure.Run();
         if (args is [UI.PopupCopiesMeasure.Verb]) return UI.PopupCopiesMeasure.Run();
         if (args is [UI.PopupFirstOpenMeasure.Verb]) return UI.PopupFirstOpenMeasure.Run();
+        if (args is [UI.PopupFirstOpenMeasure.Verb, UI.PopupFirstOpenMeasure.Ahead]) return UI.PopupFirstOpenMeasure.Run(ahead: true);
         if (args is [UI.EquipmentScrollMeasure.Verb]) return UI.EquipmentScrollMeasure.Run();
         if (args is [UI.EquipmentScrollMeasure.Verb, UI.EquipmentScrollMeasure.NoDots]) return UI.EquipmentScrollMeasure.Run(dots: false);
         if (args is [NewPlayerHour.Verb, NewPlayerDay.Word]) return NewPlayerDay.Run();

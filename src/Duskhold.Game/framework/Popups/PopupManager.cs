@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
@@ -120,12 +122,13 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     // Hidden under the closed root, then its guide targets are registered, so no template has to remember a helper of its own.
     private PopupModel Make(string key, PopupModel template)
     {
+        var began = Stopwatch.GetTimestamp();
         var popup = CreatePopupModelInstances(template);
         popup.Transform.LocalScale = System.Numerics.Vector3.One;
         popup.SceneObject.SetActive(false);
         popupDic.Add(key, popup);
         (popup.GetComponent<NavigationHelper>() ?? popup.SceneObject.AddComponent<NavigationHelper>()).Init();
-        Log.Debug($"popup {key} made");
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"popup {key} made in {Stopwatch.GetElapsedTime(began).TotalMilliseconds:0.0} ms"));
         return popup;
     }
 
