@@ -58,8 +58,9 @@ internal sealed class FrameList(FrameCallbacks callback)
     /// <summary>
     /// Merges in the joining components that have this callback, which come sorted by the order
     /// they were added to the scene: one still in place since it left is in the frame again where
-    /// it stood. Sweeps out the members that left (<see cref="Component.InFrame"/> false) when a
-    /// merge rebuilds the list anyway, or when they grow past a share of it.
+    /// it stood. Sweeps out the members that left (<see cref="Component.InFrame"/> false) once
+    /// they pass a share of the list, so pooled copies taken and parked again and again mostly
+    /// come back in place.
     /// </summary>
     public void Apply(List<Component> joining)
     {
@@ -76,7 +77,7 @@ internal sealed class FrameList(FrameCallbacks callback)
             }
             if (joiners++ == 0) firstJoiner = i;
         }
-        var sweep = _stale > 8 + Count / 8;
+        var sweep = _stale > 16 + Count / 4;
         if (joiners == 0 && !sweep) return;
         // Stores go through spans: a span's element type is exact, so no store pays the covariant array check.
         if (!sweep && (Count == 0 || joining[firstJoiner].AddedOrder > _items[Count - 1].AddedOrder))
@@ -99,7 +100,7 @@ internal sealed class FrameList(FrameCallbacks callback)
         var j = firstJoiner < 0 ? joining.Count : firstJoiner;
         foreach (var member in members)
         {
-            if (!member.InFrame)
+            if (sweep && !member.InFrame)
             {
                 member.Listed &= ~callback;
                 continue;
@@ -114,11 +115,11 @@ internal sealed class FrameList(FrameCallbacks callback)
         {
             if (Joins(joining[j])) spare[n++] = joining[j];
         }
-        // Let go of the components that left, destroyed ones included.
+        // Let go of the components swept out, destroyed ones included.
         members.Clear();
         (_items, _spare) = (_spare, _items);
         Count = n;
-        _stale = 0;
+        if (sweep) _stale = 0;
     }
 
     // A joiner with this callback that is not in the list already; it is from now on.

@@ -79,7 +79,7 @@ public sealed class FrameListTests
     [Fact]
     public void Components_that_leave_and_come_back_keep_their_place_whether_or_not_the_list_was_swept_meanwhile()
     {
-        var all = Enumerable.Range(0, 40).Select(i => Add($"t{i}")).ToList();
+        var all = Enumerable.Range(0, 80).Select(i => Add($"t{i}")).ToList();
         Frame();
         // A few leave: they are skipped, and come back where they stood.
         foreach (var i in new[] { 5, 6, 30 }) all[i].Enabled = false;
@@ -89,7 +89,7 @@ public sealed class FrameListTests
         var late = Add("late");
         Assert.Equal("late:start " + Walked(all.Where((_, i) => i != 6).Append(late)), Frame());
         // Many leave, which sweeps them out; coming back, they are merged in at their place again.
-        for (var i = 0; i < 40; i += 2) all[i].SceneObject.SetActive(false);
+        for (var i = 0; i < 80; i += 2) all[i].SceneObject.SetActive(false);
         Assert.Equal(Walked(all.Where((_, i) => i % 2 == 1).Append(late)), Frame());
         all[1].Enabled = false;
         Frame();
@@ -101,7 +101,7 @@ public sealed class FrameListTests
         Scene.Destroy(all[7].SceneObject);
         Frame();
         Assert.Equal(Walked(all.Where((_, i) => (i % 2 == 1 && i != 7) || i is 0 or 6 or 38).Append(late)), Frame());
-        Assert.Equal(23, Scene.FrameComponentCount);
+        Assert.Equal(43, Scene.FrameComponentCount);
     }
 
     [Fact]
