@@ -135,7 +135,12 @@ public sealed class ParticleSystem : WorldDrawable
 
     public override void DrawWorld(IRenderer renderer) => Draw(renderer);
 
-    protected internal override void Update() => Simulate((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * SimulationSpeed);
+    protected internal override void Update()
+    {
+        // An idle system has nothing to age or emit: its clock is not even read.
+        if (!_playing && _count == 0) return;
+        Simulate((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * SimulationSpeed);
+    }
 
     /// <summary>Advances the effect by a delta in seconds (before the simulation speed is applied).</summary>
     public void Simulate(float delta)
