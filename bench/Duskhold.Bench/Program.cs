@@ -15,6 +15,8 @@ public static class BenchProgram
         if (args is [IdleDiskMeasure.ChildVerb, var dir, var frames]) return IdleDiskMeasure.RunChild(dir, int.Parse(frames, CultureInfo.InvariantCulture));
         if (args is [UI.HeroTabsMeasure.Verb]) return UI.HeroTabsMeasure.Run();
         if (args is [UI.PopupCopiesMeasure.Verb]) return UI.PopupCopiesMeasure.Run();
+        if (args is [UI.PopupFirstOpenMeasure.Verb]) return UI.PopupFirstOpenMeasure.Run();
+        if (args is [UI.PopupFirstOpenMeasure.Verb, UI.PopupFirstOpenMeasure.Ahead]) return UI.PopupFirstOpenMeasure.Run(ahead: true);
         if (args is [UI.EquipmentScrollMeasure.Verb]) return UI.EquipmentScrollMeasure.Run();
         if (args is [UI.EquipmentScrollMeasure.Verb, UI.EquipmentScrollMeasure.NoDots]) return UI.EquipmentScrollMeasure.Run(dots: false);
         if (args is [NewPlayerHour.Verb, NewPlayerDay.Word]) return NewPlayerDay.Run();
