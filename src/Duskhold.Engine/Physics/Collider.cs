@@ -49,16 +49,35 @@ public abstract class Collider : Component
     /// <summary>World bounds of the shape centred on an already known world centre.</summary>
     internal abstract Bounds2 BoundsAround(Vector2 center);
 
+    // What the step reads of the object, kept here by the object (ReadObject) whenever it changes,
+    // so a step touches the collider and its transform only.
+    internal uint LayerBit;
+    internal long OwnerId;
+    private Transform? _transform;
+    private bool _listened;
+    private bool _hearsStayNow;
+
+    // Taken once per step from the above: a listener added during a step's notices hears the next step's.
     internal bool HasListener;
     internal bool HearsStay;
 
+    /// <summary>Takes the object's layer, listeners and transform; the object calls it whenever they change.</summary>
+    internal void ReadObject()
+    {
+        var o = SceneObject;
+        LayerBit = 1u << (o.Layer & 31);
+        OwnerId = o.InstanceId;
+        _transform = o.Transform;
+        _listened = o.ContactListeners.Length > 0;
+        _hearsStayNow = o.HearsStay;
+    }
+
     internal void CacheShape()
     {
-        CachedCenter = WorldCenter;
+        CachedCenter = Vector2.Transform(Offset, _transform!.WorldMatrix);
         CachedBounds = BoundsAround(CachedCenter);
-        // Read once per step: components may be added to the object at any time.
-        HasListener = SceneObject.ContactListeners.Length > 0;
-        HearsStay = SceneObject.HearsStay;
+        HasListener = _listened;
+        HearsStay = _hearsStayNow;
     }
 
     /// <summary>Whether this and another collider's shapes overlap (from the shapes cached for the step).</summary>

@@ -70,6 +70,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.World != null) return;
         c.World = this;
+        c.ReadObject();
         c.Serial = ++_nextSerial;
         c.ContactCount = 0;
         if (_freeSlots.Count > 0)
@@ -134,7 +135,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Called by the grid for each pair whose bounds meet in their shared cell and whose layers meet.</summary>
     internal void Consider(Collider a, Collider b)
     {
-        if (a.SceneObject == b.SceneObject || !a.Overlaps(b)) return;
+        if (a.OwnerId == b.OwnerId || !a.Overlaps(b)) return;
         _contacts.AddFound(a.Slot, b.Slot);
     }
 

@@ -22,7 +22,11 @@ public sealed class Transform
     /// <summary>The scene object this transform places.</summary>
     public SceneObject Owner { get; }
 
-    public Transform? Parent => Owner.Parent?.Transform;
+    public Transform? Parent => ParentTransform;
+
+    // Kept by the owner whenever its parent changes: the world matrix and Z walk up through it
+    // without reaching the objects.
+    internal Transform? ParentTransform;
 
     public Vector3 LocalPosition
     {
