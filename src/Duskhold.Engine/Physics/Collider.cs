@@ -24,8 +24,18 @@ public abstract class Collider : Component
     internal Bounds2 CachedBounds;
     internal Vector2 CachedCenter;
 
+    [Cloned] private Vector2 _offset;
+
     /// <summary>Shift of the shape from the object's position, in local units.</summary>
-    public Vector2 Offset;
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Triggers report overlaps; solid colliders report collision starts (nothing is pushed apart).</summary>
     public bool IsTrigger = true;
@@ -70,7 +80,11 @@ public abstract class Collider : Component
         _transform = o.Transform;
         _listened = o.ContactListeners.Length > 0;
         _hearsStayNow = o.HearsStay;
+        ShapeChanged();
     }
+
+    /// <summary>The shape or what the step reads of the object changed: the next step caches it again.</summary>
+    internal void ShapeChanged() => World?.Restage(this);
 
     internal void CacheShape()
     {
@@ -101,8 +115,18 @@ public abstract class Collider : Component
 /// <summary>A circle collider; its radius may change at run time.</summary>
 public sealed class CircleCollider : Collider
 {
+    [Cloned] private float _radius = 0.5f;
+
     /// <summary>Radius in local units (scaled by the object's larger axis scale).</summary>
-    public float Radius = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Radius in world units.</summary>
     public float WorldRadius => Radius * ScaleFactor;
@@ -139,8 +163,18 @@ public sealed class CircleCollider : Collider
 /// <summary>An axis-aligned box collider (object rotation is not applied); its size may change at run time.</summary>
 public sealed class BoxCollider : Collider
 {
+    [Cloned] private Vector2 _size = Vector2.One;
+
     /// <summary>Width and height in local units.</summary>
-    public Vector2 Size = Vector2.One;
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     public override bool ContainsPoint(Vector2 point)
     {
