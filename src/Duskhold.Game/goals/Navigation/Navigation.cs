@@ -3,6 +3,7 @@ using Duskhold.Engine;
 namespace Duskhold.Game;
 
 /// <summary>What a guide-pointer target is known by.</summary>
+[SceneValue]
 public sealed class NavigationData
 {
     public string key = "";

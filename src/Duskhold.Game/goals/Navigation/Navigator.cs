@@ -86,14 +86,19 @@ public sealed class Navigator : Component
         {
             var skill = key.Contains(SkillFind, StringComparison.Ordinal);
             var type = skill ? PopupType.Hero : PopupType.EquipmentDetail;
-            if (!HasId(key) || PopupManager.Instance?.GetPopup(type) is not { } screen)
+            if (!TryId(key, out var id) || PopupManager.Instance?.GetPopup(type) is not { } screen)
             {
                 End($"the guide pointer has no screen that shows the slot of \"{key}\"; guidance ends");
                 yield break;
             }
             // The keys before this one lead to the screen; the slot shows once the player is there.
             Navigation? slot;
-            while ((slot = NavigationHelper.FindShown(screen.SceneObject, key)) == null) yield return null;
+            while ((slot = NavigationHelper.FindShown(screen.SceneObject, key)) == null)
+            {
+                // The grid makes slots only for the rows in view, so a piece far down has none until its row is brought in.
+                if (screen is PopupEquipmentDetail grid && grid.SceneObject.ActiveInHierarchy) grid.GetEquipmentSlot(id);
+                yield return null;
+            }
             // A slot far down a list may lie outside its view. A scroll set before the list is laid
             // out is clamped to nothing, so the list scrolls to the slot once a layout has placed it.
             yield return null;
@@ -118,10 +123,11 @@ public sealed class Navigator : Component
     }
 
     // The id is the third field of "skill_find_7".
-    private static bool HasId(string key)
+    private static bool TryId(string key, out int id)
     {
         var fields = key.Split('_');
-        return fields.Length >= 3 && int.TryParse(fields[2], NumberStyles.None, CultureInfo.InvariantCulture, out _);
+        id = 0;
+        return fields.Length >= 3 && int.TryParse(fields[2], NumberStyles.None, CultureInfo.InvariantCulture, out id);
     }
 
     private void End(string why)

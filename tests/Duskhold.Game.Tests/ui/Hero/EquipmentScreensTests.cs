@@ -32,6 +32,35 @@ public sealed class EquipmentScreensTests : SingletonTest
     private static T Popup<T>(PopupManager popups, PopupType type) where T : PopupModel => popups.GetPopup<T>(type)!;
 
     [Fact]
+    public void The_guide_to_a_piece_far_down_the_grid_brings_its_row_into_view_and_points_at_its_slot()
+    {
+        var popups = Open(HeroScreenGallery.Hero);
+        for (var n = 0; n < 120; n++)
+        {
+            var better = new EquipmentItem(1, 5) { level = 30 };
+            better.UpdateStat();
+            Inventory.Add(better, Data.Random);
+        }
+        var grid = EquipmentScrollGallery.Open(popups)!;
+        Host.Step(2);
+        grid.ScrollToTop();
+        Host.Step();
+        var piece = grid.Items[^1];
+        Assert.NotEqual(1, piece.id);
+        var key = "eq_find_" + piece.id;
+        Assert.Null(NavigationHelper.FindShown(grid.SceneObject, key));
+        var navigator = Navigator.Build(Scene, 25);
+
+        navigator.StartNavigate([key]);
+        Host.Step(3);
+
+        Assert.NotNull(navigator.Current);
+        Assert.Equal(piece.id, navigator.Current!.SceneObject.GetComponent<EquipmentItemSlot>()!.Equipment!.id);
+        var view = RectTransform.Of((grid.scrollRect!.Viewport ?? RectTransform.Of(grid.scrollRect.SceneObject)).SceneObject);
+        Assert.True(view.ShownRect.Contains(RectTransform.Of(navigator.Current.SceneObject).ShownRect.Center));
+    }
+
+    [Fact]
     public void Picks_are_kept_by_piece_so_a_sale_after_a_drop_sells_exactly_the_picked_pieces_and_pays_for_them()
     {
         var popups = Open(HeroScreenGallery.Equipment);
