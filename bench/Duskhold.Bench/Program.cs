@@ -34,6 +34,7 @@ public static class BenchProgram
             return BalanceRun.Report(int.Parse(reportHours, CultureInfo.InvariantCulture), BalanceRun.Seeds(reportSeeds), reportDir);
         if (args is [BalanceRun.ChildVerb, var childSeed, var childHours, var outDir])
             return BalanceSeed.Run(int.Parse(childSeed, CultureInfo.InvariantCulture), int.Parse(childHours, CultureInfo.InvariantCulture), outDir);
+        if (args is [Combat.CombatStepMeasure.Verb, .. var stepArgs]) return Combat.CombatStepMeasure.Run(stepArgs);
         if (args is [WalWritersMeasure.Verb]) return WalWritersMeasure.Run();
         if (args is [WalWritersMeasure.Verb, var s, var r]) return WalWritersMeasure.Run(int.Parse(s, CultureInfo.InvariantCulture), int.Parse(r, CultureInfo.InvariantCulture));
         if (args is [SingleClientSaveMeasure.Verb]) return SingleClientSaveMeasure.Run();
