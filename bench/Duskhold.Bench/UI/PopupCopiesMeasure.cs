@@ -75,22 +75,5 @@ public static class PopupCopiesMeasure
             $"{what,-18} wall {wall,6:0.0}  cpu {ThreadCpuMs() - cpu,6:0.0}  jit {(JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,5:0.0}  gc {(GC.GetTotalPauseDuration() - gc).TotalMilliseconds,5:0.0}");
     }
 
-    private static double ThreadCpuMs()
-    {
-        if (!OperatingSystem.IsLinux()) return 0;
-        clock_gettime(ThreadCpuClock, out var t);
-        return t.Seconds * 1e3 + t.Nanoseconds / 1e6;
-    }
-
-    private const int ThreadCpuClock = 3;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [DllImport("libc", SetLastError = false)]
-    private static extern int clock_gettime(int clock, out TimeSpec time);
+    private static double ThreadCpuMs() => ThreadClock.Nanoseconds() / 1e6;
 }
