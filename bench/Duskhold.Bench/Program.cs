@@ -15,6 +15,8 @@ public static class BenchProgram
         if (args is [IdleDiskMeasure.ChildVerb, var dir, var frames]) return IdleDiskMeasure.RunChild(dir, int.Parse(frames, CultureInfo.InvariantCulture));
         if (args is [UI.HeroTabsMeasure.Verb]) return UI.HeroTabsMeasure.Run();
         if (args is [UI.PopupCopiesMeasure.Verb]) return UI.PopupCopiesMeasure.Run();
+        if (args is [UI.PopupFirstOpenMeasure.Verb]) return UI.PopupFirstOpenMeasure.Run();
+        if (args is [UI.PopupFirstOpenMeasure.Verb, UI.PopupFirstOpenMeasure.Ahead]) return UI.PopupFirstOpenMeasure.Run(ahead: true);
         if (args is [UI.EquipmentScrollMeasure.Verb]) return UI.EquipmentScrollMeasure.Run();
         if (args is [UI.EquipmentScrollMeasure.Verb, UI.EquipmentScrollMeasure.NoDots]) return UI.EquipmentScrollMeasure.Run(dots: false);
         if (args is [NewPlayerHour.Verb, NewPlayerDay.Word]) return NewPlayerDay.Run();
@@ -32,6 +34,7 @@ public static class BenchProgram
             return BalanceRun.Report(int.Parse(reportHours, CultureInfo.InvariantCulture), BalanceRun.Seeds(reportSeeds), reportDir);
         if (args is [BalanceRun.ChildVerb, var childSeed, var childHours, var outDir])
             return BalanceSeed.Run(int.Parse(childSeed, CultureInfo.InvariantCulture), int.Parse(childHours, CultureInfo.InvariantCulture), outDir);
+        if (args is [Combat.CombatStepMeasure.Verb, .. var stepArgs]) return Combat.CombatStepMeasure.Run(stepArgs);
         if (args is [WalWritersMeasure.Verb]) return WalWritersMeasure.Run();
         if (args is [WalWritersMeasure.Verb, var s, var r]) return WalWritersMeasure.Run(int.Parse(s, CultureInfo.InvariantCulture), int.Parse(r, CultureInfo.InvariantCulture));
         if (args is [SingleClientSaveMeasure.Verb]) return SingleClientSaveMeasure.Run();

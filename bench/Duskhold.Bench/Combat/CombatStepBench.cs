@@ -51,6 +51,17 @@ public class CombatStepBench
         Console.WriteLine($"// {Units} units, {_physics.ColliderCount} colliders, {_physics.ContactCount} contacts, {engaged:P0} engaged, {arena.Driver.Fighters.OfType<ArenaFighter>().Sum(f => f.Blows)} blows of the allies so far");
     }
 
+    internal int Colliders => _physics.ColliderCount;
+
+    internal int Contacts => _physics.ContactCount;
+
+    /// <summary>Sets the fight up and hands over the two halves of <see cref="PhysicsStep"/>, to be timed apart.</summary>
+    internal (Action Units, Action Physics) Parts()
+    {
+        Setup();
+        return (_units.StepUnits, _physics.Step);
+    }
+
     [Benchmark]
     public void PhysicsStep()
     {

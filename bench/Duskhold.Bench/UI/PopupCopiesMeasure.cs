@@ -1,16 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
-using System.Runtime.InteropServices;
 using Duskhold.Engine;
 using Duskhold.Game;
 
 namespace Duskhold.Bench.UI;
 
 /// <summary>
-/// What making the hidden popups costs at start-up: the registry's first
-/// <see cref="PopupManager.Initialize"/> in a fresh process (code compiled on the way, as at boot)
-/// and a second one, each as wall time, the main thread's processor time (less swayed by a busy
+/// What making the hidden popups costs: the registry's first <see cref="PopupManager.Initialize"/>
+/// in a fresh process, then making every popup (code compiled on the way, as on first opens), and a
+/// second round of both, each as wall time, the main thread's processor time (less swayed by a busy
 /// machine), and the compiler's and the collector's share; then each template copied 20 times
 /// after 3 warm-up copies: the median copy of the slowest templates and of the shop, and the sum of
 /// all medians.
@@ -28,8 +27,13 @@ public static class PopupCopiesMeasure
         GalleryTables.Player(host.Loop);
         var popups = PopupLayer.Build(host.Loop.Scene, 10);
         Console.WriteLine(Timed("first Initialize", popups.Initialize));
+        Console.WriteLine(Timed("first making all", () => MakeAll(popups)));
         foreach (var popup in popups.popupDic.Values) host.Loop.Scene.DestroyImmediate(popup.SceneObject);
-        Console.WriteLine(Timed("second Initialize", popups.Initialize));
+        Console.WriteLine(Timed("second Init+all", () =>
+        {
+            popups.Initialize();
+            MakeAll(popups);
+        }));
 
         var clock = new Stopwatch();
         var medians = new List<(string Name, double Ms)>();
@@ -53,6 +57,11 @@ public static class PopupCopiesMeasure
         return 0;
     }
 
+    private static void MakeAll(PopupManager popups)
+    {
+        foreach (var template in popups.popupModelList) popups.GetPopup(template.PopupKey);
+    }
+
     private static string Timed(string what, Action action)
     {
         var jit = JitInfo.GetCompilationTime(currentThread: true);
@@ -65,22 +74,5 @@ public static class PopupCopiesMeasure
             $"{what,-18} wall {wall,6:0.0}  cpu {ThreadCpuMs() - cpu,6:0.0}  jit {(JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,5:0.0}  gc {(GC.GetTotalPauseDuration() - gc).TotalMilliseconds,5:0.0}");
     }
 
-    private static double ThreadCpuMs()
-    {
-        if (!OperatingSystem.IsLinux()) return 0;
-        clock_gettime(ThreadCpuClock, out var t);
-        return t.Seconds * 1e3 + t.Nanoseconds / 1e6;
-    }
-
-    private const int ThreadCpuClock = 3;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [DllImport("libc", SetLastError = false)]
-    private static extern int clock_gettime(int clock, out TimeSpec time);
+    private static double ThreadCpuMs() => ThreadClock.Nanoseconds() / 1e6;
 }

@@ -6,13 +6,25 @@ namespace Duskhold.Engine;
 /// A particle effect on a scene object: bursts and a steady rate over a cycle, lifetime,
 /// speed, gravity, drag, size and colour over life, start rotation and spin, a simulation
 /// speed, play / stop / restart, and a restart whenever its object is enabled. Particles live in
-/// a fixed pool, so a running effect allocates nothing.
+/// a fixed pool, so a running effect allocates nothing. Births and deaths run every update; the
+/// motion, which only the drawing reads, is kept as the list of steps since the last draw and
+/// replayed step by step when drawn, so a run that draws nothing moves no particle that dies
+/// unseen and a drawn one sees what stepping every update gives.
 /// </summary>
 public sealed class ParticleSystem : WorldDrawable
 {
     public ParticleSystem() : base("Effects") { }
 
+    // Most steps: a longer wait for a draw replays the motion anyway.
+    private const int MaxPendingSteps = 256;
+
     private Particle[] _particles = [];
+    // Ages apart from the motion, so the per-update pass walks only these.
+    private Life[] _lives = [];
+    private readonly MotionStep[] _pending = new MotionStep[MaxPendingSteps];
+    private int _pendingCount;
+    private Vector2 _origin;
+    private bool _originKnown;
     private uint _random = 1;
     private float _cycleTime;
     private float _rateDebt;
@@ -77,37 +89,42 @@ public sealed class ParticleSystem : WorldDrawable
     {
         if (_playing) return;
         EnsurePool();
+        _originKnown = false;
         _playing = true;
         _cycleTime = 0;
         _rateDebt = 0;
         _nextBurst = 0;
-        EmitDueBursts(EmitOrigin());
+        EmitDueBursts();
     }
 
     /// <summary>Stops emitting; with <paramref name="clear"/> the particles alive vanish too.</summary>
     public void Stop(bool clear = false)
     {
         _playing = false;
-        if (clear) _count = 0;
+        if (clear) Clear();
     }
 
     /// <summary>Clears every particle and plays from the start, with the seed's sequence again.</summary>
     public void Restart()
     {
-        _count = 0;
+        Clear();
         _playing = false;
         _random = (uint)Seed | 1u;
         Play();
     }
 
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _count = 0;
+        _pendingCount = 0;
+    }
 
     /// <summary>Releases particles now, whether playing or not.</summary>
     public void Emit(int count)
     {
         EnsurePool();
-        var origin = EmitOrigin();
-        for (var i = 0; i < count && _count < _particles.Length; i++) Spawn(origin);
+        _originKnown = false;
+        for (var i = 0; i < count && _count < _particles.Length; i++) Spawn();
     }
 
     protected internal override void OnEnable()
@@ -118,7 +135,12 @@ public sealed class ParticleSystem : WorldDrawable
 
     public override void DrawWorld(IRenderer renderer) => Draw(renderer);
 
-    protected internal override void Update() => Simulate((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * SimulationSpeed);
+    protected internal override void Update()
+    {
+        // An idle system has nothing to age or emit: its clock is not even read.
+        if (!_playing && _count == 0) return;
+        Simulate((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * SimulationSpeed);
+    }
 
     /// <summary>Advances the effect by a delta in seconds (before the simulation speed is applied).</summary>
     public void Simulate(float delta)
@@ -126,7 +148,7 @@ public sealed class ParticleSystem : WorldDrawable
         if (delta <= 0 || !float.IsFinite(delta)) return;
         Age(delta);
         if (!_playing) return;
-        var origin = EmitOrigin();
+        _originKnown = false;
         _cycleTime += delta;
         if (RateOverTime > 0)
         {
@@ -135,10 +157,10 @@ public sealed class ParticleSystem : WorldDrawable
             while (_rateDebt >= 1f)
             {
                 _rateDebt -= 1f;
-                if (_count < _particles.Length) Spawn(origin);
+                if (_count < _particles.Length) Spawn();
             }
         }
-        EmitDueBursts(origin);
+        EmitDueBursts();
         if (_cycleTime < Duration) return;
         if (!Looping)
         {
@@ -149,41 +171,74 @@ public sealed class ParticleSystem : WorldDrawable
         {
             _cycleTime -= Duration;
             _nextBurst = 0;
-            EmitDueBursts(origin);
+            EmitDueBursts();
         }
     }
 
-    private void EmitDueBursts(Vector2 origin)
+    private void EmitDueBursts()
     {
         while (_nextBurst < Bursts.Length && Bursts[_nextBurst].Time <= _cycleTime)
         {
             var b = Bursts[_nextBurst++];
-            for (var i = 0; i < b.Count && _count < _particles.Length; i++) Spawn(origin);
+            for (var i = 0; i < b.Count && _count < _particles.Length; i++) Spawn();
         }
     }
 
+    // The particles that outlive this step note it; the dead ones never move again.
     private void Age(float delta)
     {
-        var drag = Math.Clamp(1f - Drag * delta, 0f, 1f);
+        var lives = _lives;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var life = ref lives[i];
+            life.Age += delta;
+            if (life.Age < life.Lifetime) continue;
+            _count--;
+            lives[i] = lives[_count];
+            _particles[i] = _particles[_count];
+            i--;
+        }
+        if (_count == 0)
+        {
+            _pendingCount = 0;
+            return;
+        }
+        if (_pendingCount == MaxPendingSteps) Settle();
+        _pending[_pendingCount++] = new MotionStep(delta, Math.Clamp(1f - Drag * delta, 0f, 1f), Gravity * delta);
+    }
+
+    // Replays the steps each particle lived through since it was last moved, in order.
+    private void Settle()
+    {
+        if (_pendingCount == 0) return;
+        var steps = _pending.AsSpan(0, _pendingCount);
         for (var i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
-            p.Age += delta;
-            if (p.Age >= p.Lifetime)
+            for (var k = p.MovedUpTo; k < steps.Length; k++)
             {
-                _particles[i] = _particles[--_count];
-                i--;
-                continue;
+                ref readonly var s = ref steps[k];
+                p.Velocity.Y -= s.Fall;
+                p.Velocity *= s.Drag;
+                p.Position += p.Velocity * s.Delta;
+                p.Rotation += p.Spin * s.Delta;
             }
-            p.Velocity.Y -= Gravity * delta;
-            p.Velocity *= drag;
-            p.Position += p.Velocity * delta;
-            p.Rotation += p.Spin * delta;
+            p.MovedUpTo = 0;
         }
+        _pendingCount = 0;
     }
 
-    private void Spawn(Vector2 origin)
+    private Vector2 Origin()
     {
+        if (_originKnown) return _origin;
+        _origin = EmitOrigin();
+        _originKnown = true;
+        return _origin;
+    }
+
+    private void Spawn()
+    {
+        var origin = Origin();
         var direction = (Direction + (Spread * (Next01() - 0.5f))) * (MathF.PI / 180f);
         var dir = new Vector2(MathF.Cos(direction), MathF.Sin(direction));
         var offset = Vector2.Zero;
@@ -202,15 +257,17 @@ public sealed class ParticleSystem : WorldDrawable
                 break;
         }
         var tint = StartColorB is { } b ? Color.Lerp(StartColor, b, Next01()) : StartColor;
+        var velocity = dir * StartSpeed.At(Next01());
+        _lives[_count] = new Life { Lifetime = MathF.Max(0.01f, StartLifetime.At(Next01())) };
         _particles[_count++] = new Particle
         {
             Position = origin + offset,
-            Velocity = dir * StartSpeed.At(Next01()),
-            Lifetime = MathF.Max(0.01f, StartLifetime.At(Next01())),
+            Velocity = velocity,
             Size = StartSize.At(Next01()),
             Rotation = StartRotation.At(Next01()),
             Spin = Spin.At(Next01()),
             Color = tint,
+            MovedUpTo = _pendingCount,
         };
     }
 
@@ -237,6 +294,7 @@ public sealed class ParticleSystem : WorldDrawable
         if (_particles.Length != size)
         {
             Array.Resize(ref _particles, size);
+            Array.Resize(ref _lives, size);
             _count = Math.Min(_count, size);
         }
     }
@@ -245,6 +303,7 @@ public sealed class ParticleSystem : WorldDrawable
     public void Draw(IRenderer renderer)
     {
         if (_count == 0) return;
+        Settle();
         var local = Space == SimulationSpace.Local;
         var scale = 1f;
         var placement = DrawPlacement.WorldMatrix(SceneObject);
@@ -258,14 +317,14 @@ public sealed class ParticleSystem : WorldDrawable
             scale = MathF.Sqrt(MathF.Max(placement.M11 * placement.M11 + placement.M12 * placement.M12, placement.M21 * placement.M21 + placement.M22 * placement.M22));
         }
         renderer.PushBlendMode(Blend);
-        for (var i = 0; i < _count; i++) DrawOne(renderer, _particles[i], scale);
+        for (var i = 0; i < _count; i++) DrawOne(renderer, _particles[i], _lives[i], scale);
         renderer.PopBlendMode();
         if (local) renderer.PopTransform();
     }
 
-    private void DrawOne(IRenderer r, in Particle p, float scale)
+    private void DrawOne(IRenderer r, in Particle p, in Life life, float scale)
     {
-        var t = p.Age / p.Lifetime;
+        var t = life.Age / life.Lifetime;
         var color = ColorOverLife is { } g ? p.Color * g.Evaluate(t) : p.Color;
         if (color.A <= 0.004f) return;
         var size = p.Size * SizeOverLife.Evaluate(t) * scale;
@@ -312,11 +371,20 @@ public sealed class ParticleSystem : WorldDrawable
     {
         public Vector2 Position;
         public Vector2 Velocity;
-        public float Age;
-        public float Lifetime;
         public float Size;
         public float Rotation;
         public float Spin;
         public Color Color;
+        // The first pending step this particle has not taken yet.
+        public int MovedUpTo;
     }
+
+    private struct Life
+    {
+        public float Age;
+        public float Lifetime;
+    }
+
+    // One update's motion: its delta, the drag factor and the fall that gravity gave it.
+    private readonly record struct MotionStep(float Delta, float Drag, float Fall);
 }

@@ -24,8 +24,18 @@ public abstract class Collider : Component
     internal Bounds2 CachedBounds;
     internal Vector2 CachedCenter;
 
+    [Cloned] private Vector2 _offset;
+
     /// <summary>Shift of the shape from the object's position, in local units.</summary>
-    public Vector2 Offset;
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Triggers report overlaps; solid colliders report collision starts (nothing is pushed apart).</summary>
     public bool IsTrigger = true;
@@ -49,16 +59,39 @@ public abstract class Collider : Component
     /// <summary>World bounds of the shape centred on an already known world centre.</summary>
     internal abstract Bounds2 BoundsAround(Vector2 center);
 
+    // What the step reads of the object, kept here by the object (ReadObject) whenever it changes,
+    // so a step touches the collider and its transform only.
+    internal uint LayerBit;
+    internal long OwnerId;
+    private Transform? _transform;
+    private bool _listened;
+    private bool _hearsStayNow;
+
+    // Taken once per step from the above: a listener added during a step's notices hears the next step's.
     internal bool HasListener;
     internal bool HearsStay;
 
+    /// <summary>Takes the object's layer, listeners and transform; the object calls it whenever they change.</summary>
+    internal void ReadObject()
+    {
+        var o = SceneObject;
+        LayerBit = 1u << (o.Layer & 31);
+        OwnerId = o.InstanceId;
+        _transform = o.Transform;
+        _listened = o.ContactListeners.Length > 0;
+        _hearsStayNow = o.HearsStay;
+        ShapeChanged();
+    }
+
+    /// <summary>The shape or what the step reads of the object changed: the next step caches it again.</summary>
+    internal void ShapeChanged() => World?.Restage(this);
+
     internal void CacheShape()
     {
-        CachedCenter = WorldCenter;
+        CachedCenter = Vector2.Transform(Offset, _transform!.WorldMatrix);
         CachedBounds = BoundsAround(CachedCenter);
-        // Read once per step: components may be added to the object at any time.
-        HasListener = SceneObject.ContactListeners.Length > 0;
-        HearsStay = SceneObject.HearsStay;
+        HasListener = _listened;
+        HearsStay = _hearsStayNow;
     }
 
     /// <summary>Whether this and another collider's shapes overlap (from the shapes cached for the step).</summary>
@@ -82,8 +115,18 @@ public abstract class Collider : Component
 /// <summary>A circle collider; its radius may change at run time.</summary>
 public sealed class CircleCollider : Collider
 {
+    [Cloned] private float _radius = 0.5f;
+
     /// <summary>Radius in local units (scaled by the object's larger axis scale).</summary>
-    public float Radius = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Radius in world units.</summary>
     public float WorldRadius => Radius * ScaleFactor;
@@ -120,8 +163,18 @@ public sealed class CircleCollider : Collider
 /// <summary>An axis-aligned box collider (object rotation is not applied); its size may change at run time.</summary>
 public sealed class BoxCollider : Collider
 {
+    [Cloned] private Vector2 _size = Vector2.One;
+
     /// <summary>Width and height in local units.</summary>
-    public Vector2 Size = Vector2.One;
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     public override bool ContainsPoint(Vector2 point)
     {

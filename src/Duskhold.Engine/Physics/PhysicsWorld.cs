@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Contact> _ended = [];
     private readonly UniformGrid _grid = new();
     private bool[] _hearsStay = new bool[256];
+    // Slots to cache again at the next step, each once.
+    private bool[] _stale = new bool[256];
+    private readonly List<int> _staleSlots = [];
     private int _nextSerial;
     private bool _dispatching;
     private bool _removedWhileDispatching;
@@ -82,6 +85,18 @@ public sealed partial class PhysicsWorld
             c.Slot = _colliders.Count;
             _colliders.Add(c);
         }
+        (c.Transform.Colliders ??= []).Add(c);
+        c.ReadObject();
+    }
+
+    /// <summary>A collider's shape may have changed (it moved, was resized, joined): the next step caches it again.</summary>
+    internal void Restage(Collider c)
+    {
+        var slot = c.Slot;
+        if (_stale.Length <= slot) Array.Resize(ref _stale, Math.Max(slot + 1, _stale.Length * 2));
+        if (_stale[slot]) return;
+        _stale[slot] = true;
+        _staleSlots.Add(slot);
     }
 
     internal void Remove(Collider c)
@@ -90,6 +105,7 @@ public sealed partial class PhysicsWorld
         if (_dispatching) _removedWhileDispatching = true;
         _colliders[c.Slot] = null;
         _freeSlots.Push(c.Slot);
+        c.Transform.Colliders!.Remove(c);
         c.World = null;
         c.Slot = -1;
         if (c.ContactCount == 0) return;
@@ -116,14 +132,19 @@ public sealed partial class PhysicsWorld
     public void Step()
     {
         var count = _colliders.Count;
-        if (_hearsStay.Length < count) _hearsStay = new bool[Math.Max(count, _hearsStay.Length * 2)];
-        for (var i = 0; i < count; i++)
+        if (_hearsStay.Length < count) Array.Resize(ref _hearsStay, Math.Max(count, _hearsStay.Length * 2));
+        // Only the colliders whose shape may have changed since they were last cached: in a
+        // standing crowd most have not, and reaching each one's objects was most of the step.
+        for (var k = 0; k < _staleSlots.Count; k++)
         {
-            if (_colliders[i] is not { } c) continue;
+            var slot = _staleSlots[k];
+            _stale[slot] = false;
+            if (_colliders[slot] is not { } c) continue;
             c.CacheShape();
             _grid.Stage(c);
-            _hearsStay[i] = c.HearsStay;
+            _hearsStay[slot] = c.HearsStay;
         }
+        _staleSlots.Clear();
         _grid.Build(_colliders);
         _contacts.BeginStep();
         _grid.ForEachCandidatePair(_colliders, this);
@@ -134,7 +155,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Called by the grid for each pair whose bounds meet in their shared cell and whose layers meet.</summary>
     internal void Consider(Collider a, Collider b)
     {
-        if (a.SceneObject == b.SceneObject || !a.Overlaps(b)) return;
+        if (a.OwnerId == b.OwnerId || !a.Overlaps(b)) return;
         _contacts.AddFound(a.Slot, b.Slot);
     }
 

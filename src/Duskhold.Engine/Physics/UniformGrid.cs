@@ -23,11 +23,12 @@ internal sealed class UniformGrid
     private int[] _sortedItems = new int[256];
     private int[] _cellCounts = new int[256];
     private int _minX, _maxX, _minY, _maxY;
-    // Per entry, in cell order: what the inner loop reads, kept side by side for the cache.
-    private Entry[] _entries = new Entry[256];
     private int _count;
     // Per slot: the shape of the step, staged while the collider is at hand, so the build and
     // the pair walk read packed memory and reach a collider only for a pair that is not two circles.
+    // The walk reads them through the sorted slots rather than from a copy per entry: a collider
+    // covers several cells, and a copy per cell made the largest buffer of the step, which no
+    // longer stayed in the core's cache once the crowd reached a thousand.
     private Entry[] _shapes = new Entry[256];
     private float _inverse = 0.5f;
 
@@ -43,7 +44,7 @@ internal sealed class UniformGrid
         if (_shapes.Length <= c.Slot) Array.Resize(ref _shapes, Math.Max(c.Slot + 1, _shapes.Length * 2));
         // Circles carry their centre and radius so most misses never touch the collider.
         var radius = c is CircleCollider ? c.CachedBounds.MaxX - c.CachedCenter.X : -1f;
-        _shapes[c.Slot] = new Entry(c.CachedBounds, c.CachedCenter.X, c.CachedCenter.Y, radius, 1u << (c.Layer & 31), c.SceneObject.InstanceId, c.Slot);
+        _shapes[c.Slot] = new Entry(c.CachedBounds, c.CachedCenter.X, c.CachedCenter.Y, radius, c.LayerBit, c.OwnerId, c.Slot);
     }
 
     /// <summary>Enters the colliders staged this step; <paramref name="colliders"/> says which slots are taken.</summary>
@@ -77,14 +78,13 @@ internal sealed class UniformGrid
             }
         }
         SortByCell();
-        if (_entries.Length < _count) _entries = new Entry[_keys.Length];
-        for (var i = 0; i < _count; i++) _entries[i] = _shapes[_items[i]];
     }
 
     public void ForEachCandidatePair(List<Collider?> colliders, PhysicsWorld world)
     {
         var layers = world.Layers;
-        var entries = _entries;
+        var shapes = _shapes;
+        var items = _items;
         var start = 0;
         while (start < _count)
         {
@@ -98,11 +98,11 @@ internal sealed class UniformGrid
             }
             for (var i = start; i < end; i++)
             {
-                ref readonly var ea = ref entries[i];
+                ref readonly var ea = ref shapes[items[i]];
                 var maskA = layers.MaskOf(BitIndex(ea.LayerBit));
                 for (var j = i + 1; j < end; j++)
                 {
-                    ref readonly var eb = ref entries[j];
+                    ref readonly var eb = ref shapes[items[j]];
                     if ((maskA & eb.LayerBit) == 0) continue;
                     TryPair(ea, eb, key, colliders, world);
                 }
@@ -129,7 +129,7 @@ internal sealed class UniformGrid
     private bool ByLayer(int start, int end, long key, List<Collider?> colliders, PhysicsWorld world)
     {
         var here = 0u;
-        for (var i = start; i < end; i++) here |= _entries[i].LayerBit;
+        for (var i = start; i < end; i++) here |= _shapes[_items[i]].LayerBit;
         var apart = false;
         for (var bits = here; bits != 0 && !apart; bits &= bits - 1) apart = (world.Layers.MaskOf(BitIndex(bits)) & here) != here;
         if (!apart) return false;
@@ -137,14 +137,18 @@ internal sealed class UniformGrid
         if (_cell.Length < n) _cell = new Entry[Math.Max(n, _cell.Length * 2)];
         var starts = _layerStarts;
         Array.Clear(starts);
-        for (var i = start; i < end; i++) starts[BitIndex(_entries[i].LayerBit) + 1]++;
+        for (var i = start; i < end; i++) starts[BitIndex(_shapes[_items[i]].LayerBit) + 1]++;
         var present = 0;
         for (var l = 0; l < 32; l++)
         {
             if (starts[l + 1] > 0) _layersHere[present++] = l;
             starts[l + 1] += starts[l];
         }
-        for (var i = start; i < end; i++) _cell[starts[BitIndex(_entries[i].LayerBit)]++] = _entries[i];
+        for (var i = start; i < end; i++)
+        {
+            ref readonly var e = ref _shapes[_items[i]];
+            _cell[starts[BitIndex(e.LayerBit)]++] = e;
+        }
         // starts[l] now holds the end of layer l's group, which is where layer l + 1 begins.
         for (var a = 0; a < present; a++)
         {

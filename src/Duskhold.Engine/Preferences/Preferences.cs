@@ -13,8 +13,9 @@ namespace Duskhold.Engine;
 /// so a change to one large value rewrites that value alone; one handed over as UTF-8
 /// (<see cref="SetUtf8"/>) is kept and written as those bytes. Every file is written atomically
 /// with one backup (see <see cref="PreferencesFile"/>). Flushes run on a writer thread, one at
-/// a time, each carrying everything that changed before it started; everything else is main
-/// thread only.
+/// a time, each carrying everything that changed before it started, and no closer together on
+/// the wall clock than <see cref="MinWriteGap"/>, so a loop run faster than real time coalesces
+/// its saves into the newest; everything else is main thread only.
 /// </summary>
 public sealed class Preferences : IDisposable
 {
@@ -36,6 +37,7 @@ public sealed class Preferences : IDisposable
     private double? _flushDueAt;
     private double? _now;
     private double? _lastFlushAt;
+    private double? _lastWriteWallAt;
     // The one flush, filled anew each time; in flight while the writer thread carries it.
     private readonly PreferencesWrite _write;
     private bool _inFlight;
@@ -64,6 +66,16 @@ public sealed class Preferences : IDisposable
 
     /// <summary>Seconds a <see cref="Flush"/> waits after the previous flush began, so a burst of them costs one write.</summary>
     public double MinFlushInterval { get; set; } = 0.5;
+
+    /// <summary>
+    /// Wall-clock seconds a flush waits after the previous one began, whatever the loop's clock
+    /// says: a loop stepped faster than real time still writes only a few times a second, each
+    /// write carrying the newest values. <see cref="Save"/> and dispose never wait for it.
+    /// </summary>
+    public double MinWriteGap { get; set; } = 0.25;
+
+    /// <summary>The clock <see cref="MinWriteGap"/> is measured on; real time unless a test sets one.</summary>
+    public IMonotonicClock WallClock { get; set; } = new StopwatchClock();
 
     /// <summary>Whether flushes write on the writer thread (explicit saves always wait).</summary>
     public bool WriteInBackground { get; set; } = true;
@@ -183,7 +195,7 @@ public sealed class Preferences : IDisposable
             return;
         }
         _flushNow = true;
-        if (!_inFlight) StartFlush();
+        if (!_inFlight) TryStartFlush();
     }
 
     /// <summary>The debounce: writes once <see cref="FlushDelay"/> seconds passed since the first unsaved change, or at once after <see cref="Flush"/>.</summary>
@@ -201,7 +213,7 @@ public sealed class Preferences : IDisposable
             return;
         }
         _flushDueAt ??= nowSeconds + FlushDelay;
-        if (_flushNow || nowSeconds >= _flushDueAt) StartFlush();
+        if (_flushNow || nowSeconds >= _flushDueAt) TryStartFlush();
     }
 
     /// <summary>Registers the store as a service of the loop and flushes it on the loop's real clock.</summary>
@@ -213,6 +225,15 @@ public sealed class Preferences : IDisposable
 
     /// <summary>Flushes what is left.</summary>
     public void Dispose() => Save();
+
+    // What is due but too close on the wall clock to the previous write stays pending; a later tick starts it.
+    private void TryStartFlush()
+    {
+        var wall = WallClock.Seconds;
+        if (_lastWriteWallAt is { } last && wall < last + MinWriteGap) return;
+        _lastWriteWallAt = wall;
+        StartFlush();
+    }
 
     private void StartFlush()
     {

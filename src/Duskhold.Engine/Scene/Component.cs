@@ -17,9 +17,12 @@ public abstract partial class Component
     internal bool EnabledCalled;
     internal bool Registered;
     // The frame's books, kept by the scene: the order the component was added to the scene, the
-    // frame callbacks its type overrides, and whether it was in the frame at the last fixed point.
+    // frame callbacks its type overrides, the lists holding it, and whether it was in the frame
+    // at the last fixed point.
     internal long AddedOrder;
     internal FrameCallbacks FrameCalls;
+    // The callback lists that still hold it, in the frame or left since their last sweep.
+    internal FrameCallbacks Listed;
     internal bool InFrame;
     internal bool ChangeQueued;
     internal bool StartQueued;

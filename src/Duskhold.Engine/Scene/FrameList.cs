@@ -15,14 +15,17 @@ internal enum FrameCallbacks : byte
 
 /// <summary>
 /// The components of one frame callback (FixedUpdate, Update or LateUpdate) that are in the
-/// frame, in the order they were added to the scene. It changes only at the frame's fixed
-/// point, so a walk over it may switch components off (they are skipped) but never reorders it.
+/// frame, in the order they were added to the scene, and those that left it since the last sweep
+/// (skipped). It changes only at the frame's fixed point, so a walk over it may switch
+/// components off (they are skipped) but never reorders it.
 /// </summary>
 internal sealed class FrameList(FrameCallbacks callback)
 {
     private static readonly ConcurrentDictionary<Type, FrameCallbacks> ByType = new();
     private Component[] _items = new Component[64];
     private Component[] _spare = new Component[64];
+    // Members that left the frame and still stand in the list.
+    private int _stale;
 
     /// <summary>The components, valid up to <see cref="Count"/>.</summary>
     public Component[] Items => _items;
@@ -46,23 +49,38 @@ internal sealed class FrameList(FrameCallbacks callback)
         return false;
     }
 
+    /// <summary>Notes a member that left the frame; it stays in place, skipped, until the next sweep.</summary>
+    public void Leave(Component c)
+    {
+        if ((c.Listed & callback) != 0) _stale++;
+    }
+
     /// <summary>
-    /// Drops the members that left the frame (<see cref="Component.InFrame"/> false) when
-    /// <paramref name="anyLeft"/>, and merges in the joining components that have this callback,
-    /// which come sorted by the order they were added to the scene.
+    /// Merges in the joining components that have this callback, which come sorted by the order
+    /// they were added to the scene: one still in place since it left is in the frame again where
+    /// it stood. Sweeps out the members that left (<see cref="Component.InFrame"/> false) once
+    /// they pass a share of the list, so pooled copies taken and parked again and again mostly
+    /// come back in place.
     /// </summary>
-    public void Apply(List<Component> joining, bool anyLeft)
+    public void Apply(List<Component> joining)
     {
         var joiners = 0;
         var firstJoiner = -1;
         for (var i = 0; i < joining.Count; i++)
         {
-            if ((joining[i].FrameCalls & callback) == 0) continue;
+            var c = joining[i];
+            if ((c.FrameCalls & callback) == 0) continue;
+            if ((c.Listed & callback) != 0)
+            {
+                _stale--;
+                continue;
+            }
             if (joiners++ == 0) firstJoiner = i;
         }
-        if (joiners == 0 && !anyLeft) return;
+        var sweep = _stale > 16 + Count / 4;
+        if (joiners == 0 && !sweep) return;
         // Stores go through spans: a span's element type is exact, so no store pays the covariant array check.
-        if (!anyLeft && (Count == 0 || joining[firstJoiner].AddedOrder > _items[Count - 1].AddedOrder))
+        if (!sweep && (Count == 0 || joining[firstJoiner].AddedOrder > _items[Count - 1].AddedOrder))
         {
             // Newcomers usually come after everyone: append them.
             Grow(ref _items, Count + joiners);
@@ -70,7 +88,7 @@ internal sealed class FrameList(FrameCallbacks callback)
             var count = Count;
             for (var i = firstJoiner; i < joining.Count; i++)
             {
-                if ((joining[i].FrameCalls & callback) != 0) items[count++] = joining[i];
+                if (Joins(joining[i])) items[count++] = joining[i];
             }
             Count = count;
             return;
@@ -82,21 +100,34 @@ internal sealed class FrameList(FrameCallbacks callback)
         var j = firstJoiner < 0 ? joining.Count : firstJoiner;
         foreach (var member in members)
         {
-            if (!member.InFrame) continue;
+            if (sweep && !member.InFrame)
+            {
+                member.Listed &= ~callback;
+                continue;
+            }
             for (; j < joining.Count && joining[j].AddedOrder < member.AddedOrder; j++)
             {
-                if ((joining[j].FrameCalls & callback) != 0) spare[n++] = joining[j];
+                if (Joins(joining[j])) spare[n++] = joining[j];
             }
             spare[n++] = member;
         }
         for (; j < joining.Count; j++)
         {
-            if ((joining[j].FrameCalls & callback) != 0) spare[n++] = joining[j];
+            if (Joins(joining[j])) spare[n++] = joining[j];
         }
-        // Let go of the components that left, destroyed ones included.
+        // Let go of the components swept out, destroyed ones included.
         members.Clear();
         (_items, _spare) = (_spare, _items);
         Count = n;
+        if (sweep) _stale = 0;
+    }
+
+    // A joiner with this callback that is not in the list already; it is from now on.
+    private bool Joins(Component c)
+    {
+        if ((c.FrameCalls & callback) == 0 || (c.Listed & callback) != 0) return false;
+        c.Listed |= callback;
+        return true;
     }
 
     private static void Grow(ref Component[] array, int size)

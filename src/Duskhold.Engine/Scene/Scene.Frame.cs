@@ -27,7 +27,6 @@ public sealed partial class Scene
     private void ApplyFrameChanges()
     {
         if (_changed.Count == 0) return;
-        var left = FrameCallbacks.None;
         foreach (var c in _changed)
         {
             c.ChangeQueued = false;
@@ -42,7 +41,9 @@ public sealed partial class Scene
                 }
                 else
                 {
-                    left |= c.FrameCalls;
+                    _fixedUpdates.Leave(c);
+                    _updates.Leave(c);
+                    _lateUpdates.Leave(c);
                     _inFrame--;
                 }
             }
@@ -55,9 +56,9 @@ public sealed partial class Scene
         }
         _changed.Clear();
         if (_joining.Count > 1) _joining.Sort(ByAddedOrder);
-        _fixedUpdates.Apply(_joining, (left & FrameCallbacks.FixedUpdate) != 0);
-        _updates.Apply(_joining, (left & FrameCallbacks.Update) != 0);
-        _lateUpdates.Apply(_joining, (left & FrameCallbacks.LateUpdate) != 0);
+        _fixedUpdates.Apply(_joining);
+        _updates.Apply(_joining);
+        _lateUpdates.Apply(_joining);
         _joining.Clear();
     }
 
@@ -79,6 +80,7 @@ public sealed partial class Scene
         _starting.Clear();
     }
 
+    // Members that left stay in their lists until a sweep, so each walk passes over those not in the frame.
     // The frame callbacks keep their try blocks inline: a delegate per call would cost more than the callback.
     internal void RunFixedUpdate()
     {
@@ -87,7 +89,7 @@ public sealed partial class Scene
         for (var i = 0; i < count; i++)
         {
             var c = items[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.InFrame || !c.Started || !c.IsActiveAndEnabled) continue;
             try
             {
                 c.FixedUpdate();
@@ -106,7 +108,7 @@ public sealed partial class Scene
         for (var i = 0; i < count; i++)
         {
             var c = items[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.InFrame || !c.Started || !c.IsActiveAndEnabled) continue;
             try
             {
                 c.Update();
@@ -125,7 +127,7 @@ public sealed partial class Scene
         for (var i = 0; i < count; i++)
         {
             var c = items[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.InFrame || !c.Started || !c.IsActiveAndEnabled) continue;
             try
             {
                 c.LateUpdate();

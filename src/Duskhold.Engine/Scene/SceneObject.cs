@@ -10,6 +10,8 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
+    private SceneObject? _parent;
+    private int _layer;
 
     internal SceneObject(Scene scene, string name)
     {
@@ -27,13 +29,30 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
 
-    public SceneObject? Parent { get; private set; }
+    public SceneObject? Parent
+    {
+        get => _parent;
+        private set
+        {
+            _parent = value;
+            Transform.ParentTransform = value?.Transform;
+        }
+    }
 
     /// <summary>Free-form tag, for lookups by kind.</summary>
     public string Tag { get; set; } = "";
 
     /// <summary>Physics layer (0..31).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            RefreshColliders();
+        }
+    }
 
     public bool IsDestroyed { get; internal set; }
 
@@ -287,6 +306,16 @@ public sealed class SceneObject
             HearsStay |= StayListeners.Hears(c.GetType());
         }
         ContactListeners = [.. listeners];
+        RefreshColliders();
+    }
+
+    // The colliders keep what the physics reads of their object on every step, so the step need not reach the object.
+    private void RefreshColliders()
+    {
+        foreach (var c in _components)
+        {
+            if (c is Collider { World: not null } collider) collider.ReadObject();
+        }
     }
 
     internal void DetachFromParent()

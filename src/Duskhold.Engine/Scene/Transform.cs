@@ -22,7 +22,11 @@ public sealed class Transform
     /// <summary>The scene object this transform places.</summary>
     public SceneObject Owner { get; }
 
-    public Transform? Parent => Owner.Parent?.Transform;
+    public Transform? Parent => ParentTransform;
+
+    // Kept by the owner whenever its parent changes: the world matrix and Z walk up through it
+    // without reaching the objects.
+    internal Transform? ParentTransform;
 
     public Vector3 LocalPosition
     {
@@ -123,10 +127,19 @@ public sealed class Transform
 
     private float WorldZ() => _localPosition.Z + (Parent?.WorldZ() ?? 0f);
 
+    // The colliders of the owner taking part in physics: told when the world form changes, so
+    // the step caches only the shapes that moved. A clean matrix means they hold the current
+    // shape; it turns dirty only here, so no change is missed.
+    internal List<Collider>? Colliders;
+
     internal void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
+        if (Colliders is { } colliders)
+        {
+            for (var i = 0; i < colliders.Count; i++) colliders[i].ShapeChanged();
+        }
         var children = Owner.ChildList;
         for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }

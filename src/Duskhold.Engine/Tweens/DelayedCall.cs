@@ -6,14 +6,18 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class DelayedCall : Tween
 {
-    private readonly Action _callback;
+    private Action _callback = null!;
     private bool _called;
 
-    internal DelayedCall(double delay, Action callback)
+    internal DelayedCall() { }
+
+    internal DelayedCall Init(double delay, Action callback)
     {
         _callback = callback;
+        _called = false;
         Duration = double.IsFinite(delay) ? Math.Max(0, delay) : 0;
         Ease = Ease.Linear;
+        return this;
     }
 
     protected override void Begin() { }

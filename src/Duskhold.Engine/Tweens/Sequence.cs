@@ -15,7 +15,27 @@ public sealed class Sequence : Tween
     private double _lastPosition = -1;
     private long _lastLoop = -1;
 
-    internal Sequence() => Ease = Ease.Linear;
+    internal Sequence() { }
+
+    internal Sequence Init()
+    {
+        Ease = Ease.Linear;
+        return this;
+    }
+
+    /// <summary>Empties the timeline for reuse; its steps that were made recyclable, and have left the runner's list, are reused with it.</summary>
+    internal void EmptyForReuse(TweenRunner runner)
+    {
+        foreach (var (_, step) in _steps)
+        {
+            if (step.Recyclable && step.Runner == null) runner.Recycle(step);
+        }
+        _steps.Clear();
+        _callbacks.Clear();
+        _lastPlacedAt = 0;
+        _lastPosition = -1;
+        _lastLoop = -1;
+    }
 
     /// <summary>Adds a step after everything placed so far.</summary>
     public Sequence Append(Tween step)

@@ -10,30 +10,30 @@ namespace Duskhold.Engine;
 public static class TransformTweens
 {
     public static ValueTween<Vector3> TweenPosition(this Transform t, Vector3 end, double duration) =>
-        Bind(t.Tweens().To(() => t.Position, v => t.Position = v, end, duration), t);
+        Bind(t.Tweens().To(t, static o => ((Transform)o).Position, static (o, v) => ((Transform)o).Position = v, end, duration), t);
 
     public static ValueTween<Vector3> TweenLocalPosition(this Transform t, Vector3 end, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration), t);
+        Bind(t.Tweens().To(t, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, end, duration), t);
 
     public static ValueTween<float> TweenLocalX(this Transform t, float end, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalPosition.X, v => t.LocalPosition = t.LocalPosition with { X = v }, end, duration), t);
+        Bind(t.Tweens().To(t, static o => ((Transform)o).LocalPosition.X, static (o, v) => ((Transform)o).LocalPosition = ((Transform)o).LocalPosition with { X = v }, end, duration), t);
 
     public static ValueTween<float> TweenLocalY(this Transform t, float end, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalPosition.Y, v => t.LocalPosition = t.LocalPosition with { Y = v }, end, duration), t);
+        Bind(t.Tweens().To(t, static o => ((Transform)o).LocalPosition.Y, static (o, v) => ((Transform)o).LocalPosition = ((Transform)o).LocalPosition with { Y = v }, end, duration), t);
 
     public static ValueTween<Vector3> TweenLocalScale(this Transform t, Vector3 end, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalScale, v => t.LocalScale = v, end, duration), t);
+        Bind(t.Tweens().To(t, static o => ((Transform)o).LocalScale, static (o, v) => ((Transform)o).LocalScale = v, end, duration), t);
 
     /// <summary>Scales uniformly in X and Y (Z kept).</summary>
     public static ValueTween<Vector3> TweenLocalScale(this Transform t, float end, double duration) =>
         t.TweenLocalScale(new Vector3(end, end, t.LocalScale.Z), duration);
 
     public static ValueTween<float> TweenLocalScaleX(this Transform t, float end, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalScale.X, v => t.LocalScale = t.LocalScale with { X = v }, end, duration), t);
+        Bind(t.Tweens().To(t, static o => ((Transform)o).LocalScale.X, static (o, v) => ((Transform)o).LocalScale = ((Transform)o).LocalScale with { X = v }, end, duration), t);
 
     /// <summary>Turns the local Z rotation to an angle in degrees.</summary>
     public static ValueTween<float> TweenLocalRotation(this Transform t, float degrees, double duration) =>
-        Bind(t.Tweens().To(() => t.LocalRotation, v => t.LocalRotation = v, degrees, duration), t);
+        Bind(t.Tweens().To(t, static o => ((Transform)o).LocalRotation, static (o, v) => ((Transform)o).LocalRotation = v, degrees, duration), t);
 
     /// <summary>
     /// Hops the world position to an end. On a UI object it hops the local offset (canvas units)

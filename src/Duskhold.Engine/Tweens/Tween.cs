@@ -44,6 +44,7 @@ public abstract class Tween
     internal Action? UpdateCallback;
     internal Action? CompleteCallback;
     internal Action? KillCallback;
+    internal bool Recyclable;
 
     public TweenState State { get; internal set; }
 
@@ -84,20 +85,20 @@ public abstract class Tween
     public void Complete()
     {
         if (!IsActive) return;
-        Guard(() =>
+        Guard(static t =>
         {
-            BeginIfNeeded();
-            if (Loops < 0)
+            t.BeginIfNeeded();
+            if (t.Loops < 0)
             {
                 // An endless tween completes at the end of a forward pass.
-                Apply(Duration, 0, jump: true);
+                t.Apply(t.Duration, 0, jump: true);
             }
             else
             {
-                var (position, loop, _) = Locate(Duration * Math.Max(1, Loops));
-                Apply(position, loop, jump: true);
+                var (position, loop, _) = t.Locate(t.Duration * Math.Max(1, t.Loops));
+                t.Apply(position, loop, jump: true);
             }
-            if (State != TweenState.Killed) Finish();
+            if (t.State != TweenState.Killed) t.Finish();
         });
     }
 
@@ -107,14 +108,14 @@ public abstract class Tween
         if (complete) Complete();
         if (State == TweenState.Killed) return;
         State = TweenState.Killed;
-        Guard(() => KillCallback?.Invoke());
+        Guard(static t => t.KillCallback?.Invoke());
     }
 
     /// <summary>Plays the tween again from its beginning, its delay included; nothing for a killed one.</summary>
     public void Restart()
     {
         if (State == TweenState.Killed || Parent != null) return;
-        if (_begun) Guard(() => Rewind());
+        if (_begun) Guard(static t => t.Rewind());
         State = TweenState.Waiting;
         if (Runner != null) Anchor(Runner);
     }
@@ -130,6 +131,29 @@ public abstract class Tween
 
     /// <summary>The tween's own ease applied to a position of one loop.</summary>
     protected double EasedProgress(double position) => Duration <= 0 ? 1 : Easing.Evaluate(Ease, position / Duration);
+
+    /// <summary>Back to a fresh tween's settings, for reuse by the runner once this one has ended and left it.</summary>
+    internal void ResetForReuse()
+    {
+        _begun = false;
+        Runner = null;
+        Parent = null;
+        StartFrame = 0;
+        LinkComponent = null;
+        LinkObject = null;
+        StartCallback = UpdateCallback = CompleteCallback = KillCallback = null;
+        Recyclable = false;
+        State = TweenState.Waiting;
+        Id = null;
+        Target = null;
+        Delay = 0;
+        Duration = 0;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Easing.Default;
+        Unscaled = false;
+        AutoKill = true;
+    }
 
     internal void Anchor(TweenRunner runner)
     {
@@ -232,12 +256,12 @@ public abstract class Tween
         return (backwards ? Duration - local : local, loop, done);
     }
 
-    /// <summary>Runs tween code; a throw is logged and kills the tween instead of breaking the frame.</summary>
-    private void Guard(Action action)
+    /// <summary>Runs tween code; a throw is logged and kills the tween instead of breaking the frame. Static callers, so no call allocates.</summary>
+    private void Guard(Action<Tween> action)
     {
         try
         {
-            action();
+            action(this);
         }
         catch (Exception e)
         {

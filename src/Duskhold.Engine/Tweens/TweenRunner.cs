@@ -16,6 +16,8 @@ public sealed class TweenRunner
     public const int UpdateOrder = 0;
 
     private readonly List<Tween> _active = [];
+    // Ended recyclable tweens by their type, for the next tween of that type.
+    private readonly Dictionary<Type, Stack<Tween>> _free = [];
     private readonly RandomSource _random;
 
     internal TweenRunner(GameTime time, RandomSource random)
@@ -41,25 +43,34 @@ public sealed class TweenRunner
     }
 
     /// <summary>Tweens a float from its current value to an end.</summary>
-    public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, double duration) => Add(new ValueTween<float>(getter, setter, end, duration, TweenLerp.Float));
+    public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, double duration) => Add((Reuse<ValueTween<float>>() ?? new()).Init(getter, setter, end, duration, TweenLerp.Float));
 
-    public ValueTween<double> To(Func<double> getter, Action<double> setter, double end, double duration) => Add(new ValueTween<double>(getter, setter, end, duration, TweenLerp.Double));
+    public ValueTween<double> To(Func<double> getter, Action<double> setter, double end, double duration) => Add((Reuse<ValueTween<double>>() ?? new()).Init(getter, setter, end, duration, TweenLerp.Double));
 
-    public ValueTween<int> To(Func<int> getter, Action<int> setter, int end, double duration) => Add(new ValueTween<int>(getter, setter, end, duration, TweenLerp.Int));
+    public ValueTween<int> To(Func<int> getter, Action<int> setter, int end, double duration) => Add((Reuse<ValueTween<int>>() ?? new()).Init(getter, setter, end, duration, TweenLerp.Int));
 
-    public ValueTween<long> To(Func<long> getter, Action<long> setter, long end, double duration) => Add(new ValueTween<long>(getter, setter, end, duration, TweenLerp.Long));
+    public ValueTween<long> To(Func<long> getter, Action<long> setter, long end, double duration) => Add((Reuse<ValueTween<long>>() ?? new()).Init(getter, setter, end, duration, TweenLerp.Long));
 
-    public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, double duration) => Add(new ValueTween<Vector2>(getter, setter, end, duration, TweenLerp.Vector2));
+    public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, double duration) => Add((Reuse<ValueTween<Vector2>>() ?? new()).Init(getter, setter, end, duration, TweenLerp.Vector2));
 
-    public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, double duration) => Add(new ValueTween<Vector3>(getter, setter, end, duration, TweenLerp.Vector3));
+    public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, double duration) => Add((Reuse<ValueTween<Vector3>>() ?? new()).Init(getter, setter, end, duration, TweenLerp.Vector3));
 
-    public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, double duration) => Add(new ValueTween<Color>(getter, setter, end, duration, TweenLerp.Color));
+    public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, double duration) => Add((Reuse<ValueTween<Color>>() ?? new()).Init(getter, setter, end, duration, TweenLerp.Color));
+
+    /// <summary>Tweens a float of an object through accessors given the object: with static lambdas, making it allocates the tween alone.</summary>
+    public ValueTween<float> To(object state, Func<object, float> getter, Action<object, float> setter, float end, double duration) => Add((Reuse<ValueTween<float>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Float));
+
+    public ValueTween<Vector2> To(object state, Func<object, Vector2> getter, Action<object, Vector2> setter, Vector2 end, double duration) => Add((Reuse<ValueTween<Vector2>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Vector2));
+
+    public ValueTween<Vector3> To(object state, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 end, double duration) => Add((Reuse<ValueTween<Vector3>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Vector3));
+
+    public ValueTween<Color> To(object state, Func<object, Color> getter, Action<object, Color> setter, Color end, double duration) => Add((Reuse<ValueTween<Color>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Color));
 
     /// <summary>Counts a whole number from one value to another, writing it (for a text) only when it changes.</summary>
     public ValueTween<int> Count(int from, int to, double duration, Action<int> write)
     {
         var changes = ChangesOnly(write);
-        var t = Add(new ValueTween<int>(null, changes, to, duration, TweenLerp.Int));
+        var t = Add((Reuse<ValueTween<int>>() ?? new()).Init(null, changes, to, duration, TweenLerp.Int));
         t.SetFrom(from);
         return t;
     }
@@ -68,7 +79,7 @@ public sealed class TweenRunner
     public ValueTween<long> Count(long from, long to, double duration, Action<long> write)
     {
         var changes = ChangesOnly(write);
-        var t = Add(new ValueTween<long>(null, changes, to, duration, TweenLerp.Long));
+        var t = Add((Reuse<ValueTween<long>>() ?? new()).Init(null, changes, to, duration, TweenLerp.Long));
         t.SetFrom(from);
         return t;
     }
@@ -82,11 +93,11 @@ public sealed class TweenRunner
         Add(new ShakeTween(getter, setter, duration, strength, vibrato, randomness, fadeOut, _random));
 
     /// <summary>An empty sequence to fill with steps and callbacks.</summary>
-    public Sequence Sequence() => Add(new Sequence());
+    public Sequence Sequence() => Add((Reuse<Sequence>() ?? new()).Init());
 
     /// <summary>Calls back after a delay on the chosen clock; kill with complete to call it at once.</summary>
     public DelayedCall DelayedCall(double delay, Action callback) =>
-        Add(new DelayedCall(delay, callback ?? throw new ArgumentNullException(nameof(callback))));
+        Add((Reuse<DelayedCall>() ?? new()).Init(delay, callback ?? throw new ArgumentNullException(nameof(callback))));
 
     /// <summary>Kills the tweens with an id, at their end when <paramref name="complete"/>; the number killed.</summary>
     public int Kill(string id, bool complete = false)
@@ -187,6 +198,7 @@ public sealed class TweenRunner
             if (t.State == TweenState.Killed || t.Parent != null)
             {
                 t.Runner = null;
+                if (t.Recyclable && t.Parent == null) Recycle(t);
                 continue;
             }
             _active[kept++] = t;
@@ -217,6 +229,17 @@ public sealed class TweenRunner
             Log.Error($"Tween {t.Id ?? t.GetType().Name} stopped: {e}");
             t.State = TweenState.Killed;
         }
+    }
+
+    private T? Reuse<T>() where T : Tween => _free.TryGetValue(typeof(T), out var free) && free.TryPop(out var t) ? (T)t : null;
+
+    internal void Recycle(Tween t)
+    {
+        if (t is Sequence s) s.EmptyForReuse(this);
+        t.ResetForReuse();
+        var type = t.GetType();
+        if (!_free.TryGetValue(type, out var free)) _free[type] = free = new Stack<Tween>();
+        free.Push(t);
     }
 
     private T Add<T>(T tween) where T : Tween

@@ -72,6 +72,17 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Says that the caller keeps no reference to the tween beyond the statement that made it:
+    /// once it has ended and left the runner, the object is reused for a later tween of its
+    /// kind, so a tween made over and over allocates nothing. Only top-level tweens are reused.
+    /// </summary>
+    public static T SetRecyclable<T>(this T tween) where T : Tween
+    {
+        tween.Recyclable = true;
+        return tween;
+    }
+
     /// <summary>Starts from a given value instead of reading the current one.</summary>
     public static ValueTween<TValue> SetFrom<TValue>(this ValueTween<TValue> tween, TValue from)
     {

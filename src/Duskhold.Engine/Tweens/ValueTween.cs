@@ -8,24 +8,51 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class ValueTween<T> : Tween
 {
-    private readonly Func<T>? _getter;
-    private readonly Action<T> _setter;
-    private readonly Func<T, T, double, T> _lerp;
+    private Func<T>? _getter;
+    private Action<T>? _setter;
+    // A tween of a part of an object (a transform's scale) keeps the object and shared static accessors, so making one allocates no closure.
+    private object? _state;
+    private Func<object, T>? _stateGetter;
+    private Action<object, T>? _stateSetter;
+    private Func<T, T, double, T> _lerp = null!;
     private bool _hasFrom;
 
-    internal ValueTween(Func<T>? getter, Action<T> setter, T end, double duration, Func<T, T, double, T> lerp)
+    internal ValueTween() { }
+
+    internal ValueTween<T> Init(Func<T>? getter, Action<T> setter, T end, double duration, Func<T, T, double, T> lerp)
     {
         _getter = getter;
         _setter = setter;
+        _state = null;
+        _stateGetter = null;
+        _stateSetter = null;
+        return Init(end, duration, lerp);
+    }
+
+    internal ValueTween<T> Init(object state, Func<object, T> getter, Action<object, T> setter, T end, double duration, Func<T, T, double, T> lerp)
+    {
+        _getter = null;
+        _setter = null;
+        _state = state;
+        _stateGetter = getter;
+        _stateSetter = setter;
+        return Init(end, duration, lerp);
+    }
+
+    private ValueTween<T> Init(T end, double duration, Func<T, T, double, T> lerp)
+    {
         _lerp = lerp;
+        _hasFrom = false;
+        Start = default!;
         End = end;
         Duration = Math.Max(0, duration);
+        return this;
     }
 
     /// <summary>The value at the start, once read.</summary>
     public T Start { get; private set; } = default!;
 
-    public T End { get; }
+    public T End { get; private set; } = default!;
 
     internal void SetFrom(T from)
     {
@@ -35,10 +62,17 @@ public sealed class ValueTween<T> : Tween
 
     protected override void Begin()
     {
-        if (!_hasFrom && _getter != null) Start = _getter();
+        if (_hasFrom) return;
+        if (_getter != null) Start = _getter();
+        else if (_stateGetter != null) Start = _stateGetter(_state!);
     }
 
-    protected override void Apply(double position, long loop, bool jump) => _setter(_lerp(Start, End, EasedProgress(position)));
+    protected override void Apply(double position, long loop, bool jump)
+    {
+        var value = _lerp(Start, End, EasedProgress(position));
+        if (_setter != null) _setter(value);
+        else _stateSetter!(_state!, value);
+    }
 }
 
 /// <summary>Unclamped interpolations, so that overshooting eases overshoot the value too.</summary>

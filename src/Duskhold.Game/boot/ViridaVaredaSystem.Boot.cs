@@ -293,6 +293,8 @@ public sealed partial class ViridaVaredaSystem
             hero.popupRelic ??= relics;
             hero.masterySettings?.InitCells();
         }
+        // The boot itself reached the popups above; the shop is the one other whose making would be a hitch on its first open.
+        PopupManager.Instance.MakeAhead(PopupType.Shop);
         data.StartRoutine(data.AddPlayTimeRoutine());
         PlayerPrefEx.setInt(LocalUidKey, data.UID);
         GameUIManager.Instance!.UpdateVipPoint();

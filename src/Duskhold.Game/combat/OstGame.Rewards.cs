@@ -77,7 +77,7 @@ public sealed partial class OstGame
     /// <summary>The first enhance scrolls' reward popup has closed: 3 s later the tutorial hears of the first scrolls.</summary>
     public void OnEventFirstScrollAcq()
     {
-        if (PopupManager.Instance?.GetPopup(PopupType.PopupReward) is { } popup) popup.OnPopupClosed -= OnEventFirstScrollAcq;
+        if (PopupManager.Instance?.Made(PopupType.PopupReward) is { } popup) popup.OnPopupClosed -= OnEventFirstScrollAcq;
         Tweens.DelayedCall(3, () => GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.FirstCurrencyAcquisition, "scroll")).SetLink(this);
     }
 

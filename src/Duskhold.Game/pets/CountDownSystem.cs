@@ -42,7 +42,7 @@ public sealed class CountDownSystem
                         push.Schedule(id, (int)Math.Min(seconds, int.MaxValue), "gametitle".ToLocalizedString(), "purification_complete".ToLocalizedString());
                     break;
                 case CountDownState.EXPIRE:
-                    boot.SetNotification(Path("pet_check/box/", slot), true);
+                    boot.SetNotification(Path(CheckPaths, "pet_check/box/", slot), true);
                     push.Cancel(id);
                     break;
             }
@@ -50,8 +50,20 @@ public sealed class CountDownSystem
         if (!data.Option.petOpened) return;
         // Only a cage still waiting can go into a free slot, so only such a cage lights it.
         var waiting = data.GetAllPetBoxes().Exists(b => b.slotIndex == 0);
-        foreach (var slot in data.GetAvailablePurificationSlotIndexes()) boot.SetNotification(Path("pet/box/", slot), waiting);
+        // The free slots, as GetAvailablePurificationSlotIndexes lists them, without a list each second.
+        var capacity = data.playerData.petDataSet.slotCapacity;
+        for (var slot = 1; slot <= capacity; slot++)
+        {
+            if (data.GetPurifyingSlot(slot) == null) boot.SetNotification(Path(BoxPaths, "pet/box/", slot), waiting);
+        }
     }
 
-    private static string Path(string prefix, int slot) => prefix + slot.ToString(CultureInfo.InvariantCulture);
+    // The red dots' paths by slot, each made once.
+    private static readonly List<string> CheckPaths = [], BoxPaths = [];
+
+    private static string Path(List<string> made, string prefix, int slot)
+    {
+        while (made.Count <= slot) made.Add(prefix + made.Count.ToString(CultureInfo.InvariantCulture));
+        return made[slot];
+    }
 }

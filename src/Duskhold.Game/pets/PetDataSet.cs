@@ -95,7 +95,15 @@ public sealed class PetDataSet
     }
 
     /// <summary>The first cage purifying in a slot, or none.</summary>
-    public PetBoxItem? GetPurifyingSlot(int slotIndex) => petBoxList.Find(b => b.slotIndex == slotIndex);
+    // Read every second by the cage countdown: a walk, so no predicate is made per call.
+    public PetBoxItem? GetPurifyingSlot(int slotIndex)
+    {
+        foreach (var box in petBoxList)
+        {
+            if (box.slotIndex == slotIndex) return box;
+        }
+        return null;
+    }
 
     /// <summary>Whether a pet equip slot (1..3) is still locked; slots 2 and 3 open with the pets acquired.</summary>
     public bool IsSlotLocked(int slotIndex, int unlockCount2, int unlockCount3) =>

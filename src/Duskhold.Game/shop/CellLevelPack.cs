@@ -80,7 +80,7 @@ public sealed class CellLevelPack : Component
 
     private void OnClaimSeen()
     {
-        if (PopupManager.Instance?.GetPopup(PopupType.PopupReward) is { } reward) reward.OnPopupClosed -= OnClaimSeen;
+        if (PopupManager.Instance?.Made(PopupType.PopupReward) is { } reward) reward.OnPopupClosed -= OnClaimSeen;
         // The received mark pops in once the player has seen the gems.
         if (_goReceived != null) UiLook.PopIn(_goReceived.Transform, 0.3, unscaled: true);
     }

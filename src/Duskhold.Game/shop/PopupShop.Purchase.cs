@@ -110,7 +110,7 @@ public sealed partial class PopupShop
 
     private void OnRewardClosed()
     {
-        if (PopupManager.Instance?.GetPopup(PopupType.PopupReward) is { } reward) reward.OnPopupClosed -= OnRewardClosed;
+        if (PopupManager.Instance?.Made(PopupType.PopupReward) is { } reward) reward.OnPopupClosed -= OnRewardClosed;
         var focus = lastClicked;
         lastClicked = null;
         focus?.OnClickNext();

@@ -80,8 +80,8 @@ public sealed partial class CvsInGame
         Tweens.Kill(id);
         var t = target.Transform;
         Tweens.Sequence()
-            .Append(t.TweenLocalScale(new Vector3(1.25f, 1.25f, 1), 0.05))
-            .Append(t.TweenLocalScale(Vector3.One, 0.05))
-            .SetId(id).SetUnscaled().SetLink(this);
+            .Append(t.TweenLocalScale(new Vector3(1.25f, 1.25f, 1), 0.05).SetRecyclable())
+            .Append(t.TweenLocalScale(Vector3.One, 0.05).SetRecyclable())
+            .SetId(id).SetUnscaled().SetLink(this).SetRecyclable();
     }
 }

@@ -96,6 +96,51 @@ public class ParticleSystemTests
         Assert.All(renderer.Commands, c => Assert.Equal(BlendMode.Additive, c.Blend));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(400)]
+    public void A_system_drawn_now_and_then_draws_what_one_drawn_every_update_does(int drawEvery)
+    {
+        var host = new HeadlessHost();
+        var template = host.Loop.Scene.CreateTemplate("fx");
+        var setup = (ParticleSystem)template.AddComponent(new ParticleSystem());
+        setup.Looping = true;
+        setup.RateOverTime = 30;
+        setup.Bursts = [new ParticleBurst(0.2f, 4)];
+        setup.StartLifetime = new FloatRange(0.5f, 6f);
+        setup.MaxParticles = 300;
+        setup.Gravity = 3;
+        setup.Drag = 0.4f;
+        setup.Spin = new FloatRange(-90, 90);
+        setup.Look = ParticleLook.Square;
+        var every = host.Loop.Scene.Instantiate(template).GetComponent<ParticleSystem>()!;
+        var seldom = host.Loop.Scene.Instantiate(template).GetComponent<ParticleSystem>()!;
+        var (a, b) = (new RecordingRenderer(), new RecordingRenderer());
+        for (var frame = 1; frame <= 700; frame++)
+        {
+            // The emitters move, and a setting changes while steps wait to be replayed.
+            every.SceneObject.Transform.Position = seldom.SceneObject.Transform.Position = new Vector3(frame * 0.01f, 0, 0);
+            if (frame == 300) every.Drag = seldom.Drag = 1.5f;
+            if (frame == 333)
+            {
+                every.Emit(5);
+                seldom.Emit(5);
+            }
+            host.Step();
+            a.BeginFrame();
+            every.Draw(a);
+            if (frame % drawEvery != 0 && frame != 700) continue;
+            b.BeginFrame();
+            seldom.Draw(b);
+            // Square corners carry the position and the turn, their colour and size the age.
+            Assert.Equal(a.Commands.Select(c => (c.Kind, c.Color)), b.Commands.Select(c => (c.Kind, c.Color)));
+            Assert.Equal(a.Points, b.Points);
+        }
+        Assert.True(every.ParticleCount > 50);
+        Assert.Equal(every.ParticleCount, seldom.ParticleCount);
+    }
+
     [Fact]
     public void Without_play_on_enable_the_effect_waits_for_play()
     {

@@ -73,6 +73,37 @@ public sealed class FrameListTests
         Assert.Equal(5, Scene.FrameComponentCount);
     }
 
+    private static string Walked(IEnumerable<Ticker> tickers) =>
+        string.Join(" ", new[] { "fixed", "update", "late" }.SelectMany(call => tickers.Select(t => $"{t.Name}:{call}")));
+
+    [Fact]
+    public void Components_that_leave_and_come_back_keep_their_place_whether_or_not_the_list_was_swept_meanwhile()
+    {
+        var all = Enumerable.Range(0, 80).Select(i => Add($"t{i}")).ToList();
+        Frame();
+        // A few leave: they are skipped, and come back where they stood.
+        foreach (var i in new[] { 5, 6, 30 }) all[i].Enabled = false;
+        Assert.Equal(Walked(all.Where((_, i) => i is not (5 or 6 or 30))), Frame());
+        all[30].Enabled = true;
+        all[5].Enabled = true;
+        var late = Add("late");
+        Assert.Equal("late:start " + Walked(all.Where((_, i) => i != 6).Append(late)), Frame());
+        // Many leave, which sweeps them out; coming back, they are merged in at their place again.
+        for (var i = 0; i < 80; i += 2) all[i].SceneObject.SetActive(false);
+        Assert.Equal(Walked(all.Where((_, i) => i % 2 == 1).Append(late)), Frame());
+        all[1].Enabled = false;
+        Frame();
+        // One still in place and three swept out come back at the same fixed point.
+        all[1].Enabled = true;
+        all[6].Enabled = true;
+        foreach (var i in new[] { 0, 6, 38 }) all[i].SceneObject.SetActive(true);
+        Assert.Equal(Walked(all.Where((_, i) => i % 2 == 1 || i is 0 or 6 or 38).Append(late)), Frame());
+        Scene.Destroy(all[7].SceneObject);
+        Frame();
+        Assert.Equal(Walked(all.Where((_, i) => (i % 2 == 1 && i != 7) || i is 0 or 6 or 38).Append(late)), Frame());
+        Assert.Equal(43, Scene.FrameComponentCount);
+    }
+
     [Fact]
     public void Switched_off_in_a_frame_stops_at_once_and_switched_on_joins_at_the_next_fixed_point()
     {

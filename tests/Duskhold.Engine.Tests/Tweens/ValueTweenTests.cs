@@ -118,4 +118,31 @@ public sealed class ValueTweenTests : TweenFixture
         Assert.Equal(TweenState.Killed, faulty.State);
         Assert.Equal(1f, Value);
     }
+
+    private sealed class Box
+    {
+        public float F;
+        public Vector3 V;
+    }
+
+    [Fact]
+    public void A_tween_of_an_object_s_part_writes_what_the_closure_form_writes_and_makes_only_the_tween_and_its_kill()
+    {
+        var box = new Box();
+        float closure = 0;
+        Vector3 closureV = default;
+        Tweens.To(box, static o => ((Box)o).F, static (o, v) => ((Box)o).F = v, 10f, 1).SetEase(Ease.OutBack).SetLoops(2, LoopType.Yoyo);
+        Tweens.To(() => closure, v => closure = v, 10f, 1).SetEase(Ease.OutBack).SetLoops(2, LoopType.Yoyo);
+        Tweens.To(box, static o => ((Box)o).V, static (o, v) => ((Box)o).V = v, new Vector3(1, 2, 3), 1);
+        Tweens.To(() => closureV, v => closureV = v, new Vector3(1, 2, 3), 1);
+        for (var i = 0; i < 45; i++)
+        {
+            Host.Step();
+            Assert.Equal((closure, closureV), (box.F, box.V));
+        }
+        Assert.Equal(0, Tweens.ActiveCount);
+        // With static accessors a scale tween of a transform is the tween object alone (216 B); through closures it was three objects more.
+        var t = Host.Loop.Scene.CreateObject("scaled").Transform;
+        Assert.InRange(Allocations.QuietestRound(() => t.TweenLocalScaleX(2, 1).Kill()), 0, 240);
+    }
 }

@@ -89,8 +89,9 @@ public sealed class NavigatorTests : UiSceneTest
     }
 
     [Fact]
-    public void A_target_in_a_closed_popup_is_pointed_at_once_the_popup_opens()
+    public void A_target_in_a_popup_never_made_yet_is_pointed_at_once_the_popup_opens()
     {
+        Assert.Null(Popups.Made(PopupType.Dungeon));
         _navigator.StartNavigate(["dungeon_1"]);
         Host.Step();
         Assert.NotNull(_navigator.Current);

@@ -48,7 +48,7 @@ public sealed class GrowthTabsTests : UiSceneTest
     {
         // The bottom bar's tab and the slot families ("eq_find_", "skill_find_") are looked up elsewhere.
         var keys = MissionUI.NavigationKeys(kind, p1, p2).Where(k => k != "tab_hero" && !k.StartsWith("eq_find_", StringComparison.Ordinal) && !k.StartsWith("skill_find_", StringComparison.Ordinal));
-        Assert.All(keys, key => Assert.True(NavigationHelper.navigationDic.ContainsKey(key), key));
+        Assert.All(keys, key => Assert.True(NavigationHelper.Find(key) != null, key));
     }
 
     [Fact]

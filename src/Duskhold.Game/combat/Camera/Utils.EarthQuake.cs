@@ -19,14 +19,18 @@ public static partial class Utils
     public static void StartNewEarthQuake(float dur, float delay, float factor)
     {
         if (OstGame.ins is not { IsDestroyed: false } host) return;
+        // Most requests are refused (one shake at a time, or shaking is off): no routine is made for them.
+        if (Refused()) return;
         host.StartRoutine(NewEarthQuake(host.Scene, dur, delay, factor));
     }
+
+    private static bool Refused() => earthQuake || SafeMode.safeMode || PlayerDataManager.Instance?.Option.camShake != true;
 
     private static IEnumerator NewEarthQuake(Scene scene, float dur, float delay, float factor)
     {
         // A refused request leaves the flag alone: clearing it would let a third request shake
         // on top of the one still running.
-        if (earthQuake || SafeMode.safeMode || PlayerDataManager.Instance?.Option.camShake != true) yield break;
+        if (Refused()) yield break;
         earthQuake = true;
         SingletonResets.Track(EndEarthQuake);
         try

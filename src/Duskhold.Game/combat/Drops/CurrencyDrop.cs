@@ -79,8 +79,8 @@ public abstract class CurrencyDrop : Component
         var a = LaunchRandom.RangeExclusive(50, 100);
         t.Rotation = LaunchRandom.RangeExclusive(0, 2) == 0 ? -a : a;
         Tweens.Kill(TweenId);
-        Tweens.DelayedCall(HomingSeconds, _goStraight ??= () => _forceMove = true).SetId(TweenId).SetTarget(this).SetLink(this);
-        Tweens.DelayedCall(_duration, _endFx ??= EndFx).SetId(TweenId).SetTarget(this).SetLink(this);
+        Tweens.DelayedCall(HomingSeconds, _goStraight ??= () => _forceMove = true).SetId(TweenId).SetTarget(this).SetLink(this).SetRecyclable();
+        Tweens.DelayedCall(_duration, _endFx ??= EndFx).SetId(TweenId).SetTarget(this).SetLink(this).SetRecyclable();
         SceneObject.SetActive(true);
     }
 

@@ -73,18 +73,14 @@ public partial class Enemy : Entity
         // Hidden until the fade-in, so it reads as one: the base reset tints it opaque.
         SetSkeletonColor(Color.White.WithAlpha(0));
         Tweens.Kill(WakeId);
-        Tweens.DelayedCall(WakeDelay, _wake ??= Wake).SetId(WakeId).SetTarget(this).SetLink(this);
+        Tweens.DelayedCall(WakeDelay, _wake ??= Wake).SetId(WakeId).SetTarget(this).SetLink(this).SetRecyclable();
         if (_unitType == eUnitType.Boss) CvsInGame.ins?.RefreshBossThum(Name);
     }
 
     private void Wake()
     {
-        var color = Color.White.WithAlpha(0);
-        Tweens.To(() => color, c =>
-        {
-            color = c;
-            SetSkeletonColor(c);
-        }, Color.White, FadeInSeconds).SetId(WakeId).SetTarget(this).SetLink(this);
+        // From transparent: the start is read once, before anything was written.
+        Tweens.To(this, static _ => Color.White.WithAlpha(0), static (o, c) => ((Enemy)o).SetSkeletonColor(c), Color.White, FadeInSeconds).SetId(WakeId).SetTarget(this).SetLink(this).SetRecyclable();
         _updateLock = false;
         _stats.attack_damage = (long)(AttackFactor(_unitType == eUnitType.Boss) * _stats.attack_damage);
     }

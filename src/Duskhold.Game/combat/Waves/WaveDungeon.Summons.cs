@@ -56,7 +56,7 @@ public sealed partial class WaveDungeon
             var spot = Utils.EndPosCheck(FightView.Inside(camera, centre + new Vector3(random.RangeExclusive(-5, 5), random.RangeExclusive(-5, 5), 0) * spread, FightBody.Monster));
             summonCnt++;
             DungeonSpawns.Arrival(spot, 0.5f);
-            Tweens.DelayedCall(SummonDelay, () => SpawnMonster(forceMonsterName, stage, colors, spot)).SetId(_idWaveSummon[i]).SetLink(this);
+            Tweens.DelayedCall(SummonDelay, () => SpawnMonster(forceMonsterName, stage, colors, spot)).SetId(_idWaveSummon[i]).SetLink(this).SetRecyclable();
         }
     }
 
@@ -90,7 +90,7 @@ public sealed partial class WaveDungeon
         DungeonSpawns.Arrival(spot, 1f);
         var colors = ColorsOf(OstGame.ins?._targetBossIdx ?? 1);
         var pick = colors.Count > 0 ? colors[random.RangeExclusive(0, colors.Count)] : new MonsterColorData(1, 1);
-        Tweens.DelayedCall(SummonDelay, () => SpawnBoss(forceBossName, stage, best, rewardBoss ? row : null, pick, spot)).SetId(_idBossSummon).SetLink(this);
+        Tweens.DelayedCall(SummonDelay, () => SpawnBoss(forceBossName, stage, best, rewardBoss ? row : null, pick, spot)).SetId(_idBossSummon).SetLink(this).SetRecyclable();
     }
 
     private void SpawnBoss(string forceName, int stage, int best, WaveRewardSpecData? reward, MonsterColorData pick, Vector3 spot)

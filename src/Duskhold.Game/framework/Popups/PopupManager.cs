@@ -1,33 +1,42 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
-/// <summary>The popup registry: every popup made once from its template and found by its <see cref="PopupType"/> name.</summary>
+/// <summary>
+/// The popup registry: every popup found by its <see cref="PopupType"/> name, made from its
+/// template the first time anything asks for it (an open, a look-up, the guide pointer).
+/// </summary>
 public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
 {
     public List<PopupModel> popupModelList = [];
+
+    /// <summary>The popups made so far, by key.</summary>
     public Dictionary<string, PopupModel> popupDic = new(StringComparer.Ordinal);
 
+    private Dictionary<string, PopupModel> _templates = new(StringComparer.Ordinal);
+
+    // Which popup's template holds each guide key; read from the templates on the first key that no made screen holds.
+    private Dictionary<string, string>? _guideKeyHomes;
+
     /// <summary>
-    /// Makes one hidden popup per template; a repeated key stops the start-up. Then each popup
-    /// with a guide-pointer helper registers its targets, so they are known before it first opens.
+    /// Indexes the templates by key; a repeated key stops the start-up. A copy is made on the first
+    /// ask, since a hidden copy does nothing until it is asked for: it never wakes, and none of its
+    /// components runs a step while it has never been shown.
     /// </summary>
     public override void Initialize()
     {
         base.Initialize();
         popupDic = new Dictionary<string, PopupModel>(StringComparer.Ordinal);
+        _templates = new Dictionary<string, PopupModel>(StringComparer.Ordinal);
+        _guideKeyHomes = null;
         foreach (var template in popupModelList)
         {
-            var popup = CreatePopupModelInstances(template);
-            if (inactivatedPopupRoot != null) popup.SceneObject.SetParent(inactivatedPopupRoot);
-            popup.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            popup.Transform.LocalScale = System.Numerics.Vector3.One;
-            popup.SceneObject.SetActive(false);
-            if (!popupDic.TryAdd(popup.PopupKey, popup))
-                throw new InvalidOperationException($"ZephAA INIT EXCEPTION : two popups with the key {popup.PopupKey}");
+            if (!_templates.TryAdd(template.PopupKey, template))
+                throw new InvalidOperationException($"ZephAA INIT EXCEPTION : two popups with the key {template.PopupKey}");
         }
-        // Every popup's guide targets are registered here, so no template has to remember a helper of its own.
-        foreach (var popup in popupDic.Values) (popup.GetComponent<NavigationHelper>() ?? popup.SceneObject.AddComponent<NavigationHelper>()).Init();
     }
 
     public void Open(PopupType popupType)
@@ -41,16 +50,47 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
 
     public void Close(PopupType popupType)
     {
-        if (GetPopup(popupType) is { } popup) Close(popup);
+        if (Made(popupType) is { } popup) Close(popup);
     }
 
-    public PopupModel? GetPopup(PopupType popupType) => popupDic.GetValueOrDefault(popupType.ToString());
+    /// <summary>The popup of a type, made now if it was not yet; none when no template has that key.</summary>
+    public PopupModel? GetPopup(PopupType popupType) => GetPopup(popupType.ToString(), out var popup) ? popup : null;
 
-    public PopupModel GetPopup(string popupType) => popupDic[popupType];
+    public PopupModel GetPopup(string popupType) =>
+        GetPopup(popupType, out var popup) ? popup : throw new KeyNotFoundException($"no popup with the key {popupType}");
 
     public T? GetPopup<T>(PopupType popupType) where T : PopupModel => GetPopup(popupType) as T;
 
-    public bool IsOpened(PopupType popupType) => GetPopup(popupType)?.IsOpened() ?? false;
+    /// <summary>The popup of a type only if it was made already: for callers that only undo what they did to it.</summary>
+    public PopupModel? Made(PopupType popupType) => popupDic.GetValueOrDefault(popupType.ToString());
+
+    /// <summary>A popup never made is closed.</summary>
+    public bool IsOpened(PopupType popupType) => Made(popupType)?.IsOpened() ?? false;
+
+    /// <summary>
+    /// Makes the popup whose template holds a guide key, when one does and it was not made yet,
+    /// so that its targets are registered. False when no template holds the key.
+    /// </summary>
+    public bool MakeHolderOfGuideKey(string key)
+    {
+        _guideKeyHomes ??= GuideKeyHomes();
+        return _guideKeyHomes.TryGetValue(key, out var home) && GetPopup(home, out _);
+    }
+
+    /// <summary>
+    /// Makes popups ahead of their first ask, one a frame from the next frame on, skipping those
+    /// made by then: for a popup so large that making it on its first open would be a visible hitch.
+    /// </summary>
+    public void MakeAhead(params PopupType[] types) => StartRoutine(MakeOnePerFrame(types));
+
+    private IEnumerator MakeOnePerFrame(PopupType[] types)
+    {
+        foreach (var type in types)
+        {
+            yield return null;
+            GetPopup(type);
+        }
+    }
 
     /// <summary>Closes the popups open now; popups that their close actions open stay open.</summary>
     public void CloseAll()
@@ -69,5 +109,40 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
         if (LastOpened is not { ClosesByBackKey: true } top) return false;
         top.Close();
         return !opened.Contains(top);
+    }
+
+    private bool GetPopup(string key, out PopupModel popup)
+    {
+        if (popupDic.TryGetValue(key, out popup!)) return true;
+        if (!_templates.TryGetValue(key, out var template)) return false;
+        popup = Make(key, template);
+        return true;
+    }
+
+    // Hidden under the closed root, then its guide targets are registered, so no template has to remember a helper of its own.
+    private PopupModel Make(string key, PopupModel template)
+    {
+        var began = Stopwatch.GetTimestamp();
+        var popup = CreatePopupModelInstances(template);
+        popup.Transform.LocalScale = System.Numerics.Vector3.One;
+        popup.SceneObject.SetActive(false);
+        popupDic.Add(key, popup);
+        (popup.GetComponent<NavigationHelper>() ?? popup.SceneObject.AddComponent<NavigationHelper>()).Init();
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"popup {key} made in {Stopwatch.GetElapsedTime(began).TotalMilliseconds:0.0} ms"));
+        return popup;
+    }
+
+    // In template order, the first template of a key keeps it, as when every popup registered at the start.
+    private Dictionary<string, string> GuideKeyHomes()
+    {
+        var homes = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var template in popupModelList)
+        {
+            foreach (var navigation in template.SceneObject.GetComponentsInChildren<Navigation>(includeInactive: true))
+            {
+                if (navigation.Key.Length > 0) homes.TryAdd(navigation.Key, template.PopupKey);
+            }
+        }
+        return homes;
     }
 }

@@ -5,7 +5,8 @@ namespace Duskhold.Game;
 /// <summary>
 /// On a screen root: registers the guide-pointer markers beneath it, inactive ones included, in
 /// the one dictionary the pointer reads. The first marker registered under a key keeps it. Screens
-/// built in place register when the helper is added; popups when the registry makes them.
+/// built in place register when the helper is added; popups when the registry makes them, which
+/// <see cref="Find"/> asks for when no marker of a key is registered yet.
 /// </summary>
 public sealed class NavigationHelper : Component
 {
@@ -31,6 +32,13 @@ public sealed class NavigationHelper : Component
     {
         SingletonResets.Track(navigationDic.Clear);
         if (navigation.Key.Length > 0) navigationDic.TryAdd(navigation.Key, navigation);
+    }
+
+    /// <summary>The marker of a key; a popup not made yet whose template holds the key is made first.</summary>
+    public static Navigation? Find(string key)
+    {
+        if (!navigationDic.ContainsKey(key)) PopupManager.Instance?.MakeHolderOfGuideKey(key);
+        return navigationDic.GetValueOrDefault(key);
     }
 
     /// <summary>The first marker of a key beneath a root that is shown now; for slots whose marker follows what they show.</summary>

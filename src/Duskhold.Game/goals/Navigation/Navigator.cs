@@ -110,7 +110,7 @@ public sealed class Navigator : Component
             slot.SceneObject.GetComponentInParent<ScrollView>()?.ScrollIntoView(RectTransform.Of(slot.SceneObject));
             Current = slot;
         }
-        else if (NavigationHelper.navigationDic.TryGetValue(key, out var target) && !target.IsDestroyed)
+        else if (NavigationHelper.Find(key) is { IsDestroyed: false } target)
         {
             Current = target;
         }

@@ -101,9 +101,9 @@ public sealed class FX_ArcherSkill4 : Component
         foreach (var e in _snapshot)
         {
             if (e == null || !e.IsActive || e.IsDeath()) continue;
-            var copy = new HitInfo();
-            copy.CopyData(_hitInfo);
+            var copy = HitInfo.Rent(_hitInfo);
             e.BeHit(copy);
+            HitInfo.Return(copy);
         }
         _snapshot.Clear();
     }

@@ -180,7 +180,7 @@ public sealed partial class BottomBar : Component
             if (_canvasGroupList[(int)tab] is not { } group) continue;
             Tweens.KillTarget(group);
             var open = IsOpen(tab);
-            group.TweenAlpha(open ? 0 : 1, open ? 0.13 : 0.3);
+            group.TweenAlpha(open ? 0 : 1, open ? 0.13 : 0.3).SetRecyclable();
             group.BlocksRaycasts = !open;
         }
         if (_goBg2 == null || _idx < 0 || _canvasGroupList[_idx] is not { } chosen) return;

@@ -13,6 +13,8 @@ namespace Duskhold.Game;
 public sealed class TopBar : Component
 {
     private const string BounceId = "TopBarTween", LevelUpId = "LEVELUP_TWEEN";
+    // The bounce id of each currency display, made once.
+    private string?[] _bounceIds = [];
 
     public static TopBar? ins;
 
@@ -96,7 +98,7 @@ public sealed class TopBar : Component
             });
             return;
         }
-        bar.TweenLocalScaleX(ratio, 0.3).SetTarget(bar).SetLink(this);
+        bar.TweenLocalScaleX(ratio, 0.3).SetTarget(bar).SetLink(this).SetRecyclable();
     }
 
     /// <summary>The experience bar's fill: full when the table needs nothing (a gap in it), else the share, within 0..1.</summary>
@@ -150,12 +152,13 @@ public sealed class TopBar : Component
     public void TopBounce(int idx)
     {
         if ((uint)idx >= (uint)_tsCurruncy.Length || _tsCurruncy[idx] is not { } display) return;
-        var id = BounceId + idx.ToString(CultureInfo.InvariantCulture);
+        if (_bounceIds.Length != _tsCurruncy.Length) _bounceIds = new string[_tsCurruncy.Length];
+        var id = _bounceIds[idx] ??= BounceId + idx.ToString(CultureInfo.InvariantCulture);
         Tweens.Kill(id);
         Tweens.Sequence()
-            .Append(display.TweenLocalScale(new Vector3(1.25f, 1.25f, 1), 0.15))
-            .Append(display.TweenLocalScale(Vector3.One, 0.1))
-            .SetId(id).SetUnscaled().SetLink(this);
+            .Append(display.TweenLocalScale(new Vector3(1.25f, 1.25f, 1), 0.15).SetRecyclable())
+            .Append(display.TweenLocalScale(Vector3.One, 0.1).SetRecyclable())
+            .SetId(id).SetUnscaled().SetLink(this).SetRecyclable();
     }
 
     private void SetLevelText(long level)

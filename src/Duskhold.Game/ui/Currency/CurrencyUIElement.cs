@@ -45,7 +45,7 @@ public sealed class CurrencyUIElement : Component
         if (type != currencyType || amount == null || PlayerDataManager.Instance is not { } data) return;
         _amount = data.GetCurrency(currencyType);
         Tweens.KillTarget(amount);
-        TweenEx.TweenTextLong(amount, Long(_shown), Long(_amount), CountSeconds, Write).SetEase(Ease.Linear).SetUnscaled();
+        TweenEx.TweenTextLong(amount, Long(_shown), Long(_amount), CountSeconds, Write).SetEase(Ease.Linear).SetUnscaled().SetRecyclable();
     }
 
     private string Write(long value)

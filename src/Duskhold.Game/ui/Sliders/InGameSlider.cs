@@ -42,8 +42,8 @@ public sealed class InGameSlider : Component
     {
         var p = float.IsNaN(per) ? 0 : Math.Clamp(per, 0f, 1f);
         Tweens.Kill(TweenId);
-        if (_imgSld is { } fill) Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, p, ValueSeconds).SetId(TweenId).SetLink(this);
-        if (_sld is { } bar) Tweens.To(() => bar.value, v => bar.value = v, p, ValueSeconds).SetId(TweenId).SetLink(this);
+        if (_imgSld is { } fill) Tweens.To(fill, static o => ((Image)o).FillAmount, static (o, v) => ((Image)o).FillAmount = v, p, ValueSeconds).SetId(TweenId).SetLink(this).SetRecyclable();
+        if (_sld is { } bar) Tweens.To(bar, static o => ((BarGauge)o).value, static (o, v) => ((BarGauge)o).value = v, p, ValueSeconds).SetId(TweenId).SetLink(this).SetRecyclable();
         if (_txtDesc != null) _txtDesc.Text = text;
     }
 

@@ -22,6 +22,8 @@ public sealed class IdleDiskTests : IAsyncLifetime
         using var rig = new BootRig(_server.Address, device);
         rig.BootToGame();
         rig.Prefs.Save();
+        // The minute runs in a fraction of a wall second; at real speed no write waits for the wall-clock gap.
+        rig.Prefs.MinWriteGap = 0;
         var tables = SpecTables.Names.Select(name => SpecDataManager.TableKeyPrefix + name).Where(rig.Prefs.HasKey).ToList();
         Assert.NotEmpty(tables);
         var before = Written(rig.Prefs, tables);

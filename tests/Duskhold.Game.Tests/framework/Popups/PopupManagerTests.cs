@@ -116,6 +116,45 @@ public sealed class PopupManagerTests : SingletonTest
     }
 
     [Fact]
+    public void A_popup_is_made_on_its_first_ask_only_once_and_asking_whether_it_is_open_or_closing_it_makes_none()
+    {
+        var closed = _manager.inactivatedPopupRoot!;
+        Assert.Equal(0, closed.ChildCount);
+        Assert.False(_manager.IsOpened(PopupType.Shop));
+        _manager.Close(PopupType.Shop);
+        Assert.Null(_manager.Made(PopupType.Shop));
+
+        _manager.Open(PopupType.Shop);
+        _manager.Close(PopupType.Shop);
+        _manager.Open(PopupType.Shop);
+        var shop = _manager.Made(PopupType.Shop);
+        Assert.NotNull(shop);
+        Assert.Same(shop, _manager.GetPopup(PopupType.Shop));
+        Assert.Single(_opened.Parent!.GetComponentsInChildren<KeyedPopup>(includeInactive: true), p => p.key == "Shop");
+
+        var ask = _manager.GetPopup(PopupType.Ask)!;
+        Assert.Same(closed, ask.SceneObject.Parent);
+        Assert.False(ask.SceneObject.ActiveSelf);
+        Assert.NotNull(ask.GetComponent<NavigationHelper>());
+        Assert.Equal(["Shop", "Ask"], _manager.popupDic.Keys);
+    }
+
+    [Fact]
+    public void Popups_made_ahead_are_made_one_a_frame_from_the_next_frame_on_and_one_made_by_then_is_kept()
+    {
+        _manager.MakeAhead(PopupType.Shop, PopupType.Ask, PopupType.Hero);
+        var hero = _manager.GetPopup(PopupType.Hero);
+        Assert.Null(_manager.Made(PopupType.Shop));
+        Host.Step();
+        Assert.NotNull(_manager.Made(PopupType.Shop));
+        Assert.Null(_manager.Made(PopupType.Ask));
+        Host.Step(2);
+        Assert.NotNull(_manager.Made(PopupType.Ask));
+        Assert.Same(hero, _manager.Made(PopupType.Hero));
+        Assert.Equal(3, _manager.inactivatedPopupRoot!.ChildCount);
+    }
+
+    [Fact]
     public void Unknown_types_are_empty_and_a_repeated_key_stops_the_start_up()
     {
         Assert.Null(_manager.GetPopup(PopupType.Pet));

@@ -100,7 +100,8 @@ public sealed class BottomBarTests : ShellTest
         Data.option.reinforceOpened = true;
         BottomBar.UpdateTabs();
         // Every tab's screen exists now; one taken out of the registry stands for a missing one.
-        Popups.popupDic.Remove(nameof(PopupType.Reinforce));
+        Popups.popupModelList.RemoveAll(t => t.PopupKey == nameof(PopupType.Reinforce));
+        Popups.Initialize();
 
         Bar.OnClickBtn((int)eBottomTab.Reinforce);
         Assert.Equal(["ui_tab_not_ready".ToLocalizedString()], Alerts);

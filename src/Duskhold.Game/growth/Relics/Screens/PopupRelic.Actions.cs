@@ -29,7 +29,7 @@ public sealed partial class PopupRelic
     private void OnClosePopupDiscoverRelic()
     {
         buttonDiscover?.GetComponent<TutorialImage>()?.OnClickNext();
-        if (PopupManager.Instance?.GetPopup(PopupType.PopupReward) is { } popup) popup.OnPopupClosed -= OnClosePopupDiscoverRelic;
+        if (PopupManager.Instance?.Made(PopupType.PopupReward) is { } popup) popup.OnPopupClosed -= OnClosePopupDiscoverRelic;
     }
 
     /// <summary>Steps the shared grade up; refused without a price in the options, so it is never free.</summary>
