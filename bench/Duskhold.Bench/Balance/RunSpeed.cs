@@ -9,13 +9,14 @@ namespace Duskhold.Bench.Balance;
 /// <summary>
 /// The balance run as the speed benchmark of the whole game: wall-clock time of the whole seed
 /// and where it went (the starts, the frames and within them the waits for the local server,
-/// the policy's walks, the collector's pauses), and the bytes the game's thread allocates per
-/// frame, over the run and in its quietest hour (the steady state).
+/// the policy's walks, the collector's pauses), the share of frames the game spent in power save
+/// (the headless host keeps 1/60 s frames there, where a window drops to 20 a second), and the
+/// bytes the game's thread allocates per frame, over the run and in its quietest hour (the steady state).
 /// </summary>
 public sealed class RunSpeed
 {
     private readonly Stopwatch _wall = Stopwatch.StartNew();
-    private long _frames, _bytes, _hourFrames, _hourBytes;
+    private long _frames, _bytes, _hourFrames, _hourBytes, _powerSaveFrames;
     private long _startTicks, _frameTicks, _waitTicks, _policyTicks;
     private double _quietest = double.MaxValue;
 
@@ -46,6 +47,7 @@ public sealed class RunSpeed
         {
             host.Step();
             if (OstGame.ins?._stageType is { } stage and > eStageType.Wave and < eStageType.Tutorial) player.SideStageSeen = stage;
+            if (SafeMode.safeMode) _powerSaveFrames++;
         }
         _frameTicks += Stopwatch.GetTimestamp() - from;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -72,7 +74,7 @@ public sealed class RunSpeed
 
     /// <summary>The speed line the parent reads.</summary>
     public string Summary(double simulatedSeconds) => string.Create(CultureInfo.InvariantCulture,
-        $"speed: {simulatedSeconds:0} s simulated in {_wall.Elapsed.TotalSeconds:0.0} s wall clock = {simulatedSeconds / Math.Max(1e-9, _wall.Elapsed.TotalSeconds):0}x real time on one core; allocated {_bytes / (double)Math.Max(1, _frames):0.0} B per frame over the run, {(_quietest == double.MaxValue ? 0 : _quietest):0.0} B per frame in its quietest hour; wall clock spent on starts {Seconds(_startTicks):0.0} s, frames {Seconds(_frameTicks):0.0} s (waits for the local server {Seconds(_waitTicks):0.0} s of them), policy {Seconds(_policyTicks):0.0} s, collector pauses {GC.GetTotalPauseDuration().TotalSeconds:0.0} s; process cpu {Environment.CpuUsage.TotalTime.TotalSeconds:0.0} s");
+        $"speed: {simulatedSeconds:0} s simulated ({_powerSaveFrames / (double)Math.Max(1, _frames):0.0%} of its frames in power save) in {_wall.Elapsed.TotalSeconds:0.0} s wall clock = {simulatedSeconds / Math.Max(1e-9, _wall.Elapsed.TotalSeconds):0}x real time on one core; allocated {_bytes / (double)Math.Max(1, _frames):0.0} B per frame over the run, {(_quietest == double.MaxValue ? 0 : _quietest):0.0} B per frame in its quietest hour; wall clock spent on starts {Seconds(_startTicks):0.0} s, frames {Seconds(_frameTicks):0.0} s (waits for the local server {Seconds(_waitTicks):0.0} s of them), policy {Seconds(_policyTicks):0.0} s, collector pauses {GC.GetTotalPauseDuration().TotalSeconds:0.0} s; process cpu {Environment.CpuUsage.TotalTime.TotalSeconds:0.0} s");
 
     private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 }

@@ -115,7 +115,8 @@ public sealed class AuthoredTablesTests
     /// <summary>
     /// The main stage's monsters rise stage by stage with no jump up to where the formulas take
     /// over: a stage's whole quota never has a fifth more hit points than the stage before, its
-    /// monsters' attack never half as much again, and the table's last row meets the formulas.
+    /// monsters' attack never half as much again, no stage is harder than the formulas make it, and
+    /// the table's last row meets the formulas.
     /// </summary>
     [Fact]
     public void The_wave_table_ramps_every_stage_into_the_formulas_without_a_jump()
@@ -130,8 +131,9 @@ public sealed class AuthoredTablesTests
             Assert.True(Quota(s + 1) <= Quota(s) * 1.2, $"stage {s + 1}'s quota has {Quota(s + 1) / Quota(s):0.00} times the hit points of stage {s}'s");
             Assert.True(Atk(s + 1) <= Atk(s) * 1.5, $"stage {s + 1}'s monsters hit {Atk(s + 1) / (double)Atk(s):0.00} times as hard as stage {s}'s");
         }
-        Assert.Equal((Utils.GetWaveMonsterHp(400), Utils.GetWaveMonsterDamage(400)), (Hp(400), Atk(400)));
-        Assert.Equal(400, waves.Length);
+        var last = waves.Length;
+        Assert.Equal((Utils.GetWaveMonsterHp((ulong)last), Utils.GetWaveMonsterDamage((ulong)last)), (Hp(last), Atk(last)));
+        Assert.All(waves, w => Assert.True(w.hp <= Utils.GetWaveMonsterHp((ulong)w.wave), $"stage {w.wave} is harder than the formula"));
     }
 
     [Fact]
