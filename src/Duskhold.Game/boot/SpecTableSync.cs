@@ -165,10 +165,10 @@ public sealed class SpecTableSync
     {
         if (_cachedTables.TryGetValue(name, out var known)) return known;
         var text = SpecTableCache.Read(Prefs, name);
-        var spec = text.Length == 0 ? null : _store.ParseCachedDocument(name, text);
+        var (spec, rows) = text.Length == 0 ? (null, null) : _store.ReadCachedDocument(name, text);
         if (spec == null && !string.IsNullOrEmpty(text)) Log.Warning($"cached table {name} does not parse");
         GameSpec? admitted = null;
-        if (spec != null && SpecTables.Get(spec, name) != null && _store.Admit(name, spec) is { } rows)
+        if (rows != null)
         {
             admitted = new GameSpec();
             SpecTables.Set(name, admitted, rows);

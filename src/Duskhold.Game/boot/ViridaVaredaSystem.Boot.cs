@@ -97,6 +97,7 @@ public sealed partial class ViridaVaredaSystem
         yield return Wait.Until(() => SpecDataManager.Instance is { Initialized: true } spec && spec.IsGameSpecLoaded());
         SetProgress(0.6f);
         LoginView.Instance?.OnFirstLoadFinished();
+        MakeWhileWaiting(PopupType.Quest, PopupType.PopupDailyReward);
         BootLog("wait for auth finished.....");
         yield return Wait.Until(() => OstNetwork.authFinished);
         BootLog($"auth finished. platform : {LoginView.LoginPlatorm}");
@@ -109,6 +110,16 @@ public sealed partial class ViridaVaredaSystem
         AwaitAnswer(RequestUserData);
         NetRequestGetUserData.Request(BootStep.Handler<ResPacketGetUserData?>("user data", OnHandleGetUserData, RequestUserData),
             PlayerDataManager.Instance!.UID);
+        MakeWhileWaiting(PopupType.Relic, PopupType.Hero);
+    }
+
+    /// <summary>
+    /// Makes popups the boot's last step reaches in the frame that sent a request, so they are made
+    /// while the server answers. A popup made hidden does nothing until it is opened.
+    /// </summary>
+    private static void MakeWhileWaiting(params PopupType[] types)
+    {
+        foreach (var type in types) PopupManager.Instance?.GetPopup(type);
     }
 
     /// <summary>

@@ -74,6 +74,12 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
     {
         var problems = new List<string>();
         var rows = SpecValidation.Admit(tableName, spec, problems, () => LoadBuiltInSpec()?.spec_option);
+        return Report(tableName, spec, rows, problems);
+    }
+
+    // The log lines of an admission, wherever it ran; the rows as it left them.
+    private static Array? Report(string tableName, GameSpec spec, Array? rows, List<string> problems)
+    {
         foreach (var problem in problems)
         {
             if (rows == null) Log.Error($"table {tableName}: {problem}");

@@ -103,6 +103,44 @@ public sealed class SpecTableSyncTests : SpecStoreTest
         Assert.Equal(("rewritten", "cached"), (Store.GetSkillSpecData(1)!.key, Store.GetRuneSpecdata(1)!.key));
     }
 
+    // Admitted on the workers or by the sync itself, the cached tables load and log alike: a dropped
+    // row, an option the built-in table fills in (which only the sync may read), a refused table.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cached_tables_admitted_early_load_and_log_as_the_sync_admits_them(bool early)
+    {
+        BuiltIn(("skill", 3), ("rune", 2), ("option", 1));
+        Resources[SpecDataManager.BuiltInTablesResource] = DataEncryption.EncryptString(SpecJson.Serialize(new GameSpec
+        {
+            spec_skill = Skills("builtin").spec_skill,
+            spec_rune = [new() { id = 1, key = "builtin" }],
+            spec_option = Options(("VERSION_AOS_MIN", 0)),
+        }));
+        Cache(("skill", 3), ("rune", 2), ("option", 1));
+        CacheDocuments();
+        // Read by position, so a gap refuses the table.
+        SpecTableCache.Write(_prefs, "skill", SpecJson.Serialize(new GameSpec { spec_skill = [new() { id = 1, key = "cached" }, new() { id = 5 }] }));
+        var options = Options(("VERSION_AOS_MIN", 38)).Where(o => o.option_id != "GOLD_DUNGEON_FREE_ENTER_COUNT").Append(new OptionSpecData { option_id = "" });
+        SpecTableCache.Write(_prefs, "option", SpecJson.Serialize(new GameSpec { spec_option = [.. options] }));
+
+        using var log = new LogRecorder();
+        if (early) Store.StartParsingTables(Build);
+        Start(("skill", 3), ("rune", 2), ("option", 1));
+
+        Assert.Equal(("builtin", "cached"), (Store.GetSkillSpecData(1)!.key, Store.GetRuneSpecdata(1)!.key));
+        Assert.Equal(38, SpecDataManager.GetOptionValue("VERSION_AOS_MIN"));
+        Assert.Equal(1, SpecDataManager.Option["GOLD_DUNGEON_FREE_ENTER_COUNT"]);
+        Assert.Equal(
+        [
+            "table skill: row 2 has id 5, expected 2",
+            "table skill: rejected; keeping the loaded copy",
+            "table option: row 16 has no option_id; dropped",
+            "table option: option GOLD_DUNGEON_FREE_ENTER_COUNT is missing; the built-in value 1 is used",
+            "table skill: no usable cached copy; using the built-in one",
+        ], log.Lines.Where(l => l.Contains("table skill") || l.Contains("table option")).Select(l => l[(l.IndexOf("table ", StringComparison.Ordinal))..]));
+    }
+
     [Fact]
     public void A_newer_build_whose_tables_parse_early_still_replaces_unchanged_cached_tables_by_its_own()
     {
