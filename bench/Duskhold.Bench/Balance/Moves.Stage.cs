@@ -17,25 +17,6 @@ public sealed partial class Moves
     private ulong _runBest;
     private double _runBestSince;
 
-    // What the last rebirth gave up: the best stage of all runs and the force of the run it ended.
-    private ulong _bestGivenUp;
-    private long _forceGivenUp;
-    private bool _lastRebirthPaid = true;
-
-    private static long HeroForce() => ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.GetHeroForce() ?? 0;
-
-    /// <summary>
-    /// Whether the last rebirth paid more than the run it ended: a run since has passed both the
-    /// best stage and the force it gave up. One that leaves the character standing still below them
-    /// cost more reinforcement than its stones bought back, and the next would too, so the player
-    /// keeps pushing and spending until it has.
-    /// </summary>
-    private bool LastRebirthPaid()
-    {
-        if (!_lastRebirthPaid && Data.GetBestStage() > _bestGivenUp && HeroForce() >= _forceGivenUp) _lastRebirthPaid = true;
-        return _lastRebirthPaid;
-    }
-
     /// <summary>Hours since this run's best stage last grew.</summary>
     private double RunStillHours()
     {
@@ -51,26 +32,23 @@ public sealed partial class Moves
     /// <summary>
     /// The rebirth button and the rebirth screen's button, once the run stands still near the best
     /// stage of all runs (its stones and the quicker climb they buy then pay more than the run), or
-    /// for the first rebirth once its stones are worth it; never while the last rebirth has not paid.
+    /// for the first rebirth once its stones are worth it.
     /// The screen refuses before the stage it asks for and while its wait runs.
     /// </summary>
     private bool Rebirth()
     {
         if (!OnMainStage) return false;
         var first = Data.GetGamePlayData().returningCount == 0 && Data.GetNowBestStage() >= FirstRebirthStage;
-        if (!first && (RunStillHours() < RebirthAfterStillHours || Data.GetNowBestStage() < RebirthNearBest * Data.GetBestStage() || !LastRebirthPaid())) return false;
+        if (!first && (RunStillHours() < RebirthAfterStillHours || Data.GetNowBestStage() < RebirthNearBest * Data.GetBestStage())) return false;
         if (Data.GetNowBestStage() < (ulong)Math.Max(0, SpecDataManager.GetOptionValue("MIN_STAGE_FOR_RETURINING"))) return false;
         if (Data.GetPlayerData().GetReturnTime() > Duskhold.Game.Timer.Time) return false;
         CvsInGame.ins?.OnClickRebirth();
         if (PopupManager.Instance?.GetPopup<PopupRebirth>(PopupType.Rebirth) is not { } popup) return false;
         var before = Data.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.REINFORCE_STONE);
-        var (bestGivenUp, forceGivenUp) = (Data.GetBestStage(), HeroForce());
         popup.OnClickRebirth();
         CloseOpenPopups();
         _runBestSince = hours();
-        if (Data.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.REINFORCE_STONE) == before) return false;
-        (_bestGivenUp, _forceGivenUp, _lastRebirthPaid) = (bestGivenUp, forceGivenUp, false);
-        return true;
+        return Data.GetCurrency(Zeph.PlayerData.Currency.CurrencyType.REINFORCE_STONE) != before;
     }
 
     // The last side dungeon entered on the highest difficulty it offered: (index, that difficulty), or none.
