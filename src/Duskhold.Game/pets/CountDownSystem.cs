@@ -50,7 +50,7 @@ public sealed class CountDownSystem
         if (!data.Option.petOpened) return;
         // Only a cage still waiting can go into a free slot, so only such a cage lights it.
         var waiting = data.GetAllPetBoxes().Exists(b => b.slotIndex == 0);
-        // The free slots, as GetAvailablePurificationSlotIndexes lists them, without a list each second.
+        // A slot is free while no cage purifies in it; walked in place, as this runs every second.
         var capacity = data.playerData.petDataSet.slotCapacity;
         for (var slot = 1; slot <= capacity; slot++)
         {

@@ -122,16 +122,6 @@ public sealed partial class PlayerDataManager
         return -1;
     }
 
-    public List<int> GetAvailablePurificationSlotIndexes()
-    {
-        var free = new List<int>();
-        for (var slot = 1; slot <= Pets.slotCapacity; slot++)
-        {
-            if (Pets.GetPurifyingSlot(slot) == null) free.Add(slot);
-        }
-        return free;
-    }
-
     /// <summary>Opens the second purification slot; false when it is already open.</summary>
     public bool TryAddSlotCapacity()
     {
