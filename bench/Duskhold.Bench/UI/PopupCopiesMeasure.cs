@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime;
 using Duskhold.Engine;
 using Duskhold.Game;
 
@@ -62,17 +61,5 @@ public static class PopupCopiesMeasure
         foreach (var template in popups.popupModelList) popups.GetPopup(template.PopupKey);
     }
 
-    private static string Timed(string what, Action action)
-    {
-        var jit = JitInfo.GetCompilationTime(currentThread: true);
-        var gc = GC.GetTotalPauseDuration();
-        var cpu = ThreadCpuMs();
-        var clock = Stopwatch.StartNew();
-        action();
-        var wall = clock.Elapsed.TotalMilliseconds;
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{what,-18} wall {wall,6:0.0}  cpu {ThreadCpuMs() - cpu,6:0.0}  jit {(JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,5:0.0}  gc {(GC.GetTotalPauseDuration() - gc).TotalMilliseconds,5:0.0}");
-    }
-
-    private static double ThreadCpuMs() => ThreadClock.Nanoseconds() / 1e6;
+    private static string Timed(string what, Action action) => CostLine.Of($"{what,-18}", action);
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Duskhold.Engine;
 using Duskhold.Game;
 
@@ -10,7 +8,7 @@ namespace Duskhold.Bench.UI;
 /// player on the headless host, the popups it shows closed, then each measured popup opened and
 /// one frame stepped (layout and drawing on the recording renderer), closed, and opened again.
 /// With "ahead", each popup is first made ahead as the boot makes the shop (one a frame) and that
-/// frame is timed too. Each is wall time, the compiler's share and the collector's pause, in ms.
+/// frame is timed too. Each is a <see cref="CostLine"/>: wall and processor time, the compiler's share and the collector's pause, in ms.
 /// Run: dotnet run -c Release --project bench/Duskhold.Bench -- popup-first-open [ahead]
 /// </summary>
 public static class PopupFirstOpenMeasure
@@ -48,14 +46,6 @@ public static class PopupFirstOpenMeasure
         return 0;
     }
 
-    private static void Timed(PopupType type, string which, string what, Action action)
-    {
-        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
-        var gc = GC.GetTotalPauseDuration();
-        var clock = Stopwatch.StartNew();
-        action();
-        var wall = clock.Elapsed.TotalMilliseconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{type,-10} {which,-6} {what,-5} wall {wall,6:0.0}  jit {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,5:0.0}  gc {(GC.GetTotalPauseDuration() - gc).TotalMilliseconds,5:0.0}"));
-    }
+    private static void Timed(PopupType type, string which, string what, Action action) =>
+        Console.WriteLine(CostLine.Of($"{type,-10} {which,-6} {what,-5}", action));
 }
