@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Duskhold.Engine;
 
 /// <summary>
@@ -144,11 +146,28 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        var components = _components;
+        // A sealed type is matched by its exact type, which is far cheaper than the general cast
+        // the shared generic code makes; the pooled copies ask for theirs many times a frame.
+        if (SealedType<T>.Is)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.GetType() == typeof(T) && !c.IsDestroyed) return Unsafe.As<T>(c);
+            }
+            return null;
+        }
+        foreach (var c in components)
         {
             if (c is T t && !c.IsDestroyed) return t;
         }
         return null;
+    }
+
+    private static class SealedType<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed && !typeof(T).IsInterface;
     }
 
     public bool TryGetComponent<T>(out T component) where T : class
@@ -246,15 +265,26 @@ public sealed class SceneObject
         }
     }
 
-    // Awake, OnEnable and OnDisable may add or remove components and children: walk a copy.
+    // Awake, OnEnable and OnDisable may add or remove components and children: walk a copy (of
+    // one item, the item itself: most objects have one child or none).
     private void RefreshComponents()
     {
+        if (_components.Count <= 1)
+        {
+            if (_components.Count == 1) Scene.RefreshEnabled(_components[0]);
+            return;
+        }
         using var copy = new PooledCopy<Component>(_components);
         foreach (var c in copy.Items) Scene.RefreshEnabled(c);
     }
 
     private void RefreshChildren()
     {
+        if (_children.Count <= 1)
+        {
+            if (_children.Count == 1) _children[0].RefreshActive();
+            return;
+        }
         using var copy = new PooledCopy<SceneObject>(_children);
         foreach (var child in copy.Items) child.RefreshActive();
     }

@@ -158,6 +158,29 @@ public sealed class TweenRunner
         return false;
     }
 
+    /// <summary>As <see cref="AnyTargetOn"/> for several objects at once, in one walk of the tweens.</summary>
+    public bool AnyTargetOnAny(ReadOnlySpan<SceneObject> owners)
+    {
+        if (owners.Length == 1) return AnyTargetOn(owners[0]);
+        foreach (var t in _active)
+        {
+            if (t.State == TweenState.Killed || t.Parent != null) continue;
+            if (IsOnAny(t.Target, owners) || (t is Sequence s && s.ContainsOnAny(owners))) return true;
+        }
+        return false;
+    }
+
+    internal static bool IsOnAny(object? target, ReadOnlySpan<SceneObject> owners)
+    {
+        var owner = target is Component c ? c.SceneObject : (target as Transform)?.Owner;
+        if (owner == null) return false;
+        foreach (var o in owners)
+        {
+            if (ReferenceEquals(o, owner)) return true;
+        }
+        return false;
+    }
+
     internal static bool IsOn(object? target, SceneObject owner) =>
         target is Component c ? ReferenceEquals(c.SceneObject, owner) : target is Transform t && ReferenceEquals(t.Owner, owner);
 
