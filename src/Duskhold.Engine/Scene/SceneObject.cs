@@ -246,12 +246,9 @@ public sealed class SceneObject
     internal void RefreshActive()
     {
         var now = _activeSelf && (Parent?.ActiveInHierarchy ?? !IsTemplate);
-        if (now == _activeInHierarchy)
-        {
-            // Children may still differ when this object was re-parented.
-            foreach (var child in _children) child.RefreshActive();
-            return;
-        }
+        // A child's state follows from its own flag and this object's state alone, so when this
+        // object's state stands (a re-parent under a parent of the same state) none of theirs moves.
+        if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         if (now)
         {
