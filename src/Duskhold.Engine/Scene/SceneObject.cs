@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Duskhold.Engine;
 
@@ -84,16 +85,34 @@ public sealed class SceneObject
     /// <summary>Position among the parent's children (or among the scene's roots).</summary>
     public int SiblingIndex
     {
-        get => Siblings.IndexOf(this);
+        get => IndexIn(Siblings);
         set
         {
             var list = Siblings;
-            list.Remove(this);
+            RemoveFrom(list);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
     }
 
     private List<SceneObject> Siblings => Parent?._children ?? Scene.RootList;
+
+    // By reference, as the list's own search would find it, without a virtual Equals per sibling
+    // passed: a pool's parent holds a thousand waiting copies, and each copy taken leaves it.
+    private int IndexIn(List<SceneObject> list)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (ReferenceEquals(items[i], this)) return i;
+        }
+        return -1;
+    }
+
+    private void RemoveFrom(List<SceneObject> list)
+    {
+        var at = IndexIn(list);
+        if (at >= 0) list.RemoveAt(at);
+    }
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
@@ -117,7 +136,7 @@ public sealed class SceneObject
         }
         var world = Transform.Position;
         var worldRotation = Transform.Rotation;
-        Siblings.Remove(this);
+        RemoveFrom(Siblings);
         Parent = parent;
         Siblings.Add(this);
         Transform.ForceDirty();
@@ -347,7 +366,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        Siblings.Remove(this);
+        RemoveFrom(Siblings);
         Parent = null;
     }
 
