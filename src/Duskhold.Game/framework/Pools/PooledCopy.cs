@@ -39,9 +39,10 @@ public sealed class PooledCopy : Component
     internal void TakeBack()
     {
         IsOut = false;
-        if (Own.Count == Depth) Own.Add([]);
-        var own = Own[Depth];
-        Depth++;
+        var lists = _own ??= [];
+        if (lists.Count == _depth) lists.Add([]);
+        var own = lists[_depth];
+        _depth++;
         try
         {
             own.Clear();
@@ -55,13 +56,13 @@ public sealed class PooledCopy : Component
         }
         finally
         {
-            Depth--;
+            _depth--;
         }
     }
 
     // The lists of the returns under way: a kill's callback may send another copy back.
-    private static readonly List<List<SceneObject>> Own = [];
-    private static int Depth;
+    [ThreadStatic] private static List<List<SceneObject>>? _own;
+    [ThreadStatic] private static int _depth;
 
     // Copies of other kinds parented under this one keep their own lives and their own returns.
     private static void Gather(SceneObject o, List<SceneObject> into)
@@ -77,7 +78,7 @@ public sealed class PooledCopy : Component
     private void EndTweensAndRoutines(SceneObject o, List<SceneObject> clear, long clearAt, ref int next)
     {
         var tweens = Tweens;
-        // An object met in the order gathered was free of tweens at the walk; any other is asked now.
+        // An object met in the order gathered had no tween at the walk (unless it found one); any other is asked now.
         var known = next < clear.Count && ReferenceEquals(clear[next], o);
         if (known) next++;
         var none = known && tweens.Changes == clearAt || !tweens.AnyTargetOn(o);
@@ -93,7 +94,10 @@ public sealed class PooledCopy : Component
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].GetComponent<PooledCopy>() == null) EndTweensAndRoutines(children[i], clear, clearAt, ref next);
+            // One gathered is no copy: a copy's record is made with the copy.
+            var child = children[i];
+            var gathered = next < clear.Count && ReferenceEquals(clear[next], child);
+            if (gathered || child.GetComponent<PooledCopy>() == null) EndTweensAndRoutines(child, clear, clearAt, ref next);
         }
     }
 }
