@@ -92,7 +92,7 @@ public sealed class NetworkManager : MonoSingleton<NetworkManager>
         {
             request = new HttpRequest(command.URL)
             {
-                Body = Encoding.UTF8.GetBytes(command.RequestString),
+                Body = command.RequestBody,
                 ContentType = "application/json",
             };
             if (!string.IsNullOrEmpty(command.bearerToken))
@@ -100,7 +100,7 @@ public sealed class NetworkManager : MonoSingleton<NetworkManager>
         }
         else
         {
-            request = new HttpRequest(command.URL) { Form = FormFields(command.RequestString) };
+            request = new HttpRequest(command.URL) { Form = FormFields(Encoding.UTF8.GetString(command.RequestBody)) };
         }
         StartRoutine(WaitForRequest(transport.Send(request), command));
     }

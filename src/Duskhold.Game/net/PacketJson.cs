@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -20,7 +21,8 @@ public static class PacketJson
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { BaseFieldsFirst } },
     };
 
-    public static string Serialize(PacketBase packet) => JsonSerializer.Serialize(packet, packet.GetType(), Options);
+    /// <summary>A packet's JSON as the UTF-8 bytes of a request body.</summary>
+    public static byte[] SerializeUtf8(PacketBase packet) => JsonSerializer.SerializeToUtf8Bytes(packet, packet.GetType(), Options);
 
     // The serializer lists a derived type's own members ahead of its base's; the protocol wants
     // the envelope first and every base's fields before its subclass's.
@@ -66,10 +68,19 @@ public static class PacketJson
 [JsonConverter(typeof(Converter))]
 public sealed class RawJson
 {
-    public RawJson(string text) => Text = text;
+    private string? _text;
+    private readonly ReadOnlyMemory<byte> _utf8;
+
+    public RawJson(string text) => _text = text;
+
+    /// <summary>
+    /// A value given as UTF-8 bytes, which are kept, not copied: they must stay as they are
+    /// until the packet holding the value has been written.
+    /// </summary>
+    public RawJson(ReadOnlyMemory<byte> utf8) => _utf8 = utf8;
 
     /// <summary>The value's JSON text, as written or as it stood in the answer.</summary>
-    public string Text { get; }
+    public string Text => _text ??= Encoding.UTF8.GetString(_utf8.Span);
 
     public override string ToString() => Text;
 
@@ -81,7 +92,10 @@ public sealed class RawJson
             return new RawJson(doc.RootElement.GetRawText());
         }
 
-        public override void Write(Utf8JsonWriter writer, RawJson value, JsonSerializerOptions options) =>
-            writer.WriteRawValue(value.Text);
+        public override void Write(Utf8JsonWriter writer, RawJson value, JsonSerializerOptions options)
+        {
+            if (value._text != null) writer.WriteRawValue(value._text);
+            else writer.WriteRawValue(value._utf8.Span);
+        }
     }
 }

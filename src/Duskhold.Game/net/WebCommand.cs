@@ -15,7 +15,8 @@ public abstract class WebCommandBase
     public string bearerToken = "";
 
     public ReqPacketBase? reqBase;
-    public string RequestString = "";
+    /// <summary>The packed request's JSON, as UTF-8; empty when it could not be written.</summary>
+    public byte[] RequestBody = [];
     public string ResponseStringData = "";
 
     /// <summary>The endpoint path, such as "auth/login".</summary>
@@ -69,11 +70,11 @@ public sealed class WebCommand<RES> : WebCommandBase where RES : ResPacketBase
         reqBase = req;
         try
         {
-            RequestString = PacketJson.Serialize(req);
+            RequestBody = PacketJson.SerializeUtf8(req);
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            RequestString = "";
+            RequestBody = [];
             Log.Warning($"Request for {SubUrl} could not be written: {e.Message}");
         }
     }
