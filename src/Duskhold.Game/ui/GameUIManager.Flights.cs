@@ -127,16 +127,21 @@ public sealed partial class GameUIManager
     // The canvas point of the flights' layer origin.
     private Vector2 LayerOrigin() => FXRoot is { } root ? Vector2.Transform(root.Rect.Position, root.CanvasMatrix) : Vector2.Zero;
 
-    private static void ShowPicture(SceneObject o, bool shown)
+    // Every flight shows and hides its picture: the shapes are gathered into one kept list.
+    private readonly List<Graphic> _pictures = [];
+
+    private void ShowPicture(SceneObject o, bool shown)
     {
-        foreach (var shape in o.GetComponentsInChildren<Graphic>(includeInactive: true)) shape.Enabled = shown;
+        _pictures.Clear();
+        o.CollectComponents(_pictures, includeInactive: true);
+        foreach (var shape in _pictures) shape.Enabled = shown;
+        _pictures.Clear();
     }
 
     private static ValueTween<float> AxisTween(RectTransform rt, int axis, float end, double seconds) =>
-        rt.Tweens.To(
-                () => axis == 0 ? rt.AnchoredPosition.X : rt.AnchoredPosition.Y,
-                v => rt.AnchoredPosition = axis == 0 ? rt.AnchoredPosition with { X = v } : rt.AnchoredPosition with { Y = v },
-                end, seconds)
+        (axis == 0
+            ? rt.Tweens.To(rt, static o => ((RectTransform)o).AnchoredPosition.X, static (o, v) => ((RectTransform)o).AnchoredPosition = ((RectTransform)o).AnchoredPosition with { X = v }, end, seconds)
+            : rt.Tweens.To(rt, static o => ((RectTransform)o).AnchoredPosition.Y, static (o, v) => ((RectTransform)o).AnchoredPosition = ((RectTransform)o).AnchoredPosition with { Y = v }, end, seconds))
             .SetTarget(rt).SetLink(rt);
 
     /// <summary>Where an object stands on the interface canvas: a UI element's pivot, or a world object through the camera.</summary>
