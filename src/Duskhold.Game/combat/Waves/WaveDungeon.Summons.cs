@@ -190,7 +190,7 @@ public sealed partial class WaveDungeon
         if (specReward is { } reward)
         {
             specReward = null;
-            Tweens.DelayedCall(1.5, () => PayReward(reward)).SetUnscaled().SetLink(this);
+            PayLater(reward);
         }
         if (!isBoss)
         {
@@ -209,6 +209,9 @@ public sealed partial class WaveDungeon
         }
         ShowLeft();
     }
+
+    // Apart, so a kill without a reward makes no closure.
+    private void PayLater(WaveRewardSpecData reward) => Tweens.DelayedCall(1.5, () => PayReward(reward)).SetUnscaled().SetLink(this);
 
     private List<MonsterColorData> ColorsOf(int bossIdx)
     {
