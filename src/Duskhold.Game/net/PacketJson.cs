@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -21,8 +22,28 @@ public static class PacketJson
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { BaseFieldsFirst } },
     };
 
-    /// <summary>A packet's JSON as the UTF-8 bytes of a request body.</summary>
-    public static byte[] SerializeUtf8(PacketBase packet) => JsonSerializer.SerializeToUtf8Bytes(packet, packet.GetType(), Options);
+    // The writer the serializer would make for itself, kept per thread: the compact form with the options' encoder.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = Options.Encoder, Indented = false };
+    private static readonly ArrayBufferWriter<byte> Detached = new(1);
+    [ThreadStatic] private static Utf8JsonWriter? _writer;
+
+    /// <summary>Writes a packet's JSON as UTF-8 into a buffer (a request body): the bytes the serializer makes of it.</summary>
+    public static void WriteUtf8(PacketBase packet, IBufferWriter<byte> output)
+    {
+        var writer = _writer;
+        if (writer is null) _writer = writer = new Utf8JsonWriter(output, WriterOptions);
+        else writer.Reset(output);
+        try
+        {
+            JsonSerializer.Serialize(writer, packet, packet.GetType(), Options);
+            writer.Flush();
+        }
+        finally
+        {
+            // Holds no caller's buffer between packets.
+            writer.Reset(Detached);
+        }
+    }
 
     // The serializer lists a derived type's own members ahead of its base's; the protocol wants
     // the envelope first and every base's fields before its subclass's.
