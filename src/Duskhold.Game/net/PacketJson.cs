@@ -22,6 +22,8 @@ public static class PacketJson
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { BaseFieldsFirst } },
     };
 
+    public static string Serialize(PacketBase packet) => JsonSerializer.Serialize(packet, packet.GetType(), Options);
+
     // The writer the serializer would make for itself, kept per thread: the compact form with the options' encoder.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = Options.Encoder, Indented = false };
     private static readonly ArrayBufferWriter<byte> Detached = new(1);
