@@ -60,6 +60,8 @@ public sealed class TweenRunner
     /// <summary>Tweens a float of an object through accessors given the object: with static lambdas, making it allocates the tween alone.</summary>
     public ValueTween<float> To(object state, Func<object, float> getter, Action<object, float> setter, float end, double duration) => Add((Reuse<ValueTween<float>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Float));
 
+    public ValueTween<long> To(object state, Func<object, long> getter, Action<object, long> setter, long end, double duration) => Add((Reuse<ValueTween<long>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Long));
+
     public ValueTween<Vector2> To(object state, Func<object, Vector2> getter, Action<object, Vector2> setter, Vector2 end, double duration) => Add((Reuse<ValueTween<Vector2>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Vector2));
 
     public ValueTween<Vector3> To(object state, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 end, double duration) => Add((Reuse<ValueTween<Vector3>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Vector3));
