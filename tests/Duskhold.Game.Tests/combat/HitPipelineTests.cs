@@ -145,6 +145,29 @@ public sealed class HitPipelineTests : CombatTest
     }
 
     [Fact]
+    public void A_knock_back_during_a_dash_leaves_the_character_free_when_the_dash_lands()
+    {
+        // A boss's knock-back in the frame a dash starts held the character for good: the dash's
+        // move kept the push out, so nothing freed the hold, and a side dungeon without a time
+        // limit stood still until the game restarted.
+        var monster = Attacker(eUnitType.None, 0);
+        var hero = Target(eUnitType.Hero, 0);
+        Settle();
+        var landed = 0;
+        hero.ForceMove(new Vector3(4, 0, 0), SkillExecutor.DashSpeed, SkillExecutor.DashMaxSeconds, () => landed++);
+        var blow = Blow(monster, 10);
+        blow._knockBackValue = 0.5f;
+
+        hero.BeHit(blow);
+        Host.RunFor(0.6);
+
+        Assert.Equal(1, landed);
+        Assert.Equal(4f, hero.GetPosition().X, 3);
+        Assert.False(hero._updateLock);
+        Assert.Equal(TargetHp - 10, hero.GetHp());
+    }
+
+    [Fact]
     public void A_blow_of_damage_zero_only_applies_its_statuses()
     {
         var target = Target(eUnitType.None, 0);

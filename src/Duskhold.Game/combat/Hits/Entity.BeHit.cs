@@ -136,6 +136,9 @@ public partial class Entity
     public void KnockBack(HitInfo h)
     {
         if (h._knockBackValue == 0 || h._entity == null) return;
+        // A dash or leap of the character's own is under way: no push gets in, and a hold taken now
+        // would outlast the move with nothing left to free it.
+        if (_forceMoveEndTime != 0 && CallBackForceMoveEnd != _knockBackEnd) return;
         _updateLock = true;
         SetAnimation(eState.Stun, true, 5, false);
         var away = h._entity.GetPosition() - GetPosition();
