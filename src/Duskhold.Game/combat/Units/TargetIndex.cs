@@ -115,8 +115,24 @@ internal sealed class TargetIndex
     public Entity? Nearest(Vector2 from, float distanceLimit, List<Entity>? except)
     {
         if (_list == null || _count == 0) return null;
-        var (cx, cy) = CellOf(from);
-        var search = new Search(from, distanceLimit, except);
+        // The units are read only for the nearest of the build: when it still stands and is not
+        // excepted, no unit of the build nearer than it can be a target. Only when it is not is
+        // every would-be nearest read on the way.
+        if (except == null)
+        {
+            var unread = Walk(new Search(from, distanceLimit, null, read: false));
+            if (unread < 0) return null;
+            if (Targetable(_entities[unread])) return _entities[unread];
+        }
+        var best = Walk(new Search(from, distanceLimit, except, read: true));
+        return best < 0 ? null : _entities[best];
+    }
+
+    // The slot of the nearest unit the search accepts, or -1.
+    private int Walk(Search search)
+    {
+        var (cx, cy) = CellOf(search.From);
+        var distanceLimit = search.Limit;
         var reach = distanceLimit == -1 ? search.BestDistance : distanceLimit;
         // Rings nearer than the crowd's cells hold nothing.
         var first = Math.Max(0, Math.Max(Math.Max(_minX - cx, cx - _maxX), Math.Max(_minY - cy, cy - _maxY)));
@@ -137,7 +153,7 @@ internal sealed class TargetIndex
                 if (cx + r <= _maxX) Scan(cx + r, y, ref search);
             }
         }
-        return search.BestSlot < 0 ? null : _entities[search.BestSlot];
+        return search.BestSlot;
     }
 
     private void Scan(int x, int y, ref Search search)
@@ -149,19 +165,24 @@ internal sealed class TargetIndex
             var i = _listIndex[k];
             var nearer = (d < search.BestDistance || (d == search.BestDistance && i < search.Best)) && (search.Limit == -1 || d <= search.Limit);
             if (!nearer) continue;
-            var e = _entities[k]!;
-            if (!Targetable(e) || (search.Except != null && search.Except.Contains(e))) continue;
+            if (search.Read)
+            {
+                var e = _entities[k]!;
+                if (!Targetable(e) || (search.Except != null && search.Except.Contains(e))) continue;
+            }
             search.Best = i;
             search.BestSlot = k;
             search.BestDistance = d;
         }
     }
 
-    private struct Search(Vector2 from, float limit, List<Entity>? except)
+    private struct Search(Vector2 from, float limit, List<Entity>? except, bool read)
     {
         public readonly Vector2 From = from;
         public readonly float Limit = limit;
         public readonly List<Entity>? Except = except;
+        // Whether each would-be nearest is read for whether it still stands and is not excepted.
+        public readonly bool Read = read;
         public int Best = -1, BestSlot = -1;
         public float BestDistance = 9999f;
     }
