@@ -31,6 +31,18 @@ public static partial class UiLook
         return panel;
     }
 
+    /// <summary>One face (on or off) of a tab in a select-button group: a filled, rimmed plate over the whole tab with the label <paramref name="label"/> puts on it.</summary>
+    public static SceneObject TabFace(SceneObject tab, string name, Color fill, Color text, float rimAlpha, Func<SceneObject, Label> label)
+    {
+        var face = UiFactory.Panel(tab, name, fill, 12);
+        face.RectTransform.Stretch();
+        face.RaycastTarget = false;
+        face.OutlineColor = text.WithAlpha(rimAlpha);
+        face.OutlineWidth = 2;
+        label(face.SceneObject).RectTransform.Stretch();
+        return face.SceneObject;
+    }
+
     /// <summary>A framed panel with a title and a wrapped body text under it, each a text key with its English fallback.</summary>
     public static Image Notice(SceneObject parent, string name, Vector2 size, string titleKey, string title, string bodyKey, string body, Color titleColor)
     {

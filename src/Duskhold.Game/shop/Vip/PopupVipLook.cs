@@ -84,7 +84,7 @@ public static class PopupVipLook
             var button = tab.SceneObject.AddComponent<Button>();
             button.TargetGraphic = hit;
             var caption = "VIP " + (i + 1).ToString(CultureInfo.InvariantCulture);
-            off[i] = Face(tab.SceneObject, "Off", Paint.Hex("#2A2436"), UiLook.Muted, caption);
+            off[i] = Face(tab.SceneObject, "Off", UiLook.PanelTop, UiLook.Muted, caption);
             on[i] = Face(tab.SceneObject, "On", VipLook.VioletDeep, VipLook.Violet, caption);
             buttons[i] = tab;
         }
@@ -94,17 +94,8 @@ public static class PopupVipLook
         return group;
     }
 
-    private static SceneObject Face(SceneObject tab, string name, Color fill, Color text, string caption)
-    {
-        var face = UiFactory.Panel(tab, name, fill, 12);
-        face.RectTransform.Stretch();
-        face.RaycastTarget = false;
-        face.OutlineColor = text.WithAlpha(0.6f);
-        face.OutlineWidth = 2;
-        var label = UiFactory.Label(face.SceneObject, "Label", caption, 22, text, FontLibrary.Default.Bold);
-        label.RectTransform.Stretch();
-        return face.SceneObject;
-    }
+    private static SceneObject Face(SceneObject tab, string name, Color fill, Color text, string caption) =>
+        UiLook.TabFace(tab, name, fill, text, 0.6f, face => UiFactory.Label(face, "Label", caption, 22, text, FontLibrary.Default.Bold));
 
     private static void Section(SceneObject frame, string name, string key, string english, float y)
     {

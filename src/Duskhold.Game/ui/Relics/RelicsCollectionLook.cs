@@ -73,7 +73,7 @@ public static class RelicsCollectionLook
             var hit = tab.SceneObject.AddComponent<HitArea>();
             var button = tab.SceneObject.AddComponent<Button>();
             button.TargetGraphic = hit;
-            off[i] = Face(tab.SceneObject, "Off", Paint.Hex("#2A2436"), UiLook.Muted, i);
+            off[i] = Face(tab.SceneObject, "Off", UiLook.PanelTop, UiLook.Muted, i);
             on[i] = Face(tab.SceneObject, "On", Paint.Hex("#4A3A26"), i == 0 ? UiLook.Gold : GameIcons.GradeColors[i], i);
             buttons[i] = tab;
         }
@@ -83,17 +83,8 @@ public static class RelicsCollectionLook
         return group;
     }
 
-    private static SceneObject Face(SceneObject tab, string name, Color fill, Color text, int index)
-    {
-        var face = UiFactory.Panel(tab, name, fill, 12);
-        face.RectTransform.Stretch();
-        face.RaycastTarget = false;
-        face.OutlineColor = text.WithAlpha(0.5f);
-        face.OutlineWidth = 2;
-        var label = index == 0
-            ? UiLook.Text(face.SceneObject, "Label", "ui_relic_tab_all", "All", 22, text, FontLibrary.Default.Bold)
-            : UiFactory.Label(face.SceneObject, "Label", GradeArt.Numeral(index), 24, text, FontLibrary.Default.Bold);
-        label.RectTransform.Stretch();
-        return face.SceneObject;
-    }
+    private static SceneObject Face(SceneObject tab, string name, Color fill, Color text, int index) =>
+        UiLook.TabFace(tab, name, fill, text, 0.5f, face => index == 0
+            ? UiLook.Text(face, "Label", "ui_relic_tab_all", "All", 22, text, FontLibrary.Default.Bold)
+            : UiFactory.Label(face, "Label", GradeArt.Numeral(index), 24, text, FontLibrary.Default.Bold));
 }
