@@ -34,6 +34,10 @@ public static class BenchProgram
             return BalanceRun.Report(int.Parse(reportHours, CultureInfo.InvariantCulture), BalanceRun.Seeds(reportSeeds), reportDir);
         if (args is [BalanceRun.ChildVerb, var childSeed, var childHours, var outDir])
             return BalanceSeed.Run(int.Parse(childSeed, CultureInfo.InvariantCulture), int.Parse(childHours, CultureInfo.InvariantCulture), outDir);
+        if (args is [BalanceRun.ChildVerb, var keepSeed, var keepHours, var keepOut, BalanceRun.KeepWord, var keepDir])
+            return BalanceSeed.Run(int.Parse(keepSeed, CultureInfo.InvariantCulture), int.Parse(keepHours, CultureInfo.InvariantCulture), keepOut, keep: keepDir);
+        if (args is [BalanceRun.FromVerb, var fromDir, var fromSeed, var fromHours, var fromOut])
+            return BalanceSeed.Run(int.Parse(fromSeed, CultureInfo.InvariantCulture), int.Parse(fromHours, CultureInfo.InvariantCulture), fromOut, from: fromDir);
         if (args is [Combat.CombatStepMeasure.Verb, .. var stepArgs]) return Combat.CombatStepMeasure.Run(stepArgs);
         if (args is [WalWritersMeasure.Verb]) return WalWritersMeasure.Run();
         if (args is [WalWritersMeasure.Verb, var s, var r]) return WalWritersMeasure.Run(int.Parse(s, CultureInfo.InvariantCulture), int.Parse(r, CultureInfo.InvariantCulture));

@@ -14,6 +14,8 @@ public static class Launcher
         try
         {
             using var folder = DataFolder.Open(ResolveDataDir(options));
+            // A gallery's start would overwrite the game's record in a shared folder.
+            if (options.Gallery == null) StartUpWarmUp.Profile(folder.Path);
             using var fileLog = OpenLog(folder.Path);
             return RunIn(options, folder.Path);
         }

@@ -11,11 +11,13 @@ namespace Duskhold.Bench.Balance;
 /// new best stage of its run and no rebirth for <see cref="BalanceChecks.StallHours"/> simulated
 /// hours while the policy had something to buy), which the CI's short run fails on.
 /// Run: dotnet run -c Release --project bench/Duskhold.Bench -- balance HOURS [seeds, e.g. 1,2,3] [folder, out/balance unless told];
-/// "balance-report HOURS seeds folder" writes the report and plots again from a folder's hours.
+/// "balance-report HOURS seeds folder" writes the report and plots again from a folder's hours;
+/// "balance-child SEED HOURS folder keep STATES" plays one seed and keeps its data at the end of every
+/// start (STATES/hour-H), and "balance-from STATES/hour-H SEED HOURS folder" plays HOURS more from one.
 /// </summary>
 public static class BalanceRun
 {
-    public const string Verb = "balance", ChildVerb = "balance-child", ReportVerb = "balance-report";
+    public const string Verb = "balance", ChildVerb = "balance-child", ReportVerb = "balance-report", FromVerb = "balance-from", KeepWord = "keep";
 
     public static int Run(int hours, int[] seeds, string outDir)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Duskhold.Bench.Game;
 using Duskhold.Game;
@@ -22,7 +23,13 @@ public static class BalanceSeed
     /// <summary>A fixed start, so a seed plays the same calendar (daily and weekly resets) every run.</summary>
     private static readonly DateTimeOffset Start = new(2027, 1, 4, 8, 0, 0, TimeSpan.Zero);
 
-    public static int Run(int seed, int hours, string outDir)
+    /// <summary>
+    /// Plays the seed up to hour <paramref name="hours"/>. With <paramref name="keep"/>, the save and
+    /// the server's data are copied to keep/hour-H at the end of every start, with the clocks beside
+    /// them; with <paramref name="from"/>, such a copy is where the seed begins (a late-game state to
+    /// measure without playing the hours before it), and <paramref name="hours"/> counts from there.
+    /// </summary>
+    public static int Run(int seed, int hours, string outDir, string? keep = null, string? from = null)
     {
         Directory.CreateDirectory(outDir);
         var dir = Directory.CreateTempSubdirectory("duskhold-balance-").FullName;
@@ -30,14 +37,25 @@ public static class BalanceSeed
         {
             using var records = new StreamWriter(Path.Combine(outDir, $"seed-{seed}.jsonl"));
             using var log = new StreamWriter(Path.Combine(outDir, $"seed-{seed}-policy.log"));
+            using var hourSpeeds = new StreamWriter(Path.Combine(outDir, $"seed-{seed}-hours.txt"));
             var time = new SimulatedTime(Start);
+            var onlineSeconds = 0.0;
+            var firstSession = 0;
+            if (from != null)
+            {
+                CopyTree(from, dir);
+                var clocks = File.ReadAllText(Path.Combine(from, ClockFile)).Split(' ').Select(w => double.Parse(w, CultureInfo.InvariantCulture)).ToArray();
+                time.Away(clocks[0]);
+                onlineSeconds = clocks[1];
+                firstSession = (int)(onlineSeconds / 3600) / SessionHours;
+                hours += firstSession * SessionHours;
+            }
             var server = GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(dir, "server"), Port = 0, Time = time }).GetAwaiter().GetResult();
             var prefs = Directory.CreateDirectory(Path.Combine(dir, "player")).FullName;
             var ledger = new Ledger();
-            var onlineSeconds = 0.0;
             var player = new SimPlayer(ledger, log, () => onlineSeconds / 3600);
             var speed = new RunSpeed();
-            for (var session = 0; session * SessionHours < hours; session++)
+            for (var session = firstSession; session * SessionHours < hours; session++)
             {
                 using (var game = speed.Start(() => new HeadlessGame(prefs, seed * 1000 + session, server)))
                 {
@@ -63,7 +81,8 @@ public static class BalanceSeed
                         var (earned, spent) = ledger.TakeHour();
                         var (deathsNow, timeOutsNow) = Tally();
                         var record = Record(hour, earned, spent, player, minutes, deathsNow - deaths, timeOutsNow - timeOuts);
-                        speed.EndHour();
+                        hourSpeeds.WriteLine(speed.EndHour(hour));
+                        hourSpeeds.Flush();
                         if (offline)
                         {
                             record = record with { OfflineHours = AwayHours };
@@ -75,9 +94,10 @@ public static class BalanceSeed
                     }
                 }
                 time.Away(AwayHours * 3600.0);
+                if (keep != null) Keep(Path.Combine(keep, FormattableString.Invariant($"hour-{Math.Min(hours, (session + 1) * SessionHours)}")), dir, time.Seconds, onlineSeconds);
             }
             server.StopAsync().GetAwaiter().GetResult();
-            var summary = speed.Summary(onlineSeconds);
+            var summary = speed.Summary(onlineSeconds - firstSession * SessionHours * 3600.0);
             File.WriteAllText(Path.Combine(outDir, $"seed-{seed}-speed.txt"), summary);
             Console.WriteLine(summary);
             return 0;
@@ -85,6 +105,25 @@ public static class BalanceSeed
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private const string ClockFile = "clocks.txt";
+
+    /// <summary>Copies the data between two starts: the game is closed and the server idle, so its files stand still.</summary>
+    private static void Keep(string to, string dir, double serverSeconds, double onlineSeconds)
+    {
+        if (Directory.Exists(to)) Directory.Delete(to, recursive: true);
+        CopyTree(dir, to);
+        File.WriteAllText(Path.Combine(to, ClockFile), FormattableString.Invariant($"{serverSeconds:R} {onlineSeconds:R}"));
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var sub in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, sub)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file) != ClockFile) File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class RunSpeed
     private long _frames, _bytes, _hourFrames, _hourBytes, _powerSaveFrames;
     private long _startTicks, _frameTicks, _waitTicks, _policyTicks;
     private double _quietest = double.MaxValue;
+    private long _hourFrom = Stopwatch.GetTimestamp();
 
     /// <summary>Starts a game, timed as a start, and times its waits for the server between frames from then on.</summary>
     public HeadlessGame Start(Func<HeadlessGame> start)
@@ -65,11 +66,17 @@ public sealed class RunSpeed
         _policyTicks += Stopwatch.GetTimestamp() - from;
     }
 
-    /// <summary>Closes an hour of frames for the quietest-hour figure.</summary>
-    public void EndHour()
+    /// <summary>Closes an hour of frames for the quietest-hour figure, and returns the hour's speed line (its wall clock, starts included).</summary>
+    public string EndHour(int hour)
     {
+        var now = Stopwatch.GetTimestamp();
+        var wall = Seconds(now - _hourFrom);
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"hour {hour}: {wall:0.00} s wall clock = {3600 / Math.Max(1e-9, wall):0}x real time, {_hourFrames / Math.Max(1e-9, wall):0} frames a wall second, {_hourBytes / (double)Math.Max(1, _hourFrames):0.0} B per frame");
         if (_hourFrames > 0) _quietest = Math.Min(_quietest, _hourBytes / (double)_hourFrames);
         _hourFrames = _hourBytes = 0;
+        _hourFrom = now;
+        return line;
     }
 
     /// <summary>The speed line the parent reads.</summary>

@@ -15,8 +15,19 @@ public sealed class HttpRequest
 
     public string Method { get; }
 
-    /// <summary>Raw body; its length is sent as the content length in bytes.</summary>
+    /// <summary>Raw body; its length (or <see cref="BodyLength"/>) is sent as the content length in bytes.</summary>
     public byte[]? Body { get; init; }
+
+    /// <summary>How many bytes of <see cref="Body"/> are sent, from its start; all of them when negative (the default).</summary>
+    public int BodyLength { get; init; } = -1;
+
+    /// <summary>
+    /// Disposed by the transport once the exchange reads <see cref="Body"/> no more, whether it
+    /// completed, failed or was aborted: a rented buffer goes back to its pool then.
+    /// </summary>
+    public IDisposable? BodyLease { get; init; }
+
+    internal int SentBodyLength => Body == null ? 0 : BodyLength < 0 ? Body.Length : Math.Min(BodyLength, Body.Length);
 
     /// <summary>Media type of <see cref="Body"/>, such as "application/json".</summary>
     public string? ContentType { get; init; }

@@ -160,6 +160,8 @@ public sealed class HttpTransport : IDisposable
             // Whatever went wrong, the exchange must end: a caller waits on it frame by frame.
             outcome = new Outcome(HttpResult.Failed, 0, [], e.Message);
         }
+        // The request message is gone: nothing reads the body any more.
+        exchange.Request.BodyLease?.Dispose();
         _finished.Enqueue((exchange, outcome));
         lock (_gate)
         {
@@ -190,9 +192,9 @@ public sealed class HttpTransport : IDisposable
         message.Headers.ExpectContinue = false;
         if (request.Body != null)
         {
-            var content = new ByteArrayContent(request.Body);
+            var content = new ByteArrayContent(request.Body, 0, request.SentBodyLength);
             if (request.ContentType != null) content.Headers.ContentType = MediaTypeHeaderValue.Parse(request.ContentType);
-            content.Headers.ContentLength = request.Body.Length;
+            content.Headers.ContentLength = request.SentBodyLength;
             message.Content = content;
         }
         else if (request.Form != null)

@@ -36,7 +36,8 @@ public sealed partial class Scene
                 c.InFrame = now;
                 if (now)
                 {
-                    _joining.Add(c);
+                    // Most components have no frame callback: the lists would pass over them three times.
+                    if (c.FrameCalls != FrameCallbacks.None) _joining.Add(c);
                     _inFrame++;
                 }
                 else

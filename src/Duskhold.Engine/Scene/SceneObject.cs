@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Duskhold.Engine;
 
 /// <summary>
@@ -82,16 +85,34 @@ public sealed class SceneObject
     /// <summary>Position among the parent's children (or among the scene's roots).</summary>
     public int SiblingIndex
     {
-        get => Siblings.IndexOf(this);
+        get => IndexIn(Siblings);
         set
         {
             var list = Siblings;
-            list.Remove(this);
+            RemoveFrom(list);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
     }
 
     private List<SceneObject> Siblings => Parent?._children ?? Scene.RootList;
+
+    // By reference, as the list's own search would find it, without a virtual Equals per sibling
+    // passed: a pool's parent holds a thousand waiting copies, and each copy taken leaves it.
+    private int IndexIn(List<SceneObject> list)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (ReferenceEquals(items[i], this)) return i;
+        }
+        return -1;
+    }
+
+    private void RemoveFrom(List<SceneObject> list)
+    {
+        var at = IndexIn(list);
+        if (at >= 0) list.RemoveAt(at);
+    }
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
@@ -115,7 +136,7 @@ public sealed class SceneObject
         }
         var world = Transform.Position;
         var worldRotation = Transform.Rotation;
-        Siblings.Remove(this);
+        RemoveFrom(Siblings);
         Parent = parent;
         Siblings.Add(this);
         Transform.ForceDirty();
@@ -144,11 +165,28 @@ public sealed class SceneObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        var components = _components;
+        // A sealed type is matched by its exact type, which is far cheaper than the general cast
+        // the shared generic code makes; the pooled copies ask for theirs many times a frame.
+        if (SealedType<T>.Is)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.GetType() == typeof(T) && !c.IsDestroyed) return Unsafe.As<T>(c);
+            }
+            return null;
+        }
+        foreach (var c in components)
         {
             if (c is T t && !c.IsDestroyed) return t;
         }
         return null;
+    }
+
+    private static class SealedType<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed && !typeof(T).IsInterface;
     }
 
     public bool TryGetComponent<T>(out T component) where T : class
@@ -227,12 +265,9 @@ public sealed class SceneObject
     internal void RefreshActive()
     {
         var now = _activeSelf && (Parent?.ActiveInHierarchy ?? !IsTemplate);
-        if (now == _activeInHierarchy)
-        {
-            // Children may still differ when this object was re-parented.
-            foreach (var child in _children) child.RefreshActive();
-            return;
-        }
+        // A child's state follows from its own flag and this object's state alone, so when this
+        // object's state stands (a re-parent under a parent of the same state) none of theirs moves.
+        if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         if (now)
         {
@@ -246,15 +281,26 @@ public sealed class SceneObject
         }
     }
 
-    // Awake, OnEnable and OnDisable may add or remove components and children: walk a copy.
+    // Awake, OnEnable and OnDisable may add or remove components and children: walk a copy (of
+    // one item, the item itself: most objects have one child or none).
     private void RefreshComponents()
     {
+        if (_components.Count <= 1)
+        {
+            if (_components.Count == 1) Scene.RefreshEnabled(_components[0]);
+            return;
+        }
         using var copy = new PooledCopy<Component>(_components);
         foreach (var c in copy.Items) Scene.RefreshEnabled(c);
     }
 
     private void RefreshChildren()
     {
+        if (_children.Count <= 1)
+        {
+            if (_children.Count == 1) _children[0].RefreshActive();
+            return;
+        }
         using var copy = new PooledCopy<SceneObject>(_children);
         foreach (var child in copy.Items) child.RefreshActive();
     }
@@ -320,7 +366,7 @@ public sealed class SceneObject
 
     internal void DetachFromParent()
     {
-        Siblings.Remove(this);
+        RemoveFrom(Siblings);
         Parent = null;
     }
 

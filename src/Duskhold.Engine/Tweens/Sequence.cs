@@ -169,6 +169,15 @@ public sealed class Sequence : Tween
         return false;
     }
 
+    internal bool ContainsOnAny(ReadOnlySpan<SceneObject> owners)
+    {
+        foreach (var (_, step) in _steps)
+        {
+            if (TweenRunner.IsOnAny(step.Target, owners) || (step is Sequence s && s.ContainsOnAny(owners))) return true;
+        }
+        return false;
+    }
+
     internal bool ContainsOn(SceneObject owner)
     {
         foreach (var (_, step) in _steps)

@@ -60,6 +60,8 @@ public sealed class TweenRunner
     /// <summary>Tweens a float of an object through accessors given the object: with static lambdas, making it allocates the tween alone.</summary>
     public ValueTween<float> To(object state, Func<object, float> getter, Action<object, float> setter, float end, double duration) => Add((Reuse<ValueTween<float>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Float));
 
+    public ValueTween<long> To(object state, Func<object, long> getter, Action<object, long> setter, long end, double duration) => Add((Reuse<ValueTween<long>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Long));
+
     public ValueTween<Vector2> To(object state, Func<object, Vector2> getter, Action<object, Vector2> setter, Vector2 end, double duration) => Add((Reuse<ValueTween<Vector2>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Vector2));
 
     public ValueTween<Vector3> To(object state, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 end, double duration) => Add((Reuse<ValueTween<Vector3>>() ?? new()).Init(state, getter, setter, end, duration, TweenLerp.Vector3));
@@ -154,6 +156,29 @@ public sealed class TweenRunner
         {
             if (t.State == TweenState.Killed || t.Parent != null) continue;
             if (IsOn(t.Target, owner) || (t is Sequence s && s.ContainsOn(owner))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>As <see cref="AnyTargetOn"/> for several objects at once, in one walk of the tweens.</summary>
+    public bool AnyTargetOnAny(ReadOnlySpan<SceneObject> owners)
+    {
+        if (owners.Length == 1) return AnyTargetOn(owners[0]);
+        foreach (var t in _active)
+        {
+            if (t.State == TweenState.Killed || t.Parent != null) continue;
+            if (IsOnAny(t.Target, owners) || (t is Sequence s && s.ContainsOnAny(owners))) return true;
+        }
+        return false;
+    }
+
+    internal static bool IsOnAny(object? target, ReadOnlySpan<SceneObject> owners)
+    {
+        var owner = target is Component c ? c.SceneObject : (target as Transform)?.Owner;
+        if (owner == null) return false;
+        foreach (var o in owners)
+        {
+            if (ReferenceEquals(o, owner)) return true;
         }
         return false;
     }

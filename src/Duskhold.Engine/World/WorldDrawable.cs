@@ -22,9 +22,14 @@ public abstract class WorldDrawable : Component, IWorldDrawable
     public int SortingOrder => Order;
     public Component Owner => this;
 
-    protected internal override void OnEnable() => WorldSystem.For(Scene).Register(this);
+    // Pooled effects are switched on and off many times a second; their scene's world stays the same.
+    private WorldSystem? _world;
 
-    protected internal override void OnDisable() => WorldSystem.For(Scene).Unregister(this);
+    private WorldSystem World => _world ??= WorldSystem.For(Scene);
+
+    protected internal override void OnEnable() => World.Register(this);
+
+    protected internal override void OnDisable() => World.Unregister(this);
 
     /// <summary>Draws in world units, y up (the renderer holds the camera).</summary>
     public abstract void DrawWorld(IRenderer renderer);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using Duskhold.Engine;
 
@@ -15,8 +16,14 @@ public sealed partial class ViridaVaredaSystem
         if (PlayerDataManager.Instance is not { } data || NetRequest.CurrentToken.Length == 0 || stopSave) return;
         if (data.DefaultedRecords.Count > 0)
             Log.Warning($"The state sent to the server has records no copy held whole ({string.Join(", ", data.DefaultedRecords)}); they stand at a new player's values");
-        NetRequestSetUserData.Request(HandleResponseSetUserData, data.UID, SaveDocument.Write(data.playerData));
+        var upload = _upload ??= new ArrayBufferWriter<byte>(64 * 1024);
+        upload.ResetWrittenCount();
+        SaveDocument.WriteUtf8(data.playerData, upload);
+        NetRequestSetUserData.Request(HandleResponseSetUserData, data.UID, upload.WrittenMemory);
     }
+
+    // The document of each upload, written straight as UTF-8 into a buffer kept per game thread.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _upload;
 
     /// <summary>
     /// A normal end sends the state once more, so the server copy does not lag the local one; the

@@ -308,8 +308,8 @@ public sealed partial class OstGame
         for (var n = 1; n <= Utils.MAX_LEVEL_PACK; n++)
         {
             var claimable = shop._levelPackPurchase == 1 && !shop.IsLevelPackReceived(n)
-                && level >= SpecDataManager.GetOptionValue("LEVEL_UP_PACKAGE_LEVEL_" + D(n));
-            ViridaVaredaSystem.Instance?.SetNotification("shop/level" + D(n), claimable);
+                && level >= SpecDataManager.GetOptionValue(LevelPackKeys[n]);
+            ViridaVaredaSystem.Instance?.SetNotification(LevelPackDots[n], claimable);
         }
         ShopAdFreeCoolTimeCheck();
     }
@@ -327,6 +327,10 @@ public sealed partial class OstGame
         new() { itemType = type, cnt = (int)Math.Min(count, int.MaxValue) };
 
     private static string D(int d) => d.ToString(CultureInfo.InvariantCulture);
+
+    // Each stage entry sets the level packs' red dots: their keys and paths are made once.
+    private static readonly string[] LevelPackKeys = [.. Enumerable.Range(0, Utils.MAX_LEVEL_PACK + 1).Select(n => "LEVEL_UP_PACKAGE_LEVEL_" + D(n))];
+    private static readonly string[] LevelPackDots = [.. Enumerable.Range(0, Utils.MAX_LEVEL_PACK + 1).Select(n => "shop/level" + D(n))];
 
     private static ulong Saturating(ulong value, ulong times) => value > ulong.MaxValue / times ? ulong.MaxValue : value * times;
 }

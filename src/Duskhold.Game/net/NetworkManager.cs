@@ -90,9 +90,12 @@ public sealed class NetworkManager : MonoSingleton<NetworkManager>
         HttpRequest request;
         if (command.requestBodyJson)
         {
+            var body = command.RequestBody;
             request = new HttpRequest(command.URL)
             {
-                Body = Encoding.UTF8.GetBytes(command.RequestString),
+                Body = body?.Buffer ?? [],
+                BodyLength = body?.Length ?? 0,
+                BodyLease = body,
                 ContentType = "application/json",
             };
             if (!string.IsNullOrEmpty(command.bearerToken))
@@ -100,7 +103,9 @@ public sealed class NetworkManager : MonoSingleton<NetworkManager>
         }
         else
         {
-            request = new HttpRequest(command.URL) { Form = FormFields(command.RequestString) };
+            var json = command.RequestBody is { } body ? Encoding.UTF8.GetString(body.Written) : "";
+            command.RequestBody?.Dispose();
+            request = new HttpRequest(command.URL) { Form = FormFields(json) };
         }
         StartRoutine(WaitForRequest(transport.Send(request), command));
     }

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Reflection;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -21,6 +23,29 @@ public static class PacketJson
     };
 
     public static string Serialize(PacketBase packet) => JsonSerializer.Serialize(packet, packet.GetType(), Options);
+
+    // The writer the serializer would make for itself, kept per thread: the compact form with the options' encoder.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = Options.Encoder, Indented = false };
+    private static readonly ArrayBufferWriter<byte> Detached = new(1);
+    [ThreadStatic] private static Utf8JsonWriter? _writer;
+
+    /// <summary>Writes a packet's JSON as UTF-8 into a buffer (a request body): the bytes the serializer makes of it.</summary>
+    public static void WriteUtf8(PacketBase packet, IBufferWriter<byte> output)
+    {
+        var writer = _writer;
+        if (writer is null) _writer = writer = new Utf8JsonWriter(output, WriterOptions);
+        else writer.Reset(output);
+        try
+        {
+            JsonSerializer.Serialize(writer, packet, packet.GetType(), Options);
+            writer.Flush();
+        }
+        finally
+        {
+            // Holds no caller's buffer between packets.
+            writer.Reset(Detached);
+        }
+    }
 
     // The serializer lists a derived type's own members ahead of its base's; the protocol wants
     // the envelope first and every base's fields before its subclass's.
@@ -66,10 +91,19 @@ public static class PacketJson
 [JsonConverter(typeof(Converter))]
 public sealed class RawJson
 {
-    public RawJson(string text) => Text = text;
+    private string? _text;
+    private readonly ReadOnlyMemory<byte> _utf8;
+
+    public RawJson(string text) => _text = text;
+
+    /// <summary>
+    /// A value given as UTF-8 bytes, which are kept, not copied: they must stay as they are
+    /// until the packet holding the value has been written.
+    /// </summary>
+    public RawJson(ReadOnlyMemory<byte> utf8) => _utf8 = utf8;
 
     /// <summary>The value's JSON text, as written or as it stood in the answer.</summary>
-    public string Text { get; }
+    public string Text => _text ??= Encoding.UTF8.GetString(_utf8.Span);
 
     public override string ToString() => Text;
 
@@ -81,7 +115,10 @@ public sealed class RawJson
             return new RawJson(doc.RootElement.GetRawText());
         }
 
-        public override void Write(Utf8JsonWriter writer, RawJson value, JsonSerializerOptions options) =>
-            writer.WriteRawValue(value.Text);
+        public override void Write(Utf8JsonWriter writer, RawJson value, JsonSerializerOptions options)
+        {
+            if (value._text != null) writer.WriteRawValue(value._text);
+            else writer.WriteRawValue(value._utf8.Span);
+        }
     }
 }

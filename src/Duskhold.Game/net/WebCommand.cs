@@ -15,7 +15,11 @@ public abstract class WebCommandBase
     public string bearerToken = "";
 
     public ReqPacketBase? reqBase;
-    public string RequestString = "";
+    /// <summary>
+    /// The packed request's JSON as UTF-8, in a pooled buffer that goes back once the transport has
+    /// sent it; null before packing and when it could not be written.
+    /// </summary>
+    public PooledBody? RequestBody;
     public string ResponseStringData = "";
 
     /// <summary>The endpoint path, such as "auth/login".</summary>
@@ -67,13 +71,16 @@ public sealed class WebCommand<RES> : WebCommandBase where RES : ResPacketBase
     public override void Pack()
     {
         reqBase = req;
+        var body = new PooledBody();
         try
         {
-            RequestString = PacketJson.Serialize(req);
+            PacketJson.WriteUtf8(req, body);
+            RequestBody = body;
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            RequestString = "";
+            body.Dispose();
+            RequestBody = null;
             Log.Warning($"Request for {SubUrl} could not be written: {e.Message}");
         }
     }

@@ -22,6 +22,10 @@ public sealed class AdVideoPanel : Component
     private float _length;
     private float _played;
     private bool _earned;
+    // The count-down shown and the text it was made from: a video plays for seconds, its count changes once a second.
+    private int _shownSeconds = -1;
+    private string? _shownFormat;
+    private string _shownText = "";
 
     public event Action? OnRewarded;
     public event Action? OnClosed;
@@ -70,11 +74,22 @@ public sealed class AdVideoPanel : Component
         if (progress != null) progress.FillAmount = _length <= 0 ? 1 : Math.Clamp(_played / _length, 0, 1);
         if (countdownText != null)
         {
-            countdownText.Text = _earned
-                ? "ui_ad_earned".ToLocalizedString("Reward earned!")
-                : TextFormat.FormatKey("ui_ad_countdown", ((int)MathF.Ceiling(Remaining)).ToString(CultureInfo.InvariantCulture));
+            countdownText.Text = _earned ? "ui_ad_earned".ToLocalizedString("Reward earned!") : Countdown();
         }
         hintText?.SceneObject.SetActive(!_earned);
+    }
+
+    private string Countdown()
+    {
+        var seconds = (int)MathF.Ceiling(Remaining);
+        var format = "ui_ad_countdown".ToLocalizedString();
+        if (seconds != _shownSeconds || !ReferenceEquals(format, _shownFormat))
+        {
+            _shownSeconds = seconds;
+            _shownFormat = format;
+            _shownText = TextFormat.Format(format, seconds.ToString(CultureInfo.InvariantCulture));
+        }
+        return _shownText;
     }
 
     /// <summary>Builds the hidden panel on a canvas of its own.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Duskhold.Engine;
 
@@ -15,6 +16,9 @@ public sealed class AnalyticsFileSink(string path, long maxBytes = FileLogSink.D
     public const string FileName = "analytics.jsonl";
 
     private bool _failed;
+    // One event's line at a time, in a buffer and writer kept from event to event.
+    private readonly ArrayBufferWriter<byte> _line = new(1024);
+    private Utf8JsonWriter? _json;
 
     public string Path { get; } = System.IO.Path.GetFullPath(path);
 
@@ -23,11 +27,14 @@ public sealed class AnalyticsFileSink(string path, long maxBytes = FileLogSink.D
 
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
-        var line = Line(name, parameters);
+        _line.ResetWrittenCount();
+        Write(name, parameters);
+        var line = _line.WrittenSpan;
         try
         {
             if (File.Exists(Path) && new FileInfo(Path).Length + line.Length > maxBytes) File.Move(Path, OldPath, overwrite: true);
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // The line is written whole, so the stream needs no buffer of its own.
+            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             file.Write(line);
             _failed = false;
         }
@@ -38,41 +45,41 @@ public sealed class AnalyticsFileSink(string path, long maxBytes = FileLogSink.D
         }
     }
 
-    /// <summary>One event as its line, newline included.</summary>
-    public static byte[] Line(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    // One event as its line, newline included, into the kept buffer.
+    private void Write(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        var json = _json;
+        if (json == null) _json = json = new Utf8JsonWriter(_line);
+        else json.Reset(_line);
+        json.WriteStartObject();
+        json.WriteString("event", name);
+        json.WriteStartArray("parameters");
+        for (var i = 0; i < parameters.Count; i++)
         {
+            var p = parameters[i];
             json.WriteStartObject();
-            json.WriteString("event", name);
-            json.WriteStartArray("parameters");
-            foreach (var p in parameters)
+            json.WriteString("name", p.Name.ToString());
+            switch (p.Kind)
             {
-                json.WriteStartObject();
-                json.WriteString("name", p.Name.ToString());
-                switch (p.Kind)
-                {
-                    case AnalyticsValueKind.Text:
-                        json.WriteString("kind", "text");
-                        json.WriteString("value", p.TextValue);
-                        break;
-                    case AnalyticsValueKind.Integer:
-                        json.WriteString("kind", "integer");
-                        json.WriteNumber("value", p.IntegerValue);
-                        break;
-                    default:
-                        json.WriteString("kind", "double");
-                        // JSON has no infinities or NaN; a stat that is one is sent as 0.
-                        json.WriteNumber("value", double.IsFinite(p.DoubleValue) ? p.DoubleValue : 0);
-                        break;
-                }
-                json.WriteEndObject();
+                case AnalyticsValueKind.Text:
+                    json.WriteString("kind", "text");
+                    json.WriteString("value", p.TextValue);
+                    break;
+                case AnalyticsValueKind.Integer:
+                    json.WriteString("kind", "integer");
+                    json.WriteNumber("value", p.IntegerValue);
+                    break;
+                default:
+                    json.WriteString("kind", "double");
+                    // JSON has no infinities or NaN; a stat that is one is sent as 0.
+                    json.WriteNumber("value", double.IsFinite(p.DoubleValue) ? p.DoubleValue : 0);
+                    break;
             }
-            json.WriteEndArray();
             json.WriteEndObject();
         }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        json.WriteEndArray();
+        json.WriteEndObject();
+        json.Flush();
+        _line.Write("\n"u8);
     }
 }

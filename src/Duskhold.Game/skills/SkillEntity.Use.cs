@@ -21,6 +21,24 @@ public sealed partial class SkillEntity
     [NotCloned] public IDaggerSkills Dagger = null!;
     [NotCloned] public IStaffSkills Staff = null!;
 
+    // The guided arrows' hit callback, one delegate per bow rather than one per arrow.
+    private Action? _guidShot;
+    private IBowSkills? _guidShotOf;
+
+    /// <summary>The bow's <see cref="IBowSkills.GuidShotCallBack"/> as a delegate, made once per bow.</summary>
+    public Action GuidShotCallBack
+    {
+        get
+        {
+            if (!ReferenceEquals(_guidShotOf, Bow))
+            {
+                _guidShot = Bow.GuidShotCallBack;
+                _guidShotOf = Bow;
+            }
+            return _guidShot!;
+        }
+    }
+
     private static readonly object?[] SkillEventArgument = [0];
 
     // Each skill's own clip, named by its type in two digits after sfx_hero_skill_0; the ultimates play only the ultimate's clip.

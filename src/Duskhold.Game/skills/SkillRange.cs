@@ -37,7 +37,10 @@ public sealed class SkillRange : Component
     public float _value1;
 
     /// <summary>The pool name of a skill's indicator.</summary>
-    public static string PoolName(eSkillType skill) => skill + "Range";
+    public static string PoolName(eSkillType skill) => PoolNames[skill];
+
+    // Made once: a cast takes its indicator from the pool and puts it back each time.
+    private static readonly EnumTexts<eSkillType> PoolNames = new(static v => v + "Range");
 
     /// <summary>Takes the skill's indicator from the object pool onto the character, at its centre; none when the pool lacks it.</summary>
     public static SkillRange? CreateSkillRange(eSkillType skillType, SceneObject character, Vector3 center)

@@ -34,7 +34,7 @@ public sealed partial class CvsInGame
     public void RefreshBossHpBar(long hp, long maxHp)
     {
         var p = maxHp > 0 ? Math.Clamp((float)hp / maxHp, 0f, 1f) : 0f;
-        GetSlider(eInGameSliderType.Boss)?.ValueChangeSlider(p, Utils.GetThousandCommaText(hp) + " / " + Utils.GetThousandCommaText(maxHp), true);
+        GetSlider(eInGameSliderType.Boss)?.ValueChangeSlider(p, Utils.GetThousandCommaPair(hp, maxHp), true);
     }
 
     /// <summary>The boss bar for a boss unit.</summary>

@@ -39,7 +39,7 @@ public sealed partial class GameUIManager
         Tweens.Sequence()
             .Append(AxisTween(rt, 0, start.X + u.X * k, t).SetEase(Ease.OutSine))
             .Append(AxisTween(rt, 0, end.X, 1 - t).SetEase(Ease.InBack))
-            .SetUnscaled().SetLink(o);
+            .SetUnscaled().SetLink(o).SetRecyclable();
         Land(o, rt, start.Y + u.Y * k, end.Y, FlightLook.FlyKind, tweenCompleteCallback);
         return o;
     }
@@ -82,7 +82,7 @@ public sealed partial class GameUIManager
         Tweens.Sequence()
             .Append(AxisTween(rt, 0, target.X + dx, t).SetEase(Ease.OutSine))
             .Append(AxisTween(rt, 0, target.X, 1 - t).SetEase(Ease.InBack))
-            .SetUnscaled().SetLink(o);
+            .SetUnscaled().SetLink(o).SetRecyclable();
         Land(o, rt, rt.AnchoredPosition.Y - dy, target.Y, FlightLook.DropKind, getFxTargets.skillStoneBounce);
     }
 
@@ -108,7 +108,7 @@ public sealed partial class GameUIManager
             {
                 if (PooledCopy.Of(o) is not { } copy || copy.IsUse(use)) OstObjectPool.instance?.PushToPool(kind, o, null);
             })
-            .SetUnscaled().SetLink(o);
+            .SetUnscaled().SetLink(o).SetRecyclable();
     }
 
     private RectTransform Launch(SceneObject o, Vector2 canvasPoint)
@@ -127,17 +127,22 @@ public sealed partial class GameUIManager
     // The canvas point of the flights' layer origin.
     private Vector2 LayerOrigin() => FXRoot is { } root ? Vector2.Transform(root.Rect.Position, root.CanvasMatrix) : Vector2.Zero;
 
-    private static void ShowPicture(SceneObject o, bool shown)
+    // Every flight shows and hides its picture: the shapes are gathered into one kept list.
+    private readonly List<Graphic> _pictures = [];
+
+    private void ShowPicture(SceneObject o, bool shown)
     {
-        foreach (var shape in o.GetComponentsInChildren<Graphic>(includeInactive: true)) shape.Enabled = shown;
+        _pictures.Clear();
+        o.CollectComponents(_pictures, includeInactive: true);
+        foreach (var shape in _pictures) shape.Enabled = shown;
+        _pictures.Clear();
     }
 
     private static ValueTween<float> AxisTween(RectTransform rt, int axis, float end, double seconds) =>
-        rt.Tweens.To(
-                () => axis == 0 ? rt.AnchoredPosition.X : rt.AnchoredPosition.Y,
-                v => rt.AnchoredPosition = axis == 0 ? rt.AnchoredPosition with { X = v } : rt.AnchoredPosition with { Y = v },
-                end, seconds)
-            .SetTarget(rt).SetLink(rt);
+        (axis == 0
+            ? rt.Tweens.To(rt, static o => ((RectTransform)o).AnchoredPosition.X, static (o, v) => ((RectTransform)o).AnchoredPosition = ((RectTransform)o).AnchoredPosition with { X = v }, end, seconds)
+            : rt.Tweens.To(rt, static o => ((RectTransform)o).AnchoredPosition.Y, static (o, v) => ((RectTransform)o).AnchoredPosition = ((RectTransform)o).AnchoredPosition with { Y = v }, end, seconds))
+            .SetTarget(rt).SetLink(rt).SetRecyclable();
 
     /// <summary>Where an object stands on the interface canvas: a UI element's pivot, or a world object through the camera.</summary>
     private static Vector2 CanvasPoint(SceneObject o)

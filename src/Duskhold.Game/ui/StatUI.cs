@@ -30,6 +30,10 @@ public sealed class StatUI : Component
     public bool showBuffText;
 
     private bool _valueColorKept;
+    // The last value text and what it showed as: the same stat text of the same type always reads the same.
+    private string? _shownValue;
+    private eStatType _shownType;
+    private string _shownText = "";
 
     /// <summary>Shows one stat: the name is a text key, the value a stat text such as <see cref="Stat.GetStatValueToString"/> gives.</summary>
     public void UpdateStatUI(string name, string value, string? diff)
@@ -58,7 +62,7 @@ public sealed class StatUI : Component
             if (statValue != null) statValue.Color = empty ? disabledValColor : enalbedValColor;
         }
         if (statName != null) statName.Text = name.ToLocalizedString();
-        if (statValue != null) statValue.Text = dash ? "-" : ValueText(value);
+        if (statValue != null) statValue.Text = dash ? "-" : ShownText(value);
         if (showBuffText) ShowBuff();
         if (differeceValue != null) differeceValue.Text = diff ?? "";
     }
@@ -74,6 +78,17 @@ public sealed class StatUI : Component
         return float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
             ? Utils.GetThousandCommaText(number)
             : value;
+    }
+
+    private string ShownText(string value)
+    {
+        if (value != _shownValue || statType != _shownType)
+        {
+            _shownText = ValueText(value);
+            _shownValue = value;
+            _shownType = statType;
+        }
+        return _shownText;
     }
 
     private void ShowBuff()

@@ -24,6 +24,11 @@ public sealed class StatUISet
     /// <summary>The change to show (after minus before); the zero record compares nothing.</summary>
     public Stat CompareSource { get; set; }
 
+    // The rows' value texts of the record drawn last, by place: a text is a function of the record
+    // and the key alone, so a redraw of an equal record (the hero screen on every buff) makes none.
+    private Stat _textsOf;
+    private (string? Key, string Text)[] _texts = [];
+
     public void UpdateView() => Draw(grade: false);
 
     public void UpdateGradeView() => Draw(grade: true);
@@ -32,8 +37,9 @@ public sealed class StatUISet
     {
         var bound = BindedData;
         var compare = CompareSource;
-        foreach (var row in statUIList)
+        for (var i = 0; i < statUIList.Count; i++)
         {
+            var row = statUIList[i];
             if (row == null) continue;
             var key = Key(row.statType);
             if (bound == Stat.zero)
@@ -41,7 +47,7 @@ public sealed class StatUISet
                 row.UpdateStatUI(key, "0", "");
                 continue;
             }
-            var current = bound.GetStatValueToString(key);
+            var current = CurrentText(bound, i, key);
             if (compare == Stat.zero)
             {
                 row.UpdateStatUI(key, current, "");
@@ -62,6 +68,19 @@ public sealed class StatUISet
             }
             row.UpdateStatUI(key, current, diff);
         }
+    }
+
+    private string CurrentText(Stat bound, int place, string key)
+    {
+        if (bound != _textsOf)
+        {
+            _textsOf = bound;
+            Array.Clear(_texts);
+        }
+        if (_texts.Length <= place) Array.Resize(ref _texts, statUIList.Count);
+        ref var kept = ref _texts[place];
+        if (kept.Key != key) kept = (key, bound.GetStatValueToString(key));
+        return kept.Text;
     }
 
     /// <summary>A change as the rows write it: "(+1.5)" in teal, "(-2)" in red, nothing for none.</summary>

@@ -107,6 +107,31 @@ public sealed class HttpTransportTests
         Assert.False(message.Headers.ExpectContinue ?? false);
     }
 
+    private sealed class Lease : IDisposable
+    {
+        public int Disposed;
+
+        public void Dispose() => Disposed++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_leased_body_sends_its_length_only_and_its_lease_ends_once_the_exchange_has_finished(bool answered)
+    {
+        var handler = new StubHandler((_, _) => answered ? Answer(HttpStatusCode.OK, "{}") : throw new HttpRequestException("refused"));
+        using var transport = new HttpTransport(handler);
+        var lease = new Lease();
+        var exchange = transport.Send(new HttpRequest("http://game.test/kestrin/x") { Body = [1, 2, 3, 99, 99], BodyLength = 3, BodyLease = lease });
+        Finish(transport);
+
+        Assert.Equal(answered ? HttpResult.Completed : HttpResult.Failed, exchange.Result);
+        Assert.Equal(1, lease.Disposed);
+        var (message, sent) = Assert.Single(handler.Seen);
+        Assert.Equal([1, 2, 3], sent);
+        Assert.Equal(3, message.Content!.Headers.ContentLength);
+    }
+
     [Fact]
     public void Form_fields_are_url_encoded()
     {

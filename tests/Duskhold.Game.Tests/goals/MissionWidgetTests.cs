@@ -70,6 +70,20 @@ public sealed class MissionWidgetTests : UiSceneTest
     }
 
     [Fact]
+    public void The_counter_text_follows_every_kill()
+    {
+        new MissionSystem().InitializeSystem();
+        var shown = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            Kill(1);
+            Host.Step();
+            shown.Add(_widget.val!.Text);
+        }
+        Assert.Equal(["1/3", "2/3"], shown);
+    }
+
+    [Fact]
     public void A_mission_complete_at_registration_shows_its_claim_and_slides_in_once()
     {
         Kill(3);

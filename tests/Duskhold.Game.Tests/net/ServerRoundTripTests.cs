@@ -56,6 +56,26 @@ public sealed class ServerRoundTripTests : IClassFixture<ServerFixture>, IDispos
         _rig.Call<ResPacketGetUserData>(cb => NetRequestGetUserData.Request(cb, uid)).Packet;
 
     [Fact]
+    public void A_large_state_handed_over_as_UTF8_bytes_goes_out_as_its_text_would_and_its_buffer_is_free_once_the_call_returns()
+    {
+        var account = _rig.Login("guest", "");
+        // Larger than a body's first rented buffer, so the body grows while it is written.
+        var state = $$"""{"name":"勇者 Él","gold":1.50,"list":[ 1, 2 ],"long":"{{string.Concat(Enumerable.Repeat("勇者 Él ", 2000))}}"}""";
+        Assert.Equal(200, Set(account.uid, state)!.code);
+        var asText = _rig.Recorder.Sent[^1].Body;
+
+        var buffer = Encoding.UTF8.GetBytes(state);
+        var answer = _rig.Call<ResPacketSetUserData>(cb =>
+        {
+            NetRequestSetUserData.Request(cb, account.uid, buffer.AsMemory());
+            Array.Fill(buffer, (byte)'x');
+        }).Packet;
+        Assert.Equal(200, answer!.code);
+        Assert.Equal(asText, _rig.Recorder.Sent[^1].Body);
+        Assert.Equal(state, Get(account.uid)!.data!.userData!.Text);
+    }
+
+    [Fact]
     public void Guest_login_then_the_state_round_trips_byte_for_byte_and_a_reset_clears_it()
     {
         var account = _rig.Login("guest", "");

@@ -42,6 +42,28 @@ public sealed class RewardedVideoTests : UiSceneTest
     }
 
     [Fact]
+    public void The_count_down_follows_the_seconds_and_the_next_video_starts_with_its_own()
+    {
+        Spec.SetData("localizing", Spec.LoadBuiltInSpec()!);
+        Spec.Initialize();
+        Show();
+        var text = () => Panel.countdownText!.Text;
+        var start = text();
+        Host.RunFor(0.5);
+        Assert.Equal(start, text());
+        Host.RunFor(1);
+        Assert.NotEqual(start, text());
+        Host.RunFor(AdVideoStandIn.VideoSeconds);
+        var earned = text();
+        Panel.OnClickClose();
+        Host.RunFor(1);
+
+        Show();
+        Assert.NotEqual(earned, start);
+        Assert.Equal(start, text());
+    }
+
+    [Fact]
     public void A_video_closed_early_earns_nothing_and_frees_the_next_request()
     {
         Show();

@@ -51,6 +51,29 @@ public sealed class StatUISetTests : SingletonTest
     }
 
     [Fact]
+    public void Each_redraw_shows_the_record_bound_now_and_a_row_given_another_stat_shows_that_one()
+    {
+        var set = Set(eStatType.hp, eStatType.critical_rate);
+        var shown = new List<string>();
+        void Draw(Stat stat)
+        {
+            set.BindedData = stat;
+            set.UpdateView();
+            shown.Add(string.Join(" ", set.statUIList.Select(r => r!.statValue!.Text)));
+        }
+
+        var first = new Stat { hp = 100, critical_rate = 2 };
+        Draw(first);
+        Draw(first);
+        Draw(new Stat { hp = 2500, critical_rate = 2 });
+        Draw(new Stat { hp = 100, critical_rate = 3 });
+        Draw(first);
+        set.statUIList[0]!.statType = eStatType.critical_rate;
+        Draw(first);
+        Assert.Equal(["100 2%", "100 2%", "2,500 2%", "100 3%", "100 2%", "2% 2%"], shown);
+    }
+
+    [Fact]
     public void A_zero_record_shows_0_in_every_row_whatever_it_is_compared_with()
     {
         var set = Set(eStatType.hp, eStatType.critical_rate);

@@ -25,7 +25,7 @@ public sealed class GoldDungeon : Dungeon
     public RandomSource random = new(1);
 
     private Action<Entity>? _onHit, _onDeath;
-    private string _idPrefix = "";
+    private NumberedIds _summonIds = new("");
     private int _shownSecond = -1;
     private string _shownText = "";
 
@@ -37,7 +37,7 @@ public sealed class GoldDungeon : Dungeon
     {
         _onHit = HitGoldEnemy;
         _onDeath = CallBackDeath;
-        _idPrefix = "GOLD_WAVE_SUMMON" + InstanceId.ToString(CultureInfo.InvariantCulture);
+        _summonIds = new("GOLD_WAVE_SUMMON" + InstanceId.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Gold one hit pays at a difficulty: 35 at 0, 5 more per step.</summary>
@@ -139,7 +139,7 @@ public sealed class GoldDungeon : Dungeon
         for (var n = 0; n <= summonCnt; n++) Tweens.Kill(SummonId(n));
     }
 
-    private string SummonId(int n) => _idPrefix + n.ToString(CultureInfo.InvariantCulture);
+    private string SummonId(int n) => _summonIds[n];
 
     private static void ShowCollected(OstGame game) =>
         CvsInGame.ins?.GetSlider(eInGameSliderType.Gold)?.SetSubDescText(Utils.GetThousandCommaText(game._goldStageCount));

@@ -44,7 +44,7 @@ public sealed class RelicsDungeon : Dungeon
     public RandomSource random = new(1);
 
     private Action<Entity>? _onDeath;
-    private string _idPrefix = "";
+    private NumberedIds _summonIds = new("");
     private int _shownPercent = -1;
 
     protected override void Awake()
@@ -52,7 +52,7 @@ public sealed class RelicsDungeon : Dungeon
         ins = this;
         SingletonResets.Track(() => ins = null);
         _onDeath = CallBackDeathEenemy;
-        _idPrefix = "RELICS_DUNGEON_SUMMON" + InstanceId.ToString(CultureInfo.InvariantCulture);
+        _summonIds = new("RELICS_DUNGEON_SUMMON" + InstanceId.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void Start() => StartRoutine(StopWhenBooted());
@@ -197,7 +197,7 @@ public sealed class RelicsDungeon : Dungeon
 
     private ulong Level => (ulong)((OstGame.ins?._diff ?? 0) + 1);
 
-    private string SummonId(int n) => _idPrefix + n.ToString(CultureInfo.InvariantCulture);
+    private string SummonId(int n) => _summonIds[n];
 
     private void ShowPoints()
     {

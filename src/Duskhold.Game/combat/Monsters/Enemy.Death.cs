@@ -17,6 +17,9 @@ public partial class Enemy
     // Which death sound and burst play is only for show: it never shifts the fight's rolls.
     private static readonly RandomSource Looks = new(3123);
 
+    // The death event's one value, made once: a boxed enum, an array and a boxed 0 a kill otherwise.
+    private static readonly object?[] DeadEventArgument = [0];
+
     private Action? _dropGold;
 
     /// <summary>
@@ -58,7 +61,7 @@ public partial class Enemy
             BossSlowMotion.Start(this, firstBossReached);
             if (stage == eStageType.Wave) QuestSystem.OnBossMonsterKillCountAdded?.Invoke(1);
         }
-        GameEventManager.Instance?.SendEvent(GameEventManager.EnemyEvent.Dead, 0);
+        GameEventManager.Instance?.SendEvent(nameof(GameEventManager.EnemyEvent.Dead), DeadEventArgument);
     }
 
     // Experience, the kill counts, and on the main stage its gold and a boss's skill point.

@@ -56,9 +56,44 @@ public sealed partial class WaveDungeon
             var spot = Utils.EndPosCheck(FightView.Inside(camera, centre + new Vector3(random.RangeExclusive(-5, 5), random.RangeExclusive(-5, 5), 0) * spread, FightBody.Monster));
             summonCnt++;
             DungeonSpawns.Arrival(spot, 0.5f);
-            Tweens.DelayedCall(SummonDelay, () => SpawnMonster(forceMonsterName, stage, colors, spot)).SetId(_idWaveSummon[i]).SetLink(this).SetRecyclable();
+            Tweens.DelayedCall(SummonDelay, SpawnOrder.Take(this, forceMonsterName, stage, colors, spot)).SetId(_idWaveSummon[i]).SetLink(this).SetRecyclable();
         }
     }
+
+    // A summon waiting out its arrival effect, in a pooled order rather than a closure per monster.
+    // An order goes back to the pool when it runs; one whose call was killed is simply dropped.
+    private sealed class SpawnOrder
+    {
+        private WaveDungeon _dungeon = null!;
+        private string _forceName = "";
+        private int _stage;
+        private List<MonsterColorData> _colors = null!;
+        private Vector3 _spot;
+        private readonly Action _run;
+
+        private SpawnOrder() => _run = Run;
+
+        public static Action Take(WaveDungeon dungeon, string forceName, int stage, List<MonsterColorData> colors, Vector3 spot)
+        {
+            var order = dungeon._freeOrders.TryPop(out var kept) ? kept : new SpawnOrder();
+            order._dungeon = dungeon;
+            order._forceName = forceName;
+            order._stage = stage;
+            order._colors = colors;
+            order._spot = spot;
+            return order._run;
+        }
+
+        private void Run()
+        {
+            var (dungeon, forceName, stage, colors, spot) = (_dungeon, _forceName, _stage, _colors, _spot);
+            _colors = null!;
+            dungeon._freeOrders.Push(this);
+            dungeon.SpawnMonster(forceName, stage, colors, spot);
+        }
+    }
+
+    private readonly Stack<SpawnOrder> _freeOrders = new();
 
     private void SpawnMonster(string forceName, int stage, List<MonsterColorData> colors, Vector3 spot)
     {
@@ -155,7 +190,7 @@ public sealed partial class WaveDungeon
         if (specReward is { } reward)
         {
             specReward = null;
-            Tweens.DelayedCall(1.5, () => PayReward(reward)).SetUnscaled().SetLink(this);
+            PayLater(reward);
         }
         if (!isBoss)
         {
@@ -174,6 +209,9 @@ public sealed partial class WaveDungeon
         }
         ShowLeft();
     }
+
+    // Apart, so a kill without a reward makes no closure.
+    private void PayLater(WaveRewardSpecData reward) => Tweens.DelayedCall(1.5, () => PayReward(reward)).SetUnscaled().SetLink(this);
 
     private List<MonsterColorData> ColorsOf(int bossIdx)
     {

@@ -38,7 +38,11 @@ public sealed partial class PlayerDataManager
         Refill(playerData.weeklyQuests, eQuestGroup.Weekly);
     }
 
-    public void SetPermanentQuest() => playerData.permenantQuests = [];
+    public void SetPermanentQuest()
+    {
+        // Called every second: a list already empty stays, rather than a new empty one each time.
+        if (playerData.permenantQuests is not { Count: 0 }) playerData.permenantQuests = [];
+    }
 
     public bool IsQuestEmpty() =>
         playerData.dailyQuests is { Count: 0 } && playerData.weeklyQuests is { Count: 0 } && playerData.permenantQuests is { Count: 0 };

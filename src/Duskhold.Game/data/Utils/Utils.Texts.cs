@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Duskhold.Game;
 
@@ -11,15 +10,24 @@ public static partial class Utils
     public static string GetReplaceTime3(int second)
     {
         if (second <= 0) return "00:00";
+        // Formatted in place: the count-downs on the HUD make one a second.
         var c = CultureInfo.InvariantCulture;
-        var text = new StringBuilder(12);
+        Span<char> text = stackalloc char[24];
+        var n = 0;
         var days = second / 86400;
-        if (second >= 86400) text.Append(days.ToString(c)).Append(':');
+        if (second >= 86400) n += Put(text[n..], days, "", c, ':');
         var hours = second / 3600 - days * 24;
-        if (hours > 0) text.Append(hours.ToString("00", c)).Append(':');
-        text.Append((second % 3600 / 60).ToString("00", c)).Append(':');
-        text.Append((second % 60).ToString("00", c));
-        return text.ToString();
+        if (hours > 0) n += Put(text[n..], hours, "00", c, ':');
+        n += Put(text[n..], second % 3600 / 60, "00", c, ':');
+        n += Put(text[n..], second % 60, "00", c, null);
+        return new string(text[..n]);
+    }
+
+    private static int Put(Span<char> to, int value, string format, CultureInfo c, char? after)
+    {
+        value.TryFormat(to, out var written, format, c);
+        if (after is { } mark) to[written++] = mark;
+        return written;
     }
 
     /// <summary>A whole number with its digits grouped by three ("1,234,567"); exactly 0 is "0".</summary>
@@ -27,6 +35,28 @@ public static partial class Utils
         value == 0 ? "0" : value.ToString("#,###", CultureInfo.InvariantCulture);
 
     public static string GetThousandCommaText(int value) => GetThousandCommaText((long)value);
+
+    /// <summary>A share of two such numbers, "1,234 / 5,678", made as one string: the hit-point bars write one a blow.</summary>
+    public static string GetThousandCommaPair(long value, long of)
+    {
+        Span<char> text = stackalloc char[64];
+        var n = PutThousandComma(text, value);
+        " / ".CopyTo(text[n..]);
+        n += 3;
+        n += PutThousandComma(text[n..], of);
+        return new string(text[..n]);
+    }
+
+    private static int PutThousandComma(Span<char> to, long value)
+    {
+        if (value == 0)
+        {
+            to[0] = '0';
+            return 1;
+        }
+        value.TryFormat(to, out var written, "#,###", CultureInfo.InvariantCulture);
+        return written;
+    }
 
     public static string GetThousandCommaText(ulong value) =>
         value == 0 ? "0" : value.ToString("#,###", CultureInfo.InvariantCulture);

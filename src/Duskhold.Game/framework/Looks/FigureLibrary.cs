@@ -26,7 +26,10 @@ public static class FigureLibrary
     ];
 
     /// <summary>The character's rig of a weapon class (1 greatsword .. 4 staff).</summary>
-    public static SkeletonData Hero(int weaponClass) => Get($"Hero{weaponClass}")!;
+    public static SkeletonData Hero(int weaponClass) => Get(weaponClass is >= 1 and <= 4 ? HeroNames[weaponClass] : $"Hero{weaponClass}")!;
+
+    // A weapon swap asks for its rig by name: the four names are made once.
+    private static readonly string[] HeroNames = ["", "Hero1", "Hero2", "Hero3", "Hero4"];
 
     /// <summary>The rig of a name, or null (logged) for a name that has none.</summary>
     public static SkeletonData? Get(string name)

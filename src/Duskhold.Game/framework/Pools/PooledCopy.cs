@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
@@ -38,16 +39,49 @@ public sealed class PooledCopy : Component
     internal void TakeBack()
     {
         IsOut = false;
-        EndTweensAndRoutines(SceneObject);
+        var lists = _own ??= [];
+        if (lists.Count == _depth) lists.Add([]);
+        var own = lists[_depth];
+        _depth++;
+        try
+        {
+            own.Clear();
+            Gather(SceneObject, own);
+            // Most copies go back with no tween on them: one walk of the tweens for all of the copy's
+            // objects then spares one walk per object, for as long as no tween is made or aimed meanwhile.
+            var tweens = Tweens;
+            var clearAt = tweens.AnyTargetOnAny(CollectionsMarshal.AsSpan(own)) ? -1 : tweens.Changes;
+            var next = 0;
+            EndTweensAndRoutines(SceneObject, own, clearAt, ref next);
+        }
+        finally
+        {
+            _depth--;
+        }
     }
 
+    // The lists of the returns under way: a kill's callback may send another copy back.
+    [ThreadStatic] private static List<List<SceneObject>>? _own;
+    [ThreadStatic] private static int _depth;
+
     // Copies of other kinds parented under this one keep their own lives and their own returns.
-    private void EndTweensAndRoutines(SceneObject o)
+    private static void Gather(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<PooledCopy>() == null) Gather(children[i], into);
+        }
+    }
+
+    private void EndTweensAndRoutines(SceneObject o, List<SceneObject> clear, long clearAt, ref int next)
     {
         var tweens = Tweens;
-        // Most copies go back with no tween on them: one walk of the tweens then spares one per
-        // component, for as long as no tween is made or aimed meanwhile (a stopped routine may).
-        var none = !tweens.AnyTargetOn(o);
+        // An object met in the order gathered had no tween at the walk (unless it found one); any other is asked now.
+        var known = next < clear.Count && ReferenceEquals(clear[next], o);
+        if (known) next++;
+        var none = known && tweens.Changes == clearAt || !tweens.AnyTargetOn(o);
         var changes = tweens.Changes;
         if (!none || tweens.Changes != changes) tweens.KillTarget(o.Transform);
         var components = o.Components;
@@ -60,7 +94,10 @@ public sealed class PooledCopy : Component
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].GetComponent<PooledCopy>() == null) EndTweensAndRoutines(children[i]);
+            // One gathered is no copy: a copy's record is made with the copy.
+            var child = children[i];
+            var gathered = next < clear.Count && ReferenceEquals(clear[next], child);
+            if (gathered || child.GetComponent<PooledCopy>() == null) EndTweensAndRoutines(child, clear, clearAt, ref next);
         }
     }
 }

@@ -54,7 +54,7 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     }
 
     /// <summary>The popup of a type, made now if it was not yet; none when no template has that key.</summary>
-    public PopupModel? GetPopup(PopupType popupType) => GetPopup(popupType.ToString(), out var popup) ? popup : null;
+    public PopupModel? GetPopup(PopupType popupType) => GetPopup(Key(popupType), out var popup) ? popup : null;
 
     public PopupModel GetPopup(string popupType) =>
         GetPopup(popupType, out var popup) ? popup : throw new KeyNotFoundException($"no popup with the key {popupType}");
@@ -62,7 +62,12 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     public T? GetPopup<T>(PopupType popupType) where T : PopupModel => GetPopup(popupType) as T;
 
     /// <summary>The popup of a type only if it was made already: for callers that only undo what they did to it.</summary>
-    public PopupModel? Made(PopupType popupType) => popupDic.GetValueOrDefault(popupType.ToString());
+    public PopupModel? Made(PopupType popupType) => popupDic.GetValueOrDefault(Key(popupType));
+
+    // The members' names by value, so asking after a popup boxes no enum (the checks run every second).
+    private static readonly EnumTexts<PopupType> Keys = new(static v => v.ToString());
+
+    private static string Key(PopupType type) => Keys[type];
 
     /// <summary>A popup never made is closed.</summary>
     public bool IsOpened(PopupType popupType) => Made(popupType)?.IsOpened() ?? false;

@@ -57,6 +57,14 @@ public sealed partial class MissionUI : Component
     public float _handTimer = -1;
 
     private bool _registered;
+    // What the texts were made from, so a counter's step remakes only the count (a kill updates the widget).
+    private string? _msgFrom;
+    private string[] _msgArgs = [];
+    private string _msgText = "";
+    private (int Current, int Target) _valFrom = (-1, -1);
+    private string _valText = "";
+    private (GamePlayData.Mission? Mission, int Step, string Kind) _navigableOf;
+    private bool _navigable;
 
     // The look fills the references after adding the component, so the buttons are bound at the start.
     protected override void Start()
@@ -91,9 +99,9 @@ public sealed partial class MissionUI : Component
         if (msg != null)
         {
             var text = bound.missionDesc.ToLocalizedString();
-            msg.Text = bound.SubObject is { Length: > 0 } args ? TextFormat.Format(text, args) : text;
+            msg.Text = bound.SubObject is { Length: > 0 } args ? Message(text, args) : text;
         }
-        if (val != null) val.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", bound.GetCurrentValue(), bound.TargetValue);
+        if (val != null) val.Text = Count(bound.GetCurrentValue(), bound.TargetValue);
         _goTextComplete?.SetActive(false);
         var claimable = bound.IsCompleted;
         buttonReward?.SceneObject.SetActive(claimable);
@@ -113,9 +121,42 @@ public sealed partial class MissionUI : Component
         UpdateProgressRect();
         noti?.SetActive(claimable);
         progressRect?.SetActive(!claimable);
-        navigateButton?.SceneObject.SetActive(GetNavigateionKeyList().Count > 0 && !claimable);
+        navigateButton?.SceneObject.SetActive(Navigable(bound) && !claimable);
         _goNoti?.SetActive(false);
         GameUIManager.Instance?.UpdateQuestButtonState();
+    }
+
+    private string Message(string text, string[] args)
+    {
+        if (text != _msgFrom || !args.AsSpan().SequenceEqual(_msgArgs))
+        {
+            _msgText = TextFormat.Format(text, args);
+            _msgFrom = text;
+            _msgArgs = [.. args];
+        }
+        return _msgText;
+    }
+
+    private string Count(int current, int target)
+    {
+        if ((current, target) != _valFrom)
+        {
+            _valText = string.Create(CultureInfo.InvariantCulture, $"{current}/{target}");
+            _valFrom = (current, target);
+        }
+        return _valText;
+    }
+
+    // The keys follow from the mission's kind and its step's row alone.
+    private bool Navigable(GamePlayData.Mission bound)
+    {
+        var of = (bound, bound.step, bound.missionDesc);
+        if (of != _navigableOf)
+        {
+            _navigable = GetNavigateionKeyList().Count > 0;
+            _navigableOf = of;
+        }
+        return _navigable;
     }
 
     /// <summary>The reward's icon and amount, from the bound step's row; the drawn icons fit their frame by themselves.</summary>
@@ -150,7 +191,7 @@ public sealed partial class MissionUI : Component
         var bar = progressBar;
         Tweens.KillTarget(bar);
         var to = new Vector2(bindedData.Progress * BarWidth, BarHeight);
-        Tweens.To(() => bar.SizeDelta, v => bar.SizeDelta = v, to, 0.1).SetEase(Ease.OutCirc).SetUnscaled().SetTarget(bar).SetLink(this);
+        Tweens.To(bar, static o => ((RectTransform)o).SizeDelta, static (o, v) => ((RectTransform)o).SizeDelta = v, to, 0.1).SetEase(Ease.OutCirc).SetUnscaled().SetTarget(bar).SetLink(this).SetRecyclable();
     }
 
     /// <summary>Starts the hand's timer while a claim button shows, and takes the hand away when it does not.</summary>

@@ -54,6 +54,16 @@ public static class NetRequestSetUserData
         NetRequest.Send(Path, new ReqPacketSetUserData(uid, new RawJson(userDataJson)), callback, NetRequest.CurrentToken);
     }
 
+    /// <summary>
+    /// The same request with the save document's UTF-8 bytes, read before the call returns (the
+    /// request is packed at once, or dropped), so the caller may reuse its buffer afterwards.
+    /// </summary>
+    public static void Request(Action<ResPacketSetUserData?> callback, int uid, ReadOnlyMemory<byte> userDataUtf8)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        NetRequest.Send(Path, new ReqPacketSetUserData(uid, new RawJson(userDataUtf8)), callback, NetRequest.CurrentToken);
+    }
+
     /// <summary>The same request with an empty state: the server's copy is cleared.</summary>
     public static void RequestReset(Action<ResPacketSetUserData?> callback, int uid)
     {

@@ -140,7 +140,7 @@ public sealed class BowSkills(SkillEntity owner) : SkillExecutor(owner), IBowSki
         var hit = caster.GetHitInfo(false, false);
         hit._damage = (long)(hit._damage * Utils.GetSkillDamagePer((int)eSkillType.DashShot));
         hit._criticalPer += criticalBonus;
-        if (skills != null) hit._hitCallBack = skills.Bow.GuidShotCallBack;
+        if (skills != null) hit._hitCallBack = skills.GuidShotCallBack;
         arrow.InitGuidShot(caster, hit, target.GetCenterPos());
         arrow._goGuid?.SetActive(true);
         return arrow;

@@ -91,15 +91,19 @@ public sealed class TopBar : Component
         Tweens.KillTarget(bar);
         if (ratio < bar.LocalScale.X)
         {
-            bar.TweenLocalScaleX(1, 0.15).SetId(_levelUpId).SetTarget(bar).SetLink(this).OnComplete(() =>
-            {
-                bar.LocalScale = bar.LocalScale with { X = 0 };
-                Tweens.DelayedCall(0.1, RefreshExp).SetLink(this);
-            });
+            FillForLevelUp(bar);
             return;
         }
         bar.TweenLocalScaleX(ratio, 0.3).SetTarget(bar).SetLink(this).SetRecyclable();
     }
+
+    // Apart, so the closure is made on a level-up only, not on every gain.
+    private void FillForLevelUp(Transform bar) =>
+        bar.TweenLocalScaleX(1, 0.15).SetId(_levelUpId).SetTarget(bar).SetLink(this).OnComplete(() =>
+        {
+            bar.LocalScale = bar.LocalScale with { X = 0 };
+            Tweens.DelayedCall(0.1, RefreshExp).SetLink(this);
+        });
 
     /// <summary>The experience bar's fill: full when the table needs nothing (a gap in it), else the share, within 0..1.</summary>
     public static float ExpRatio(long exp, long need) => need <= 0 ? 1 : Math.Clamp((float)exp / need, 0, 1);

@@ -22,6 +22,9 @@ public sealed class CurrencyUIElement : Component
 
     private ulong _shown;
     private bool _waiting, _registered;
+    // The number the running count wrote last: a count slower than the frames repeats values, and only a new one makes a text.
+    private bool _countWrote;
+    private long _counted;
 
     protected override void Start()
     {
@@ -45,13 +48,18 @@ public sealed class CurrencyUIElement : Component
         if (type != currencyType || amount == null || PlayerDataManager.Instance is not { } data) return;
         _amount = data.GetCurrency(currencyType);
         Tweens.KillTarget(amount);
-        TweenEx.TweenTextLong(amount, Long(_shown), Long(_amount), CountSeconds, Write).SetEase(Ease.Linear).SetUnscaled().SetRecyclable();
+        _countWrote = false;
+        Tweens.To(this, static o => Long(((CurrencyUIElement)o)._shown), static (o, v) => ((CurrencyUIElement)o).Count(v), Long(_amount), CountSeconds)
+            .SetFrom(Long(_shown)).SetTarget(amount).SetLink(amount).SetEase(Ease.Linear).SetUnscaled().SetRecyclable();
     }
 
-    private string Write(long value)
+    private void Count(long value)
     {
+        if (_countWrote && value == _counted) return;
+        _countWrote = true;
+        _counted = value;
         _shown = (ulong)value;
-        return Utils.GetThousandCommaText(value);
+        if (amount != null) amount.Text = Utils.GetThousandCommaText(value);
     }
 
     private IEnumerator RegisterWhenInitialized()

@@ -39,7 +39,10 @@ public sealed class DamageText : Component
     private float _raise;
 
     /// <summary>On a canvas, moves are in canvas units and y runs down; in the world, in units and y up.</summary>
-    private bool OnCanvas => GetComponent<RectTransform>() != null;
+    private bool OnCanvas => _onCanvas ??= GetComponent<RectTransform>() != null;
+
+    // A copy is made of a canvas kind or a world kind once for all; its moves ask several times a frame.
+    private bool? _onCanvas;
 
     /// <summary>Whether a hit's number may show now: fewer than 30 float in the world, or its font is 60 or more.</summary>
     public static bool CanShow(int fontSize) => fontSize >= AlwaysShownFontSize || (OstObjectPool.instance?._damageTxtCnt ?? 0) < MaxShown;

@@ -64,12 +64,20 @@ public sealed partial class HeroStatus : Component, IPointerDownHandler
 
     private static PlayerDataManager? Data => PlayerDataManager.Instance;
 
-    /// <summary>Binds the preview of the selected weapon slot and draws it; nothing while the panel does not exist.</summary>
+    /// <summary>Binds the preview of the selected weapon slot and draws it; nothing while the panel is closed or does not exist.</summary>
     public static void UpdateStats()
     {
-        if (ins == null || ViridaVaredaSystem.Instance?.GetHeroStatSystem() is not { } stats) return;
-        ins.statUISet.BindedData = stats.GetStatPreview(ins.SelectedWeaponIndex);
-        ins.statUISet.UpdateView();
+        // Stats change with every skill's buff in a fight; a closed panel draws them when it opens instead.
+        if (ins is { } panel && panel.SceneObject.ActiveInHierarchy) panel.DrawStats();
+    }
+
+    protected override void OnEnable() => DrawStats();
+
+    private void DrawStats()
+    {
+        if (ViridaVaredaSystem.Instance?.GetHeroStatSystem() is not { } stats) return;
+        statUISet.BindedData = stats.GetStatPreview(SelectedWeaponIndex);
+        statUISet.UpdateView();
     }
 
     protected override void Awake()

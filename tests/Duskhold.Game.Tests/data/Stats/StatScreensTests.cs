@@ -40,4 +40,22 @@ public sealed class StatScreensTests : IAsyncLifetime
         Assert.Equal(shown, force.Text);
         Assert.Equal(1070, panel.statUISet.BindedData.attack_damage);
     }
+
+    [Fact]
+    public void A_character_panel_closed_while_the_stats_change_shows_them_when_it_opens()
+    {
+        using var rig = new BootRig(_server.Address, _server.NewDevice());
+        rig.BootToGame();
+        var stats = rig.App.Boot.GetHeroStatSystem()!;
+        var panel = rig.Host.Loop.Scene.CreateObject("HeroStatus").AddComponent<HeroStatus>();
+        var relics = rig.Player.GetRelicsDataSet();
+        panel.SceneObject.SetActive(false);
+
+        relics.relicStatDataDic[18] = new RelicStatData(18, 2000);
+        PopupRelic.OnUpdateEquipInfo.Raise();
+        panel.SceneObject.SetActive(true);
+
+        Assert.Equal(stats.GetStatPreview(0).attack_damage, panel.statUISet.BindedData.attack_damage);
+        Assert.Equal(2070, panel.statUISet.BindedData.attack_damage);
+    }
 }

@@ -54,6 +54,8 @@ public sealed class UtilsTextTests
         Assert.Equal("-98,765,432", Utils.GetThousandCommaText(-98_765_432f));
         Assert.Equal("999,999,995,904", Utils.GetThousandCommaText(1e12f));
         Assert.Equal("0", Utils.GetThousandCommaText(0.4f));
+        foreach (var (value, of) in new[] { (0L, 0L), (0L, 1234L), (999L, 1000L), (-1234L, 5678L), (long.MinValue, long.MaxValue) })
+            Assert.Equal(Utils.GetThousandCommaText(value) + " / " + Utils.GetThousandCommaText(of), Utils.GetThousandCommaPair(value, of));
     });
 
     [Theory]

@@ -168,6 +168,30 @@ public sealed class PoolTests : SingletonTest
         Assert.Equal(Vector3.One, glow.Transform.LocalScale);
         Assert.Equal(0, late);
     }
+
+    [Fact]
+    public void A_copy_going_back_ends_the_tweens_on_its_objects_and_those_a_kill_makes_but_not_a_nested_copy_s()
+    {
+        var fx = _pool.PopFromPool("FX_Spark", null)!;
+        fx.SetActive(true);
+        var glow = fx.Find("Glow")!;
+        var nested = _pool.PopFromPool("FX_Spark", fx)!;
+        nested.SetActive(true);
+        var nestedTween = nested.Transform.TweenLocalScale(2f, 1);
+        Tween? madeByKill = null;
+        var own = fx.Transform.TweenLocalScale(3f, 1).OnKill(() => madeByKill = glow.Transform.TweenLocalScale(4f, 1));
+        // A copy with no tween on it goes back too, and the next one still finds its own.
+        var bare = _pool.PopFromPool("FX_Spark", null)!;
+        bare.SetActive(true);
+        _pool.PushToPool("FX_Spark", bare, null);
+
+        _pool.PushToPool("FX_Spark", fx, null);
+
+        Assert.Equal(TweenState.Killed, own.State);
+        Assert.NotNull(madeByKill);
+        Assert.Equal(TweenState.Killed, madeByKill!.State);
+        Assert.True(nestedTween.IsActive);
+    }
 }
 
 internal static class SceneObjectTestExtensions
