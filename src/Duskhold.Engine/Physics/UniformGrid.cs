@@ -17,11 +17,13 @@ internal sealed class UniformGrid
     // Grids of up to this many cells are sorted by counting, in linear time.
     private const int MaxCountedCells = 1 << 16;
 
-    private long[] _keys = new long[256];
+    // The entries' collider slots in cell order; keys only for a grid too wide to count.
     private int[] _items = new int[256];
-    private long[] _sortedKeys = new long[256];
-    private int[] _sortedItems = new int[256];
-    private int[] _cellCounts = new int[256];
+    private long[] _keys = new long[256];
+    // Where each cell's entries start among the items, one more for the end, when counted.
+    private int[] _cellStarts = new int[257];
+    private CellSpan[] _spans = new CellSpan[256];
+    private bool _counted;
     private int _minX, _maxX, _minY, _maxY;
     private int _count;
     // Per slot: the shape of the step, staged while the collider is at hand, so the build and
@@ -54,62 +56,130 @@ internal sealed class UniformGrid
         _oversized.Clear();
         _minX = _minY = int.MaxValue;
         _maxX = _maxY = int.MinValue;
+        if (_spans.Length < colliders.Count) _spans = new CellSpan[Math.Max(colliders.Count, _spans.Length * 2)];
         for (var i = 0; i < colliders.Count; i++)
         {
+            _spans[i] = CellSpan.None;
             if (colliders[i] == null) continue;
             var b = _shapes[i].Bounds;
             if (!float.IsFinite(b.MinX) || !float.IsFinite(b.MinY) || !float.IsFinite(b.MaxX) || !float.IsFinite(b.MaxY)) continue;
-            var x0 = Cell(b.MinX);
-            var x1 = Cell(b.MaxX);
-            var y0 = Cell(b.MinY);
-            var y1 = Cell(b.MaxY);
-            if ((long)x1 - x0 > MaxCellsPerSide || (long)y1 - y0 > MaxCellsPerSide)
+            var span = new CellSpan(Cell(b.MinX), Cell(b.MinY), Cell(b.MaxX), Cell(b.MaxY));
+            if ((long)span.X1 - span.X0 > MaxCellsPerSide || (long)span.Y1 - span.Y0 > MaxCellsPerSide)
             {
                 _oversized.Add(i);
                 continue;
             }
-            _minX = Math.Min(_minX, x0);
-            _maxX = Math.Max(_maxX, x1);
-            _minY = Math.Min(_minY, y0);
-            _maxY = Math.Max(_maxY, y1);
-            for (var x = x0; x <= x1; x++)
+            _spans[i] = span;
+            _minX = Math.Min(_minX, span.X0);
+            _maxX = Math.Max(_maxX, span.X1);
+            _minY = Math.Min(_minY, span.Y0);
+            _maxY = Math.Max(_maxY, span.Y1);
+        }
+        var cells = _minX > _maxX ? 0 : ((long)_maxX - _minX + 1) * ((long)_maxY - _minY + 1);
+        _counted = cells <= MaxCountedCells;
+        if (_counted) CountIntoCells(colliders.Count, (int)cells);
+        else SortByKey(colliders.Count);
+    }
+
+    /// <summary>
+    /// Sorts the entries by cell in linear time, counting each cell's entries straight from the
+    /// colliders' spans: the items land in cell order (column-major, x then y) and, within a
+    /// cell, in slot order, with no key stored per entry.
+    /// </summary>
+    private void CountIntoCells(int slots, int cells)
+    {
+        // Doubling: a span that widens a little each step (a shot flying off) must not reallocate each step.
+        if (_cellStarts.Length < cells + 1) _cellStarts = new int[Math.Min(MaxCountedCells + 1, Math.Max(cells + 1, _cellStarts.Length * 2L))];
+        var starts = _cellStarts;
+        Array.Clear(starts, 0, cells + 1);
+        var height = _maxY - _minY + 1;
+        for (var i = 0; i < slots; i++)
+        {
+            var s = _spans[i];
+            for (var x = s.X0; x <= s.X1; x++)
             {
-                for (var y = y0; y <= y1; y++) Push(Key(x, y), i);
+                var column = (x - _minX) * height - _minY + 1;
+                for (var y = s.Y0; y <= s.Y1; y++) starts[column + y]++;
             }
         }
-        SortByCell();
+        for (var c = 0; c < cells; c++) starts[c + 1] += starts[c];
+        _count = starts[cells];
+        if (_items.Length < _count) _items = new int[Math.Max(_count, _items.Length * 2)];
+        // Each cell's start moves to its end while it is filled, and is moved back after.
+        for (var i = 0; i < slots; i++)
+        {
+            var s = _spans[i];
+            for (var x = s.X0; x <= s.X1; x++)
+            {
+                var column = (x - _minX) * height - _minY;
+                for (var y = s.Y0; y <= s.Y1; y++) _items[starts[column + y]++] = i;
+            }
+        }
+        for (var c = cells; c > 0; c--) starts[c] = starts[c - 1];
+        starts[0] = 0;
+    }
+
+    // A grid too wide to count: every entry keyed by its cell and sorted by comparison.
+    private void SortByKey(int slots)
+    {
+        for (var i = 0; i < slots; i++)
+        {
+            var s = _spans[i];
+            for (var x = s.X0; x <= s.X1; x++)
+            {
+                for (var y = s.Y0; y <= s.Y1; y++) Push(Key(x, y), i);
+            }
+        }
+        if (_count > 1) Array.Sort(_keys, _items, 0, _count);
     }
 
     public void ForEachCandidatePair(List<Collider?> colliders, PhysicsWorld world)
     {
+        if (_counted)
+        {
+            var starts = _cellStarts;
+            var c = 0;
+            for (var x = _minX; x <= _maxX; x++)
+            {
+                for (var y = _minY; y <= _maxY; y++, c++)
+                {
+                    if (starts[c + 1] - starts[c] > 1) TryCell(starts[c], starts[c + 1], Key(x, y), colliders, world);
+                }
+            }
+        }
+        else
+        {
+            var start = 0;
+            while (start < _count)
+            {
+                var key = _keys[start];
+                var end = start + 1;
+                while (end < _count && _keys[end] == key) end++;
+                TryCell(start, end, key, colliders, world);
+                start = end;
+            }
+        }
+        TryOversized(colliders, world);
+    }
+
+    // The pairs of the entries start..end, which share one cell.
+    private void TryCell(int start, int end, long key, List<Collider?> colliders, PhysicsWorld world)
+    {
+        if (end - start > LayeredCell && ByLayer(start, end, key, colliders, world)) return;
         var layers = world.Layers;
         var shapes = _shapes;
         var items = _items;
-        var start = 0;
-        while (start < _count)
+        for (var i = start; i < end; i++)
         {
-            var key = _keys[start];
-            var end = start + 1;
-            while (end < _count && _keys[end] == key) end++;
-            if (end - start > LayeredCell && ByLayer(start, end, key, colliders, world))
+            ref readonly var ea = ref shapes[items[i]];
+            var maskA = layers.MaskOf(BitIndex(ea.LayerBit));
+            for (var j = i + 1; j < end; j++)
             {
-                start = end;
-                continue;
+                ref readonly var eb = ref shapes[items[j]];
+                if ((maskA & eb.LayerBit) == 0) continue;
+                TryPair(ea, eb, key, colliders, world);
             }
-            for (var i = start; i < end; i++)
-            {
-                ref readonly var ea = ref shapes[items[i]];
-                var maskA = layers.MaskOf(BitIndex(ea.LayerBit));
-                for (var j = i + 1; j < end; j++)
-                {
-                    ref readonly var eb = ref shapes[items[j]];
-                    if ((maskA & eb.LayerBit) == 0) continue;
-                    TryPair(ea, eb, key, colliders, world);
-                }
-            }
-            start = end;
         }
-        TryOversized(colliders, world);
     }
 
     // Cells holding more entries than this are walked layer by layer. A crowd pressing on one
@@ -211,60 +281,23 @@ internal sealed class UniformGrid
         }
     }
 
-    /// <summary>Sorts the entries by cell: by counting when the occupied cells span a small grid, else by comparison.</summary>
-    private void SortByCell()
-    {
-        if (_count < 2) return;
-        var height = (long)_maxY - _minY + 1;
-        var cells = ((long)_maxX - _minX + 1) * height;
-        if (cells > MaxCountedCells)
-        {
-            Array.Sort(_keys, _items, 0, _count);
-            return;
-        }
-        // Doubling: a span that widens a little each step (a shot flying off) must not reallocate each step.
-        if (_cellCounts.Length < cells) _cellCounts = new int[Math.Min(MaxCountedCells, Math.Max(cells, _cellCounts.Length * 2L))];
-        if (_sortedKeys.Length < _count)
-        {
-            _sortedKeys = new long[_keys.Length];
-            _sortedItems = new int[_keys.Length];
-        }
-        Array.Clear(_cellCounts, 0, (int)cells);
-        for (var i = 0; i < _count; i++) _cellCounts[CellIndex(_keys[i], height)]++;
-        var sum = 0;
-        for (var c = 0; c < cells; c++)
-        {
-            var n = _cellCounts[c];
-            _cellCounts[c] = sum;
-            sum += n;
-        }
-        for (var i = 0; i < _count; i++)
-        {
-            var at = _cellCounts[CellIndex(_keys[i], height)]++;
-            _sortedKeys[at] = _keys[i];
-            _sortedItems[at] = _items[i];
-        }
-        (_keys, _sortedKeys) = (_sortedKeys, _keys);
-        (_items, _sortedItems) = (_sortedItems, _items);
-    }
-
-    // Column-major like the keys (x, then y), so counting order and key order agree.
-    private int CellIndex(long key, long height) => (int)(((key >> 32) - _minX) * height + ((int)key - _minY));
-
     private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * _inverse, -1e9f, 1e9f));
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
     private void Push(long key, int item)
     {
-        if (_count == _keys.Length)
-        {
-            Array.Resize(ref _keys, _count * 2);
-            Array.Resize(ref _items, _count * 2);
-        }
+        if (_count == _keys.Length) Array.Resize(ref _keys, _count * 2);
+        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
         _keys[_count] = key;
         _items[_count] = item;
         _count++;
+    }
+
+    // The cells a collider covers this step; none for a slot left out of the grid.
+    private readonly record struct CellSpan(int X0, int Y0, int X1, int Y1)
+    {
+        public static readonly CellSpan None = new(0, 0, -1, -1);
     }
 
     // The owner by its id: a reference would cost a write barrier for every entry copied.

@@ -41,8 +41,7 @@ public sealed class PetEntity : Entity
     public override void Attack()
     {
         if (_updateLock || _target is not { } target) return;
-        if (Utils.CreateFx(AttackPools.FrozenOrbArrow, null) is not { } orb) return;
-        orb.Transform.Position = GetCenterPos();
+        if (Utils.CreateFx(AttackPools.FrozenOrbArrow, null, GetCenterPos()) is not { } orb) return;
         orb.Transform.LocalScale = Vector3.One;
         orb.GetComponent<HeroArrowProjectile>()?.InitGuidShot(this, GetHitInfo(true, false), target.GetCenterPos());
     }

@@ -48,7 +48,7 @@ public sealed partial class SkillEntity
             PushBuff(status, _runeBuff, 2, eCCType.DamagePerUp, rune2.value_1, 0.01f * rune2.value_2);
         if (SkillBonuses.Rune(3) is { } immune && hero._ccEntity is { } guard) guard._protectTime = immune;
         Utils.StartNewEarthQuake(0.1f, 0, 0.1f);
-        if (fxName.Length > 0 && Utils.CreateFx(fxName, hero.SceneObject) is { } fx) fx.Transform.Position = hero.GetCenterPos();
+        if (fxName.Length > 0) Utils.CreateFx(fxName, hero.SceneObject, hero.GetCenterPos());
         HoldCharacter();
         hero.UpdateTargetLook(endPos);
         hero.SetAnimation(eState.Attack, false, 1.5f, true);
@@ -80,8 +80,7 @@ public sealed partial class SkillEntity
     /// <summary>The charged wave at the character's feet, as big as the charge circle grew.</summary>
     public void Skill_3(Vector3 scale)
     {
-        if (_entity is not { } hero || Utils.CreateFx(FX_Skill_3.PoolName, null)?.GetComponent<FX_Skill_3>() is not { } wave) return;
-        wave.Transform.Position = hero.GetPosition();
+        if (_entity is not { } hero || Utils.CreateFx(FX_Skill_3.PoolName, null, hero.GetPosition())?.GetComponent<FX_Skill_3>() is not { } wave) return;
         wave.Init(hero, scale, SkillHit(eSkillType.Skill_3));
     }
 
@@ -94,7 +93,7 @@ public sealed partial class SkillEntity
         if (_entity is not { } hero) return;
         _timeline.Add(Time, BladeDelay, (int)Step.BladeSound);
         if (!hero.IsSpeeching()) hero.Speech("skill_4".ToLocalizedString() + "!", 1, 1.3f, true);
-        if (Utils.CreateFx(FX_Skill_4_Cast.PoolName, null) is { } cast) cast.Transform.Position = hero.GetPosition();
+        Utils.CreateFx(FX_Skill_4_Cast.PoolName, null, hero.GetPosition());
         OstGame.ins?.SkillFade(0.5f, 0.25f);
         _dimming = true;
         _timeline.Add(Time, UltimateDimSeconds, (int)Step.FadeOut);

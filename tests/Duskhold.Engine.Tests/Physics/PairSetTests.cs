@@ -28,10 +28,12 @@ public class PairSetTests
     // A crowd of circles and boxes on three layers, some objects holding two colliders, a few
     // shapes wider than the grid takes, spread out or pressed into a few crowded cells: the pairs
     // in contact after each step (entered or staying) are exactly those a test of every pair finds.
+    // With one of them far off, the grid spans too many cells to count and its entries are sorted by key.
     [Theory]
-    [InlineData(24f)]
-    [InlineData(2.5f)]
-    public void The_pairs_in_contact_are_those_a_test_of_every_pair_finds(float spread)
+    [InlineData(24f, false)]
+    [InlineData(2.5f, false)]
+    [InlineData(2.5f, true)]
+    public void The_pairs_in_contact_are_those_a_test_of_every_pair_finds(float spread, bool oneFarOff)
     {
         var f = new PhysicsFixture();
         f.World.CellSize = 1.2f;
@@ -69,6 +71,7 @@ public class PairSetTests
         {
             foreach (var o in colliders.Select(c => c.SceneObject).Distinct())
                 o.Transform.LocalPosition = new Vector3(((float)rng.NextDouble() - 0.5f) * spread, ((float)rng.NextDouble() - 0.5f) * spread, 0);
+            if (oneFarOff) colliders[^1].SceneObject.Transform.LocalPosition = new Vector3(900, -700, 0);
             touching.Clear();
             f.Host.Step();
             var expected = new HashSet<(Collider, Collider)>();

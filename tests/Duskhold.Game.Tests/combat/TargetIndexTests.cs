@@ -9,14 +9,16 @@ public sealed class TargetIndexTests : CombatTest
     private Entity Monster(Vector2 at) => Spawn("Monster", eTeamType.Enemy, new Vector3(at, 0));
 
     [Theory]
-    // seed, crowd size, how far the crowd spreads
-    [InlineData(1, 40, 6f)]
-    [InlineData(2, 120, 30f)]
-    [InlineData(3, 60, 0.5f)]
-    public void The_index_finds_what_the_scan_of_the_list_finds(int seed, int count, float spread)
+    // seed, crowd size, how far the crowd spreads, its height against its width
+    [InlineData(1, 40, 6f, 0.4f)]
+    [InlineData(2, 120, 30f, 0.4f)]
+    [InlineData(3, 60, 0.5f, 0.4f)]
+    // Strung out along a line: far more cells than units unless the cells grow.
+    [InlineData(4, 80, 400f, 0.0001f)]
+    public void The_index_finds_what_the_scan_of_the_list_finds(int seed, int count, float spread, float height)
     {
         var random = new Random(seed);
-        Vector2 Anywhere(float scale) => new(((float)random.NextDouble() - 0.5f) * scale, ((float)random.NextDouble() - 0.5f) * scale * 0.4f);
+        Vector2 Anywhere(float scale) => new(((float)random.NextDouble() - 0.5f) * scale, ((float)random.NextDouble() - 0.5f) * scale * height);
         var hero = Spawn("Ally", eTeamType.My, Vector3.Zero);
         var crowd = Enumerable.Range(0, count).Select(_ => Monster(Anywhere(spread))).ToList();
         // Two on one spot: the earlier registered wins.
@@ -38,6 +40,11 @@ public sealed class TargetIndexTests : CombatTest
             Assert.Same(Units.GetTarget(hero, new Vector3(from, 0), eTargetFindType.Near, limit, without), index.Nearest(from, limit, without));
         }
         Assert.Same(crowd[^2], index.Nearest(new Vector2(0.25f, 0.25f), -1, null));
+        // The nearest of the build fell since: the next one, as the scan finds it.
+        var fallen = crowd[7].GetPosition();
+        var next = index.Nearest(new Vector2(fallen.X, fallen.Y), -1, null);
+        Assert.NotNull(next);
+        Assert.Same(Units.GetTarget(hero, fallen, eTargetFindType.Near, -1, null), next);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed partial class CCEntity : Component
     public readonly Dictionary<eCCType, HitInfo> _ccHitInfo = new();
 
     /// <summary>Counter per kind; a kind not yet seen reads 0.</summary>
-    public readonly Dictionary<eCCType, int> _ccCount = new();
+    public readonly StatusCounts _ccCount = new();
 
     public FloatingText?[] _txtCnt = new FloatingText?[KindCount];
     public SceneObject?[] _goIcon = new SceneObject?[KindCount];

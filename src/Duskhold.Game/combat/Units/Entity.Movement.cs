@@ -57,8 +57,11 @@ public partial class Entity
     public float GetMoveSpeed()
     {
         if (_ccEntity != null && _ccEntity.GetCnt(eCCType.Freeze) != 0) return 0;
-        var speed = GetStat().move_speed;
-        foreach (var slow in _slowDic.Values) speed -= slow;
+        var speed = _ownStats ? _stats.move_speed : GetStat().move_speed;
+        if (_slowDic.Count != 0)
+        {
+            foreach (var slow in _slowDic.Values) speed -= slow;
+        }
         if (_unitType != eUnitType.Hero) speed *= 1f - Utils.GetRelicValue(_unitType == eUnitType.Boss ? RelicBossSlow : RelicEnemySlow) / 100f;
         return MathF.Max(0, speed);
     }
@@ -66,7 +69,7 @@ public partial class Entity
     /// <summary>The attack clip's playback speed: attack_speed × 0.01; the character adds its buffs and its weapon's base speed.</summary>
     public float GetAttackSpeed()
     {
-        var speed = GetStat().attack_speed * 0.01f;
+        var speed = (_ownStats ? _stats.attack_speed : GetStat().attack_speed) * 0.01f;
         if (_unitType != eUnitType.Hero) return speed;
         if (_ccEntity != null) speed += _ccEntity._petAtkSpeedNesting + _ccEntity._atkSpeedNesting;
         return speed + _baseAttackSpeed;
@@ -75,8 +78,8 @@ public partial class Entity
     /// <summary>Regeneration per second.</summary>
     public virtual float GetHpSpd()
     {
+        if (_unitType != eUnitType.Hero) return _ownStats ? _stats.hp_recover_rate : GetStat().hp_recover_rate;
         var s = GetStat();
-        if (_unitType != eUnitType.Hero) return s.hp_recover_rate;
         var relic = Utils.GetRelicValue(RelicRegeneration);
         return s.hp_recover_rate * ((relic != 0 ? 1f + relic / 100f : 1f) + s.hp_recover_rate_per);
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Duskhold.Engine;
@@ -92,6 +93,13 @@ public partial class Entity : Component
     protected string SkeletonColorId => _colorId.Length > 0 ? _colorId : _colorId = "SKELETON_COLOR" + Id;
 
     private string Id => InstanceId.ToString(CultureInfo.InvariantCulture);
+
+    // Whether GetStat is this unit's own record as it stands: such units read single stats in
+    // place, where a copy of the whole record would reach three cache lines each step.
+    private static readonly ConcurrentDictionary<Type, bool> OwnStatTypes = new();
+    private readonly bool _ownStats;
+
+    public Entity() => _ownStats = OwnStatTypes.GetOrAdd(GetType(), static t => t.GetMethod(nameof(GetStat), Type.EmptyTypes)!.DeclaringType == typeof(Entity));
 
     protected override void Awake()
     {

@@ -102,10 +102,50 @@ public sealed partial class OstEntity : Component
     {
         for (var i = 0; i < list.Count; i++)
         {
+            Prefetch(list, i);
             var e = list[i];
             if (e != null && e.IsActive) e.EntityUpdate();
         }
     }
+
+    // Each unit's step reads its own objects and its target's first: asked for them a few units
+    // ahead, a large crowd's step waits on memory far less. Four ahead the unit, then one level
+    // further each unit nearer: the objects it leads to, then the ones those lead to.
+    private static void Prefetch(List<Entity> list, int i)
+    {
+        var n = list.Count;
+        if (i + 4 < n) CacheHint.Prefetch(list[i + 4], UnitBytes);
+        if (i + 3 < n && list[i + 3] is { } third)
+        {
+            CacheHint.Prefetch(third.SceneObject);
+            CacheHint.Prefetch(third._ccEntity);
+            CacheHint.Prefetch(third._skeleton);
+            CacheHint.Prefetch(third._target, TargetBytes);
+        }
+        if (i + 2 < n && list[i + 2] is { } second)
+        {
+            CacheHint.Prefetch(second.SceneObject?.Transform, 128);
+            CacheHint.Prefetch(second._ccEntity?._ccCount, 128);
+            CacheHint.Prefetch(second._target?.SceneObject);
+            if (second._skeleton is { } skeleton)
+            {
+                CacheHint.Prefetch(skeleton.Player);
+                CacheHint.Prefetch(skeleton.SceneObject);
+            }
+        }
+        if (i + 1 < n && list[i + 1] is { } first)
+        {
+            CacheHint.Prefetch(first._target?.SceneObject?.Transform, 128);
+            if (first._skeleton is { } skeleton)
+            {
+                CacheHint.Prefetch(skeleton.Player.State);
+                CacheHint.Prefetch(skeleton.SceneObject?.Transform, 128);
+            }
+        }
+    }
+
+    // About the size of a unit's own component, and the part of a target a step reads.
+    private const int UnitBytes = 576, TargetBytes = 256;
 
     private IEnumerator Sweep()
     {

@@ -106,9 +106,8 @@ public sealed class Gimmick : Component
     private void PickUp()
     {
         _endMove = false;
-        if (Utils.CreateFx(FX_GimmickUse.PoolName, null) is { } fx)
+        if (Utils.CreateFx(FX_GimmickUse.PoolName, null, Transform.Position) is { } fx)
         {
-            fx.Transform.Position = Transform.Position;
             fx.GetComponent<FX_GimmickUse>()?.Init(_type);
         }
         _goShadow?.SetActive(false);

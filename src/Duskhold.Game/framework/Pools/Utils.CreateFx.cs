@@ -5,12 +5,22 @@ namespace Duskhold.Game;
 
 public static partial class Utils
 {
-    /// <summary>A pooled effect under a parent (the scene root for none), at its origin and scale 1, shown; none when the pool has no such kind.</summary>
-    public static SceneObject? CreateFx(string name, SceneObject? parent)
+    /// <summary>
+    /// A pooled effect under a parent (the scene root for none), at its origin and scale 1, shown;
+    /// none when the pool has no such kind.
+    /// </summary>
+    public static SceneObject? CreateFx(string name, SceneObject? parent) => CreateFx(name, parent, null);
+
+    /// <summary>
+    /// The same, placed at a world position before it is shown: a particle burst is born as its
+    /// effect turns on, so an effect placed after that sprays from where it was turned on.
+    /// </summary>
+    public static SceneObject? CreateFx(string name, SceneObject? parent, Vector3? position)
     {
         if (OstObjectPool.instance?.PopFromPool(name, parent) is not { } fx) return null;
         fx.Transform.LocalPosition = Vector3.Zero;
         fx.Transform.LocalScale = Vector3.One;
+        if (position is { } at) fx.Transform.Position = at;
         fx.SetActive(true);
         return fx;
     }

@@ -83,8 +83,7 @@ public partial class SoulEntity
     /// <summary>Takes a pooled carrier at the sprite, scale 1; none when the pool lacks the kind.</summary>
     protected SceneObject? CarrierAtSprite(string kind, Vector3 shift = default)
     {
-        if (Utils.CreateFx(kind, null) is not { } carrier) return null;
-        carrier.Transform.Position = SpritePosition + shift;
+        if (Utils.CreateFx(kind, null, SpritePosition + shift) is not { } carrier) return null;
         carrier.Transform.LocalScale = Vector3.One;
         return carrier;
     }

@@ -38,9 +38,8 @@ public sealed class BossNovaBall : Component
         _thrownAt = Time.Time;
         _flying = true;
         SceneObject.SetActive(true);
-        if (Utils.CreateFx(_boomName, null)?.GetComponent<BossNovaBoom>() is { } boom)
+        if (Utils.CreateFx(_boomName, null, endPos)?.GetComponent<BossNovaBoom>() is { } boom)
         {
-            boom.Transform.Position = endPos;
             boom.Init(entity, hitInfo, startPos, endPos, HopSeconds);
         }
     }

@@ -54,9 +54,8 @@ public sealed partial class BossSkillEntity
         Lock(boss);
         var angle = Utils.GetZangleFromTwoPosition(boss.GetPosition(), target.GetPosition());
         var odd = _thornCnt % 2 == 1;
-        if (Utils.CreateFx(odd ? _thornName : _thorn2Name, null) is { } fx)
+        if (Utils.CreateFx(odd ? _thornName : _thorn2Name, null, boss.GetPosition()) is { } fx)
         {
-            fx.Transform.Position = boss.GetPosition();
             if (odd)
             {
                 if (!IsEquipmentBoss) fx.Transform.LocalScale = new Vector3(1, boss.GetDirection(), 1);
@@ -99,9 +98,8 @@ public sealed partial class BossSkillEntity
     {
         if (_entity is not { _target: { } target } boss) return false;
         OstSound.ins?.PlaySingleSound("sfx_monster_boss_skill_active");
-        if (Utils.CreateFx(_wallName, null) is { } fx)
+        if (Utils.CreateFx(_wallName, null, boss.GetCenterPos()) is { } fx)
         {
-            fx.Transform.Position = boss.GetCenterPos();
             // Facing left is the wall turned about the vertical axis: mirrored.
             fx.Transform.LocalScale = new Vector3(target.GetPosition().X > boss.GetPosition().X ? 1 : -1, 1, 1);
             fx.GetComponent<BossFireWall>()?.Init(boss, SplashHit(boss), FireWallDelay);
@@ -146,8 +144,7 @@ public sealed partial class BossSkillEntity
 
     private void Thorn3At(Entity boss, float x)
     {
-        if (Utils.CreateFx(_thorn3Name, null) is not { } fx) return;
-        fx.Transform.Position = new Vector3(x, 0, 0);
+        if (Utils.CreateFx(_thorn3Name, null, new Vector3(x, 0, 0)) is not { } fx) return;
         fx.GetComponent<BossThornSkill>()?.Init(boss, ThornHit(boss), Thorn3Delay, _onThornEnd ??= OnThornEnd, _thornUse);
     }
 

@@ -76,9 +76,8 @@ public sealed class BowSkills(SkillEntity owner) : SkillExecutor(owner), IBowSki
         BonusShots(SkinCount("skill_14") + RuneCount(27));
         var centre = hero.GetCenterPos();
         var angle = Utils.GetZangleFromTwoPosition(hero.GetPosition(), endPos);
-        if (Utils.CreateFx(AttackPools.HeroArrow, null)?.GetComponent<HeroArrowProjectile>() is { } arrow)
+        if (Utils.CreateFx(AttackPools.HeroArrow, null, centre)?.GetComponent<HeroArrowProjectile>() is { } arrow)
         {
-            arrow.Transform.Position = centre;
             var hit = hero.GetHitInfo(false, false);
             if (SkillBonuses.Rune(26) is { } stun) AddStatus(hit, eCCType.Stun, (int)stun);
             hit._damage = (long)(hit._damage * Utils.GetSkillDamagePer((int)eSkillType.ChainShot) * (1 + c));
@@ -87,9 +86,8 @@ public sealed class BowSkills(SkillEntity owner) : SkillExecutor(owner), IBowSki
             arrow._speed = ChainArrowSpeed;
         }
         Utils.StartNewEarthQuake(0.13f, 0, 0.13f);
-        if (Utils.CreateFx(ChargeShotFx, null) is { } fx)
+        if (Utils.CreateFx(ChargeShotFx, null, centre) is { } fx)
         {
-            fx.Transform.Position = centre;
             fx.Transform.LocalScale = new Vector3(1 + 0.5f * c);
             fx.Transform.Rotation = angle;
         }
@@ -111,9 +109,8 @@ public sealed class BowSkills(SkillEntity owner) : SkillExecutor(owner), IBowSki
         hit._fontSize = 70;
         hit._fontColor = Owner._rareSkillColor;
         // The rain holds the archer itself from its start to its close, however it ends.
-        if (Utils.CreateFx(FX_ArcherSkill4.PoolName, null)?.GetComponent<FX_ArcherSkill4>() is { } rain)
+        if (Utils.CreateFx(FX_ArcherSkill4.PoolName, null, hero.GetPosition())?.GetComponent<FX_ArcherSkill4>() is { } rain)
         {
-            rain.Transform.Position = hero.GetPosition();
             rain.Init(hero, hit, rotate);
         }
         hero.SetAnimation(eState.Attack, false, 0.5f, true);
@@ -135,8 +132,7 @@ public sealed class BowSkills(SkillEntity owner) : SkillExecutor(owner), IBowSki
     {
         if (caster._target is not { } target) return null;
         Utils.StartNewEarthQuake(0.05f, 0, 0.05f);
-        if (Utils.CreateFx(AttackPools.HeroArrow, null)?.GetComponent<HeroArrowProjectile>() is not { } arrow) return null;
-        arrow.Transform.Position = caster.GetCenterPos();
+        if (Utils.CreateFx(AttackPools.HeroArrow, null, caster.GetCenterPos())?.GetComponent<HeroArrowProjectile>() is not { } arrow) return null;
         var hit = caster.GetHitInfo(false, false);
         hit._damage = (long)(hit._damage * Utils.GetSkillDamagePer((int)eSkillType.DashShot));
         hit._criticalPer += criticalBonus;

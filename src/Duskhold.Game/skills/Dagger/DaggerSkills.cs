@@ -81,9 +81,8 @@ public sealed class DaggerSkills(SkillEntity owner) : SkillExecutor(owner), IDag
     public void PoisonExplo(Vector3 endPos)
     {
         if (Hero is not { } hero) return;
-        if (Utils.CreateFx(CastFx, null) is { } cast)
+        if (Utils.CreateFx(CastFx, null, hero.GetPosition()) is { } cast)
         {
-            cast.Transform.Position = hero.GetPosition();
             cast.Transform.LocalScale = new Vector3(hero.GetDirection(), 1, 1);
         }
         Dim((int)Step.Undim, VanishUndim);

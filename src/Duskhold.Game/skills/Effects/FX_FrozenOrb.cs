@@ -51,9 +51,8 @@ public sealed class FX_FrozenOrb : Component
         ShedDue();
         if (Time.Time - _startedAt < LifeSeconds - 1e-6) return;
         _flying = false;
-        if (Utils.CreateFx(CombatPools.FreezeHitFx, null) is { } burst)
+        if (Utils.CreateFx(CombatPools.FreezeHitFx, null, new Vector3(t.Position.X, t.Position.Y - 0.8f, 0)) is { } burst)
         {
-            burst.Transform.Position = new Vector3(t.Position.X, t.Position.Y - 0.8f, 0);
             burst.Transform.LocalScale = new Vector3(2);
         }
         OstObjectPool.instance?.PushToPool(PoolName, SceneObject, null);
@@ -62,8 +61,7 @@ public sealed class FX_FrozenOrb : Component
     /// <summary>One ice arrow at a world angle from where the orb is now.</summary>
     public void AttackArrow(float rotate)
     {
-        if (_entity == null || _hitInfo == null || Utils.CreateFx(AttackPools.FrozenOrbArrow, null)?.GetComponent<HeroArrowProjectile>() is not { } arrow) return;
-        arrow.Transform.Position = Transform.Position;
+        if (_entity == null || _hitInfo == null || Utils.CreateFx(AttackPools.FrozenOrbArrow, null, Transform.Position)?.GetComponent<HeroArrowProjectile>() is not { } arrow) return;
         arrow.InitArrow(_entity, _hitInfo, rotate, ArrowHitFx, ArrowSpeed);
     }
 

@@ -54,9 +54,8 @@ public sealed class FX_PoisonBall : Component
         Transform.Position = point;
         if (t < 1) return;
         _flying = false;
-        if (_entity != null && _hitInfo != null && Utils.CreateFx(FX_PoisonBoom.PoolName, null)?.GetComponent<FX_PoisonBoom>() is { } pool)
+        if (_entity != null && _hitInfo != null && Utils.CreateFx(FX_PoisonBoom.PoolName, null, _to)?.GetComponent<FX_PoisonBoom>() is { } pool)
         {
-            pool.Transform.Position = _to;
             pool.Init(_entity, _hitInfo, _from, _to, 0);
         }
         _release.Start(Time, StaySeconds);

@@ -106,9 +106,8 @@ public sealed class FX_Thunders : Component
         var strike = HitInfo.Rent(_hitInfo);
         strike._damage = (long)(strike._damage * Utils.GetSkillDamagePer((int)eSkillType.Thunder));
         if (SkillBonuses.Rune(RuneSlow) != null) strike._criticalPer += SlowCritical;
-        if (Utils.CreateFx(FX_Thunder.PoolName, null) is { } bolt)
+        if (Utils.CreateFx(FX_Thunder.PoolName, null, endPos) is { } bolt)
         {
-            bolt.Transform.Position = endPos;
             bolt.GetComponent<FX_Thunder>()?.Init(_entity!, strike);
         }
         if (target != null && !target.IsDeath()) target.BeHit(strike);

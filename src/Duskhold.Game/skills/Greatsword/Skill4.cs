@@ -145,7 +145,7 @@ public sealed partial class Skill4 : SkillModel
     {
         if (_hitInfo == null || state == eSkill4State.Idle) return;
         entity.BeHit(_hitInfo);
-        if (Utils.CreateFx(HitFx, null) is { } fx) fx.Transform.Position = entity.GetCenterPos();
+        Utils.CreateFx(HitFx, null, entity.GetCenterPos());
     }
 
     private static int CostumeIndex(int looks)

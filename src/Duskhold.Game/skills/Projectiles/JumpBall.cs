@@ -34,8 +34,7 @@ public sealed class JumpBall : Component
         _duration = duration;
         _flying = true;
         SceneObject.SetActive(true);
-        if (Utils.CreateFx(JumpBallBoom.PoolName, null) is not { } boom) return;
-        boom.Transform.Position = endPos;
+        if (Utils.CreateFx(JumpBallBoom.PoolName, null, endPos) is not { } boom) return;
         boom.GetComponent<JumpBallBoom>()?.Init(type, entity, hitInfo, startPos, endPos, jumpPower, size, duration);
     }
 

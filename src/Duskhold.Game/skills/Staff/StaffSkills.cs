@@ -43,8 +43,7 @@ public sealed class StaffSkills(SkillEntity owner) : SkillExecutor(owner), IStaf
         AddStatus(hit, eCCType.Freeze, 2);
         for (var i = 0; i < count; i++)
         {
-            if (Utils.CreateFx(AttackPools.FrozenOrbArrow, null)?.GetComponent<HeroArrowProjectile>() is not { } bolt) return;
-            bolt.Transform.Position = hero.GetCenterPos();
+            if (Utils.CreateFx(AttackPools.FrozenOrbArrow, null, hero.GetCenterPos())?.GetComponent<HeroArrowProjectile>() is not { } bolt) return;
             bolt.InitGuidShot(hero, hit, target.GetCenterPos());
             bolt._isSpear = true;
         }
@@ -76,8 +75,7 @@ public sealed class StaffSkills(SkillEntity owner) : SkillExecutor(owner), IStaf
             _meteorPoints[slot] = endPos;
             Timeline.Add(Time, MeteorRepeatSeconds, (int)Step.MeteorAgain, slot);
         }
-        if (Utils.CreateFx(FX_Meteor.PoolName, null)?.GetComponent<FX_Meteor>() is not { } meteor) return;
-        meteor.Transform.Position = endPos;
+        if (Utils.CreateFx(FX_Meteor.PoolName, null, endPos)?.GetComponent<FX_Meteor>() is not { } meteor) return;
         var hit = SkillHit(eSkillType.Meteor);
         hit._fontSize = 70;
         hit._fontColor = Owner._rareSkillColor;
@@ -107,8 +105,7 @@ public sealed class StaffSkills(SkillEntity owner) : SkillExecutor(owner), IStaf
         if (SkillBonuses.Skin("skill_29") is { } skinFire) hit._fireDamage += 0.01f * skinFire;
         if (SkillBonuses.Skin("skill_32") is { } skinMonsters) hit._monsterDamagePer += 0.01f * skinMonsters;
         if (SkillBonuses.Skin("skill_35") is { } skinBosses) hit._bossDamagePer += 0.01f * skinBosses;
-        if (Utils.CreateFx(FrozenOrbFx, null)?.GetComponent<FX_FrozenOrb>() is not { } orb) return;
-        orb.Transform.Position = hero.GetCenterPos();
+        if (Utils.CreateFx(FrozenOrbFx, null, hero.GetCenterPos())?.GetComponent<FX_FrozenOrb>() is not { } orb) return;
         orb.Transform.LocalRotation = angle;
         orb.Init(hero, hit);
     }

@@ -145,4 +145,27 @@ public sealed class EffectTests : AttackTest
         Assert.True(fx.ActiveSelf);
         Assert.True(StepUntil(() => IsWaiting(fx), 120));
     }
+    // A world burst is born where its effect stands when it turns on: placed only after that, the
+    // frozen orb's closing burst sprayed from the world's origin.
+    [Fact]
+    public void A_world_burst_made_at_a_place_sprays_from_that_place()
+    {
+        Settle();
+        var at = new Vector3(6, 9, 0);
+        var fx = Utils.CreateFx(CombatPools.FreezeHitFx, null, at)!;
+        var spots = new List<Vector2>();
+        foreach (var burst in fx.GetComponentsInChildren<ParticleSystem>())
+        {
+            Assert.Equal(SimulationSpace.World, burst.Space);
+            var renderer = new RecordingRenderer();
+            burst.Draw(renderer);
+            foreach (var c in renderer.Commands)
+            {
+                var corners = renderer.Points.Skip(c.PointStart).Take(c.PointCount).ToList();
+                if (corners.Count > 0) spots.Add(corners.Aggregate(Vector2.Zero, (sum, p) => sum + p) / corners.Count);
+            }
+        }
+        Assert.NotEmpty(spots);
+        Assert.All(spots, spot => Assert.InRange(Vector2.Distance(spot, new Vector2(at.X, at.Y)), 0, 1.5f));
+    }
 }
