@@ -34,17 +34,20 @@ public sealed class Ledger
     /// <summary>Takes the balances as they are without booking (a new start of the game).</summary>
     public void Reset() => Balances().CopyTo(_last, 0);
 
-    /// <summary>Books the change since the last booking on <paramref name="where"/>.</summary>
-    public void Book(string where)
+    /// <summary>Books the change since the last booking on <paramref name="where"/>; true when a currency was earned.</summary>
+    public bool Book(string where)
     {
         var now = Balances();
+        var earned = false;
         for (var i = 0; i < now.Length; i++)
         {
             var delta = (long)(now[i] - _last[i]);
             if (delta > 0) Add(Earned[i], where, delta);
             else if (delta < 0) Add(Spent[i], where, -delta);
+            earned |= delta > 0;
         }
         now.CopyTo(_last, 0);
+        return earned;
     }
 
     /// <summary>The hour's books; the next hour starts empty.</summary>

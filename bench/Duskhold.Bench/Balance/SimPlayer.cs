@@ -45,16 +45,30 @@ public sealed class SimPlayer(Ledger ledger, TextWriter log, Func<double> hours)
         SideStageSeen = eStageType.Wave;
         if (PlayerDataManager.Instance == null) return;
         _walks++;
-        foreach (var rule in Policy)
+        // A sink can pay in another sink's currency (a gem offer sells stones), after that currency's sinks were walked: they are walked again so it is spent in this walk.
+        if (Walk(Policy)) Walk(Sinks);
+    }
+
+    private IReadOnlyList<PolicyRule> Sinks => _sinks ??= [.. Policy.Where(r => r.Next != null)];
+
+    private IReadOnlyList<PolicyRule>? _sinks;
+
+    // Whether a sink paid in a currency.
+    private bool Walk(IReadOnlyList<PolicyRule> rules)
+    {
+        var paid = false;
+        foreach (var rule in rules)
         {
             if (_walks % rule.Every != 0) continue;
             var made = 0;
             while (made < (rule.Repeat ? MaxRepeats : 1) && Try(rule)) made++;
-            ledger.Book(rule.Name);
+            var earned = ledger.Book(rule.Name);
             if (made == 0) continue;
+            paid |= earned && rule.Next != null;
             _made[rule.Name] = _made.GetValueOrDefault(rule.Name) + made;
             log.WriteLine(FormattableString.Invariant($"{hours():0.000} h {rule.Name} x{made}"));
         }
+        return paid;
     }
 
     /// <summary>The cheapest next purchase of every sink that has one.</summary>
