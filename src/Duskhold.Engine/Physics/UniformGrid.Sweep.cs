@@ -1,0 +1,128 @@
+namespace Duskhold.Engine;
+
+// A step with few colliders is swept rather than gridded: each layer's colliders sorted by their
+// left edge, and only layers that meet swept against each other. The grid's fixed costs (every
+// cell cleared, counted and walked) outweighed the pairs themselves below a few hundred colliders,
+// and the sweep never tries a pair of layers kept apart (a team's bodies and its own attacks).
+// The pairs found are the same: the contact set sorts them, so the order they are found in is free.
+internal sealed partial class UniformGrid
+{
+    private const int SweptColliders = 128;
+
+    private bool _swept;
+    // The swept colliders grouped by layer (each group sorted by left edge): slots and left edges.
+    private int[] _sweepSlots = new int[128];
+    private float[] _sweepLeft = new float[128];
+    private readonly int[] _sweepStarts = new int[33];
+
+    private void BuildSweep(List<Collider?> colliders)
+    {
+        var starts = _sweepStarts;
+        Array.Clear(starts);
+        var n = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] == null || !IsFinite(_shapes[i].Bounds)) continue;
+            starts[BitIndex(_shapes[i].LayerBit) + 1]++;
+            n++;
+        }
+        if (_sweepSlots.Length < n)
+        {
+            _sweepSlots = new int[Math.Max(n, _sweepSlots.Length * 2)];
+            _sweepLeft = new float[_sweepSlots.Length];
+        }
+        for (var l = 0; l < 32; l++) starts[l + 1] += starts[l];
+        // Filled by moving each group's start to its end, then moved back.
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] == null || !IsFinite(_shapes[i].Bounds)) continue;
+            var at = starts[BitIndex(_shapes[i].LayerBit)]++;
+            _sweepSlots[at] = i;
+            _sweepLeft[at] = _shapes[i].Bounds.MinX;
+        }
+        for (var l = 32; l > 0; l--) starts[l] = starts[l - 1];
+        starts[0] = 0;
+        for (var l = 0; l < 32; l++)
+        {
+            var count = starts[l + 1] - starts[l];
+            if (count > SortedByInsertion) Array.Sort(_sweepLeft, _sweepSlots, starts[l], count);
+            else if (count > 1) InsertionSort(starts[l], starts[l + 1]);
+        }
+    }
+
+    // The general sort's set-up costs more than sorting a small group outright.
+    private const int SortedByInsertion = 24;
+
+    private void InsertionSort(int from, int to)
+    {
+        for (var i = from + 1; i < to; i++)
+        {
+            var left = _sweepLeft[i];
+            var slot = _sweepSlots[i];
+            var j = i - 1;
+            for (; j >= from && _sweepLeft[j] > left; j--)
+            {
+                _sweepLeft[j + 1] = _sweepLeft[j];
+                _sweepSlots[j + 1] = _sweepSlots[j];
+            }
+            _sweepLeft[j + 1] = left;
+            _sweepSlots[j + 1] = slot;
+        }
+    }
+
+    private void SweepPairs(List<Collider?> colliders, PhysicsWorld world)
+    {
+        var starts = _sweepStarts;
+        for (var la = 0; la < 32; la++)
+        {
+            if (starts[la + 1] == starts[la]) continue;
+            var mask = world.Layers.MaskOf(la);
+            for (var lb = la; lb < 32; lb++)
+            {
+                if ((mask & (1u << lb)) == 0 || starts[lb + 1] == starts[lb]) continue;
+                if (la == lb) SweepWithin(starts[la], starts[la + 1], colliders, world);
+                else SweepAcross(starts[la], starts[la + 1], starts[lb], starts[lb + 1], colliders, world);
+            }
+        }
+    }
+
+    // The pairs of one layer whose spans along x meet: each one against those starting within it.
+    private void SweepWithin(int from, int to, List<Collider?> colliders, PhysicsWorld world)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var right = _shapes[_sweepSlots[i]].Bounds.MaxX;
+            for (var j = i + 1; j < to && _sweepLeft[j] <= right; j++) TrySwept(_sweepSlots[i], _sweepSlots[j], colliders, world);
+        }
+    }
+
+    // The pairs of two layers whose spans along x meet: whichever of the two next starts further
+    // left is tried against the other layer's colliders starting within it, so each pair once.
+    private void SweepAcross(int a, int aTo, int b, int bTo, List<Collider?> colliders, PhysicsWorld world)
+    {
+        while (a < aTo && b < bTo)
+        {
+            if (_sweepLeft[a] <= _sweepLeft[b])
+            {
+                var right = _shapes[_sweepSlots[a]].Bounds.MaxX;
+                for (var k = b; k < bTo && _sweepLeft[k] <= right; k++) TrySwept(_sweepSlots[a], _sweepSlots[k], colliders, world);
+                a++;
+            }
+            else
+            {
+                var right = _shapes[_sweepSlots[b]].Bounds.MaxX;
+                for (var k = a; k < aTo && _sweepLeft[k] <= right; k++) TrySwept(_sweepSlots[k], _sweepSlots[b], colliders, world);
+                b++;
+            }
+        }
+    }
+
+    private void TrySwept(int a, int b, List<Collider?> colliders, PhysicsWorld world)
+    {
+        ref readonly var ea = ref _shapes[a];
+        ref readonly var eb = ref _shapes[b];
+        if (MayTouch(ea, eb, out var circles)) Report(ea, eb, circles, colliders, world);
+    }
+
+    private static bool IsFinite(in Bounds2 b) => float.IsFinite(b.MinX) && float.IsFinite(b.MinY) && float.IsFinite(b.MaxX) && float.IsFinite(b.MaxY);
+}
