@@ -10,64 +10,72 @@ internal sealed partial class UniformGrid
     private const int SweptColliders = 128;
 
     private bool _swept;
-    // The swept colliders grouped by layer (each group sorted by left edge): slots and left edges.
+    // The swept colliders grouped by layer, each group sorted by left edge: their slots and left
+    // edges. The order is kept from step to step, so the sort mostly finds it sorted already.
     private int[] _sweepSlots = new int[128];
     private float[] _sweepLeft = new float[128];
+    private int _sweepCount;
+    private bool[] _inSweep = new bool[256];
     private readonly int[] _sweepStarts = new int[33];
 
     private void BuildSweep(List<Collider?> colliders)
     {
+        if (_inSweep.Length < colliders.Count) Array.Resize(ref _inSweep, Math.Max(colliders.Count, _inSweep.Length * 2));
+        // Those that left (or moved beyond measure) drop out; newcomers join at the end.
+        var n = 0;
+        for (var k = 0; k < _sweepCount; k++)
+        {
+            var slot = _sweepSlots[k];
+            if (slot < colliders.Count && colliders[slot] != null && IsFinite(_shapes[slot].Bounds)) _sweepSlots[n++] = slot;
+            else _inSweep[slot] = false;
+        }
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (_inSweep[i] || colliders[i] == null || !IsFinite(_shapes[i].Bounds)) continue;
+            if (_sweepSlots.Length == n)
+            {
+                Array.Resize(ref _sweepSlots, n * 2);
+                Array.Resize(ref _sweepLeft, n * 2);
+            }
+            _inSweep[i] = true;
+            _sweepSlots[n++] = i;
+        }
+        _sweepCount = n;
         var starts = _sweepStarts;
         Array.Clear(starts);
-        var n = 0;
-        for (var i = 0; i < colliders.Count; i++)
+        for (var k = 0; k < n; k++)
         {
-            if (colliders[i] == null || !IsFinite(_shapes[i].Bounds)) continue;
-            starts[BitIndex(_shapes[i].LayerBit) + 1]++;
-            n++;
-        }
-        if (_sweepSlots.Length < n)
-        {
-            _sweepSlots = new int[Math.Max(n, _sweepSlots.Length * 2)];
-            _sweepLeft = new float[_sweepSlots.Length];
+            ref readonly var e = ref _shapes[_sweepSlots[k]];
+            _sweepLeft[k] = e.Bounds.MinX;
+            starts[BitIndex(e.LayerBit) + 1]++;
         }
         for (var l = 0; l < 32; l++) starts[l + 1] += starts[l];
-        // Filled by moving each group's start to its end, then moved back.
-        for (var i = 0; i < colliders.Count; i++)
+        SortByLayerAndLeft();
+    }
+
+    // Insertion sort: the colliders barely move between steps, so it passes over most of them once.
+    private void SortByLayerAndLeft()
+    {
+        for (var i = 1; i < _sweepCount; i++)
         {
-            if (colliders[i] == null || !IsFinite(_shapes[i].Bounds)) continue;
-            var at = starts[BitIndex(_shapes[i].LayerBit)]++;
-            _sweepSlots[at] = i;
-            _sweepLeft[at] = _shapes[i].Bounds.MinX;
-        }
-        for (var l = 32; l > 0; l--) starts[l] = starts[l - 1];
-        starts[0] = 0;
-        for (var l = 0; l < 32; l++)
-        {
-            var count = starts[l + 1] - starts[l];
-            if (count > SortedByInsertion) Array.Sort(_sweepLeft, _sweepSlots, starts[l], count);
-            else if (count > 1) InsertionSort(starts[l], starts[l + 1]);
+            var slot = _sweepSlots[i];
+            var left = _sweepLeft[i];
+            var layer = _shapes[slot].LayerBit;
+            var j = i - 1;
+            for (; j >= 0 && Before(slot, layer, left, j); j--)
+            {
+                _sweepSlots[j + 1] = _sweepSlots[j];
+                _sweepLeft[j + 1] = _sweepLeft[j];
+            }
+            _sweepSlots[j + 1] = slot;
+            _sweepLeft[j + 1] = left;
         }
     }
 
-    // The general sort's set-up costs more than sorting a small group outright.
-    private const int SortedByInsertion = 24;
-
-    private void InsertionSort(int from, int to)
+    private bool Before(int slot, uint layer, float left, int j)
     {
-        for (var i = from + 1; i < to; i++)
-        {
-            var left = _sweepLeft[i];
-            var slot = _sweepSlots[i];
-            var j = i - 1;
-            for (; j >= from && _sweepLeft[j] > left; j--)
-            {
-                _sweepLeft[j + 1] = _sweepLeft[j];
-                _sweepSlots[j + 1] = _sweepSlots[j];
-            }
-            _sweepLeft[j + 1] = left;
-            _sweepSlots[j + 1] = slot;
-        }
+        var other = _shapes[_sweepSlots[j]].LayerBit;
+        return layer < other || layer == other && left < _sweepLeft[j];
     }
 
     private void SweepPairs(List<Collider?> colliders, PhysicsWorld world)

@@ -29,7 +29,7 @@ public class PairSetTests
     // shapes wider than the grid takes, spread out or pressed into a few crowded cells: the pairs
     // in contact after each step (entered or staying) are exactly those a test of every pair finds.
     // With one of them far off, the grid spans too many cells to count and its entries are sorted by key;
-    // a few dozen are swept by layer instead of gridded.
+    // a few dozen are swept by layer instead of gridded. Some switch off and on between steps.
     [Theory]
     [InlineData(240, 24f, false)]
     [InlineData(240, 2.5f, false)]
@@ -75,6 +75,8 @@ public class PairSetTests
             foreach (var o in colliders.Select(c => c.SceneObject).Distinct())
                 o.Transform.LocalPosition = new Vector3(((float)rng.NextDouble() - 0.5f) * spread, ((float)rng.NextDouble() - 0.5f) * spread, 0);
             if (oneFarOff) colliders[^1].SceneObject.Transform.LocalPosition = new Vector3(900, -700, 0);
+            // Some leave and come back between steps, so slots are freed and taken again.
+            for (var k = round % 2; k < colliders.Count; k += 7) colliders[k].Enabled = !colliders[k].Enabled;
             touching.Clear();
             f.Host.Step();
             var expected = new HashSet<(Collider, Collider)>();
@@ -82,11 +84,11 @@ public class PairSetTests
             {
                 foreach (var b in colliders)
                 {
-                    if (a.SceneObject == b.SceneObject || !f.World.Layers.Meets(a.Layer, b.Layer) || !Touch(a, b)) continue;
+                    if (!a.Enabled || !b.Enabled || a.SceneObject == b.SceneObject || !f.World.Layers.Meets(a.Layer, b.Layer) || !Touch(a, b)) continue;
                     expected.Add((a, b));
                 }
             }
-            Assert.True(expected.Count > objects, $"only {expected.Count} pairs");
+            Assert.True(expected.Count > objects / 3, $"only {expected.Count} pairs");
             Assert.True(expected.SetEquals(touching), $"{expected.Except(touching).Count()} pairs missed, {touching.Except(expected).Count()} too many");
         }
     }
