@@ -59,6 +59,38 @@ public class ParticleSystemTests
         Assert.InRange(fx.ParticleCount, expected - 1, expected);
     }
 
+    // What the game reads of an effect, whether it still plays, keeps its timing in a world that
+    // never draws; only the particles, which nothing but the drawing reads, are left out.
+    [Fact]
+    public void A_world_that_never_draws_keeps_the_timeline_of_its_effects_without_particles()
+    {
+        var (drawn, a) = Effect(Setup);
+        var (undrawn, b) = Effect(f =>
+        {
+            WorldSystem.For(f.Scene).Undrawn = true;
+            Setup(f);
+        });
+        Assert.Equal(0, b.ParticleCount);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Assert.Equal(a.IsPlaying, b.IsPlaying);
+            Assert.Equal(a.CycleTime, b.CycleTime);
+            drawn.Step();
+            undrawn.Step();
+        }
+        Assert.True(a.ParticleCount > 0);
+        Assert.Equal(0, b.ParticleCount);
+        Assert.False(b.IsPlaying);
+
+        static void Setup(ParticleSystem f)
+        {
+            f.Duration = 1.2f;
+            f.RateOverTime = 30;
+            f.Bursts = [new ParticleBurst(0, 5), new ParticleBurst(0.5f, 4)];
+            f.StartLifetime = 3f;
+        }
+    }
+
     [Fact]
     public void The_pool_caps_the_count_and_stopping_can_clear()
     {
