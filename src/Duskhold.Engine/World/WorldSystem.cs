@@ -80,7 +80,8 @@ public sealed class WorldSystem
 
     /// <summary>
     /// Set for a run that never draws (a headless game): what only the drawing reads is not kept,
-    /// so particle effects play their timeline (<see cref="ParticleSystem.IsPlaying"/>) without particles.
+    /// so particle effects play their timeline (<see cref="ParticleSystem.IsPlaying"/>) without
+    /// particles and trails lay no path.
     /// </summary>
     public bool Undrawn { get; set; }
 

@@ -60,9 +60,9 @@ public class ParticleSystemTests
     }
 
     // What the game reads of an effect, whether it still plays, keeps its timing in a world that
-    // never draws; only the particles, which nothing but the drawing reads, are left out.
+    // never draws; only the particles and the trail's path, which nothing but the drawing reads, are left out.
     [Fact]
-    public void A_world_that_never_draws_keeps_the_timeline_of_its_effects_without_particles()
+    public void A_world_that_never_draws_keeps_the_timeline_of_its_effects_without_particles_or_trails()
     {
         var (drawn, a) = Effect(Setup);
         var (undrawn, b) = Effect(f =>
@@ -70,16 +70,20 @@ public class ParticleSystemTests
             WorldSystem.For(f.Scene).Undrawn = true;
             Setup(f);
         });
+        var (trailA, trailB) = (a.SceneObject.AddComponent<TrailRenderer>(), b.SceneObject.AddComponent<TrailRenderer>());
         Assert.Equal(0, b.ParticleCount);
         for (var frame = 0; frame < 90; frame++)
         {
             Assert.Equal(a.IsPlaying, b.IsPlaying);
             Assert.Equal(a.CycleTime, b.CycleTime);
+            a.Transform.Position = b.Transform.Position = new Vector3(frame * 0.3f, 0, 0);
             drawn.Step();
             undrawn.Step();
         }
         Assert.True(a.ParticleCount > 0);
+        Assert.True(trailA.PointCount > 1);
         Assert.Equal(0, b.ParticleCount);
+        Assert.Equal(0, trailB.PointCount);
         Assert.False(b.IsPlaying);
 
         static void Setup(ParticleSystem f)
