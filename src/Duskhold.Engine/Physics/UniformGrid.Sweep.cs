@@ -81,13 +81,18 @@ internal sealed partial class UniformGrid
     private void SweepPairs(List<Collider?> colliders, PhysicsWorld world)
     {
         var starts = _sweepStarts;
-        for (var la = 0; la < 32; la++)
+        var present = 0u;
+        for (var l = 0; l < 32; l++)
         {
-            if (starts[la + 1] == starts[la]) continue;
-            var mask = world.Layers.MaskOf(la);
-            for (var lb = la; lb < 32; lb++)
+            if (starts[l + 1] > starts[l]) present |= 1u << l;
+        }
+        for (var bits = present; bits != 0; bits &= bits - 1)
+        {
+            var la = BitIndex(bits);
+            // The layers present from this one up that meet it.
+            for (var meets = world.Layers.MaskOf(la) & present & ~((1u << la) - 1); meets != 0; meets &= meets - 1)
             {
-                if ((mask & (1u << lb)) == 0 || starts[lb + 1] == starts[lb]) continue;
+                var lb = BitIndex(meets);
                 if (la == lb) SweepWithin(starts[la], starts[la + 1], colliders, world);
                 else SweepAcross(starts[la], starts[la + 1], starts[lb], starts[lb + 1], colliders, world);
             }
