@@ -12,6 +12,7 @@ public static class WaveTableText
 {
     private const string Start = "{\"spec_wave\":[";
     private const string End = "]}";
+    private const string RowStart = "{\"id\":";
 
     // Eighteen digits always fit in a long; a longer number goes the general way.
     private const int MaxDigits = 18;
@@ -24,20 +25,21 @@ public static class WaveTableText
         if (s.Length < Start.Length + End.Length || !s.StartsWith(Start, StringComparison.Ordinal) || !s.EndsWith(End, StringComparison.Ordinal))
             return null;
         var body = s[Start.Length..^End.Length];
-        var rows = new List<WaveSpecData>(body.Length / 40 + 1);
-        while (body.Length > 0)
+        // Each row starts with its id, so the count sizes the table once.
+        var rows = new WaveSpecData[body.Count(RowStart.AsSpan())];
+        for (var i = 0; i < rows.Length; i++)
         {
-            if (rows.Count > 0 && !Take(ref body, ",")) return null;
             var row = new WaveSpecData();
-            if (!Take(ref body, "{\"id\":") || !Number(ref body, out row.id)
+            if ((i > 0 && !Take(ref body, ",")) || !Take(ref body, RowStart) || !Number(ref body, out row.id)
                 || !Take(ref body, ",\"wave\":") || !Number(ref body, out row.wave)
                 || !Take(ref body, ",\"hp\":") || !Number(ref body, out row.hp)
                 || !Take(ref body, ",\"atk\":") || !Number(ref body, out row.atk)
                 || !Take(ref body, "}"))
                 return null;
-            rows.Add(row);
+            rows[i] = row;
         }
-        return new GameSpec { spec_wave = [.. rows] };
+        if (body.Length > 0) return null;
+        return new GameSpec { spec_wave = rows };
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
