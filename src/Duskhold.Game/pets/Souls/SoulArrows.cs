@@ -25,7 +25,7 @@ public abstract class SoulVolley : SoulEntity
         for (var i = 0; i < count; i++)
         {
             if (i == 0) Shot(use);
-            else Tweens.DelayedCall(i * ShotInterval, () => Shot(use)).SetLink(this);
+            else Tweens.DelayedCall(i * ShotInterval, this, use, static (soul, u) => ((SoulVolley)soul).Shot((int)u)).SetLink(this).SetRecyclable();
         }
     }
 
