@@ -129,6 +129,15 @@ public sealed class QuestScreenTests : UiSceneTest
     }
 
     [Fact]
+    public void A_quests_red_dot_path_follows_its_id_and_its_rows_group()
+    {
+        var quest = new Quest(1);
+        Assert.Equal("MainMenu/quest/1/1", quest.NotiPath);
+        quest.id = 6;
+        Assert.Equal("MainMenu/quest/2/6", quest.NotiPath);
+    }
+
+    [Fact]
     public void Opening_the_screen_again_shows_the_daily_tab()
     {
         Screen.selectGroup!.OnPressTabButton(2);
