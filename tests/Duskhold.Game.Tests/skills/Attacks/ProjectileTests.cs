@@ -141,6 +141,7 @@ public sealed class ProjectileTests : AttackTest
     [Fact]
     public void Guided_arrows_in_flight_together_carry_hits_of_their_own_and_a_copy_taken_again_starts_from_a_fresh_hit()
     {
+        Spec.gameSpec.spec_skill = [.. Enumerable.Range(1, 16).Select(id => new SkillSpecData { id = id, damage = 100 })];
         var hero = Spawn(eTeamType.My, 0, 0, attack: 40);
         var enemy = Spawn(eTeamType.Enemy, 0, 8, hp: 1_000_000);
         Host.Step();
@@ -158,7 +159,30 @@ public sealed class ProjectileTests : AttackTest
         while (again != keen && ++shots < 500);
         Assert.Same(keen, again);
         Assert.Equal(baseCritical, again._hitInfo!._criticalPer);
+        Assert.True(again._hitInfo._damage > 0);
         Assert.Equal(plain._hitInfo._damage, again._hitInfo._damage);
+    }
+
+    [Fact]
+    public void Volleys_of_guided_arrows_that_fly_and_strike_allocate_nothing()
+    {
+        Spec.gameSpec.spec_skill = [.. Enumerable.Range(1, 16).Select(id => new SkillSpecData { id = id, damage = 100 })];
+        var hero = Spawn(eTeamType.My, 0, 0, attack: 40);
+        var enemy = Spawn(eTeamType.Enemy, 0, 3, hp: long.MaxValue / 2);
+        Host.Step();
+        hero._target = enemy;
+        // A camera shake starts a routine of its own; that is not part of the shots.
+        PlayerDataManager.Instance!.Option.camShake = false;
+        void Volley()
+        {
+            for (var i = 0; i < 4; i++) BowSkills.GuidedArrow(hero, null);
+            Host.Step(40);
+        }
+
+        for (var i = 0; i < 5; i++) Volley();
+        var hp = enemy.GetHp();
+        Assert.Equal(0, Allocations.QuietestRound(Volley));
+        Assert.True(enemy.GetHp() < hp);
     }
 
     [Fact]
