@@ -24,7 +24,7 @@ public sealed class FloatingText : FloatingGraphic
         {
             if (_pending != Pending.None)
             {
-                _text = _pending == Pending.Number ? DamageText.NumberText((ulong)_first, _word) : Utils.GetThousandCommaPair(_first, _second);
+                _text = _pending == Pending.Number ? DamageText.NumberText(unchecked((ulong)_first), _word) : Utils.GetThousandCommaPair(_first, _second);
                 _pending = Pending.None;
             }
             return _text;
@@ -39,7 +39,7 @@ public sealed class FloatingText : FloatingGraphic
     /// <summary>Shows a number, after a word and a space when one is given, as <see cref="Text"/> once it is read.</summary>
     public void SetNumber(ulong number, string word)
     {
-        _first = (long)number;
+        _first = unchecked((long)number);
         _word = word;
         _pending = Pending.Number;
     }
