@@ -33,7 +33,7 @@ public sealed partial class SpecDataManager
     {
         if (!_parsing.Remove(name, out var started) || started.Text != text)
         {
-            var spec = SpecJson.TryParse<GameSpec>(text);
+            var spec = ParseCached(text);
             return (spec, spec != null && SpecTables.Get(spec, name) != null ? Admit(name, spec) : null);
         }
         var read = started.Read.GetAwaiter().GetResult();
@@ -50,7 +50,7 @@ public sealed partial class SpecDataManager
 
     private static CachedRead ReadOnWorker(string name, string text)
     {
-        var spec = SpecJson.TryParse<GameSpec>(text);
+        var spec = ParseCached(text);
         if (spec == null || SpecTables.Get(spec, name) == null) return new CachedRead(spec, null, null);
         var problems = new List<string>();
         var wantedBuiltIn = false;
@@ -61,6 +61,9 @@ public sealed partial class SpecDataManager
         });
         return wantedBuiltIn ? new CachedRead(spec, null, null) : new CachedRead(spec, rows, problems);
     }
+
+    // The wave table, by far the longest, is read without a JSON reader when it is in the cache's own form.
+    private static GameSpec? ParseCached(string text) => WaveTableText.TryRead(text) ?? SpecJson.TryParse<GameSpec>(text);
 
     // A document parsed on a worker, with its table's admission when it could run there (null problems when not).
     private sealed record CachedRead(GameSpec? Spec, Array? Rows, List<string>? Problems);
