@@ -152,11 +152,18 @@ public sealed partial class TutorialUIElement : Component
                 DimTo(fadeAlpha);
             }
             touchLock = false;
-            var onTyped = FocusAction(row.focus_element_id);
+            var focus = FocusAction(row.focus_element_id);
+            var shown = i + 1;
+            // Scripts that drive a real window wait for this line before they tap.
+            void OnTyped()
+            {
+                focus?.Invoke();
+                Log.Debug($"tutorial: step {step} line {shown} of {rows.Count} is shown whole");
+            }
             OnDialogueEvent?.Invoke(i);
             var line = row.content_key.Length > 0 ? row.content_key.ToLocalizedString() : "";
             StopRoutine(_typing);
-            _typing = StartRoutine(ShowText(line, onTyped));
+            _typing = StartRoutine(ShowText(line, OnTyped));
             while (!next) yield return null;
             if (RebirthTutorialShowing())
             {
@@ -264,6 +271,7 @@ public sealed partial class TutorialUIElement : Component
     /// <summary>Ends a step: the dialogue goes, the step's end is announced and hooked, the focus clears, and the next queued step may start.</summary>
     public void OnEndDialogue(int group)
     {
+        Log.Debug($"tutorial: step {group} ended");
         ShowDialogueParts(false);
         StopTypingSounds();
         GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.DialogueEnd, group);
