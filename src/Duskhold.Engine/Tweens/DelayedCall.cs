@@ -6,7 +6,10 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class DelayedCall : Tween
 {
-    private Action _callback = null!;
+    private Action? _callback;
+    private Action<object, long>? _stateCallback;
+    private object? _state;
+    private long _arg;
     private bool _called;
 
     internal DelayedCall() { }
@@ -14,6 +17,22 @@ public sealed class DelayedCall : Tween
     internal DelayedCall Init(double delay, Action callback)
     {
         _callback = callback;
+        _stateCallback = null;
+        _state = null;
+        return Wait(delay);
+    }
+
+    internal DelayedCall Init(double delay, object state, long arg, Action<object, long> callback)
+    {
+        _callback = null;
+        _stateCallback = callback;
+        _state = state;
+        _arg = arg;
+        return Wait(delay);
+    }
+
+    private DelayedCall Wait(double delay)
+    {
         _called = false;
         Duration = double.IsFinite(delay) ? Math.Max(0, delay) : 0;
         Ease = Ease.Linear;
@@ -26,7 +45,8 @@ public sealed class DelayedCall : Tween
     {
         if (_called || position < Duration) return;
         _called = true;
-        _callback();
+        if (_callback != null) _callback();
+        else _stateCallback!(_state!, _arg);
     }
 
     protected override void Rewind() => _called = false;

@@ -101,6 +101,13 @@ public sealed class TweenRunner
     public DelayedCall DelayedCall(double delay, Action callback) =>
         Add((Reuse<DelayedCall>() ?? new()).Init(delay, callback ?? throw new ArgumentNullException(nameof(callback))));
 
+    /// <summary>
+    /// Calls back with a state and a number after a delay: with a static callback and
+    /// <see cref="TweenSettings.SetRecyclable"/>, a call made over and over allocates nothing.
+    /// </summary>
+    public DelayedCall DelayedCall(double delay, object state, long arg, Action<object, long> callback) =>
+        Add((Reuse<DelayedCall>() ?? new()).Init(delay, state ?? throw new ArgumentNullException(nameof(state)), arg, callback ?? throw new ArgumentNullException(nameof(callback))));
+
     /// <summary>Kills the tweens with an id, at their end when <paramref name="complete"/>; the number killed.</summary>
     public int Kill(string id, bool complete = false)
     {

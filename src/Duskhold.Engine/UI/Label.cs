@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Duskhold.Engine;
@@ -11,7 +12,30 @@ public sealed class Label : Graphic
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
 
-    public string Text = "";
+    // A number set with SetGroupedNumber is kept as it is and made a text only when the text is
+    // read (a draw, a layout): a count that runs while nothing draws makes no strings.
+    [Cloned] private string _text = "";
+    [Cloned] private long _number;
+    [Cloned] private bool _numberPending;
+
+    public string Text
+    {
+        get
+        {
+            if (_numberPending)
+            {
+                _text = _number == 0 ? "0" : _number.ToString("#,###", CultureInfo.InvariantCulture);
+                _numberPending = false;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _numberPending = false;
+        }
+    }
+
     public Font? Font;
     public float FontSize = 28;
     public TextAlign Align = TextAlign.Center;
@@ -36,6 +60,13 @@ public sealed class Label : Graphic
 
     public Label() => RaycastTarget = false;
 
+    /// <summary>Shows a whole number with its digits grouped by three ("1,234,567", "0") as <see cref="Text"/>, made once the text is read.</summary>
+    public void SetGroupedNumber(long value)
+    {
+        _number = value;
+        _numberPending = true;
+    }
+
     public TextStyle Style => new(Font ?? FontLibrary.Default.Regular, FontSize, Color)
     {
         Align = Align,
@@ -54,7 +85,7 @@ public sealed class Label : Graphic
         get
         {
             var width = Wrap ? RectTransform.Rect.Width : float.PositiveInfinity;
-            _measure.BuildIfChanged(Text ?? "", Style with { Overflow = TextOverflow.Overflow }, width, float.PositiveInfinity);
+            _measure.BuildIfChanged(Text, Style with { Overflow = TextOverflow.Overflow }, width, float.PositiveInfinity);
             return _measure.Size;
         }
     }
@@ -62,7 +93,7 @@ public sealed class Label : Graphic
     /// <summary>The layout for a box size, rebuilt only when something changed.</summary>
     public TextLayout LayoutFor(Vector2 size)
     {
-        _layout.BuildIfChanged(Text ?? "", Style, size.X, size.Y);
+        _layout.BuildIfChanged(Text, Style, size.X, size.Y);
         return _layout;
     }
 

@@ -43,6 +43,6 @@ public sealed class PetEntity : Entity
         if (_updateLock || _target is not { } target) return;
         if (Utils.CreateFx(AttackPools.FrozenOrbArrow, null, GetCenterPos()) is not { } orb) return;
         orb.Transform.LocalScale = Vector3.One;
-        orb.GetComponent<HeroArrowProjectile>()?.InitGuidShot(this, GetHitInfo(true, false), target.GetCenterPos());
+        if (orb.GetComponent<HeroArrowProjectile>() is { } shot) shot.InitGuidShot(this, FillHitInfo(shot.FlightHit, true, false), target.GetCenterPos());
     }
 }

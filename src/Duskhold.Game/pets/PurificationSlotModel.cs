@@ -85,7 +85,7 @@ public sealed partial class PurificationSlotModel : Component
         detailButton?.OnClick.AddListener(OnClickDetail);
         detailCloseButton?.OnClick.AddListener(CloseDetail);
         detailRoot?.SetActive(false);
-        if (purificationImmediatelyText != null) purificationImmediatelyText.Text = Utils.GetThousandCommaText(GetPrice());
+        ShowPrice();
     }
 
     protected override void OnEnable()
@@ -170,15 +170,37 @@ public sealed partial class PurificationSlotModel : Component
             if (gaugeBar != null) gaugeBar.LocalScale = Vector3.One;
             return;
         }
-        if (purificationImmediatelyText != null) purificationImmediatelyText.Text = Utils.GetThousandCommaText(GetPrice());
+        ShowPrice();
         if (remainedTime != null) remainedTime.Text = Clock(left);
         if (gaugeBar != null) gaugeBar.LocalScale = new Vector3(Math.Clamp(cage.Proportion, 0.05f, 1f), 1, 1);
     }
 
+    // The price steps far more slowly than the once-a-second redraw: its text is made when it changes.
+    private void ShowPrice()
+    {
+        if (purificationImmediatelyText == null) return;
+        var price = GetPrice();
+        if (price == _shownPrice) return;
+        _shownPrice = price;
+        purificationImmediatelyText.Text = Utils.GetThousandCommaText(price);
+    }
+
+    private long? _shownPrice;
+
     /// <summary>Hours, minutes and seconds, two digits each; whole days are not shown.</summary>
-    public static string Clock(TimeSpan span) =>
-        span.Hours.ToString("00", CultureInfo.InvariantCulture) + ":" + span.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":"
-        + span.Seconds.ToString("00", CultureInfo.InvariantCulture);
+    public static string Clock(TimeSpan span)
+    {
+        // Written in place: a shown cage redraws it every second.
+        var c = CultureInfo.InvariantCulture;
+        Span<char> text = stackalloc char[32];
+        span.Hours.TryFormat(text, out var n, "00", c);
+        text[n++] = ':';
+        span.Minutes.TryFormat(text[n..], out var m, "00", c);
+        n += m;
+        text[n++] = ':';
+        span.Seconds.TryFormat(text[n..], out var s, "00", c);
+        return new string(text[..(n + s)]);
+    }
 
     private void RestartTimer()
     {

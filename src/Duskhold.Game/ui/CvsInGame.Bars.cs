@@ -19,6 +19,9 @@ public sealed partial class CvsInGame
 
     public void ValueChangeSlider(eInGameSliderType type, float per, string text, bool tween) => GetSlider(type)?.ValueChangeSlider(per, text, tween);
 
+    /// <summary>As above, labelled "value / of" in thousands.</summary>
+    public void ValueChangeSlider(eInGameSliderType type, float per, long value, long of, bool tween) => GetSlider(type)?.ValueChangeSlider(per, value, of, tween);
+
     public void SetActiveWaveBar(bool active) => SetActiveSlider(eInGameSliderType.Wave, active);
 
     /// <summary>Eases the wave bar to a share, clamped to 0..1, labelled with its whole percent.</summary>
@@ -34,7 +37,7 @@ public sealed partial class CvsInGame
     public void RefreshBossHpBar(long hp, long maxHp)
     {
         var p = maxHp > 0 ? Math.Clamp((float)hp / maxHp, 0f, 1f) : 0f;
-        GetSlider(eInGameSliderType.Boss)?.ValueChangeSlider(p, Utils.GetThousandCommaPair(hp, maxHp), true);
+        GetSlider(eInGameSliderType.Boss)?.ValueChangeSlider(p, hp, maxHp, true);
     }
 
     /// <summary>The boss bar for a boss unit.</summary>

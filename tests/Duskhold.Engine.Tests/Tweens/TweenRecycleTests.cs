@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Duskhold.Engine;
 
 namespace Duskhold.Engine.Tests.Tweens;
@@ -56,6 +57,36 @@ public sealed class TweenRecycleTests : TweenFixture
         Run(0.3);
         Assert.Equal((3f, Vector3.One), (t.LocalPosition.X, t.LocalScale));
         Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_delayed_call_with_a_state_calls_back_once_with_its_own_state_and_number_whatever_call_its_object_served_before()
+    {
+        var calls = new List<string>();
+        var plain = Tweens.DelayedCall(0.1, () => calls.Add("plain")).SetRecyclable();
+        Run(0.2);
+        var stated = Tweens.DelayedCall(0.1, calls, 7, static (state, n) => ((List<string>)state).Add($"state {n}")).SetRecyclable();
+        Assert.Same(plain, stated);
+        Run(0.2);
+        var again = Tweens.DelayedCall(0.1, () => calls.Add("plain again"));
+        Assert.Same(plain, again);
+        Run(0.5);
+        Assert.Equal(["plain", "state 7", "plain again"], calls);
+
+        var box = new StrongBox<long>();
+        void Round()
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                Tweens.DelayedCall(0.02, box, i, static (state, n) => ((StrongBox<long>)state).Value += n).SetRecyclable();
+                Host.Step();
+                Host.Step();
+            }
+        }
+        Round();
+        var before = box.Value;
+        Assert.Equal(0, Allocations.QuietestRound(Round));
+        Assert.True(box.Value >= before + 4 * 190);
     }
 
     [Fact]

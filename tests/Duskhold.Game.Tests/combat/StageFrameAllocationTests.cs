@@ -45,4 +45,24 @@ public sealed class StageFrameAllocationTests : StageTest
         Assert.NotEqual(Vector3.Zero, follower.offSet);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void The_top_bars_count_of_a_balance_paid_every_frame_allocates_nothing_and_shows_the_balance_once_read()
+    {
+        Manager.SceneObject.SetActive(false);
+        var gold = TopBar.SceneObject.GetComponentsInChildren<CurrencyUIElement>().First(c => c.currencyType == Zeph.PlayerData.Currency.CurrencyType.GOLD);
+        void Frame()
+        {
+            Game.AddGold(isBoss: false);
+            Host.Step();
+        }
+
+        for (var i = 0; i < 30; i++) Frame();
+        Assert.Equal(0, Allocations.QuietestRound(() =>
+        {
+            for (var i = 0; i < 8; i++) Frame();
+        }));
+        Host.Step(30);
+        Assert.Equal(Utils.GetThousandCommaText(PlayerDataManager.Instance!.GetCurrency(gold.currencyType)), gold.amount!.Text);
+    }
 }

@@ -116,6 +116,28 @@ public sealed class QuestScreenTests : UiSceneTest
     }
 
     [Fact]
+    public void Kills_counted_while_the_screen_is_closed_show_in_their_cell_when_it_opens_again()
+    {
+        Kill(2);
+        Assert.Equal("2/10", Cell(1).progress!.Text);
+        Screen.Close();
+        Kill(3);
+        Kill(6);
+        Popups.Open(PopupType.Quest);
+        Host.Step();
+        Assert.Equal(("10/10", 1f, true), (Cell(1).progress!.Text, Cell(1).gauge!.Transform.LocalScale.X, Shown(Cell(1).buttonClaim)));
+    }
+
+    [Fact]
+    public void A_quests_red_dot_path_follows_its_id_and_its_rows_group()
+    {
+        var quest = new Quest(1);
+        Assert.Equal("MainMenu/quest/1/1", quest.NotiPath);
+        quest.id = 6;
+        Assert.Equal("MainMenu/quest/2/6", quest.NotiPath);
+    }
+
+    [Fact]
     public void Opening_the_screen_again_shows_the_daily_tab()
     {
         Screen.selectGroup!.OnPressTabButton(2);

@@ -52,7 +52,7 @@ public sealed class Stone : Entity
         base.RefreshHpBar();
         var max = GetMaxHp();
         var share = max > 0 ? Math.Clamp(_hp / (float)max, 0f, 1f) : 0f;
-        CvsInGame.ins?.ValueChangeSlider(eInGameSliderType.Stone, share, Utils.GetThousandCommaPair(_hp, max), true);
+        CvsInGame.ins?.ValueChangeSlider(eInGameSliderType.Stone, share, _hp, max, true);
         RefreshStone();
     }
 

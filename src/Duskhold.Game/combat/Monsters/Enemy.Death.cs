@@ -92,7 +92,7 @@ public partial class Enemy
     private void LaunchGoldDrops(int count)
     {
         LaunchGold();
-        for (var i = 1; i < count; i++) Tweens.DelayedCall(i * GoldDropInterval, _dropGold ??= LaunchGold).SetLink(this);
+        for (var i = 1; i < count; i++) Tweens.DelayedCall(i * GoldDropInterval, _dropGold ??= LaunchGold).SetLink(this).SetRecyclable();
     }
 
     private void LaunchGold() => CurrencyDrop.Launch(Game.DropGold.PoolKey, GetCenterPos());

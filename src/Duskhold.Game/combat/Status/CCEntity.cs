@@ -194,6 +194,11 @@ public sealed partial class CCEntity : Component
     /// <summary>The owner's death listener.</summary>
     public void CallBackEntityDeath(Entity entity) => AllReset();
 
+    /// <summary><see cref="CallBackEntityDeath"/> as one delegate: its unit hands it back to its death callbacks at every return to the pool.</summary>
+    public Action<Entity> DeathHandler => _deathHandler ??= CallBackEntityDeath;
+
+    private Action<Entity>? _deathHandler;
+
     private void ReturnEffect(ref SceneObject? effect, string kind)
     {
         if (effect == null) return;

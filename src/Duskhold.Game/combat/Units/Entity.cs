@@ -133,8 +133,8 @@ public partial class Entity : Component
 
     protected override void OnDisable()
     {
-        if (CallBackDeath != null) CallBackDeath = _ccEntity != null ? _ccEntity.CallBackEntityDeath : null;
-        speeches = new Queue<(string, float)>();
+        if (CallBackDeath != null) CallBackDeath = _ccEntity?.DeathHandler;
+        speeches.Clear();
         ReturnEffectsUnder();
     }
 
@@ -193,7 +193,7 @@ public partial class Entity : Component
         {
             if (_unitType == eUnitType.Hero) holder.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
             _ccEntity = holder.GetComponent<CCEntity>();
-            if (_ccEntity != null) CallBackDeath += _ccEntity.CallBackEntityDeath;
+            if (_ccEntity != null) CallBackDeath += _ccEntity.DeathHandler;
         }
         if (_ccEntity == null) yield break;
         if (_ccEntity.SceneObject != SceneObject) _ccEntity.Transform.LocalPosition = Vector3.Zero;

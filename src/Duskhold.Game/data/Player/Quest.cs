@@ -33,7 +33,23 @@ public sealed class Quest
     public float Proportion => TargetValue <= 0 ? 0 : Math.Clamp(currentValue / (float)TargetValue, 0, 1);
 
     /// <summary>The red-dot path of this quest.</summary>
-    public string NotiPath => string.Format(CultureInfo.InvariantCulture, "MainMenu/quest/{0}/{1}", (int)Group, id);
+    public string NotiPath
+    {
+        get
+        {
+            // Asked at every count of a reached quest: kept with the group and id it was made from.
+            var of = (Group, id);
+            if (_notiPath == null || _notiPathOf != of)
+            {
+                _notiPath = string.Format(CultureInfo.InvariantCulture, "MainMenu/quest/{0}/{1}", (int)of.Group, of.id);
+                _notiPathOf = of;
+            }
+            return _notiPath;
+        }
+    }
+
+    private string? _notiPath;
+    private (eQuestGroup Group, int id) _notiPathOf;
 
     /// <summary>Starts counting; a quest is never subscribed twice. Nothing for a quest without a row.</summary>
     public void Register()

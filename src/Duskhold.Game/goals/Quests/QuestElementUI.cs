@@ -34,7 +34,16 @@ public sealed class QuestElementUI : Component
 
     private bool _wired;
 
+    // A kill counts every kill quest, and a redraw formats texts: a cell on a closed screen is
+    // redrawn when it shows again instead.
+    private bool _stale;
+
     protected override void Awake() => Wire();
+
+    protected override void OnEnable()
+    {
+        if (_stale) UpdateView();
+    }
 
     /// <summary>Binds the buttons; the cell's first showing does it, and so may its owner before that.</summary>
     public void Wire()
@@ -64,6 +73,8 @@ public sealed class QuestElementUI : Component
     public void UpdateView()
     {
         if (BindedData is not { } quest) return;
+        _stale = !SceneObject.ActiveInHierarchy;
+        if (_stale) return;
         var row = quest.Spec;
         if (row != null && row.reward_type.Length > 0 && cellReward != null)
             cellReward.Init(QuestSystem.GetRewardData(row.reward_type, QuestSystem.RewardParams(row)), false);

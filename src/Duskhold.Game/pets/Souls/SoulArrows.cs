@@ -25,7 +25,7 @@ public abstract class SoulVolley : SoulEntity
         for (var i = 0; i < count; i++)
         {
             if (i == 0) Shot(use);
-            else Tweens.DelayedCall(i * ShotInterval, () => Shot(use)).SetLink(this);
+            else Tweens.DelayedCall(i * ShotInterval, this, use, static (soul, u) => ((SoulVolley)soul).Shot((int)u)).SetLink(this).SetRecyclable();
         }
     }
 
@@ -42,13 +42,13 @@ public abstract class SoulVolley : SoulEntity
     protected HeroArrowProjectile? Arrow(string kind, Vector3 shift = default) =>
         CarrierAtSprite(kind, shift)?.GetComponent<HeroArrowProjectile>();
 
-    /// <summary>A piercing guided dart at the target's centre at a speed, then the arrow's sound; the dart, or none without the kind.</summary>
-    protected HeroArrowProjectile? Dart(HeroEntity hero, Entity target, string kind, HitInfo hit, float speed)
+    /// <summary>A piercing guided dart of the soul's blow at the target's centre at a speed, then the arrow's sound; the dart, or none without the kind.</summary>
+    protected HeroArrowProjectile? Dart(HeroEntity hero, Entity target, string kind, int percent, Color colour, float speed)
     {
         var dart = Arrow(kind);
         if (dart != null)
         {
-            dart.InitGuidShot(hero, hit, target.GetCenterPos());
+            dart.InitGuidShot(hero, SoulHit(hero, percent, colour, dart.FlightHit), target.GetCenterPos());
             dart._isSpear = true;
             dart._speed = speed;
         }
@@ -75,10 +75,9 @@ public sealed class Soul1 : SoulVolley
     protected override void Shoot(HeroEntity hero, Entity target)
     {
         OstSound.ins?.PlaySound("sfx_soul_arrow");
-        var hit = SoulHit(hero, Percent(false), Colour);
         var r = Entity.Rolls.RangeInclusive(-0.5f, 0.5f);
         if (Arrow(Carrier, new Vector3(r, r, 0)) is not { } arrow) return;
-        arrow.InitArrow(hero, hit, Utils.GetZangleFromTwoPosition(SpritePosition, target.GetCenterPos()), "", -1);
+        arrow.InitArrow(hero, SoulHit(hero, Percent(false), Colour, arrow.FlightHit), Utils.GetZangleFromTwoPosition(SpritePosition, target.GetCenterPos()), "", -1);
         arrow._isSpear = true;
         arrow._speed = Speed;
     }
@@ -95,7 +94,7 @@ public sealed class Soul8 : SoulVolley
 
     protected override void Shoot(HeroEntity hero, Entity target)
     {
-        if (Dart(hero, target, Carrier, SoulHit(hero, Percent(false), Colour), Speed) is { } dart) dart._homingAngle = TurnRate;
+        if (Dart(hero, target, Carrier, Percent(false), Colour, Speed) is { } dart) dart._homingAngle = TurnRate;
     }
 }
 
@@ -108,5 +107,5 @@ public sealed class Soul11 : SoulVolley
 
     public override int ShotCount => AtGrade(3) ? 1 + Row(2).n_value_1 : 1;
 
-    protected override void Shoot(HeroEntity hero, Entity target) => Dart(hero, target, Carrier, SoulHit(hero, Percent(true), Colour), Speed);
+    protected override void Shoot(HeroEntity hero, Entity target) => Dart(hero, target, Carrier, Percent(true), Colour, Speed);
 }

@@ -58,11 +58,11 @@ public partial class SoulEntity
 
     /// <summary>
     /// The character's soul blow (no relic or mastery extras) at a percentage of its damage, in
-    /// the soul's colour.
+    /// the soul's colour; filled into <paramref name="into"/> when given (a shot's own record).
     /// </summary>
-    protected static HitInfo SoulHit(HeroEntity hero, int percent, Color color)
+    protected static HitInfo SoulHit(HeroEntity hero, int percent, Color color, HitInfo? into = null)
     {
-        var hit = hero.GetHitInfo(true, true);
+        var hit = into != null ? hero.FillHitInfo(into, true, true) : hero.GetHitInfo(true, true);
         hit._damage = Percentage(hit._damage, percent);
         hit._fontColor = color;
         return hit;

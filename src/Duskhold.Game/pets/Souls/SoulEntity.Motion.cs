@@ -9,6 +9,9 @@ public partial class SoulEntity
     // The drift only looks alive: it draws from its own stream and never shifts the fight's rolls.
     private static readonly RandomSource Drift = new(7207);
 
+    // Each drift starts the next from its end, the whole time a soul is shown: one callback and reused tweens.
+    private Action? _drift;
+
     /// <summary>
     /// The share of the remaining way to the anchor a frame of a length covers: the tracking
     /// speed per sixtieth of a second, compounded, so the soul moves alike at any frame rate and
@@ -59,6 +62,7 @@ public partial class SoulEntity
         var r = Drift.RangeInclusive(-0.8f, 0.8f);
         var to = new Vector3(r, r, r);
         // A drift as long as its way, and a minimum so a zero-length drift cannot spin every frame.
-        sprite.TweenLocalPosition(to, MathF.Max(0.05f, Vector3.Distance(sprite.LocalPosition, to))).OnComplete(DoRandomMove);
+        sprite.TweenLocalPosition(to, MathF.Max(0.05f, Vector3.Distance(sprite.LocalPosition, to)))
+            .OnComplete(_drift ??= DoRandomMove).SetRecyclable();
     }
 }

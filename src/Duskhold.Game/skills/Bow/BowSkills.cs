@@ -133,7 +133,7 @@ public sealed class BowSkills(SkillEntity owner) : SkillExecutor(owner), IBowSki
         if (caster._target is not { } target) return null;
         Utils.StartNewEarthQuake(0.05f, 0, 0.05f);
         if (Utils.CreateFx(AttackPools.HeroArrow, null, caster.GetCenterPos())?.GetComponent<HeroArrowProjectile>() is not { } arrow) return null;
-        var hit = caster.GetHitInfo(false, false);
+        var hit = caster.FillHitInfo(arrow.FlightHit, false, false);
         hit._damage = (long)(hit._damage * Utils.GetSkillDamagePer((int)eSkillType.DashShot));
         hit._criticalPer += criticalBonus;
         if (skills != null) hit._hitCallBack = skills.GuidShotCallBack;

@@ -26,6 +26,13 @@ public sealed class HeroArrowProjectile : Projectile
 
     private DelayedStep _reAim;
 
+    // Read only while the shot flies, and a shot in the pool flies no more: one record a copy
+    // serves every flight it makes, so a late game's hundreds of guided shots a second make none.
+    private readonly HitInfo _flightHit = new();
+
+    /// <summary>This copy's own hit record, for its shooter to fill for the flight it is about to start.</summary>
+    public HitInfo FlightHit => _flightHit;
+
     public override void ResetData()
     {
         base.ResetData();

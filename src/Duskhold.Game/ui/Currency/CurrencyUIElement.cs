@@ -59,7 +59,7 @@ public sealed class CurrencyUIElement : Component
         _countWrote = true;
         _counted = value;
         _shown = (ulong)value;
-        if (amount != null) amount.Text = Utils.GetThousandCommaText(value);
+        amount?.SetGroupedNumber(value);
     }
 
     private IEnumerator RegisterWhenInitialized()

@@ -83,9 +83,9 @@ public sealed class DamageText : Component
             goCriticalSpr?.SetActive(true);
             if (color == Color.White) _txtMesh.Color = CriticalColor;
             else fontSize = 50;
-            _txtMesh.Text = NumberText(ad, "");
+            _txtMesh.SetNumber(ad, "");
         }
-        else _txtMesh.Text = NumberText(ad, damageStr);
+        else _txtMesh.SetNumber(ad, damageStr);
         _txtMesh.FontSize = fontSize;
 
         var side = direction != 0

@@ -9,7 +9,48 @@ public sealed class FloatingText : FloatingGraphic
     private const float Slant = 0.22f;
     private readonly TextLayout _layout = new();
 
-    public string Text = "";
+    private enum Pending { None, Number, Pair }
+
+    // Numbers are kept as they are and made a text only when the text is read (a draw, say): a
+    // fight nobody watches shows hundreds of different numbers a second and makes no strings.
+    [Cloned] private string _text = "";
+    [Cloned] private Pending _pending;
+    [Cloned] private long _first, _second;
+    [Cloned] private string _word = "";
+
+    public string Text
+    {
+        get
+        {
+            if (_pending != Pending.None)
+            {
+                _text = _pending == Pending.Number ? DamageText.NumberText(unchecked((ulong)_first), _word) : Utils.GetThousandCommaPair(_first, _second);
+                _pending = Pending.None;
+            }
+            return _text;
+        }
+        set
+        {
+            _text = value ?? "";
+            _pending = Pending.None;
+        }
+    }
+
+    /// <summary>Shows a number, after a word and a space when one is given, as <see cref="Text"/> once it is read.</summary>
+    public void SetNumber(ulong number, string word)
+    {
+        _first = unchecked((long)number);
+        _word = word;
+        _pending = Pending.Number;
+    }
+
+    /// <summary>Shows "value / of" with thousands commas (<see cref="Utils.GetThousandCommaPair"/>) as <see cref="Text"/> once it is read.</summary>
+    public void SetPair(long value, long of)
+    {
+        _first = value;
+        _second = of;
+        _pending = Pending.Pair;
+    }
     public Font? Font;
     /// <summary>Height of the text in points.</summary>
     public float FontSize = 50;
@@ -27,7 +68,7 @@ public sealed class FloatingText : FloatingGraphic
     private TextLayout Layout()
     {
         var style = new TextStyle(Font ?? FontLibrary.Default.Bold, FontSize, Color.White) { Align = TextAlign.Center, Markup = false, Wrap = float.IsFinite(MaxWidth) };
-        _layout.BuildIfChanged(Text ?? "", style, MaxWidth, float.PositiveInfinity);
+        _layout.BuildIfChanged(Text, style, MaxWidth, float.PositiveInfinity);
         return _layout;
     }
 

@@ -40,11 +40,23 @@ public sealed class InGameSlider : Component
     /// <summary>Eases the bar to a share (clamped to 0..1) and shows the text at once; a new call replaces a running ease.</summary>
     public void ValueChangeSlider(float per, string text, bool tween)
     {
+        EaseTo(per);
+        if (_txtDesc != null) _txtDesc.Text = text;
+    }
+
+    /// <summary>As <see cref="ValueChangeSlider(float, string, bool)"/>, labelled "value / of" in thousands (a hit-point bar hit many times a second).</summary>
+    public void ValueChangeSlider(float per, long value, long of, bool tween)
+    {
+        EaseTo(per);
+        _txtDesc?.SetPair(value, of);
+    }
+
+    private void EaseTo(float per)
+    {
         var p = float.IsNaN(per) ? 0 : Math.Clamp(per, 0f, 1f);
         Tweens.Kill(TweenId);
         if (_imgSld is { } fill) Tweens.To(fill, static o => ((Image)o).FillAmount, static (o, v) => ((Image)o).FillAmount = v, p, ValueSeconds).SetId(TweenId).SetLink(this).SetRecyclable();
         if (_sld is { } bar) Tweens.To(bar, static o => ((BarGauge)o).value, static (o, v) => ((BarGauge)o).value = v, p, ValueSeconds).SetId(TweenId).SetLink(this).SetRecyclable();
-        if (_txtDesc != null) _txtDesc.Text = text;
     }
 
     /// <summary>

@@ -43,6 +43,23 @@ public sealed class SoulDeployTests : SoulTest
     }
 
     [Fact]
+    public void A_shown_soul_drifts_on_without_end_within_its_box()
+    {
+        var soul = Soul<SoulEntity>(1, 1);
+        var sprite = soul._tsSpr!;
+        var places = new HashSet<Vector3>();
+        for (var second = 0; second < 30; second++)
+        {
+            Host.Step(60);
+            var p = sprite.LocalPosition;
+            Assert.InRange(p.X, -0.8f, 0.8f);
+            if (second >= 20) places.Add(p);
+        }
+        // Drifts last up to about 2.3 s: ten seconds late in the run still see several of them.
+        Assert.True(places.Count >= 8, $"{places.Count} places in the last ten seconds");
+    }
+
+    [Fact]
     public void A_pet_fighter_unit_in_a_stage_is_dead_after_its_reset_and_never_shoots()
     {
         var template = UnitTemplate.Build<PetEntity>(Scene, "PetUnit", "Pet1", eTeamType.My, eUnitType.None, new UnitShape(0.8f, 0.3f, 6));

@@ -139,6 +139,53 @@ public sealed class ProjectileTests : AttackTest
     }
 
     [Fact]
+    public void Guided_arrows_in_flight_together_carry_hits_of_their_own_and_a_copy_taken_again_starts_from_a_fresh_hit()
+    {
+        Spec.gameSpec.spec_skill = [.. Enumerable.Range(1, 16).Select(id => new SkillSpecData { id = id, damage = 100 })];
+        var hero = Spawn(eTeamType.My, 0, 0, attack: 40);
+        var enemy = Spawn(eTeamType.Enemy, 0, 8, hp: 1_000_000);
+        Host.Step();
+        hero._target = enemy;
+        var plain = BowSkills.GuidedArrow(hero, null)!;
+        var keen = BowSkills.GuidedArrow(hero, null, BowSkills.DashArrowCritical)!;
+        Assert.NotSame(plain._hitInfo, keen._hitInfo);
+        var baseCritical = plain._hitInfo!._criticalPer;
+        Assert.Equal(baseCritical + BowSkills.DashArrowCritical, keen._hitInfo!._criticalPer);
+        Assert.True(StepUntil(() => IsWaiting(plain.SceneObject) && IsWaiting(keen.SceneObject), 240));
+
+        HeroArrowProjectile again;
+        var shots = 0;
+        do again = BowSkills.GuidedArrow(hero, null)!;
+        while (again != keen && ++shots < 500);
+        Assert.Same(keen, again);
+        Assert.Equal(baseCritical, again._hitInfo!._criticalPer);
+        Assert.True(again._hitInfo._damage > 0);
+        Assert.Equal(plain._hitInfo._damage, again._hitInfo._damage);
+    }
+
+    [Fact]
+    public void Volleys_of_guided_arrows_that_fly_and_strike_allocate_nothing()
+    {
+        Spec.gameSpec.spec_skill = [.. Enumerable.Range(1, 16).Select(id => new SkillSpecData { id = id, damage = 100 })];
+        var hero = Spawn(eTeamType.My, 0, 0, attack: 40);
+        var enemy = Spawn(eTeamType.Enemy, 0, 3, hp: long.MaxValue / 2);
+        Host.Step();
+        hero._target = enemy;
+        // A camera shake starts a routine of its own; that is not part of the shots.
+        PlayerDataManager.Instance!.Option.camShake = false;
+        void Volley()
+        {
+            for (var i = 0; i < 4; i++) BowSkills.GuidedArrow(hero, null);
+            Host.Step(40);
+        }
+
+        for (var i = 0; i < 5; i++) Volley();
+        var hp = enemy.GetHp();
+        Assert.Equal(0, Allocations.QuietestRound(Volley));
+        Assert.True(enemy.GetHp() < hp);
+    }
+
+    [Fact]
     public void A_guided_shot_back_in_the_pool_before_its_re_aim_never_turns_its_next_use()
     {
         var hero = Spawn(eTeamType.My, 0, 0);

@@ -36,6 +36,17 @@ public sealed class DamageTextTests : UiSceneTest
     }
 
     [Fact]
+    public void A_number_shown_again_on_one_copy_shows_only_the_latest_number_or_text()
+    {
+        var damage = Show(1234, Color.White);
+        damage.ActDamage(99, Color.White, "", 50, "MISS", 1);
+        Assert.Equal("MISS", damage._txtMesh!.Text);
+        damage.ActDamage(5678, Color.White, "Poison", 50, "", 1);
+        damage.ActDamage(42, Color.White, "", 50, "", 1);
+        Assert.Equal("42", damage._txtMesh.Text);
+    }
+
+    [Fact]
     public void A_plain_number_hops_to_its_side_fades_and_goes_back_to_the_pool()
     {
         var damage = Show(10, Color.White, direction: -1);
