@@ -112,6 +112,7 @@ public static class Launcher
     private static int RunHeadless(LaunchOptions options, Preferences preferences, LocalServer server)
     {
         var host = new HeadlessHost(options.Seed) { Stats = options.FrameStats ? new FrameStats() : null };
+        WorldSystem.For(host.Loop.Scene).Undrawn = true;
         using var signals = Prepare(host.Loop, preferences, server, game: true, options);
         server.WaitUntilReady();
         // Simulated frames outrun the network; while a request runs, each frame waits briefly for it.

@@ -28,6 +28,7 @@ public sealed class HeadlessGame : IDisposable
         if (server == null) _ownServer = server = GameServer.StartAsync(new ServerOptions { DataDir = Path.Combine(dataDir, "server"), Port = 0 }).GetAwaiter().GetResult();
         Preferences = new Preferences(dataDir);
         Host = new HeadlessHost(seed);
+        WorldSystem.For(Host.Loop.Scene).Undrawn = true;
         Preferences.Attach(Host.Loop);
         UserConfiguration.SkipTutorialInThisRun();
         GameApp.Build(Host.Loop, Preferences, server.BaseAddress.ToString());

@@ -9,7 +9,8 @@ namespace Duskhold.Engine;
 /// a fixed pool, so a running effect allocates nothing. Births and deaths run every update; the
 /// motion, which only the drawing reads, is kept as the list of steps since the last draw and
 /// replayed step by step when drawn, so a run that draws nothing moves no particle that dies
-/// unseen and a drawn one sees what stepping every update gives.
+/// unseen and a drawn one sees what stepping every update gives. A world that never draws
+/// (<see cref="WorldSystem.Undrawn"/>) makes no particles at all.
 /// </summary>
 public sealed class ParticleSystem : WorldDrawable
 {
@@ -238,6 +239,8 @@ public sealed class ParticleSystem : WorldDrawable
 
     private void Spawn()
     {
+        // Particles are only ever drawn; a world that never draws keeps the timeline alone.
+        if (World.Undrawn) return;
         var origin = Origin();
         var direction = (Direction + (Spread * (Next01() - 0.5f))) * (MathF.PI / 180f);
         var dir = new Vector2(MathF.Cos(direction), MathF.Sin(direction));

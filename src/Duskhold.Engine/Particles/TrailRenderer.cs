@@ -6,6 +6,7 @@ namespace Duskhold.Engine;
 /// A ribbon behind a moving object: the object's world positions of the last
 /// <see cref="Lifetime"/> seconds, narrowing and fading from head to tail. <see cref="Clear"/>
 /// forgets the path, so an object reused from a pool does not draw a streak from its last life.
+/// A world that never draws (<see cref="WorldSystem.Undrawn"/>) lays no path.
 /// </summary>
 public sealed class TrailRenderer : WorldDrawable
 {
@@ -51,7 +52,11 @@ public sealed class TrailRenderer : WorldDrawable
 
     public override void DrawWorld(IRenderer renderer) => Draw(renderer);
 
-    protected internal override void LateUpdate() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void LateUpdate()
+    {
+        // The path is only ever drawn; reading the object's world position each frame was most of a late update.
+        if (!World.Undrawn) Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    }
 
     /// <summary>Ages the path by a delta and adds the object's position when it moved far enough.</summary>
     public void Advance(float delta)

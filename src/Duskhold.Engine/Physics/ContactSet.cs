@@ -210,6 +210,11 @@ internal sealed class ContactSet
     {
         var n = _foundCount;
         if (n < 2) return;
+        if (n <= SortedByInsertion)
+        {
+            InsertionSort(_found.AsSpan(0, n));
+            return;
+        }
         var varying = 0UL;
         var slots = 0u;
         var first = _found[0];
@@ -237,6 +242,20 @@ internal sealed class ContactSet
             }
         }
         if (source != _found) Array.Copy(source, _found, n);
+    }
+
+    // A few pairs (most steps of a stage) sort faster outright than through the passes' counts.
+    private const int SortedByInsertion = 32;
+
+    private static void InsertionSort(Span<ulong> keys)
+    {
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            var j = i - 1;
+            for (; j >= 0 && keys[j] > key; j--) keys[j + 1] = keys[j];
+            keys[j + 1] = key;
+        }
     }
 
     private void Pass(ulong[] source, ulong[] target, int n, int shift, ulong mask, int buckets)

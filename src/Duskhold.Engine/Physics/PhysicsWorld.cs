@@ -145,7 +145,7 @@ public sealed partial class PhysicsWorld
             _hearsStay[slot] = c.HearsStay;
         }
         _staleSlots.Clear();
-        _grid.Build(_colliders);
+        _grid.Build(_colliders, ColliderCount);
         _contacts.BeginStep();
         _grid.ForEachCandidatePair(_colliders, this);
         _contacts.Merge(_colliders, _hearsStay, _entering, _staying, _exiting);

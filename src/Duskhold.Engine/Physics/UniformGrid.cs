@@ -2,13 +2,14 @@ namespace Duskhold.Engine;
 
 /// <summary>
 /// The broad phase: every collider is entered in the grid cells its bounds cover, the entries
-/// are sorted by cell, and pairs are tried within each cell. A pair that shares several cells is
+/// are sorted by cell, and pairs are tried within each cell (a few colliders are swept instead,
+/// see <c>UniformGrid.Sweep.cs</c>). A pair that shares several cells is
 /// tried only in the cell holding the lower corner of the overlap of their bounds, so each pair
 /// is seen once. Colliders spanning more than <see cref="MaxCellsPerSide"/> cells stay out of
 /// the grid and are tried against every collider, so one huge trigger cannot flood it. Buffers
 /// grow to the largest step and are then reused.
 /// </summary>
-internal sealed class UniformGrid
+internal sealed partial class UniformGrid
 {
     private const int MaxCellsPerSide = 64;
 
@@ -49,9 +50,15 @@ internal sealed class UniformGrid
         _shapes[c.Slot] = new Entry(c.CachedBounds, c.CachedCenter.X, c.CachedCenter.Y, radius, c.LayerBit, c.OwnerId, c.Slot);
     }
 
-    /// <summary>Enters the colliders staged this step; <paramref name="colliders"/> says which slots are taken.</summary>
-    public void Build(List<Collider?> colliders)
+    /// <summary>Enters the <paramref name="live"/> colliders staged this step; <paramref name="colliders"/> says which slots are taken.</summary>
+    public void Build(List<Collider?> colliders, int live)
     {
+        _swept = live <= SweptColliders;
+        if (_swept)
+        {
+            BuildSweep(colliders);
+            return;
+        }
         _count = 0;
         _oversized.Clear();
         _minX = _minY = int.MaxValue;
@@ -135,6 +142,11 @@ internal sealed class UniformGrid
 
     public void ForEachCandidatePair(List<Collider?> colliders, PhysicsWorld world)
     {
+        if (_swept)
+        {
+            SweepPairs(colliders, world);
+            return;
+        }
         if (_counted)
         {
             var starts = _cellStarts;
@@ -245,17 +257,28 @@ internal sealed class UniformGrid
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void TryPair(in Entry ea, in Entry eb, long key, List<Collider?> colliders, PhysicsWorld world)
     {
-        if (ea.Owner == eb.Owner || !ea.Bounds.Intersects(eb.Bounds)) return;
-        var circles = ea.Radius >= 0 && eb.Radius >= 0;
-        if (circles)
-        {
-            // The circles' own test, as CircleCollider.Overlaps makes it.
-            var dx = ea.X - eb.X;
-            var dy = ea.Y - eb.Y;
-            var r = ea.Radius + eb.Radius;
-            if (dx * dx + dy * dy > r * r) return;
-        }
+        if (!MayTouch(ea, eb, out var circles)) return;
         if (Key(Cell(MathF.Max(ea.Bounds.MinX, eb.Bounds.MinX)), Cell(MathF.Max(ea.Bounds.MinY, eb.Bounds.MinY))) != key) return;
+        Report(ea, eb, circles, colliders, world);
+    }
+
+    /// <summary>Two entries of different objects whose bounds meet and, for two circles, whose circles meet.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool MayTouch(in Entry ea, in Entry eb, out bool circles)
+    {
+        circles = ea.Radius >= 0 && eb.Radius >= 0;
+        if (ea.Owner == eb.Owner || !ea.Bounds.Intersects(eb.Bounds)) return false;
+        if (!circles) return true;
+        // The circles' own test, as CircleCollider.Overlaps makes it.
+        var dx = ea.X - eb.X;
+        var dy = ea.Y - eb.Y;
+        var r = ea.Radius + eb.Radius;
+        return dx * dx + dy * dy <= r * r;
+    }
+
+    // Two circles already passed their own test; any other pair is tested by its colliders.
+    private static void Report(in Entry ea, in Entry eb, bool circles, List<Collider?> colliders, PhysicsWorld world)
+    {
         if (circles) world.Found(ea.Collider, eb.Collider);
         else world.Consider(colliders[ea.Collider]!, colliders[eb.Collider]!);
     }

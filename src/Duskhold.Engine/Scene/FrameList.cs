@@ -80,15 +80,23 @@ internal sealed class FrameList(FrameCallbacks callback)
         var sweep = _stale > 16 + Count / 4;
         if (joiners == 0 && !sweep) return;
         // Stores go through spans: a span's element type is exact, so no store pays the covariant array check.
-        if (!sweep && (Count == 0 || joining[firstJoiner].AddedOrder > _items[Count - 1].AddedOrder))
+        if (!sweep && joiners <= InsertedJoiners)
         {
-            // Newcomers usually come after everyone: append them.
+            // A few joiners (newcomers after everyone, pooled copies taken again) are each put in
+            // their place: shifting the tail is far cheaper than copying the list member by member.
             Grow(ref _items, Count + joiners);
             var items = _items.AsSpan();
             var count = Count;
+            var from = 0;
             for (var i = firstJoiner; i < joining.Count; i++)
             {
-                if (Joins(joining[i])) items[count++] = joining[i];
+                var c = joining[i];
+                if (!Joins(c)) continue;
+                var at = PlaceOf(items, from, count, c.AddedOrder);
+                if (at < count) items[at..count].CopyTo(items[(at + 1)..]);
+                items[at] = c;
+                count++;
+                from = at + 1;
             }
             Count = count;
             return;
@@ -120,6 +128,23 @@ internal sealed class FrameList(FrameCallbacks callback)
         (_items, _spare) = (_spare, _items);
         Count = n;
         if (sweep) _stale = 0;
+    }
+
+    private const int InsertedJoiners = 16;
+
+    // The first member from `from` on added after `order`: the members stand in the order they were added.
+    private static int PlaceOf(Span<Component> items, int from, int count, long order)
+    {
+        if (count == 0 || items[count - 1].AddedOrder < order) return count;
+        var lo = from;
+        var hi = count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (items[mid].AddedOrder < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     // A joiner with this callback that is not in the list already; it is from now on.

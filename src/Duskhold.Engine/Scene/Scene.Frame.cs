@@ -83,6 +83,8 @@ public sealed partial class Scene
 
     // Members that left stay in their lists until a sweep, so each walk passes over those not in the frame.
     // The frame callbacks keep their try blocks inline: a delegate per call would cost more than the callback.
+    // Whether a member is still switched on is read from its own EnabledCalled, which every switch
+    // (RefreshEnabled, teardown) keeps equal to IsActiveAndEnabled, so the walk does not reach each object.
     internal void RunFixedUpdate()
     {
         var items = _fixedUpdates.Items;
@@ -90,7 +92,7 @@ public sealed partial class Scene
         for (var i = 0; i < count; i++)
         {
             var c = items[i];
-            if (!c.InFrame || !c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.InFrame || !c.Started || !c.EnabledCalled) continue;
             try
             {
                 c.FixedUpdate();
@@ -109,7 +111,7 @@ public sealed partial class Scene
         for (var i = 0; i < count; i++)
         {
             var c = items[i];
-            if (!c.InFrame || !c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.InFrame || !c.Started || !c.EnabledCalled) continue;
             try
             {
                 c.Update();
@@ -128,7 +130,7 @@ public sealed partial class Scene
         for (var i = 0; i < count; i++)
         {
             var c = items[i];
-            if (!c.InFrame || !c.Started || !c.IsActiveAndEnabled) continue;
+            if (!c.InFrame || !c.Started || !c.EnabledCalled) continue;
             try
             {
                 c.LateUpdate();

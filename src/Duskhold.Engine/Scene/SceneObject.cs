@@ -134,8 +134,9 @@ public sealed class SceneObject
         {
             if (p == this) throw new InvalidOperationException("An object cannot be parented under itself.");
         }
-        var world = Transform.Position;
-        var worldRotation = Transform.Rotation;
+        // Pooled copies change parent many times a second and never keep their place in the world.
+        var world = keepWorldPosition ? Transform.Position : default;
+        var worldRotation = keepWorldPosition ? Transform.Rotation : 0f;
         RemoveFrom(Siblings);
         Parent = parent;
         Siblings.Add(this);

@@ -25,7 +25,7 @@ public abstract class WorldDrawable : Component, IWorldDrawable
     // Pooled effects are switched on and off many times a second; their scene's world stays the same.
     private WorldSystem? _world;
 
-    private WorldSystem World => _world ??= WorldSystem.For(Scene);
+    private protected WorldSystem World => _world ??= WorldSystem.For(Scene);
 
     protected internal override void OnEnable() => World.Register(this);
 

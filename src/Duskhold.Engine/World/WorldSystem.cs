@@ -78,6 +78,13 @@ public sealed class WorldSystem
         return world;
     }
 
+    /// <summary>
+    /// Set for a run that never draws (a headless game): what only the drawing reads is not kept,
+    /// so particle effects play their timeline (<see cref="ParticleSystem.IsPlaying"/>) without
+    /// particles and trails lay no path.
+    /// </summary>
+    public bool Undrawn { get; set; }
+
     /// <summary>The camera that draws; the first enabled one unless code sets another.</summary>
     public WorldCamera? Camera { get; set; }
 

@@ -59,6 +59,42 @@ public class ParticleSystemTests
         Assert.InRange(fx.ParticleCount, expected - 1, expected);
     }
 
+    // What the game reads of an effect, whether it still plays, keeps its timing in a world that
+    // never draws; only the particles and the trail's path, which nothing but the drawing reads, are left out.
+    [Fact]
+    public void A_world_that_never_draws_keeps_the_timeline_of_its_effects_without_particles_or_trails()
+    {
+        var (drawn, a) = Effect(Setup);
+        var (undrawn, b) = Effect(f =>
+        {
+            WorldSystem.For(f.Scene).Undrawn = true;
+            Setup(f);
+        });
+        var (trailA, trailB) = (a.SceneObject.AddComponent<TrailRenderer>(), b.SceneObject.AddComponent<TrailRenderer>());
+        Assert.Equal(0, b.ParticleCount);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Assert.Equal(a.IsPlaying, b.IsPlaying);
+            Assert.Equal(a.CycleTime, b.CycleTime);
+            a.Transform.Position = b.Transform.Position = new Vector3(frame * 0.3f, 0, 0);
+            drawn.Step();
+            undrawn.Step();
+        }
+        Assert.True(a.ParticleCount > 0);
+        Assert.True(trailA.PointCount > 1);
+        Assert.Equal(0, b.ParticleCount);
+        Assert.Equal(0, trailB.PointCount);
+        Assert.False(b.IsPlaying);
+
+        static void Setup(ParticleSystem f)
+        {
+            f.Duration = 1.2f;
+            f.RateOverTime = 30;
+            f.Bursts = [new ParticleBurst(0, 5), new ParticleBurst(0.5f, 4)];
+            f.StartLifetime = 3f;
+        }
+    }
+
     [Fact]
     public void The_pool_caps_the_count_and_stopping_can_clear()
     {

@@ -28,12 +28,15 @@ public class PairSetTests
     // A crowd of circles and boxes on three layers, some objects holding two colliders, a few
     // shapes wider than the grid takes, spread out or pressed into a few crowded cells: the pairs
     // in contact after each step (entered or staying) are exactly those a test of every pair finds.
-    // With one of them far off, the grid spans too many cells to count and its entries are sorted by key.
+    // With one of them far off, the grid spans too many cells to count and its entries are sorted by key;
+    // a few dozen are swept by layer instead of gridded. Some switch off and on between steps.
     [Theory]
-    [InlineData(24f, false)]
-    [InlineData(2.5f, false)]
-    [InlineData(2.5f, true)]
-    public void The_pairs_in_contact_are_those_a_test_of_every_pair_finds(float spread, bool oneFarOff)
+    [InlineData(240, 24f, false)]
+    [InlineData(240, 2.5f, false)]
+    [InlineData(240, 2.5f, true)]
+    [InlineData(60, 9f, false)]
+    [InlineData(60, 1.5f, true)]
+    public void The_pairs_in_contact_are_those_a_test_of_every_pair_finds(int objects, float spread, bool oneFarOff)
     {
         var f = new PhysicsFixture();
         f.World.CellSize = 1.2f;
@@ -42,7 +45,7 @@ public class PairSetTests
         var rng = new Random(11);
         var colliders = new List<Collider>();
         var touching = new HashSet<(Collider, Collider)>();
-        for (var i = 0; i < 240; i++)
+        for (var i = 0; i < objects; i++)
         {
             var o = f.Scene.CreateObject($"O{i}");
             o.Layer = i % 3;
@@ -72,6 +75,8 @@ public class PairSetTests
             foreach (var o in colliders.Select(c => c.SceneObject).Distinct())
                 o.Transform.LocalPosition = new Vector3(((float)rng.NextDouble() - 0.5f) * spread, ((float)rng.NextDouble() - 0.5f) * spread, 0);
             if (oneFarOff) colliders[^1].SceneObject.Transform.LocalPosition = new Vector3(900, -700, 0);
+            // Some leave and come back between steps, so slots are freed and taken again.
+            for (var k = round % 2; k < colliders.Count; k += 7) colliders[k].Enabled = !colliders[k].Enabled;
             touching.Clear();
             f.Host.Step();
             var expected = new HashSet<(Collider, Collider)>();
@@ -79,11 +84,11 @@ public class PairSetTests
             {
                 foreach (var b in colliders)
                 {
-                    if (a.SceneObject == b.SceneObject || !f.World.Layers.Meets(a.Layer, b.Layer) || !Touch(a, b)) continue;
+                    if (!a.Enabled || !b.Enabled || a.SceneObject == b.SceneObject || !f.World.Layers.Meets(a.Layer, b.Layer) || !Touch(a, b)) continue;
                     expected.Add((a, b));
                 }
             }
-            Assert.True(expected.Count > 200, $"only {expected.Count} pairs");
+            Assert.True(expected.Count > objects / 3, $"only {expected.Count} pairs");
             Assert.True(expected.SetEquals(touching), $"{expected.Except(touching).Count()} pairs missed, {touching.Except(expected).Count()} too many");
         }
     }

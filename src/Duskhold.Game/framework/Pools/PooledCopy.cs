@@ -27,7 +27,18 @@ public sealed class PooledCopy : Component
     public bool IsUse(int use) => IsOut && Use == use;
 
     /// <summary>The copy record of a pooled object; none for an object no pool made.</summary>
-    public static PooledCopy? Of(SceneObject? o) => o?.GetComponent<PooledCopy>();
+    public static PooledCopy? Of(SceneObject? o)
+    {
+        if (o == null) return null;
+        // Asked for every object of a copy each time one goes back: a plain type test is far
+        // cheaper than the shared generic lookup.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is PooledCopy { IsDestroyed: false } copy) return copy;
+        }
+        return null;
+    }
 
     internal void HandOut()
     {
@@ -71,7 +82,7 @@ public sealed class PooledCopy : Component
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].GetComponent<PooledCopy>() == null) Gather(children[i], into);
+            if (Of(children[i]) == null) Gather(children[i], into);
         }
     }
 
@@ -97,7 +108,7 @@ public sealed class PooledCopy : Component
             // One gathered is no copy: a copy's record is made with the copy.
             var child = children[i];
             var gathered = next < clear.Count && ReferenceEquals(clear[next], child);
-            if (gathered || child.GetComponent<PooledCopy>() == null) EndTweensAndRoutines(child, clear, clearAt, ref next);
+            if (gathered || Of(child) == null) EndTweensAndRoutines(child, clear, clearAt, ref next);
         }
     }
 }

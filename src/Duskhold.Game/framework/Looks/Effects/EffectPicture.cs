@@ -28,39 +28,52 @@ public sealed class EffectPicture : WorldDrawable
 {
     public EffectPicture() : base("Effects") { }
 
-    private float _age;
+    // The age is read from the game clock rather than stepped each frame: hundreds of effects are
+    // shown at once late in a run, and only the drawing reads it. Frozen while switched off.
+    private double _shownAt = double.NaN;
+    private float _frozenAge;
 
     public EffectArt? Art;
     public Color Color = Color.White;
     public float Duration = 1f;
     public bool Loop;
 
-    /// <summary>Seconds since it was last shown.</summary>
-    public float Age => _age;
+    /// <summary>Seconds of game time since it was last shown.</summary>
+    public float Age => double.IsNaN(_shownAt) ? _frozenAge : (float)(Time.Time - _shownAt);
 
     /// <summary>True while a one-shot picture still has something to show.</summary>
-    public bool IsPlaying => Loop || _age < Duration;
+    public bool IsPlaying => Loop || Age < Duration;
 
     /// <summary>Starts the play again from its beginning.</summary>
-    public void Restart() => _age = 0;
+    public void Restart()
+    {
+        _frozenAge = 0;
+        if (!double.IsNaN(_shownAt)) _shownAt = Time.Time;
+    }
 
     protected override void OnEnable()
     {
-        _age = 0;
+        _shownAt = Time.Time;
         base.OnEnable();
     }
 
-    protected override void Update() => _age += Time.DeltaTime;
+    protected override void OnDisable()
+    {
+        _frozenAge = Age;
+        _shownAt = double.NaN;
+        base.OnDisable();
+    }
 
     public override void DrawWorld(IRenderer renderer)
     {
         if (Art == null || Color.A <= 0 || !IsPlaying) return;
+        var age = Age;
         var duration = MathF.Max(1e-3f, Duration);
-        var t = Loop ? _age % duration / duration : MathF.Min(1, _age / duration);
+        var t = Loop ? age % duration / duration : MathF.Min(1, age / duration);
         var world = Transform.WorldMatrix;
         var scale = MathF.Sqrt(MathF.Abs(world.M11 * world.M22 - world.M12 * world.M21));
         renderer.PushTransform(world);
-        Art.Draw(renderer, new EffectFrame(t, _age, Color, MathF.Max(1e-3f, scale)));
+        Art.Draw(renderer, new EffectFrame(t, age, Color, MathF.Max(1e-3f, scale)));
         renderer.PopTransform();
     }
 }
