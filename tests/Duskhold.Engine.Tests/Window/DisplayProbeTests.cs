@@ -43,6 +43,9 @@ public sealed class DisplayProbeTests
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 #pragma warning restore SYSLIB1054
 
     /// <summary>An Xvfb on a free display number, named by DISPLAY while it runs; none when Xvfb is not installed.</summary>
@@ -51,10 +54,13 @@ public sealed class DisplayProbeTests
         private readonly Process _process;
         private readonly string? _before;
 
-        private OwnXServer(Process process, string display, string? before)
+        private readonly int _number;
+
+        private OwnXServer(Process process, int number, string? before)
         {
             _process = process;
-            Display = display;
+            _number = number;
+            Display = $":{number}";
             _before = before;
         }
 
@@ -70,7 +76,7 @@ public sealed class DisplayProbeTests
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             })!;
-            var server = new OwnXServer(process, $":{number}", Environment.GetEnvironmentVariable("DISPLAY"));
+            var server = new OwnXServer(process, number, Environment.GetEnvironmentVariable("DISPLAY"));
             for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
             Environment.SetEnvironmentVariable("DISPLAY", server.Display);
             return server;
@@ -79,9 +85,18 @@ public sealed class DisplayProbeTests
         public void Dispose()
         {
             Environment.SetEnvironmentVariable("DISPLAY", _before);
-            _process.Kill();
+            // Asked to end, the server removes its lock and socket; killed, it leaves them, and
+            // every run took one more of the hundred display numbers for good.
+            const int Terminate = 15;
+            if (kill(_process.Id, Terminate) != 0 || !_process.WaitForExit(5000)) _process.Kill();
             _process.WaitForExit(5000);
             _process.Dispose();
+            foreach (var left in new[] { $"/tmp/.X{_number}-lock", $"/tmp/.X11-unix/X{_number}" })
+            {
+                try { File.Delete(left); }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
         }
     }
 }
