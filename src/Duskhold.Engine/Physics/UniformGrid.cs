@@ -69,7 +69,7 @@ internal sealed partial class UniformGrid
             _spans[i] = CellSpan.None;
             if (colliders[i] == null) continue;
             var b = _shapes[i].Bounds;
-            if (!float.IsFinite(b.MinX) || !float.IsFinite(b.MinY) || !float.IsFinite(b.MaxX) || !float.IsFinite(b.MaxY)) continue;
+            if (!IsFinite(b)) continue;
             var span = new CellSpan(Cell(b.MinX), Cell(b.MinY), Cell(b.MaxX), Cell(b.MaxY));
             if ((long)span.X1 - span.X0 > MaxCellsPerSide || (long)span.Y1 - span.Y0 > MaxCellsPerSide)
             {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Duskhold.Engine;
@@ -24,7 +23,7 @@ public sealed class Label : Graphic
         {
             if (_numberPending)
             {
-                _text = _number == 0 ? "0" : _number.ToString("#,###", CultureInfo.InvariantCulture);
+                _text = NumberText.Grouped(_number);
                 _numberPending = false;
             }
             return _text;

@@ -193,13 +193,10 @@ public sealed partial class PurificationSlotModel : Component
         // Written in place: a shown cage redraws it every second.
         var c = CultureInfo.InvariantCulture;
         Span<char> text = stackalloc char[32];
-        span.Hours.TryFormat(text, out var n, "00", c);
-        text[n++] = ':';
-        span.Minutes.TryFormat(text[n..], out var m, "00", c);
-        n += m;
-        text[n++] = ':';
-        span.Seconds.TryFormat(text[n..], out var s, "00", c);
-        return new string(text[..(n + s)]);
+        var n = Utils.Put(text, span.Hours, "00", c, ':');
+        n += Utils.Put(text[n..], span.Minutes, "00", c, ':');
+        n += Utils.Put(text[n..], span.Seconds, "00", c, null);
+        return new string(text[..n]);
     }
 
     private void RestartTimer()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Duskhold.Engine;
 
 namespace Duskhold.Game;
 
@@ -23,7 +24,8 @@ public static partial class Utils
         return new string(text[..n]);
     }
 
-    private static int Put(Span<char> to, int value, string format, CultureInfo c, char? after)
+    /// <summary>Writes a number in a format and the mark after it, if any, into a span; the characters written.</summary>
+    internal static int Put(Span<char> to, int value, string format, CultureInfo c, char? after)
     {
         value.TryFormat(to, out var written, format, c);
         if (after is { } mark) to[written++] = mark;
@@ -31,8 +33,7 @@ public static partial class Utils
     }
 
     /// <summary>A whole number with its digits grouped by three ("1,234,567"); exactly 0 is "0".</summary>
-    public static string GetThousandCommaText(long value) =>
-        value == 0 ? "0" : value.ToString("#,###", CultureInfo.InvariantCulture);
+    public static string GetThousandCommaText(long value) => NumberText.Grouped(value);
 
     public static string GetThousandCommaText(int value) => GetThousandCommaText((long)value);
 
@@ -40,22 +41,11 @@ public static partial class Utils
     public static string GetThousandCommaPair(long value, long of)
     {
         Span<char> text = stackalloc char[64];
-        var n = PutThousandComma(text, value);
+        var n = NumberText.PutGrouped(text, value);
         " / ".CopyTo(text[n..]);
         n += 3;
-        n += PutThousandComma(text[n..], of);
+        n += NumberText.PutGrouped(text[n..], of);
         return new string(text[..n]);
-    }
-
-    private static int PutThousandComma(Span<char> to, long value)
-    {
-        if (value == 0)
-        {
-            to[0] = '0';
-            return 1;
-        }
-        value.TryFormat(to, out var written, "#,###", CultureInfo.InvariantCulture);
-        return written;
     }
 
     public static string GetThousandCommaText(ulong value) =>

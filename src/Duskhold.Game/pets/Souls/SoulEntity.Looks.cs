@@ -62,7 +62,7 @@ public partial class SoulEntity
     /// </summary>
     protected static HitInfo SoulHit(HeroEntity hero, int percent, Color color, HitInfo? into = null)
     {
-        var hit = into != null ? hero.FillHitInfo(into, true, true) : hero.GetHitInfo(true, true);
+        var hit = hero.FillHitInfo(into ?? new HitInfo(), true, true);
         hit._damage = Percentage(hit._damage, percent);
         hit._fontColor = color;
         return hit;
