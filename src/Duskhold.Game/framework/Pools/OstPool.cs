@@ -63,6 +63,18 @@ public class OstPool : Component
         return true;
     }
 
+    /// <summary>
+    /// Whether a copy of the kind would be seen by no one: the world never draws and the kind's
+    /// copies hold nothing but their looks and a timed return. A caller that only shows such an
+    /// effect may leave it out; nothing of the game reads it.
+    /// </summary>
+    public bool Unseen(string itemName) => Undrawn && dicObjPool.TryGetValue(itemName, out var kind) && kind.LooksOnly;
+
+    /// <summary>Whether the run never draws (<see cref="WorldSystem.Undrawn"/>).</summary>
+    public bool Undrawn => (_world ??= WorldSystem.For(Scene)).Undrawn;
+
+    private WorldSystem? _world;
+
     /// <summary>Whether the copy is waiting in its kind's pool.</summary>
     public bool IsWaiting(string itemName, SceneObject item) =>
         dicObjPool.TryGetValue(itemName, out var kind) && kind.Holds(item);
