@@ -18,7 +18,7 @@ public partial class HeroEntity
     public void RefreshWeaponType(eWeaponClass weaponType)
     {
         weaponType = FourClasses(weaponType);
-        if (weaponType != _weaponType) Utils.CreateFx(HeroUnit.WeaponSwapFx, SceneObject);
+        if (weaponType != _weaponType) Utils.ShowFx(HeroUnit.WeaponSwapFx, SceneObject);
         TakeWeaponClass(weaponType);
         if (IsActive)
         {

@@ -145,7 +145,7 @@ public sealed partial class Skill4 : SkillModel
     {
         if (_hitInfo == null || state == eSkill4State.Idle) return;
         entity.BeHit(_hitInfo);
-        if (OstObjectPool.instance is { } pool && !pool.Unseen(HitFx)) Utils.CreateFx(HitFx, null, entity.GetCenterPos());
+        Utils.ShowFx(HitFx, null, entity.GetCenterPos());
     }
 
     private static int CostumeIndex(int looks)
