@@ -26,12 +26,10 @@ public static partial class Utils
     }
 
     /// <summary>
-    /// An effect that is only seen, for a caller that keeps nothing of it: as <see cref="CreateFx(string, SceneObject?, Vector3?)"/>,
-    /// but none in a run that never draws when the kind holds nothing but its looks (<see cref="OstPool.Unseen"/>).
+    /// An effect that is only seen, for a caller that does no more than place or shape it: as
+    /// <see cref="CreateFx(string, SceneObject?, Vector3?)"/>, but none in a run that never draws
+    /// when the kind holds nothing but its looks (<see cref="OstPool.Unseen"/>).
     /// </summary>
-    public static void ShowFx(string name, SceneObject? parent, Vector3? position = null)
-    {
-        if (OstObjectPool.instance is not { } pool || pool.Unseen(name)) return;
-        CreateFx(name, parent, position);
-    }
+    public static SceneObject? ShowFx(string name, SceneObject? parent, Vector3? position = null) =>
+        OstObjectPool.instance is not { } pool || pool.Unseen(name) ? null : CreateFx(name, parent, position);
 }
