@@ -7,7 +7,7 @@ namespace Duskhold.Game;
 /// Named pools of inactive copies of templates. When it wakes, every configured kind makes its
 /// copies up front; during play a kind grows by one copy whenever it runs dry. A copy handed out
 /// stays inactive for the caller to place and show; a copy handed back is parked, hidden, and its
-/// tweens and routines end (<see cref="PooledCopy"/>).
+/// tweens and routines end (<see cref="PooledCopy"/>). The copy handed back last is the next out.
 /// </summary>
 public class OstPool : Component
 {
@@ -37,12 +37,11 @@ public class OstPool : Component
     public virtual SceneObject? PopFromPool(string itemName, SceneObject? parent)
     {
         if (!dicObjPool.TryGetValue(itemName, out var kind)) return null;
-        var list = kind.poolList;
-        // A copy destroyed while it waited is dropped, so it cannot block its kind.
-        while (list.Count > 0 && list[0].IsDestroyed) kind.TakeOldest();
-        var item = list.Count > 0 ? list[0] : MakeCopy(kind, parent);
+        // The copy returned last goes out first: it is the one still in cache, and taking from the
+        // end of the line moves nothing. A copy destroyed while it waited is dropped, so it cannot
+        // block its kind.
+        var item = kind.TakeNewest() ?? MakeCopy(kind, parent);
         if (item == null) return null;
-        if (list.Count > 0) kind.TakeOldest();
         item.SetParent(parent);
         PooledCopy.Of(item)?.HandOut();
         return item;

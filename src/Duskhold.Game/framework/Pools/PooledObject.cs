@@ -14,7 +14,7 @@ public sealed class PooledObject
     /// <summary>Copies made when the pool wakes.</summary>
     public int poolCount;
 
-    /// <summary>The copies waiting (inactive) in the pool, oldest first; only the pool changes it.</summary>
+    /// <summary>The copies waiting (inactive) in the pool, in the order they were parked; only the pool changes it.</summary>
     public List<SceneObject> poolList = [];
 
     // The same copies, so a return can tell whether a copy already waits without a walk over the
@@ -59,11 +59,17 @@ public sealed class PooledObject
         _waiting.Add(copy);
     }
 
-    /// <summary>Takes the oldest waiting copy out of the line.</summary>
-    internal void TakeOldest()
+    /// <summary>Takes the copy parked last out of the line, dropping copies destroyed while they waited; none when no live copy waits.</summary>
+    internal SceneObject? TakeNewest()
     {
-        _waiting.Remove(poolList[0]);
-        poolList.RemoveAt(0);
+        while (poolList.Count > 0)
+        {
+            var copy = poolList[^1];
+            poolList.RemoveAt(poolList.Count - 1);
+            _waiting.Remove(copy);
+            if (!copy.IsDestroyed) return copy;
+        }
+        return null;
     }
 
     /// <summary>Forgets every waiting copy.</summary>

@@ -92,13 +92,17 @@ public sealed class PoolTests : SingletonTest
         // A second return of the same copy keeps one entry and still reports true.
         Assert.True(_pool.PushToPool("FX_Spark", fresh, null));
         Assert.Equal(4, Waiting("FX_Spark").Count);
+        // The copy handed back last is the first out again, then the one before it.
+        Assert.Same(fresh, _pool.PopFromPool("FX_Spark", null));
+        Assert.Same(taken[2], _pool.PopFromPool("FX_Spark", null));
+        Assert.Equal(2, Waiting("FX_Spark").Count);
     }
 
     [Fact]
     public void A_copy_destroyed_while_waiting_does_not_block_its_kind()
     {
         var waiting = Waiting("FX_Spark");
-        Scene.DestroyImmediate(waiting[0]);
+        Scene.DestroyImmediate(waiting[^1]);
         var live = _pool.PopFromPool("FX_Spark", null);
         Assert.NotNull(live);
         Assert.False(live!.IsDestroyed);
