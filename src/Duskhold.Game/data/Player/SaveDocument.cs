@@ -16,7 +16,7 @@ public sealed class SaveDocumentException(string message, Exception? inner = nul
 /// </summary>
 public static class SaveDocument
 {
-    private static readonly JsonWriterOptions WriterOptions = new()
+    internal static readonly JsonWriterOptions WriterOptions = new()
     {
         // The document is never embedded in HTML; keep non-ASCII names and '+' offsets readable.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,

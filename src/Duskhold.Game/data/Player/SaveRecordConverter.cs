@@ -13,6 +13,7 @@ internal abstract class SaveField<TOwner>(string name)
     public abstract void Write(Utf8JsonWriter writer, TOwner owner);
     public abstract void WriteZero(Utf8JsonWriter writer);
     public abstract void Read(ref Utf8JsonReader reader, TOwner owner);
+    public abstract bool Note(TOwner owner, SaveNotes notes);
 }
 
 internal sealed class SaveField<TOwner, TValue> : SaveField<TOwner>
@@ -41,6 +42,8 @@ internal sealed class SaveField<TOwner, TValue> : SaveField<TOwner>
     }
 
     public override void Read(ref Utf8JsonReader reader, TOwner owner) => _set(owner, _converter.Read(ref reader, _get(owner)));
+
+    public override bool Note(TOwner owner, SaveNotes notes) => _converter.Note(_get(owner), notes);
 }
 
 /// <summary>
@@ -120,6 +123,15 @@ internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
         writer.WriteStartObject();
         foreach (var field in _fields) field.WriteZero(writer);
         writer.WriteEndObject();
+    }
+
+    public override bool Note(T value, SaveNotes notes)
+    {
+        // A missing record is written as zeros; noted apart from a record of zeros, to be safe.
+        if (value is null) return notes.Value(0);
+        var changed = notes.Value(1);
+        foreach (var field in _fields) changed |= field.Note(value, notes);
+        return changed;
     }
 
     public override T Read(ref Utf8JsonReader reader, T current)
