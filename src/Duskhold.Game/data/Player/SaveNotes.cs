@@ -26,7 +26,7 @@ internal sealed class SaveNotes
     public void End()
     {
         _valueCount = _value;
-        Array.Clear(_texts, _text, _textCount - _text);
+        if (_text < _textCount) Array.Clear(_texts, _text, _textCount - _text);
         _textCount = _text;
     }
 

@@ -55,6 +55,20 @@ public class SaveDocumentWriterTests
         Assert.Equal(SaveDocument.Write(other), Kept(other));
     }
 
+    [Fact]
+    public void ARecordThatWasMissingComesBackWithWhatChangedMeanwhile()
+    {
+        var state = RichPlayerState.Build();
+        Kept(state);
+        var play = state.gamePlayData;
+        state.gamePlayData = null!;
+        Assert.Equal(SaveDocument.Write(state), Kept(state));
+        play.playtime += 5;
+        play.encounterHistory.Add("late");
+        state.gamePlayData = play;
+        Assert.Equal(SaveDocument.Write(state), Kept(state));
+    }
+
     // One change for each place a saved field takes in the tree (list elements counted once).
     private static List<(string Place, Action Change, bool Shows)> Changes(PlayerData state)
     {
