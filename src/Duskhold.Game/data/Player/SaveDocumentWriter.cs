@@ -10,7 +10,25 @@ namespace Duskhold.Game;
 /// </summary>
 public sealed class SaveDocumentWriter<T> where T : class
 {
+    private static SaveDocumentWriter<T>? _prepared;
+
     private readonly SavePart<T>[] _parts = SavePart<T>.Of(((SaveRecordConverter<T>)SaveContract.For<T>()).Fields, new SaveScratch(), split: true);
+
+    /// <summary>
+    /// A writer for a save loop: the one <see cref="SaveDocument.Prepare{T}"/> built and ran on
+    /// another thread when there is one (its methods compiled, sparing the first save that),
+    /// else a new one. The writer compares values only, so what it last wrote does not matter.
+    /// </summary>
+    public static SaveDocumentWriter<T> Take() => Interlocked.Exchange(ref _prepared, null) ?? new SaveDocumentWriter<T>();
+
+    /// <summary>Compiles the record types' note walks, builds a writer and writes <paramref name="sample"/> through it, for <see cref="Take"/>.</summary>
+    internal static void Prepare(T sample)
+    {
+        SaveContract.CompileNotes();
+        var writer = new SaveDocumentWriter<T>();
+        writer.WriteUtf8(sample, new ArrayBufferWriter<byte>());
+        Volatile.Write(ref _prepared, writer);
+    }
 
     /// <summary>Writes the document of <paramref name="value"/> as UTF-8 into a buffer.</summary>
     public void WriteUtf8(T value, IBufferWriter<byte> output)

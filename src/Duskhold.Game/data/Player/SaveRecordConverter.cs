@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Duskhold.Game;
@@ -97,11 +98,18 @@ internal static class SaveAccessors
     }
 }
 
+/// <summary>What the save form needs of a record converter without knowing its type.</summary>
+internal interface ISaveRecordConverter
+{
+    /// <summary>Runs the record's note walk once, so its method is compiled before a save needs it.</summary>
+    void CompileNote();
+}
+
 /// <summary>
 /// A record: a JSON object of its saved fields. Reading fills the record that the owner's
 /// constructor already made, so keys missing from older documents keep the constructor's values.
 /// </summary>
-internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
+internal sealed class SaveRecordConverter<T> : SaveConverter<T>, ISaveRecordConverter where T : class
 {
     private readonly Func<T> _construct;
     private SaveField<T>[] _fields = [];
@@ -142,6 +150,9 @@ internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
         foreach (var field in _fields) field.WriteZero(writer);
         writer.WriteEndObject();
     }
+
+    // A record of zeros and nulls made without its constructor: the walk reads fields only.
+    void ISaveRecordConverter.CompileNote() => _noteFields((T)RuntimeHelpers.GetUninitializedObject(typeof(T)), new SaveNotes());
 
     public override bool Note(T value, SaveNotes notes)
     {

@@ -56,6 +56,19 @@ public class SaveDocumentWriterTests
     }
 
     [Fact]
+    public async Task AWriterReadiedOnAnotherThreadWritesTheLiveStateAsAWholeWrite()
+    {
+        await Task.Run(SaveDocument.Prepare<PlayerData>);
+        var writer = SaveDocumentWriter<PlayerData>.Take();
+        var state = RichPlayerState.Build();
+        var output = new ArrayBufferWriter<byte>();
+
+        writer.WriteUtf8(state, output);
+
+        Assert.Equal(SaveDocument.Write(state), Encoding.UTF8.GetString(output.WrittenSpan));
+    }
+
+    [Fact]
     public void ARecordThatWasMissingComesBackWithWhatChangedMeanwhile()
     {
         var state = RichPlayerState.Build();
