@@ -16,11 +16,6 @@ public sealed class Transform
     // Kept with the matrix, under the same dirty flag: colliders read it for every shape of every step.
     private Vector3 _lossyScale = Vector3.One;
     private bool _dirty = true;
-    // Whether a child may hold a clean matrix: set when one makes its matrix, cleared once a mark
-    // has reached them all. Children join dirty (a new parent marks the child, a clone is new). A
-    // moved object whose children nobody read since (most, in a world that never draws) then
-    // marks without reaching into each child.
-    private bool _childMayBeClean;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -66,7 +61,6 @@ public sealed class Transform
                 {
                     _world = local * p.WorldMatrix;
                     _lossyScale = _localScale * p._lossyScale;
-                    p._childMayBeClean = true;
                 }
                 else
                 {
@@ -146,9 +140,6 @@ public sealed class Transform
         {
             for (var i = 0; i < colliders.Count; i++) colliders[i].ShapeChanged();
         }
-        // A dirty child's own children are dirty too: its matrix is made only after its parent's.
-        if (!_childMayBeClean) return;
-        _childMayBeClean = false;
         var children = Owner.ChildList;
         for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
