@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Duskhold.Engine;
 
 public sealed partial class Scene
@@ -13,8 +16,10 @@ public sealed partial class Scene
     /// </summary>
     public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, string? name = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var components = new List<(Component Source, Component Copy)>();
+        // Sized once: a popup's tree copies thousands of components, and growing these was a good part of its garbage.
+        var (objects, componentCount) = CountTree(template);
+        var map = new Dictionary<object, object>(2 * objects + componentCount, ReferenceEqualityComparer.Instance);
+        var components = new List<(Component Source, Component Copy)>(componentCount);
         var copy = CloneTree(template, map, components);
         copy.Name = name ?? template.Name;
         RootList.Add(copy);
@@ -24,14 +29,41 @@ public sealed partial class Scene
         WakeTree(copy);
         foreach (var (source, target) in components)
         {
-            if (!target.IsDestroyed) Call(target, "OnCloned", c => c.OnCloned(source));
+            if (!target.IsDestroyed && HearsOnCloned(target.GetType())) CallOnCloned(target, source);
         }
         return copy;
     }
 
+    private static readonly ConcurrentDictionary<Type, bool> OverridesOnCloned = new();
+
+    // Few types override it: the others skip the call and the closure it needs.
+    private static bool HearsOnCloned(Type type) => OverridesOnCloned.GetOrAdd(type, static t =>
+        t.GetMethod(nameof(Component.OnCloned), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(Component)])?.DeclaringType != typeof(Component));
+
+    private void CallOnCloned(Component target, Component source) => Call(target, "OnCloned", c => c.OnCloned(source));
+
+    // Objects (each with its transform) and components that CloneTree copies.
+    private static (int Objects, int Components) CountTree(SceneObject source)
+    {
+        var objects = 1;
+        var components = 0;
+        foreach (var c in source.ComponentList)
+        {
+            if (!c.IsDestroyed) components++;
+        }
+        foreach (var child in source.ChildList)
+        {
+            if (child.IsDestroyed) continue;
+            var (o, c) = CountTree(child);
+            objects += o;
+            components += c;
+        }
+        return (objects, components);
+    }
+
     private SceneObject CloneTree(SceneObject source, Dictionary<object, object> map, List<(Component Source, Component Copy)> components)
     {
-        var o = new SceneObject(this, source.Name) { Tag = source.Tag, Layer = source.Layer };
+        var o = new SceneObject(this, source.Name, source.ComponentList.Count, source.ChildList.Count) { Tag = source.Tag, Layer = source.Layer };
         o.InitActive(false);
         if (!source.ActiveSelf) o.SetActive(false);
         o.Transform.LocalPosition = source.Transform.LocalPosition;

@@ -9,18 +9,25 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> _children = [];
-    private readonly List<Component> _components = [];
+    private readonly List<SceneObject> _children;
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private SceneObject? _parent;
     private int _layer;
 
-    internal SceneObject(Scene scene, string name)
+    internal SceneObject(Scene scene, string name) : this(scene, name, 0, 0)
+    {
+    }
+
+    /// <summary>An object whose lists start with room for a copy's known components and children.</summary>
+    internal SceneObject(Scene scene, string name, int components, int children)
     {
         Scene = scene;
         Name = name;
         Transform = new Transform(this);
+        _components = new List<Component>(components);
+        _children = new List<SceneObject>(children);
     }
 
     public Scene Scene { get; }
