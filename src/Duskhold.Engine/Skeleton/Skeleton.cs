@@ -8,30 +8,49 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class Skeleton
 {
-    internal readonly float[] Rotation;
-    internal readonly float[] X;
-    internal readonly float[] Y;
-    internal readonly float[] ScaleXs;
-    internal readonly float[] ScaleYs;
-    private readonly Matrix3x2[] _world;
-    private readonly Color[] _slotColors;
+    internal float[] Rotation = [];
+    internal float[] X = [];
+    internal float[] Y = [];
+    internal float[] ScaleXs = [];
+    internal float[] ScaleYs = [];
+    private Matrix3x2[] _world = [];
+    private Color[] _slotColors = [];
 
     public Skeleton(SkeletonData data)
     {
         Data = data;
+        Refit(data);
+    }
+
+    public SkeletonData Data { get; private set; }
+
+    /// <summary>
+    /// Makes this skeleton what a new one of a rig would be (setup pose, no skin, white, no
+    /// flash, unflipped, scale 1), keeping its arrays when the rig has as many bones and slots.
+    /// </summary>
+    internal void Refit(SkeletonData data)
+    {
+        Data = data;
         var n = data.Bones.Count;
-        Rotation = new float[n];
-        X = new float[n];
-        Y = new float[n];
-        ScaleXs = new float[n];
-        ScaleYs = new float[n];
-        _world = new Matrix3x2[n];
-        _slotColors = new Color[data.Slots.Count];
+        if (_world.Length != n)
+        {
+            Rotation = new float[n];
+            X = new float[n];
+            Y = new float[n];
+            ScaleXs = new float[n];
+            ScaleYs = new float[n];
+            _world = new Matrix3x2[n];
+        }
+        if (_slotColors.Length != data.Slots.Count) _slotColors = new Color[data.Slots.Count];
+        Skin = null;
+        Color = Color.White;
+        FillColor = Color.White;
+        FillPhase = 0;
+        FlipX = false;
+        Scale = 1f;
         SetToSetupPose();
         UpdateWorldTransform();
     }
-
-    public SkeletonData Data { get; }
 
     /// <summary>The skin drawn over the default one; null draws the default alone.</summary>
     public Skin? Skin { get; private set; }
