@@ -48,8 +48,27 @@ public partial class Entity : Component
     /// <summary>Called once when the forced move ends.</summary>
     public Action? CallBackForceMoveEnd;
 
+    private Action<Entity>? _callBackDeath;
+    // The last pair of listeners joined (the status holder's, then a stage's), kept so that a
+    // stage listening to each spawn of a pooled unit joins them again without a new delegate.
+    private Action<Entity>? _joinedFirst, _joinedSecond, _joined;
+
     /// <summary>Death listeners.</summary>
-    public Action<Entity>? CallBackDeath;
+    public event Action<Entity>? CallBackDeath
+    {
+        add
+        {
+            if (_callBackDeath is { } first && value is { } second && ReferenceEquals(first, _joinedFirst) && ReferenceEquals(second, _joinedSecond))
+            {
+                _callBackDeath = _joined;
+                return;
+            }
+            var joined = _callBackDeath + value;
+            if (_callBackDeath is { HasSingleTarget: true } && value is { HasSingleTarget: true }) (_joinedFirst, _joinedSecond, _joined) = (_callBackDeath, value, joined);
+            _callBackDeath = joined;
+        }
+        remove => _callBackDeath -= value;
+    }
 
     /// <summary>Listeners called after each damaging hit.</summary>
     public Action<Entity>? CallBackBeHit;
@@ -133,7 +152,7 @@ public partial class Entity : Component
 
     protected override void OnDisable()
     {
-        if (CallBackDeath != null) CallBackDeath = _ccEntity?.DeathHandler;
+        if (_callBackDeath != null) _callBackDeath = _ccEntity?.DeathHandler;
         speeches.Clear();
         ReturnEffectsUnder();
     }
