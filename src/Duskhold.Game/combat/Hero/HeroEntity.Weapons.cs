@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
@@ -23,7 +22,7 @@ public partial class HeroEntity
         if (IsActive)
         {
             StopRoutine(_skinRoutine);
-            _skinRoutine = StartRoutine(DressForClass());
+            _skinRoutine = StartRoutine((_dressLater ??= new NextFrameCall(DressForClass)).Again());
         }
         CvsInGame.ins?.RefreshUnlockSkill();
         OnUpdateDungeonStats.Raise();
@@ -52,9 +51,10 @@ public partial class HeroEntity
     }
 
     // The costume of the class goes on a frame later, once the new figure has settled.
-    private IEnumerator DressForClass()
+    private NextFrameCall? _dressLater;
+
+    private void DressForClass()
     {
-        yield return null;
         if (_skeleton?.Skeleton is { } skeleton) Utils.SetSkin(_weaponType, skeleton);
         _skinRoutine = RoutineHandle.None;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
@@ -200,12 +199,14 @@ public partial class Entity : Component
         SetAnimation(eState.Idle, true, 1, true);
         SetSkeletonColor(Color.White);
         StopFlash();
-        StartRoutine(ManagerLoadWait());
+        StartRoutine((_registerLater ??= new NextFrameCall(RegisterNow)).Again());
     }
 
-    private IEnumerator ManagerLoadWait()
+    // Each spawn of a pooled unit registers a frame later; the wait is kept from spawn to spawn.
+    private NextFrameCall? _registerLater;
+
+    private void RegisterNow()
     {
-        yield return null;
         // A unit that already fell in its first frame is not registered: nothing would take it off again.
         if (!IsDeath()) OstEntity.ins?.PushEntity(this);
         if (_ccEntity == null && OstObjectPool.instance?.PopFromPool(CCEntity.PoolName, (_hpBar ?? (Component)this).SceneObject) is { } holder)
@@ -214,7 +215,7 @@ public partial class Entity : Component
             _ccEntity = holder.GetComponent<CCEntity>();
             if (_ccEntity != null) CallBackDeath += _ccEntity.DeathHandler;
         }
-        if (_ccEntity == null) yield break;
+        if (_ccEntity == null) return;
         if (_ccEntity.SceneObject != SceneObject) _ccEntity.Transform.LocalPosition = Vector3.Zero;
         _ccEntity.SceneObject.SetActive(true);
         _ccEntity._entity = this;
