@@ -102,6 +102,35 @@ public sealed class GreatswordSkillTests : SkillTest
     }
 
     [Fact]
+    public void Each_blade_strikes_with_its_copy_s_own_record_which_a_later_cast_fills_afresh()
+    {
+        // Nine blades: every pooled copy serves both casts.
+        Rune(16, 5);
+        Skills.Skill_4();
+        Host.RunFor(0.6);
+        var first = Blades();
+        Assert.All(first, b => Assert.Same(b.BladeHit, b._hitInfo));
+        Assert.Equal(first.Count, first.Select(b => b._hitInfo).Distinct().Count());
+        var damage = first[1]._hitInfo!._damage;
+        first[0]._hitInfo!._damage = 1;
+        first[0]._hitInfo!._ccData!.Add(new CCData(eCCType.Poison, 1, new HitInfo()));
+
+        Host.RunFor(Skill4.BaseLifeTime + Skill4.FlyOffSeconds);
+        Assert.Empty(Blades());
+        Skills.AllSkillCoolTimeReset();
+        Skills.Skill_4();
+        Host.RunFor(0.6);
+
+        var second = Blades();
+        Assert.True(first.ToHashSet().SetEquals(second), "the same pooled blades serve the second cast");
+        Assert.All(second, b =>
+        {
+            Assert.Same(b.BladeHit, b._hitInfo);
+            Assert.Equal((damage, 70, 0), (b._hitInfo!._damage, b._hitInfo._fontSize, b._hitInfo._ccData!.Count));
+        });
+    }
+
+    [Fact]
     public void A_reset_within_half_a_second_of_the_ultimate_leaves_no_blades_and_clears_the_dimming()
     {
         Skills.Skill_4();
