@@ -81,7 +81,7 @@ public sealed partial class SkillEntity
     public void Skill_3(Vector3 scale)
     {
         if (_entity is not { } hero || Utils.CreateFx(FX_Skill_3.PoolName, null, hero.GetPosition())?.GetComponent<FX_Skill_3>() is not { } wave) return;
-        wave.Init(hero, scale, SkillHit(eSkillType.Skill_3));
+        wave.Init(hero, scale, SkillHit(eSkillType.Skill_3, wave.WaveHit));
     }
 
     /// <summary>

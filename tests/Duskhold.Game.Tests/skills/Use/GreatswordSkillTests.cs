@@ -200,4 +200,23 @@ public sealed class GreatswordSkillTests : SkillTest
         Host.RunFor(0.1);
         Assert.Equal(0, Scene.Roots.Count(o => o.Name == FX_Skill_3.PoolName && o.ActiveSelf));
     }
+
+    [Fact]
+    public void A_wave_cast_again_on_its_pooled_copy_strikes_with_the_copy_s_record_filled_afresh()
+    {
+        Rune(FX_Skill_3.RuneStun, 2);
+        Hero._updateLock = true;
+        var waves = new List<FX_Skill_3>();
+        while (waves.Count < 2 || waves.Distinct().Count() == waves.Count)
+        {
+            Assert.True(waves.Count < 12, "the pool serves a copy again");
+            Skills.Skill_3(new Vector3(3, 3, 3));
+            var wave = Scene.Roots.Select(o => o.GetComponent<FX_Skill_3>()).Single(w => w is { SceneObject.ActiveSelf: true })!;
+            waves.Add(wave);
+            Assert.Same(wave.WaveHit, wave._hitInfo);
+            // One stun a cast: a record not filled afresh would carry the last cast's too.
+            Assert.Equal([eCCType.Stun], wave._hitInfo!._ccData!.Select(c => c._ccType));
+            Host.RunFor(FX_Skill_3.LifeSeconds + 0.1);
+        }
+    }
 }
