@@ -14,7 +14,9 @@ public sealed class Skeleton
     internal float[] ScaleXs = [];
     internal float[] ScaleYs = [];
     private Matrix3x2[] _world = [];
+    // Rigs of one character differ in slots (a weapon's), so the colours keep room for the most seen.
     private Color[] _slotColors = [];
+    private int _slotCount;
 
     public Skeleton(SkeletonData data)
     {
@@ -26,7 +28,7 @@ public sealed class Skeleton
 
     /// <summary>
     /// Makes this skeleton what a new one of a rig would be (setup pose, no skin, white, no
-    /// flash, unflipped, scale 1), keeping its arrays when the rig has as many bones and slots.
+    /// flash, unflipped, scale 1), keeping its arrays when the rig has as many bones and no more slots.
     /// </summary>
     internal void Refit(SkeletonData data)
     {
@@ -41,7 +43,8 @@ public sealed class Skeleton
             ScaleYs = new float[n];
             _world = new Matrix3x2[n];
         }
-        if (_slotColors.Length != data.Slots.Count) _slotColors = new Color[data.Slots.Count];
+        _slotCount = data.Slots.Count;
+        if (_slotColors.Length < _slotCount) _slotColors = new Color[_slotCount];
         Skin = null;
         Color = Color.White;
         FillColor = Color.White;
@@ -72,7 +75,7 @@ public sealed class Skeleton
 
     public int BoneCount => _world.Length;
 
-    public int SlotCount => _slotColors.Length;
+    public int SlotCount => _slotCount;
 
     /// <summary>The flash as one colour: rgb the fill colour, alpha its phase.</summary>
     public void SetFill(Color flash)
@@ -154,7 +157,7 @@ public sealed class Skeleton
             ScaleXs[i] = b.ScaleX;
             ScaleYs[i] = b.ScaleY;
         }
-        for (var i = 0; i < _slotColors.Length; i++) _slotColors[i] = Data.Slots[i].Color;
+        for (var i = 0; i < _slotCount; i++) _slotColors[i] = Data.Slots[i].Color;
     }
 
     /// <summary>Recomputes every bone's matrix from its local values; parents come before children.</summary>

@@ -241,8 +241,10 @@ public class SkeletonPoseTests
         Assert.Equal(1, heard);
         for (var bone = 0; bone < fresh.BoneCount; bone++) Assert.Equal(fresh.GetBoneMatrix(bone), anim.Skeleton.GetBoneMatrix(bone));
 
-        // A character that swaps weapons over and over swaps rigs of the same size.
+        // A character that swaps weapons over and over swaps rigs of as many bones, a weapon's slot more or less.
         var third = AnimationStateTests.Rig();
+        third.AddSlot("blade", "arm");
+        var slots = new List<int>();
         var allocated = Allocations.QuietestRound(() =>
         {
             for (var i = 0; i < 4; i++)
@@ -250,9 +252,11 @@ public class SkeletonPoseTests
                 anim.SkeletonData = i % 2 == 0 ? third : second;
                 anim.AnimationState!.SetAnimation(0, "Idle", true);
                 host.Step(2);
+                if (slots.Count < 2) slots.Add(anim.Skeleton!.SlotCount);
             }
         });
         Assert.Equal(0, allocated);
+        Assert.Equal([2, 1], slots);
     }
 
     [Fact]
