@@ -103,14 +103,16 @@ public sealed class SceneObject
 
     private List<SceneObject> Siblings => Parent?._children ?? Scene.RootList;
 
-    // By reference, as the list's own search would find it, without a virtual Equals per sibling
-    // passed: a pool's parent holds a thousand waiting copies, and each copy taken leaves it.
+    // By reference, without a virtual Equals per sibling passed, and from both ends at once: a
+    // pool's parent holds a thousand waiting copies and the one taken sits mostly near its end,
+    // and a short-lived copy leaving the root was added there last. An object stands once in a list.
     private int IndexIn(List<SceneObject> list)
     {
         var items = CollectionsMarshal.AsSpan(list);
-        for (var i = 0; i < items.Length; i++)
+        for (int i = 0, j = items.Length - 1; i <= j; i++, j--)
         {
             if (ReferenceEquals(items[i], this)) return i;
+            if (ReferenceEquals(items[j], this)) return j;
         }
         return -1;
     }

@@ -27,9 +27,23 @@ public abstract class WorldDrawable : Component, IWorldDrawable
 
     private protected WorldSystem World => _world ??= WorldSystem.For(Scene);
 
-    protected internal override void OnEnable() => World.Register(this);
+    // Whether the world holds it: a world that never draws keeps no list of what it would draw,
+    // and pooled copies' drawings are switched several times a frame.
+    private bool _listed;
 
-    protected internal override void OnDisable() => World.Unregister(this);
+    protected internal override void OnEnable()
+    {
+        if (World.Undrawn) return;
+        World.Register(this);
+        _listed = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (!_listed) return;
+        _listed = false;
+        World.Unregister(this);
+    }
 
     /// <summary>Draws in world units, y up (the renderer holds the camera).</summary>
     public abstract void DrawWorld(IRenderer renderer);

@@ -81,7 +81,7 @@ public sealed class WorldSystem
     /// <summary>
     /// Set for a run that never draws (a headless game): what only the drawing reads is not kept,
     /// so particle effects play their timeline (<see cref="ParticleSystem.IsPlaying"/>) without
-    /// particles and trails lay no path.
+    /// particles, trails lay no path, and drawables switched on are not listed.
     /// </summary>
     public bool Undrawn { get; set; }
 

@@ -48,7 +48,7 @@ public sealed partial class SkillEntity
             PushBuff(status, _runeBuff, 2, eCCType.DamagePerUp, rune2.value_1, 0.01f * rune2.value_2);
         if (SkillBonuses.Rune(3) is { } immune && hero._ccEntity is { } guard) guard._protectTime = immune;
         Utils.StartNewEarthQuake(0.1f, 0, 0.1f);
-        if (fxName.Length > 0) Utils.CreateFx(fxName, hero.SceneObject, hero.GetCenterPos());
+        if (fxName.Length > 0) Utils.ShowFx(fxName, hero.SceneObject, hero.GetCenterPos());
         HoldCharacter();
         hero.UpdateTargetLook(endPos);
         hero.SetAnimation(eState.Attack, false, 1.5f, true);
@@ -81,7 +81,7 @@ public sealed partial class SkillEntity
     public void Skill_3(Vector3 scale)
     {
         if (_entity is not { } hero || Utils.CreateFx(FX_Skill_3.PoolName, null, hero.GetPosition())?.GetComponent<FX_Skill_3>() is not { } wave) return;
-        wave.Init(hero, scale, SkillHit(eSkillType.Skill_3));
+        wave.Init(hero, scale, SkillHit(eSkillType.Skill_3, wave.WaveHit));
     }
 
     /// <summary>
@@ -93,7 +93,7 @@ public sealed partial class SkillEntity
         if (_entity is not { } hero) return;
         _timeline.Add(Time, BladeDelay, (int)Step.BladeSound);
         if (!hero.IsSpeeching()) hero.Speech("skill_4".ToLocalizedString() + "!", 1, 1.3f, true);
-        Utils.CreateFx(FX_Skill_4_Cast.PoolName, null, hero.GetPosition());
+        Utils.ShowFx(FX_Skill_4_Cast.PoolName, null, hero.GetPosition());
         OstGame.ins?.SkillFade(0.5f, 0.25f);
         _dimming = true;
         _timeline.Add(Time, UltimateDimSeconds, (int)Step.FadeOut);
@@ -176,7 +176,7 @@ public sealed partial class SkillEntity
         {
             if (pool.PopFromPool(Skill4.PoolName, null)?.GetComponent<Skill4>() is not { } blade) return;
             blade.idx = i;
-            var hit = hero.GetHitInfo(false, false);
+            var hit = hero.FillHitInfo(blade.BladeHit, false, false);
             if (SkillBonuses.Rune(14) is { } monsters) hit._monsterDamagePer += 0.01f * monsters;
             if (SkillBonuses.Rune(13) is { } bosses) hit._bossDamagePer += 0.01f * bosses;
             hit._fontSize = 70;

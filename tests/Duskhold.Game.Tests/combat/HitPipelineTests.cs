@@ -265,4 +265,35 @@ public sealed class HitPipelineTests : CombatTest
         target.ShowDamageText(big);
         Assert.Equal(DamageText.MaxShown + 1, Numbers().Count());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_world_that_never_draws_lands_the_same_blows_without_their_sparks_numbers_or_drawings(bool undrawn)
+    {
+        var world = WorldSystem.For(Scene);
+        world.Undrawn = undrawn;
+        var target = Target(eUnitType.None, 0);
+        Settle();
+        var drawables = world.Count;
+        for (var i = 0; i < 5; i++) target.BeHit(Blow(null, 10));
+        Host.Step();
+
+        Assert.Equal(TargetHp - 50, target.GetHp());
+        Assert.Equal(undrawn ? 0 : 5, Numbers().Count());
+        Assert.Equal(undrawn ? 0 : 5, Pool._enemyHitFxCnt);
+        Assert.Equal(undrawn, world.Count == drawables);
+        // A shown arrow's drawings are listed only by a world that draws, and leave it with the arrow.
+        var arrow = Pool.PopFromPool(AttackPools.HeroArrow, null)!;
+        var before = world.Count;
+        arrow.SetActive(true);
+        Assert.Equal(undrawn, world.Count == before);
+        Pool.PushToPool(AttackPools.HeroArrow, arrow, null);
+        Assert.Equal(before, world.Count);
+        Assert.Equal(undrawn, Pool.Unseen(OstObjectPool.EnemyHitFx));
+        Assert.Equal(undrawn, Pool.Unseen(Skill4.HitFx));
+        // A kind that does more than show itself is handed out all the same.
+        Assert.False(Pool.Unseen(AttackPools.HeroArrow));
+        Assert.False(Pool.Unseen(Skill4.PoolName));
+    }
 }

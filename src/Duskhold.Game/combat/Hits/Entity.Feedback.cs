@@ -68,7 +68,7 @@ public partial class Entity
             if (pool != null && pool._enemyHitFxCnt < MaxEnemyHitFx)
             {
                 if (h._fx.Length == 0) h._fx = OstObjectPool.EnemyHitFx;
-                if (pool.PopFromPool(h._fx, null) is { } fx)
+                if (!pool.Unseen(h._fx) && pool.PopFromPool(h._fx, null) is { } fx)
                 {
                     var scale = fx.Transform.LocalScale;
                     fx.Transform.LocalScale = scale with { X = MathF.Abs(scale.X) * (GetDirection() == -1 ? 1 : -1) };

@@ -10,18 +10,20 @@ public partial class Entity
     private bool IsHero => _unitType == eUnitType.Hero;
 
     /// <summary>Base damage: attack_damage; the character's is scaled by its attack share and the pets' attack buff.</summary>
-    public long GetDamage(bool isBaseAttack)
+    public long GetDamage(bool isBaseAttack) => GetDamage(GetStat());
+
+    private long GetDamage(in Stat s)
     {
-        var s = GetStat();
         if (!IsHero) return s.attack_damage;
         var pet = _ccEntity?._petAtkUp ?? 0f;
         return (long)((1f + s.attack_damage_per + pet) * s.attack_damage);
     }
 
     /// <summary>Critical chance in percent; skills of the character add mastery 202 and relic 72.</summary>
-    public int GetCriticalPer(bool isBaseAttack)
+    public int GetCriticalPer(bool isBaseAttack) => GetCriticalPer(GetStat(), isBaseAttack);
+
+    private int GetCriticalPer(in Stat s, bool isBaseAttack)
     {
-        var s = GetStat();
         if (!IsHero) return (int)s.critical_rate;
         var chance = (_ccEntity?._pet14Critical ?? 0) + (int)s.critical_rate;
         if (!isBaseAttack) chance += (int)Utils.GetMasteryValue(MasteryEffects.CriticalRate) + (int)Utils.GetRelicValue(RelicSkillCritRate);
@@ -48,7 +50,9 @@ public partial class Entity
     {
         h.Reset();
         h._entity = this;
-        h._damage = GetDamage(false);
+        // One sum of the live stat serves the damage and the critical chance: nothing between them changes it.
+        var stat = GetStat();
+        h._damage = GetDamage(stat);
         h._isBaseAttack = isBaseAttack;
         if (IsHero && !isSoul)
         {
@@ -63,7 +67,7 @@ public partial class Entity
             h._bossDamagePer += Utils.GetRelicValue(RelicBossDamagePerWeaponLevel) * 0.01f * level;
             h._bossDamagePer += Utils.GetRelicValue(RelicBossDamage) * 0.01f;
         }
-        h._criticalPer = GetCriticalPer(isBaseAttack);
+        h._criticalPer = GetCriticalPer(stat, isBaseAttack);
         return h;
     }
 

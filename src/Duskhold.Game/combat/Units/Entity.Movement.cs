@@ -107,7 +107,7 @@ public partial class Entity
         if (_transform == null || IsDeath() || heal < 0) return;
         var max = GetMaxHp();
         if (_hp >= max) return;
-        if (fx) Utils.CreateFx(fxName.Length > 0 ? fxName : CombatPools.HealFx, SceneObject);
+        if (fx) Utils.ShowFx(fxName.Length > 0 ? fxName : CombatPools.HealFx, SceneObject);
         _hp = _hp > max - heal ? max : _hp + heal;
         RefreshHpBar();
     }

@@ -36,8 +36,7 @@ public sealed class OstObjectPool : OstPool
     // copy no one took, would otherwise let the count drift below what is shown.
     public override bool PushToPool(string itemName, SceneObject item, SceneObject? parent)
     {
-        var wasOut = !item.IsDestroyed && dicObjPool.ContainsKey(itemName) && !IsWaiting(itemName, item) && PooledCopy.Of(item) is { IsOut: true };
-        var pushed = base.PushToPool(itemName, item, parent);
+        var pushed = Return(itemName, item, parent, out var wasOut);
         if (wasOut) Count(itemName, -1);
         return pushed;
     }

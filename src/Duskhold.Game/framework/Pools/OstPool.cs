@@ -49,11 +49,17 @@ public class OstPool : Component
     }
 
     /// <summary>Returns a copy to its kind, under the parent (the pool when none); false for a name the pool does not hold.</summary>
-    public virtual bool PushToPool(string itemName, SceneObject item, SceneObject? parent)
+    public virtual bool PushToPool(string itemName, SceneObject item, SceneObject? parent) => Return(itemName, item, parent, out _);
+
+    /// <summary>As <see cref="PushToPool"/>, telling whether the copy was out (neither waiting already nor destroyed).</summary>
+    protected bool Return(string itemName, SceneObject item, SceneObject? parent, out bool wasOut)
     {
+        wasOut = false;
         if (!dicObjPool.TryGetValue(itemName, out var kind)) return false;
         if (item.IsDestroyed || kind.Holds(item)) return true;
-        PooledCopy.Of(item)?.TakeBack();
+        var copy = PooledCopy.Of(item);
+        wasOut = copy is { IsOut: true };
+        copy?.TakeBack();
         item.SetParent(parent ?? SceneObject);
         // A world object is parked off the stage; a UI element's offset is cleared for its next use.
         if (item.GetComponent<RectTransform>() != null) item.Transform.LocalPosition = Vector3.Zero;
@@ -62,6 +68,18 @@ public class OstPool : Component
         kind.Park(item);
         return true;
     }
+
+    /// <summary>
+    /// Whether a copy of the kind would be seen by no one: the world never draws and the kind's
+    /// copies hold nothing but their looks and a timed return. A caller that only shows such an
+    /// effect may leave it out; nothing of the game reads it.
+    /// </summary>
+    public bool Unseen(string itemName) => Undrawn && dicObjPool.TryGetValue(itemName, out var kind) && kind.LooksOnly;
+
+    /// <summary>Whether the run never draws (<see cref="WorldSystem.Undrawn"/>).</summary>
+    public bool Undrawn => (_world ??= WorldSystem.For(Scene)).Undrawn;
+
+    private WorldSystem? _world;
 
     /// <summary>Whether the copy is waiting in its kind's pool.</summary>
     public bool IsWaiting(string itemName, SceneObject item) =>

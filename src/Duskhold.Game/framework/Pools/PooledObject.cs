@@ -31,6 +31,24 @@ public sealed class PooledObject
         this.poolCount = poolCount;
     }
 
+    /// <summary>Whether the kind's copies only show themselves: every object of the template carries drawings and timed returns alone.</summary>
+    internal bool LooksOnly => template != null && (_looksOnly ??= OnlyLooks(template));
+
+    private bool? _looksOnly;
+
+    private static bool OnlyLooks(SceneObject o)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is not (EffectPicture or ParticleSystem or TrailRenderer or SpriteRenderer or PushObject or AutoDespawn)) return false;
+        }
+        foreach (var child in o.Children)
+        {
+            if (!OnlyLooks(child)) return false;
+        }
+        return true;
+    }
+
     /// <summary>Whether the copy waits in this kind.</summary>
     internal bool Holds(SceneObject copy) => _waiting.Contains(copy);
 

@@ -24,4 +24,12 @@ public static partial class Utils
         fx.SetActive(true);
         return fx;
     }
+
+    /// <summary>
+    /// An effect that is only seen, for a caller that does no more than place or shape it: as
+    /// <see cref="CreateFx(string, SceneObject?, Vector3?)"/>, but none in a run that never draws
+    /// when the kind holds nothing but its looks (<see cref="OstPool.Unseen"/>).
+    /// </summary>
+    public static SceneObject? ShowFx(string name, SceneObject? parent, Vector3? position = null) =>
+        OstObjectPool.instance is not { } pool || pool.Unseen(name) ? null : CreateFx(name, parent, position);
 }

@@ -86,7 +86,7 @@ public sealed class BowSkills(SkillEntity owner) : SkillExecutor(owner), IBowSki
             arrow._speed = ChainArrowSpeed;
         }
         Utils.StartNewEarthQuake(0.13f, 0, 0.13f);
-        if (Utils.CreateFx(ChargeShotFx, null, centre) is { } fx)
+        if (Utils.ShowFx(ChargeShotFx, null, centre) is { } fx)
         {
             fx.Transform.LocalScale = new Vector3(1 + 0.5f * c);
             fx.Transform.Rotation = angle;
@@ -167,7 +167,7 @@ public sealed class BowSkills(SkillEntity owner) : SkillExecutor(owner), IBowSki
     private void VolleyArrow(int index)
     {
         if (Hero is not { } hero || _volleyHit is not { } hit) return;
-        if (index % 3 == 0 && Utils.CreateFx(MultiShotFx, hero._hitColl?.SceneObject ?? hero.SceneObject) is { } fx)
+        if (index % 3 == 0 && Utils.ShowFx(MultiShotFx, hero._hitColl?.SceneObject ?? hero.SceneObject) is { } fx)
             fx.Transform.Rotation = _volleyRotate + 90;
         Utils.StartNewEarthQuake(0.1f, 0, 0.1f);
         if (Utils.CreateFx(AttackPools.HeroArrow, null)?.GetComponent<HeroArrowProjectile>() is not { } arrow) return;

@@ -36,7 +36,7 @@ public sealed class DaggerSkills(SkillEntity owner) : SkillExecutor(owner), IDag
         if (Hero is not { } hero) return;
         Utils.StartNewEarthQuake(0.1f, 0, 0.1f);
         var angle = Utils.GetZangleFromTwoPosition(hero.GetPosition(), endPos);
-        if (fxName.Length > 0 && Utils.CreateFx(fxName, hero.SceneObject) is { } fx)
+        if (fxName.Length > 0 && Utils.ShowFx(fxName, hero.SceneObject) is { } fx)
         {
             fx.Transform.LocalRotation = angle;
             fx.Transform.Position = hero.GetCenterPos();
@@ -81,7 +81,7 @@ public sealed class DaggerSkills(SkillEntity owner) : SkillExecutor(owner), IDag
     public void PoisonExplo(Vector3 endPos)
     {
         if (Hero is not { } hero) return;
-        if (Utils.CreateFx(CastFx, null, hero.GetPosition()) is { } cast)
+        if (Utils.ShowFx(CastFx, null, hero.GetPosition()) is { } cast)
         {
             cast.Transform.LocalScale = new Vector3(hero.GetDirection(), 1, 1);
         }

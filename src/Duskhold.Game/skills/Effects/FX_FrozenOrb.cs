@@ -51,7 +51,7 @@ public sealed class FX_FrozenOrb : Component
         ShedDue();
         if (Time.Time - _startedAt < LifeSeconds - 1e-6) return;
         _flying = false;
-        if (Utils.CreateFx(CombatPools.FreezeHitFx, null, new Vector3(t.Position.X, t.Position.Y - 0.8f, 0)) is { } burst)
+        if (Utils.ShowFx(CombatPools.FreezeHitFx, null, new Vector3(t.Position.X, t.Position.Y - 0.8f, 0)) is { } burst)
         {
             burst.Transform.LocalScale = new Vector3(2);
         }

@@ -135,7 +135,7 @@ public sealed class ColliderAttack : Component
                 onKill();
                 if (!IsCurrentUse(use)) break;
             }
-            if (_hitFxName.Length > 0 && (!killed || !once)) Utils.CreateFx(_hitFxName, null, e.GetCenterPos());
+            if (_hitFxName.Length > 0 && (!killed || !once)) Utils.ShowFx(_hitFxName, null, e.GetCenterPos());
             _listEntity.Add(e);
             _releaseAt.Add(once || _duration == -1 ? double.PositiveInfinity : Time.Time + _duration);
         }

@@ -50,12 +50,14 @@ public sealed class DamageText : Component
     /// <summary>
     /// Shows a hit's number from the pool: in the world (no parent, or a world parent) or on the
     /// canvas of a UI parent. Place it with <see cref="SetPosition"/> or <see cref="SetCanvasPosition"/>.
-    /// None when the pool lacks the kind.
+    /// None when the pool lacks the kind or the run never draws.
     /// </summary>
     public static DamageText? CreateDamageText(ulong ad, Color color, string damageStr, int fontSize, string text, int direction, SceneObject? parent = null)
     {
+        // A run that never draws shows no numbers; nothing of the game reads them.
+        if (OstObjectPool.instance is not { Undrawn: false } pool) return null;
         var kind = parent?.GetComponentInParent<RectTransform>() != null ? CanvasKind : OstObjectPool.DamageTextKind;
-        if (OstObjectPool.instance?.PopFromPool(kind, parent)?.GetComponent<DamageText>() is not { } damage) return null;
+        if (pool.PopFromPool(kind, parent)?.GetComponent<DamageText>() is not { } damage) return null;
         damage.ActDamage(ad, color, damageStr, fontSize, text, direction);
         return damage;
     }
