@@ -23,8 +23,17 @@ public sealed record ScheduledNotification(int Id, double Due, string Title, str
 /// </summary>
 public sealed class DesktopNotifications(IMonotonicClock clock) : ILocalNotifications
 {
-    private readonly SortedDictionary<int, ScheduledNotification> _scheduled = [];
-    private ScheduledNotification? _cancelled;
+    // An id keeps its entry, off the schedule while cancelled: features refresh theirs every second.
+    private sealed class Entry(int id)
+    {
+        public readonly int Id = id;
+        public bool Live;
+        public double Due;
+        public string Title = "", Text = "";
+    }
+
+    private readonly SortedDictionary<int, Entry> _entries = [];
+    private Entry? _cancelled;
 
     /// <summary>What is scheduled now, by id.</summary>
     public IReadOnlyCollection<ScheduledNotification> Scheduled
@@ -32,7 +41,7 @@ public sealed class DesktopNotifications(IMonotonicClock clock) : ILocalNotifica
         get
         {
             Settle();
-            return [.. _scheduled.Values];
+            return [.. _entries.Values.Where(e => e.Live).Select(e => new ScheduledNotification(e.Id, e.Due, e.Title, e.Text))];
         }
     }
 
@@ -41,18 +50,31 @@ public sealed class DesktopNotifications(IMonotonicClock clock) : ILocalNotifica
 
     public void Schedule(int id, int seconds, string title, string text)
     {
-        var before = _cancelled?.Id == id ? _cancelled : _scheduled.GetValueOrDefault(id);
-        if (_cancelled?.Id == id) _cancelled = null;
+        var entry = _entries.GetValueOrDefault(id);
+        Entry? before = null;
+        if (entry != null && _cancelled == entry)
+        {
+            before = entry;
+            _cancelled = null;
+        }
+        else if (entry is { Live: true }) before = entry;
         Settle();
         var due = clock.Seconds + Math.Max(0, seconds);
-        _scheduled[id] = new ScheduledNotification(id, due, title, text);
-        if (before == null || Math.Abs(before.Due - due) > 1 || before.Title != title) Log.Info($"notification {id} in {seconds} s: {title}");
+        var changed = before == null || Math.Abs(before.Due - due) > 1 || before.Title != title;
+        if (entry == null) _entries[id] = entry = new Entry(id);
+        entry.Live = true;
+        entry.Due = due;
+        entry.Title = title;
+        entry.Text = text;
+        if (changed) Log.Info($"notification {id} in {seconds} s: {title}");
     }
 
     public void Cancel(int id)
     {
         Settle();
-        if (_scheduled.Remove(id, out var removed)) _cancelled = removed;
+        if (!_entries.TryGetValue(id, out var entry) || !entry.Live) return;
+        entry.Live = false;
+        _cancelled = entry;
     }
 
     private void Settle()

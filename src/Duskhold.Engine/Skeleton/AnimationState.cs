@@ -14,7 +14,7 @@ public sealed class AnimationState
 
     private readonly TrackEntry?[] _tracks = new TrackEntry?[TrackCount];
     private readonly Stack<TrackEntry> _free = new();
-    private readonly float[][] _mixFrom;
+    private float[][] _mixFrom;
     private readonly Skeleton _skeleton;
     // Each track's clip, time and blend from the snapshot (negative: none) as of the last update.
     private readonly (AnimationClip? Clip, float Time, float Blend)[] _noted = new (AnimationClip?, float, float)[TrackCount];
@@ -24,6 +24,23 @@ public sealed class AnimationState
         _skeleton = skeleton;
         var n = skeleton.BoneCount;
         _mixFrom = [new float[n], new float[n], new float[n], new float[n], new float[n]];
+    }
+
+    /// <summary>
+    /// Makes this state what a new one of its (refitted) skeleton would be: no clips, speeds
+    /// and blend at their defaults, no handlers. Its entries stay for reuse, so an entry held
+    /// from before reads as replaced.
+    /// </summary>
+    internal void Reset()
+    {
+        ClearTracks();
+        Array.Clear(_noted);
+        TimeScale = 1f;
+        DefaultMix = 0;
+        Event = null;
+        Complete = null;
+        var n = _skeleton.BoneCount;
+        if (_mixFrom[0].Length != n) _mixFrom = [new float[n], new float[n], new float[n], new float[n], new float[n]];
     }
 
     /// <summary>Speed of every track.</summary>

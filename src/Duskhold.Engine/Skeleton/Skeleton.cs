@@ -8,30 +8,52 @@ namespace Duskhold.Engine;
 /// </summary>
 public sealed class Skeleton
 {
-    internal readonly float[] Rotation;
-    internal readonly float[] X;
-    internal readonly float[] Y;
-    internal readonly float[] ScaleXs;
-    internal readonly float[] ScaleYs;
-    private readonly Matrix3x2[] _world;
-    private readonly Color[] _slotColors;
+    internal float[] Rotation = [];
+    internal float[] X = [];
+    internal float[] Y = [];
+    internal float[] ScaleXs = [];
+    internal float[] ScaleYs = [];
+    private Matrix3x2[] _world = [];
+    // Rigs of one character differ in slots (a weapon's), so the colours keep room for the most seen.
+    private Color[] _slotColors = [];
+    private int _slotCount;
 
     public Skeleton(SkeletonData data)
     {
         Data = data;
+        Refit(data);
+    }
+
+    public SkeletonData Data { get; private set; }
+
+    /// <summary>
+    /// Makes this skeleton what a new one of a rig would be (setup pose, no skin, white, no
+    /// flash, unflipped, scale 1), keeping its arrays when the rig has as many bones and no more slots.
+    /// </summary>
+    internal void Refit(SkeletonData data)
+    {
+        Data = data;
         var n = data.Bones.Count;
-        Rotation = new float[n];
-        X = new float[n];
-        Y = new float[n];
-        ScaleXs = new float[n];
-        ScaleYs = new float[n];
-        _world = new Matrix3x2[n];
-        _slotColors = new Color[data.Slots.Count];
+        if (_world.Length != n)
+        {
+            Rotation = new float[n];
+            X = new float[n];
+            Y = new float[n];
+            ScaleXs = new float[n];
+            ScaleYs = new float[n];
+            _world = new Matrix3x2[n];
+        }
+        _slotCount = data.Slots.Count;
+        if (_slotColors.Length < _slotCount) _slotColors = new Color[_slotCount];
+        Skin = null;
+        Color = Color.White;
+        FillColor = Color.White;
+        FillPhase = 0;
+        FlipX = false;
+        Scale = 1f;
         SetToSetupPose();
         UpdateWorldTransform();
     }
-
-    public SkeletonData Data { get; }
 
     /// <summary>The skin drawn over the default one; null draws the default alone.</summary>
     public Skin? Skin { get; private set; }
@@ -53,7 +75,7 @@ public sealed class Skeleton
 
     public int BoneCount => _world.Length;
 
-    public int SlotCount => _slotColors.Length;
+    public int SlotCount => _slotCount;
 
     /// <summary>The flash as one colour: rgb the fill colour, alpha its phase.</summary>
     public void SetFill(Color flash)
@@ -135,7 +157,7 @@ public sealed class Skeleton
             ScaleXs[i] = b.ScaleX;
             ScaleYs[i] = b.ScaleY;
         }
-        for (var i = 0; i < _slotColors.Length; i++) _slotColors[i] = Data.Slots[i].Color;
+        for (var i = 0; i < _slotCount; i++) _slotColors[i] = Data.Slots[i].Color;
     }
 
     /// <summary>Recomputes every bone's matrix from its local values; parents come before children.</summary>

@@ -17,7 +17,7 @@ public sealed class SkeletonAnimation : WorldDrawable
     /// <summary>The rig, skeleton and clip player.</summary>
     public SkeletonPlayer Player { get; }
 
-    /// <summary>The rig. Setting it builds a fresh skeleton and clip player: subscriptions to the old player end.</summary>
+    /// <summary>The rig. Setting it makes the skeleton and clip player as new: subscriptions to the clip player end.</summary>
     public SkeletonData? SkeletonData
     {
         get => Player.Data;

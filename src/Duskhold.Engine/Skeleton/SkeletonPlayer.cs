@@ -5,7 +5,10 @@ public sealed class SkeletonPlayer(Component? owner = null)
 {
     private SkeletonData? _data;
 
-    /// <summary>The rig. Setting it builds a fresh skeleton and clip player: subscriptions to the old player end.</summary>
+    /// <summary>
+    /// The rig. Setting it makes the skeleton and clip player as new (the objects are kept and
+    /// refitted, so a swap of rigs allocates nothing): subscriptions to the clip player end.
+    /// </summary>
     public SkeletonData? Data
     {
         get => _data;
@@ -20,10 +23,10 @@ public sealed class SkeletonPlayer(Component? owner = null)
 
     public AnimationState? State { get; private set; }
 
-    /// <summary>Raised after a new skeleton and clip player were built.</summary>
+    /// <summary>Raised after the skeleton and clip player were made as new.</summary>
     public event Action? Rebuilt;
 
-    /// <summary>Builds the skeleton and the clip player from the rig again (nothing without a rig).</summary>
+    /// <summary>Makes the skeleton and the clip player as new from the rig (nothing without a rig).</summary>
     public void Initialize()
     {
         if (_data == null)
@@ -32,8 +35,16 @@ public sealed class SkeletonPlayer(Component? owner = null)
             State = null;
             return;
         }
-        Skeleton = new Skeleton(_data);
-        State = new AnimationState(Skeleton) { Owner = owner };
+        if (Skeleton is { } skeleton && State is { } state)
+        {
+            skeleton.Refit(_data);
+            state.Reset();
+        }
+        else
+        {
+            Skeleton = new Skeleton(_data);
+            State = new AnimationState(Skeleton) { Owner = owner };
+        }
         Rebuilt?.Invoke();
     }
 

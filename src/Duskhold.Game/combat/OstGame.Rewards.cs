@@ -152,15 +152,16 @@ public sealed partial class OstGame
     {
         if (PlayerDataManager.Instance is not { } data) return;
         data.AddSkillStone(Utils.GetSkillPoint(data.GetStage()));
-        for (var i = 0; i < SkillStoneFlights; i++)
-        {
-            Tweens.DelayedCall(i * 0.048, () =>
-            {
-                if (WorldSystem.For(Scene).Camera is { } camera)
-                    GameUIManager.Instance?.CreateSkillGetFX(camera.WorldToViewport(new System.Numerics.Vector2(centre.X, centre.Y)));
-                OstSound.ins?.PlaySound("sfx_etc_get_soul");
-            }).SetLink(this);
-        }
+        var at = ((long)BitConverter.SingleToInt32Bits(centre.X) << 32) | (uint)BitConverter.SingleToInt32Bits(centre.Y);
+        for (var i = 0; i < SkillStoneFlights; i++) Tweens.DelayedCall(i * 0.048, this, at, FlySkillStone).SetLink(this).SetRecyclable();
+    }
+
+    // One stone's flight from where the boss fell (x and y packed in the number): a payout makes no closures.
+    private static void FlySkillStone(object game, long at)
+    {
+        var from = new System.Numerics.Vector2(BitConverter.Int32BitsToSingle((int)(at >> 32)), BitConverter.Int32BitsToSingle((int)at));
+        if (WorldSystem.For(((OstGame)game).Scene).Camera is { } camera) GameUIManager.Instance?.CreateSkillGetFX(camera.WorldToViewport(from));
+        OstSound.ins?.PlaySound("sfx_etc_get_soul");
     }
 
     /// <summary>How many stones fly from one boss's skill-stone payout.</summary>

@@ -7,8 +7,8 @@ namespace Duskhold.Game;
 /// <summary>
 /// The desktop's analytics service: one JSON line per event in the data folder, the event's name
 /// and then its parameters in order, each with its kind. Past <see cref="FileLogSink.DefaultMaxBytes"/>
-/// the file becomes "NAME.1", as the log does. Events are few, so each opens the file, appends and
-/// closes it; a file that cannot be written loses its events, said once, and never stops the game.
+/// the file becomes "NAME.1", as the log does. Each event opens the file, appends and closes it;
+/// a file that cannot be written loses its events, said once, and never stops the game.
 /// </summary>
 public sealed class AnalyticsFileSink(string path, long maxBytes = FileLogSink.DefaultMaxBytes) : IAnalyticsSink
 {
@@ -32,10 +32,24 @@ public sealed class AnalyticsFileSink(string path, long maxBytes = FileLogSink.D
         var line = _line.WrittenSpan;
         try
         {
-            if (File.Exists(Path) && new FileInfo(Path).Length + line.Length > maxBytes) File.Move(Path, OldPath, overwrite: true);
-            // The line is written whole, so the stream needs no buffer of its own.
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            file.Write(line);
+            // The line is written whole through a bare handle: a late game's new best stages come every few seconds.
+            var file = File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            try
+            {
+                var length = RandomAccess.GetLength(file);
+                if (length > 0 && length + line.Length > maxBytes)
+                {
+                    file.Dispose();
+                    File.Move(Path, OldPath, overwrite: true);
+                    file = File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                    length = 0;
+                }
+                RandomAccess.Write(file, line, length);
+            }
+            finally
+            {
+                file.Dispose();
+            }
             _failed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -58,7 +72,7 @@ public sealed class AnalyticsFileSink(string path, long maxBytes = FileLogSink.D
         {
             var p = parameters[i];
             json.WriteStartObject();
-            json.WriteString("name", p.Name.ToString());
+            json.WriteString("name", Enum.GetName(p.Name) ?? p.Name.ToString());
             switch (p.Kind)
             {
                 case AnalyticsValueKind.Text:

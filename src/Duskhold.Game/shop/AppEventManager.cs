@@ -20,7 +20,13 @@ public sealed partial class AppEventManager : MonoSingleton<AppEventManager>
     public static void FirstEnterStage() => Log(AnalyticsAppEventName.FIRST_ENTER_STAGE, GetCommonParameters());
 
     /// <summary>Sent once the best stage has risen, so it carries the new best.</summary>
-    public static void UpdateBestStage() => Log(AnalyticsAppEventName.UPDATE_BEST_STAGE, [.. GetCommonParameters(), .. GetStats()]);
+    public static void UpdateBestStage()
+    {
+        var list = Lend();
+        AddCommonParameters(list);
+        AddStats(list);
+        LogLent(AnalyticsAppEventName.UPDATE_BEST_STAGE, list);
+    }
 
     /// <summary>Sent by the claim before the mission advances, so it carries the claimed step.</summary>
     public static void MissionComplete() => Log(AnalyticsAppEventName.MISSION_COMPLETE, GetCommonParameters());
@@ -28,13 +34,15 @@ public sealed partial class AppEventManager : MonoSingleton<AppEventManager>
     public static void ReturningStage(ulong stage) =>
         Log(AnalyticsAppEventName.RETURNING_STAGE, [.. GetCommonParameters(), AnalyticsParameter.OfDouble(P.RETURN_STAGE, stage)]);
 
-    public static void StageFailed(ulong stage, string reason) => Log(AnalyticsAppEventName.STAGE_FAILED,
-    [
-        .. GetCommonParameters(),
-        AnalyticsParameter.OfDouble(P.FAIL_STAGE, stage),
-        AnalyticsParameter.OfText(P.FAIL_STAGE_REASON, reason),
-        .. GetStats(),
-    ]);
+    public static void StageFailed(ulong stage, string reason)
+    {
+        var list = Lend();
+        AddCommonParameters(list);
+        list.Add(AnalyticsParameter.OfDouble(P.FAIL_STAGE, stage));
+        list.Add(AnalyticsParameter.OfText(P.FAIL_STAGE_REASON, reason));
+        AddStats(list);
+        LogLent(AnalyticsAppEventName.STAGE_FAILED, list);
+    }
 
     public static void LoseFocus() => Log(AnalyticsAppEventName.LOSE_FOCUS, GetCommonParameters());
 
@@ -68,7 +76,32 @@ public sealed partial class AppEventManager : MonoSingleton<AppEventManager>
     public static void InAppPurchase(string purchaseId) =>
         Log(AnalyticsAppEventName.IN_APP_PURCHASE_SUCCESS, [.. GetCommonParameters(), AnalyticsParameter.OfText(P.PURCHASE_ID, purchaseId)]);
 
-    public static void Log(AnalyticsAppEventName name, List<AnalyticsParameter> list) => Log(name.ToString(), list);
+    public static void Log(AnalyticsAppEventName name, List<AnalyticsParameter> list) => Log(Enum.GetName(name) ?? name.ToString(), list);
+
+    // The events of steady play (a new best stage, a fall) fill a list kept for them, since a
+    // sink reads the parameters only during the call; taken out while in use, so an event sent
+    // from inside another gets a list of its own.
+    [ThreadStatic] private static List<AnalyticsParameter>? _lent;
+
+    private static List<AnalyticsParameter> Lend()
+    {
+        var list = _lent ?? new List<AnalyticsParameter>(32);
+        _lent = null;
+        return list;
+    }
+
+    private static void LogLent(AnalyticsAppEventName name, List<AnalyticsParameter> list)
+    {
+        try
+        {
+            Log(name, list);
+        }
+        finally
+        {
+            list.Clear();
+            _lent = list;
+        }
+    }
 
     /// <summary>Hands one event, its parameters in list order, to the analytics service.</summary>
     public static void Log(string name, List<AnalyticsParameter> list)

@@ -260,9 +260,12 @@ public sealed partial class SkillEntity
     public static int ThrustCount() => 8 + (int)(SkillBonuses.Rune(39) ?? 0) + (int)(SkillBonuses.Skin("skill_23") ?? 0);
 
     /// <summary>The character's hit with a skill's damage factor, truncated to whole damage.</summary>
-    internal HitInfo SkillHit(eSkillType skillType)
+    internal HitInfo SkillHit(eSkillType skillType) => SkillHit(skillType, new HitInfo());
+
+    /// <summary>As <see cref="SkillHit(eSkillType)"/>, filling a record the caller keeps.</summary>
+    internal HitInfo SkillHit(eSkillType skillType, HitInfo into)
     {
-        var hit = _entity?.GetHitInfo(false, false) ?? new HitInfo();
+        var hit = _entity?.FillHitInfo(into, false, false) ?? into;
         hit._damage = (long)(hit._damage * Utils.GetSkillDamagePer((int)skillType));
         return hit;
     }

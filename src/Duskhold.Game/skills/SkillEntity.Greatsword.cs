@@ -81,7 +81,7 @@ public sealed partial class SkillEntity
     public void Skill_3(Vector3 scale)
     {
         if (_entity is not { } hero || Utils.CreateFx(FX_Skill_3.PoolName, null, hero.GetPosition())?.GetComponent<FX_Skill_3>() is not { } wave) return;
-        wave.Init(hero, scale, SkillHit(eSkillType.Skill_3));
+        wave.Init(hero, scale, SkillHit(eSkillType.Skill_3, wave.WaveHit));
     }
 
     /// <summary>
@@ -176,7 +176,7 @@ public sealed partial class SkillEntity
         {
             if (pool.PopFromPool(Skill4.PoolName, null)?.GetComponent<Skill4>() is not { } blade) return;
             blade.idx = i;
-            var hit = hero.GetHitInfo(false, false);
+            var hit = hero.FillHitInfo(blade.BladeHit, false, false);
             if (SkillBonuses.Rune(14) is { } monsters) hit._monsterDamagePer += 0.01f * monsters;
             if (SkillBonuses.Rune(13) is { } bosses) hit._bossDamagePer += 0.01f * bosses;
             hit._fontSize = 70;

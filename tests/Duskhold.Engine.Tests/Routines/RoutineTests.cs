@@ -264,3 +264,48 @@ public sealed class RoutineTests
         Assert.Equal("r resumed 30", _log[^1]);
     }
 }
+
+public sealed class NextFrameCallTests
+{
+    private sealed class Owner : Component;
+
+    [Fact]
+    public void A_kept_call_runs_a_frame_later_once_per_start_even_when_started_again_or_stopped_while_it_waits_and_allocates_nothing_again()
+    {
+        var host = new HeadlessHost();
+        var owner = host.Loop.Scene.CreateObject("owner").AddComponent<Owner>();
+        var calls = new List<long>();
+        var later = new NextFrameCall(() => calls.Add(host.Loop.Time.FrameCount));
+
+        owner.StartRoutine(later.Again());
+        Assert.Empty(calls);
+        host.Step();
+        Assert.Equal([1L], calls);
+
+        // Asked again while it waits: a second wait of its own, and each calls once.
+        owner.StartRoutine(later.Again());
+        host.Step();
+        owner.StartRoutine(later.Again());
+        owner.StartRoutine(later.Again());
+        host.Step(3);
+        Assert.Equal([1L, 2, 3, 3], calls);
+
+        // Stopped while it waits: no call, and it is free to start again.
+        var stopped = owner.StartRoutine(later.Again());
+        owner.StopRoutine(stopped);
+        host.Step(2);
+        Assert.Equal(4, calls.Count);
+        Assert.Same(later, later.Again());
+
+        var allocated = Allocations.QuietestRound(() =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                owner.StartRoutine(later.Again());
+                host.Step();
+            }
+        });
+        Assert.Equal(0, allocated);
+        Assert.Equal(24, calls.Count);
+    }
+}

@@ -196,7 +196,7 @@ public class SkeletonPoseTests
     }
 
     [Fact]
-    public void Swapping_the_rig_builds_a_fresh_player_that_old_subscribers_do_not_hear()
+    public void Swapping_the_rig_makes_the_player_as_new_unheard_by_old_subscribers_and_allocating_nothing()
     {
         var host = new HeadlessHost();
         var o = host.Loop.Scene.CreateObject("unit");
@@ -204,20 +204,59 @@ public class SkeletonPoseTests
         var first = new SkeletonData("bow");
         first.AddBone("root", null);
         new ClipBuilder(first, "Idle", 0.25f).Event(0.1f, "tick").Build();
-        var second = new SkeletonData("staff");
-        second.AddBone("root", null);
-        new ClipBuilder(second, "Idle", 0.25f).Event(0.1f, "tick").Build();
+        var second = AnimationStateTests.Rig();
         anim.SkeletonData = first;
         var heard = 0;
         anim.AnimationState!.Event += (_, _) => heard++;
         anim.AnimationState.SetAnimation(0, "Idle", true);
         host.Step(16);
         Assert.Equal(1, heard);
+
+        // Everything a figure was given (skin, tint, flash, flip, scale, speeds, a pose) goes with the old rig.
+        var skeleton = anim.Skeleton!;
+        skeleton.SetSkin(new Skin("worn"));
+        skeleton.Color = Color.Black;
+        skeleton.SetFill(Color.Red);
+        skeleton.FlipX = true;
+        skeleton.Scale = 2;
+        anim.AnimationState.TimeScale = 3;
+        anim.AnimationState.DefaultMix = 0.2f;
+        var held = anim.AnimationState.GetCurrent(0)!;
         anim.SkeletonData = second;
-        anim.AnimationState.SetAnimation(0, "Idle", true);
-        host.Step(16);
-        Assert.Equal(1, heard);
         Assert.Same(second, anim.Skeleton!.Data);
+        Assert.Null(held.Animation);
+        var state = anim.AnimationState!;
+        Assert.Null(state.GetCurrent(0));
+        var fresh = new Engine.Skeleton(second);
+        Assert.Equal((fresh.Skin, fresh.Color, fresh.FillPhase, fresh.FlipX, fresh.Scale), (anim.Skeleton.Skin, anim.Skeleton.Color, anim.Skeleton.FillPhase, anim.Skeleton.FlipX, anim.Skeleton.Scale));
+        Assert.Equal((1f, 0f), (state.TimeScale, state.DefaultMix));
+        state.SetAnimation(0, "Attack", false);
+        var freshState = new AnimationState(fresh);
+        freshState.SetAnimation(0, "Attack", false);
+        // Both stand at the end of the clip, which holds its last pose.
+        host.Step(40);
+        freshState.Update(1);
+        freshState.Apply();
+        fresh.UpdateWorldTransform();
+        Assert.Equal(1, heard);
+        for (var bone = 0; bone < fresh.BoneCount; bone++) Assert.Equal(fresh.GetBoneMatrix(bone), anim.Skeleton.GetBoneMatrix(bone));
+
+        // A character that swaps weapons over and over swaps rigs of as many bones, a weapon's slot more or less.
+        var third = AnimationStateTests.Rig();
+        third.AddSlot("blade", "arm");
+        var slots = new List<int>();
+        var allocated = Allocations.QuietestRound(() =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                anim.SkeletonData = i % 2 == 0 ? third : second;
+                anim.AnimationState!.SetAnimation(0, "Idle", true);
+                host.Step(2);
+                if (slots.Count < 2) slots.Add(anim.Skeleton!.SlotCount);
+            }
+        });
+        Assert.Equal(0, allocated);
+        Assert.Equal([2, 1], slots);
     }
 
     [Fact]

@@ -103,6 +103,49 @@ public sealed class EntityLifeTests : CombatTest
     }
 
     [Fact]
+    public void A_stage_listening_to_each_life_of_a_pooled_unit_hears_each_death_once_and_joins_without_allocating()
+    {
+        var monster = Monster(hp: 100);
+        Settle();
+        var heard = new List<string>();
+        Action<Entity> stage = null!;
+        stage = e =>
+        {
+            heard.Add("stage");
+            e.CallBackDeath -= stage;
+        };
+        Action<Entity> other = _ => heard.Add("other");
+        for (var life = 0; life < 3; life++)
+        {
+            // The same pair as the life before, then another listener beside it, then a pair that is not the one kept.
+            monster.CallBackDeath += stage;
+            if (life == 1) monster.CallBackDeath += other;
+            if (life == 2)
+            {
+                monster.CallBackDeath -= stage;
+                monster.CallBackDeath += other;
+                monster.CallBackDeath += stage;
+            }
+            Assert.True(monster.BeHit(Blow(null, 20_000)));
+            Host.RunFor(3);
+            Assert.Same(monster, Monster());
+            Settle();
+        }
+        Assert.Equal(["stage", "stage", "other", "other", "stage"], heard);
+        Assert.True(monster._ccEntity!.SceneObject.ActiveSelf);
+
+        var allocated = Allocations.QuietestRound(() =>
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                monster.CallBackDeath += stage;
+                monster.CallBackDeath -= stage;
+            }
+        });
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Units_step_once_per_physics_step_and_not_at_all_while_time_stands_or_before_the_game_runs()
     {
         var unit = Spawn<CountingUnit>("Counter", eTeamType.My, Vector3.Zero);

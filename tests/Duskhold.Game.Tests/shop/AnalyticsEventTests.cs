@@ -79,6 +79,29 @@ public sealed class AnalyticsEventTests : ManagerTest
         Assert.Equal(parameters, list.Select(p => (p.Name, p.Kind)));
     }
 
+    private sealed class SendingWithinSink(RecordingAnalyticsSink inner) : IAnalyticsSink
+    {
+        public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
+        {
+            var count = parameters.Count;
+            if (name == "UPDATE_BEST_STAGE") AppEventManager.StageFailed(3, "died");
+            Assert.Equal(count, parameters.Count);
+            inner.LogEvent(name, parameters);
+        }
+    }
+
+    [Fact]
+    public void Events_of_steady_play_sent_one_from_within_another_or_again_each_carry_their_own_whole_parameters()
+    {
+        AppEventManager.Instance!.sink = new SendingWithinSink(_sink);
+        AppEventManager.UpdateBestStage();
+        AppEventManager.UpdateBestStage();
+
+        Assert.Equal(["STAGE_FAILED", "UPDATE_BEST_STAGE", "STAGE_FAILED", "UPDATE_BEST_STAGE"], _sink.Events.Select(e => e.Name));
+        Assert.All(_sink.Events.Where(e => e.Name == "UPDATE_BEST_STAGE"), e => Assert.Equal([.. Common, .. Stats], e.Parameters.Select(p => (p.Name, p.Kind))));
+        Assert.All(_sink.Events.Where(e => e.Name == "STAGE_FAILED"), e => Assert.Equal(("died", 3.0), (RecordingAnalyticsSink.Value(e.Parameters, P.FAIL_STAGE_REASON), RecordingAnalyticsSink.Value(e.Parameters, P.FAIL_STAGE))));
+    }
+
     [Fact]
     public void The_common_parameters_read_the_player_as_it_is_at_the_call()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Duskhold.Engine;
 
 namespace Duskhold.Game;
@@ -23,7 +22,7 @@ public partial class HeroEntity
         if (IsActive)
         {
             StopRoutine(_skinRoutine);
-            _skinRoutine = StartRoutine(DressForClass());
+            _skinRoutine = StartRoutine((_dressLater ??= new NextFrameCall(DressForClass)).Again());
         }
         CvsInGame.ins?.RefreshUnlockSkill();
         OnUpdateDungeonStats.Raise();
@@ -52,11 +51,24 @@ public partial class HeroEntity
     }
 
     // The costume of the class goes on a frame later, once the new figure has settled.
-    private IEnumerator DressForClass()
+    private NextFrameCall? _dressLater;
+
+    private void DressForClass()
     {
-        yield return null;
-        if (_skeleton?.Skeleton is { } skeleton) Utils.SetSkin(_weaponType, skeleton);
+        if (_skeleton?.Skeleton is { } skeleton) Dress(skeleton);
         _skinRoutine = RoutineHandle.None;
+    }
+
+    // Each class's costume, kept while its rig and parts stay the same: a swap back puts the same one on again.
+    private readonly (SkeletonData? Rig, (int, int, int) Parts, Skin? Skin)[] _costumes = new (SkeletonData?, (int, int, int), Skin?)[5];
+
+    private void Dress(Skeleton skeleton)
+    {
+        var parts = Utils.GetSkinParts(Utils.WornSkinIds(_weaponType));
+        ref var kept = ref _costumes[(int)_weaponType];
+        if (kept.Skin == null || kept.Rig != skeleton.Data || kept.Parts != parts)
+            kept = (skeleton.Data, parts, FigureLibrary.CombineCostume(skeleton.Data, parts.Head, parts.Armour, parts.Cape));
+        skeleton.SetSkin(kept.Skin);
     }
 
     /// <summary>

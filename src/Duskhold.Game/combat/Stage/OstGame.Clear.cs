@@ -23,7 +23,7 @@ public sealed partial class OstGame
         CvsInGame.ins?.AllSlderHide();
         _isPlaying = false;
         tally.Clears++;
-        Tweens.DelayedCall(0.8, () => DungeonClearReward(cleared, false)).SetUnscaled().SetLink(this);
+        Tweens.DelayedCall(0.8, this, (long)cleared, PayClear).SetUnscaled().SetLink(this).SetRecyclable();
         if (cleared == eStageType.Wave && data != null)
         {
             var stage = data.GetStage();
@@ -35,7 +35,18 @@ public sealed partial class OstGame
             data.AddStage((ulong)advance);
         }
         CvsInGame.ins?.SetActiveBossHpBar(false);
-        Tweens.DelayedCall(0.5, () => WalkOn(fadeEffect)).SetId(_idStageClear).SetUnscaled().SetLink(this);
+        Tweens.DelayedCall(0.5, this, fadeEffect ? 1 : 0, WalkOnLater).SetId(_idStageClear).SetUnscaled().SetLink(this).SetRecyclable();
+    }
+
+    // The clear's later steps are calls with the game as their state, so a clear makes no closures.
+    private static void PayClear(object game, long stage) => ((OstGame)game).DungeonClearReward((eStageType)stage, false);
+
+    private static void WalkOnLater(object game, long fadeEffect) => ((OstGame)game).WalkOn(fadeEffect != 0);
+
+    private static void EnterAfterClear(object game, long _)
+    {
+        var g = (OstGame)game;
+        if (!g.ClearInterrupted) g.EnterStage(eStageType.Wave, false);
     }
 
     /// <summary>
@@ -70,9 +81,6 @@ public sealed partial class OstGame
                 WalkTo(hero, hero.Transform.Position + new Vector3(WalkOnDistance, 0, 0), WalkOnSeconds, 0.7f, _idMoveHero, null);
             }
         }
-        Tweens.DelayedCall(1, () =>
-        {
-            if (!ClearInterrupted) EnterStage(eStageType.Wave, false);
-        }).SetId(_idStageClear2).SetLink(this);
+        Tweens.DelayedCall(1, this, 0, EnterAfterClear).SetId(_idStageClear2).SetLink(this).SetRecyclable();
     }
 }

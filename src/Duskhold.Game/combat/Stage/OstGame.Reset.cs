@@ -21,8 +21,11 @@ public sealed partial class OstGame
     {
         if (_isRush && PlayerDataManager.Instance is { } rushed) rushed.AddStage((ulong)Math.Max(0, _rushCnt));
         StopDungeon();
-        Tweens.DelayedCall(delay, () => ResetNow(fadeSpeed)).SetId(_idResetStage).SetLink(this);
+        Tweens.DelayedCall(delay, this, BitConverter.SingleToInt32Bits(fadeSpeed), ResetLater).SetId(_idResetStage).SetLink(this).SetRecyclable();
     }
+
+    // With the game as its state and the fade speed as its number, a reset makes no closure.
+    private static void ResetLater(object game, long fadeSpeed) => ((OstGame)game).ResetNow(BitConverter.Int32BitsToSingle((int)fadeSpeed));
 
     private void ResetNow(float fadeSpeed)
     {
@@ -67,8 +70,10 @@ public sealed partial class OstGame
     {
         _waveCnt++;
         if (!_isRoutine) GameEventManager.Instance?.SendEvent(GameEventManager.WaveEvent.WaveStart, 0);
-        Tweens.DelayedCall(DungeonStartDelay, StartDungeon).SetId(_idNextWave).SetLink(this);
+        Tweens.DelayedCall(DungeonStartDelay, _startDungeon ??= StartDungeon).SetId(_idNextWave).SetLink(this).SetRecyclable();
     }
+
+    private Action? _startDungeon;
 
     private void StartDungeon()
     {

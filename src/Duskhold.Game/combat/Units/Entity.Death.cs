@@ -23,7 +23,7 @@ public partial class Entity
                 }
                 OstSound.ins?.PlaySound("sfx_soul_deathboom_2");
             }
-            CallBackDeath?.Invoke(this);
+            _callBackDeath?.Invoke(this);
         }
         _goShadow?.SetActive(false);
         OstEntity.ins?.PopEntity(this);

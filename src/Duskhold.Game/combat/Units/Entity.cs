@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
@@ -48,8 +47,27 @@ public partial class Entity : Component
     /// <summary>Called once when the forced move ends.</summary>
     public Action? CallBackForceMoveEnd;
 
+    private Action<Entity>? _callBackDeath;
+    // The last pair of listeners joined (the status holder's, then a stage's), kept so that a
+    // stage listening to each spawn of a pooled unit joins them again without a new delegate.
+    private Action<Entity>? _joinedFirst, _joinedSecond, _joined;
+
     /// <summary>Death listeners.</summary>
-    public Action<Entity>? CallBackDeath;
+    public event Action<Entity>? CallBackDeath
+    {
+        add
+        {
+            if (_callBackDeath is { } first && value is { } second && ReferenceEquals(first, _joinedFirst) && ReferenceEquals(second, _joinedSecond))
+            {
+                _callBackDeath = _joined;
+                return;
+            }
+            var joined = _callBackDeath + value;
+            if (_callBackDeath is { HasSingleTarget: true } && value is { HasSingleTarget: true }) (_joinedFirst, _joinedSecond, _joined) = (_callBackDeath, value, joined);
+            _callBackDeath = joined;
+        }
+        remove => _callBackDeath -= value;
+    }
 
     /// <summary>Listeners called after each damaging hit.</summary>
     public Action<Entity>? CallBackBeHit;
@@ -133,7 +151,7 @@ public partial class Entity : Component
 
     protected override void OnDisable()
     {
-        if (CallBackDeath != null) CallBackDeath = _ccEntity?.DeathHandler;
+        if (_callBackDeath != null) _callBackDeath = _ccEntity?.DeathHandler;
         speeches.Clear();
         ReturnEffectsUnder();
     }
@@ -181,12 +199,14 @@ public partial class Entity : Component
         SetAnimation(eState.Idle, true, 1, true);
         SetSkeletonColor(Color.White);
         StopFlash();
-        StartRoutine(ManagerLoadWait());
+        StartRoutine((_registerLater ??= new NextFrameCall(RegisterNow)).Again());
     }
 
-    private IEnumerator ManagerLoadWait()
+    // Each spawn of a pooled unit registers a frame later; the wait is kept from spawn to spawn.
+    private NextFrameCall? _registerLater;
+
+    private void RegisterNow()
     {
-        yield return null;
         // A unit that already fell in its first frame is not registered: nothing would take it off again.
         if (!IsDeath()) OstEntity.ins?.PushEntity(this);
         if (_ccEntity == null && OstObjectPool.instance?.PopFromPool(CCEntity.PoolName, (_hpBar ?? (Component)this).SceneObject) is { } holder)
@@ -195,7 +215,7 @@ public partial class Entity : Component
             _ccEntity = holder.GetComponent<CCEntity>();
             if (_ccEntity != null) CallBackDeath += _ccEntity.DeathHandler;
         }
-        if (_ccEntity == null) yield break;
+        if (_ccEntity == null) return;
         if (_ccEntity.SceneObject != SceneObject) _ccEntity.Transform.LocalPosition = Vector3.Zero;
         _ccEntity.SceneObject.SetActive(true);
         _ccEntity._entity = this;

@@ -123,8 +123,15 @@ public sealed partial class SpecDataManager
         return index > 0 ? table[index - 1] : null;
     }
 
-    private static int FirstWaveAtLeast(WaveRewardSpecData[] table, int stage) =>
-        Array.FindIndex(table, row => row.wave >= stage);
+    // A plain walk: a predicate would capture the stage, and every stage reset asks twice.
+    private static int FirstWaveAtLeast(WaveRewardSpecData[] table, int stage)
+    {
+        for (var i = 0; i < table.Length; i++)
+        {
+            if (table[i].wave >= stage) return i;
+        }
+        return -1;
+    }
 
     /// <summary>
     /// The live time-limited products of a type, leaving out the two bought ones; the pet

@@ -25,6 +25,13 @@ public sealed class FX_Skill_3 : Component
 
     public readonly List<Entity> _hitEntityList = [];
     [NotCloned] public HitInfo? _hitInfo;
+
+    // A wave strikes with its record only while it is out, and a copy is out once at a time: the
+    // copy's own record serves every cast that takes it.
+    private readonly HitInfo _waveHit = new();
+
+    /// <summary>This copy's own hit record, for the caster to fill for the cast about to take it.</summary>
+    public HitInfo WaveHit => _waveHit;
     public readonly List<Entity> _entityList = [];
 
     private DelayedStep _release;

@@ -81,6 +81,13 @@ public sealed partial class Skill4 : SkillModel
     public float targetDelay, targetDelay2, targetDelay3;
 
     [NotCloned] public HitInfo? _hitInfo;
+
+    // A blade strikes with its record only while it is out, and a copy is out once at a time: the
+    // copy's own record serves every cast that takes it.
+    private readonly HitInfo _bladeHit = new();
+
+    /// <summary>This copy's own hit record, for the caster to fill for the cast about to take it.</summary>
+    public HitInfo BladeHit => _bladeHit;
     [NotCloned] public Entity? _entity;
 
     /// <summary>The hunted foe.</summary>

@@ -17,6 +17,11 @@ public sealed class WaveProgressRoot : Component
     public SceneObject? goStar;
     public CellReward?[] _cellRwdList = new CellReward?[4];
 
+    // What the panel shows now: a stage reset redraws it every stage, and only the stage moves
+    // at most resets, so the reward row's cells and each text are remade when what they show changes.
+    private WaveRewardSpecData? _shownRow;
+    private int _shownStage = -1, _shownBest = -1;
+
     protected override void Awake()
     {
         ins = this;
@@ -41,33 +46,18 @@ public sealed class WaveProgressRoot : Component
         SceneObject.SetActive(true);
         var stage = Narrow(data.GetStage());
         var best = Narrow(data.GetBestStage());
-        var lines = WaveDungeon.RewardLines(next);
-        var line = 0;
-        int[] counts = [next.reward_1_cnt, next.reward_2_cnt, next.reward_3_cnt, next.reward_4_cnt];
-        for (var i = 0; i < _cellRwdList.Length; i++)
-        {
-            if (_cellRwdList[i] is not { } cell) continue;
-            if (counts[i] < 1) cell.SceneObject.SetActive(false);
-            else cell.Init(lines[line++], false);
-        }
-        if (txtStageInfo != null) txtStageInfo.Text = StageTexts.Stage((ulong)stage);
-        if (txtBestInfo != null) txtBestInfo.Text = StageTexts.Best((ulong)best);
-        if (txtBossWave != null) txtBossWave.Text = Text(next.wave);
-        if (GameResourceManager.Instance is { } icons)
-        {
-            var thumb = Utils.GetTableEntry(icons.bossThumSprites, next.monster_id - 1, "boss thumbnails");
-            if (thumb != null)
-            {
-                imageBoss?.SetIcon(thumb);
-                imageBossInfo?.SetIcon(thumb);
-            }
-        }
-
+        if (!ReferenceEquals(next, _shownRow)) ShowRow(next);
         var front = stage >= best;
+        if (stage != _shownStage || best != _shownBest)
+        {
+            if (txtStageInfo != null && stage != _shownStage) txtStageInfo.Text = StageTexts.Stage((ulong)stage);
+            if (txtBestInfo != null && best != _shownBest) txtBestInfo.Text = StageTexts.Best((ulong)best);
+            if (txtWaveAndBest != null)
+                txtWaveAndBest.Text = front ? Text(stage) : "<size=26><color=#F9F871>" + Text(stage) + "</color></size>/" + Text(best);
+            (_shownStage, _shownBest) = (stage, best);
+        }
         goStar?.SetActive(front);
         sldBest?.SceneObject.SetActive(!front);
-        if (txtWaveAndBest != null)
-            txtWaveAndBest.Text = front ? Text(stage) : "<size=26><color=#F9F871>" + Text(stage) + "</color></size>/" + Text(best);
         if (!front && sldBest != null) sldBest.value = Share(best, next.wave);
         var prev = SpecDataManager.Instance.GetWaveRewardPrev(best);
         if (prev != null && prev.wave < stage)
@@ -79,6 +69,27 @@ public sealed class WaveProgressRoot : Component
         {
             sldWave.value = Share(stage, next.wave);
         }
+    }
+
+    // The next reward boss: what it pays, its stage and its picture.
+    private void ShowRow(WaveRewardSpecData next)
+    {
+        _shownRow = next;
+        var lines = WaveDungeon.RewardLines(next);
+        var line = 0;
+        Span<int> counts = [next.reward_1_cnt, next.reward_2_cnt, next.reward_3_cnt, next.reward_4_cnt];
+        for (var i = 0; i < _cellRwdList.Length; i++)
+        {
+            if (_cellRwdList[i] is not { } cell) continue;
+            if (counts[i] < 1) cell.SceneObject.SetActive(false);
+            else cell.Init(lines[line++], false);
+        }
+        if (txtBossWave != null) txtBossWave.Text = Text(next.wave);
+        if (GameResourceManager.Instance is not { } icons) return;
+        var thumb = Utils.GetTableEntry(icons.bossThumSprites, next.monster_id - 1, "boss thumbnails");
+        if (thumb == null) return;
+        imageBoss?.SetIcon(thumb);
+        imageBossInfo?.SetIcon(thumb);
     }
 
     private static float Share(int part, int whole) => whole > 0 ? Math.Clamp(part / (float)whole, 0f, 1f) : 0f;

@@ -24,18 +24,34 @@ public sealed class HeroWeaponTests : HeroTest
     {
         var dungeonStats = 0;
         HeroEntity.OnUpdateDungeonStats.Add(() => dungeonStats++);
-        var firstRig = Hero._skeleton!.Skeleton;
+        var skeleton = Hero._skeleton!.Skeleton!;
 
+        // The figure goes on afresh (its skeleton refitted in place), and its costume a frame later.
         Hero.RefreshWeaponType(eWeaponClass.Greatsword);
         Assert.Equal(0, Shown(HeroUnit.WeaponSwapFx));
-        Assert.NotSame(firstRig, Hero._skeleton.Skeleton);
-        Assert.Null(Hero._skeleton.Skeleton!.Skin);
+        Assert.Same(skeleton, Hero._skeleton.Skeleton);
+        Assert.Null(skeleton.Skin);
         Settle();
-        Assert.NotNull(Hero._skeleton.Skeleton!.Skin);
+        var costume = skeleton.Skin;
+        Assert.NotNull(costume);
 
         Hero.RefreshWeaponType(eWeaponClass.Staff);
         Assert.Equal(1, Shown(HeroUnit.WeaponSwapFx));
         Assert.Equal(2, dungeonStats);
+        Settle();
+        Assert.NotSame(costume, skeleton.Skin);
+
+        // Back to a class whose costume is unchanged: the same costume goes on again; a changed one is made anew.
+        Hero.RefreshWeaponType(eWeaponClass.Greatsword);
+        Settle();
+        Assert.Same(costume, skeleton.Skin);
+        Spec.gameSpec.spec_skin = [new SkinSpecData { id = 1, type = 3, weapon_type = 1, skeleton_skin_name = 1 }];
+        Spec.Initialize();
+        Data.skinDataSet.SetEqSkinIdxList((int)eWeaponClass.Greatsword, 3, 1);
+        Hero.RefreshWeaponType(eWeaponClass.Greatsword);
+        Settle();
+        Assert.NotSame(costume, skeleton.Skin);
+        Assert.True(skeleton.Skin!.Count > costume!.Count, "the cape is on");
     }
 
     [Fact]

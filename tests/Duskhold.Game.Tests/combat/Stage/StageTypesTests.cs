@@ -119,6 +119,33 @@ public sealed class StageTypesTests : StageFlowTest
     }
 
     [Fact]
+    public void The_progress_panel_redrawn_at_each_reset_remakes_only_what_changed_and_nothing_at_the_same_stage()
+    {
+        Spec.gameSpec.spec_wave_reward =
+        [
+            new WaveRewardSpecData { id = 1, wave = 10, monster_id = 1, reward_1 = 0, reward_1_cnt = 100 },
+            new WaveRewardSpecData { id = 2, wave = 20, monster_id = 2, reward_1 = 0, reward_1_cnt = 200, reward_3 = 2, reward_3_cnt = 5 },
+            new WaveRewardSpecData { id = 3, wave = 30, monster_id = 1, reward_1 = 0, reward_1_cnt = 300 },
+        ];
+        AtStage(12, 18);
+        var panel = WaveProgressRoot.ins!;
+        panel.RefreshUI();
+        Assert.Equal(0, Allocations.QuietestRound(panel.RefreshUI));
+        Assert.Equal(2, panel._cellRwdList.Count(c => c!.SceneObject.ActiveSelf));
+
+        AtStage(13, 18);
+        panel.RefreshUI();
+        Assert.Equal(("<size=26><color=#F9F871>13</color></size>/18", $"{"local_95".ToLocalizedString()} 13"), (panel.txtWaveAndBest!.Text, panel.txtStageInfo!.Text));
+        Assert.Equal(2, panel._cellRwdList.Count(c => c!.SceneObject.ActiveSelf));
+
+        // Past the reward stage the next boss and what it pays come in.
+        AtStage(21, 21);
+        panel.RefreshUI();
+        Assert.Equal(("21", "30", 1), (panel.txtWaveAndBest.Text, panel.txtBossWave!.Text, panel._cellRwdList.Count(c => c!.SceneObject.ActiveSelf)));
+        Assert.True(panel.goStar!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_tap_on_the_dungeon_tab_opens_the_dungeon_screen_a_skill_stick_in_the_move_band_takes_its_press_and_a_drag_beside_them_steers()
     {
         var input = new ManualInputSource();

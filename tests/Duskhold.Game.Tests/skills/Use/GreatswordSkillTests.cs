@@ -102,6 +102,35 @@ public sealed class GreatswordSkillTests : SkillTest
     }
 
     [Fact]
+    public void Each_blade_strikes_with_its_copy_s_own_record_which_a_later_cast_fills_afresh()
+    {
+        // Nine blades: every pooled copy serves both casts.
+        Rune(16, 5);
+        Skills.Skill_4();
+        Host.RunFor(0.6);
+        var first = Blades();
+        Assert.All(first, b => Assert.Same(b.BladeHit, b._hitInfo));
+        Assert.Equal(first.Count, first.Select(b => b._hitInfo).Distinct().Count());
+        var damage = first[1]._hitInfo!._damage;
+        first[0]._hitInfo!._damage = 1;
+        first[0]._hitInfo!._ccData!.Add(new CCData(eCCType.Poison, 1, new HitInfo()));
+
+        Host.RunFor(Skill4.BaseLifeTime + Skill4.FlyOffSeconds);
+        Assert.Empty(Blades());
+        Skills.AllSkillCoolTimeReset();
+        Skills.Skill_4();
+        Host.RunFor(0.6);
+
+        var second = Blades();
+        Assert.True(first.ToHashSet().SetEquals(second), "the same pooled blades serve the second cast");
+        Assert.All(second, b =>
+        {
+            Assert.Same(b.BladeHit, b._hitInfo);
+            Assert.Equal((damage, 70, 0), (b._hitInfo!._damage, b._hitInfo._fontSize, b._hitInfo._ccData!.Count));
+        });
+    }
+
+    [Fact]
     public void A_reset_within_half_a_second_of_the_ultimate_leaves_no_blades_and_clears_the_dimming()
     {
         Skills.Skill_4();
@@ -170,5 +199,24 @@ public sealed class GreatswordSkillTests : SkillTest
         Assert.True(far.GetPosition().X < 2.3f, "pulled in");
         Host.RunFor(0.1);
         Assert.Equal(0, Scene.Roots.Count(o => o.Name == FX_Skill_3.PoolName && o.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_wave_cast_again_on_its_pooled_copy_strikes_with_the_copy_s_record_filled_afresh()
+    {
+        Rune(FX_Skill_3.RuneStun, 2);
+        Hero._updateLock = true;
+        var waves = new List<FX_Skill_3>();
+        while (waves.Count < 2 || waves.Distinct().Count() == waves.Count)
+        {
+            Assert.True(waves.Count < 12, "the pool serves a copy again");
+            Skills.Skill_3(new Vector3(3, 3, 3));
+            var wave = Scene.Roots.Select(o => o.GetComponent<FX_Skill_3>()).Single(w => w is { SceneObject.ActiveSelf: true })!;
+            waves.Add(wave);
+            Assert.Same(wave.WaveHit, wave._hitInfo);
+            // One stun a cast: a record not filled afresh would carry the last cast's too.
+            Assert.Equal([eCCType.Stun], wave._hitInfo!._ccData!.Select(c => c._ccType));
+            Host.RunFor(FX_Skill_3.LifeSeconds + 0.1);
+        }
     }
 }
