@@ -21,20 +21,18 @@ public static partial class Utils
         if (OstGame.ins is not { IsDestroyed: false } host) return;
         // Most requests are refused (one shake at a time, or shaking is off): no routine is made for them.
         if (Refused()) return;
-        host.StartRoutine(KeptQuake.Again(host.Scene, dur, delay, factor));
+        host.StartRoutine((host._earthQuake ??= new EarthQuake()).Again(host.Scene, dur, delay, factor));
     }
 
     private static bool Refused() => earthQuake || SafeMode.safeMode || PlayerDataManager.Instance?.Option.camShake != true;
 
-    // Shakes are accepted several times a second in a fight: one routine object serves them all.
-    private static readonly EarthQuake KeptQuake = new();
-
     /// <summary>
-    /// One shake, as a routine kept for the next: after the delay the camera moves each frame
+    /// One shake, as a routine the stage controller keeps for the next (shakes are accepted several
+    /// times a second in a fight, and the routine dies with its scene): after the delay the camera moves each frame
     /// until the time is up or the stage is left, and the one-at-a-time flag is held from the
     /// start to the end (or the stop). Asked again while it runs, it hands out a new one.
     /// </summary>
-    private sealed class EarthQuake : IEnumerator, IDisposable
+    internal sealed class EarthQuake : IEnumerator, IDisposable
     {
         private Scene? _scene;
         private float _remaining, _delay, _factor;

@@ -75,6 +75,9 @@ public sealed partial class OstGame
 
     private Action? _startDungeon;
 
+    // The camera shake's routine, kept for the next shake.
+    internal Utils.EarthQuake? _earthQuake;
+
     private void StartDungeon()
     {
         _isChangeStage = false;
