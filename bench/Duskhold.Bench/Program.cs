@@ -38,6 +38,8 @@ public static class BenchProgram
             return BalanceSeed.Run(int.Parse(keepSeed, CultureInfo.InvariantCulture), int.Parse(keepHours, CultureInfo.InvariantCulture), keepOut, keep: keepDir);
         if (args is [BalanceRun.FromVerb, var fromDir, var fromSeed, var fromHours, var fromOut])
             return BalanceSeed.Run(int.Parse(fromSeed, CultureInfo.InvariantCulture), int.Parse(fromHours, CultureInfo.InvariantCulture), fromOut, from: fromDir);
+        if (args is [BalanceRun.FromVerb, var sliceDir, var sliceSeed, var sliceHours, var sliceOut, BalanceRun.KeepWord, var sliceKeep])
+            return BalanceSeed.Run(int.Parse(sliceSeed, CultureInfo.InvariantCulture), int.Parse(sliceHours, CultureInfo.InvariantCulture), sliceOut, keep: sliceKeep, from: sliceDir);
         if (args is [Combat.CombatStepMeasure.Verb, .. var stepArgs]) return Combat.CombatStepMeasure.Run(stepArgs);
         if (args is [WalWritersMeasure.Verb]) return WalWritersMeasure.Run();
         if (args is [WalWritersMeasure.Verb, var s, var r]) return WalWritersMeasure.Run(int.Parse(s, CultureInfo.InvariantCulture), int.Parse(r, CultureInfo.InvariantCulture));

@@ -13,7 +13,8 @@ namespace Duskhold.Bench.Balance;
 /// Run: dotnet run -c Release --project bench/Duskhold.Bench -- balance HOURS [seeds, e.g. 1,2,3] [folder, out/balance unless told];
 /// "balance-report HOURS seeds folder" writes the report and plots again from a folder's hours;
 /// "balance-child SEED HOURS folder keep STATES" plays one seed and keeps its data at the end of every
-/// start (STATES/hour-H), and "balance-from STATES/hour-H SEED HOURS folder" plays HOURS more from one.
+/// start (STATES/hour-H), and "balance-from STATES/hour-H SEED HOURS folder [keep STATES]" plays HOURS more from one
+/// (keeping its data at the end as the child does, to compare the saves two builds leave).
 /// </summary>
 public static class BalanceRun
 {

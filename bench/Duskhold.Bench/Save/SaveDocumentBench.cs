@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Text.Encodings.Web;
@@ -22,6 +23,8 @@ public class SaveDocumentBench
     private string _document = null!;
     private JsonSerializerOptions _plain = null!;
     private string _plainDocument = null!;
+    private readonly ArrayBufferWriter<byte> _buffer = new(512 * 1024);
+    private readonly SaveDocumentWriter<PlayerData> _kept = new();
 
     [GlobalSetup]
     public void Setup()
@@ -39,6 +42,35 @@ public class SaveDocumentBench
 
     [Benchmark]
     public string SaveWrite() => SaveDocument.Write(_state);
+
+    /// <summary>The one-second save's document before it was kept in parts: written whole each time.</summary>
+    [Benchmark]
+    public int SaveWriteUtf8()
+    {
+        _buffer.ResetWrittenCount();
+        SaveDocument.WriteUtf8(_state, _buffer);
+        return _buffer.WrittenCount;
+    }
+
+    /// <summary>The kept document of a state that did not change.</summary>
+    [Benchmark]
+    public int KeptWriteUnchanged()
+    {
+        _buffer.ResetWrittenCount();
+        _kept.WriteUtf8(_state, _buffer);
+        return _buffer.WrittenCount;
+    }
+
+    /// <summary>The kept document after a second of play: the play time and a kill count moved.</summary>
+    [Benchmark]
+    public int KeptWriteAfterASecond()
+    {
+        _state.gamePlayData.playtime++;
+        _state.gamePlayData.totalKillCount++;
+        _buffer.ResetWrittenCount();
+        _kept.WriteUtf8(_state, _buffer);
+        return _buffer.WrittenCount;
+    }
 
     [Benchmark]
     public PlayerData? PlainRead() => JsonSerializer.Deserialize<PlayerData>(_plainDocument, _plain);

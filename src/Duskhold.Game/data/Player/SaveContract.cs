@@ -15,6 +15,15 @@ internal static class SaveContract
 
     public static SaveConverter<T> For<T>() => Cache<T>.Converter ??= (SaveConverter<T>)Get(typeof(T));
 
+    /// <summary>Compiles the note walk of every record type built so far (each is a method of its own).</summary>
+    public static void CompileNotes()
+    {
+        lock (Gate)
+        {
+            foreach (var converter in Converters.Values) (converter as ISaveRecordConverter)?.CompileNote();
+        }
+    }
+
     /// <summary>The saved field names of a record type, in document order.</summary>
     public static IReadOnlyList<string> FieldNames<T>() where T : class =>
         ((SaveRecordConverter<T>)For<T>()).Fields.Select(f => f.Name).ToList();

@@ -18,6 +18,12 @@ internal abstract class SaveConverter<T>
     /// <summary>What a list element starts from, and so what a JSON null inside a list reads as: a new value, never a null.</summary>
     public virtual T Fresh() => default!;
 
+    /// <summary>
+    /// Compares a value with what <paramref name="notes"/> holds at its cursor and notes it there;
+    /// true when anything written of it differs. It walks the whole value even after a difference.
+    /// </summary>
+    public abstract bool Note(T value, SaveNotes notes);
+
     protected static SaveDocumentException Mismatch(ref Utf8JsonReader reader, string expected) =>
         new($"expected {expected} but found {reader.TokenType} at byte {reader.TokenStartIndex}");
 
@@ -43,6 +49,7 @@ internal sealed class BoolConverter : SaveConverter<bool>
 {
     public override void Write(Utf8JsonWriter writer, bool value) => writer.WriteBooleanValue(value);
     public override void WriteZero(Utf8JsonWriter writer) => writer.WriteBooleanValue(false);
+    public override bool Note(bool value, SaveNotes notes) => notes.Value(value ? 1 : 0);
 
     public override bool Read(ref Utf8JsonReader reader, bool current) => reader.TokenType switch
     {
@@ -57,6 +64,7 @@ internal sealed class Int32Converter : SaveConverter<int>
 {
     public override void Write(Utf8JsonWriter writer, int value) => writer.WriteNumberValue(value);
     public override void WriteZero(Utf8JsonWriter writer) => writer.WriteNumberValue(0);
+    public override bool Note(int value, SaveNotes notes) => notes.Value(value);
 
     public override int Read(ref Utf8JsonReader reader, int current)
     {
@@ -75,6 +83,7 @@ internal sealed class Int64Converter : SaveConverter<long>
 {
     public override void Write(Utf8JsonWriter writer, long value) => writer.WriteNumberValue(value);
     public override void WriteZero(Utf8JsonWriter writer) => writer.WriteNumberValue(0);
+    public override bool Note(long value, SaveNotes notes) => notes.Value(value);
 
     public override long Read(ref Utf8JsonReader reader, long current)
     {
@@ -88,6 +97,7 @@ internal sealed class UInt64Converter : SaveConverter<ulong>
 {
     public override void Write(Utf8JsonWriter writer, ulong value) => writer.WriteNumberValue(value);
     public override void WriteZero(Utf8JsonWriter writer) => writer.WriteNumberValue(0);
+    public override bool Note(ulong value, SaveNotes notes) => notes.Value(unchecked((long)value));
 
     public override ulong Read(ref Utf8JsonReader reader, ulong current)
     {
@@ -102,6 +112,7 @@ internal sealed class SingleConverter : SaveConverter<float>
     // JSON has no NaN or infinity; a broken value must not stop every later save.
     public override void Write(Utf8JsonWriter writer, float value) => writer.WriteNumberValue(float.IsFinite(value) ? value : 0f);
     public override void WriteZero(Utf8JsonWriter writer) => writer.WriteNumberValue(0);
+    public override bool Note(float value, SaveNotes notes) => notes.Value(BitConverter.SingleToInt32Bits(value));
 
     public override float Read(ref Utf8JsonReader reader, float current)
     {
@@ -115,6 +126,7 @@ internal sealed class DoubleConverter : SaveConverter<double>
 {
     public override void Write(Utf8JsonWriter writer, double value) => writer.WriteNumberValue(double.IsFinite(value) ? value : 0d);
     public override void WriteZero(Utf8JsonWriter writer) => writer.WriteNumberValue(0);
+    public override bool Note(double value, SaveNotes notes) => notes.Value(BitConverter.DoubleToInt64Bits(value));
 
     public override double Read(ref Utf8JsonReader reader, double current)
     {
@@ -128,6 +140,7 @@ internal sealed class StringConverter : SaveConverter<string>
 {
     public override void Write(Utf8JsonWriter writer, string value) => writer.WriteStringValue(value ?? string.Empty);
     public override void WriteZero(Utf8JsonWriter writer) => writer.WriteStringValue(string.Empty);
+    public override bool Note(string value, SaveNotes notes) => notes.Text(value);
 
     public override string Fresh() => string.Empty;
 
@@ -146,6 +159,7 @@ internal sealed class EnumConverter<TEnum> : SaveConverter<TEnum> where TEnum : 
 
     public override void Write(Utf8JsonWriter writer, TEnum value) => writer.WriteNumberValue(Unsafe.As<TEnum, int>(ref value));
     public override void WriteZero(Utf8JsonWriter writer) => writer.WriteNumberValue(0);
+    public override bool Note(TEnum value, SaveNotes notes) => notes.Value(Unsafe.As<TEnum, int>(ref value));
 
     public override TEnum Read(ref Utf8JsonReader reader, TEnum current)
     {
@@ -173,6 +187,15 @@ internal sealed class ListConverter<TElement>(SaveConverter<TElement> element) :
     }
 
     public override List<TElement> Fresh() => [];
+
+    public override bool Note(List<TElement> value, SaveNotes notes)
+    {
+        // A missing list and an empty one write the same, but noting them apart costs nothing.
+        if (value is null) return notes.Value(-1);
+        var changed = notes.Value(value.Count);
+        foreach (var item in value) changed |= element.Note(item, notes);
+        return changed;
+    }
 
     public override List<TElement> Read(ref Utf8JsonReader reader, List<TElement> current)
     {
@@ -204,6 +227,14 @@ internal sealed class ArrayConverter<TElement>(SaveConverter<TElement> element) 
     }
 
     public override TElement[] Fresh() => [];
+
+    public override bool Note(TElement[] value, SaveNotes notes)
+    {
+        if (value is null) return notes.Value(-1);
+        var changed = notes.Value(value.Length);
+        foreach (var item in value) changed |= element.Note(item, notes);
+        return changed;
+    }
 
     public override TElement[] Read(ref Utf8JsonReader reader, TElement[] current)
     {

@@ -16,7 +16,7 @@ public sealed class SaveDocumentException(string message, Exception? inner = nul
 /// </summary>
 public static class SaveDocument
 {
-    private static readonly JsonWriterOptions WriterOptions = new()
+    internal static readonly JsonWriterOptions WriterOptions = new()
     {
         // The document is never embedded in HTML; keep non-ASCII names and '+' offsets readable.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -35,11 +35,16 @@ public static class SaveDocument
 
     /// <summary>
     /// Builds the save form of a record type ahead of its first save or load, and writes and
-    /// reads a new record through it so its accessors are compiled too: a launcher does this on
-    /// another thread while the game starts. Safe on any thread for a record whose constructor
-    /// touches nothing shared.
+    /// reads a new record through it so its accessors are compiled too, and readies a
+    /// <see cref="SaveDocumentWriter{T}"/> the same way: a launcher does this on another thread
+    /// while the game starts. Safe on any thread for a record whose constructor touches nothing shared.
     /// </summary>
-    public static void Prepare<T>() where T : class, new() => Read<T>(Write(new T()));
+    public static void Prepare<T>() where T : class, new()
+    {
+        var sample = new T();
+        Read<T>(Write(sample));
+        SaveDocumentWriter<T>.Prepare(sample);
+    }
 
     /// <summary>The document text of a record tree.</summary>
     public static string Write<T>(T value) where T : class

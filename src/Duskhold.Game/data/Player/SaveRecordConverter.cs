@@ -1,18 +1,24 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Duskhold.Game;
 
 /// <summary>One saved field of a record: its key and how to move its value.</summary>
-internal abstract class SaveField<TOwner>(string name)
+internal abstract class SaveField<TOwner>(FieldInfo field)
 {
-    public string Name { get; } = name;
-    public JsonEncodedText Key { get; } = JsonEncodedText.Encode(name);
+    public FieldInfo Field { get; } = field;
+    public string Name { get; } = field.Name;
+    public JsonEncodedText Key { get; } = JsonEncodedText.Encode(field.Name);
 
     public abstract void Write(Utf8JsonWriter writer, TOwner owner);
     public abstract void WriteZero(Utf8JsonWriter writer);
     public abstract void Read(ref Utf8JsonReader reader, TOwner owner);
+    public abstract bool Note(TOwner owner, SaveNotes notes);
+
+    /// <summary>A kept part of the document that holds a record-typed field as its own fields' parts; null for any other field.</summary>
+    public abstract SavePart<TOwner>? RecordPart(SaveScratch scratch);
 }
 
 internal sealed class SaveField<TOwner, TValue> : SaveField<TOwner>
@@ -21,7 +27,7 @@ internal sealed class SaveField<TOwner, TValue> : SaveField<TOwner>
     private readonly Action<TOwner, TValue> _set;
     private readonly SaveConverter<TValue> _converter;
 
-    public SaveField(FieldInfo field, SaveConverter<TValue> converter) : base(field.Name)
+    public SaveField(FieldInfo field, SaveConverter<TValue> converter) : base(field)
     {
         _converter = converter;
         _get = SaveAccessors.Getter<TOwner, TValue>(field);
@@ -41,6 +47,17 @@ internal sealed class SaveField<TOwner, TValue> : SaveField<TOwner>
     }
 
     public override void Read(ref Utf8JsonReader reader, TOwner owner) => _set(owner, _converter.Read(ref reader, _get(owner)));
+
+    public override bool Note(TOwner owner, SaveNotes notes) => _converter.Note(_get(owner), notes);
+
+    public TValue Get(TOwner owner) => _get(owner);
+
+    public override SavePart<TOwner>? RecordPart(SaveScratch scratch)
+    {
+        if (!_converter.GetType().IsGenericType || _converter.GetType().GetGenericTypeDefinition() != typeof(SaveRecordConverter<>)) return null;
+        var part = typeof(RecordPart<,>).MakeGenericType(typeof(TOwner), typeof(TValue));
+        return (SavePart<TOwner>)Activator.CreateInstance(part, this, _converter, scratch)!;
+    }
 }
 
 /// <summary>
@@ -81,14 +98,22 @@ internal static class SaveAccessors
     }
 }
 
+/// <summary>What the save form needs of a record converter without knowing its type.</summary>
+internal interface ISaveRecordConverter
+{
+    /// <summary>Runs the record's note walk once, so its method is compiled before a save needs it.</summary>
+    void CompileNote();
+}
+
 /// <summary>
 /// A record: a JSON object of its saved fields. Reading fills the record that the owner's
 /// constructor already made, so keys missing from older documents keep the constructor's values.
 /// </summary>
-internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
+internal sealed class SaveRecordConverter<T> : SaveConverter<T>, ISaveRecordConverter where T : class
 {
     private readonly Func<T> _construct;
     private SaveField<T>[] _fields = [];
+    private Func<T, SaveNotes, bool> _noteFields = (_, _) => false;
 
     public SaveRecordConverter(ConstructorInfo constructor)
     {
@@ -101,7 +126,11 @@ internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
     public override T Fresh() => _construct();
 
     // Set after construction so a converter can be registered before its field converters are built.
-    internal void SetFields(SaveField<T>[] fields) => _fields = fields;
+    internal void SetFields(SaveField<T>[] fields)
+    {
+        _fields = fields;
+        _noteFields = SaveNoteMethod.For(fields);
+    }
 
     public override void Write(Utf8JsonWriter writer, T value)
     {
@@ -120,6 +149,16 @@ internal sealed class SaveRecordConverter<T> : SaveConverter<T> where T : class
         writer.WriteStartObject();
         foreach (var field in _fields) field.WriteZero(writer);
         writer.WriteEndObject();
+    }
+
+    // A record of zeros and nulls made without its constructor: the walk reads fields only.
+    void ISaveRecordConverter.CompileNote() => _noteFields((T)RuntimeHelpers.GetUninitializedObject(typeof(T)), new SaveNotes());
+
+    public override bool Note(T value, SaveNotes notes)
+    {
+        // A missing record is written as zeros; noted apart from a record of zeros, to be safe.
+        if (value is null) return notes.Value(0);
+        return notes.Value(1) | _noteFields(value, notes);
     }
 
     public override T Read(ref Utf8JsonReader reader, T current)

@@ -39,8 +39,11 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
     private bool _loaded;
     private IPlayerSaveStore? _saveStore;
     // The document of each save is made here, and the one last handed to the store kept beside
-    // it, so the one-second save of an unchanged state costs a comparison and no allocation.
+    // it, so the one-second save of an unchanged state costs a comparison and no allocation. The
+    // writer keeps each record's written form and writes again only the records that changed;
+    // it is taken at the first save, ready when the launcher has prepared it elsewhere.
     private readonly ArrayBufferWriter<byte> _document = new(64 * 1024);
+    private SaveDocumentWriter<PlayerData>? _documentWriter;
     private byte[] _written = [];
     private int _writtenLength = -1;
 
@@ -170,7 +173,7 @@ public abstract class PlayerDataManager<T> : MonoSingleton<T> where T : PlayerDa
         // A record that was never loaded must not replace the player's stored copy.
         if (!_loaded || _saveStore == null) return;
         _document.ResetWrittenCount();
-        SaveDocument.WriteUtf8(playerData, _document);
+        (_documentWriter ??= SaveDocumentWriter<PlayerData>.Take()).WriteUtf8(playerData, _document);
         var document = _document.WrittenSpan;
         if (onlyChanged && _writtenLength >= 0 && document.SequenceEqual(_written.AsSpan(0, _writtenLength))) return;
         try

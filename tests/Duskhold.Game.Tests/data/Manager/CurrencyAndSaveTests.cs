@@ -100,6 +100,34 @@ public sealed class CurrencyAndSaveTests : ManagerTest
     }
 
     [Fact]
+    public void TheOneSecondSaveStoresEachChangeOfARecordThatStoodStillSinceTheLastSave()
+    {
+        var sword = Give(Sword, level: 3);
+        Host.Step(120);
+        Action[] changes =
+        [
+            () => sword.level++,
+            () => Inventory.itemList.Add(new EquipmentItem(Helm, 2)),
+            () => Inventory.itemList.RemoveAt(Inventory.itemList.Count - 1),
+            () => Data.profile.nickname = "Nachtwache",
+            () => Data.option.bgm = 0.25f,
+            () => Data.skillDataSet.activeSkillList[0].level = 9,
+            () => Data.gamePlayData.currentMission = new GamePlayData.Mission(42) { isValid = true },
+            () => Data.gamePlayData.currentMission = null,
+            () => Data.presets[1].equippedItemUIDs[2] = sword.uid,
+        ];
+        foreach (var change in changes)
+        {
+            var writes = Store.Writes;
+            change();
+            // Within a second and a half one save comes, and any later one finds nothing new.
+            Host.Step(90);
+            Assert.True(writes + 1 == Store.Writes, $"change {Array.IndexOf(changes, change)}: {Store.Writes - writes} writes");
+            Assert.Equal(SaveDocument.Write(Data), Store.Local);
+        }
+    }
+
+    [Fact]
     public void ABurstOfRequestsQueuesAtMostSixtyStepsAndSavesOnce()
     {
         Host.Step(1);
