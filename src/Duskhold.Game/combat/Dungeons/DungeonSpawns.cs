@@ -35,12 +35,6 @@ public static class DungeonSpawns
         return new Vector3(side * random.RangeInclusive(near, far), random.RangeInclusive(-height, height), 0);
     }
 
-    /// <summary>A spot on the field (Z 0, as <see cref="Flank"/> gives) in the number of a state call, bit for bit.</summary>
-    public static long PackFlat(Vector3 spot) => ((long)BitConverter.SingleToInt32Bits(spot.X) << 32) | (uint)BitConverter.SingleToInt32Bits(spot.Y);
-
-    /// <summary>The spot <see cref="PackFlat"/> packed.</summary>
-    public static Vector3 UnpackFlat(long packed) => new(BitConverter.Int32BitsToSingle((int)(packed >> 32)), BitConverter.Int32BitsToSingle((int)packed), 0);
-
     /// <summary>The character's position; the origin without one.</summary>
     public static Vector3 HeroPosition() => OstGame.ins?._heroEntity is { } hero ? hero.Transform.Position : Vector3.Zero;
 }

@@ -65,7 +65,7 @@ public sealed class GoldDungeon : Dungeon
         summonCnt++;
         var spot = new Vector3(random.RangeExclusive(-5, 5), random.RangeExclusive(-5, 5), 0);
         DungeonSpawns.Arrival(spot, 0.5f);
-        Tweens.DelayedCall(DungeonSpawns.SummonDelay, this, DungeonSpawns.PackFlat(spot), static (o, at) => ((GoldDungeon)o).SummonAt(DungeonSpawns.UnpackFlat(at)))
+        Tweens.DelayedCall(DungeonSpawns.SummonDelay, this, DelayedCall.PackFlat(spot), static (o, at) => ((GoldDungeon)o).SummonAt(DelayedCall.UnpackFlat(at)))
             .SetId(SummonId(summonCnt)).SetLink(this).SetRecyclable();
     }
 

@@ -112,12 +112,12 @@ public sealed class StoneDungeon : Dungeon
         var spot = DungeonSpawns.Flank(random, 8, 12, 5);
         DungeonSpawns.Arrival(spot, 0.5f);
         var last = n == WaveSize - 1 && wave == summonMaxWave;
-        Tweens.DelayedCall(DungeonSpawns.SummonDelay, this, DungeonSpawns.PackFlat(spot), last ? SpawnLastAt : SpawnAt).SetLink(this).SetRecyclable();
+        Tweens.DelayedCall(DungeonSpawns.SummonDelay, this, DelayedCall.PackFlat(spot), last ? SpawnLastAt : SpawnAt).SetLink(this).SetRecyclable();
     }
 
-    private static void SpawnAt(object dungeon, long spot) => ((StoneDungeon)dungeon).Spawn(DungeonSpawns.UnpackFlat(spot), false);
+    private static void SpawnAt(object dungeon, long spot) => ((StoneDungeon)dungeon).Spawn(DelayedCall.UnpackFlat(spot), false);
 
-    private static void SpawnLastAt(object dungeon, long spot) => ((StoneDungeon)dungeon).Spawn(DungeonSpawns.UnpackFlat(spot), true);
+    private static void SpawnLastAt(object dungeon, long spot) => ((StoneDungeon)dungeon).Spawn(DelayedCall.UnpackFlat(spot), true);
 
     private void Spawn(Vector3 spot, bool lastOfRun)
     {
