@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Duskhold.Engine;
 
 /// <summary>
@@ -13,6 +15,12 @@ public sealed class DelayedCall : Tween
     private bool _called;
 
     internal DelayedCall() { }
+
+    /// <summary>A point's x and y as the number of a state call, bit for bit (its z is not kept).</summary>
+    public static long PackFlat(Vector3 point) => ((long)BitConverter.SingleToInt32Bits(point.X) << 32) | (uint)BitConverter.SingleToInt32Bits(point.Y);
+
+    /// <summary>The point <see cref="PackFlat"/> packed, at z 0.</summary>
+    public static Vector3 UnpackFlat(long packed) => new(BitConverter.Int32BitsToSingle((int)(packed >> 32)), BitConverter.Int32BitsToSingle((int)packed), 0);
 
     internal DelayedCall Init(double delay, Action callback)
     {

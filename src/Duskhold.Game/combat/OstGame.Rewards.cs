@@ -152,14 +152,15 @@ public sealed partial class OstGame
     {
         if (PlayerDataManager.Instance is not { } data) return;
         data.AddSkillStone(Utils.GetSkillPoint(data.GetStage()));
-        var at = ((long)BitConverter.SingleToInt32Bits(centre.X) << 32) | (uint)BitConverter.SingleToInt32Bits(centre.Y);
+        var at = DelayedCall.PackFlat(centre);
         for (var i = 0; i < SkillStoneFlights; i++) Tweens.DelayedCall(i * 0.048, this, at, FlySkillStone).SetLink(this).SetRecyclable();
     }
 
     // One stone's flight from where the boss fell (x and y packed in the number): a payout makes no closures.
     private static void FlySkillStone(object game, long at)
     {
-        var from = new System.Numerics.Vector2(BitConverter.Int32BitsToSingle((int)(at >> 32)), BitConverter.Int32BitsToSingle((int)at));
+        var point = DelayedCall.UnpackFlat(at);
+        var from = new System.Numerics.Vector2(point.X, point.Y);
         if (WorldSystem.For(((OstGame)game).Scene).Camera is { } camera) GameUIManager.Instance?.CreateSkillGetFX(camera.WorldToViewport(from));
         OstSound.ins?.PlaySound("sfx_etc_get_soul");
     }

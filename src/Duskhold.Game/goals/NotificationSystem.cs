@@ -73,6 +73,11 @@ public sealed class NotificationSystem
         if (!_registered) InitializeSystem();
         if (Dic.TryGetValue(path, out var node)) return node;
         if (path.Contains('/')) return GetNotification(path);
-        return rootNode.children.Find(c => c.key == path) ?? rootNode;
+        // A walk, not a predicate: a predicate over the path would make its closure at every call, found or not.
+        foreach (var child in rootNode.children)
+        {
+            if (child.key == path) return child;
+        }
+        return rootNode;
     }
 }

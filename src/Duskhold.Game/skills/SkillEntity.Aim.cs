@@ -110,7 +110,7 @@ public sealed partial class SkillEntity
     private eSkillReturnType OnSkill_1(eInputType inputType, SkillRange? range, in Aim aim)
     {
         if (range == null || !PointWithinReach(inputType, range, aim, out var endPos)) return eSkillReturnType.Cancel;
-        Skill_1(eSkillType.Skill_1, endPos, FX_Skill_1Look, SkillHit(range._skilLType));
+        Skill_1(eSkillType.Skill_1, endPos, FX_Skill_1Look, SkillHit(range._skilLType, _leapHit));
         UseSkill(eSkillType.Skill_1);
         return Fired;
     }

@@ -23,6 +23,10 @@ public sealed partial class SkillEntity
 
     private readonly SkillTimeline _timeline = new();
     private readonly HitInfo _slashHit = new();
+
+    // The leap's circle is the only one that reads this record, and a leap takes its circle back
+    // before the next: one record serves every leap.
+    private readonly HitInfo _leapHit = new();
     private Action? _onLeapArrived, _onLeapKill;
     private ColliderAttack? _leapColl;
     private int _leapCollUse, _leapEpoch, _stepLock, _slashCount;

@@ -1,3 +1,4 @@
+using Duskhold.Engine;
 namespace Duskhold.Game.Tests.Pets;
 
 /// <summary>The cage record's times and states, the operations on a cage, and the count-down's red dots and notifications.</summary>
@@ -168,5 +169,26 @@ public sealed class CageCountDownTests : PetTest
 
         string Shown(int slot) => signals[slot - 1]() == 0 ? "-" : Boot.IsNotificationOn($"pet/box/{slot}") ? "on" : "off";
         Assert.Equal((slot1, slot2), (Shown(1), Shown(2)));
+    }
+
+    private sealed class SilentNotifications : ILocalNotifications
+    {
+        public void Schedule(int id, int seconds, string title, string text) { }
+
+        public void Cancel(int id) { }
+    }
+
+    [Fact]
+    public void The_every_second_update_of_a_purifying_a_ready_and_a_waiting_cage_allocates_nothing()
+    {
+        Boot.LocalNotifications = new SilentNotifications();
+        Manager.TryAddSlotCapacity();
+        Purifying(Single, 1, 600);
+        Purifying(Single, 2, 0);
+        Manager.AddPetBox(Single);
+
+        // The red dots are set by path at every update: a lookup that made a closure cost 24 B a dot.
+        Assert.Equal(0, Allocations.QuietestRound(CountDown.UpdateSystem));
+        Assert.True(Boot.IsNotificationOn("pet_check/box/2"));
     }
 }

@@ -21,34 +21,89 @@ public static partial class Utils
         if (OstGame.ins is not { IsDestroyed: false } host) return;
         // Most requests are refused (one shake at a time, or shaking is off): no routine is made for them.
         if (Refused()) return;
-        host.StartRoutine(NewEarthQuake(host.Scene, dur, delay, factor));
+        host.StartRoutine((host._earthQuake ??= new EarthQuake()).Again(host.Scene, dur, delay, factor));
     }
 
     private static bool Refused() => earthQuake || SafeMode.safeMode || PlayerDataManager.Instance?.Option.camShake != true;
 
-    private static IEnumerator NewEarthQuake(Scene scene, float dur, float delay, float factor)
+    /// <summary>
+    /// One shake, as a routine the stage controller keeps for the next (shakes are accepted several
+    /// times a second in a fight, and the routine dies with its scene): after the delay the camera moves each frame
+    /// until the time is up or the stage is left, and the one-at-a-time flag is held from the
+    /// start to the end (or the stop). Asked again while it runs, it hands out a new one.
+    /// </summary>
+    internal sealed class EarthQuake : IEnumerator, IDisposable
     {
-        // A refused request leaves the flag alone: clearing it would let a third request shake
-        // on top of the one still running.
-        if (Refused()) yield break;
-        earthQuake = true;
-        SingletonResets.Track(EndEarthQuake);
-        try
+        private Scene? _scene;
+        private float _remaining, _delay, _factor;
+        private bool _out, _holding;
+        private object? _current;
+
+        public IEnumerator Again(Scene scene, float dur, float delay, float factor)
         {
-            yield return Wait.RealSeconds(delay);
-            var remaining = dur;
-            while (remaining > 0 && WorldSystem.For(scene).Camera is { } camera && camera.SceneObject.ActiveInHierarchy
-                   && OstGame.ins is { IsDestroyed: false, StageOnScreen: true })
-            {
-                remaining -= scene.Time.UnscaledDeltaTime;
-                var t = camera.Transform;
-                t.Position += new Vector3(ShakeRandom.RangeInclusive(-factor, factor), ShakeRandom.RangeInclusive(-factor, factor), 0);
-                yield return null;
-            }
+            var quake = _out ? new EarthQuake() : this;
+            quake._out = true;
+            quake._holding = false;
+            quake._current = null;
+            quake._scene = scene;
+            quake._remaining = dur;
+            quake._delay = delay;
+            quake._factor = factor;
+            return quake;
         }
-        finally
+
+        public object? Current => _current;
+
+        public bool MoveNext()
         {
-            EndEarthQuake();
+            if (!_out) return false;
+            if (!_holding)
+            {
+                // A refused request leaves the flag alone: clearing it would let a third request
+                // shake on top of the one still running.
+                if (Refused())
+                {
+                    _out = false;
+                    return false;
+                }
+                earthQuake = true;
+                SingletonResets.Track(EndEarthQuake);
+                _holding = true;
+                _current = Wait.RealSeconds(_delay);
+                return true;
+            }
+            _current = null;
+            try
+            {
+                if (_remaining > 0 && WorldSystem.For(_scene!).Camera is { } camera && camera.SceneObject.ActiveInHierarchy
+                    && OstGame.ins is { IsDestroyed: false, StageOnScreen: true })
+                {
+                    _remaining -= _scene!.Time.UnscaledDeltaTime;
+                    var t = camera.Transform;
+                    t.Position += new Vector3(ShakeRandom.RangeInclusive(-_factor, _factor), ShakeRandom.RangeInclusive(-_factor, _factor), 0);
+                    return true;
+                }
+            }
+            catch
+            {
+                End();
+                throw;
+            }
+            End();
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        /// <summary>Stopped (or ended): the flag goes if this shake held it, and the routine is free again.</summary>
+        public void Dispose() => End();
+
+        private void End()
+        {
+            if (_holding) EndEarthQuake();
+            _holding = false;
+            _out = false;
+            _scene = null;
         }
     }
 

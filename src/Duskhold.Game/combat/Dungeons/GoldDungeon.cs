@@ -65,14 +65,17 @@ public sealed class GoldDungeon : Dungeon
         summonCnt++;
         var spot = new Vector3(random.RangeExclusive(-5, 5), random.RangeExclusive(-5, 5), 0);
         DungeonSpawns.Arrival(spot, 0.5f);
-        Tweens.DelayedCall(DungeonSpawns.SummonDelay, () =>
-        {
-            if (!play) return;
-            var level = (ulong)(Diff + 1);
-            if (Utils.CreateMonster(MonsterTemplates.GoldRunner.Name, Utils.GetMonsterHp(eStageType.Gold, level, false), 0, spot) is not { } runner) return;
-            DungeonSpawns.HookDeath(runner, _onDeath!);
-            runner.CallBackBeHit = _onHit;
-        }).SetId(SummonId(summonCnt)).SetLink(this);
+        Tweens.DelayedCall(DungeonSpawns.SummonDelay, this, DelayedCall.PackFlat(spot), static (o, at) => ((GoldDungeon)o).SummonAt(DelayedCall.UnpackFlat(at)))
+            .SetId(SummonId(summonCnt)).SetLink(this).SetRecyclable();
+    }
+
+    private void SummonAt(Vector3 spot)
+    {
+        if (!play) return;
+        var level = (ulong)(Diff + 1);
+        if (Utils.CreateMonster(MonsterTemplates.GoldRunner.Name, Utils.GetMonsterHp(eStageType.Gold, level, false), 0, spot) is not { } runner) return;
+        DungeonSpawns.HookDeath(runner, _onDeath!);
+        runner.CallBackBeHit = _onHit;
     }
 
     protected override void Update()

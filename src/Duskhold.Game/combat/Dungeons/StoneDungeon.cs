@@ -100,25 +100,31 @@ public sealed class StoneDungeon : Dungeon
         _waveStep = 0;
         _stone?.RefreshHpBar();
         var wave = summonCnt;
+        // State calls carry the monster's place in the wave and, later, its spot in their number: a wave makes no closures.
         for (var i = 0; i < WaveSize; i++)
-        {
-            var n = i;
-            Tweens.DelayedCall(i * 0.1, () =>
-            {
-                if (!play) return;
-                var spot = DungeonSpawns.Flank(random, 8, 12, 5);
-                DungeonSpawns.Arrival(spot, 0.5f);
-                Tweens.DelayedCall(DungeonSpawns.SummonDelay, () => Spawn(spot, n, wave)).SetLink(this);
-            }).SetId(_idSummon[i]).SetLink(this);
-        }
+            Tweens.DelayedCall(i * 0.1, this, ((long)wave << 32) | (uint)i, static (o, a) => ((StoneDungeon)o).Arrive((int)a, (int)(a >> 32)))
+                .SetId(_idSummon[i]).SetLink(this).SetRecyclable();
     }
 
-    private void Spawn(Vector3 spot, int n, int wave)
+    private void Arrive(int n, int wave)
+    {
+        if (!play) return;
+        var spot = DungeonSpawns.Flank(random, 8, 12, 5);
+        DungeonSpawns.Arrival(spot, 0.5f);
+        var last = n == WaveSize - 1 && wave == summonMaxWave;
+        Tweens.DelayedCall(DungeonSpawns.SummonDelay, this, DelayedCall.PackFlat(spot), last ? SpawnLastAt : SpawnAt).SetLink(this).SetRecyclable();
+    }
+
+    private static void SpawnAt(object dungeon, long spot) => ((StoneDungeon)dungeon).Spawn(DelayedCall.UnpackFlat(spot), false);
+
+    private static void SpawnLastAt(object dungeon, long spot) => ((StoneDungeon)dungeon).Spawn(DelayedCall.UnpackFlat(spot), true);
+
+    private void Spawn(Vector3 spot, bool lastOfRun)
     {
         if (!play) return;
         var level = (ulong)((OstGame.ins?._diff ?? 0) + 1);
         if (Utils.CreateMonster(UnitNames.Enemy(8), eStageType.Stone, level, false, spot) is Enemy enemy && _stone != null) enemy.SetStoneTarget(_stone);
-        if (n == WaveSize - 1 && wave == summonMaxWave) _waveStep = -1;
+        if (lastOfRun) _waveStep = -1;
     }
 
     public override void Stop()

@@ -75,6 +75,9 @@ public sealed partial class OstGame
 
     private Action? _startDungeon;
 
+    // The camera shake's routine, kept for the next shake.
+    internal Utils.EarthQuake? _earthQuake;
+
     private void StartDungeon()
     {
         _isChangeStage = false;
@@ -98,17 +101,25 @@ public sealed partial class OstGame
         if (Tweens.IsTweening(_idHeroMove)) return;
         hero._skeleton?.AnimationState?.ClearTracks();
         var to = hero.Transform.Position + new Vector3(WalkInDistance, 0, 0);
-        WalkTo(hero, to, WalkInSeconds, 1, _idHeroMove, () =>
-        {
-            hero._updateLock = false;
-            hero.SetAnimation(eState.Idle, true, 1, true);
-            if (PlayerDataManager.Instance is not { } data) return;
-            if (!data.Option.shopOpened) data.ShopOpenCheck();
-            if (!data.Option.petOpened) data.PetOpenCheck();
-            if (data.CheckDialogueHistory(RebirthDialogue) || !StrugglingAtStage(data)) return;
-            CvsInGame.ins?.buttonRebirthRoot?.SetActive(true);
-            TutorialManager.Instance?.StartDialogue(RebirthDialogue);
-        });
+        _walkingIn = hero;
+        WalkTo(hero, to, WalkInSeconds, 1, _idHeroMove, _walkedIn ??= WalkedIn);
+    }
+
+    // The character of the walk in under way: one walks in at a time (a walk waits for the last to end).
+    private HeroEntity? _walkingIn;
+    private Action? _walkedIn;
+
+    private void WalkedIn()
+    {
+        if (_walkingIn is not { } hero) return;
+        hero._updateLock = false;
+        hero.SetAnimation(eState.Idle, true, 1, true);
+        if (PlayerDataManager.Instance is not { } data) return;
+        if (!data.Option.shopOpened) data.ShopOpenCheck();
+        if (!data.Option.petOpened) data.PetOpenCheck();
+        if (data.CheckDialogueHistory(RebirthDialogue) || !StrugglingAtStage(data)) return;
+        CvsInGame.ins?.buttonRebirthRoot?.SetActive(true);
+        TutorialManager.Instance?.StartDialogue(RebirthDialogue);
     }
 
     /// <summary>The tutorial dialogue that introduces the rebirth; the rebirth button waits for it.</summary>
@@ -135,11 +146,7 @@ public sealed partial class OstGame
         hero.SetAnimation(eState.Move, true, timeScale, true);
         OstSound.ins?.PlaySound("sfx_hero_move");
         hero.RefreshOrder();
-        var walk = hero.Transform.TweenPosition(to, seconds).SetEase(Ease.Linear).SetId(id).SetLink(hero).OnUpdate(() =>
-        {
-            hero._updateLock = true;
-            hero.SetAnimation(eState.Move, true, timeScale, false);
-        });
+        var walk = hero.Transform.TweenPosition(to, seconds).SetEase(Ease.Linear).SetId(id).SetLink(hero).SetRecyclable().OnUpdate(hero.WalkStep(timeScale));
         if (done != null) walk.OnComplete(done);
     }
 

@@ -219,4 +219,22 @@ public sealed class GreatswordSkillTests : SkillTest
             Host.RunFor(FX_Skill_3.LifeSeconds + 0.1);
         }
     }
+
+    [Fact]
+    public void A_leap_released_again_and_again_allocates_nothing_once_its_pools_are_warm()
+    {
+        var range = Range(eSkillType.Skill_1);
+        var fired = 0;
+        void Leap()
+        {
+            Skills.AllSkillCoolTimeReset();
+            if (Skills.OnSkill(eInputType.Up, range, eSkillType.Skill_1, new Vector2(0.5f, 0)) == eSkillReturnType.Use) fired++;
+            Host.RunFor(SkillEntity.LeapMaxSeconds + SkillEntity.LeapLandSeconds + 0.1);
+        }
+        for (var i = 0; i < 16; i++) Leap();
+
+        // Its strike record is the skills' own, filled afresh at each release, and its camera shake runs on a kept routine.
+        Assert.Equal(0, Allocations.QuietestRound(Leap));
+        Assert.Equal(21, fired);
+    }
 }
