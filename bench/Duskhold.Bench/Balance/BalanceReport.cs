@@ -92,7 +92,7 @@ public static class BalanceReport
                 md.AppendLine(I, $"- offline rewards in {byCurrency.Key}: {byCurrency.Count(o => o.Offline <= o.Online)} of {byCurrency.Count()} paid no more than the same hours online; the most, at hour {most.Hour}: {most.Offline:N0} against {most.Online:N0}: {Verdict(byCurrency.All(o => o.Offline <= o.Online))}");
             }
             foreach (var (dungeon, hour, currency, pay, share) in BalanceChecks.FirstDungeonPay(h))
-                md.AppendLine(I, $"- {dungeon} first paid at hour {hour}: {pay:N0} {currency}, {share:P1} of the hour's other {currency} income: {Verdict(share >= BalanceChecks.DungeonShare)}");
+                md.AppendLine(I, $"- {dungeon} first paid at hour {hour}: {pay:N0} {currency}, {(double.IsFinite(share) ? $"{share.ToString("P1", I)} of the hour's other {currency} income" : $"the hour's only {currency} income")}: {Verdict(share >= BalanceChecks.DungeonShare)}");
             md.AppendLine();
         }
     }
