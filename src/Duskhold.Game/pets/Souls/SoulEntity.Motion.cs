@@ -11,6 +11,7 @@ public partial class SoulEntity
 
     // Each drift starts the next from its end, the whole time a soul is shown: one callback and reused tweens.
     private Action? _drift;
+    private WorldSystem? _world;
 
     /// <summary>
     /// The share of the remaining way to the anchor a frame of a length covers: the tracking
@@ -40,10 +41,10 @@ public partial class SoulEntity
         Transform.Position = Vector3.Lerp(lastTargetPosition, currentTargetPosition, Math.Clamp(currentLerpDistance, 0, 1));
     }
 
-    /// <summary>Lower souls draw in front: the group's order is minus the sprite's height times 1000.</summary>
+    /// <summary>Lower souls draw in front: the group's order is minus the sprite's height times 1000 (kept only in a world that draws).</summary>
     public void RefreshOrder()
     {
-        if (_sortingGroup != null && _tsSpr != null) _sortingGroup.SortingOrder = -(int)(_tsSpr.Position.Y * 1000);
+        if (_sortingGroup != null && _tsSpr != null && !this.Undrawn(ref _world)) _sortingGroup.SortingOrder = -(int)(_tsSpr.Position.Y * 1000);
     }
 
     // On the first shown frame: a slow sway, a soft breathing of the size and an endless drift.

@@ -55,4 +55,21 @@ public class ParallaxTests
         host.Step();
         Assert.Equal(0, far[1].Transform.Position.X);
     }
+
+    [Fact]
+    public void A_world_that_never_draws_moves_no_layer_and_its_first_drawn_frame_places_them_all()
+    {
+        var (host, camera, _, far, near) = Setup();
+        var world = WorldSystem.For(host.Loop.Scene);
+        camera.Position = new Vector3(8, 3, -10);
+        host.Step();
+        world.Undrawn = true;
+        camera.Position = new Vector3(-20, 3, -10);
+        host.Step(3);
+        Assert.Equal(8 * 0.75f, far[0].Transform.Position.X);
+        world.Undrawn = false;
+        host.Step();
+        Assert.Equal(new Vector3(-20 * 0.75f, 14, 2), far[1].Transform.Position);
+        Assert.Equal(new Vector3(-20 * 0.2f, 10, 3), near.Transform.Position);
+    }
 }
