@@ -72,4 +72,26 @@ public class ParallaxTests
         Assert.Equal(new Vector3(-20 * 0.75f, 14, 2), far[1].Transform.Position);
         Assert.Equal(new Vector3(-20 * 0.2f, 10, 3), near.Transform.Position);
     }
+
+    [Fact]
+    public void An_ambient_anchor_stays_while_the_world_never_draws_and_catches_the_camera_on_the_first_drawn_frame()
+    {
+        var host = new HeadlessHost();
+        var scene = host.Loop.Scene;
+        var world = WorldSystem.For(scene);
+        var camera = scene.CreateObject("Camera").AddComponent<WorldCamera>();
+        world.Camera = camera;
+        var anchor = scene.CreateObject("Ambient").AddComponent<CameraAnchor>();
+        anchor.Offset = new Vector2(1, 2);
+        host.Step();
+        world.Undrawn = true;
+        var before = anchor.Transform.Position;
+        camera.Transform.Position = new Vector3(30, -4, -10);
+        host.Step(2);
+        Assert.Equal(before, anchor.Transform.Position);
+
+        world.Undrawn = false;
+        host.Step();
+        Assert.Equal(camera.Center + anchor.Offset, new Vector2(anchor.Transform.Position.X, anchor.Transform.Position.Y));
+    }
 }

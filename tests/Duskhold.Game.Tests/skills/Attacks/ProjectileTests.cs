@@ -164,6 +164,29 @@ public sealed class ProjectileTests : AttackTest
     }
 
     [Fact]
+    public void A_guided_arrow_in_a_world_that_never_draws_flies_and_strikes_alike_with_its_looks_off_and_the_first_drawn_flight_shows_them()
+    {
+        Spec.gameSpec.spec_skill = [.. Enumerable.Range(1, 16).Select(id => new SkillSpecData { id = id, damage = 100 })];
+        var hero = Spawn(eTeamType.My, 0, 0, attack: 40);
+        var enemy = Spawn(eTeamType.Enemy, 0, 3, hp: 1_000_000);
+        Host.Step();
+        hero._target = enemy;
+        var world = WorldSystem.For(Scene);
+        world.Undrawn = true;
+        var unseen = BowSkills.GuidedArrow(hero, null)!;
+        Assert.All(new[] { unseen._goSprite, unseen._trail!.SceneObject, unseen._goGuid }, look => Assert.False(look!.ActiveSelf));
+        Assert.True(StepUntil(() => IsWaiting(unseen.SceneObject), 240));
+        var struck = 1_000_000 - enemy.GetHp();
+        Assert.True(struck > 0);
+
+        world.Undrawn = false;
+        var seen = BowSkills.GuidedArrow(hero, null)!;
+        Assert.All(new[] { seen._goSprite, seen._trail!.SceneObject, seen._goGuid }, look => Assert.True(look!.ActiveSelf));
+        Assert.True(StepUntil(() => IsWaiting(seen.SceneObject), 240));
+        Assert.Equal(2 * struck, 1_000_000 - enemy.GetHp());
+    }
+
+    [Fact]
     public void Volleys_of_guided_arrows_that_fly_and_strike_allocate_nothing()
     {
         Spec.gameSpec.spec_skill = [.. Enumerable.Range(1, 16).Select(id => new SkillSpecData { id = id, damage = 100 })];
