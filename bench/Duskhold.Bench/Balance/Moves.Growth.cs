@@ -90,13 +90,29 @@ public sealed partial class Moves
 
     private static (int, ulong)? NextEquipmentLevel() => CheapestWornLevel() is { } item ? (EquipmentStone, item.LevelUpCost) : null;
 
-    // The skills of the worn weapons' classes the character's level allows, below their cap.
+    // The skills of the worn weapons' classes the character's level allows, below their cap; among
+    // equal costs the first, the first weapon's class before the second's. Walked on every walk of the policy, so in loops.
     private static ActiveSkill? CheapestSkill()
     {
-        var classes = new[] { Data.Weapon1?.weaponClass, Data.Weapon2?.weaponClass }.OfType<eWeaponClass>().Distinct();
-        return classes.SelectMany(Data.GetActiveSkillList)
-            .Where(s => s.level > 0 && !s.IsMaxLevel && s.NeedLevel <= Data.GetLevel())
-            .MinBy(s => s.GetLevelUpCost());
+        var first = Data.Weapon1?.weaponClass;
+        var second = Data.Weapon2?.weaponClass;
+        var best = Cheaper(null, first);
+        return second != first ? Cheaper(best, second) : best;
+    }
+
+    private static ActiveSkill? Cheaper(ActiveSkill? best, eWeaponClass? weaponClass)
+    {
+        if (weaponClass is not { } kind) return best;
+        var level = Data.GetLevel();
+        var least = best?.GetLevelUpCost() ?? 0;
+        foreach (var skill in Data.GetActiveSkillList(kind))
+        {
+            if (skill.level <= 0 || skill.IsMaxLevel || skill.NeedLevel > level) continue;
+            var cost = skill.GetLevelUpCost();
+            if (best != null && cost >= least) continue;
+            (best, least) = (skill, cost);
+        }
+        return best;
     }
 
     private static (int, ulong)? NextSkillLevel() => CheapestSkill() is { } skill ? (SkillStone, skill.GetLevelUpCost()) : null;
