@@ -307,7 +307,7 @@ public sealed class HitPipelineTests : CombatTest
         var bar = target._hpBar!._tsHpBar!.Owner.GetComponent<BarGauge>()!;
         var order = target._skeleton!.Order;
         target.BeHit(Blow(null, TargetHp / 2));
-        Assert.False(target.IsFlashing);
+        Assert.False(target.IsFlashing || target._hpBar.Enabled);
         Assert.Equal((0.5f, 0.5f), (bar.value, bar.Trail));
         target.Transform.Position += new Vector3(0, -2, 0);
         target.RefreshOrder();

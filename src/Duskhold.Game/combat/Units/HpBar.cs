@@ -6,8 +6,8 @@ namespace Duskhold.Game;
 /// The bars over a unit: its HP in its team's colour and, while it holds a shield, the shield
 /// above it. Each eases to a new share in 0.1 s of game time; while a shield is up the HP bar
 /// keeps its last value. The bars are <see cref="InGameSlider"/> objects whose gauge is eased here.
-/// In a world that never draws a bar snaps to its share, trail and all: nothing eases unseen, and
-/// a frame drawn later shows the share of the last change.
+/// In a world that never draws a bar snaps to its share, trail and all, and sits out the frames:
+/// nothing eases unseen, and a frame drawn later shows the share of the last change.
 /// </summary>
 public sealed class HpBar : Component
 {
@@ -62,8 +62,14 @@ public sealed class HpBar : Component
 
     private Ease Move(BarGauge gauge, float share)
     {
-        if (!this.Undrawn(ref _world)) return Ease.Start(gauge.value, share);
+        if (!this.Undrawn(ref _world))
+        {
+            Enabled = true;
+            return Ease.Start(gauge.value, share);
+        }
         gauge.Snap(share);
+        // With nothing to ease the bar leaves the frame's updates until a drawn change eases it again.
+        Enabled = false;
         return Ease.Done;
     }
 
