@@ -11,6 +11,8 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children;
     private readonly List<Component> _components;
+    private WalkCopy<SceneObject> _childWalk;
+    private WalkCopy<Component> _componentWalk;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private SceneObject? _parent;
@@ -98,6 +100,7 @@ public sealed class SceneObject
             var list = Siblings;
             RemoveFrom(list);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Parent?._childWalk.Changed();
         }
     }
 
@@ -120,7 +123,9 @@ public sealed class SceneObject
     private void RemoveFrom(List<SceneObject> list)
     {
         var at = IndexIn(list);
-        if (at >= 0) list.RemoveAt(at);
+        if (at < 0) return;
+        list.RemoveAt(at);
+        Parent?._childWalk.Changed();
     }
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
@@ -149,6 +154,7 @@ public sealed class SceneObject
         RemoveFrom(Siblings);
         Parent = parent;
         Siblings.Add(this);
+        parent?._childWalk.Changed();
         Transform.ForceDirty();
         if (keepWorldPosition)
         {
@@ -167,6 +173,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Object '{Name}' is destroyed.");
         component.SceneObject = this;
         _components.Add(component);
+        _componentWalk.Changed();
         if (component is RectTransform rt) UiRect ??= rt;
         if (component is IContactListener) RefreshContactListeners();
         Scene.OnComponentAdded(component);
@@ -300,8 +307,9 @@ public sealed class SceneObject
             if (_components.Count == 1) Scene.RefreshEnabled(_components[0]);
             return;
         }
-        using var copy = new PooledCopy<Component>(_components);
-        foreach (var c in copy.Items) Scene.RefreshEnabled(c);
+        var copy = _componentWalk.Take(_components, out var count);
+        for (var i = 0; i < count; i++) Scene.RefreshEnabled(copy[i]);
+        _componentWalk.Return(copy);
     }
 
     private void RefreshChildren()
@@ -311,8 +319,9 @@ public sealed class SceneObject
             if (_children.Count == 1) _children[0].RefreshActive();
             return;
         }
-        using var copy = new PooledCopy<SceneObject>(_children);
-        foreach (var child in copy.Items) child.RefreshActive();
+        var copy = _childWalk.Take(_children, out var count);
+        for (var i = 0; i < count; i++) copy[i].RefreshActive();
+        _childWalk.Return(copy);
     }
 
     internal void InitActive(bool activeInHierarchy) => _activeInHierarchy = activeInHierarchy;
@@ -320,6 +329,7 @@ public sealed class SceneObject
     internal void AttachWithoutWake(Component c)
     {
         _components.Add(c);
+        _componentWalk.Changed();
         if (c is RectTransform rt) UiRect ??= rt;
         if (c is IContactListener) RefreshContactListeners();
     }
@@ -332,11 +342,13 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent._children.Add(this);
+        parent._childWalk.Changed();
+        parent.Transform.ChildLinked();
     }
 
     internal void RemoveComponent(Component c)
     {
-        _components.Remove(c);
+        if (_components.Remove(c)) _componentWalk.Changed();
         if (c == UiRect) UiRect = GetComponent<RectTransform>();
         if (c is IContactListener) RefreshContactListeners();
     }

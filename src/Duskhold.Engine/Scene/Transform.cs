@@ -16,6 +16,10 @@ public sealed class Transform
     // Kept with the matrix, under the same dirty flag: colliders read it for every shape of every step.
     private Vector3 _lossyScale = Vector3.One;
     private bool _dirty = true;
+    // Whether a child may hold a clean matrix: set when one works its matrix out, cleared when a
+    // mark has walked them all. A mark need not visit children it would find dirty already, and in
+    // a run that never draws most children's matrices are never read.
+    private bool _childMayBeClean;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -59,6 +63,7 @@ public sealed class Transform
                     * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
                 if (Parent is { } p)
                 {
+                    p._childMayBeClean = true;
                     _world = local * p.WorldMatrix;
                     _lossyScale = _localScale * p._lossyScale;
                 }
@@ -140,9 +145,14 @@ public sealed class Transform
         {
             for (var i = 0; i < colliders.Count; i++) colliders[i].ShapeChanged();
         }
+        if (!_childMayBeClean) return;
+        _childMayBeClean = false;
         var children = Owner.ChildList;
         for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
+
+    /// <summary>Notes a child linked in without a mark: its matrix may be clean.</summary>
+    internal void ChildLinked() => _childMayBeClean = true;
 
     internal void ForceDirty()
     {
