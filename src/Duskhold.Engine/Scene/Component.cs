@@ -21,6 +21,7 @@ public abstract partial class Component
     // at the last fixed point.
     internal long AddedOrder;
     internal FrameCallbacks FrameCalls;
+    internal LifeHooks Hooks;
     // The callback lists that still hold it, in the frame or left since their last sweep.
     internal FrameCallbacks Listed;
     internal bool InFrame;
