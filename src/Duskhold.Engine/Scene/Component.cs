@@ -22,6 +22,8 @@ public abstract partial class Component
     internal long AddedOrder;
     internal FrameCallbacks FrameCalls;
     internal LifeHooks Hooks;
+    // Aimed at by a tween while on no object: the object it joins counts as aimed at.
+    internal bool AimedLoose;
     // The callback lists that still hold it, in the frame or left since their last sweep.
     internal FrameCallbacks Listed;
     internal bool InFrame;

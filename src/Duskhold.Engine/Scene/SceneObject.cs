@@ -68,6 +68,9 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Whether a tween was ever aimed at the transform or a component: a pooled copy never aimed at goes back without a walk of the tweens.</summary>
+    internal bool Aimed;
+
     /// <summary>True once a deferred destroy was asked for; the object goes at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
@@ -172,6 +175,7 @@ public sealed class SceneObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Object '{Name}' is destroyed.");
         component.SceneObject = this;
+        Aimed |= component.AimedLoose;
         _components.Add(component);
         _componentWalk.Changed();
         if (component is RectTransform rt) UiRect ??= rt;

@@ -156,9 +156,21 @@ public sealed class TweenRunner
     /// </summary>
     public long Changes { get; internal set; }
 
+    /// <summary>Marks the object a target belongs to: one never aimed at needs no walk of the tweens.</summary>
+    internal static void NoteAimed(object target)
+    {
+        switch (target)
+        {
+            case Transform t: t.Owner.Aimed = true; break;
+            case Component { SceneObject: { } o }: o.Aimed = true; break;
+            case Component c: c.AimedLoose = true; break;
+        }
+    }
+
     /// <summary>Whether a tween, or a step of a sequence, that is not killed targets the object's transform or one of its components.</summary>
     public bool AnyTargetOn(SceneObject owner)
     {
+        if (!owner.Aimed) return false;
         foreach (var t in _active)
         {
             if (t.State == TweenState.Killed || t.Parent != null) continue;
@@ -171,10 +183,20 @@ public sealed class TweenRunner
     public bool AnyTargetOnAny(ReadOnlySpan<SceneObject> owners)
     {
         if (owners.Length == 1) return AnyTargetOn(owners[0]);
+        if (!AnyAimed(owners)) return false;
         foreach (var t in _active)
         {
             if (t.State == TweenState.Killed || t.Parent != null) continue;
             if (IsOnAny(t.Target, owners) || (t is Sequence s && s.ContainsOnAny(owners))) return true;
+        }
+        return false;
+    }
+
+    private static bool AnyAimed(ReadOnlySpan<SceneObject> owners)
+    {
+        foreach (var o in owners)
+        {
+            if (o.Aimed) return true;
         }
         return false;
     }

@@ -119,7 +119,17 @@ public sealed class TweenControlTests : TweenFixture
         Assert.False(Tweens.AnyTargetOn(o));
         Tweens.Sequence().AppendInterval(0.1).Append(ToValue(2, 1).SetTarget(component));
         Assert.True(Tweens.AnyTargetOn(o));
-        Assert.False(Tweens.AnyTargetOn(scene.CreateObject("third")));
+        var third = scene.CreateObject("third");
+        Assert.False(Tweens.AnyTargetOn(third));
+        Assert.True(Tweens.AnyTargetOnAny([third, o]));
+        Assert.False(Tweens.AnyTargetOnAny([third, scene.CreateObject("fourth")]));
+        // A component aimed at before it joins an object is found on the object it joins.
+        var loose = new Probe();
+        ToValue(3, 1).SetTarget(loose);
+        var late = scene.CreateObject("late");
+        late.AddComponent(loose);
+        Assert.True(Tweens.AnyTargetOn(late));
+        Assert.True(Tweens.AnyTargetOnAny([third, late]));
         // Every tween made or aimed moves the counter on, so a caller can trust an earlier answer while it stands still.
         Assert.True(Tweens.Changes >= before + 5);
     }
