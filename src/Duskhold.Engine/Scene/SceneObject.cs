@@ -68,8 +68,8 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Whether a tween was ever aimed at the transform or a component: a pooled copy never aimed at goes back without a walk of the tweens.</summary>
-    internal bool Aimed;
+    /// <summary>Whether a tween may be aimed at the transform or a component: a pooled copy none is aimed at goes back without a walk of the tweens.</summary>
+    internal TweenAim Aim;
 
     /// <summary>True once a deferred destroy was asked for; the object goes at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
@@ -175,7 +175,7 @@ public sealed class SceneObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Object '{Name}' is destroyed.");
         component.SceneObject = this;
-        Aimed |= component.AimedLoose;
+        if (component.AimedLoose) Aim = TweenAim.Foreign;
         _components.Add(component);
         _componentWalk.Changed();
         if (component is RectTransform rt) UiRect ??= rt;
