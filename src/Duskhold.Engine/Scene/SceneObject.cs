@@ -68,6 +68,24 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>
+    /// Goes up whenever a component or a child is added, removed or moved among the children:
+    /// while it stands, both lists hold what they held.
+    /// </summary>
+    public int Revision { get; private set; }
+
+    private void ChildrenChanged()
+    {
+        _childWalk.Changed();
+        Revision++;
+    }
+
+    private void ComponentsChanged()
+    {
+        _componentWalk.Changed();
+        Revision++;
+    }
+
     /// <summary>Whether a tween may be aimed at the transform or a component: a pooled copy none is aimed at goes back without a walk of the tweens.</summary>
     internal TweenAim Aim;
 
@@ -103,7 +121,7 @@ public sealed class SceneObject
             var list = Siblings;
             RemoveFrom(list);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
-            Parent?._childWalk.Changed();
+            Parent?.ChildrenChanged();
         }
     }
 
@@ -128,7 +146,7 @@ public sealed class SceneObject
         var at = IndexIn(list);
         if (at < 0) return;
         list.RemoveAt(at);
-        Parent?._childWalk.Changed();
+        Parent?.ChildrenChanged();
     }
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
@@ -157,7 +175,7 @@ public sealed class SceneObject
         RemoveFrom(Siblings);
         Parent = parent;
         Siblings.Add(this);
-        parent?._childWalk.Changed();
+        parent?.ChildrenChanged();
         Transform.ForceDirty();
         if (keepWorldPosition)
         {
@@ -177,7 +195,7 @@ public sealed class SceneObject
         component.SceneObject = this;
         if (component.AimedLoose) Aim = TweenAim.Foreign;
         _components.Add(component);
-        _componentWalk.Changed();
+        ComponentsChanged();
         if (component is RectTransform rt) UiRect ??= rt;
         if (component is IContactListener) RefreshContactListeners();
         Scene.OnComponentAdded(component);
@@ -333,7 +351,7 @@ public sealed class SceneObject
     internal void AttachWithoutWake(Component c)
     {
         _components.Add(c);
-        _componentWalk.Changed();
+        ComponentsChanged();
         if (c is RectTransform rt) UiRect ??= rt;
         if (c is IContactListener) RefreshContactListeners();
     }
@@ -346,13 +364,13 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent._children.Add(this);
-        parent._childWalk.Changed();
+        parent.ChildrenChanged();
         parent.Transform.ChildLinked();
     }
 
     internal void RemoveComponent(Component c)
     {
-        if (_components.Remove(c)) _componentWalk.Changed();
+        if (_components.Remove(c)) ComponentsChanged();
         if (c == UiRect) UiRect = GetComponent<RectTransform>();
         if (c is IContactListener) RefreshContactListeners();
     }
