@@ -27,7 +27,8 @@ internal struct WalkCopy<T> where T : class
         if (items == null || _copiedAt != _changes)
         {
             var n = source.Count;
-            if (items == null || items.Length < n) items = new T[n];
+            // A list that grows (a monster gathering effects under it) is not copied into a new array each time.
+            if (items == null || items.Length < n) items = new T[Math.Max(n, (items?.Length ?? 0) * 2)];
             else items.AsSpan(n).Clear();
             source.CopyTo(items);
             _count = n;

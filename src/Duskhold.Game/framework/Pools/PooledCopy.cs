@@ -78,24 +78,27 @@ public sealed class PooledCopy : Component
     // The copy's own objects as last gathered, and every object the gathering looked at with its
     // revision then: while none moved on, the same objects make the copy, and the copies parented
     // under it are the same.
-    private readonly List<SceneObject> _parts = [];
-    private readonly List<(SceneObject Object, int Revision)> _looked = [];
+    // Made at the first return: most copies a pool makes up front never go out.
+    private List<SceneObject>? _parts;
+    private List<(SceneObject Object, int Revision)>? _looked;
 
     private void GatherParts(List<SceneObject> into)
     {
-        if (!PartsCurrent())
+        var parts = _parts ??= [];
+        var looked = _looked ??= [];
+        if (!PartsCurrent(looked))
         {
-            _parts.Clear();
-            _looked.Clear();
-            Gather(SceneObject, _parts, _looked);
+            parts.Clear();
+            looked.Clear();
+            Gather(SceneObject, parts, looked);
         }
-        into.AddRange(_parts);
+        into.AddRange(parts);
     }
 
-    private bool PartsCurrent()
+    private static bool PartsCurrent(List<(SceneObject Object, int Revision)> looked)
     {
-        if (_looked.Count == 0) return false;
-        foreach (var (o, revision) in CollectionsMarshal.AsSpan(_looked))
+        if (looked.Count == 0) return false;
+        foreach (var (o, revision) in CollectionsMarshal.AsSpan(looked))
         {
             if (o.Revision != revision) return false;
         }
