@@ -134,6 +134,21 @@ public sealed class TweenControlTests : TweenFixture
         Assert.True(Tweens.Changes >= before + 5);
     }
 
+    /// <summary>A walk of one scene's tweens that finds none on an object says nothing of another scene's tweens aimed at it.</summary>
+    [Fact]
+    public void A_tween_of_another_scene_aimed_at_an_object_stays_found_after_its_own_scene_finds_none()
+    {
+        var o = Host.Loop.Scene.CreateObject("o");
+        var elsewhere = new HeadlessHost(frameDelta: 0.05).Loop.Scene.Tweens;
+        elsewhere.To(() => Value, v => Value = v, 1f, 1).SetTarget(o.Transform);
+        Assert.False(Tweens.AnyTargetOn(o));
+        Assert.True(elsewhere.AnyTargetOn(o));
+        var own = o.Transform.TweenLocalScale(2f, 1);
+        own.Kill();
+        Assert.False(Tweens.AnyTargetOn(o));
+        Assert.True(elsewhere.AnyTargetOnAny([o, Host.Loop.Scene.CreateObject("other")]));
+    }
+
     [Fact]
     public void A_tween_whose_owner_is_destroyed_ends_quietly()
     {
