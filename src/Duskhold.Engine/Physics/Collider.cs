@@ -86,12 +86,16 @@ public abstract class Collider : Component
     /// <summary>The shape or what the step reads of the object changed: the next step caches it again.</summary>
     internal void ShapeChanged() => World?.Restage(this);
 
-    internal void CacheShape()
+    /// <summary>Caches the shape of the step; returns the bounds, so the caller need not read them back at once.</summary>
+    internal Bounds2 CacheShape()
     {
-        CachedCenter = Vector2.Transform(Offset, _transform!.WorldMatrix);
-        CachedBounds = BoundsAround(CachedCenter);
+        var center = Vector2.Transform(Offset, _transform!.WorldMatrix);
+        var bounds = BoundsAround(center);
+        CachedCenter = center;
+        CachedBounds = bounds;
         HasListener = _listened;
         HearsStay = _hearsStayNow;
+        return bounds;
     }
 
     /// <summary>Whether this and another collider's shapes overlap (from the shapes cached for the step).</summary>

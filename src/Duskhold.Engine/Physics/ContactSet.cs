@@ -75,6 +75,11 @@ internal sealed class ContactSet
     /// </summary>
     public void Merge(List<Collider?> bySlot, ReadOnlySpan<bool> hearsStay, List<(Collider A, Collider B)> entering, List<(Collider A, Collider B)> staying, List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> exiting)
     {
+        if (_foundCount <= LookedUp)
+        {
+            MergeByLookup(bySlot, hearsStay, entering, staying, exiting);
+            return;
+        }
         SortFound();
         EnsureNext(_count);
         var i = 0;
@@ -109,6 +114,67 @@ internal sealed class ContactSet
         Swap(n);
     }
 
+    // Up to this many pairs found, each is looked up in the set instead: nearly all of them were
+    // there the step before, so only the few new ones are sorted, and the set is not copied
+    // unless a pair left it. Both ways give the same lists in the same order.
+    private const int LookedUp = 256;
+
+    private bool[] _seen = new bool[256];
+    private ulong[] _fresh = new ulong[16];
+    // Pairs ended but still in the set, left out by every walk until the end of the step folds them out.
+    private bool _holes;
+
+    private void MergeByLookup(List<Collider?> bySlot, ReadOnlySpan<bool> hearsStay, List<(Collider A, Collider B)> entering, List<(Collider A, Collider B)> staying, List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> exiting)
+    {
+        if (_seen.Length < _count) _seen = new bool[Math.Max(_count, _seen.Length * 2)];
+        var seen = _seen.AsSpan(0, _count);
+        seen.Clear();
+        if (_fresh.Length < _foundCount) _fresh = new ulong[Math.Max(_foundCount, _fresh.Length * 2)];
+        var fresh = 0;
+        for (var i = 0; i < _foundCount; i++)
+        {
+            var key = _found[i];
+            var at = IndexOf(key);
+            // A pair found twice enters the second time, as the sorted merge has it.
+            if (at >= 0 && _items[at].Alive && !seen[at]) seen[at] = true;
+            else _fresh[fresh++] = key;
+        }
+        InsertionSort(_fresh.AsSpan(0, fresh));
+        for (var i = 0; i < fresh; i++)
+        {
+            var key = _fresh[i];
+            entering.Add((bySlot[(int)(key >> 32)]!, bySlot[(int)(uint)key]!));
+        }
+        for (var j = 0; j < _count; j++)
+        {
+            ref var c = ref _items[j];
+            if (!c.Alive) continue;
+            if (!seen[j])
+            {
+                exiting.Add((c.A, c.B, c.EnteredA, c.EnteredB, c.Trigger));
+                Drop(ref c);
+            }
+            else if (c.Trigger && (hearsStay[(int)(_keys[j] >> 32)] || hearsStay[(int)(uint)_keys[j]])) staying.Add((c.A, c.B));
+        }
+    }
+
+    // Where a key stands in the set, or -1. Without branches on the keys: a lookup's path is
+    // as good as random, and mispredicted jumps were most of its cost.
+    private int IndexOf(ulong key)
+    {
+        var n = _count;
+        if (n == 0) return -1;
+        var keys = _keys.AsSpan(0, n);
+        var low = 0;
+        while (n > 1)
+        {
+            var half = n >>> 1;
+            low += half & -System.Runtime.CompilerServices.Unsafe.BitCast<bool, byte>(keys[low + half] <= key);
+            n -= half;
+        }
+        return keys[low] == key ? low : -1;
+    }
+
     /// <summary>Adds a pair that began touching; returns its place among this step's additions.</summary>
     public int Append(Collider a, Collider b, bool trigger)
     {
@@ -130,7 +196,7 @@ internal sealed class ContactSet
     /// <summary>Folds this step's additions into the set, leaving out pairs that ended meanwhile.</summary>
     public void EndStep()
     {
-        if (_addedCount == 0) return;
+        if (_addedCount == 0 && !_holes) return;
         Array.Sort(_addedKeys, _added, 0, _addedCount);
         EnsureNext(_count + _addedCount);
         var i = 0;
@@ -166,7 +232,7 @@ internal sealed class ContactSet
     /// <summary>Whether a pair of the set is still alive (pairs added this step do not count).</summary>
     public bool IsLive(Collider a, Collider b)
     {
-        var at = Array.BinarySearch(_keys, 0, _count, Key(a, b));
+        var at = IndexOf(Key(a, b));
         return at >= 0 && _items[at].Alive;
     }
 
@@ -180,6 +246,7 @@ internal sealed class ContactSet
     private void Drop(ref Contact c)
     {
         c.Alive = false;
+        _holes = true;
         c.A.ContactCount--;
         c.B.ContactCount--;
         Live--;
@@ -200,6 +267,7 @@ internal sealed class ContactSet
         (_keys, _nextKeys) = (_nextKeys, _keys);
         (_items, _nextItems) = (_nextItems, _items);
         _count = count;
+        _holes = false;
     }
 
     /// <summary>
