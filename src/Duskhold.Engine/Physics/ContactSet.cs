@@ -158,21 +158,43 @@ internal sealed class ContactSet
         }
     }
 
-    // Where a key stands in the set, or -1. Without branches on the keys: a lookup's path is
-    // as good as random, and mispredicted jumps were most of its cost.
+    // Where each lower slot's pairs begin in the set, valid where the slot's stamp is the set's:
+    // a pair is then found in a step or two, where a search of the whole set mispredicted its way
+    // down. Built again only when the set changed since.
+    private int[] _runStart = new int[256];
+    private int[] _runStamp = new int[256];
+    private int _stamp;
+    private bool _runsStale = true;
+
+    // Where a key stands in the set, or -1.
     private int IndexOf(ulong key)
     {
-        var n = _count;
-        if (n == 0) return -1;
-        var keys = _keys.AsSpan(0, n);
-        var low = 0;
-        while (n > 1)
+        if (_runsStale) IndexRuns();
+        var low = (int)(key >> 32);
+        if (low >= _runStamp.Length || _runStamp[low] != _stamp) return -1;
+        var i = _runStart[low];
+        while (i < _count && _keys[i] < key) i++;
+        return i < _count && _keys[i] == key ? i : -1;
+    }
+
+    private void IndexRuns()
+    {
+        _runsStale = false;
+        _stamp++;
+        var previous = -1;
+        for (var j = 0; j < _count; j++)
         {
-            var half = n >>> 1;
-            low += half & -System.Runtime.CompilerServices.Unsafe.BitCast<bool, byte>(keys[low + half] <= key);
-            n -= half;
+            var low = (int)(_keys[j] >> 32);
+            if (low == previous) continue;
+            previous = low;
+            if (_runStamp.Length <= low)
+            {
+                Array.Resize(ref _runStamp, Math.Max(low + 1, _runStamp.Length * 2));
+                Array.Resize(ref _runStart, _runStamp.Length);
+            }
+            _runStart[low] = j;
+            _runStamp[low] = _stamp;
         }
-        return keys[low] == key ? low : -1;
     }
 
     /// <summary>Adds a pair that began touching; returns its place among this step's additions.</summary>
@@ -193,33 +215,62 @@ internal sealed class ContactSet
 
     public ref Contact Added(int index) => ref _added[index];
 
-    /// <summary>Folds this step's additions into the set, leaving out pairs that ended meanwhile.</summary>
+    /// <summary>
+    /// Folds this step's additions into the set, leaving out pairs that ended meanwhile. In place:
+    /// the ended pairs are closed up from the first of them, and the few additions are merged in
+    /// from the end, so the pairs below both stay where they are.
+    /// </summary>
     public void EndStep()
     {
         if (_addedCount == 0 && !_holes) return;
-        Array.Sort(_addedKeys, _added, 0, _addedCount);
-        EnsureNext(_count + _addedCount);
-        var i = 0;
-        var j = 0;
-        var n = 0;
-        while (i < _addedCount || j < _count)
+        if (_holes) CloseUp();
+        if (_addedCount > 1) Array.Sort(_addedKeys, _added, 0, _addedCount);
+        var alive = 0;
+        for (var i = 0; i < _addedCount; i++)
         {
-            if (i < _addedCount && !_added[i].Alive) { i++; continue; }
-            if (j < _count && !_items[j].Alive) { j++; continue; }
-            if (j >= _count || (i < _addedCount && _addedKeys[i] < _keys[j]))
-            {
-                _nextKeys[n] = _addedKeys[i];
-                _nextItems[n++] = _added[i++];
-            }
-            else
-            {
-                _nextKeys[n] = _keys[j];
-                _nextItems[n++] = _items[j++];
-            }
+            if (_added[i].Alive) alive++;
         }
-        Swap(n);
+        var size = _count + alive;
+        if (_keys.Length < size)
+        {
+            var capacity = Math.Max(size, _keys.Length * 2);
+            Array.Resize(ref _keys, capacity);
+            Array.Resize(ref _items, capacity);
+        }
+        var j = _count - 1;
+        var w = size - 1;
+        for (var a = _addedCount - 1; a >= 0; a--)
+        {
+            if (!_added[a].Alive) continue;
+            var key = _addedKeys[a];
+            for (; j >= 0 && _keys[j] > key; j--, w--)
+            {
+                _keys[w] = _keys[j];
+                _items[w] = _items[j];
+            }
+            _keys[w] = key;
+            _items[w--] = _added[a];
+        }
+        _count = size;
+        _holes = false;
+        _runsStale = true;
         Array.Clear(_added, 0, _addedCount);
         _addedCount = 0;
+    }
+
+    // Drops the pairs that ended from the set, keeping the order of the rest.
+    private void CloseUp()
+    {
+        var w = 0;
+        while (w < _count && _items[w].Alive) w++;
+        for (var j = w + 1; j < _count; j++)
+        {
+            if (!_items[j].Alive) continue;
+            _keys[w] = _keys[j];
+            _items[w++] = _items[j];
+        }
+        if (w < _count) Array.Clear(_items, w, _count - w);
+        _count = w;
     }
 
     /// <summary>Ends every pair of a collider; the ended pairs are added to <paramref name="ended"/>.</summary>
@@ -268,6 +319,7 @@ internal sealed class ContactSet
         (_items, _nextItems) = (_nextItems, _items);
         _count = count;
         _holes = false;
+        _runsStale = true;
     }
 
     /// <summary>
