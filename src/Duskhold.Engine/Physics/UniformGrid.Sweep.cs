@@ -59,6 +59,8 @@ internal sealed partial class UniformGrid
         s.Slot = slot;
         s.Left = e.Bounds.MinX;
         s.Right = e.Bounds.MaxX;
+        s.Bottom = e.Bounds.MinY;
+        s.Top = e.Bounds.MaxY;
         s.Layer = BitIndex(e.LayerBit);
         _sweepStarts[s.Layer + 1]++;
         return true;
@@ -113,8 +115,8 @@ internal sealed partial class UniformGrid
     {
         for (var i = 0; i < group.Length; i++)
         {
-            var right = group[i].Right;
-            for (var j = i + 1; j < group.Length && group[j].Left <= right; j++) TrySwept(group[i].Slot, group[j].Slot, colliders, world);
+            ref readonly var a = ref group[i];
+            for (var j = i + 1; j < group.Length && group[j].Left <= a.Right; j++) TrySwept(a, group[j], colliders, world);
         }
     }
 
@@ -128,33 +130,37 @@ internal sealed partial class UniformGrid
         {
             if (a[i].Left <= b[j].Left)
             {
-                var right = a[i].Right;
-                for (var k = j; k < b.Length && b[k].Left <= right; k++) TrySwept(a[i].Slot, b[k].Slot, colliders, world);
+                ref readonly var s = ref a[i];
+                for (var k = j; k < b.Length && b[k].Left <= s.Right; k++) TrySwept(s, b[k], colliders, world);
                 i++;
             }
             else
             {
-                var right = b[j].Right;
-                for (var k = i; k < a.Length && a[k].Left <= right; k++) TrySwept(a[k].Slot, b[j].Slot, colliders, world);
+                ref readonly var s = ref b[j];
+                for (var k = i; k < a.Length && a[k].Left <= s.Right; k++) TrySwept(a[k], s, colliders, world);
                 j++;
             }
         }
     }
 
-    private void TrySwept(int a, int b, List<Collider?> colliders, PhysicsWorld world)
+    // Spans along x that meet: most pairs part along y, which the entries tell without their shapes.
+    private void TrySwept(in Swept a, in Swept b, List<Collider?> colliders, PhysicsWorld world)
     {
-        ref readonly var ea = ref _shapes[a];
-        ref readonly var eb = ref _shapes[b];
+        if (a.Bottom > b.Top || b.Bottom > a.Top) return;
+        ref readonly var ea = ref _shapes[a.Slot];
+        ref readonly var eb = ref _shapes[b.Slot];
         if (MayTouch(ea, eb, out var circles)) Report(ea, eb, circles, colliders, world);
     }
 
     private static bool IsFinite(in Bounds2 b) => float.IsFinite(b.MinX) && float.IsFinite(b.MinY) && float.IsFinite(b.MaxX) && float.IsFinite(b.MaxY);
 
-    // A swept collider: its slot, layer and span along x.
+    // A swept collider: its slot, layer and bounds.
     private struct Swept
     {
         public float Left;
         public float Right;
+        public float Bottom;
+        public float Top;
         public int Slot;
         public int Layer;
     }
