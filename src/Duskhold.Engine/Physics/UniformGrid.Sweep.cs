@@ -47,7 +47,13 @@ internal sealed partial class UniformGrid
         }
         _joiningCount = 0;
         _sweepCount = n;
-        for (var l = 0; l < 32; l++) starts[l + 1] += starts[l];
+        // The running sum kept in a register: each layer's start read back from memory waited on the store before it.
+        var sum = 0;
+        for (var l = 1; l <= 32; l++)
+        {
+            sum += starts[l];
+            starts[l] = sum;
+        }
         SortByLayerAndLeft(_sweep.AsSpan(0, n));
     }
 
