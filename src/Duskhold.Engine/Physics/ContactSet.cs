@@ -215,16 +215,24 @@ internal sealed class ContactSet
 
     public ref Contact Added(int index) => ref _added[index];
 
+    // Up to this many additions a step folds them in place; more are merged into the spare buffers.
+    private const int AddedInPlace = 32;
+
     /// <summary>
-    /// Folds this step's additions into the set, leaving out pairs that ended meanwhile. In place:
-    /// the ended pairs are closed up from the first of them, and the few additions are merged in
-    /// from the end, so the pairs below both stay where they are.
+    /// Folds this step's additions into the set, leaving out pairs that ended meanwhile. A few
+    /// are folded in place: the ended pairs are closed up from the first of them, and the
+    /// additions merged in from the end, so the pairs below both stay where they are.
     /// </summary>
     public void EndStep()
     {
         if (_addedCount == 0 && !_holes) return;
-        if (_holes) CloseUp();
         if (_addedCount > 1) Array.Sort(_addedKeys, _added, 0, _addedCount);
+        if (_addedCount > AddedInPlace)
+        {
+            MergeAdded();
+            return;
+        }
+        if (_holes) CloseUp();
         var alive = 0;
         for (var i = 0; i < _addedCount; i++)
         {
@@ -254,6 +262,32 @@ internal sealed class ContactSet
         _count = size;
         _holes = false;
         _runsStale = true;
+        Array.Clear(_added, 0, _addedCount);
+        _addedCount = 0;
+    }
+
+    private void MergeAdded()
+    {
+        EnsureNext(_count + _addedCount);
+        var i = 0;
+        var j = 0;
+        var n = 0;
+        while (i < _addedCount || j < _count)
+        {
+            if (i < _addedCount && !_added[i].Alive) { i++; continue; }
+            if (j < _count && !_items[j].Alive) { j++; continue; }
+            if (j >= _count || (i < _addedCount && _addedKeys[i] < _keys[j]))
+            {
+                _nextKeys[n] = _addedKeys[i];
+                _nextItems[n++] = _added[i++];
+            }
+            else
+            {
+                _nextKeys[n] = _keys[j];
+                _nextItems[n++] = _items[j++];
+            }
+        }
+        Swap(n);
         Array.Clear(_added, 0, _addedCount);
         _addedCount = 0;
     }
