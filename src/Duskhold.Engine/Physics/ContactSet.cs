@@ -15,14 +15,12 @@ internal struct Contact
 /// The pairs in contact, kept sorted by pair key (the two colliders' slots, which the world
 /// hands out densely and reuses). Each step the pairs found are radix-sorted and merged with the
 /// previous set in one pass, which reads memory in order: a hash table misses the cache on nearly
-/// every pair once there are tens of thousands. Pairs that begin during the notices wait in a
-/// short list and join at the end of the step.
+/// every pair once there are tens of thousands. A step that finds a few hundred pairs or fewer
+/// looks each one up instead (<c>ContactSet.Lookup.cs</c>). Pairs that begin during the notices
+/// wait in a short list and join at the end of the step.
 /// </summary>
-internal sealed class ContactSet
+internal sealed partial class ContactSet
 {
-    // Up to 8,191 colliders sort in two passes, one per slot; the counts stay in the first cache.
-    private const int MaxDigitBits = 13;
-
     private ulong[] _keys = new ulong[256];
     private Contact[] _items = new Contact[256];
     private ulong[] _nextKeys = new ulong[256];
@@ -39,7 +37,8 @@ internal sealed class ContactSet
     private Contact[] _added = new Contact[16];
     private int _addedCount;
 
-    private readonly int[] _counts = new int[1 << MaxDigitBits];
+    // Pairs ended but still in the set, left out by every walk until the end of the step folds them out.
+    private bool _holes;
 
     /// <summary>Pairs alive.</summary>
     public int Live { get; private set; }
@@ -112,89 +111,6 @@ internal sealed class ContactSet
             }
         }
         Swap(n);
-    }
-
-    // Up to this many pairs found, each is looked up in the set instead: nearly all of them were
-    // there the step before, so only the few new ones are sorted, and the set is not copied
-    // unless a pair left it. Both ways give the same lists in the same order.
-    private const int LookedUp = 256;
-
-    private bool[] _seen = new bool[256];
-    private ulong[] _fresh = new ulong[16];
-    // Pairs ended but still in the set, left out by every walk until the end of the step folds them out.
-    private bool _holes;
-
-    private void MergeByLookup(List<Collider?> bySlot, ReadOnlySpan<bool> hearsStay, List<(Collider A, Collider B)> entering, List<(Collider A, Collider B)> staying, List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> exiting)
-    {
-        if (_seen.Length < _count) _seen = new bool[Math.Max(_count, _seen.Length * 2)];
-        var seen = _seen.AsSpan(0, _count);
-        seen.Clear();
-        if (_fresh.Length < _foundCount) _fresh = new ulong[Math.Max(_foundCount, _fresh.Length * 2)];
-        var fresh = 0;
-        for (var i = 0; i < _foundCount; i++)
-        {
-            var key = _found[i];
-            var at = IndexOf(key);
-            // A pair found twice enters the second time, as the sorted merge has it.
-            if (at >= 0 && _items[at].Alive && !seen[at]) seen[at] = true;
-            else _fresh[fresh++] = key;
-        }
-        InsertionSort(_fresh.AsSpan(0, fresh));
-        for (var i = 0; i < fresh; i++)
-        {
-            var key = _fresh[i];
-            entering.Add((bySlot[(int)(key >> 32)]!, bySlot[(int)(uint)key]!));
-        }
-        for (var j = 0; j < _count; j++)
-        {
-            ref var c = ref _items[j];
-            if (!c.Alive) continue;
-            if (!seen[j])
-            {
-                exiting.Add((c.A, c.B, c.EnteredA, c.EnteredB, c.Trigger));
-                Drop(ref c);
-            }
-            else if (c.Trigger && (hearsStay[(int)(_keys[j] >> 32)] || hearsStay[(int)(uint)_keys[j]])) staying.Add((c.A, c.B));
-        }
-    }
-
-    // Where each lower slot's pairs begin in the set, valid where the slot's stamp is the set's:
-    // a pair is then found in a step or two, where a search of the whole set mispredicted its way
-    // down. Built again only when the set changed since.
-    private int[] _runStart = new int[256];
-    private int[] _runStamp = new int[256];
-    private int _stamp;
-    private bool _runsStale = true;
-
-    // Where a key stands in the set, or -1.
-    private int IndexOf(ulong key)
-    {
-        if (_runsStale) IndexRuns();
-        var low = (int)(key >> 32);
-        if (low >= _runStamp.Length || _runStamp[low] != _stamp) return -1;
-        var i = _runStart[low];
-        while (i < _count && _keys[i] < key) i++;
-        return i < _count && _keys[i] == key ? i : -1;
-    }
-
-    private void IndexRuns()
-    {
-        _runsStale = false;
-        _stamp++;
-        var previous = -1;
-        for (var j = 0; j < _count; j++)
-        {
-            var low = (int)(_keys[j] >> 32);
-            if (low == previous) continue;
-            previous = low;
-            if (_runStamp.Length <= low)
-            {
-                Array.Resize(ref _runStamp, Math.Max(low + 1, _runStamp.Length * 2));
-                Array.Resize(ref _runStart, _runStamp.Length);
-            }
-            _runStart[low] = j;
-            _runStamp[low] = _stamp;
-        }
     }
 
     /// <summary>Adds a pair that began touching; returns its place among this step's additions.</summary>
@@ -354,75 +270,5 @@ internal sealed class ContactSet
         _count = count;
         _holes = false;
         _runsStale = true;
-    }
-
-    /// <summary>
-    /// Least-significant-digit radix sort by key. The digits cover only the bits the slots use,
-    /// one pass per slot up to 8,191 colliders, and digits that never vary are skipped.
-    /// </summary>
-    private void SortFound()
-    {
-        var n = _foundCount;
-        if (n < 2) return;
-        if (n <= SortedByInsertion)
-        {
-            InsertionSort(_found.AsSpan(0, n));
-            return;
-        }
-        var varying = 0UL;
-        var slots = 0u;
-        var first = _found[0];
-        for (var i = 0; i < n; i++)
-        {
-            var key = _found[i];
-            varying |= key ^ first;
-            slots |= (uint)(key >> 32) | (uint)key;
-        }
-        var slotBits = Math.Max(1, 32 - System.Numerics.BitOperations.LeadingZeroCount(slots));
-        var passes = (slotBits + MaxDigitBits - 1) / MaxDigitBits;
-        var digitBits = (slotBits + passes - 1) / passes;
-        var source = _found;
-        var target = _sortBuffer;
-        for (var half = 0; half <= 32; half += 32)
-        {
-            for (var done = 0; done < slotBits; done += digitBits)
-            {
-                var shift = half + done;
-                var bits = Math.Min(digitBits, slotBits - done);
-                var mask = (1UL << bits) - 1;
-                if (((varying >> shift) & mask) == 0) continue;
-                Pass(source, target, n, shift, mask, 1 << bits);
-                (source, target) = (target, source);
-            }
-        }
-        if (source != _found) Array.Copy(source, _found, n);
-    }
-
-    // A few pairs (most steps of a stage) sort faster outright than through the passes' counts.
-    private const int SortedByInsertion = 32;
-
-    private static void InsertionSort(Span<ulong> keys)
-    {
-        for (var i = 1; i < keys.Length; i++)
-        {
-            var key = keys[i];
-            var j = i - 1;
-            for (; j >= 0 && keys[j] > key; j--) keys[j + 1] = keys[j];
-            keys[j + 1] = key;
-        }
-    }
-
-    private void Pass(ulong[] source, ulong[] target, int n, int shift, ulong mask, int buckets)
-    {
-        Array.Clear(_counts, 0, buckets);
-        for (var i = 0; i < n; i++) _counts[(int)((source[i] >> shift) & mask)]++;
-        var sum = 0;
-        for (var b = 0; b < buckets; b++)
-        {
-            var c = _counts[b];
-            _counts[b] = sum;
-            sum += c;
-        }
-        for (var i = 0; i < n; i++) target[_counts[(int)((source[i] >> shift) & mask)]++] = source[i];
     }
 }
