@@ -18,6 +18,10 @@ public sealed class AnimationState
     private readonly Skeleton _skeleton;
     // Each track's clip, time and blend from the snapshot (negative: none) as of the last update.
     private readonly (AnimationClip? Clip, float Time, float Blend)[] _noted = new (AnimationClip?, float, float)[TrackCount];
+    // The unblended pose a blend would start from, noted instead of posed while the skeleton waits:
+    // posing it is put off until a blend reads it, which a clip started with no blend never does.
+    private readonly (AnimationClip? Clip, float Time, float Blend)[] _mixNoted = new (AnimationClip?, float, float)[TrackCount];
+    private bool _mixOwed;
 
     public AnimationState(Skeleton skeleton)
     {
@@ -35,6 +39,7 @@ public sealed class AnimationState
     {
         ClearTracks();
         Array.Clear(_noted);
+        _mixOwed = false;
         TimeScale = 1f;
         DefaultMix = 0;
         Event = null;
@@ -165,14 +170,37 @@ public sealed class AnimationState
 
     internal void ApplyNoted()
     {
+        if (_mixOwed && Blends(_noted)) TakeOwedSnapshot();
+        PoseFrom(_noted);
+    }
+
+    private void PoseFrom((AnimationClip? Clip, float Time, float Blend)[] noted)
+    {
         _skeleton.SetupValues();
         for (var track = 0; track < TrackCount; track++)
         {
-            var (clip, time, blend) = _noted[track];
+            var (clip, time, blend) = noted[track];
             if (clip == null) continue;
             ApplyClip(clip, time);
             if (blend >= 0) BlendFromSnapshot(blend);
         }
+    }
+
+    private static bool Blends((AnimationClip? Clip, float Time, float Blend)[] noted)
+    {
+        for (var track = 0; track < TrackCount; track++)
+        {
+            if (noted[track].Clip != null && noted[track].Blend >= 0) return true;
+        }
+        return false;
+    }
+
+    // Only called just before the skeleton is posed from its setup values, so the local values it overwrites are never read.
+    private void TakeOwedSnapshot()
+    {
+        _mixOwed = false;
+        PoseFrom(_mixNoted);
+        CopyLocalsToSnapshot();
     }
 
     private void Advance(TrackEntry entry, float delta)
@@ -293,8 +321,23 @@ public sealed class AnimationState
     private void SnapshotPose()
     {
         var s = _skeleton;
+        // A waiting pose that blends reads the snapshot it would replace, so only an unblended one can wait.
+        if (s.Pending == this && !Blends(_noted))
+        {
+            Array.Copy(_noted, _mixNoted, TrackCount);
+            _mixOwed = true;
+            return;
+        }
+        // Settling first: a blend it poses may still read an owed snapshot.
         s.Settle();
+        _mixOwed = false;
         // The pose last applied is still in the skeleton's local values.
+        CopyLocalsToSnapshot();
+    }
+
+    private void CopyLocalsToSnapshot()
+    {
+        var s = _skeleton;
         s.Rotation.CopyTo(_mixFrom[0], 0);
         s.X.CopyTo(_mixFrom[1], 0);
         s.Y.CopyTo(_mixFrom[2], 0);

@@ -96,4 +96,40 @@ public class PoseWhenReadTests
         p.AssertSamePose();
         Assert.Equal(Matrix3x2.CreateTranslation(1, 0), p.Lazy.Skeleton.GetBoneMatrix(1));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clip_switch_leaves_the_skeleton_unposed_and_a_blend_set_later_still_starts_from_the_switch(bool readMidBlend)
+    {
+        var p = new Pair();
+        p.Both(s => s.DefaultMix = 0);
+        p.Both(s => s.SetAnimation(0, "Attack", loop: true));
+        p.Both(s => s.SetAnimation(1, "Fade", loop: true));
+        p.Step(0.1f);
+        // Switches of a run that never reads the pose pose nothing (the drawer reads it as these reads do).
+        foreach (var clip in new[] { "Death", "Attack", "Death" })
+        {
+            p.Both(s => s.SetAnimation(0, clip, loop: true));
+            Assert.Same(p.Lazy.State, p.Lazy.Skeleton!.Pending);
+            p.Step(0.07f);
+        }
+        // A blend asked for two updates after its switch starts from the pose of the switch, not of the last read.
+        p.Both(s => s.SetAnimation(0, "Attack", loop: true));
+        p.Step(0.05f);
+        p.Step(0.05f);
+        p.Both(s => s.GetCurrent(0)!.MixDuration = 0.4f);
+        p.Step(0.05f);
+        if (readMidBlend) p.AssertSamePose();
+        // A switch while that blend waits unread, and another just after it: the snapshots chain as posing at every update chained them.
+        p.Both(s => s.SetAnimation(0, "Death", loop: true)!.MixDuration = 0.3f);
+        p.Step(0.05f);
+        p.Both(s => s.SetAnimation(0, "Attack", loop: true));
+        p.Step(0.05f);
+        p.Both(s => s.GetCurrent(0)!.MixDuration = 0.3f);
+        p.Step(0.05f);
+        p.AssertSamePose();
+        p.Step(0.1f);
+        p.AssertSamePose();
+    }
 }
