@@ -77,6 +77,9 @@ public sealed class InGameSlider : Component
         if (_txtSubDesc != null) _txtSubDesc.Text = str;
     }
 
+    /// <summary>The small line as a number with thousands commas, made a text only when it is read.</summary>
+    public void SetSubDescNumber(long value) => _txtSubDesc?.SetGroupedNumber(value);
+
     /// <summary>Opens the bar empty with "--" (it hops to its open place), or closes it (it hops away, then empties and hides).</summary>
     public void SetActive(bool active)
     {
