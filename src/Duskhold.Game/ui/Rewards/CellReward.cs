@@ -95,11 +95,11 @@ public sealed partial class CellReward : Component
             var s = Transform.LocalScale.X;
             Transform.KillTweens();
             Tweens.Sequence()
-                .Append(Transform.TweenLocalScale(new Vector3(s + 0.1f), 0.15))
-                .Append(Transform.TweenLocalScale(new Vector3(s), 0.15))
-                .SetUnscaled().SetLink(this);
+                .Append(Transform.TweenLocalScale(new Vector3(s + 0.1f), 0.15).SetRecyclable())
+                .Append(Transform.TweenLocalScale(new Vector3(s), 0.15).SetRecyclable())
+                .SetUnscaled().SetLink(this).SetRecyclable();
         }
-        if (data.cnt >= 1) SetText(_txtCnt, Utils.GetThousandCommaText(data.cnt));
+        if (data.cnt >= 1) _txtCnt?.SetGroupedNumber(data.cnt);
         SetText(_txtName, NameKey(data) is { } key ? key.ToLocalizedString() : "");
         for (var i = 0; i < _goIconList.Length; i++) _goIconList[i]?.SetActive(i == (int)data.itemType);
         ShowArt(data, tween);
@@ -141,7 +141,9 @@ public sealed partial class CellReward : Component
         if (_skeletonSkin.Skeleton is { } skeleton) Utils.SetSkin(ids, skeleton);
     }
 
-    private string RareFxId => "CellRewardRare" + InstanceId.ToString(CultureInfo.InvariantCulture);
+    private string _rareFxId = "";
+
+    private string RareFxId => _rareFxId.Length > 0 ? _rareFxId : _rareFxId = "CellRewardRare" + InstanceId.ToString(CultureInfo.InvariantCulture);
 
     private static string? NameKey(RewardData data) => data.itemType switch
     {
