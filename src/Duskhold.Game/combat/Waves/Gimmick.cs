@@ -129,7 +129,7 @@ public sealed class Gimmick : Component
         switch (_type)
         {
             case >= 0 and <= 4:
-                hero?._ccEntity?.PushBuff(new Buff(8000 + _type, eCCType.GimmickCool + _type, BonusSeconds, 0));
+                hero?._ccEntity?.PushBuff(8000 + _type, eCCType.GimmickCool + _type, BonusSeconds, 0);
                 break;
             case 5:
                 WaveDungeon.ins?.AddBossTimer(10);
