@@ -91,11 +91,15 @@ public sealed class InGameSlider : Component
             SceneObject.SetActive(true);
             return;
         }
-        Hop(_closePos, () =>
-        {
-            Empty();
-            SceneObject.SetActive(false);
-        });
+        Hop(_closePos, _hidden ??= Hidden);
+    }
+
+    private Action? _hidden;
+
+    private void Hidden()
+    {
+        Empty();
+        SceneObject.SetActive(false);
     }
 
     private void Empty()
@@ -115,8 +119,8 @@ public sealed class InGameSlider : Component
         Tweens.KillTarget(Transform);
         // The power is a dip: down is +y on the y-down canvas and −y in the world, a unit there being 100 canvas units.
         var dip = GetComponent<RectTransform>() != null ? -JumpPower : JumpPower / FloatingGraphic.PointsPerUnit;
-        var jump = Tweens.Jump(() => Transform.LocalPosition, v => Transform.LocalPosition = v, to.LocalPosition, dip, 1, JumpSeconds)
-            .SetTarget(Transform).SetLink(this);
+        var jump = Tweens.Jump(Transform, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, to.LocalPosition, dip, 1, JumpSeconds)
+            .SetTarget(Transform).SetLink(this).SetRecyclable();
         if (done != null) jump.OnComplete(done);
     }
 }
