@@ -147,10 +147,22 @@ public sealed partial class CellReward : Component
 
     private static string? NameKey(RewardData data) => data.itemType switch
     {
-        eItemType.Pet => TextFormat.Format("pet_name_{0}", data.itemIdx),
-        eItemType.Cage => TextFormat.Format("pet_box_name_{0}", data.itemIdx),
+        eItemType.Pet => KeyOf(PetNameKeys, "pet_name_{0}", data.itemIdx),
+        eItemType.Cage => KeyOf(CageNameKeys, "pet_box_name_{0}", data.itemIdx),
         var type => NameKey(type),
     };
+
+    // A pet's or a cage's name key, made once per id: reward cells name them at every showing.
+    private static readonly Dictionary<int, string> PetNameKeys = [], CageNameKeys = [];
+
+    private static string KeyOf(Dictionary<int, string> keys, string format, int id)
+    {
+        lock (keys)
+        {
+            if (!keys.TryGetValue(id, out var key)) keys[id] = key = TextFormat.Format(format, id);
+            return key;
+        }
+    }
 
     /// <summary>The text key naming a kind of reward, for the kinds that have one name whatever the item.</summary>
     public static string? NameKey(eItemType type) => type switch

@@ -55,6 +55,8 @@ public sealed class CellRewardTests : UiSceneTest
         Assert.False(cell._imgPet!.SceneObject.ActiveSelf);
         Assert.Equal(($"Pet{pet}", look), (figure.Skeleton!.Data.Name, figure.Skeleton.Skin?.Name));
         Assert.Same(Resources.GetPetSprite(Pet.GetSpriteId(pet, grade))!.Path, cell._imgPet.Path);
+        var again = new RewardData { itemType = eItemType.Pet, itemIdx = pet, grade = grade };
+        Assert.Equal(0, Allocations.QuietestRound(() => cell.Init(again, false)));
     }
 
     [Fact]
