@@ -175,7 +175,7 @@ public sealed partial class WaveDungeon
         if (_txtBossTime is { } text)
         {
             text.Color = _startColor;
-            text.TweenColor(_endColor, BossTime).SetUnscaled(false).SetEase(Ease.Linear).SetId(_idBossTimer);
+            text.TweenColor(_endColor, BossTime).SetUnscaled(false).SetEase(Ease.Linear).SetId(_idBossTimer).SetRecyclable();
         }
         if (_tsTimer is { } panel)
             panel.TweenShake(BossTime / 4, 2, 10, 90, true).SetDelay(BossTime * 3 / 4).SetId(_idTimerShake).SetLink(this);
