@@ -112,7 +112,7 @@ public sealed partial class CellReward : Component
         if (_cgRoot == null) return;
         var root = _cgRoot;
         root.Alpha = 0;
-        Tweens.DelayedCall(0.9, () => root.Alpha = 1).SetUnscaled().SetId(RareFxId).SetLink(this);
+        Tweens.DelayedCall(0.9, root, 0, static (r, _) => ((CanvasGroup)r).Alpha = 1).SetUnscaled().SetId(RareFxId).SetLink(this).SetRecyclable();
     }
 
     /// <summary>The cell as a day of the daily reward: "Today", or "Day N".</summary>

@@ -102,6 +102,14 @@ public sealed class CellRewardTests : UiSceneTest
         Assert.Equal(0, cell._cgRoot.Alpha);
         Host.RunFor(0.1);
         Assert.Equal(1, cell._cgRoot.Alpha);
+        void Light()
+        {
+            cell.ShowRareFx();
+            Host.RunFor(1);
+        }
+        Light();
+        Assert.Equal(0, Allocations.QuietestRound(Light, rounds: 3));
+        Assert.Equal(1, cell._cgRoot.Alpha);
 
         cell.Init(new RewardData { itemType = eItemType.Eq, itemIdx = 13, cnt = 1, grade = 3 }, false);
         Assert.False(cell._goRareFx.ActiveSelf);
