@@ -54,10 +54,10 @@ public abstract class Collider : Component
     public abstract bool OverlapsCircle(Vector2 center, float radius);
 
     /// <summary>Current world bounds of the shape.</summary>
-    public Bounds2 ComputeBounds() => BoundsAround(WorldCenter);
+    public Bounds2 ComputeBounds() => BoundsAround(WorldCenter, Transform);
 
-    /// <summary>World bounds of the shape centred on an already known world centre.</summary>
-    internal abstract Bounds2 BoundsAround(Vector2 center);
+    /// <summary>World bounds of the shape centred on an already known world centre, scaled as the object's transform.</summary>
+    internal abstract Bounds2 BoundsAround(Vector2 center, Transform transform);
 
     // What the step reads of the object, kept here by the object (ReadObject) whenever it changes,
     // so a step touches the collider and its transform only.
@@ -86,12 +86,18 @@ public abstract class Collider : Component
     /// <summary>The shape or what the step reads of the object changed: the next step caches it again.</summary>
     internal void ShapeChanged() => World?.Restage(this);
 
-    internal void CacheShape()
+    /// <summary>Caches the shape of the step; returns the bounds, so the caller need not read them back at once.</summary>
+    internal Bounds2 CacheShape()
     {
-        CachedCenter = Vector2.Transform(Offset, _transform!.WorldMatrix);
-        CachedBounds = BoundsAround(CachedCenter);
+        // The transform kept at hand: the step would otherwise reach it through the object.
+        var transform = _transform!;
+        var center = Vector2.Transform(Offset, transform.WorldMatrix);
+        var bounds = BoundsAround(center, transform);
+        CachedCenter = center;
+        CachedBounds = bounds;
         HasListener = _listened;
         HearsStay = _hearsStayNow;
+        return bounds;
     }
 
     /// <summary>Whether this and another collider's shapes overlap (from the shapes cached for the step).</summary>
@@ -102,13 +108,12 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => World?.Remove(this);
 
     /// <summary>The larger of the two axis scales, so circles stay circles under uneven scale.</summary>
-    protected float ScaleFactor
+    protected float ScaleFactor => ScaleOf(Transform);
+
+    private protected static float ScaleOf(Transform transform)
     {
-        get
-        {
-            var s = Transform.LossyScale;
-            return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-        }
+        var s = transform.LossyScale;
+        return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 }
 
@@ -143,9 +148,9 @@ public sealed class CircleCollider : Collider
         return Vector2.DistanceSquared(center, WorldCenter) <= r * r;
     }
 
-    internal override Bounds2 BoundsAround(Vector2 c)
+    internal override Bounds2 BoundsAround(Vector2 c, Transform transform)
     {
-        var r = WorldRadius;
+        var r = Radius * ScaleOf(transform);
         return new Bounds2(c.X - r, c.Y - r, c.X + r, c.Y + r);
     }
 
@@ -184,9 +189,9 @@ public sealed class BoxCollider : Collider
 
     public override bool OverlapsCircle(Vector2 center, float radius) => BoxMeetsCircle(ComputeBounds(), center, radius);
 
-    internal override Bounds2 BoundsAround(Vector2 c)
+    internal override Bounds2 BoundsAround(Vector2 c, Transform transform)
     {
-        var s = Transform.LossyScale;
+        var s = transform.LossyScale;
         var hx = MathF.Abs(Size.X * s.X) * 0.5f;
         var hy = MathF.Abs(Size.Y * s.Y) * 0.5f;
         return new Bounds2(c.X - hx, c.Y - hy, c.X + hx, c.Y + hy);

@@ -15,14 +15,12 @@ internal struct Contact
 /// The pairs in contact, kept sorted by pair key (the two colliders' slots, which the world
 /// hands out densely and reuses). Each step the pairs found are radix-sorted and merged with the
 /// previous set in one pass, which reads memory in order: a hash table misses the cache on nearly
-/// every pair once there are tens of thousands. Pairs that begin during the notices wait in a
-/// short list and join at the end of the step.
+/// every pair once there are tens of thousands. A step that finds a few hundred pairs or fewer
+/// looks each one up instead (<c>ContactSet.Lookup.cs</c>). Pairs that begin during the notices
+/// wait in a short list and join at the end of the step.
 /// </summary>
-internal sealed class ContactSet
+internal sealed partial class ContactSet
 {
-    // Up to 8,191 colliders sort in two passes, one per slot; the counts stay in the first cache.
-    private const int MaxDigitBits = 13;
-
     private ulong[] _keys = new ulong[256];
     private Contact[] _items = new Contact[256];
     private ulong[] _nextKeys = new ulong[256];
@@ -39,7 +37,8 @@ internal sealed class ContactSet
     private Contact[] _added = new Contact[16];
     private int _addedCount;
 
-    private readonly int[] _counts = new int[1 << MaxDigitBits];
+    // Pairs ended but still in the set, left out by every walk until the end of the step folds them out.
+    private bool _holes;
 
     /// <summary>Pairs alive.</summary>
     public int Live { get; private set; }
@@ -75,6 +74,11 @@ internal sealed class ContactSet
     /// </summary>
     public void Merge(List<Collider?> bySlot, ReadOnlySpan<bool> hearsStay, List<(Collider A, Collider B)> entering, List<(Collider A, Collider B)> staying, List<(Collider A, Collider B, bool NotifyA, bool NotifyB, bool Trigger)> exiting)
     {
+        if (_foundCount <= LookedUp)
+        {
+            MergeByLookup(bySlot, hearsStay, entering, staying, exiting);
+            return;
+        }
         SortFound();
         EnsureNext(_count);
         var i = 0;
@@ -127,11 +131,59 @@ internal sealed class ContactSet
 
     public ref Contact Added(int index) => ref _added[index];
 
-    /// <summary>Folds this step's additions into the set, leaving out pairs that ended meanwhile.</summary>
+    // Up to this many additions a step folds them in place; more are merged into the spare buffers.
+    private const int AddedInPlace = 32;
+
+    /// <summary>
+    /// Folds this step's additions into the set, leaving out pairs that ended meanwhile. A few
+    /// are folded in place: the ended pairs are closed up from the first of them, and the
+    /// additions merged in from the end, so the pairs below both stay where they are.
+    /// </summary>
     public void EndStep()
     {
-        if (_addedCount == 0) return;
-        Array.Sort(_addedKeys, _added, 0, _addedCount);
+        if (_addedCount == 0 && !_holes) return;
+        if (_addedCount > 1) Array.Sort(_addedKeys, _added, 0, _addedCount);
+        if (_addedCount > AddedInPlace)
+        {
+            MergeAdded();
+            return;
+        }
+        if (_holes) CloseUp();
+        var alive = 0;
+        for (var i = 0; i < _addedCount; i++)
+        {
+            if (_added[i].Alive) alive++;
+        }
+        var size = _count + alive;
+        if (_keys.Length < size)
+        {
+            var capacity = Math.Max(size, _keys.Length * 2);
+            Array.Resize(ref _keys, capacity);
+            Array.Resize(ref _items, capacity);
+        }
+        var j = _count - 1;
+        var w = size - 1;
+        for (var a = _addedCount - 1; a >= 0; a--)
+        {
+            if (!_added[a].Alive) continue;
+            var key = _addedKeys[a];
+            for (; j >= 0 && _keys[j] > key; j--, w--)
+            {
+                _keys[w] = _keys[j];
+                _items[w] = _items[j];
+            }
+            _keys[w] = key;
+            _items[w--] = _added[a];
+        }
+        _count = size;
+        _holes = false;
+        _runsStale = true;
+        Array.Clear(_added, 0, _addedCount);
+        _addedCount = 0;
+    }
+
+    private void MergeAdded()
+    {
         EnsureNext(_count + _addedCount);
         var i = 0;
         var j = 0;
@@ -156,6 +208,21 @@ internal sealed class ContactSet
         _addedCount = 0;
     }
 
+    // Drops the pairs that ended from the set, keeping the order of the rest.
+    private void CloseUp()
+    {
+        var w = 0;
+        while (w < _count && _items[w].Alive) w++;
+        for (var j = w + 1; j < _count; j++)
+        {
+            if (!_items[j].Alive) continue;
+            _keys[w] = _keys[j];
+            _items[w++] = _items[j];
+        }
+        if (w < _count) Array.Clear(_items, w, _count - w);
+        _count = w;
+    }
+
     /// <summary>Ends every pair of a collider; the ended pairs are added to <paramref name="ended"/>.</summary>
     public void RemoveCollider(Collider c, List<Contact> ended)
     {
@@ -166,7 +233,7 @@ internal sealed class ContactSet
     /// <summary>Whether a pair of the set is still alive (pairs added this step do not count).</summary>
     public bool IsLive(Collider a, Collider b)
     {
-        var at = Array.BinarySearch(_keys, 0, _count, Key(a, b));
+        var at = IndexOf(Key(a, b));
         return at >= 0 && _items[at].Alive;
     }
 
@@ -180,6 +247,7 @@ internal sealed class ContactSet
     private void Drop(ref Contact c)
     {
         c.Alive = false;
+        _holes = true;
         c.A.ContactCount--;
         c.B.ContactCount--;
         Live--;
@@ -200,75 +268,7 @@ internal sealed class ContactSet
         (_keys, _nextKeys) = (_nextKeys, _keys);
         (_items, _nextItems) = (_nextItems, _items);
         _count = count;
-    }
-
-    /// <summary>
-    /// Least-significant-digit radix sort by key. The digits cover only the bits the slots use,
-    /// one pass per slot up to 8,191 colliders, and digits that never vary are skipped.
-    /// </summary>
-    private void SortFound()
-    {
-        var n = _foundCount;
-        if (n < 2) return;
-        if (n <= SortedByInsertion)
-        {
-            InsertionSort(_found.AsSpan(0, n));
-            return;
-        }
-        var varying = 0UL;
-        var slots = 0u;
-        var first = _found[0];
-        for (var i = 0; i < n; i++)
-        {
-            var key = _found[i];
-            varying |= key ^ first;
-            slots |= (uint)(key >> 32) | (uint)key;
-        }
-        var slotBits = Math.Max(1, 32 - System.Numerics.BitOperations.LeadingZeroCount(slots));
-        var passes = (slotBits + MaxDigitBits - 1) / MaxDigitBits;
-        var digitBits = (slotBits + passes - 1) / passes;
-        var source = _found;
-        var target = _sortBuffer;
-        for (var half = 0; half <= 32; half += 32)
-        {
-            for (var done = 0; done < slotBits; done += digitBits)
-            {
-                var shift = half + done;
-                var bits = Math.Min(digitBits, slotBits - done);
-                var mask = (1UL << bits) - 1;
-                if (((varying >> shift) & mask) == 0) continue;
-                Pass(source, target, n, shift, mask, 1 << bits);
-                (source, target) = (target, source);
-            }
-        }
-        if (source != _found) Array.Copy(source, _found, n);
-    }
-
-    // A few pairs (most steps of a stage) sort faster outright than through the passes' counts.
-    private const int SortedByInsertion = 32;
-
-    private static void InsertionSort(Span<ulong> keys)
-    {
-        for (var i = 1; i < keys.Length; i++)
-        {
-            var key = keys[i];
-            var j = i - 1;
-            for (; j >= 0 && keys[j] > key; j--) keys[j + 1] = keys[j];
-            keys[j + 1] = key;
-        }
-    }
-
-    private void Pass(ulong[] source, ulong[] target, int n, int shift, ulong mask, int buckets)
-    {
-        Array.Clear(_counts, 0, buckets);
-        for (var i = 0; i < n; i++) _counts[(int)((source[i] >> shift) & mask)]++;
-        var sum = 0;
-        for (var b = 0; b < buckets; b++)
-        {
-            var c = _counts[b];
-            _counts[b] = sum;
-            sum += c;
-        }
-        for (var i = 0; i < n; i++) target[_counts[(int)((source[i] >> shift) & mask)]++] = source[i];
+        _holes = false;
+        _runsStale = true;
     }
 }

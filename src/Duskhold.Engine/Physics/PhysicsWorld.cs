@@ -140,8 +140,7 @@ public sealed partial class PhysicsWorld
             var slot = _staleSlots[k];
             _stale[slot] = false;
             if (_colliders[slot] is not { } c) continue;
-            c.CacheShape();
-            _grid.Stage(c);
+            _grid.Stage(c, c.CacheShape());
             _hearsStay[slot] = c.HearsStay;
         }
         _staleSlots.Clear();

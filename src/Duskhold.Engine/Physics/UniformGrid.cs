@@ -41,13 +41,15 @@ internal sealed partial class UniformGrid
         set => _inverse = 1f / value;
     }
 
-    /// <summary>Takes a collider's shape of this step, cached just before.</summary>
-    public void Stage(Collider c)
+    /// <summary>Takes a collider's shape of this step, cached just before, with the bounds it cached.</summary>
+    public void Stage(Collider c, Bounds2 bounds)
     {
         if (_shapes.Length <= c.Slot) Array.Resize(ref _shapes, Math.Max(c.Slot + 1, _shapes.Length * 2));
+        var center = c.CachedCenter;
         // Circles carry their centre and radius so most misses never touch the collider.
-        var radius = c is CircleCollider ? c.CachedBounds.MaxX - c.CachedCenter.X : -1f;
-        _shapes[c.Slot] = new Entry(c.CachedBounds, c.CachedCenter.X, c.CachedCenter.Y, radius, c.LayerBit, c.OwnerId, c.Slot);
+        var radius = c is CircleCollider ? bounds.MaxX - center.X : -1f;
+        _shapes[c.Slot] = new Entry(bounds, center.X, center.Y, radius, c.LayerBit, c.OwnerId, c.Slot);
+        Joining(c.Slot);
     }
 
     /// <summary>Enters the <paramref name="live"/> colliders staged this step; <paramref name="colliders"/> says which slots are taken.</summary>

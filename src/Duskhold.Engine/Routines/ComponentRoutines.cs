@@ -13,7 +13,11 @@ public abstract partial class Component
     public void StopRoutine(RoutineHandle handle) => Scene.Routines.Stop(handle);
 
     /// <summary>Stops every routine this component started.</summary>
-    public void StopAllRoutines() => Scene.Routines.StopAll(this);
+    public void StopAllRoutines()
+    {
+        // Every pooled copy going back stops the routines of each of its components; most have none.
+        if (RoutineCount > 0) Scene.Routines.StopAll(this);
+    }
 
     /// <summary>Whether a routine is still running.</summary>
     public bool IsRoutineRunning(RoutineHandle handle) => Scene.Routines.IsRunning(handle);

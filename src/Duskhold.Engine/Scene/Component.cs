@@ -21,6 +21,9 @@ public abstract partial class Component
     // at the last fixed point.
     internal long AddedOrder;
     internal FrameCallbacks FrameCalls;
+    internal LifeHooks Hooks;
+    // Aimed at by a tween while on no object: the object it joins counts as aimed at.
+    internal bool AimedLoose;
     // The callback lists that still hold it, in the frame or left since their last sweep.
     internal FrameCallbacks Listed;
     internal bool InFrame;

@@ -38,7 +38,7 @@ internal sealed class FrameList(FrameCallbacks callback)
         | (Overrides(type, nameof(Component.Update)) ? FrameCallbacks.Update : 0)
         | (Overrides(type, nameof(Component.LateUpdate)) ? FrameCallbacks.LateUpdate : 0));
 
-    private static bool Overrides(Type type, string name)
+    internal static bool Overrides(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)

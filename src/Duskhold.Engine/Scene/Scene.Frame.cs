@@ -9,8 +9,9 @@ public sealed partial class Scene
     private readonly FrameList _fixedUpdates = new(FrameCallbacks.FixedUpdate);
     private readonly FrameList _updates = new(FrameCallbacks.Update);
     private readonly FrameList _lateUpdates = new(FrameCallbacks.LateUpdate);
-    // Components whose place in the frame may have changed since the last fixed point.
-    private readonly List<Component> _changed = [];
+    // Components whose place in the frame may have changed since the last fixed point. Held in a
+    // struct: a store into a list of an abstract class's references pays the covariant array check.
+    private readonly List<Queued> _changed = [];
     private readonly List<Component> _joining = [];
     private readonly List<Component> _starting = [];
     private int _inFrame;
@@ -20,15 +21,18 @@ public sealed partial class Scene
     {
         if (c.ChangeQueued || c.IsActiveAndEnabled == c.InFrame) return;
         c.ChangeQueued = true;
-        _changed.Add(c);
+        _changed.Add(new Queued(c));
     }
+
+    private readonly record struct Queued(Component Component);
 
     /// <summary>Components switched on join the callback lists, in the order they were added; those switched off or destroyed leave.</summary>
     private void ApplyFrameChanges()
     {
         if (_changed.Count == 0) return;
-        foreach (var c in _changed)
+        foreach (var queued in _changed)
         {
+            var c = queued.Component;
             c.ChangeQueued = false;
             var now = c.IsActiveAndEnabled;
             if (now != c.InFrame)

@@ -162,6 +162,7 @@ public sealed partial class Scene
         c.Registered = true;
         c.AddedOrder = ++_lastAddedOrder;
         c.FrameCalls = FrameList.Of(c);
+        c.Hooks = LifeHooksOf.Of(c);
         _registered.Add(c);
     }
 
@@ -173,19 +174,20 @@ public sealed partial class Scene
         if (active && !c.Awoken)
         {
             c.Awoken = true;
-            Call(c, "Awake", static c => c.Awake());
+            // A pooled copy switched on and off runs through every component; most have no hook.
+            if ((c.Hooks & LifeHooks.Awake) != 0) Call(c, "Awake", static c => c.Awake());
             if (c.IsDestroyed) return;
             active = c.IsActiveAndEnabled;
         }
         if (active && !c.EnabledCalled)
         {
             c.EnabledCalled = true;
-            Call(c, "OnEnable", static c => c.OnEnable());
+            if ((c.Hooks & LifeHooks.OnEnable) != 0) Call(c, "OnEnable", static c => c.OnEnable());
         }
         else if (!active && c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Call(c, "OnDisable", static c => c.OnDisable());
+            if ((c.Hooks & LifeHooks.OnDisable) != 0) Call(c, "OnDisable", static c => c.OnDisable());
             ComponentDisabled?.Invoke(c);
         }
         // An inactive object keeps no routines, whether or not the component was enabled.

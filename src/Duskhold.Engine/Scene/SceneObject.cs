@@ -11,6 +11,8 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children;
     private readonly List<Component> _components;
+    private WalkCopy<SceneObject> _childWalk;
+    private WalkCopy<Component> _componentWalk;
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     private SceneObject? _parent;
@@ -66,6 +68,27 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>
+    /// Goes up whenever a component or a child is added, removed or moved among the children:
+    /// while it stands, both lists hold what they held.
+    /// </summary>
+    public int Revision { get; private set; }
+
+    private void ChildrenChanged()
+    {
+        _childWalk.Changed();
+        Revision++;
+    }
+
+    private void ComponentsChanged()
+    {
+        _componentWalk.Changed();
+        Revision++;
+    }
+
+    /// <summary>Whether a tween may be aimed at the transform or a component: a pooled copy none is aimed at goes back without a walk of the tweens.</summary>
+    internal TweenAim Aim;
+
     /// <summary>True once a deferred destroy was asked for; the object goes at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
@@ -98,6 +121,7 @@ public sealed class SceneObject
             var list = Siblings;
             RemoveFrom(list);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Parent?.ChildrenChanged();
         }
     }
 
@@ -120,7 +144,9 @@ public sealed class SceneObject
     private void RemoveFrom(List<SceneObject> list)
     {
         var at = IndexIn(list);
-        if (at >= 0) list.RemoveAt(at);
+        if (at < 0) return;
+        list.RemoveAt(at);
+        Parent?.ChildrenChanged();
     }
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
@@ -149,6 +175,7 @@ public sealed class SceneObject
         RemoveFrom(Siblings);
         Parent = parent;
         Siblings.Add(this);
+        parent?.ChildrenChanged();
         Transform.ForceDirty();
         if (keepWorldPosition)
         {
@@ -166,7 +193,9 @@ public sealed class SceneObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Object '{Name}' is destroyed.");
         component.SceneObject = this;
+        if (component.AimedLoose) Aim = TweenAim.Foreign;
         _components.Add(component);
+        ComponentsChanged();
         if (component is RectTransform rt) UiRect ??= rt;
         if (component is IContactListener) RefreshContactListeners();
         Scene.OnComponentAdded(component);
@@ -300,8 +329,9 @@ public sealed class SceneObject
             if (_components.Count == 1) Scene.RefreshEnabled(_components[0]);
             return;
         }
-        using var copy = new PooledCopy<Component>(_components);
-        foreach (var c in copy.Items) Scene.RefreshEnabled(c);
+        var copy = _componentWalk.Take(_components, out var count);
+        for (var i = 0; i < count; i++) Scene.RefreshEnabled(copy[i]);
+        _componentWalk.Return(copy);
     }
 
     private void RefreshChildren()
@@ -311,8 +341,9 @@ public sealed class SceneObject
             if (_children.Count == 1) _children[0].RefreshActive();
             return;
         }
-        using var copy = new PooledCopy<SceneObject>(_children);
-        foreach (var child in copy.Items) child.RefreshActive();
+        var copy = _childWalk.Take(_children, out var count);
+        for (var i = 0; i < count; i++) copy[i].RefreshActive();
+        _childWalk.Return(copy);
     }
 
     internal void InitActive(bool activeInHierarchy) => _activeInHierarchy = activeInHierarchy;
@@ -320,6 +351,7 @@ public sealed class SceneObject
     internal void AttachWithoutWake(Component c)
     {
         _components.Add(c);
+        ComponentsChanged();
         if (c is RectTransform rt) UiRect ??= rt;
         if (c is IContactListener) RefreshContactListeners();
     }
@@ -332,11 +364,13 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent._children.Add(this);
+        parent.ChildrenChanged();
+        parent.Transform.ChildLinked();
     }
 
     internal void RemoveComponent(Component c)
     {
-        _components.Remove(c);
+        if (_components.Remove(c)) ComponentsChanged();
         if (c == UiRect) UiRect = GetComponent<RectTransform>();
         if (c is IContactListener) RefreshContactListeners();
     }

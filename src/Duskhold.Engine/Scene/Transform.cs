@@ -15,7 +15,16 @@ public sealed class Transform
     private Matrix3x2 _world = Matrix3x2.Identity;
     // Kept with the matrix, under the same dirty flag: colliders read it for every shape of every step.
     private Vector3 _lossyScale = Vector3.One;
+    // Also kept under the dirty flag: world Z is read with every world position, and a parent's
+    // inverse with every world position set under it (a pooled copy parked under its pool).
+    private float _worldZ;
+    private Matrix3x2 _inverse;
+    private bool _inverseKept;
     private bool _dirty = true;
+    // Whether a child may hold a clean matrix: set when one works its matrix out, cleared when a
+    // mark has walked them all. A mark need not visit children it would find dirty already, and in
+    // a run that never draws most children's matrices are never read.
+    private bool _childMayBeClean;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -59,14 +68,18 @@ public sealed class Transform
                     * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
                 if (Parent is { } p)
                 {
+                    p._childMayBeClean = true;
                     _world = local * p.WorldMatrix;
                     _lossyScale = _localScale * p._lossyScale;
+                    _worldZ = _localPosition.Z + p._worldZ;
                 }
                 else
                 {
                     _world = local;
                     _lossyScale = _localScale;
+                    _worldZ = _localPosition.Z + 0f;
                 }
+                _inverseKept = false;
                 _dirty = false;
             }
             return _world;
@@ -115,9 +128,14 @@ public sealed class Transform
     /// <summary>Maps a world point into this transform's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix3x2.Invert(WorldMatrix, out var inverse);
-        var v = Vector2.Transform(new Vector2(world.X, world.Y), inverse);
-        return new Vector3(v, world.Z - WorldZ());
+        var m = WorldMatrix;
+        if (!_inverseKept)
+        {
+            Matrix3x2.Invert(m, out _inverse);
+            _inverseKept = true;
+        }
+        var v = Vector2.Transform(new Vector2(world.X, world.Y), _inverse);
+        return new Vector3(v, world.Z - _worldZ);
     }
 
     /// <summary>Maps a direction (no translation) into the world.</summary>
@@ -125,7 +143,11 @@ public sealed class Transform
 
     public void Translate(Vector3 delta) => LocalPosition += delta;
 
-    private float WorldZ() => _localPosition.Z + (Parent?.WorldZ() ?? 0f);
+    private float WorldZ()
+    {
+        if (_dirty) _ = WorldMatrix;
+        return _worldZ;
+    }
 
     // The colliders of the owner taking part in physics: told when the world form changes, so
     // the step caches only the shapes that moved. A clean matrix means they hold the current
@@ -140,9 +162,14 @@ public sealed class Transform
         {
             for (var i = 0; i < colliders.Count; i++) colliders[i].ShapeChanged();
         }
+        if (!_childMayBeClean) return;
+        _childMayBeClean = false;
         var children = Owner.ChildList;
         for (var i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }
+
+    /// <summary>Notes a child linked in without a mark: its matrix may be clean.</summary>
+    internal void ChildLinked() => _childMayBeClean = true;
 
     internal void ForceDirty()
     {

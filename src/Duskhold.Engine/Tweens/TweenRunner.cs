@@ -160,14 +160,40 @@ public sealed class TweenRunner
     /// </summary>
     public long Changes { get; internal set; }
 
+    /// <summary>Marks the object a tween's target belongs to: one no tween is aimed at needs no walk of the tweens.</summary>
+    internal static void NoteAimed(Tween tween, object target)
+    {
+        switch (target)
+        {
+            case Transform t: Mark(t.Owner, tween.Runner); break;
+            case Component { SceneObject: { } o }: Mark(o, tween.Runner); break;
+            case Component c: c.AimedLoose = true; break;
+        }
+    }
+
+    // Only the object's own scene's runner may later clear the mark: it alone walks the tweens that count.
+    private static void Mark(SceneObject o, TweenRunner? by)
+    {
+        if (o.Aim == TweenAim.Foreign) return;
+        o.Aim = by != null && ReferenceEquals(by, o.Scene.Tweens) ? TweenAim.Own : TweenAim.Foreign;
+    }
+
+    // A walk found no tween on the object: none is until one is aimed at it again (a killed tween never plays again).
+    private void Unmark(SceneObject o)
+    {
+        if (o.Aim == TweenAim.Own && ReferenceEquals(o.Scene.Tweens, this)) o.Aim = TweenAim.None;
+    }
+
     /// <summary>Whether a tween, or a step of a sequence, that is not killed targets the object's transform or one of its components.</summary>
     public bool AnyTargetOn(SceneObject owner)
     {
+        if (owner.Aim == TweenAim.None) return false;
         foreach (var t in _active)
         {
             if (t.State == TweenState.Killed || t.Parent != null) continue;
             if (IsOn(t.Target, owner) || (t is Sequence s && s.ContainsOn(owner))) return true;
         }
+        Unmark(owner);
         return false;
     }
 
@@ -175,10 +201,21 @@ public sealed class TweenRunner
     public bool AnyTargetOnAny(ReadOnlySpan<SceneObject> owners)
     {
         if (owners.Length == 1) return AnyTargetOn(owners[0]);
+        if (!AnyAimed(owners)) return false;
         foreach (var t in _active)
         {
             if (t.State == TweenState.Killed || t.Parent != null) continue;
             if (IsOnAny(t.Target, owners) || (t is Sequence s && s.ContainsOnAny(owners))) return true;
+        }
+        foreach (var o in owners) Unmark(o);
+        return false;
+    }
+
+    private static bool AnyAimed(ReadOnlySpan<SceneObject> owners)
+    {
+        foreach (var o in owners)
+        {
+            if (o.Aim != TweenAim.None) return true;
         }
         return false;
     }

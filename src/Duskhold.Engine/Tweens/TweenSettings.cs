@@ -47,6 +47,7 @@ public static class TweenSettings
     public static T SetTarget<T>(this T tween, object target) where T : Tween
     {
         tween.Target = target;
+        TweenRunner.NoteAimed(tween, target);
         if (tween.Runner != null) tween.Runner.Changes++;
         return tween;
     }

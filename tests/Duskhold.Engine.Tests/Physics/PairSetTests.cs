@@ -93,6 +93,65 @@ public class PairSetTests
         }
     }
 
+    // The notices of a step come in pair order, the pair's lower slot first: exits, then enters,
+    // then stays. A crowd swept or gridded, thinning and packing so that the pairs found cross
+    // the number above which they are sorted rather than looked up, with some colliders
+    // switched off and on between steps so that slots are freed and taken again. Positions and
+    // radii are exact in binary, so the test of every pair here agrees with the step to the bit.
+    [Theory]
+    [InlineData(100)]
+    [InlineData(300)]
+    public void Notices_come_in_pair_order_however_many_pairs_a_step_finds(int count)
+    {
+        var f = new PhysicsFixture();
+        var rng = new Random(5);
+        var colliders = new List<CircleCollider>();
+        for (var i = 0; i < count; i++) colliders.Add(f.Circle($"C{i}", 0, 0, i % 3 == 0 ? 0.75f : 0.5f, layer: i % 2));
+        var previous = new HashSet<(Collider, Collider)>();
+        var fewest = int.MaxValue;
+        var most = 0;
+        float[] spreads = [count / 8f, count / 2f, count / 5f, count, count / 12f, count / 3f];
+        for (var round = 0; round < spreads.Length * 2; round++)
+        {
+            var cells = (int)(spreads[round % spreads.Length] * 4);
+            foreach (var c in colliders) PhysicsFixture.MoveTo(c, rng.Next(cells) * 0.25f, rng.Next(cells / 4) * 0.25f);
+            if (round > 0)
+            {
+                for (var k = round % 5; k < colliders.Count; k += 9)
+                {
+                    colliders[k].Enabled = !colliders[k].Enabled;
+                    previous.RemoveWhere(p => p.Item1 == colliders[k] || p.Item2 == colliders[k]);
+                }
+            }
+            var log = f.StepLog();
+            var current = new HashSet<(Collider, Collider)>();
+            var live = colliders.Where(c => c.Enabled).OrderBy(c => c.Slot).ToList();
+            for (var i = 0; i < live.Count; i++)
+            {
+                for (var j = i + 1; j < live.Count; j++)
+                {
+                    var r = live[i].WorldRadius + live[j].WorldRadius;
+                    if (Vector2.DistanceSquared(live[i].WorldCenter, live[j].WorldCenter) <= r * r) current.Add((live[i], live[j]));
+                }
+            }
+            string Lines(string kind, IEnumerable<(Collider A, Collider B)> pairs) => string.Join(" ", pairs
+                .OrderBy(p => Math.Min(p.A.Slot, p.B.Slot)).ThenBy(p => Math.Max(p.A.Slot, p.B.Slot))
+                .Select(p => p.A.Slot < p.B.Slot ? p : (p.B, p.A))
+                .Select(p => $"{kind}:{p.Item1.Name}>{p.Item2.Name} {kind}:{p.Item2.Name}>{p.Item1.Name}"));
+            var expected = string.Join(" ", new[]
+            {
+                Lines("exit", previous.Except(current)),
+                Lines("enter", current.Except(previous)),
+                Lines("stay", current.Intersect(previous)),
+            }.Where(part => part.Length > 0));
+            Assert.Equal(expected, log);
+            fewest = Math.Min(fewest, current.Count);
+            most = Math.Max(most, current.Count);
+            previous = current;
+        }
+        Assert.True(fewest < 200 && most > 400, $"pairs ranged {fewest} to {most}");
+    }
+
     // Only one side hears the stay: it still hears it, and a listener that joins while its pair
     // touches hears the next stay; the side that hears no stay still gets the enter and the exit.
     [Fact]

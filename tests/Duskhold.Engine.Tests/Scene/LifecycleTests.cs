@@ -200,4 +200,35 @@ public sealed class LifecycleTests
         Assert.True(o.IsDestroyed);
         Assert.All(o.Components, c => Assert.True(c.IsDestroyed));
     }
+
+    /// <summary>
+    /// An object keeps its lists between switches: one switched on again after it gained and lost
+    /// components and children while off, and had its children reordered, walks them as they stand.
+    /// </summary>
+    [Fact]
+    public void An_object_switched_on_again_walks_the_components_and_children_it_has_now()
+    {
+        var o = Scene.CreateObject("o");
+        Add(o, "a");
+        var b = Add(o, "b");
+        var kept = Scene.CreateObject("kept", o);
+        Add(kept, "kept");
+        var leaving = Scene.CreateObject("leaving", o);
+        Add(leaving, "leaving");
+        o.SetActive(false);
+        o.SetActive(true);
+        o.SetActive(false);
+        Add(o, "c");
+        Scene.DestroyComponent(b);
+        leaving.SetParent(null);
+        var joining = Scene.CreateObject("joining", o);
+        Add(joining, "joining");
+        joining.SetAsFirstSibling();
+        _log.Clear();
+        o.SetActive(true);
+        Assert.Equal(["a:enable", "c:awake", "c:enable", "joining:awake", "joining:enable", "kept:enable"], _log);
+        _log.Clear();
+        o.SetActive(false);
+        Assert.Equal(["joining:disable", "kept:disable", "a:disable", "c:disable"], _log);
+    }
 }

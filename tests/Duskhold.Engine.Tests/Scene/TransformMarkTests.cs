@@ -11,7 +11,7 @@ public sealed class TransformMarkTests
     /// Moves, turns, scales, re-parents (keeping the world place or not) and clones objects of a
     /// small tree in a seeded order, reading one object's world form after each step: every read
     /// equals the matrix composed afresh from the local values up the parents, whichever objects
-    /// were read or left unread before.
+    /// were read or left unread before, and a world position set is the one read back.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -31,7 +31,13 @@ public sealed class TransformMarkTests
                 case 0: t.LocalPosition = new Vector3(Next(random, 10), Next(random, 10), 0); break;
                 case 1: t.LocalRotation = Next(random, 180); break;
                 case 2: t.LocalScale = new Vector3(1 + Next(random, 0.5f), 1 + Next(random, 0.5f), 1); break;
-                case 3: t.Position = new Vector3(Next(random, 10), Next(random, 10), 0); break;
+                case 3:
+                    var at = new Vector3(Next(random, 10), Next(random, 10), Next(random, 2));
+                    t.Position = at;
+                    // Far from its parents' origin a float holds fewer decimals; a stale inverse misses by whole units.
+                    var far = o.Parent is { } p ? new Vector2(p.Transform.WorldMatrix.M31, p.Transform.WorldMatrix.M32).Length() : 0;
+                    Assert.True(Vector3.Distance(at, t.Position) < 1e-2f + 1e-4f * far, $"step {step}, {o.Name}: set {at}, got {t.Position}");
+                    break;
                 case 4:
                     var parent = objects[random.Next(objects.Count)];
                     if (!IsUnder(parent, o)) o.SetParent(parent, keepWorldPosition: random.Next(2) == 0);

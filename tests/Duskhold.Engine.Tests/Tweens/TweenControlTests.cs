@@ -119,9 +119,34 @@ public sealed class TweenControlTests : TweenFixture
         Assert.False(Tweens.AnyTargetOn(o));
         Tweens.Sequence().AppendInterval(0.1).Append(ToValue(2, 1).SetTarget(component));
         Assert.True(Tweens.AnyTargetOn(o));
-        Assert.False(Tweens.AnyTargetOn(scene.CreateObject("third")));
+        var third = scene.CreateObject("third");
+        Assert.False(Tweens.AnyTargetOn(third));
+        Assert.True(Tweens.AnyTargetOnAny([third, o]));
+        Assert.False(Tweens.AnyTargetOnAny([third, scene.CreateObject("fourth")]));
+        // A component aimed at before it joins an object is found on the object it joins.
+        var loose = new Probe();
+        ToValue(3, 1).SetTarget(loose);
+        var late = scene.CreateObject("late");
+        late.AddComponent(loose);
+        Assert.True(Tweens.AnyTargetOn(late));
+        Assert.True(Tweens.AnyTargetOnAny([third, late]));
         // Every tween made or aimed moves the counter on, so a caller can trust an earlier answer while it stands still.
         Assert.True(Tweens.Changes >= before + 5);
+    }
+
+    /// <summary>A walk of one scene's tweens that finds none on an object says nothing of another scene's tweens aimed at it.</summary>
+    [Fact]
+    public void A_tween_of_another_scene_aimed_at_an_object_stays_found_after_its_own_scene_finds_none()
+    {
+        var o = Host.Loop.Scene.CreateObject("o");
+        var elsewhere = new HeadlessHost(frameDelta: 0.05).Loop.Scene.Tweens;
+        elsewhere.To(() => Value, v => Value = v, 1f, 1).SetTarget(o.Transform);
+        Assert.False(Tweens.AnyTargetOn(o));
+        Assert.True(elsewhere.AnyTargetOn(o));
+        var own = o.Transform.TweenLocalScale(2f, 1);
+        own.Kill();
+        Assert.False(Tweens.AnyTargetOn(o));
+        Assert.True(elsewhere.AnyTargetOnAny([o, Host.Loop.Scene.CreateObject("other")]));
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class PooledCopy : Component
         try
         {
             own.Clear();
-            Gather(SceneObject, own);
+            GatherParts(own);
             // Most copies go back with no tween on them: one walk of the tweens for all of the copy's
             // objects then spares one walk per object, for as long as no tween is made or aimed meanwhile.
             var tweens = Tweens;
@@ -75,14 +75,47 @@ public sealed class PooledCopy : Component
     [ThreadStatic] private static List<List<SceneObject>>? _own;
     [ThreadStatic] private static int _depth;
 
+    // The copy's own objects as last gathered, and every object the gathering looked at with its
+    // revision then: while none moved on, the same objects make the copy, and the copies parented
+    // under it are the same.
+    // Made at the first return: most copies a pool makes up front never go out.
+    private List<SceneObject>? _parts;
+    private List<(SceneObject Object, int Revision)>? _looked;
+
+    private void GatherParts(List<SceneObject> into)
+    {
+        var parts = _parts ??= [];
+        var looked = _looked ??= [];
+        if (!PartsCurrent(looked))
+        {
+            parts.Clear();
+            looked.Clear();
+            Gather(SceneObject, parts, looked);
+        }
+        into.AddRange(parts);
+    }
+
+    private static bool PartsCurrent(List<(SceneObject Object, int Revision)> looked)
+    {
+        if (looked.Count == 0) return false;
+        foreach (var (o, revision) in CollectionsMarshal.AsSpan(looked))
+        {
+            if (o.Revision != revision) return false;
+        }
+        return true;
+    }
+
     // Copies of other kinds parented under this one keep their own lives and their own returns.
-    private static void Gather(SceneObject o, List<SceneObject> into)
+    private static void Gather(SceneObject o, List<SceneObject> into, List<(SceneObject, int)> looked)
     {
         into.Add(o);
+        looked.Add((o, o.Revision));
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (Of(children[i]) == null) Gather(children[i], into);
+            var child = children[i];
+            if (Of(child) == null) Gather(child, into, looked);
+            else looked.Add((child, child.Revision));
         }
     }
 

@@ -196,6 +196,40 @@ public sealed class PoolTests : SingletonTest
         Assert.Equal(TweenState.Killed, madeByKill!.State);
         Assert.True(nestedTween.IsActive);
     }
+
+    /// <summary>
+    /// A copy remembers which objects are its own between returns: one that changed while it was
+    /// out (a part that became a copy of its own, stopped being one, a child added) is gathered anew.
+    /// </summary>
+    [Fact]
+    public void A_copy_going_back_after_its_objects_changed_ends_the_tweens_of_what_is_its_own_now()
+    {
+        var fx = TakeShown(null);
+        _pool.PushToPool("FX_Spark", fx, null);
+        var glow = fx.Find("Glow")!;
+
+        Assert.Same(fx, TakeShown(null));
+        var record = glow.AddComponent<PooledCopy>();
+        var glowTween = glow.Transform.TweenLocalScale(2f, 1);
+        _pool.PushToPool("FX_Spark", fx, null);
+        Assert.True(glowTween.IsActive);
+
+        Assert.Same(fx, TakeShown(null));
+        Scene.DestroyComponent(record);
+        glowTween = glow.Transform.TweenLocalScale(2f, 1);
+        var added = fx.CreateChildForTest("Added");
+        var addedTween = added.Transform.TweenLocalScale(2f, 1);
+        _pool.PushToPool("FX_Spark", fx, null);
+        Assert.Equal(TweenState.Killed, glowTween.State);
+        Assert.Equal(TweenState.Killed, addedTween.State);
+    }
+
+    private SceneObject TakeShown(SceneObject? parent)
+    {
+        var copy = _pool.PopFromPool("FX_Spark", parent)!;
+        copy.SetActive(true);
+        return copy;
+    }
 }
 
 internal static class SceneObjectTestExtensions
