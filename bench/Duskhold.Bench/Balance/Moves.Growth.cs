@@ -90,23 +90,47 @@ public sealed partial class Moves
 
     private static (int, ulong)? NextEquipmentLevel() => CheapestWornLevel() is { } item ? (EquipmentStone, item.LevelUpCost) : null;
 
-    // The skills of the worn weapons' classes the character's level allows, below their cap.
+    // The skills of the worn weapons' classes the character's level allows, below their cap; among
+    // equal costs the first, the first weapon's class before the second's. Walked on every walk of the policy, so in loops.
     private static ActiveSkill? CheapestSkill()
     {
-        var classes = new[] { Data.Weapon1?.weaponClass, Data.Weapon2?.weaponClass }.OfType<eWeaponClass>().Distinct();
-        return classes.SelectMany(Data.GetActiveSkillList)
-            .Where(s => s.level > 0 && !s.IsMaxLevel && s.NeedLevel <= Data.GetLevel())
-            .MinBy(s => s.GetLevelUpCost());
+        var first = Data.Weapon1?.weaponClass;
+        var second = Data.Weapon2?.weaponClass;
+        var best = Cheaper(null, first);
+        return second != first ? Cheaper(best, second) : best;
+    }
+
+    private static ActiveSkill? Cheaper(ActiveSkill? best, eWeaponClass? weaponClass)
+    {
+        if (weaponClass is not { } kind) return best;
+        var level = Data.GetLevel();
+        var least = best?.GetLevelUpCost() ?? 0;
+        foreach (var skill in Data.GetActiveSkillList(kind))
+        {
+            if (skill.level <= 0 || skill.IsMaxLevel || skill.NeedLevel > level) continue;
+            var cost = skill.GetLevelUpCost();
+            if (best != null && cost >= least) continue;
+            (best, least) = (skill, cost);
+        }
+        return best;
     }
 
     private static (int, ulong)? NextSkillLevel() => CheapestSkill() is { } skill ? (SkillStone, skill.GetLevelUpCost()) : null;
 
     // The row whose next level costs least; none when every row is at its cap.
-    private static (string Key, ulong Price)? Cheapest(IEnumerable<(string Key, ulong? Price)> rows) =>
-        rows.Where(r => r.Price != null).Select(r => (r.Key, r.Price!.Value)).OrderBy(r => r.Item2).Cast<(string, ulong)?>().FirstOrDefault();
+    // Among equal prices the first row listed.
+    private static (string Key, ulong Price)? Cheapest(string[] keys, Func<ReinforceData, ulong?> price)
+    {
+        (string Key, ulong Price)? best = null;
+        foreach (var key in keys)
+        {
+            if (price(Row(key)) is { } p && (best is not { } b || p < b.Price)) best = (key, p);
+        }
+        return best;
+    }
 
     private static (string Key, ulong Price)? CheapestGoldRow() =>
-        Cheapest(GoldRows.Select(key => (key, Row(key).GetLevelUpCost(CurrencyType.GOLD, Utils.GetNeedUpgradeGold(Row(key).level)))));
+        Cheapest(GoldRows, row => row.GetLevelUpCost(CurrencyType.GOLD, Utils.GetNeedUpgradeGold(row.level)));
 
     /// <summary>The reinforce screen's gold level-up of the row whose next level costs least.</summary>
     private static bool Reinforce()
@@ -119,7 +143,7 @@ public sealed partial class Moves
     private static (int, ulong)? NextReinforce() => CheapestGoldRow() is { } row ? (Gold, row.Price) : null;
 
     private static (string Key, ulong Price)? CheapestRebirthRow() =>
-        Cheapest(RebirthRows.Select(key => (key, Row(key).GetRebirthLevelUpCost(CurrencyType.REINFORCE_STONE))));
+        Cheapest(RebirthRows, row => row.GetRebirthLevelUpCost(CurrencyType.REINFORCE_STONE));
 
     /// <summary>The rebirth reinforcement's level-up, paid in the relic stones a rebirth brings.</summary>
     private static bool RebirthReinforce()

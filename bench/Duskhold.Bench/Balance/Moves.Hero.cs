@@ -101,14 +101,20 @@ public sealed partial class Moves
         WaitingRune() is var (skill, _) && skill.runes.Count(r => r.enabled) >= skill.runeSlotCapacity ? (Gem, RuneSlot.Price) : null;
 
     // The cheapest costume not owned yet, at its sale price once the sale opened; the owned ones all add their stats.
+    // Among equal prices the first by weapon, then kind (1 to 4, 1 to 3), then table order: one walk of the table, every walk of the policy.
     private static (SkinSpecData Row, ulong Price)? CheapestCostume()
     {
         var skins = Data.GetSkinDataSet();
         if (SpecDataManager.Instance is not { } spec) return null;
-        return Enumerable.Range(1, 4).SelectMany(weapon => Enumerable.Range(1, 3).SelectMany(type => spec.GetSkinSpecDatas(weapon, type)))
-            .Where(row => !skins.IsHaveSkin(row.id))
-            .Select(row => (row, CostumeBuyDetail.SaleOpen(row) ? CostumeBuyDetail.SalePrice(row) : (ulong)Math.Max(0, row.price_value)))
-            .OrderBy(r => r.Item2).Cast<(SkinSpecData, ulong)?>().FirstOrDefault();
+        (SkinSpecData Row, ulong Price)? best = null;
+        foreach (var row in spec.gameSpec.spec_skin ?? [])
+        {
+            if (row.weapon_type is < 1 or > 4 || row.type is < 1 or > 3 || skins.IsHaveSkin(row.id)) continue;
+            var price = CostumeBuyDetail.SaleOpen(row) ? CostumeBuyDetail.SalePrice(row) : (ulong)Math.Max(0, row.price_value);
+            if (best is not var (first, least) || price < least || (price == least && (row.weapon_type, row.type).CompareTo((first.weapon_type, first.type)) < 0))
+                best = (row, price);
+        }
+        return best;
     }
 
     /// <summary>The costume tab: the cheapest costume bought through its buy panel, and worn when it fits the weapon in hand.</summary>

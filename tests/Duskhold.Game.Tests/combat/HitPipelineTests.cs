@@ -296,4 +296,32 @@ public sealed class HitPipelineTests : CombatTest
         Assert.False(Pool.Unseen(AttackPools.HeroArrow));
         Assert.False(Pool.Unseen(Skill4.PoolName));
     }
+
+    [Fact]
+    public void A_world_that_never_draws_snaps_the_bar_and_keeps_no_flash_or_order_and_a_drawn_blow_shows_them_again()
+    {
+        var world = WorldSystem.For(Scene);
+        world.Undrawn = true;
+        var target = Target(eUnitType.None, 0);
+        Settle();
+        var bar = target._hpBar!._tsHpBar!.Owner.GetComponent<BarGauge>()!;
+        var order = target._skeleton!.Order;
+        target.BeHit(Blow(null, TargetHp / 2));
+        Assert.False(target.IsFlashing || target._hpBar.Enabled);
+        Assert.Equal((0.5f, 0.5f), (bar.value, bar.Trail));
+        target.Transform.Position += new Vector3(0, -2, 0);
+        target.RefreshOrder();
+        Assert.Equal(order, target._skeleton.Order);
+
+        world.Undrawn = false;
+        target.RefreshOrder();
+        Assert.Equal(-(int)(target._hitColl!.Transform.Position.Y * 1000), target._skeleton.Order);
+        target.BeHit(Blow(null, TargetHp / 4));
+        Assert.True(target.IsFlashing);
+        Host.Step();
+        Assert.InRange(bar.value, 0.25f + 1e-3f, 0.5f - 1e-3f);
+        Host.RunFor(HpBar.EaseSeconds);
+        Assert.Equal(0.25f, bar.value, 1e-4f);
+        Assert.True(bar.Trail > bar.value);
+    }
 }

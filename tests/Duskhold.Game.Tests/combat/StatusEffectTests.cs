@@ -225,6 +225,26 @@ public sealed class StatusEffectTests : CombatTest
         Assert.Equal([0.333f, 0.333f, 0.333f, 0.333f, 0.733f], shown.Select(p => MathF.Round(p.Y, 3)));
     }
 
+    [Fact]
+    public void A_world_that_never_draws_shows_no_icon_and_its_first_drawn_frame_lays_out_the_counted_ones()
+    {
+        var (_, holder) = Target();
+        var world = WorldSystem.For(Scene);
+        world.Undrawn = true;
+        holder.PushCnt(eCCType.Poison, 12);
+        holder.PushCnt(eCCType.Fire, 1);
+        holder.PushCnt(eCCType.Freeze, 1);
+        holder.PopCnt(eCCType.Freeze, -1);
+        Host.Step();
+        Assert.All(holder._goIcon, icon => Assert.False(icon?.ActiveSelf ?? false));
+
+        world.Undrawn = false;
+        Host.Step();
+        var shown = holder._goIcon.Where(i => i is { ActiveSelf: true }).Select(i => MathF.Round(i!.Transform.LocalPosition.X, 3)).ToList();
+        Assert.Equal([-0.25f, 0.25f], shown);
+        Assert.Equal(("x12", Paint.Hex("#FFF000")), (holder._txtCnt[(int)eCCType.Poison]!.Text, holder._txtCnt[(int)eCCType.Poison]!.Color));
+    }
+
     [Theory]
     [InlineData(9, "x9", "#FFFFFF")]
     [InlineData(10, "x10", "#FFF000")]

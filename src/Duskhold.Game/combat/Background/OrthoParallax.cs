@@ -8,7 +8,8 @@ namespace Duskhold.Game;
 /// <see cref="ts"/> (the world camera) times the layer's <see cref="BGLayer.speedOverCam"/>
 /// (1 keeps a layer with the camera, 0 leaves it in the world); y and z stay. Enabling it puts
 /// every layer back at x 0. A frame whose camera x is the one last placed for moves nothing:
-/// each move marks a layer's whole subtree for a new world matrix.
+/// each move marks a layer's whole subtree for a new world matrix. A world that never draws
+/// moves nothing: the layers are only drawn, and the first drawn frame places them.
 /// </summary>
 public sealed class OrthoParallax : Component
 {
@@ -28,6 +29,7 @@ public sealed class OrthoParallax : Component
     }
 
     private float? _placedFor;
+    private WorldSystem? _world;
 
     protected override void Awake() => instance = this;
 
@@ -40,6 +42,11 @@ public sealed class OrthoParallax : Component
     protected override void LateUpdate()
     {
         if (ts == null) return;
+        if (this.Undrawn(ref _world))
+        {
+            _placedFor = null;
+            return;
+        }
         var x = ts.Position.X;
         if (_placedFor == x) return;
         _placedFor = x;

@@ -7,7 +7,8 @@ namespace Duskhold.Game;
 /// A pooled coin that flies from a world point to its currency's place on the HUD, purely as
 /// feedback: the currency itself is paid elsewhere. It leaves to one side and upwards, homes
 /// in for 0.95 s, then flies straight; it is collected on arrival, or when its time runs out
-/// whatever its position, and goes back to its pool once.
+/// whatever its position, and goes back to its pool once. A world that never draws launches
+/// none: the flight, its landing flash and the icon's bounce are only seen.
 /// </summary>
 public abstract class CurrencyDrop : Component
 {
@@ -60,10 +61,10 @@ public abstract class CurrencyDrop : Component
 
     private Transform Own => _transform ??= Transform;
 
-    /// <summary>Takes a drop of the kind from the object pool and starts it at a world point; none without the pool or the kind.</summary>
+    /// <summary>Takes a drop of the kind from the object pool and starts it at a world point; none without the pool or the kind, or in a world that never draws.</summary>
     public static CurrencyDrop? Launch(string key, Vector3 pos)
     {
-        if (OstObjectPool.instance?.PopFromPool(key, null)?.GetComponent<CurrencyDrop>() is not { } drop) return null;
+        if (OstObjectPool.instance is not { Undrawn: false } pool || pool.PopFromPool(key, null)?.GetComponent<CurrencyDrop>() is not { } drop) return null;
         drop.Init(pos);
         return drop;
     }

@@ -13,17 +13,19 @@ public partial class Entity
 
     // Game seconds into the running flash; NaN when none runs.
     private float _flashTime = float.NaN;
+    private WorldSystem? _world;
 
     /// <summary>Whether the hit flash runs now.</summary>
     public bool IsFlashing => !float.IsNaN(_flashTime);
 
     /// <summary>
     /// The hit flash: the figure blends to white and back twice, each half 0.2 s from full white
-    /// (to 0.7, then to nothing). A blow during a flash does not restart it.
+    /// (to 0.7, then to nothing). A blow during a flash does not restart it. A world that never
+    /// draws has no flash: the fill is only drawn.
     /// </summary>
     public virtual void BeHitEffect()
     {
-        if (_skeleton == null || IsFlashing) return;
+        if (_skeleton == null || IsFlashing || this.Undrawn(ref _world)) return;
         _flashTime = 0;
         SetSkeletonColorShader(Color.White, null);
     }

@@ -16,9 +16,15 @@ public sealed partial class CCEntity
     private static string?[] _stackTexts = new string?[128];
     private static readonly Lock StackGate = new();
 
+    // A world that never draws only notes that the icons are behind; its first drawn frame lays them out.
+    private bool _iconsBehind;
+    private WorldSystem? _world;
+
     /// <summary>Shows the icon of every counted kind that is on (the stun has none); the poison shows its stacks.</summary>
     public void RefreshUI()
     {
+        _iconsBehind = this.Undrawn(ref _world);
+        if (_iconsBehind) return;
         foreach (var (type, count) in _ccCount)
         {
             if (type == eCCType.Stun) continue;

@@ -10,6 +10,7 @@ public sealed partial class CCEntity
 
     protected override void Update()
     {
+        if (_iconsBehind && !this.Undrawn(ref _world)) RefreshUI();
         if (_entity == null || _entity.IsDeath()) return;
         var delta = Time.DeltaTime;
         if (!Tick(eCCType.PoisonDot, ref _poisonDotTick, delta, CombatPools.PoisonDotFx, "sfx_soul_poison")) return;

@@ -136,10 +136,10 @@ public partial class Entity
         UpdateTargetLook(t.GetPosition());
     }
 
-    /// <summary>Units lower on the screen draw in front: the order is -(int)(body y × 1000).</summary>
+    /// <summary>Units lower on the screen draw in front: the order is -(int)(body y × 1000), kept only in a world that draws.</summary>
     public void RefreshOrder()
     {
-        if (_hitColl == null || _skeleton == null) return;
+        if (_hitColl == null || _skeleton == null || this.Undrawn(ref _world)) return;
         _skeleton.Order = -(int)(_hitColl.Transform.Position.Y * 1000);
     }
 

@@ -6,6 +6,8 @@ namespace Duskhold.Game;
 /// The bars over a unit: its HP in its team's colour and, while it holds a shield, the shield
 /// above it. Each eases to a new share in 0.1 s of game time; while a shield is up the HP bar
 /// keeps its last value. The bars are <see cref="InGameSlider"/> objects whose gauge is eased here.
+/// In a world that never draws a bar snaps to its share, trail and all, and sits out the frames:
+/// nothing eases unseen, and a frame drawn later shows the share of the last change.
 /// </summary>
 public sealed class HpBar : Component
 {
@@ -21,6 +23,7 @@ public sealed class HpBar : Component
 
     private BarGauge? _hp, _shield;
     private Ease _hpEase = Ease.Done, _shieldEase = Ease.Done;
+    private WorldSystem? _world;
 
     private BarGauge? HpGauge => _hp ??= _tsHpBar?.Owner.GetComponent<BarGauge>();
 
@@ -40,7 +43,7 @@ public sealed class HpBar : Component
         if (_entity == null) return;
         var max = _entity.GetMaxHp();
         if (max == 0 || RefreshShield()) return;
-        if (HpGauge is { } gauge) _hpEase = Ease.Start(gauge.value, Share(_entity.GetHp(), max));
+        if (HpGauge is { } gauge) _hpEase = Move(gauge, Share(_entity.GetHp(), max));
     }
 
     /// <summary>Shows and eases the shield bar while the owner holds a shield; false (bar hidden) otherwise.</summary>
@@ -49,12 +52,25 @@ public sealed class HpBar : Component
         if (_tsShieldBar == null) return false;
         if (_entity?._ccEntity is { _curShieldHp: not 0 } holder)
         {
-            if (ShieldGauge is { } gauge) _shieldEase = Ease.Start(gauge.value, Share(holder._curShieldHp, holder._maxShieldHp));
+            if (ShieldGauge is { } gauge) _shieldEase = Move(gauge, Share(holder._curShieldHp, holder._maxShieldHp));
             _tsShieldBar.Owner.SetActive(true);
             return true;
         }
         _tsShieldBar.Owner.SetActive(false);
         return false;
+    }
+
+    private Ease Move(BarGauge gauge, float share)
+    {
+        if (!this.Undrawn(ref _world))
+        {
+            Enabled = true;
+            return Ease.Start(gauge.value, share);
+        }
+        gauge.Snap(share);
+        // With nothing to ease the bar leaves the frame's updates until a drawn change eases it again.
+        Enabled = false;
+        return Ease.Done;
     }
 
     private static float Share(long part, long whole) => whole == 0 ? 0 : Math.Clamp(part / (float)whole, 0f, 1f);

@@ -11,6 +11,8 @@ public partial class SoulEntity
 
     // Each drift starts the next from its end, the whole time a soul is shown: one callback and reused tweens.
     private Action? _drift;
+    private WorldSystem? _world;
+    private bool _swayHeld;
 
     /// <summary>
     /// The share of the remaining way to the anchor a frame of a length covers: the tracking
@@ -40,20 +42,30 @@ public partial class SoulEntity
         Transform.Position = Vector3.Lerp(lastTargetPosition, currentTargetPosition, Math.Clamp(currentLerpDistance, 0, 1));
     }
 
-    /// <summary>Lower souls draw in front: the group's order is minus the sprite's height times 1000.</summary>
+    /// <summary>Lower souls draw in front: the group's order is minus the sprite's height times 1000 (kept only in a world that draws).</summary>
     public void RefreshOrder()
     {
-        if (_sortingGroup != null && _tsSpr != null) _sortingGroup.SortingOrder = -(int)(_tsSpr.Position.Y * 1000);
+        if (_sortingGroup != null && _tsSpr != null && !this.Undrawn(ref _world)) _sortingGroup.SortingOrder = -(int)(_tsSpr.Position.Y * 1000);
     }
 
     // On the first shown frame: a slow sway, a soft breathing of the size and an endless drift.
+    // The drift moves the sprite the soul shoots from; the sway and the breathing only show, so a
+    // world that never draws holds them back until its first drawn frame.
     private void StartHover()
     {
-        if (_tsSpr is not { } sprite) return;
+        if (_tsSpr is null) return;
+        _swayHeld = true;
+        SwayOnceDrawn();
+        DoRandomMove();
+    }
+
+    private void SwayOnceDrawn()
+    {
+        if (!_swayHeld || _tsSpr is not { } sprite || this.Undrawn(ref _world)) return;
+        _swayHeld = false;
         Tweens.Sequence().Append(sprite.TweenLocalRotation(-15, 1.5)).Append(sprite.TweenLocalRotation(0, 1.5))
             .SetLoops(-1).SetTarget(sprite).SetLink(this);
         sprite.TweenShakeScale(1, 0.2f, 1, 90, true).SetEase(Ease.Linear).SetLoops(-1);
-        DoRandomMove();
     }
 
     private void DoRandomMove()

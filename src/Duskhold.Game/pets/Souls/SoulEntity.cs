@@ -96,6 +96,7 @@ public partial class SoulEntity : Component
         OnDelay();
         TrackPlayer();
         RefreshOrder();
+        SwayOnceDrawn();
     }
 
     // The loading: once the game is in, the rows, the threshold, the handlers (kept for the

@@ -138,7 +138,7 @@ public sealed class BowSkills(SkillEntity owner) : SkillExecutor(owner), IBowSki
         hit._criticalPer += criticalBonus;
         if (skills != null) hit._hitCallBack = skills.GuidShotCallBack;
         arrow.InitGuidShot(caster, hit, target.GetCenterPos());
-        arrow._goGuid?.SetActive(true);
+        arrow.ShowLook(arrow._goGuid);
         return arrow;
     }
 
@@ -175,7 +175,7 @@ public sealed class BowSkills(SkillEntity owner) : SkillExecutor(owner), IBowSki
         arrow.Transform.Position = hero.GetCenterPos() + new Vector3(rolls.RangeInclusive(-0.9f, 0.9f), rolls.RangeInclusive(-0.9f, 0.9f), 0);
         arrow.InitArrow(hero, hit, _volleyRotate, ArrowHitFx, -1);
         arrow._speed = VolleySpeed;
-        arrow._goLaser?.SetActive(true);
+        arrow.ShowLook(arrow._goLaser);
         arrow._isSpear = true;
     }
 }

@@ -8,6 +8,9 @@ namespace Duskhold.Game;
 /// straight arrow (<see cref="InitArrow"/>), a piercing chain spear (<see cref="InitChain"/>) or a
 /// guided shot (<see cref="InitGuidShot"/>) that curls out in a random direction, curves towards
 /// its aim point and, 0.2 to 0.4 s later, turns straight at the shooter's nearest opponent.
+/// Its pictures and trail are children that only draw: in a world that never draws they stay
+/// off, so a flight switches no more than the shot itself, and the first flight of a drawn
+/// frame shows them again.
 /// </summary>
 public sealed class HeroArrowProjectile : Projectile
 {
@@ -25,6 +28,7 @@ public sealed class HeroArrowProjectile : Projectile
     public SceneObject? _goSprite;
 
     private DelayedStep _reAim;
+    private WorldSystem? _world;
 
     // Read only while the shot flies, and a shot in the pool flies no more: one record a copy
     // serves every flight it makes, so a late game's hundreds of guided shots a second make none.
@@ -37,11 +41,19 @@ public sealed class HeroArrowProjectile : Projectile
     {
         base.ResetData();
         _reAim.Clear();
-        _goSprite?.SetActive(true);
+        var drawn = !this.Undrawn(ref _world);
+        _goSprite?.SetActive(drawn);
+        _trail?.SceneObject.SetActive(drawn);
         _goLaser?.SetActive(false);
         _goChainFx?.SetActive(false);
         _goGuid?.SetActive(false);
         _hitFxName = "";
+    }
+
+    /// <summary>Shows one of the flight's looks (the guided aura, the volley's beam), in a world that draws.</summary>
+    public void ShowLook(SceneObject? look)
+    {
+        if (look != null && !this.Undrawn(ref _world)) look.SetActive(true);
     }
 
     /// <summary>A straight arrow at an angle in degrees; a speed of -1 flies at 35. It goes back to its pool on its first hit.</summary>

@@ -30,7 +30,8 @@ public sealed class TopBar : Component
 
     private string _levelUpId = LevelUpId;
     private long _shownLevel = -1, _shownForce = -1;
-    private bool _waiting;
+    private bool _waiting, _forceAsked;
+    private WorldSystem? _world;
 
     protected override void Awake()
     {
@@ -62,6 +63,11 @@ public sealed class TopBar : Component
         ViridaVaredaSystem.OnGameInitialized -= OnInitialized;
         _waiting = false;
         if (!IsDestroyed && SceneObject.ActiveInHierarchy) StartRoutine(Init());
+    }
+
+    protected override void Update()
+    {
+        if (_forceAsked && !this.Undrawn(ref _world)) RefreshForceText();
     }
 
     private IEnumerator Init()
@@ -108,10 +114,15 @@ public sealed class TopBar : Component
     /// <summary>The experience bar's fill: full when the table needs nothing (a gap in it), else the share, within 0..1.</summary>
     public static float ExpRatio(long exp, long need) => need <= 0 ? 1 : Math.Clamp((float)exp / need, 0, 1);
 
-    /// <summary>The character's force with thousands separators.</summary>
+    /// <summary>
+    /// The character's force with thousands separators. Every buff asks for it; a world that
+    /// never draws only notes the ask, and its first drawn frame shows the force.
+    /// </summary>
     public void RefreshForceText()
     {
         if (_txtHeroForce == null) return;
+        _forceAsked = this.Undrawn(ref _world);
+        if (_forceAsked) return;
         var force = ViridaVaredaSystem.Instance?.GetHeroStatSystem()?.GetHeroForce() ?? 0;
         if (force == _shownForce) return;
         _shownForce = force;

@@ -167,9 +167,11 @@ public sealed partial class CvsInGame
             Time.TimeScale = SlowTimeScale;
     }
 
+    // The sticks' cool-time covers and seconds, drawn from the cool times each frame: a world
+    // that never draws skips them, and its first drawn frame shows them right.
     private void RefreshCoolTimes()
     {
-        if (_skillEntity == null) return;
+        if (_skillEntity == null || this.Undrawn(ref _world)) return;
         foreach (var stick in _joysticks)
         {
             if (stick == null) continue;
@@ -190,6 +192,8 @@ public sealed partial class CvsInGame
         fx.Stop();
         fx.SceneObject.SetActive(false);
     }
+
+    private WorldSystem? _world;
 
     private static bool OnTutorialStage => OstGame.ins?._stageType == eStageType.Tutorial;
 }

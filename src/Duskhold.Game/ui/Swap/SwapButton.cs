@@ -27,6 +27,7 @@ public sealed class SwapButton : Component
 
     private readonly int[] _shownSeconds = [-1, -1, -1, -1];
     private bool _levelUpHeard, _equipHeard, _waiting;
+    private WorldSystem? _world;
 
     protected override void Start()
     {
@@ -140,10 +141,10 @@ public sealed class SwapButton : Component
             .SetTarget(text).SetUnscaled().SetLink(this);
     }
 
-    /// <summary>Each frame: the covers of the other weapon's skills while they cool down.</summary>
+    /// <summary>Each frame: the covers of the other weapon's skills while they cool down (not in a world that never draws: the first drawn frame shows them).</summary>
     public void UpdateNextSkillButtonCooltime()
     {
-        if (CvsInGame.ins == null || soleWeapon || OstGame.ins?._heroEntity?.GetComponent<SkillEntity>() is not { } skills) return;
+        if (CvsInGame.ins == null || soleWeapon || this.Undrawn(ref _world) || OstGame.ins?._heroEntity?.GetComponent<SkillEntity>() is not { } skills) return;
         for (var i = 0; i < nextSkillButtons.Length; i++)
         {
             var index = nextSkillButtons[i]?.BindedData is { } skill ? skill.id - 1 : -1;

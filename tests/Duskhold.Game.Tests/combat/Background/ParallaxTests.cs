@@ -55,4 +55,43 @@ public class ParallaxTests
         host.Step();
         Assert.Equal(0, far[1].Transform.Position.X);
     }
+
+    [Fact]
+    public void A_world_that_never_draws_moves_no_layer_and_its_first_drawn_frame_places_them_all()
+    {
+        var (host, camera, _, far, near) = Setup();
+        var world = WorldSystem.For(host.Loop.Scene);
+        camera.Position = new Vector3(8, 3, -10);
+        host.Step();
+        world.Undrawn = true;
+        camera.Position = new Vector3(-20, 3, -10);
+        host.Step(3);
+        Assert.Equal(8 * 0.75f, far[0].Transform.Position.X);
+        world.Undrawn = false;
+        host.Step();
+        Assert.Equal(new Vector3(-20 * 0.75f, 14, 2), far[1].Transform.Position);
+        Assert.Equal(new Vector3(-20 * 0.2f, 10, 3), near.Transform.Position);
+    }
+
+    [Fact]
+    public void An_ambient_anchor_stays_while_the_world_never_draws_and_catches_the_camera_on_the_first_drawn_frame()
+    {
+        var host = new HeadlessHost();
+        var scene = host.Loop.Scene;
+        var world = WorldSystem.For(scene);
+        var camera = scene.CreateObject("Camera").AddComponent<WorldCamera>();
+        world.Camera = camera;
+        var anchor = scene.CreateObject("Ambient").AddComponent<CameraAnchor>();
+        anchor.Offset = new Vector2(1, 2);
+        host.Step();
+        world.Undrawn = true;
+        var before = anchor.Transform.Position;
+        camera.Transform.Position = new Vector3(30, -4, -10);
+        host.Step(2);
+        Assert.Equal(before, anchor.Transform.Position);
+
+        world.Undrawn = false;
+        host.Step();
+        Assert.Equal(camera.Center + anchor.Offset, new Vector2(anchor.Transform.Position.X, anchor.Transform.Position.Y));
+    }
 }

@@ -80,4 +80,20 @@ public sealed class DropTests : StageTest
     }
 
     private TweenRunner Tweens => Scene.Tweens;
+
+    [Fact]
+    public void A_world_that_never_draws_launches_no_coin_and_its_first_drawn_frame_flies_them_again()
+    {
+        var world = WorldSystem.For(Scene);
+        world.Undrawn = true;
+        var waiting = Pool.GetPoolItem(DropGold.PoolKey)!.poolList.Count;
+        Assert.Null(CurrencyDrop.Launch(DropGold.PoolKey, new Vector3(1, -2, 0)));
+        Assert.Equal(waiting, Pool.GetPoolItem(DropGold.PoolKey)!.poolList.Count);
+
+        world.Undrawn = false;
+        var drop = CurrencyDrop.Launch(DropGold.PoolKey, new Vector3(1, -2, 0))!;
+        Assert.True(drop.SceneObject.ActiveSelf);
+        RunUntilCollected(drop);
+        Assert.Equal(1, GoalsShowing(Hud._tsGoldDropPos!));
+    }
 }

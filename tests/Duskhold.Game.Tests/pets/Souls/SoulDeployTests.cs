@@ -60,6 +60,28 @@ public sealed class SoulDeployTests : SoulTest
     }
 
     [Fact]
+    public void A_world_that_never_draws_drifts_the_soul_without_its_sway_or_order_and_its_first_drawn_frame_adds_them()
+    {
+        var world = WorldSystem.For(Scene);
+        world.Undrawn = true;
+        var soul = Soul<SoulEntity>(1, 1);
+        var sprite = soul._tsSpr!;
+        var order = soul._sortingGroup!.SortingOrder;
+        var from = sprite.LocalPosition;
+        Host.RunFor(1);
+        Assert.NotEqual(from, sprite.LocalPosition);
+        Assert.Equal((0f, Vector3.One, order), (sprite.LocalRotation, sprite.LocalScale, soul._sortingGroup.SortingOrder));
+
+        world.Undrawn = false;
+        Host.RunFor(0.5);
+        Assert.InRange(sprite.LocalRotation, -15f, -1f);
+        Assert.NotEqual(Vector3.One, sprite.LocalScale);
+        // The order follows the sprite a frame behind its drift.
+        Assert.InRange(soul._sortingGroup.SortingOrder + (int)(sprite.Position.Y * 1000), -20, 20);
+        Assert.NotEqual(order, soul._sortingGroup.SortingOrder);
+    }
+
+    [Fact]
     public void A_pet_fighter_unit_in_a_stage_is_dead_after_its_reset_and_never_shoots()
     {
         var template = UnitTemplate.Build<PetEntity>(Scene, "PetUnit", "Pet1", eTeamType.My, eUnitType.None, new UnitShape(0.8f, 0.3f, 6));

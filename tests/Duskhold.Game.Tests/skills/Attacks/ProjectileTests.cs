@@ -138,14 +138,21 @@ public sealed class ProjectileTests : AttackTest
         Assert.Equal(Utils.GetZangleFromTwoPosition(lone.Transform.Position, aim), lone.Transform.Rotation, 2);
     }
 
-    [Fact]
-    public void Guided_arrows_in_flight_together_carry_hits_of_their_own_and_a_copy_taken_again_starts_from_a_fresh_hit()
+    // A character aiming its guided arrows at a foe straight above it, every skill at 100 damage.
+    private (Entity Hero, Entity Enemy) Archer(float enemyY, long enemyHp)
     {
         Spec.gameSpec.spec_skill = [.. Enumerable.Range(1, 16).Select(id => new SkillSpecData { id = id, damage = 100 })];
         var hero = Spawn(eTeamType.My, 0, 0, attack: 40);
-        var enemy = Spawn(eTeamType.Enemy, 0, 8, hp: 1_000_000);
+        var enemy = Spawn(eTeamType.Enemy, 0, enemyY, hp: enemyHp);
         Host.Step();
         hero._target = enemy;
+        return (hero, enemy);
+    }
+
+    [Fact]
+    public void Guided_arrows_in_flight_together_carry_hits_of_their_own_and_a_copy_taken_again_starts_from_a_fresh_hit()
+    {
+        var (hero, _) = Archer(8, 1_000_000);
         var plain = BowSkills.GuidedArrow(hero, null)!;
         var keen = BowSkills.GuidedArrow(hero, null, BowSkills.DashArrowCritical)!;
         Assert.NotSame(plain._hitInfo, keen._hitInfo);
@@ -164,13 +171,28 @@ public sealed class ProjectileTests : AttackTest
     }
 
     [Fact]
+    public void A_guided_arrow_in_a_world_that_never_draws_flies_and_strikes_alike_with_its_looks_off_and_the_first_drawn_flight_shows_them()
+    {
+        var (hero, enemy) = Archer(3, 1_000_000);
+        var world = WorldSystem.For(Scene);
+        world.Undrawn = true;
+        var unseen = BowSkills.GuidedArrow(hero, null)!;
+        Assert.All(new[] { unseen._goSprite, unseen._trail!.SceneObject, unseen._goGuid }, look => Assert.False(look!.ActiveSelf));
+        Assert.True(StepUntil(() => IsWaiting(unseen.SceneObject), 240));
+        var struck = 1_000_000 - enemy.GetHp();
+        Assert.True(struck > 0);
+
+        world.Undrawn = false;
+        var seen = BowSkills.GuidedArrow(hero, null)!;
+        Assert.All(new[] { seen._goSprite, seen._trail!.SceneObject, seen._goGuid }, look => Assert.True(look!.ActiveSelf));
+        Assert.True(StepUntil(() => IsWaiting(seen.SceneObject), 240));
+        Assert.Equal(2 * struck, 1_000_000 - enemy.GetHp());
+    }
+
+    [Fact]
     public void Volleys_of_guided_arrows_that_fly_and_strike_allocate_nothing()
     {
-        Spec.gameSpec.spec_skill = [.. Enumerable.Range(1, 16).Select(id => new SkillSpecData { id = id, damage = 100 })];
-        var hero = Spawn(eTeamType.My, 0, 0, attack: 40);
-        var enemy = Spawn(eTeamType.Enemy, 0, 3, hp: long.MaxValue / 2);
-        Host.Step();
-        hero._target = enemy;
+        var (hero, enemy) = Archer(3, long.MaxValue / 2);
         // A camera shake starts a routine of its own; that is not part of the shots.
         PlayerDataManager.Instance!.Option.camShake = false;
         void Volley()

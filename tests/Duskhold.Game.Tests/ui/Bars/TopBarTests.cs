@@ -109,4 +109,24 @@ public sealed class TopBarTests : ShellTest
         Assert.Equal(0, Allocations.QuietestRound(() => Host.Step(10)));
         Assert.Same(force, Top._txtHeroForce.Text);
     }
+
+    [Fact]
+    public void A_world_that_never_draws_leaves_the_force_text_to_its_first_drawn_frame()
+    {
+        var world = WorldSystem.For(Scene);
+        var stats = ViridaVaredaSystem.Instance!.GetHeroStatSystem()!;
+        Top.RefreshForceText();
+        var shown = Top._txtHeroForce!.Text;
+        world.Undrawn = true;
+        Data.reinforceDataSet.attack_damage.level = 40;
+        PopupReinforce.OnUpdateEquipInfo.Raise();
+        Top.RefreshForceText();
+        Host.Step(3);
+        Assert.Equal(shown, Top._txtHeroForce.Text);
+
+        world.Undrawn = false;
+        Host.Step();
+        Assert.NotEqual(shown, Top._txtHeroForce.Text);
+        Assert.Equal(Utils.GetThousandCommaText(stats.GetHeroForce()), Top._txtHeroForce.Text);
+    }
 }

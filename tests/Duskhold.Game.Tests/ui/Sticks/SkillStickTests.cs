@@ -231,4 +231,20 @@ public sealed class SkillStickTests : SkillTest
             CultureInfo.CurrentCulture = culture;
         }
     }
+
+    [Fact]
+    public void A_world_that_never_draws_leaves_the_sticks_cool_times_to_its_first_drawn_frame()
+    {
+        var world = WorldSystem.For(Scene);
+        world.Undrawn = true;
+        Skills.UseSkill(eSkillType.Skill_2);
+        Host.Step(3);
+        Assert.Equal("", Stick(1)._txtCool!.Text);
+
+        world.Undrawn = false;
+        Host.Step();
+        var (remain, total) = Skills.CoolTimes(eSkillType.Skill_2);
+        Assert.Equal(((int)remain).ToString(CultureInfo.InvariantCulture), Stick(1)._txtCool!.Text);
+        Assert.Equal(remain / total, Stick(1)._imgCool!.FillAmount);
+    }
 }

@@ -139,4 +139,23 @@ public sealed class SwapButtonTests : Bars.ShellTest
         Assert.Equal(["swap_cool_desc".ToLocalizedString()], Alerts);
         Assert.NotNull(Hud._imgSwapCool);
     }
+
+    [Fact]
+    public void A_world_that_never_draws_leaves_the_other_weapons_cool_times_to_its_first_drawn_frame()
+    {
+        Weapons(Sword, Bow);
+        Manager.Option.subSkillCoolView = true;
+        var index = Swap.nextSkillButtons[0]!.BindedData!.id - 1;
+        var total = SkillEntity.FullCoolTime((eSkillType)index);
+        var world = WorldSystem.For(Scene);
+        world.Undrawn = true;
+        _hero.GetComponent<SkillEntity>()!._coolTimeList[index] = total * 0.6f;
+        Host.Step(3);
+        Assert.False(Swap.blockers[0]!.Enabled || Swap.coolTimeTexts[0]!.Enabled);
+
+        world.Undrawn = false;
+        Host.Step();
+        Assert.True(Swap.blockers[0]!.Enabled && Swap.coolTimeTexts[0]!.Enabled);
+        Assert.Equal(((int)(total * 0.6f)).ToString(System.Globalization.CultureInfo.InvariantCulture), Swap.coolTimeTexts[0]!.Text);
+    }
 }
