@@ -5,29 +5,45 @@ namespace Duskhold.Engine;
 /// <summary>Moves a point to an end in a number of hops of a height (along +Y), the eased progress driving both.</summary>
 public sealed class JumpTween : Tween
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
+    private Func<Vector3>? _getter;
+    private Action<Vector3>? _setter;
+    private object? _state;
+    private Func<object, Vector3>? _stateGetter;
+    private Action<object, Vector3>? _stateSetter;
     private Vector3 _start;
 
-    internal JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float height, int count, double duration)
+    internal JumpTween() { }
+
+    internal JumpTween Init(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float height, int count, double duration)
     {
-        _getter = getter;
-        _setter = setter;
+        (_getter, _setter, _state, _stateGetter, _stateSetter) = (getter, setter, null, null, null);
+        return Shape(end, height, count, duration);
+    }
+
+    internal JumpTween Init(object state, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 end, float height, int count, double duration)
+    {
+        (_getter, _setter, _state, _stateGetter, _stateSetter) = (null, null, state, getter, setter);
+        return Shape(end, height, count, duration);
+    }
+
+    private JumpTween Shape(Vector3 end, float height, int count, double duration)
+    {
         End = end;
         Height = height;
         Count = Math.Max(1, count);
         Duration = Math.Max(0, duration);
+        return this;
     }
 
-    public Vector3 End { get; }
+    public Vector3 End { get; private set; }
 
     /// <summary>Height of a hop along +Y; a negative height hops along −Y (up a y-down canvas).</summary>
-    public float Height { get; }
+    public float Height { get; private set; }
 
     /// <summary>Number of hops.</summary>
-    public int Count { get; }
+    public int Count { get; private set; }
 
-    protected override void Begin() => _start = _getter();
+    protected override void Begin() => _start = _getter != null ? _getter() : _stateGetter!(_state!);
 
     protected override void Apply(double position, long loop, bool jump)
     {
@@ -35,7 +51,8 @@ public sealed class JumpTween : Tween
         var hop = p * Count - Math.Floor(p * Count);
         var point = TweenLerp.Vector3(_start, End, p);
         point.Y += (float)(4 * Height * hop * (1 - hop));
-        _setter(point);
+        if (_setter != null) _setter(point);
+        else _stateSetter!(_state!, point);
     }
 }
 

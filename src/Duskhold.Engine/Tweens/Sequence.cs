@@ -10,7 +10,7 @@ namespace Duskhold.Engine;
 public sealed class Sequence : Tween
 {
     private readonly List<(double At, Tween Step)> _steps = [];
-    private readonly List<(double At, Action Callback)> _callbacks = [];
+    private readonly List<StepCallback> _callbacks = [];
     private double _lastPlacedAt;
     private double _lastPosition = -1;
     private long _lastLoop = -1;
@@ -23,12 +23,22 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    /// <summary>Empties the timeline for reuse; its steps that were made recyclable, and have left the runner's list, are reused with it.</summary>
+    /// <summary>
+    /// Empties the timeline for reuse; its steps that were made recyclable are reused with it,
+    /// at once when they have left the runner's list, else when the runner reaches them (a
+    /// sequence killed in the frame it was made).
+    /// </summary>
     internal void EmptyForReuse(TweenRunner runner)
     {
         foreach (var (_, step) in _steps)
         {
-            if (step.Recyclable && step.Runner == null) runner.Recycle(step);
+            if (!step.Recyclable) continue;
+            if (step.Runner == null) runner.Recycle(step);
+            else
+            {
+                step.Parent = null;
+                step.State = TweenState.Killed;
+            }
         }
         _steps.Clear();
         _callbacks.Clear();
@@ -67,7 +77,7 @@ public sealed class Sequence : Tween
     {
         seconds = Math.Max(0, seconds);
         for (var i = 0; i < _steps.Count; i++) _steps[i] = (_steps[i].At + seconds, _steps[i].Step);
-        for (var i = 0; i < _callbacks.Count; i++) _callbacks[i] = (_callbacks[i].At + seconds, _callbacks[i].Callback);
+        for (var i = 0; i < _callbacks.Count; i++) _callbacks[i] = _callbacks[i] with { At = _callbacks[i].At + seconds };
         _lastPlacedAt += seconds;
         Duration += seconds;
         return this;
@@ -80,9 +90,24 @@ public sealed class Sequence : Tween
     public Sequence InsertCallback(double at, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        at = Math.Max(0, at);
-        _callbacks.Add((at, callback));
-        Duration = Math.Max(Duration, at);
+        return AddCallback(new StepCallback(Math.Max(0, at), callback, null, null, 0));
+    }
+
+    /// <summary>
+    /// Adds a callback with a state and a number at the current end of the timeline: with a
+    /// static callback, a recyclable sequence made over and over allocates nothing for it.
+    /// </summary>
+    public Sequence AppendCallback(object state, long arg, Action<object, long> callback)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(callback);
+        return AddCallback(new StepCallback(Duration, null, callback, state, arg));
+    }
+
+    private Sequence AddCallback(StepCallback callback)
+    {
+        _callbacks.Add(callback);
+        Duration = Math.Max(Duration, callback.At);
         return this;
     }
 
@@ -147,7 +172,7 @@ public sealed class Sequence : Tween
                 for (var i = 0; i < _callbacks.Count; i++)
                 {
                     var at = _callbacks[i].At;
-                    if (at > _lastPosition && at <= position) _callbacks[i].Callback();
+                    if (at > _lastPosition && at <= position) _callbacks[i].Call();
                     if (!IsActive) return;
                 }
             }
@@ -185,5 +210,15 @@ public sealed class Sequence : Tween
             if (TweenRunner.IsOn(step.Target, owner) || (step is Sequence s && s.ContainsOn(owner))) return true;
         }
         return false;
+    }
+}
+
+/// <summary>A callback of a sequence at its time: a plain one, or one with a state and a number.</summary>
+internal readonly record struct StepCallback(double At, Action? Plain, Action<object, long>? Stated, object? State, long Arg)
+{
+    public void Call()
+    {
+        if (Plain != null) Plain();
+        else Stated!(State!, Arg);
     }
 }

@@ -41,8 +41,8 @@ public static class TransformTweens
     /// </summary>
     public static JumpTween TweenJump(this Transform t, Vector3 end, float height, int count, double duration) =>
         Bind(t.Owner.GetComponent<RectTransform>() != null
-            ? t.Tweens().Jump(() => t.LocalPosition, v => t.LocalPosition = v, end, -height, count, duration)
-            : t.Tweens().Jump(() => t.Position, v => t.Position = v, end, height, count, duration), t);
+            ? t.Tweens().Jump(t, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, end, -height, count, duration)
+            : t.Tweens().Jump(t, static o => ((Transform)o).Position, static (o, v) => ((Transform)o).Position = v, end, height, count, duration), t);
 
     /// <summary>Shakes the local position and brings it back.</summary>
     public static ShakeTween TweenShake(this Transform t, double duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>

@@ -88,7 +88,11 @@ public sealed class TweenRunner
 
     /// <summary>Hops a point to an end: <paramref name="count"/> hops of <paramref name="height"/>.</summary>
     public JumpTween Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float height, int count, double duration) =>
-        Add(new JumpTween(getter, setter, end, height, count, duration));
+        Add((Reuse<JumpTween>() ?? new()).Init(getter, setter, end, height, count, duration));
+
+    /// <summary>Hops a point of an object through accessors given the object: with static lambdas, making it allocates at most the tween.</summary>
+    public JumpTween Jump(object state, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 end, float height, int count, double duration) =>
+        Add((Reuse<JumpTween>() ?? new()).Init(state, getter, setter, end, height, count, duration));
 
     /// <summary>Shakes a point around its start and brings it back.</summary>
     public ShakeTween Shake(Func<Vector3> getter, Action<Vector3> setter, double duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>

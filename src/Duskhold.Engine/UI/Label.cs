@@ -11,11 +11,12 @@ public sealed class Label : Graphic
     private readonly TextLayout _layout = new();
     private readonly TextLayout _measure = new();
 
-    // A number set with SetGroupedNumber is kept as it is and made a text only when the text is
-    // read (a draw, a layout): a count that runs while nothing draws makes no strings.
+    // A number set with SetGroupedNumber or SetNumber is kept as it is and made a text only when
+    // the text is read (a draw, a layout): a count that runs while nothing draws makes no strings.
     [Cloned] private string _text = "";
     [Cloned] private long _number;
     [Cloned] private bool _numberPending;
+    [Cloned] private Func<long, string>? _numberFormat;
 
     public string Text
     {
@@ -23,7 +24,7 @@ public sealed class Label : Graphic
         {
             if (_numberPending)
             {
-                _text = NumberText.Grouped(_number);
+                _text = _numberFormat != null ? _numberFormat(_number) : NumberText.Grouped(_number);
                 _numberPending = false;
             }
             return _text;
@@ -60,9 +61,13 @@ public sealed class Label : Graphic
     public Label() => RaycastTarget = false;
 
     /// <summary>Shows a whole number with its digits grouped by three ("1,234,567", "0") as <see cref="Text"/>, made once the text is read.</summary>
-    public void SetGroupedNumber(long value)
+    public void SetGroupedNumber(long value) => SetNumber(value, null);
+
+    /// <summary>Shows a number in the form a formatter gives it (grouped by three without one) as <see cref="Text"/>, made once the text is read.</summary>
+    public void SetNumber(long value, Func<long, string>? format)
     {
         _number = value;
+        _numberFormat = format;
         _numberPending = true;
     }
 

@@ -50,12 +50,18 @@ public sealed partial class Pet
     public string SpriteId => GetSpriteId(id, grade);
 
     /// <summary>The pet picture: one per pet for grades 1-2, 3-4 and 5.</summary>
-    public static string GetSpriteId(int id, int grade) => grade switch
+    public static string GetSpriteId(int id, int grade)
     {
-        5 => $"pet_{id}_3",
-        < 3 => $"pet_{id}_1",
-        _ => $"pet_{id}_2",
-    };
+        var tier = grade switch { 5 => 3, < 3 => 1, _ => 2 };
+        lock (SpriteIds)
+        {
+            if (!SpriteIds.TryGetValue((id, tier), out var name)) SpriteIds[(id, tier)] = name = $"pet_{id}_{tier}";
+            return name;
+        }
+    }
+
+    // Cells and rows name their pet's picture at every refresh: each name is made once.
+    private static readonly Dictionary<(int Id, int Tier), string> SpriteIds = [];
 
     /// <summary>One grade up, unbounded: the upgrade screen checks the maximum first.</summary>
     public void Upgrade() => grade++;

@@ -16,7 +16,7 @@ public sealed partial class CvsInGame
         var rebirthFrom = SpecDataManager.GetOptionValue("MIN_STAGE_FOR_RETURINING");
         var nowBest = data?.GetNowBestStage() ?? 0;
         if (_txtReturnCnt != null)
-            _txtReturnCnt.Text = nowBest < (ulong)Math.Max(0, rebirthFrom) ? "local_5".ToLocalizedString() : " " + Utils.GetThousandCommaText(Utils.GetRebirthStone(nowBest));
+            _txtReturnCnt.Text = nowBest < (ulong)Math.Max(0, rebirthFrom) ? "local_5".ToLocalizedString() : RebirthStonesText(Utils.GetRebirthStone(nowBest));
         _goStageRoot?.SetActive(type != eStageType.Wave);
         rushButtonRoot?.SetActive(type == eStageType.Wave && data != null
             && data.GetGamePlayData().maxReachedStage >= rebirthFrom && data.GetReturningCount() > 0);
@@ -27,6 +27,20 @@ public sealed partial class CvsInGame
         WaveProgressRoot.ins?.RefreshUI();
         RefreshDailyRwdBtn();
         if (_goDailyRewardBtn is { ActiveSelf: true }) UpdateDailyReward();
+    }
+
+    // Every stage reset shows the rebirth's stones, which change only now and then: the text is made when they do.
+    private ulong _shownRebirthStones;
+    private string? _rebirthStonesText;
+
+    private string RebirthStonesText(ulong stones)
+    {
+        if (_rebirthStonesText == null || stones != _shownRebirthStones)
+        {
+            _shownRebirthStones = stones;
+            _rebirthStonesText = " " + Utils.GetThousandCommaText(stones);
+        }
+        return _rebirthStonesText;
     }
 
     /// <summary>Shows the ready rush icon while charges are left, the spent one at none.</summary>

@@ -93,22 +93,43 @@ public sealed partial class GameUIManager
     // Up (or along) to the bend in 0.4 s, then down onto the target in 0.6 s; the picture goes out on landing.
     private void Land(SceneObject o, RectTransform rt, float bendY, float endY, string kind, Action? landed)
     {
-        var use = PooledCopy.Of(o)?.Use ?? 0;
+        var landing = _landings.Count > 0 ? _landings.Pop() : new Landing();
+        (landing.Ui, landing.Flight, landing.Kind, landing.Landed, landing.Use) = (this, o, kind, landed, PooledCopy.Of(o)?.Use ?? 0);
         Tweens.Sequence()
             .Append(AxisTween(rt, 1, bendY, 0.4).SetEase(Ease.OutCirc))
             .Append(AxisTween(rt, 1, endY, 0.6).SetEase(Ease.InExpo))
-            .AppendCallback(() =>
-            {
-                ShowPicture(o, false);
-                UiSound.Play("sfx_coin_get");
-                landed?.Invoke();
-            })
+            .AppendCallback(landing, 0, static (l, _) => ((Landing)l).Land())
             .AppendInterval(1)
-            .AppendCallback(() =>
-            {
-                if (PooledCopy.Of(o) is not { } copy || copy.IsUse(use)) OstObjectPool.instance?.PushToPool(kind, o, null);
-            })
+            .AppendCallback(landing, 0, static (l, _) => ((Landing)l).End())
             .SetUnscaled().SetLink(o).SetRecyclable();
+    }
+
+    // The landings of flights under way; one whose flight was cut short is simply not given back.
+    private readonly Stack<Landing> _landings = new();
+
+    // What a flight does when it lands and a second later, kept for the next flight.
+    private sealed class Landing
+    {
+        public GameUIManager? Ui;
+        public SceneObject? Flight;
+        public string Kind = "";
+        public Action? Landed;
+        public int Use;
+
+        public void Land()
+        {
+            Ui!.ShowPicture(Flight!, false);
+            UiSound.Play("sfx_coin_get");
+            Landed?.Invoke();
+        }
+
+        public void End()
+        {
+            if (PooledCopy.Of(Flight!) is not { } copy || copy.IsUse(Use)) OstObjectPool.instance?.PushToPool(Kind, Flight!, null);
+            var ui = Ui!;
+            (Ui, Flight, Landed) = (null, null, null);
+            ui._landings.Push(this);
+        }
     }
 
     private RectTransform Launch(SceneObject o, Vector2 canvasPoint)

@@ -60,6 +60,31 @@ public sealed class TweenRecycleTests : TweenFixture
     }
 
     [Fact]
+    public void A_bounce_restarted_in_the_frame_it_was_made_gives_its_steps_back_and_allocates_nothing()
+    {
+        var t = Host.Loop.Scene.CreateObject("icon").Transform;
+        void Bounce()
+        {
+            Tweens.Kill("bounce");
+            Tweens.Sequence().Append(t.TweenLocalScale(1.25f, 0.05).SetRecyclable()).Append(t.TweenLocalScale(1f, 0.05).SetRecyclable()).SetId("bounce").SetRecyclable();
+        }
+        void Round()
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                Bounce();
+                Bounce();
+                Host.Step();
+                Host.Step();
+            }
+        }
+        Round();
+        Assert.Equal(0, Allocations.QuietestRound(Round));
+        Run(0.3);
+        Assert.Equal((Vector3.One, 0), (t.LocalScale, Tweens.ActiveCount));
+    }
+
+    [Fact]
     public void A_delayed_call_with_a_state_calls_back_once_with_its_own_state_and_number_whatever_call_its_object_served_before()
     {
         var calls = new List<string>();

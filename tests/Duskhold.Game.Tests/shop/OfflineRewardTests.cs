@@ -13,12 +13,13 @@ public sealed class OfflineRewardTests : UiSceneTest
 {
     private static readonly DateTime Now = new(2026, 12, 9, 12, 0, 0);
     private readonly OfflineRewardSystem _system = new();
+    private readonly Timer _clock;
 
     public OfflineRewardTests()
     {
         foreach (var (key, value) in new[] { ("OFFLINE_STAGE_CLEAR_SEC", 60), ("MONSTER_EXP", 10), ("BOSS_EXP", 200), ("OFFLINE_BONUS_PER", 200), ("MIN_MISSION_STEP_FOR_OFFLINE_PROGRESS", 5) })
             SpecDataManager.Option[key] = value;
-        _ = new Timer(Now, new ManualClock());
+        _clock = new Timer(Now, new ManualClock());
         Manager.SetCurrentMission(new GamePlayData.Mission(5));
         Manager.SetStage(12);
         Manager.SetStage(10);
@@ -78,6 +79,27 @@ public sealed class OfflineRewardTests : UiSceneTest
         Assert.Empty(push.Calls);
         _system.UpdateSystem(false);
         Assert.NotEmpty(push.Calls);
+    }
+
+    /// <summary>The stamp of each second and the one-second save of it make no garbage, and the save holds the stamp's text.</summary>
+    [Fact]
+    public void The_every_second_stamp_and_its_save_allocate_nothing_and_the_save_holds_its_text()
+    {
+        var writer = new SaveDocumentWriter<Zeph.PlayerData>();
+        var output = new System.Buffers.ArrayBufferWriter<byte>(256 * 1024);
+        void Second()
+        {
+            _clock.UpdateTimer(1);
+            _system.UpdateSystem(false);
+            output.ResetWrittenCount();
+            writer.WriteUtf8(Data, output);
+        }
+        Second();
+
+        Assert.Equal(0, Allocations.QuietestRound(Second));
+        Assert.Equal(SaveDocument.Write(Data), System.Text.Encoding.UTF8.GetString(output.WrittenSpan));
+        Assert.Contains($"\"lastLoginTimeStr\":\"{TimeText.Format(Timer.Time)}\"", SaveDocument.Write(Data));
+        Assert.Equal(Timer.Time, OfflineRewardSystem.LastLoginTime);
     }
 
     [Theory]

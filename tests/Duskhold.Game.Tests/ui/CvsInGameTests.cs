@@ -91,6 +91,13 @@ public sealed class CvsInGameTests : StageTest
         Hud.RefreshDungeonTitleUI();
         Assert.True(Hud.rushButtonRoot.ActiveSelf);
         Assert.Equal(" " + Utils.GetThousandCommaText(Utils.GetRebirthStone(240)), Hud._txtReturnCnt.Text);
+        // Each reset shows the stones again: the same count keeps its text, a new one makes its own.
+        var shown = Hud._txtReturnCnt.Text;
+        Hud.RefreshDungeonTitleUI();
+        Assert.Same(shown, Hud._txtReturnCnt.Text);
+        Data.nowBestStage = 480;
+        Hud.RefreshDungeonTitleUI();
+        Assert.Equal(" " + Utils.GetThousandCommaText(Utils.GetRebirthStone(480)), Hud._txtReturnCnt.Text);
 
         Game._stageType = eStageType.Gold;
         Hud.RefreshDungeonTitleUI();

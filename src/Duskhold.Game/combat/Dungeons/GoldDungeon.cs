@@ -144,9 +144,17 @@ public sealed class GoldDungeon : Dungeon
 
     private string SummonId(int n) => _summonIds[n];
 
+    // Every hit changes the count: it is kept as a number until the label is read.
     private static void ShowCollected(OstGame game) =>
-        CvsInGame.ins?.GetSlider(eInGameSliderType.Gold)?.SetSubDescText(Utils.GetThousandCommaText(game._goldStageCount));
+        CvsInGame.ins?.GetSlider(eInGameSliderType.Gold)?.SetSubDescNumber(game._goldStageCount);
 
     /// <summary>The count-down text of a whole second of the run: "00:30" at 0, "00:05" at 25.</summary>
-    public static string TimeText(int second) => "00:" + Math.Max(0, (int)RunSeconds - second).ToString("00", CultureInfo.InvariantCulture);
+    public static string TimeText(int second)
+    {
+        var left = Math.Max(0, (int)RunSeconds - second);
+        return left < CountDownTexts.Length ? CountDownTexts[left] : "00:" + left.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    // The clock's texts of a run, made once: it shows a new one every second.
+    private static readonly string[] CountDownTexts = [.. Enumerable.Range(0, (int)RunSeconds + 1).Select(left => "00:" + left.ToString("00", CultureInfo.InvariantCulture))];
 }

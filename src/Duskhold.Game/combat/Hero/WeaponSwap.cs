@@ -53,7 +53,7 @@ public static class WeaponSwap
         OstSound.ins?.PlaySingleSound("sfx_swap");
         var chance = (int)(Utils.GetRelicValue(RelicSwapBuff) * 10);
         if (chance > 0 && hero._ccEntity is { } holder && Utils.RollChancePerMille(chance))
-            holder.PushBuff(new Buff(SwapBuffNo, eCCType.DamagePerUp, SwapBuffSeconds, SwapBuffDamage));
+            holder.PushBuff(SwapBuffNo, eCCType.DamagePerUp, SwapBuffSeconds, SwapBuffDamage);
         hero.RefreshWeaponType(Next(hero._weaponType, first, second));
         return true;
     }

@@ -57,6 +57,9 @@ public static partial class Utils
     }
 
     // The HUD's texts change only when what they show changes; int.MinValue is "full, no count-down".
+    // The count-down changes every second: it is kept as a number until the label is read.
+    private static readonly Func<long, string> RushCoolText = left => GetReplaceTime3((int)left);
+
     private static void ShowRushCool(int left, int shown, int max)
     {
         if (CvsInGame.ins is not { } hud) return;
@@ -68,7 +71,11 @@ public static partial class Utils
         if (left != _shownRushCool)
         {
             _shownRushCool = left;
-            if (hud._txtRushCool != null) hud._txtRushCool.Text = left == int.MinValue ? "" : GetReplaceTime3(left);
+            if (hud._txtRushCool is { } cool)
+            {
+                if (left == int.MinValue) cool.Text = "";
+                else cool.SetNumber(left, RushCoolText);
+            }
             hud._goRushCoolBg?.SetActive(left != int.MinValue);
         }
         var charges = shown * 1000 + max;

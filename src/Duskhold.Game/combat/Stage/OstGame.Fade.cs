@@ -16,28 +16,44 @@ public sealed partial class OstGame
         Tweens.Kill(_idInGameFade);
         if (_sprInGameFade is not { } fade) return;
         fade.SceneObject.SetActive(true);
-        var tween = fade.TweenAlpha(fadeValue, duration).SetUnscaled(false);
+        var tween = fade.TweenAlpha(fadeValue, duration).SetUnscaled(false).SetRecyclable();
         if (_stageType == eStageType.Tutorial)
         {
             if (fadeValue == 0) tween.OnComplete(() => fade.SceneObject.SetActive(false));
+            return;
+        }
+        // The fade in after every stage reset has no callback and no banner: it ends through a kept call.
+        if (fadeValue == 0 && !showBgChange && callBack == null)
+        {
+            tween.SetId(_idInGameFade).OnComplete(_fadedIn ??= FadedIn);
             return;
         }
         tween.SetId(_idInGameFade).OnComplete(() =>
         {
             callBack?.Invoke();
             if (showBgChange) _goBgChangeUI?.SetActive(true);
-            if (fadeValue == 0)
-            {
-                fade.SceneObject.SetActive(false);
-                if (_stageType == eStageType.Wave && PlayerDataManager.Instance is { } data && data.GetGamePlayData() is var play
-                    && play.UpdateMaxReachedStage(CurrentStage))
-                    GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.FirstEnterStage, play.maxReachedStage);
-            }
+            if (fadeValue == 0) FadedIn(fade);
             else if (fadeValue == 1)
             {
                 OstEntity.ins?.EnemyAllKill();
             }
         });
+    }
+
+    private Action? _fadedIn;
+
+    private void FadedIn()
+    {
+        if (_sprInGameFade is { } fade) FadedIn(fade);
+    }
+
+    // The black is gone: it hides, and a main stage counts as reached.
+    private void FadedIn(Image fade)
+    {
+        fade.SceneObject.SetActive(false);
+        if (_stageType == eStageType.Wave && PlayerDataManager.Instance is { } data && data.GetGamePlayData() is var play
+            && play.UpdateMaxReachedStage(CurrentStage))
+            GameEventManager.Instance?.SendEvent(GameEventManager.TriggerEvent.FirstEnterStage, play.maxReachedStage);
     }
 
     /// <summary>Fades the skills' dimming to an alpha in a time.</summary>
@@ -46,7 +62,7 @@ public sealed partial class OstGame
         if (_skillFade is not { } dim) return;
         Tweens.KillTarget(dim);
         dim.SceneObject.SetActive(true);
-        dim.TweenAlpha(fadeValue, duration).SetUnscaled(false);
+        dim.TweenAlpha(fadeValue, duration).SetUnscaled(false).SetRecyclable();
     }
 
     /// <summary>Whether the current main stage is in another region than the last one shown; it then remembers the new one.</summary>

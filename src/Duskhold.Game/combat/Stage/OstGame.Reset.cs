@@ -69,11 +69,14 @@ public sealed partial class OstGame
     public void NextWave()
     {
         _waveCnt++;
-        if (!_isRoutine) GameEventManager.Instance?.SendEvent(GameEventManager.WaveEvent.WaveStart, 0);
+        if (!_isRoutine) GameEventManager.Instance?.SendEvent(nameof(GameEventManager.WaveEvent.WaveStart), WaveStartArgument);
         Tweens.DelayedCall(DungeonStartDelay, _startDungeon ??= StartDungeon).SetId(_idNextWave).SetLink(this).SetRecyclable();
     }
 
     private Action? _startDungeon;
+
+    // The wave start's one argument, made once: every handler reads it, none keeps or changes it.
+    private static readonly object?[] WaveStartArgument = [0];
 
     // The camera shake's routine, kept for the next shake.
     internal Utils.EarthQuake? _earthQuake;

@@ -23,12 +23,15 @@ public sealed class Buff
     }
 
     /// <summary>Takes all five fields of another buff.</summary>
-    public void CopyData(Buff other)
+    public void CopyData(Buff other) => Set(other._rNo, other._ccType, other._duration, other._value1, other._maxCnt);
+
+    /// <summary>Takes all five fields.</summary>
+    public void Set(int rNo, eCCType ccType, float duration, float value1, int maxCnt)
     {
-        _rNo = other._rNo;
-        _ccType = other._ccType;
-        _duration = other._duration;
-        _value1 = other._value1;
-        _maxCnt = other._maxCnt;
+        _rNo = rNo;
+        _ccType = ccType;
+        _duration = duration;
+        _value1 = value1;
+        _maxCnt = maxCnt;
     }
 }

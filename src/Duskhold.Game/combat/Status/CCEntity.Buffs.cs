@@ -11,16 +11,21 @@ public sealed partial class CCEntity
     /// source (_rNo) is already listed then only takes over the new one's fields, so its time
     /// starts again; otherwise it joins the list (the dodge and damage-up kinds count it).
     /// </summary>
-    public void PushBuff(Buff buff)
+    public void PushBuff(Buff buff) => PushBuff(buff._rNo, buff._ccType, buff._duration, buff._value1, buff._maxCnt, buff);
+
+    /// <summary>As <see cref="PushBuff(Buff)"/> from the buff's fields: a buff is made only when its source is not listed yet.</summary>
+    public void PushBuff(int rNo, eCCType ccType, float duration, float value1, int maxCnt = 0) => PushBuff(rNo, ccType, duration, value1, maxCnt, null);
+
+    private void PushBuff(int rNo, eCCType ccType, float duration, float value1, int maxCnt, Buff? given)
     {
-        var v = buff._value1;
-        switch (buff._ccType)
+        var v = value1;
+        switch (ccType)
         {
-            case eCCType.PetCriticalDmg when GetCnt(eCCType.PetCriticalDmg) < buff._maxCnt:
+            case eCCType.PetCriticalDmg when GetCnt(eCCType.PetCriticalDmg) < maxCnt:
                 _petCriticalDmg += v * 0.01f;
                 PushCnt(eCCType.PetCriticalDmg, 1);
                 break;
-            case eCCType.PetAtkSpeedNesting when GetCnt(eCCType.PetAtkSpeedNesting) < buff._maxCnt:
+            case eCCType.PetAtkSpeedNesting when GetCnt(eCCType.PetAtkSpeedNesting) < maxCnt:
                 _petAtkSpeedNesting += v * 0.01f;
                 PushCnt(eCCType.PetAtkSpeedNesting, 1);
                 break;
@@ -33,26 +38,26 @@ public sealed partial class CCEntity
                 PushCnt(eCCType.DamagePerNesting, 1);
                 break;
             case >= eCCType.GimmickCool and <= eCCType.GimmickAtkSpd:
-                PushCnt(buff._ccType, 1);
+                PushCnt(ccType, 1);
                 break;
         }
-        if (Listed(buff._rNo) is { } listed)
+        if (Listed(rNo) is { } listed)
         {
-            listed.CopyData(buff);
+            listed.Set(rNo, ccType, duration, value1, maxCnt);
         }
         else
         {
-            if (buff._ccType == eCCType.DodgePerNesting)
+            if (ccType == eCCType.DodgePerNesting)
             {
                 _dodgePerNesting += (int)v;
                 PushCnt(eCCType.DodgePerNesting, 1);
             }
-            else if (buff._ccType == eCCType.DamagePerUp)
+            else if (ccType == eCCType.DamagePerUp)
             {
                 _damagePerBuff += v;
                 PushCnt(eCCType.DamagePerUp, 1);
             }
-            _buffList.Add(buff);
+            _buffList.Add(given ?? new Buff(rNo, ccType, duration, value1, maxCnt));
         }
         RaiseBuffStats();
     }

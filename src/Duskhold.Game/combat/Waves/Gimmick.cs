@@ -112,11 +112,16 @@ public sealed class Gimmick : Component
         }
         _goShadow?.SetActive(false);
         PushBuff();
-        Transform.TweenLocalScale(0f, 0.1).SetLink(this).OnComplete(() =>
-        {
-            _tsGimmickFinder?.SceneObject.SetActive(false);
-            OstObjectPool.instance?.PushToPool(PoolName, SceneObject, null);
-        });
+        Transform.TweenLocalScale(0f, 0.1).SetLink(this).OnComplete(_shrunk ??= Shrunk).SetRecyclable();
+    }
+
+    private Action? _shrunk;
+
+    // Picked up and shrunk away: its marker hides and it goes back to its pool.
+    private void Shrunk()
+    {
+        _tsGimmickFinder?.SceneObject.SetActive(false);
+        OstObjectPool.instance?.PushToPool(PoolName, SceneObject, null);
     }
 
     /// <summary>The kind's effect on the character, with its text over the pick-up outside power-save mode.</summary>
@@ -129,7 +134,7 @@ public sealed class Gimmick : Component
         switch (_type)
         {
             case >= 0 and <= 4:
-                hero?._ccEntity?.PushBuff(new Buff(8000 + _type, eCCType.GimmickCool + _type, BonusSeconds, 0));
+                hero?._ccEntity?.PushBuff(8000 + _type, eCCType.GimmickCool + _type, BonusSeconds, 0);
                 break;
             case 5:
                 WaveDungeon.ins?.AddBossTimer(10);

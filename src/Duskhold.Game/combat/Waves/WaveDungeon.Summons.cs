@@ -175,7 +175,7 @@ public sealed partial class WaveDungeon
         if (_txtBossTime is { } text)
         {
             text.Color = _startColor;
-            text.TweenColor(_endColor, BossTime).SetUnscaled(false).SetEase(Ease.Linear).SetId(_idBossTimer);
+            text.TweenColor(_endColor, BossTime).SetUnscaled(false).SetEase(Ease.Linear).SetId(_idBossTimer).SetRecyclable();
         }
         if (_tsTimer is { } panel)
             panel.TweenShake(BossTime / 4, 2, 10, 90, true).SetDelay(BossTime * 3 / 4).SetId(_idTimerShake).SetLink(this);
@@ -210,8 +210,30 @@ public sealed partial class WaveDungeon
         ShowLeft();
     }
 
-    // Apart, so a kill without a reward makes no closure.
-    private void PayLater(WaveRewardSpecData reward) => Tweens.DelayedCall(1.5, () => PayReward(reward)).SetUnscaled().SetLink(this);
+    // The reward pays 1.5 s after the kill, through a kept record: a reward stage makes no closure.
+    private void PayLater(WaveRewardSpecData reward)
+    {
+        var pay = _freePays.TryPop(out var kept) ? kept : new PendingPay();
+        (pay.Dungeon, pay.Reward) = (this, reward);
+        Tweens.DelayedCall(1.5, pay, 0, static (p, _) => ((PendingPay)p).Pay()).SetUnscaled().SetLink(this).SetRecyclable();
+    }
+
+    // A reward on its way; one whose call was cut short is simply not given back.
+    private sealed class PendingPay
+    {
+        public WaveDungeon? Dungeon;
+        public WaveRewardSpecData? Reward;
+
+        public void Pay()
+        {
+            var (dungeon, reward) = (Dungeon!, Reward!);
+            (Dungeon, Reward) = (null, null);
+            dungeon._freePays.Push(this);
+            dungeon.PayReward(reward);
+        }
+    }
+
+    private readonly Stack<PendingPay> _freePays = new();
 
     private List<MonsterColorData> ColorsOf(int bossIdx)
     {

@@ -183,7 +183,7 @@ public sealed partial class WaveDungeon : Dungeon
     {
         var v = Utils.GetRelicValue(62);
         if (v == 0 || OstGame.ins?._heroEntity?._ccEntity is not { } holder) return;
-        if (random.RangeExclusive(1, 1001) < (int)(v * 10)) holder.PushBuff(new Buff(10062, eCCType.DamagePerUp, 10, 0.2f));
+        if (random.RangeExclusive(1, 1001) < (int)(v * 10)) holder.PushBuff(10062, eCCType.DamagePerUp, 10, 0.2f);
     }
 
     private void ShowLeft() => CvsInGame.ins?.GetSlider(eInGameSliderType.Wave)?.SetSubDescText(UiCount(maxSummonCnt - killCount));

@@ -49,7 +49,8 @@ public sealed partial class PlayerData
     public ulong midBossKillCnt;
     public ulong returnCnt;
     public string returnTime = "";
-    public string lastLoginTimeStr = "";
+    // Stamped every second while the game runs, so kept as a time rather than a text.
+    public SaveTime lastLoginTimeStr = "";
     public int dayFromBase;
     public int weekFromBase;
     public List<Quest> dailyQuests = [];

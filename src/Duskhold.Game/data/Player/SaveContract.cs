@@ -66,6 +66,7 @@ internal static class SaveContract
         else if (type == typeof(float)) converter = new SingleConverter();
         else if (type == typeof(double)) converter = new DoubleConverter();
         else if (type == typeof(string)) converter = new StringConverter();
+        else if (type == typeof(SaveTime)) converter = new SaveTimeConverter();
         else if (type.IsEnum)
         {
             if (Enum.GetUnderlyingType(type) != typeof(int)) throw Unsupported(type, "enumerations must be int-based");

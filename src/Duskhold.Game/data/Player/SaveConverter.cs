@@ -152,6 +152,31 @@ internal sealed class StringConverter : SaveConverter<string>
     };
 }
 
+/// <summary>A saved time travels as its text; a stamp is written without making one.</summary>
+internal sealed class SaveTimeConverter : SaveConverter<SaveTime>
+{
+    private static readonly StringConverter Inner = new();
+
+    public override void Write(Utf8JsonWriter writer, SaveTime value)
+    {
+        if (!value.Stamped)
+        {
+            Inner.Write(writer, value.StoredText!);
+            return;
+        }
+        Span<char> text = stackalloc char[SaveTime.MaxStampLength];
+        writer.WriteStringValue(text[..value.CopyText(text)]);
+    }
+
+    public override void WriteZero(Utf8JsonWriter writer) => Inner.WriteZero(writer);
+
+    // A stamp is noted by its ticks and kind, a text by itself: always two values and a text.
+    public override bool Note(SaveTime value, SaveNotes notes) =>
+        notes.Value(value.Stamped ? value.StampTicks : -1) | notes.Value(value.Stamped ? (long)value.StampKind : -1) | notes.Text(value.Stamped ? null : value.StoredText);
+
+    public override SaveTime Read(ref Utf8JsonReader reader, SaveTime current) => reader.TokenType == JsonTokenType.Null ? current : Inner.Read(ref reader, "");
+}
+
 /// <summary>Enumerations travel as their integer values.</summary>
 internal sealed class EnumConverter<TEnum> : SaveConverter<TEnum> where TEnum : struct, Enum
 {

@@ -69,7 +69,7 @@ internal abstract class SavePart<TOwner>
         foreach (var field in fields)
         {
             var kind = field.Field.FieldType;
-            if (kind.IsPrimitive || kind.IsEnum || kind == typeof(string))
+            if (kind.IsPrimitive || kind.IsEnum || kind == typeof(string) || kind == typeof(SaveTime))
             {
                 run.Add(field);
                 continue;

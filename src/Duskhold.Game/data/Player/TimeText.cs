@@ -10,7 +10,7 @@ namespace Duskhold.Game;
 /// </summary>
 public static class TimeText
 {
-    private const string RoundTrip = "O";
+    internal const string RoundTrip = "O";
 
     /// <summary>The stored text of a time, the fraction of a second dropped.</summary>
     public static string Format(DateTime time) =>

@@ -72,16 +72,29 @@ public static class FigureLibrary
     /// </summary>
     public static bool TryPetPicture(string pictureName, out SkeletonData data, out string skin)
     {
-        data = null!;
-        skin = "";
+        (bool Found, SkeletonData Data, string Skin) picture;
+        bool known;
+        lock (Gate) known = PetPictures.TryGetValue(pictureName, out picture);
+        if (!known)
+        {
+            picture = ReadPetPicture(pictureName);
+            lock (Gate) PetPictures[pictureName] = picture;
+        }
+        (data, skin) = (picture.Data, picture.Skin);
+        return picture.Found;
+    }
+
+    // Every reward cell and list row asks for its pet's picture again: each name is read once.
+    private static readonly Dictionary<string, (bool Found, SkeletonData Data, string Skin)> PetPictures = new(StringComparer.Ordinal);
+
+    private static (bool Found, SkeletonData Data, string Skin) ReadPetPicture(string pictureName)
+    {
         var parts = pictureName.Split('_');
         if (parts.Length != 3 || parts[0] != "pet"
             || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
             || parts[2] is not ("1" or "2" or "3")
-            || id is < 1 or > PetFigures.Count) return false;
-        data = Get($"Pet{id}")!;
-        skin = $"Grade{parts[2]}";
-        return true;
+            || id is < 1 or > PetFigures.Count) return (false, null!, "");
+        return (true, Get($"Pet{id}")!, $"Grade{parts[2]}");
     }
 
     private static int? Number(string name, string prefix) =>

@@ -56,8 +56,18 @@ public sealed class GameResourceManager : Zeph.GameResourceManager<GameResourceM
     public SkeletonData GetSkeletonDataAsset(int weaponIdx) => FigureLibrary.Hero(weaponIdx);
 
     public GameIcon? GetRegionIcon(int regionId) => regionId >= 0 && regionId < regionIcon.Length ? regionIcon[regionId] : null;
-    public GameIcon? GetPetSprite(string id) => petSprites.Find(s => s.Name == id);
-    public GameIcon? GetBoxIcon(string id) => Array.Find(petBoxSprites, s => s.Name == id);
+    public GameIcon? GetPetSprite(string id) => Named(petSprites, id);
+    public GameIcon? GetBoxIcon(string id) => Named(petBoxSprites, id);
+
+    // The first icon of a name; a walk, since a predicate would capture the name at every call.
+    private static GameIcon? Named(IReadOnlyList<GameIcon> icons, string id)
+    {
+        for (var i = 0; i < icons.Count; i++)
+        {
+            if (icons[i].Name == id) return icons[i];
+        }
+        return null;
+    }
     public Color GetGrayMaterial() => grayMaterial;
 
     /// <summary>The nickname filter, built from the word list at the first request.</summary>

@@ -68,7 +68,7 @@ public sealed class Soul5 : SoulEntity
     {
         if (!IsReady || !SceneObject.ActiveInHierarchy) return;
         base.OnAction();
-        OstGame.ins?._heroEntity?._ccEntity?.PushBuff(new Buff(BuffId, eCCType.PetAtkSpeedNesting, Row(1).condition, Percent(true), (int)Row(1).condition_value));
+        OstGame.ins?._heroEntity?._ccEntity?.PushBuff(BuffId, eCCType.PetAtkSpeedNesting, Row(1).condition, Percent(true), (int)Row(1).condition_value);
     }
 
     protected override void Update()
@@ -177,7 +177,7 @@ public sealed class Soul15 : SoulEntity
     {
         if (!IsReady) return;
         base.OnAction();
-        OstGame.ins?._heroEntity?._ccEntity?.PushBuff(new Buff(BuffId, eCCType.PetCriticalDmg, Row(1).condition_value, Percent(true), 1));
+        OstGame.ins?._heroEntity?._ccEntity?.PushBuff(BuffId, eCCType.PetCriticalDmg, Row(1).condition_value, Percent(true), 1);
     }
 
     protected override void Update()

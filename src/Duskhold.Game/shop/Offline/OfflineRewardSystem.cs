@@ -28,11 +28,11 @@ public sealed partial class OfflineRewardSystem
     {
         get
         {
-            var text = PlayerDataManager.Instance?.playerData.lastLoginTimeStr;
-            if (string.IsNullOrEmpty(text)) return Timer.Time;
-            if (TimeText.TryParse(text, out var time)) return time;
+            if (PlayerDataManager.Instance is not { } player || player.playerData.lastLoginTimeStr.IsEmpty) return Timer.Time;
+            var stamp = player.playerData.lastLoginTimeStr;
+            if (stamp.TryGetTime(out var time)) return time;
             // A stamp that cannot be read pays nothing rather than the longest absence.
-            Log.Warning($"The last presence \"{text}\" cannot be read; counted as now");
+            Log.Warning($"The last presence \"{stamp.Text}\" cannot be read; counted as now");
             return Timer.Time;
         }
     }
@@ -90,7 +90,7 @@ public sealed partial class OfflineRewardSystem
     {
         if (_away && !force) return;
         if (!PopupOfflineProgress.rewardInProgress && PlayerDataManager.Instance is { } player)
-            player.playerData.lastLoginTimeStr = TimeText.Format(Timer.Time);
+            player.playerData.lastLoginTimeStr = SaveTime.At(Timer.Time);
         if (!Unlocked(out var data)) return;
         if (PopupManager.Instance?.IsOpened(PopupType.OfflineProgress) == true) ProcessReward();
         if (!force)

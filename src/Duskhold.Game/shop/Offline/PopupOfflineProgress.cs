@@ -119,7 +119,7 @@ public sealed class PopupOfflineProgress : PopupModel
             ui.SpawnFXGet("gold", goldIcons, normalRewardButton.SceneObject, -1);
             if (stones != 0) ui.SpawnFXGet("skill_point", 5, normalRewardButton.SceneObject, -1);
         }
-        data.playerData.lastLoginTimeStr = TimeText.Format(Timer.Time);
+        data.playerData.lastLoginTimeStr = SaveTime.At(Timer.Time);
         data.SetStage(reward.stageAfter);
         WaveProgressRoot.ins?.RefreshUI();
         data.GetCurrentMission()?.OnUpdateCurrentValue();

@@ -51,7 +51,7 @@ public sealed class SelectGroup : Component
         {
             Tweens.KillTarget(selectorRect);
             var y = selectorRect.AnchoredPosition.Y;
-            selectorRect.TweenAnchoredPosition(new Vector2(button.AnchoredPosition.X, y), 0.3).SetEase(Ease.OutCubic);
+            selectorRect.TweenAnchoredPosition(new Vector2(button.AnchoredPosition.X, y), 0.3).SetEase(Ease.OutCubic).SetRecyclable();
         }
         if (sortOder) button?.SceneObject.SetAsLastSibling();
     }

@@ -9,7 +9,7 @@ public sealed class FloatingText : FloatingGraphic
     private const float Slant = 0.22f;
     private readonly TextLayout _layout = new();
 
-    private enum Pending { None, Number, Pair }
+    private enum Pending { None, Number, Pair, Grouped }
 
     // Numbers are kept as they are and made a text only when the text is read (a draw, say): a
     // fight nobody watches shows hundreds of different numbers a second and makes no strings.
@@ -24,7 +24,12 @@ public sealed class FloatingText : FloatingGraphic
         {
             if (_pending != Pending.None)
             {
-                _text = _pending == Pending.Number ? DamageText.NumberText(unchecked((ulong)_first), _word) : Utils.GetThousandCommaPair(_first, _second);
+                _text = _pending switch
+                {
+                    Pending.Number => DamageText.NumberText(unchecked((ulong)_first), _word),
+                    Pending.Grouped => Utils.GetThousandCommaText(_first),
+                    _ => Utils.GetThousandCommaPair(_first, _second),
+                };
                 _pending = Pending.None;
             }
             return _text;
@@ -42,6 +47,13 @@ public sealed class FloatingText : FloatingGraphic
         _first = unchecked((long)number);
         _word = word;
         _pending = Pending.Number;
+    }
+
+    /// <summary>Shows a number with thousands commas (<see cref="Utils.GetThousandCommaText(long)"/>) as <see cref="Text"/> once it is read.</summary>
+    public void SetGroupedNumber(long value)
+    {
+        _first = value;
+        _pending = Pending.Grouped;
     }
 
     /// <summary>Shows "value / of" with thousands commas (<see cref="Utils.GetThousandCommaPair"/>) as <see cref="Text"/> once it is read.</summary>

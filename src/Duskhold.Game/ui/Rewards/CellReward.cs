@@ -95,11 +95,11 @@ public sealed partial class CellReward : Component
             var s = Transform.LocalScale.X;
             Transform.KillTweens();
             Tweens.Sequence()
-                .Append(Transform.TweenLocalScale(new Vector3(s + 0.1f), 0.15))
-                .Append(Transform.TweenLocalScale(new Vector3(s), 0.15))
-                .SetUnscaled().SetLink(this);
+                .Append(Transform.TweenLocalScale(new Vector3(s + 0.1f), 0.15).SetRecyclable())
+                .Append(Transform.TweenLocalScale(new Vector3(s), 0.15).SetRecyclable())
+                .SetUnscaled().SetLink(this).SetRecyclable();
         }
-        if (data.cnt >= 1) SetText(_txtCnt, Utils.GetThousandCommaText(data.cnt));
+        if (data.cnt >= 1) _txtCnt?.SetGroupedNumber(data.cnt);
         SetText(_txtName, NameKey(data) is { } key ? key.ToLocalizedString() : "");
         for (var i = 0; i < _goIconList.Length; i++) _goIconList[i]?.SetActive(i == (int)data.itemType);
         ShowArt(data, tween);
@@ -112,7 +112,7 @@ public sealed partial class CellReward : Component
         if (_cgRoot == null) return;
         var root = _cgRoot;
         root.Alpha = 0;
-        Tweens.DelayedCall(0.9, () => root.Alpha = 1).SetUnscaled().SetId(RareFxId).SetLink(this);
+        Tweens.DelayedCall(0.9, root, 0, static (r, _) => ((CanvasGroup)r).Alpha = 1).SetUnscaled().SetId(RareFxId).SetLink(this).SetRecyclable();
     }
 
     /// <summary>The cell as a day of the daily reward: "Today", or "Day N".</summary>
@@ -141,14 +141,28 @@ public sealed partial class CellReward : Component
         if (_skeletonSkin.Skeleton is { } skeleton) Utils.SetSkin(ids, skeleton);
     }
 
-    private string RareFxId => "CellRewardRare" + InstanceId.ToString(CultureInfo.InvariantCulture);
+    private string _rareFxId = "";
+
+    private string RareFxId => _rareFxId.Length > 0 ? _rareFxId : _rareFxId = "CellRewardRare" + InstanceId.ToString(CultureInfo.InvariantCulture);
 
     private static string? NameKey(RewardData data) => data.itemType switch
     {
-        eItemType.Pet => TextFormat.Format("pet_name_{0}", data.itemIdx),
-        eItemType.Cage => TextFormat.Format("pet_box_name_{0}", data.itemIdx),
+        eItemType.Pet => KeyOf(PetNameKeys, "pet_name_{0}", data.itemIdx),
+        eItemType.Cage => KeyOf(CageNameKeys, "pet_box_name_{0}", data.itemIdx),
         var type => NameKey(type),
     };
+
+    // A pet's or a cage's name key, made once per id: reward cells name them at every showing.
+    private static readonly Dictionary<int, string> PetNameKeys = [], CageNameKeys = [];
+
+    private static string KeyOf(Dictionary<int, string> keys, string format, int id)
+    {
+        lock (keys)
+        {
+            if (!keys.TryGetValue(id, out var key)) keys[id] = key = TextFormat.Format(format, id);
+            return key;
+        }
+    }
 
     /// <summary>The text key naming a kind of reward, for the kinds that have one name whatever the item.</summary>
     public static string? NameKey(eItemType type) => type switch

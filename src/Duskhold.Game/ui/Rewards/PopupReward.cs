@@ -135,7 +135,9 @@ public sealed class PopupReward : PopupModel
         handlers?.Invoke();
     }
 
-    private string RevealId => "PopupReward" + InstanceId.ToString(CultureInfo.InvariantCulture);
+    private string _revealId = "";
+
+    private string RevealId => _revealId.Length > 0 ? _revealId : _revealId = "PopupReward" + InstanceId.ToString(CultureInfo.InvariantCulture);
 
     private List<Canvas> Canvases()
     {

@@ -77,6 +77,9 @@ public sealed class InGameSlider : Component
         if (_txtSubDesc != null) _txtSubDesc.Text = str;
     }
 
+    /// <summary>The small line as a number with thousands commas, made a text only when it is read.</summary>
+    public void SetSubDescNumber(long value) => _txtSubDesc?.SetGroupedNumber(value);
+
     /// <summary>Opens the bar empty with "--" (it hops to its open place), or closes it (it hops away, then empties and hides).</summary>
     public void SetActive(bool active)
     {
@@ -88,11 +91,15 @@ public sealed class InGameSlider : Component
             SceneObject.SetActive(true);
             return;
         }
-        Hop(_closePos, () =>
-        {
-            Empty();
-            SceneObject.SetActive(false);
-        });
+        Hop(_closePos, _hidden ??= Hidden);
+    }
+
+    private Action? _hidden;
+
+    private void Hidden()
+    {
+        Empty();
+        SceneObject.SetActive(false);
     }
 
     private void Empty()
@@ -112,8 +119,8 @@ public sealed class InGameSlider : Component
         Tweens.KillTarget(Transform);
         // The power is a dip: down is +y on the y-down canvas and −y in the world, a unit there being 100 canvas units.
         var dip = GetComponent<RectTransform>() != null ? -JumpPower : JumpPower / FloatingGraphic.PointsPerUnit;
-        var jump = Tweens.Jump(() => Transform.LocalPosition, v => Transform.LocalPosition = v, to.LocalPosition, dip, 1, JumpSeconds)
-            .SetTarget(Transform).SetLink(this);
+        var jump = Tweens.Jump(Transform, static o => ((Transform)o).LocalPosition, static (o, v) => ((Transform)o).LocalPosition = v, to.LocalPosition, dip, 1, JumpSeconds)
+            .SetTarget(Transform).SetLink(this).SetRecyclable();
         if (done != null) jump.OnComplete(done);
     }
 }

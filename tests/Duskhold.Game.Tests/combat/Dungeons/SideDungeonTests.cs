@@ -51,6 +51,8 @@ public sealed class SideDungeonTests : SideDungeonTest
 
         runner.BeHit(new HitInfo { _damage = 1 });
         Assert.Equal(40, Game._goldStageCount);
+        var collectedText = Hud.GetSlider(eInGameSliderType.Gold)!._txtSubDesc!;
+        Assert.Equal("40", collectedText.Text);
         gold.goldStageTime = 0.5f;
         Kill(runner);
         // The killing blow is a hit too: 40 for it and 500 for the kill, and no negative time.
@@ -69,6 +71,25 @@ public sealed class SideDungeonTests : SideDungeonTest
         Assert.Equal(collected, Game._goldStageCount);
         Assert.Equal(before + (ulong)Utils.GetDungeonGold((ulong)collected), Balance(CurrencyType.GOLD));
         Assert.Equal(2, Manager.GetClearDiff(SideDungeon.Gold));
+    }
+
+    [Fact]
+    public void Gold_hits_once_their_coins_have_come_back_allocate_nothing_and_the_collected_line_reads_the_count()
+    {
+        var gold = Enter<GoldDungeon>(eStageType.Gold, 4);
+        Assert.True(Host.RunUntil(() => Standing.Count == GoldDungeon.OpeningRunners, 120));
+        var runner = Standing[0];
+        Hero._updateLock = true;
+        for (var i = 0; i < 20; i++) gold.HitGoldEnemy(runner);
+        Host.RunFor(3);
+        gold.goldStageTime = 1;
+        Game._goldStageCount = 1_000;
+
+        Assert.Equal(0, Allocations.QuietestRound(() =>
+        {
+            for (var i = 0; i < 3; i++) gold.HitGoldEnemy(runner);
+        }));
+        Assert.Equal((1_000 + 15 * 55, "1,825"), (Game._goldStageCount, Hud.GetSlider(eInGameSliderType.Gold)!._txtSubDesc!.Text));
     }
 
     [Fact]

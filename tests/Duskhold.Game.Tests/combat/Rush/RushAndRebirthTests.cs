@@ -147,6 +147,17 @@ public sealed class RushAndRebirthTests : StageFlowTest
         Assert.Equal(TimeText.Format(Timer.Time), Data.rushCoolStartTime);
         Assert.Equal("10:00", Hud._txtRushCool.Text);
 
+        // The count-down moves every second; its text is made only when the label is read.
+        var clock = new Timer(Timer.Time, new ManualClock());
+        void Second()
+        {
+            clock.UpdateTimer(1);
+            Utils.UpdateRushCool();
+        }
+        Second();
+        Assert.Equal(0, Allocations.QuietestRound(Second));
+        Assert.Equal("09:54", Hud._txtRushCool.Text);
+
         Data.rushCnt = 3;
         Utils.UpdateRushCool();
         Assert.Equal("", Hud._txtRushCool.Text);

@@ -43,6 +43,29 @@ public class SaveDocumentWriterTests
         Assert.Empty(unchanged);
     }
 
+    /// <summary>A stamped time is saved byte for byte as its text would be, kept or whole, and read back as that text.</summary>
+    [Theory]
+    [InlineData(DateTimeKind.Unspecified)]
+    [InlineData(DateTimeKind.Utc)]
+    [InlineData(DateTimeKind.Local)]
+    public void AStampedTimeIsSavedAsItsTextAndReadBackAsIt(DateTimeKind kind)
+    {
+        var time = new DateTime(2026, 12, 9, 23, 59, 58, kind).AddTicks(9_999_999);
+        var asText = RichPlayerState.Build();
+        asText.lastLoginTimeStr = TimeText.Format(time);
+        var stamped = RichPlayerState.Build();
+        stamped.lastLoginTimeStr = SaveTime.At(time);
+
+        var document = SaveDocument.Write(asText);
+        Assert.Contains($"\"lastLoginTimeStr\":\"{TimeText.Format(time)}\"", document);
+        Assert.Equal(document, SaveDocument.Write(stamped));
+        Assert.Equal(document, Kept(stamped));
+        Assert.Equal(TimeText.Format(time), SaveDocument.Read<PlayerData>(document).lastLoginTimeStr.Text);
+        Assert.True(stamped.lastLoginTimeStr.TryGetTime(out var read));
+        Assert.True(TimeText.TryParse(TimeText.Format(time), out var parsed));
+        Assert.Equal((parsed, parsed.Kind), (read, read.Kind));
+    }
+
     [Fact]
     public void AStateWrittenAgainUnchangedOrAnotherStateWithTheSameValuesWritesTheSameDocument()
     {
@@ -140,7 +163,7 @@ public class SaveDocumentWriterTests
         }
     }
 
-    private static bool Leaf(Type kind) => kind.IsPrimitive || kind.IsEnum || kind == typeof(string);
+    private static bool Leaf(Type kind) => kind.IsPrimitive || kind.IsEnum || kind == typeof(string) || kind == typeof(SaveTime);
 
     private static bool Sequence(Type kind, out Type element)
     {
@@ -158,6 +181,8 @@ public class SaveDocumentWriterTests
         float f => f == 0 ? 1.5f : -f,
         double d => d == 0 ? 2.5 : -d,
         string s => s + "~",
+        // A text becomes a stamp and a stamp a text, so both forms are written over each other.
+        SaveTime t => t.Stamped ? (SaveTime)(t.Text + "~") : SaveTime.At(new DateTime(2026, 12, 9, 12, 0, t.Text.Length % 60)),
         _ when kind.IsEnum => Enum.ToObject(kind, (int)value ^ 1),
         _ => throw new NotSupportedException(kind.Name),
     };

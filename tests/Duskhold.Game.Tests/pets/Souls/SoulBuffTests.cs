@@ -114,10 +114,21 @@ public sealed class SoulBuffTests : SoulTest
     public void The_critical_soul_keeps_one_stack_and_restarts_its_time_when_pushed_again()
     {
         Rows(15, (3, 1, 40), (0, 2, 0));
-        Soul<Soul15>(15, 1);
+        var soul = Soul<Soul15>(15, 1);
         Send(GameEventManager.HeroActionEvent.Skill);
         Host.RunFor(1.5);
         Send(GameEventManager.HeroActionEvent.Skill);
+        Assert.Equal(0.4f, Status._petCriticalDmg, 5);
+        // Pushed again while listed, the buff only restarts its time: no new buff is made for it
+        // (the action's cue has time to go back to its pool in each round).
+        void Again()
+        {
+            soul.OnAction();
+            Host.RunFor(0.2);
+        }
+        Again();
+        Assert.Equal(0, Allocations.QuietestRound(Again));
+        Assert.Single(Status._buffList, b => b._rNo == Soul15.BuffId);
         Assert.Equal(0.4f, Status._petCriticalDmg, 5);
 
         Host.RunFor(1.5);

@@ -40,6 +40,32 @@ public sealed class GetFxTests : UiSceneTest
     }
 
     [Fact]
+    public void Skill_stones_fly_land_and_go_back_again_and_again_allocating_nothing_once_warm()
+    {
+        var canvas = UiFactory.Canvas(Scene, "Hud").SceneObject;
+        Ui.getFxTargets.characterTab = UiFactory.Element(canvas, "Tab").Place(Vector2.Zero, new Vector2(300, 1800), new Vector2(80, 80));
+        var bounces = 0;
+        Ui.getFxTargets.skillStoneBounce = () => bounces++;
+        Host.Step();
+        void Payout()
+        {
+            for (var i = 0; i < 7; i++) Ui.CreateSkillGetFX(new Vector2(0.3f + i * 0.05f, 0.4f));
+            Host.RunFor(2.2);
+        }
+        Payout();
+        Assert.Equal((7, 7), (bounces, Sounds.Count(s => s == "sfx_coin_get")));
+        Assert.DoesNotContain(Ui.FXRoot!.SceneObject.Children, c => c.ActiveSelf);
+        // Reused sequences take their turns at the landings' callbacks until each has room for them.
+        for (var warm = 0; warm < 6; warm++) Payout();
+        // Room for the sounds this fixture records, so only the flights' own garbage counts.
+        Sounds.Capacity = 256;
+
+        Assert.Equal(0, Allocations.QuietestRound(Payout, rounds: 3));
+        Assert.Equal(7 * 10, bounces);
+        Assert.All(Ui.FXRoot.SceneObject.Children, f => Assert.True(Pool.IsWaiting(FlightLook.DropKind, f)));
+    }
+
+    [Fact]
     public void A_currency_flies_from_a_point_of_the_world_to_its_element_in_five_seconds_and_goes_back()
     {
         var camera = Scene.CreateObject(GameApp.MainCameraName).AddComponent<WorldCamera>();

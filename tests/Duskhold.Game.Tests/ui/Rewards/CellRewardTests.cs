@@ -55,6 +55,8 @@ public sealed class CellRewardTests : UiSceneTest
         Assert.False(cell._imgPet!.SceneObject.ActiveSelf);
         Assert.Equal(($"Pet{pet}", look), (figure.Skeleton!.Data.Name, figure.Skeleton.Skin?.Name));
         Assert.Same(Resources.GetPetSprite(Pet.GetSpriteId(pet, grade))!.Path, cell._imgPet.Path);
+        var again = new RewardData { itemType = eItemType.Pet, itemIdx = pet, grade = grade };
+        Assert.Equal(0, Allocations.QuietestRound(() => cell.Init(again, false)));
     }
 
     [Fact]
@@ -99,6 +101,14 @@ public sealed class CellRewardTests : UiSceneTest
         Host.RunFor(0.85);
         Assert.Equal(0, cell._cgRoot.Alpha);
         Host.RunFor(0.1);
+        Assert.Equal(1, cell._cgRoot.Alpha);
+        void Light()
+        {
+            cell.ShowRareFx();
+            Host.RunFor(1);
+        }
+        Light();
+        Assert.Equal(0, Allocations.QuietestRound(Light, rounds: 3));
         Assert.Equal(1, cell._cgRoot.Alpha);
 
         cell.Init(new RewardData { itemType = eItemType.Eq, itemIdx = 13, cnt = 1, grade = 3 }, false);

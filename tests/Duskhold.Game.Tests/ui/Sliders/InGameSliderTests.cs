@@ -61,6 +61,18 @@ public sealed class InGameSliderTests : UiSceneTest
         Assert.Equal("--", _slider._txtDesc!.Text);
         Host.RunFor(0.7);
         Assert.Equal(_slider._openPos!.LocalPosition, _slider.Transform.LocalPosition);
+
+        // A stage clear hides the bars and the next stage shows them again: the hops make nothing.
+        void Cycle()
+        {
+            _slider.SetActive(false);
+            Host.RunFor(0.8);
+            _slider.SetActive(true);
+            Host.RunFor(0.8);
+        }
+        Cycle();
+        Assert.Equal(0, Allocations.QuietestRound(Cycle, rounds: 3));
+        Assert.Equal(_slider._openPos.LocalPosition, _slider.Transform.LocalPosition);
     }
 
     [Fact]
