@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Duskhold.Engine;
 
 /// <summary>The per-frame callbacks a component type overrides.</summary>
@@ -21,7 +18,6 @@ internal enum FrameCallbacks : byte
 /// </summary>
 internal sealed class FrameList(FrameCallbacks callback)
 {
-    private static readonly ConcurrentDictionary<Type, FrameCallbacks> ByType = new();
     private Component[] _items = new Component[64];
     private Component[] _spare = new Component[64];
     // Members that left the frame and still stand in the list.
@@ -31,23 +27,6 @@ internal sealed class FrameList(FrameCallbacks callback)
     public Component[] Items => _items;
 
     public int Count { get; private set; }
-
-    /// <summary>The frame callbacks a component's type overrides, looked up once per type.</summary>
-    public static FrameCallbacks Of(Component c) => ByType.GetOrAdd(c.GetType(), static type =>
-        (Overrides(type, nameof(Component.FixedUpdate)) ? FrameCallbacks.FixedUpdate : 0)
-        | (Overrides(type, nameof(Component.Update)) ? FrameCallbacks.Update : 0)
-        | (Overrides(type, nameof(Component.LateUpdate)) ? FrameCallbacks.LateUpdate : 0));
-
-    internal static bool Overrides(Type type, string name)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-        {
-            var m = t.GetMethod(name, flags, Type.EmptyTypes);
-            if (m is { IsVirtual: true } && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
-        }
-        return false;
-    }
 
     /// <summary>Notes a member that left the frame; it stays in place, skipped, until the next sweep.</summary>
     public void Leave(Component c)

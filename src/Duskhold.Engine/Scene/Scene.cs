@@ -161,8 +161,9 @@ public sealed partial class Scene
         if (c.Registered) return;
         c.Registered = true;
         c.AddedOrder = ++_lastAddedOrder;
-        c.FrameCalls = FrameList.Of(c);
-        c.Hooks = LifeHooksOf.Of(c);
+        var hooks = ComponentHooks.Of(c.GetType());
+        c.FrameCalls = hooks.Frame;
+        c.Hooks = hooks.Life;
         _registered.Add(c);
     }
 

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Duskhold.Engine;
 
 public sealed partial class Scene
@@ -27,18 +24,13 @@ public sealed partial class Scene
         foreach (var (source, target) in components) CopyComponentFields(source, target, map);
         copy.RefreshActive();
         WakeTree(copy);
+        // Few types override it: the others skip the call and the closure it needs.
         foreach (var (source, target) in components)
         {
-            if (!target.IsDestroyed && HearsOnCloned(target.GetType())) CallOnCloned(target, source);
+            if (!target.IsDestroyed && (ComponentHooks.Of(target.GetType()).Life & LifeHooks.OnCloned) != 0) CallOnCloned(target, source);
         }
         return copy;
     }
-
-    private static readonly ConcurrentDictionary<Type, bool> OverridesOnCloned = new();
-
-    // Few types override it: the others skip the call and the closure it needs.
-    private static bool HearsOnCloned(Type type) => OverridesOnCloned.GetOrAdd(type, static t =>
-        t.GetMethod(nameof(Component.OnCloned), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(Component)])?.DeclaringType != typeof(Component));
 
     private void CallOnCloned(Component target, Component source) => Call(target, "OnCloned", c => c.OnCloned(source));
 
