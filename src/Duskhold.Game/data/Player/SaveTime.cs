@@ -21,7 +21,7 @@ public readonly struct SaveTime : IEquatable<SaveTime>
     }
 
     /// <summary>A stamp of <paramref name="time"/>, the fraction of a second dropped.</summary>
-    public static SaveTime At(DateTime time) => new(null, new DateTime(time.Ticks - time.Ticks % TimeSpan.TicksPerSecond, time.Kind), true);
+    public static SaveTime At(DateTime time) => new(null, TimeText.WholeSeconds(time), true);
 
     /// <summary>The field as a stored text; "" for none.</summary>
     public static implicit operator SaveTime(string? text) => new(text ?? "", default, false);
@@ -30,7 +30,7 @@ public readonly struct SaveTime : IEquatable<SaveTime>
     public static implicit operator string(SaveTime value) => value.Text;
 
     /// <summary>The text the save holds; a stamp's text is made on each read.</summary>
-    public string Text => _stamped ? _time.ToString(TimeText.RoundTrip, CultureInfo.InvariantCulture) : _text ?? "";
+    public string Text => _stamped ? TimeText.Format(_time) : _text ?? "";
 
     /// <summary>True for no time at all: an empty text.</summary>
     public bool IsEmpty => !_stamped && string.IsNullOrEmpty(_text);

@@ -13,8 +13,10 @@ public static class TimeText
     internal const string RoundTrip = "O";
 
     /// <summary>The stored text of a time, the fraction of a second dropped.</summary>
-    public static string Format(DateTime time) =>
-        new DateTime(time.Ticks - time.Ticks % TimeSpan.TicksPerSecond, time.Kind).ToString(RoundTrip, CultureInfo.InvariantCulture);
+    public static string Format(DateTime time) => WholeSeconds(time).ToString(RoundTrip, CultureInfo.InvariantCulture);
+
+    /// <summary>The time with the fraction of a second dropped, as it is stored.</summary>
+    internal static DateTime WholeSeconds(DateTime time) => new(time.Ticks - time.Ticks % TimeSpan.TicksPerSecond, time.Kind);
 
     /// <summary>Reads a stored time text; false for empty or unreadable text.</summary>
     public static bool TryParse(string? text, out DateTime time)

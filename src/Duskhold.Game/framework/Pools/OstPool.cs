@@ -76,7 +76,7 @@ public class OstPool : Component
     public bool Unseen(string itemName) => Undrawn && dicObjPool.TryGetValue(itemName, out var kind) && kind.LooksOnly;
 
     /// <summary>Whether the run never draws (<see cref="WorldSystem.Undrawn"/>).</summary>
-    public bool Undrawn => (_world ??= WorldSystem.For(Scene)).Undrawn;
+    public bool Undrawn => UndrawnWorld.Undrawn(this, ref _world);
 
     private WorldSystem? _world;
 
