@@ -83,7 +83,11 @@ internal static class PreferenceValueFile
     }
 
     /// <summary>The key and text a file holds; a reason instead when it is not a whole value file.</summary>
-    public static (string Key, string Text)? TryRead(string path, out string? problem)
+    public static (string Key, string Text)? TryRead(string path, out string? problem) =>
+        TryReadUtf8(path, out problem) is { } read ? (read.Key, StrictUtf8.GetString(read.Body)) : null;
+
+    /// <summary>The key a file holds and its text's bytes (checked UTF-8, within the file's array); a reason instead when it is not a whole value file.</summary>
+    public static (string Key, ArraySegment<byte> Body)? TryReadUtf8(string path, out string? problem)
     {
         problem = null;
         try
@@ -100,9 +104,11 @@ internal static class PreferenceValueFile
             {
                 return Fail("not a value file of a known format", out problem);
             }
-            var body = bytes.AsSpan(newline + 1);
-            if (body.Length != length) return Fail($"holds {body.Length} of its {length} bytes", out problem);
-            return (key.GetString()!, StrictUtf8.GetString(body));
+            var body = new ArraySegment<byte>(bytes, newline + 1, bytes.Length - newline - 1);
+            if (body.Count != length) return Fail($"holds {body.Count} of its {length} bytes", out problem);
+            // Throws for bytes that are not UTF-8, as decoding them would.
+            StrictUtf8.GetCharCount(body);
+            return (key.GetString()!, body);
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -110,7 +116,7 @@ internal static class PreferenceValueFile
         }
     }
 
-    private static (string, string)? Fail(string why, out string? problem)
+    private static (string, ArraySegment<byte>)? Fail(string why, out string? problem)
     {
         problem = why;
         return null;

@@ -15,7 +15,10 @@ namespace Duskhold.Engine;
 /// with one backup (see <see cref="PreferencesFile"/>). Flushes run on a writer thread, one at
 /// a time, each carrying everything that changed before it started, and no closer together on
 /// the wall clock than <see cref="MinWriteGap"/>, so a loop run faster than real time coalesces
-/// its saves into the newest; everything else is main thread only.
+/// its saves into the newest. A large value's file is read when its key is first wanted (or by
+/// a worker handed <see cref="UnreadValue"/>), so the open reads the main document alone; what
+/// a damaged file leads to happens then, as it would have at the open. Everything else is main
+/// thread only.
 /// </summary>
 public sealed class Preferences : IDisposable
 {
@@ -29,6 +32,9 @@ public sealed class Preferences : IDisposable
     private readonly Dictionary<string, PreferenceValue> _values;
     // Large values: key to file name in the values folder.
     private readonly Dictionary<string, string> _files;
+    // Large values whose files are not read yet, and the values that are still as such a read gave them.
+    private readonly Dictionary<string, PreferenceFileText> _unread = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceFileText> _readFrom = new(StringComparer.Ordinal);
     private readonly HashSet<string> _dirtyValues = new(StringComparer.Ordinal);
     private readonly List<string> _deadFiles = [];
     private readonly Dictionary<string, long> _written = new(StringComparer.Ordinal);
@@ -50,6 +56,7 @@ public sealed class Preferences : IDisposable
         var (content, repaired) = _file.Load();
         _values = content.Values;
         _files = content.Files;
+        foreach (var (key, file) in _files) _unread[key] = _file.OpenValue(key, file);
         // Large texts of a document written before they had files of their own move out of it.
         foreach (var (key, value) in _values)
         {
@@ -57,8 +64,7 @@ public sealed class Preferences : IDisposable
             _files[key] = PreferenceValueFile.NameFor(key, _files.Values);
             repaired = true;
         }
-        // What came from a backup, was dropped or moved goes back to the disk soon.
-        if (repaired) MarkAllDirty();
+        if (repaired) Repaired();
     }
 
     /// <summary>Seconds between the first unsaved change and the flush.</summary>
@@ -92,12 +98,23 @@ public sealed class Preferences : IDisposable
     internal PreferencesFile File => _file;
 
     /// <summary>Number of keys.</summary>
-    public int Count => _values.Count;
+    public int Count
+    {
+        get
+        {
+            ReadAll();
+            return _values.Count;
+        }
+    }
 
     /// <summary>Bytes this store wrote, in flushes that have finished.</summary>
     public long TotalBytesWritten { get; private set; }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        Read(key);
+        return _values.ContainsKey(key);
+    }
 
     public int GetInt(string key, int fallback = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? (int)v.Number : fallback;
@@ -105,8 +122,25 @@ public sealed class Preferences : IDisposable
     public float GetFloat(string key, float fallback = 0f) =>
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? (float)v.Number : fallback;
 
-    public string GetString(string key, string fallback = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text ?? v.Bytes!.Text : fallback;
+    public string GetString(string key, string fallback = "")
+    {
+        Read(key);
+        return _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text ?? v.Bytes!.Text : fallback;
+    }
+
+    /// <summary>
+    /// The file of a large value not read yet, for a worker thread to read (<see cref="PreferenceFileText.Utf8"/>);
+    /// null when the key has none or it is read. Whether the key still holds what that read gives
+    /// is <see cref="Holds"/>'s to say.
+    /// </summary>
+    public PreferenceFileText? UnreadValue(string key) => _unread.GetValueOrDefault(key);
+
+    /// <summary>Whether the key holds exactly what this read of its file gave: whole, and unchanged since.</summary>
+    public bool Holds(string key, PreferenceFileText file)
+    {
+        Read(key);
+        return _readFrom.TryGetValue(key, out var from) && from == file;
+    }
 
     public void SetInt(string key, int value) => Set(key, new PreferenceValue(PreferenceKind.Int, value, null));
 
@@ -124,6 +158,7 @@ public sealed class Preferences : IDisposable
     public void SetUtf8(string key, ReadOnlySpan<byte> utf8)
     {
         ArgumentNullException.ThrowIfNull(key);
+        Read(key);
         var old = _values.GetValueOrDefault(key);
         if (old.Bytes is { } bytes && bytes.Holds(utf8)) return;
         // Bytes that are not UTF-8, or a text short enough for the main document, go as text.
@@ -135,6 +170,7 @@ public sealed class Preferences : IDisposable
         if (old.Bytes is { } reused)
         {
             reused.Set(utf8);
+            _readFrom.Remove(key);
             _dirtyValues.Add(key);
             return;
         }
@@ -144,7 +180,9 @@ public sealed class Preferences : IDisposable
 
     public void DeleteKey(string key)
     {
+        Read(key);
         if (!_values.Remove(key)) return;
+        _readFrom.Remove(key);
         ForgetFile(key);
         _mainDirty = true;
     }
@@ -152,20 +190,26 @@ public sealed class Preferences : IDisposable
     /// <summary>Deletes every key, and with them the files of the large values; no other file of the folder is touched.</summary>
     public void DeleteAll()
     {
+        ReadAll();
         if (_values.Count == 0) return;
         foreach (var key in _files.Keys.ToList()) ForgetFile(key);
         _values.Clear();
+        _readFrom.Clear();
         _mainDirty = true;
     }
 
     /// <summary>Bytes written, in finished flushes, to the file that holds a key (the main document for a small value).</summary>
-    public long BytesWritten(string key) =>
-        _written.GetValueOrDefault(_files.TryGetValue(key, out var file) ? file : _file.MainName);
+    public long BytesWritten(string key)
+    {
+        Read(key);
+        return _written.GetValueOrDefault(_files.TryGetValue(key, out var file) ? file : _file.MainName);
+    }
 
     /// <summary>The text a key held before its last write, from the backups; null when they hold none.</summary>
     public string? ReadBackupString(string key)
     {
         WaitForWriter();
+        Read(key);
         return _file.ReadBackupValue(key, _files.GetValueOrDefault(key));
     }
 
@@ -268,6 +312,8 @@ public sealed class Preferences : IDisposable
 
     private void TakeChanges()
     {
+        // The document names only values known to be whole, as when every file was read at the open.
+        if (_mainDirty) ReadAll();
         var write = _write;
         foreach (var key in _dirtyValues)
         {
@@ -314,8 +360,10 @@ public sealed class Preferences : IDisposable
     private void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        Read(key);
+        if (_values.TryGetValue(key, out var old) && (old.Equals(value) || (old.Bytes is { } bytes && value.Text is { } text && SameText(text, bytes.Span)))) return;
         _values[key] = value;
+        _readFrom.Remove(key);
         if (IsLarge(value))
         {
             if (!_files.ContainsKey(key))
@@ -339,8 +387,33 @@ public sealed class Preferences : IDisposable
         _deadFiles.Add(name);
     }
 
-    private void MarkAllDirty()
+    // A key's file, read now unless a worker has, and taken as the open used to take it.
+    private void Read(string key)
     {
+        if (_unread.Count == 0 || !_unread.Remove(key, out var file)) return;
+        if (_file.TakeValue(file, out var fromBackup) is { } value)
+        {
+            _values[key] = value;
+            if (!fromBackup) _readFrom[key] = file;
+        }
+        else
+        {
+            _files.Remove(key);
+            // A large text the document held beside the lost file moves to a file of its own.
+            if (_values.TryGetValue(key, out var inside) && IsLarge(inside)) _files[key] = PreferenceValueFile.NameFor(key, _files.Values);
+        }
+        if (fromBackup) Repaired();
+    }
+
+    private void ReadAll()
+    {
+        while (_unread.Count > 0) Read(_unread.Keys.First());
+    }
+
+    // What came from a backup, was dropped or moved goes back to the disk soon: every value, as read now.
+    private void Repaired()
+    {
+        ReadAll();
         _mainDirty = true;
         foreach (var key in _files.Keys) _dirtyValues.Add(key);
     }

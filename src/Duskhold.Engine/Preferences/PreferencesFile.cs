@@ -8,7 +8,8 @@ namespace Duskhold.Engine;
 /// document that does not read is set aside under a timestamped name (never deleted) and its
 /// backup is tried; when neither reads, the value files are read by the keys they name, so a
 /// damaged document does not take the save with it. Only the main thread or the one writer
-/// of <see cref="Preferences"/> touches these files at a time.
+/// of <see cref="Preferences"/> touches these files at a time, but for the first read of a
+/// value file, which a worker may make (<see cref="PreferenceFileText"/>) while nobody writes it.
 /// </summary>
 internal sealed class PreferencesFile
 {
@@ -43,7 +44,10 @@ internal sealed class PreferencesFile
 
     public string ValuePath(string fileName) => Path.Combine(ValuesFolder, fileName);
 
-    /// <summary>The stored content with every large value read in, and whether some of it came from a backup or was dropped.</summary>
+    /// <summary>
+    /// The stored content, the large values only named (<see cref="OpenValue"/> reads them), and
+    /// whether some of it came from a backup or was dropped.
+    /// </summary>
     public (PreferencesContent Content, bool Repaired) Load()
     {
         var mainExisted = File.Exists(MainPath);
@@ -56,21 +60,35 @@ internal sealed class PreferencesFile
             else if (mainExisted) content = RecoverValueFiles();
         }
         if (content == null) return (new PreferencesContent(), false);
-        repaired |= content.Dropped > 0;
-        foreach (var (key, file) in content.Files.ToList())
+        return (content, repaired || content.Dropped > 0);
+    }
+
+    /// <summary>A large value's file, to be read when first wanted.</summary>
+    public PreferenceFileText OpenValue(string key, string fileName) => new(ValuePath(fileName), key);
+
+    /// <summary>
+    /// The value a read of a key's file gave, else its backup's, and whether it came from the
+    /// backup; null (logged) when neither is whole. A damaged file is set aside.
+    /// </summary>
+    public PreferenceValue? TakeValue(PreferenceFileText file, out bool fromBackup)
+    {
+        fromBackup = false;
+        var read = file.Result;
+        if (read.Body is { } body) return new PreferenceValue(PreferenceKind.String, 0, null, new PreferenceBytes(body));
+        var path = file.Path;
+        if (!read.Missing)
         {
-            if (ReadValue(key, file, out var fromBackup) is { } text)
-            {
-                content.Values[key] = new PreferenceValue(PreferenceKind.String, 0, text);
-                repaired |= fromBackup;
-            }
-            else
-            {
-                content.Files.Remove(key);
-                repaired = true;
-            }
+            var aside = AtomicFile.SetAside(path);
+            Log.Error($"Preference file {path} could not be read ({read.Problem}); kept as {aside ?? "it was"}.");
         }
-        return (content, repaired);
+        fromBackup = true;
+        if (ReadValueFile(path + ".bak", file.Key) is { } backup)
+        {
+            Log.Warning($"Preference '{file.Key}' restored from the backup {path}.bak.");
+            return new PreferenceValue(PreferenceKind.String, 0, backup);
+        }
+        Log.Error($"Preference '{file.Key}' is lost: neither {path} nor its backup holds it whole.");
+        return null;
     }
 
     /// <summary>Writes the main document atomically; the bytes written.</summary>
@@ -92,12 +110,12 @@ internal sealed class PreferencesFile
     /// <summary>The text the backup holds for a key: the backup of its own file, or of the main document; null when none does.</summary>
     public string? ReadBackupValue(string key, string? currentFile)
     {
-        if (currentFile != null) return ReadValueFile(ValuePath(currentFile) + ".bak", key, setAside: false);
+        if (currentFile != null) return ReadValueFile(ValuePath(currentFile) + ".bak", key);
         if (!File.Exists(BackupPath)) return null;
         try
         {
             var content = PreferencesDocument.Read(File.ReadAllBytes(BackupPath), BackupPath);
-            if (content.Files.TryGetValue(key, out var file)) return ReadValueFile(ValuePath(file), key, setAside: false);
+            if (content.Files.TryGetValue(key, out var file)) return ReadValueFile(ValuePath(file), key);
             return content.Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text : null;
         }
         catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
@@ -123,34 +141,13 @@ internal sealed class PreferencesFile
         }
     }
 
-    // The value a key's file holds, else its backup's; null (logged) when neither is whole.
-    private string? ReadValue(string key, string file, out bool fromBackup)
-    {
-        fromBackup = false;
-        var path = ValuePath(file);
-        if (ReadValueFile(path, key, setAside: true) is { } text) return text;
-        fromBackup = true;
-        if (ReadValueFile(path + ".bak", key, setAside: false) is { } backup)
-        {
-            Log.Warning($"Preference '{key}' restored from the backup {path}.bak.");
-            return backup;
-        }
-        Log.Error($"Preference '{key}' is lost: neither {path} nor its backup holds it whole.");
-        return null;
-    }
-
-    private static string? ReadValueFile(string path, string key, bool setAside)
+    // The text a file other than the current one (a backup) holds for a key; null, logged, when not whole.
+    private static string? ReadValueFile(string path, string key)
     {
         if (!File.Exists(path)) return null;
         var read = PreferenceValueFile.TryRead(path, out var problem);
         if (read is { } whole && whole.Key == key) return whole.Text;
-        problem ??= $"it holds the key '{read?.Key}'";
-        if (setAside)
-        {
-            var aside = AtomicFile.SetAside(path);
-            Log.Error($"Preference file {path} could not be read ({problem}); kept as {aside ?? "it was"}.");
-        }
-        else Log.Warning($"Preference file {path} could not be read ({problem}).");
+        Log.Warning($"Preference file {path} could not be read ({problem ?? $"it holds the key '{read?.Key}'"}).");
         return null;
     }
 

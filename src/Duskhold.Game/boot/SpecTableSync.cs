@@ -155,7 +155,7 @@ public sealed class SpecTableSync
     {
         var text = Prefs.GetString(SpecDataManager.VersionsKey);
         if (string.IsNullOrEmpty(text)) return [];
-        var list = SpecJson.TryParse<StoredVersionList>(text);
+        var list = _store.ParseCachedVersions(text);
         if (list == null) Log.Warning("cached table versions do not parse; treating the cache as empty");
         return [.. Usable(list?.data ?? [], "the cached table versions")];
     }
@@ -164,9 +164,8 @@ public sealed class SpecTableSync
     private GameSpec? CachedTable(string name)
     {
         if (_cachedTables.TryGetValue(name, out var known)) return known;
-        var text = SpecTableCache.Read(Prefs, name);
-        var (spec, rows) = text.Length == 0 ? (null, null) : _store.ReadCachedDocument(name, text);
-        if (spec == null && !string.IsNullOrEmpty(text)) Log.Warning($"cached table {name} does not parse");
+        var (spec, rows, hadText) = _store.TakeCachedRead(name) ?? ReadHere(name);
+        if (spec == null && hadText) Log.Warning($"cached table {name} does not parse");
         GameSpec? admitted = null;
         if (rows != null)
         {
@@ -175,6 +174,14 @@ public sealed class SpecTableSync
         }
         _cachedTables[name] = admitted;
         return admitted;
+    }
+
+    private (GameSpec? Spec, Array? Rows, bool HadText) ReadHere(string name)
+    {
+        var text = SpecTableCache.Read(Prefs, name);
+        if (text.Length == 0) return (null, null, false);
+        var (spec, rows) = _store.ReadCachedDocument(name, text);
+        return (spec, rows, true);
     }
 
     private void LoadCachedOrBuiltIn(string name)
@@ -196,7 +203,7 @@ public sealed class SpecTableSync
     }
 
     /// <summary>The cached version list: the server's envelope members beside the entries.</summary>
-    private sealed class StoredVersionList
+    internal sealed class StoredVersionList
     {
         public int code = Success;
         public string msg = "";

@@ -42,6 +42,12 @@ public static class PlayerPrefEx
 
     public static void setString(string key, string inString) => Store()?.SetString(key, inString ?? "");
 
+    /// <summary>A large value's file not read yet, which a worker may read; null when there is none.</summary>
+    public static PreferenceFileText? UnreadValue(string key) => Store()?.UnreadValue(key);
+
+    /// <summary>Whether the key holds exactly what this read of its file gave.</summary>
+    public static bool Holds(string key, PreferenceFileText file) => Store()?.Holds(key, file) ?? false;
+
     /// <summary>Deletes every key: the local save and every setting.</summary>
     public static void deleteAll() => Store()?.DeleteAll();
 

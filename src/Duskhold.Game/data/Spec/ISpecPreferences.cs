@@ -8,6 +8,12 @@ public interface ISpecPreferences
     void SetString(string key, string value);
     int GetInt(string key, int defaultValue);
     void SetInt(string key, int value);
+
+    /// <summary>The stored text as a worker thread may read it; null when the key is absent.</summary>
+    SpecText? GetText(string key) => SpecText.Of(GetString(key));
+
+    /// <summary>Whether the key still holds the very text <paramref name="text"/> reads.</summary>
+    bool Holds(string key, SpecText text) => text.Text != null && text.Text == GetString(key);
 }
 
 /// <summary>A preference store in memory, for tools and tests.</summary>
@@ -29,4 +35,9 @@ public sealed class PlayerPrefSpecPreferences : ISpecPreferences
     public void SetString(string key, string value) => PlayerPrefEx.setString(key, value);
     public int GetInt(string key, int defaultValue) => PlayerPrefEx.getInt(key, defaultValue);
     public void SetInt(string key, int value) => PlayerPrefEx.setInt(key, value);
+
+    /// <summary>A file the store has not read yet is handed over as it is, for the worker to read.</summary>
+    public SpecText? GetText(string key) => PlayerPrefEx.UnreadValue(key) is { } file ? SpecText.Of(file) : SpecText.Of(GetString(key));
+
+    public bool Holds(string key, SpecText text) => text.File is { } file ? PlayerPrefEx.Holds(key, file) : text.Text == GetString(key);
 }

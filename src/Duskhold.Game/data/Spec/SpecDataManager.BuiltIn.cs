@@ -39,7 +39,7 @@ public sealed partial class SpecDataManager
             if (SpecTableCache.TryDocument(one) is not { } document) continue;
             SpecTableCache.Write(Preferences, entry.table_name, document);
             // The sync reads it back while the version request is out.
-            StartParsing(entry.table_name, document);
+            StartParsing(entry.table_name, SpecText.Of(document));
         }
         Preferences.SetInt(LastBuildVersionKey, buildVersion);
         return true;
@@ -48,7 +48,7 @@ public sealed partial class SpecDataManager
     /// <summary>The built-in version list, entries that name no table left out; null when the resource is missing or does not parse.</summary>
     public SpecDataVersion[]? LoadBuiltInVersions()
     {
-        var list = SpecJson.TryParse<SpecDataVersionSaveFormat>(LoadResource(BuiltInVersionsResource));
+        var list = ParseBuiltInVersions(LoadResource(BuiltInVersionsResource));
         if (list == null) Log.Error($"built-in {BuiltInVersionsResource} is missing or does not parse");
         // An entry without a table name names nothing that could be loaded.
         return list?.data?.Where(e => e is { table_name: not null }).ToArray();

@@ -1,19 +1,23 @@
 namespace Duskhold.Game;
 
-// The table documents the boot reads are parsed, and the cached tables admitted, on worker threads while it waits for the server.
+// The table documents and version lists the boot reads are parsed, and the cached tables admitted, on worker threads while it waits for the server.
 public sealed partial class SpecDataManager
 {
     private Task<GameSpec?>? _builtInParse;
-    private readonly Dictionary<string, (string Text, Task<CachedRead> Read)> _parsing = new(StringComparer.Ordinal);
+    private (string? Text, Task<SpecDataVersionSaveFormat?> Read)? _builtInVersionsParse;
+    private (string Text, Task<SpecTableSync.StoredVersionList?> Read)? _cachedVersionsParse;
+    private readonly Dictionary<string, (SpecText Text, string Hash, Task<CachedRead> Read)> _parsing = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Starts parsing, on worker threads, what the table sync reads first: on the first start of
-    /// a newer build the built-in tables, else every cached table's document and its admission.
-    /// A worker's read is taken only for the very text it was started on, so only where the work
-    /// runs changes.
+    /// Starts parsing, on worker threads, what the table sync reads first: the built-in version
+    /// list, and on the first start of a newer build the built-in tables, else the cached version
+    /// list and every cached table's document, its hash and its admission. A worker's read is
+    /// taken only for the very text it was started on, so only where the work runs changes.
     /// </summary>
     public void StartParsingTables(int buildVersion)
     {
+        if (_builtInVersionsParse == null && LoadResource(BuiltInVersionsResource) is var versions)
+            _builtInVersionsParse = (versions, Task.Run(() => SpecJson.TryParse<SpecDataVersionSaveFormat>(versions)));
         if (Preferences.GetInt(LastBuildVersionKey, 0) < buildVersion)
         {
             if (_builtInSpec != null || _builtInParse != null || LoadResource(BuiltInTablesResource) is not { } text) return;
@@ -21,37 +25,76 @@ public sealed partial class SpecDataManager
             _builtInParse = Task.Run(() => SpecJson.TryParse<GameSpec>(DataEncryption.DecryptString(text, passPhrase)));
             return;
         }
-        foreach (var name in SpecTables.Names) StartParsing(name, Preferences.GetString(TableKeyPrefix + name));
+        var cachedVersions = Preferences.GetString(VersionsKey);
+        if (cachedVersions.Length > 0)
+            _cachedVersionsParse = (cachedVersions, Task.Run(() => SpecJson.TryParse<SpecTableSync.StoredVersionList>(cachedVersions)));
+        foreach (var name in SpecTables.Names) StartParsing(name, Preferences.GetText(SpecTableCache.Key(name)));
+    }
+
+    /// <summary>The cached version list parsed, by the worker that parsed this same text, or here.</summary>
+    internal SpecTableSync.StoredVersionList? ParseCachedVersions(string text)
+    {
+        var started = _cachedVersionsParse;
+        _cachedVersionsParse = null;
+        return started is { } s && s.Text == text ? s.Read.GetAwaiter().GetResult() : SpecJson.TryParse<SpecTableSync.StoredVersionList>(text);
+    }
+
+    // The built-in version list parsed, by the worker that parsed this same text, or here.
+    private SpecDataVersionSaveFormat? ParseBuiltInVersions(string? text)
+    {
+        var started = _builtInVersionsParse;
+        _builtInVersionsParse = null;
+        return started is { } s && s.Text == text ? s.Read.GetAwaiter().GetResult() : SpecJson.TryParse<SpecDataVersionSaveFormat>(text);
     }
 
     /// <summary>
-    /// A cached table's document parsed and its table admitted as <see cref="Admit"/> does, logged
-    /// here: by the worker that read this same text, or here. Null rows when the document does not
-    /// parse, does not hold the table or the table is refused.
+    /// A cached table as the sync's own read of it would give it (its hash checked, its document
+    /// parsed and its table admitted as <see cref="Admit"/> does, logged here), when a worker read
+    /// the very text and hash the cache holds; null when none did, and the sync reads it itself.
+    /// HadText is false for a document that does not match its hash.
     /// </summary>
-    internal (GameSpec? Spec, Array? Rows) ReadCachedDocument(string name, string text)
+    internal (GameSpec? Spec, Array? Rows, bool HadText)? TakeCachedRead(string name)
     {
-        if (!_parsing.Remove(name, out var started) || started.Text != text)
+        if (!_parsing.Remove(name, out var started)
+            || !Preferences.Holds(SpecTableCache.Key(name), started.Text)
+            || Preferences.GetString(SpecTableCache.HashKey(name)) != started.Hash)
         {
-            var spec = ParseCached(text);
-            return (spec, spec != null && SpecTables.Get(spec, name) != null ? Admit(name, spec) : null);
+            return null;
         }
         var read = started.Read.GetAwaiter().GetResult();
-        if (read.Spec == null || SpecTables.Get(read.Spec, name) == null) return (read.Spec, null);
+        if (!read.HashMatches)
+        {
+            SpecTableCache.Mismatched(name);
+            return (null, null, false);
+        }
+        if (read.Spec == null || SpecTables.Get(read.Spec, name) == null) return (read.Spec, null, true);
         // An option table that lacked a key wanted the built-in rows, which only this thread reads.
-        if (read.Problems == null) return (read.Spec, Admit(name, read.Spec));
-        return (read.Spec, Report(name, read.Spec, read.Rows, read.Problems));
+        if (read.Problems == null) return (read.Spec, Admit(name, read.Spec), true);
+        return (read.Spec, Report(name, read.Spec, read.Rows, read.Problems), true);
     }
 
-    private void StartParsing(string name, string text)
+    /// <summary>A cached table's document parsed and its table admitted here; null rows when it does not parse, does not hold the table or the table is refused.</summary>
+    internal (GameSpec? Spec, Array? Rows) ReadCachedDocument(string name, string text)
     {
-        if (text.Length > 0) _parsing[name] = (text, Task.Run(() => ReadOnWorker(name, text)));
+        var spec = WaveTableText.TryRead(text) ?? SpecJson.TryParse<GameSpec>(text);
+        return (spec, spec != null && SpecTables.Get(spec, name) != null ? Admit(name, spec) : null);
     }
 
-    private static CachedRead ReadOnWorker(string name, string text)
+    private void StartParsing(string name, SpecText? text)
     {
-        var spec = ParseCached(text);
-        if (spec == null || SpecTables.Get(spec, name) == null) return new CachedRead(spec, null, null);
+        if (text == null) return;
+        var hash = Preferences.GetString(SpecTableCache.HashKey(name));
+        _parsing[name] = (text, hash, Task.Run(() => ReadOnWorker(name, text, hash)));
+    }
+
+    private static CachedRead ReadOnWorker(string name, SpecText text, string hash)
+    {
+        // A file that is not whole is the store's to report when the sync reads the key.
+        if (text.Utf8() is not { } utf8) return new CachedRead(false, null, null, null);
+        if (!SpecTableCache.Matches(utf8.Span, hash)) return new CachedRead(false, null, null, null);
+        // The wave table, by far the longest, is read without a JSON reader when it is in the cache's own form.
+        var spec = WaveTableText.TryRead(utf8.Span) ?? SpecJson.TryParse<GameSpec>(utf8.Span);
+        if (spec == null || SpecTables.Get(spec, name) == null) return new CachedRead(true, spec, null, null);
         var problems = new List<string>();
         var wantedBuiltIn = false;
         var rows = SpecValidation.Admit(name, spec, problems, () =>
@@ -59,12 +102,9 @@ public sealed partial class SpecDataManager
             wantedBuiltIn = true;
             return null;
         });
-        return wantedBuiltIn ? new CachedRead(spec, null, null) : new CachedRead(spec, rows, problems);
+        return wantedBuiltIn ? new CachedRead(true, spec, null, null) : new CachedRead(true, spec, rows, problems);
     }
 
-    // The wave table, by far the longest, is read without a JSON reader when it is in the cache's own form.
-    private static GameSpec? ParseCached(string text) => WaveTableText.TryRead(text) ?? SpecJson.TryParse<GameSpec>(text);
-
-    // A document parsed on a worker, with its table's admission when it could run there (null problems when not).
-    private sealed record CachedRead(GameSpec? Spec, Array? Rows, List<string>? Problems);
+    // A document read on a worker: whether it matched its hash, and when it did its parse, with its table's admission when it could run there (null problems when not).
+    private sealed record CachedRead(bool HashMatches, GameSpec? Spec, Array? Rows, List<string>? Problems);
 }

@@ -34,4 +34,17 @@ public static class SpecJson
             return null;
         }
     }
+
+    /// <summary>Parses a document given as UTF-8; null for one that is not valid JSON of T.</summary>
+    public static T? TryParse<T>(ReadOnlySpan<byte> utf8) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(utf8, Options);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 }

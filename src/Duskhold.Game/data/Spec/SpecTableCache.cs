@@ -15,14 +15,18 @@ internal static class SpecTableCache
     /// <summary>What follows the table's key in the key of its hash.</summary>
     public const string HashSuffix = "_sha256";
 
-    private static string Key(string name) => SpecDataManager.TableKeyPrefix + name;
+    /// <summary>The key a table's document is cached under.</summary>
+    public static string Key(string name) => SpecDataManager.TableKeyPrefix + name;
+
+    /// <summary>The key of the hash beside it.</summary>
+    public static string HashKey(string name) => Key(name) + HashSuffix;
 
     /// <summary>Stores a table's document and its hash.</summary>
     public static void Write(ISpecPreferences prefs, string name, string document)
     {
         // The document first: a start that stops between the two finds a mismatch and fetches again.
         prefs.SetString(Key(name), document);
-        prefs.SetString(Key(name) + HashSuffix, Hash(document));
+        prefs.SetString(HashKey(name), Hash(document));
     }
 
     /// <summary>The cached document when its hash matches; "" when there is none or it does not match (logged).</summary>
@@ -30,10 +34,16 @@ internal static class SpecTableCache
     {
         var text = prefs.GetString(Key(name));
         if (text.Length == 0) return "";
-        if (prefs.GetString(Key(name) + HashSuffix) == Hash(text)) return text;
-        Log.Warning($"cached table {name} does not match its hash; it is not used");
+        if (prefs.GetString(HashKey(name)) == Hash(text)) return text;
+        Mismatched(name);
         return "";
     }
+
+    /// <summary>Whether a document's UTF-8 bytes have this hash; any thread.</summary>
+    public static bool Matches(ReadOnlySpan<byte> utf8, string hash) => Convert.ToHexStringLower(SHA256.HashData(utf8)) == hash;
+
+    /// <summary>Logs a cached document that does not match its hash.</summary>
+    public static void Mismatched(string name) => Log.Warning($"cached table {name} does not match its hash; it is not used");
 
     /// <summary>The cache document of some tables; null, logged, when it cannot be written (a number JSON cannot hold).</summary>
     public static string? TryDocument(GameSpec tables)
