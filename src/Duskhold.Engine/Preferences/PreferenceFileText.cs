@@ -26,7 +26,7 @@ public sealed class PreferenceFileText
     /// The value's UTF-8 bytes when the file holds it whole, else null. Any thread; the first call
     /// reads the file, later ones wait for that read. The bytes must not be changed.
     /// </summary>
-    public ReadOnlyMemory<byte>? Utf8 => _read.Value.Body is { } body ? body.AsMemory() : null;
+    public ReadOnlyMemory<byte>? Utf8 => _read.Value.Body is { } body ? new ReadOnlyMemory<byte>(body.Array, body.Offset, body.Count) : (ReadOnlyMemory<byte>?)null;
 
     internal FileRead Result => _read.Value;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Duskhold.Game;
 
@@ -18,6 +19,8 @@ internal static class SpecRowCheck
     public static IEnumerable<T> Present<T>(T[]? rows) where T : class => (rows ?? []).Where(r => r != null);
 
     /// <summary>Why the row cannot be taken, or null; a missing text is made empty on the way.</summary>
+    // Optimised from the first call, as it runs for every row of the tables the boot waits for.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static string? Problem(object? row)
     {
         if (row == null) return "is null";

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Duskhold.Game;
 
@@ -139,6 +140,8 @@ public static class SpecValidation
     private static string? InGrades(int grade) => grade is < 1 or > Pet.MaxGrade ? $"has grade {grade} outside 1..{Pet.MaxGrade}" : null;
 
     // Rows read by position: one bad row would move every row after it, so the table is refused.
+    // Optimised from the first call: the wave table's twenty thousand rows are checked once, at the boot, which waits for them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static T[]? Positional<T>(T[]? rows, Func<T, long> position, string what, List<string> problems, Func<T, string?>? rule = null) where T : class
     {
         if (rows == null) return null;
