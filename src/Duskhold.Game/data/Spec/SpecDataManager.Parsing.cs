@@ -29,6 +29,7 @@ public sealed partial class SpecDataManager
         if (cachedVersions.Length > 0)
             _cachedVersionsParse = (cachedVersions, Task.Run(() => SpecJson.TryParse<SpecTableSync.StoredVersionList>(cachedVersions)));
         foreach (var name in SpecTables.Names) StartParsing(name, Preferences.GetText(SpecTableCache.Key(name)));
+        StartBuildingIndexes();
     }
 
     /// <summary>The cached version list parsed, by the worker that parsed this same text, or here.</summary>

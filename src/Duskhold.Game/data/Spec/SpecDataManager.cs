@@ -91,18 +91,11 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
 
     public override void Initialize()
     {
+        var indexes = TakeIndexes();
         _parsing.Clear();
-        // Tables reach the store through Admit; a row set here by other means is still skipped when null.
-        var texts = new Dictionary<string, LocalizedTextSpecData>(StringComparer.Ordinal);
-        foreach (var row in SpecRowCheck.Present(gameSpec.spec_localizing))
-        {
-            if (row.key != null) texts.TryAdd(row.key, row);
-        }
-        localizedTextDictionary = texts;
-        carriedLanguages = CarriedLanguages([.. SpecRowCheck.Present(gameSpec.spec_localizing)]);
-
-        EquipmentSpecDataDictionary = SpecRowCheck.Present(gameSpec.spec_equipment)
-            .GroupBy(row => row.group).ToDictionary(g => g.Key, g => g.ToArray());
+        localizedTextDictionary = indexes.Texts;
+        carriedLanguages = indexes.Languages;
+        EquipmentSpecDataDictionary = indexes.Equipment;
 
         // Never cleared: a key a later table drops keeps its old value.
         foreach (var row in SpecRowCheck.Present(gameSpec.spec_option))
@@ -110,10 +103,9 @@ public sealed partial class SpecDataManager : Zeph.SpecDataManager<SpecDataManag
             if (row.option_id != null) Option[row.option_id] = row.option_value;
         }
 
-        cageProbabilityDic = SpecRowCheck.Present(gameSpec.spec_cage_probability)
-            .GroupBy(row => row.probability_id).ToDictionary(g => g.Key, g => g.ToArray());
+        cageProbabilityDic = indexes.CageProbabilities;
 
-        foreach (var problem in SpecValidation.CheckAcrossTables(gameSpec)) Log.Warning($"tables: {problem}");
+        foreach (var problem in indexes.Problems) Log.Warning($"tables: {problem}");
 
         Initialized = true;
         SpecInitialized = true;
