@@ -1,8 +1,12 @@
+using Duskhold.Engine;
+
 namespace Duskhold.Game;
 
 // The table documents and version lists the boot reads are parsed, and the cached tables admitted, on worker threads while it waits for the server.
 public sealed partial class SpecDataManager
 {
+    // Half the pool at most: the server's versions answer, which the sync waits for, needs pool threads too.
+    private static readonly BoundedWork Workers = new(BoundedWork.HalfTheProcessors);
     private Task<GameSpec?>? _builtInParse;
     private (string? Text, Task<SpecDataVersionSaveFormat?> Read)? _builtInVersionsParse;
     private (string Text, Task<SpecTableSync.StoredVersionList?> Read)? _cachedVersionsParse;
@@ -17,7 +21,7 @@ public sealed partial class SpecDataManager
     public void StartParsingTables(int buildVersion)
     {
         if (_builtInVersionsParse == null && LoadResource(BuiltInVersionsResource) is var versions)
-            _builtInVersionsParse = (versions, Task.Run(() => SpecJson.TryParse<SpecDataVersionSaveFormat>(versions)));
+            _builtInVersionsParse = (versions, Workers.Run(() => SpecJson.TryParse<SpecDataVersionSaveFormat>(versions)));
         if (Preferences.GetInt(LastBuildVersionKey, 0) < buildVersion)
         {
             if (_builtInSpec != null || _builtInParse != null || LoadResource(BuiltInTablesResource) is not { } text) return;
@@ -27,7 +31,7 @@ public sealed partial class SpecDataManager
         }
         var cachedVersions = Preferences.GetString(VersionsKey);
         if (cachedVersions.Length > 0)
-            _cachedVersionsParse = (cachedVersions, Task.Run(() => SpecJson.TryParse<SpecTableSync.StoredVersionList>(cachedVersions)));
+            _cachedVersionsParse = (cachedVersions, Workers.Run(() => SpecJson.TryParse<SpecTableSync.StoredVersionList>(cachedVersions)));
         foreach (var name in SpecTables.Names) StartParsing(name, Preferences.GetText(SpecTableCache.Key(name)));
         StartBuildingIndexes();
     }
@@ -85,7 +89,7 @@ public sealed partial class SpecDataManager
     {
         if (text == null) return;
         var hash = Preferences.GetString(SpecTableCache.HashKey(name));
-        _parsing[name] = (text, hash, Task.Run(() => ReadOnWorker(name, text, hash)));
+        _parsing[name] = (text, hash, Workers.Run(() => ReadOnWorker(name, text, hash)));
     }
 
     private static CachedRead ReadOnWorker(string name, SpecText text, string hash)
