@@ -22,6 +22,16 @@ public sealed class PreferenceFileText
 
     internal string Path { get; }
 
+    /// <summary>The file's length in bytes as it stands now, 0 when there is none: a hint for ordering work, not what a read gives.</summary>
+    public long FileLength
+    {
+        get
+        {
+            var info = new FileInfo(Path);
+            return info.Exists ? info.Length : 0;
+        }
+    }
+
     /// <summary>
     /// The value's UTF-8 bytes when the file holds it whole, else null. Any thread; the first call
     /// reads the file, later ones wait for that read. The bytes must not be changed.

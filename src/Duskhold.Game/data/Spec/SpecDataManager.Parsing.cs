@@ -32,7 +32,14 @@ public sealed partial class SpecDataManager
         var cachedVersions = Preferences.GetString(VersionsKey);
         if (cachedVersions.Length > 0)
             _cachedVersionsParse = (cachedVersions, Workers.Run(() => SpecJson.TryParse<SpecTableSync.StoredVersionList>(cachedVersions)));
-        foreach (var name in SpecTables.Names) StartParsing(name, Preferences.GetText(SpecTableCache.Key(name)));
+        // The longest first, so the few workers end together and the wave table is not read last.
+        var pending = new List<PendingRead>();
+        foreach (var name in SpecTables.Names)
+        {
+            if (Preferences.GetText(SpecTableCache.Key(name)) is { } text) pending.Add(new PendingRead(name, text, text.Size));
+        }
+        pending.Sort((a, b) => b.Size.CompareTo(a.Size));
+        foreach (var read in pending) StartParsing(read.Name, read.Text);
         StartBuildingIndexes();
     }
 
@@ -109,6 +116,8 @@ public sealed partial class SpecDataManager
         });
         return wantedBuiltIn ? new CachedRead(true, spec, null, null) : new CachedRead(true, spec, rows, problems);
     }
+
+    private sealed record PendingRead(string Name, SpecText Text, long Size);
 
     // A document read on a worker: whether it matched its hash, and when it did its parse, with its table's admission when it could run there (null problems when not).
     private sealed record CachedRead(bool HashMatches, GameSpec? Spec, Array? Rows, List<string>? Problems);

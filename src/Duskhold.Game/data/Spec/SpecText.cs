@@ -25,6 +25,9 @@ public sealed class SpecText
 
     public static SpecText Of(PreferenceFileText file) => new(null, file);
 
+    /// <summary>About how long the text is, to start the longest reads first.</summary>
+    public long Size => File?.FileLength ?? Text!.Length;
+
     /// <summary>The text as UTF-8; null when its file does not hold it whole. Any thread.</summary>
     public ReadOnlyMemory<byte>? Utf8() => File != null ? File.Utf8 : Encoding.UTF8.GetBytes(Text!);
 }
