@@ -47,6 +47,8 @@ public sealed partial class SpecDataManager
         }
         _indexesOnWorker = Task.WhenAll(reads).ContinueWith(done =>
         {
+            // A read that failed is the sync's to meet, when it takes that table.
+            if (!done.IsCompletedSuccessfully) return null;
             var spec = new GameSpec();
             for (var i = 0; i < IndexedTables.Length; i++)
             {
