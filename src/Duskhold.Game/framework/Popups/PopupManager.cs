@@ -21,6 +21,9 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     // How each key's template was built, for a key asked for again once its template was taken into the scene.
     private readonly Dictionary<string, Func<Scene, PopupModel>> _builders = new(StringComparer.Ordinal);
 
+    // The guide keys a taken template held as it was made: in play its markers' keys follow what they show.
+    private readonly Dictionary<PopupModel, string[]> _keysAsBuilt = [];
+
     // Which popup's template holds each guide key; read from the templates on the first key that no made screen holds.
     private Dictionary<string, string>? _guideKeyHomes;
 
@@ -40,8 +43,8 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     }
 
     /// <summary>
-    /// Indexes the templates by key; a repeated key stops the start-up. A copy is made on the first
-    /// ask, since a hidden copy does nothing until it is asked for: it never wakes, and none of its
+    /// Indexes the templates by key; a repeated key stops the start-up. A popup is made on the first
+    /// ask, since a hidden one does nothing until it is asked for: it never wakes, and none of its
     /// components runs a step while it has never been shown.
     /// </summary>
     public override void Initialize()
@@ -150,12 +153,14 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
         popup.Transform.LocalScale = System.Numerics.Vector3.One;
         popup.SceneObject.SetActive(false);
         popupDic.Add(key, popup);
-        (popup.GetComponent<NavigationHelper>() ?? popup.SceneObject.AddComponent<NavigationHelper>()).Init();
+        var helper = popup.GetComponent<NavigationHelper>() ?? popup.SceneObject.AddComponent<NavigationHelper>();
+        helper.Init();
+        if (_builders.ContainsKey(key)) _keysAsBuilt[popup] = [.. helper.navigations.Select(static n => n.Key)];
         Log.Debug(string.Create(CultureInfo.InvariantCulture, $"popup {key} made in {Stopwatch.GetElapsedTime(began).TotalMilliseconds:0.0} ms"));
         return popup;
     }
 
-    // A popup's template holds nothing a copy of it would start fresh (PopupTemplateTests), so
+    // A popup's template holds nothing a copy of it would start fresh (PopupMakingTests), so
     // the first of a key is the template itself, which saves the boot copying thousands of components.
     private PopupModel TakeOrCopy(string key, PopupModel template)
     {
@@ -163,7 +168,9 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
         if (!template.SceneObject.IsTemplate)
         {
             var built = build(Scene);
-            popupModelList[popupModelList.IndexOf(template)] = built;
+            _keysAsBuilt.Remove(template);
+            var at = popupModelList.IndexOf(template);
+            if (at >= 0) popupModelList[at] = built;
             _templates[key] = built;
             template = built;
         }
@@ -178,9 +185,12 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
         var homes = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var template in popupModelList)
         {
-            foreach (var navigation in template.SceneObject.GetComponentsInChildren<Navigation>(includeInactive: true))
+            var keys = _keysAsBuilt.TryGetValue(template, out var built)
+                ? built
+                : template.SceneObject.GetComponentsInChildren<Navigation>(includeInactive: true).Select(static n => n.Key);
+            foreach (var key in keys)
             {
-                if (navigation.Key.Length > 0) homes.TryAdd(navigation.Key, template.PopupKey);
+                if (key.Length > 0) homes.TryAdd(key, template.PopupKey);
             }
         }
         return homes;

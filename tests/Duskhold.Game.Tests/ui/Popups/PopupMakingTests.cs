@@ -68,6 +68,20 @@ public sealed class PopupMakingTests : UiSceneTest
         Assert.Null(NavigationHelper.Find("no_such_key"));
     }
 
+    [Fact]
+    public void A_marker_of_a_made_popup_that_changed_its_key_in_play_does_not_take_a_key_from_the_popup_that_holds_it()
+    {
+        var hero = Popups.GetPopup(nameof(PopupType.Hero));
+        var (key, home) = Popups.popupModelList.Where(t => t.PopupKey != nameof(PopupType.Hero))
+            .SelectMany(t => t.SceneObject.GetComponentsInChildren<Navigation>(includeInactive: true).Where(n => n.Key.Length > 0).Select(n => (n.Key, t.PopupKey)))
+            .First();
+        // As a slot's marker takes the key of what it shows; the hero popup comes first in template order.
+        hero.SceneObject.GetComponentsInChildren<Navigation>(includeInactive: true).First(n => n.Key.Length > 0).navigationData.key = key;
+
+        var found = NavigationHelper.Find(key);
+        Assert.Same(Popups.popupDic[home], Outermost(found!.SceneObject));
+    }
+
     private static PopupModel? Outermost(SceneObject? o)
     {
         PopupModel? outermost = null;
