@@ -16,12 +16,14 @@ public sealed class GameServer : IAsyncDisposable
 
     private readonly WebApplication _app;
     private readonly GameDatabase _database;
+    private readonly Stores _stores;
     private int _stopped;
 
-    private GameServer(WebApplication app, GameDatabase database, ServerFaults faults, Uri baseAddress)
+    private GameServer(WebApplication app, GameDatabase database, Stores stores, ServerFaults faults, Uri baseAddress)
     {
         _app = app;
         _database = database;
+        _stores = stores;
         Faults = faults;
         BaseAddress = baseAddress;
     }
@@ -71,10 +73,11 @@ public sealed class GameServer : IAsyncDisposable
         try
         {
             var faults = new ServerFaults();
-            Map(app, database, faults, options, logger, clock);
+            var stores = new Stores(new AccountStore(database, clock), new UserStateStore(database, clock));
+            Map(app, database, stores, faults, options, logger, clock);
             await app.StartAsync(ct);
             var port = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First()).Port;
-            return new GameServer(app, database, faults, new Uri($"http://127.0.0.1:{port}{EndpointRegistry.BasePath}"));
+            return new GameServer(app, database, stores, faults, new Uri($"http://127.0.0.1:{port}{EndpointRegistry.BasePath}"));
         }
         catch
         {
@@ -84,14 +87,14 @@ public sealed class GameServer : IAsyncDisposable
         }
     }
 
-    private static void Map(WebApplication app, GameDatabase database, ServerFaults faults, ServerOptions options, ILogger logger, ServerClock clock)
+    private static void Map(WebApplication app, GameDatabase database, Stores stores, ServerFaults faults, ServerOptions options, ILogger logger, ServerClock clock)
     {
-        var accounts = new AccountStore(database, clock);
+        var accounts = stores.Accounts;
         var tablesDir = options.TablesDir ?? TableFolder.FindRepositoryTables() ?? Path.Combine(AppContext.BaseDirectory, "data", "tables");
         var endpoints = new EndpointRegistry(app, new EndpointPipeline(faults, clock, logger), accounts);
 
         AuthEndpoints.Map(endpoints, accounts, clock);
-        UserDataEndpoints.Map(endpoints, new UserStateStore(database, clock), accounts, logger);
+        UserDataEndpoints.Map(endpoints, stores.States, accounts, logger);
         SyncEndpoints.Map(endpoints, new TransferStore(database), logger);
         NicknameEndpoints.Map(endpoints, accounts);
         var tables = new TableFolder(tablesDir, logger);
@@ -101,6 +104,21 @@ public sealed class GameServer : IAsyncDisposable
         ShopEndpoints.Map(endpoints, new PurchaseStore(database, clock), tables, logger);
         endpoints.UnknownEndpoints();
     }
+
+    /// <summary>
+    /// Signs a made-up account in twice and saves its state, in a transaction that is rolled back,
+    /// so the write path is compiled before the first player's sign-in and save need it. Nothing
+    /// stays in the database.
+    /// </summary>
+    public Task RehearseWritesAsync(CancellationToken ct = default) => _database.RehearseAsync(tx =>
+    {
+        var key = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+        _stores.Accounts.Login(tx, "rehearsal", key, 0);
+        // The second sign-in takes the returning account's path, which retires the first token.
+        var login = _stores.Accounts.Login(tx, "rehearsal", key, 0);
+        var state = "{}"u8.ToArray();
+        _stores.States.Save(tx, login.Account.Uid, login.Token, state, System.Security.Cryptography.SHA256.HashData(state));
+    }, ct);
 
     /// <summary>Stops listening, lets running requests end briefly, and closes the database.</summary>
     public async Task StopAsync()
@@ -126,4 +144,6 @@ public sealed class GameServer : IAsyncDisposable
 
         public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
+
+    private sealed record Stores(AccountStore Accounts, UserStateStore States);
 }

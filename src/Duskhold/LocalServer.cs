@@ -35,6 +35,13 @@ public sealed class LocalServer : IDisposable
         return new LocalServer($"http://127.0.0.1:{port}/kestrin/", Task.Run(() => GameServer.StartAsync(serverOptions)));
     }
 
+    /// <summary>Our own server's rehearsal of its writes (see <see cref="GameServer.RehearseWritesAsync"/>); nothing for a server given by --server.</summary>
+    public async Task RehearseWritesAsync()
+    {
+        if (_starting == null) return;
+        await (await _starting).RehearseWritesAsync();
+    }
+
     /// <summary>Waits until our own server answers; throws <see cref="LaunchException"/> when it could not start.</summary>
     public void WaitUntilReady()
     {

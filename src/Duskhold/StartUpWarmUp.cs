@@ -42,7 +42,8 @@ public static class StartUpWarmUp
 
     /// <summary>
     /// Sends a probe and the table version request (the boot's first, which only reads) to the
-    /// server once it listens; nothing waits for them, and a failure is the boot's to report.
+    /// server once it listens, and has our own server rehearse the sign-in and the save, which
+    /// write, in a transaction it rolls back; nothing waits for them, and a failure is the boot's to report.
     /// </summary>
     public static void Server(LocalServer server) => _ = Task.Run(async () =>
     {
@@ -53,8 +54,9 @@ public static class StartUpWarmUp
             using var probe = await http.GetAsync(server.Address + ReachabilityVerifier.ProbePath);
             using var body = new StringContent(PacketJson.Serialize(new ReqPacketBase()), Encoding.UTF8, "application/json");
             using var versions = await http.PostAsync(server.Address + NetRequestGetSpecDataVersion.Path, body);
+            await server.RehearseWritesAsync();
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException or ObjectDisposedException or Microsoft.Data.Sqlite.SqliteException)
         {
         }
     });

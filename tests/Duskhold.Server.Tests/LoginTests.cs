@@ -30,6 +30,43 @@ public class LoginTests
     }
 
     [Fact]
+    public async Task A_rehearsal_of_the_writes_leaves_the_database_as_it_was_and_the_players_as_they_were()
+    {
+        await using var host = await TestServer.StartAsync();
+        var player = await host.LoginGuestAsync("device-a");
+        Assert.Equal(200, (await player.SaveAsync("""{"gold":5}""")).Code);
+        var before = Contents(host);
+
+        await host.Server.RehearseWritesAsync();
+        await host.Server.RehearseWritesAsync();
+
+        Assert.Equal(before, Contents(host));
+        // The made-up account took no number either: the next new one gets the one it would have.
+        var next = await host.LoginGuestAsync("device-b");
+        Assert.Equal(player.Uid + 1, next.Uid);
+        var load = await player.LoadAsync();
+        Assert.Equal(200, load.Code);
+        Assert.Contains("\"gold\":5", load.Text);
+    }
+
+    // Every row of the tables a sign-in or a save writes, as text.
+    private static string Contents(TestServer host)
+    {
+        using var db = new SqliteConnection($"Data Source={Path.Combine(host.DataDir, GameDatabase.FileName)};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        var rows = new List<string>();
+        foreach (var table in new[] { "accounts", "retired_tokens", "user_states", "sqlite_sequence" })
+        {
+            using var command = db.CreateCommand();
+            command.CommandText = $"SELECT * FROM {table} ORDER BY rowid";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                rows.Add(table + ":" + string.Join("|", Enumerable.Range(0, reader.FieldCount).Select(i => reader.IsDBNull(i) ? "null" : Convert.ToString(reader.GetValue(i) is byte[] b ? Convert.ToHexString(b) : reader.GetValue(i)))));
+        }
+        return string.Join("\n", rows);
+    }
+
+    [Fact]
     public async Task Guests_are_keyed_by_device_and_google_accounts_by_auth_id()
     {
         await using var host = await TestServer.StartAsync();

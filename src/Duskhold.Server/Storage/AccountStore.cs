@@ -13,29 +13,32 @@ internal sealed class AccountStore(GameDatabase db, ServerClock clock)
 
     /// <summary>Signs in, creating the account on its first login; every login replaces the token.</summary>
     public Task<LoginResult> LoginAsync(string platform, string authKey, int clientVersion, CancellationToken ct) =>
-        db.WriteAsync(tx =>
+        db.WriteAsync(tx => Login(tx, platform, authKey, clientVersion), ct);
+
+    /// <summary>The sign-in's work inside the writer's transaction.</summary>
+    public LoginResult Login(SqliteTransaction tx, string platform, string authKey, int clientVersion)
+    {
+        var keyHash = Secrets.Hash(authKey);
+        var now = clock.Now.ToUnixTimeSeconds();
+        var (account, oldTokenHash) = Find(tx, "platform = $platform AND auth_key_hash = $key", ("$platform", platform), ("$key", keyHash));
+        var isNew = account is null;
+        if (account is null)
         {
-            var keyHash = Secrets.Hash(authKey);
-            var now = clock.Now.ToUnixTimeSeconds();
-            var (account, oldTokenHash) = Find(tx, "platform = $platform AND auth_key_hash = $key", ("$platform", platform), ("$key", keyHash));
-            var isNew = account is null;
-            if (account is null)
-            {
-                using var insert = GameDatabase.Command(tx,
-                    "INSERT INTO accounts (platform, auth_key_hash, version, created_at, last_login_at) VALUES ($platform, $key, $version, $now, $now) RETURNING uid",
-                    ("$platform", platform), ("$key", keyHash), ("$version", clientVersion), ("$now", now));
-                var uid = Convert.ToInt32(insert.ExecuteScalar());
-                account = new Account(uid, "", false, "", false, clientVersion, now, false);
-            }
-            if (oldTokenHash is not null)
-                Retire(tx, account.Uid, oldTokenHash, now);
-            var token = account.IsBanned ? "" : Secrets.NewToken();
-            using var update = GameDatabase.Command(tx,
-                "UPDATE accounts SET token_hash = $token, version = $version, last_login_at = $now WHERE uid = $uid",
-                ("$token", token.Length == 0 ? null : Secrets.Hash(token)), ("$version", clientVersion), ("$now", now), ("$uid", account.Uid));
-            update.ExecuteNonQuery();
-            return new LoginResult(account with { Version = clientVersion }, isNew, token);
-        }, ct);
+            using var insert = GameDatabase.Command(tx,
+                "INSERT INTO accounts (platform, auth_key_hash, version, created_at, last_login_at) VALUES ($platform, $key, $version, $now, $now) RETURNING uid",
+                ("$platform", platform), ("$key", keyHash), ("$version", clientVersion), ("$now", now));
+            var uid = Convert.ToInt32(insert.ExecuteScalar());
+            account = new Account(uid, "", false, "", false, clientVersion, now, false);
+        }
+        if (oldTokenHash is not null)
+            Retire(tx, account.Uid, oldTokenHash, now);
+        var token = account.IsBanned ? "" : Secrets.NewToken();
+        using var update = GameDatabase.Command(tx,
+            "UPDATE accounts SET token_hash = $token, version = $version, last_login_at = $now WHERE uid = $uid",
+            ("$token", token.Length == 0 ? null : Secrets.Hash(token)), ("$version", clientVersion), ("$now", now), ("$uid", account.Uid));
+        update.ExecuteNonQuery();
+        return new LoginResult(account with { Version = clientVersion }, isNew, token);
+    }
 
     /// <summary>
     /// The account when the token is its current one. A token that a newer sign-in of the same

@@ -179,6 +179,26 @@ internal sealed class GameDatabase : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Runs the work alone among writers inside a transaction that is rolled back: nothing it does
+    /// stays. A start runs the sign-in and the save this way once, so their first real ones do not
+    /// compile the write path while the player waits.
+    /// </summary>
+    public async Task RehearseAsync(Action<SqliteTransaction> work, CancellationToken ct)
+    {
+        await _writeGate.WaitAsync(ct);
+        try
+        {
+            using var transaction = _writer.BeginTransaction();
+            work(transaction);
+            transaction.Rollback();
+        }
+        finally
+        {
+            _writeGate.Release();
+        }
+    }
+
     public static SqliteCommand Command(SqliteConnection connection, string sql, params (string Name, object? Value)[] parameters) =>
         Command(connection, null, sql, parameters);
 

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Duskhold.Server.Protocol;
+using Microsoft.Data.Sqlite;
 
 namespace Duskhold.Server.Storage;
 
@@ -25,27 +26,30 @@ internal sealed class UserStateStore(GameDatabase db, ServerClock clock)
     {
         // Hashed before taking the write turn; comparing hashes spares reading the old state back.
         var hash = state is null ? [] : SHA256.HashData(state);
-        return db.WriteAsync(tx =>
+        return db.WriteAsync(tx => Save(tx, uid, token, state, hash), ct);
+    }
+
+    /// <summary>The save's work inside the writer's transaction; <paramref name="hash"/> is the state's SHA-256 (empty for none).</summary>
+    public SaveOutcome Save(SqliteTransaction tx, int uid, string token, byte[]? state, byte[] hash)
+    {
+        AccountStore.Authenticate(tx.Connection!, tx, uid, token);
+        using var compare = GameDatabase.Command(tx, "SELECT state_hash = $hash FROM user_states WHERE uid = $uid",
+            ("$uid", uid), ("$hash", hash));
+        var same = compare.ExecuteScalar();
+        var existed = same is not null;
+        if (state is null)
         {
-            AccountStore.Authenticate(tx.Connection!, tx, uid, token);
-            using var compare = GameDatabase.Command(tx, "SELECT state_hash = $hash FROM user_states WHERE uid = $uid",
-                ("$uid", uid), ("$hash", hash));
-            var same = compare.ExecuteScalar();
-            var existed = same is not null;
-            if (state is null)
-            {
-                using var delete = GameDatabase.Command(tx, "DELETE FROM user_states WHERE uid = $uid", ("$uid", uid));
-                delete.ExecuteNonQuery();
-                return new SaveOutcome(existed ? 1 : 0, existed ? 1 : 0, 0);
-            }
-            if (existed && Convert.ToInt64(same) == 1)
-                return new SaveOutcome(1, 0, 0);
-            using var upsert = GameDatabase.Command(tx,
-                "INSERT INTO user_states (uid, state_hash, updated_at, state) VALUES ($uid, $hash, $now, $state) " +
-                "ON CONFLICT (uid) DO UPDATE SET state_hash = excluded.state_hash, updated_at = excluded.updated_at, state = excluded.state",
-                ("$uid", uid), ("$hash", hash), ("$now", clock.Now.ToUnixTimeSeconds()), ("$state", state));
-            upsert.ExecuteNonQuery();
-            return existed ? new SaveOutcome(1, 1, 0) : new SaveOutcome(0, 0, 1);
-        }, ct);
+            using var delete = GameDatabase.Command(tx, "DELETE FROM user_states WHERE uid = $uid", ("$uid", uid));
+            delete.ExecuteNonQuery();
+            return new SaveOutcome(existed ? 1 : 0, existed ? 1 : 0, 0);
+        }
+        if (existed && Convert.ToInt64(same) == 1)
+            return new SaveOutcome(1, 0, 0);
+        using var upsert = GameDatabase.Command(tx,
+            "INSERT INTO user_states (uid, state_hash, updated_at, state) VALUES ($uid, $hash, $now, $state) " +
+            "ON CONFLICT (uid) DO UPDATE SET state_hash = excluded.state_hash, updated_at = excluded.updated_at, state = excluded.state",
+            ("$uid", uid), ("$hash", hash), ("$now", clock.Now.ToUnixTimeSeconds()), ("$state", state));
+        upsert.ExecuteNonQuery();
+        return existed ? new SaveOutcome(1, 1, 0) : new SaveOutcome(0, 0, 1);
     }
 }

@@ -1,8 +1,12 @@
+using Duskhold.Engine;
+
 namespace Duskhold.Game;
 
 // The table documents the boot reads are parsed, and the cached tables admitted, on worker threads while it waits for the server.
 public sealed partial class SpecDataManager
 {
+    // Half the pool at most: the server's versions answer, which the sync waits for, needs pool threads too.
+    private static readonly BoundedWork Workers = new(BoundedWork.HalfTheProcessors);
     private Task<GameSpec?>? _builtInParse;
     private readonly Dictionary<string, (string Text, Task<CachedRead> Read)> _parsing = new(StringComparer.Ordinal);
 
@@ -45,7 +49,7 @@ public sealed partial class SpecDataManager
 
     private void StartParsing(string name, string text)
     {
-        if (text.Length > 0) _parsing[name] = (text, Task.Run(() => ReadOnWorker(name, text)));
+        if (text.Length > 0) _parsing[name] = (text, Workers.Run(() => ReadOnWorker(name, text)));
     }
 
     private static CachedRead ReadOnWorker(string name, string text)
