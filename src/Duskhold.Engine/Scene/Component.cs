@@ -95,6 +95,9 @@ public abstract partial class Component
     /// </summary>
     internal virtual void CopyStateFrom(Component source) { }
 
+    /// <summary>Makes in place what <see cref="CopyStateFrom"/> gives a copy, on a template taken into the scene by <see cref="Scene.Adopt"/>.</summary>
+    internal virtual void Adopted() { }
+
     public override string ToString() => $"{GetType().Name}({SceneObject?.Name})";
 }
 

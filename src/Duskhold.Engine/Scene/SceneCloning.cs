@@ -32,6 +32,35 @@ public sealed partial class Scene
         return copy;
     }
 
+    /// <summary>
+    /// Takes a template root into the running scene as it stands, in place of a copy of it: it
+    /// stops being a template, its engine components settle as a copy's would, and the tree
+    /// registers and wakes as a copy's does (no <see cref="Component.OnCloned"/>, there being no
+    /// source). Only for a template that holds nothing a copy would start fresh: whatever its
+    /// builder left in fields a copy does not take (listeners, caches) stays.
+    /// </summary>
+    public SceneObject Adopt(SceneObject template, SceneObject? parent = null)
+    {
+        if (!template.IsTemplate || template.Parent != null || template.IsDestroyed)
+            throw new InvalidOperationException($"'{template.Name}' is not a template root.");
+        template.IsTemplate = false;
+        RootList.Add(template);
+        if (parent != null) template.SetParent(parent);
+        SettleTree(template);
+        template.RefreshActive();
+        WakeTree(template);
+        return template;
+    }
+
+    private static void SettleTree(SceneObject o)
+    {
+        foreach (var c in o.ComponentList)
+        {
+            if (!c.IsDestroyed) c.Adopted();
+        }
+        foreach (var child in o.ChildList) SettleTree(child);
+    }
+
     private void CallOnCloned(Component target, Component source) => Call(target, "OnCloned", c => c.OnCloned(source));
 
     // Objects (each with its transform) and components that CloneTree copies.

@@ -95,6 +95,21 @@ public sealed class AnimationState
         return entry;
     }
 
+    /// <summary>What a copy of this state starts as, in place: each track's clip where it stands with no blend, and no handlers.</summary>
+    internal void Settle()
+    {
+        foreach (var entry in _tracks)
+        {
+            if (entry == null) continue;
+            entry.MixTime = 0;
+            entry.MixDuration = 0;
+            entry.HasMixPose = false;
+        }
+        _mixOwed = false;
+        Event = null;
+        Complete = null;
+    }
+
     /// <summary>Plays what another state of the same rig plays: its speeds and each track's clip, loop, speed and time.</summary>
     internal void CopyFrom(AnimationState source)
     {

@@ -35,6 +35,8 @@ public sealed class SkeletonAnimation : WorldDrawable
 
     internal override void CopyStateFrom(Component source) => Player.CopyFrom(((SkeletonAnimation)source).Player);
 
+    internal override void Adopted() => Player.Settle();
+
     public void ClearState() => Player.ClearState();
 
     protected internal override void Update() => Player.Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);

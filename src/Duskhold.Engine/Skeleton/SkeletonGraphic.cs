@@ -44,6 +44,8 @@ public sealed class SkeletonGraphic : Graphic
 
     internal override void CopyStateFrom(Component source) => Player.CopyFrom(((SkeletonGraphic)source).Player);
 
+    internal override void Adopted() => Player.Settle();
+
     public void ClearState() => Player.ClearState();
 
     protected internal override void Update() => Player.Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);

@@ -67,6 +67,15 @@ public sealed class SkeletonPlayer(Component? owner = null)
         to.UpdateWorldTransform();
     }
 
+    /// <summary>Makes this player what <see cref="CopyFrom"/> would have made a copy of it: its clips posed where they stand, no blend, no clip handlers.</summary>
+    internal void Settle()
+    {
+        if (Skeleton is not { } skeleton || State is not { } state) return;
+        state.Settle();
+        state.Apply();
+        skeleton.UpdateWorldTransform();
+    }
+
     /// <summary>Stops every track and returns to the setup pose.</summary>
     public void ClearState()
     {

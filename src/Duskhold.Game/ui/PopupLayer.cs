@@ -24,38 +24,16 @@ public static class PopupLayer
         manager.activatedPopupRoot = active;
         manager.inactivatedPopupRoot = inactive;
         back.OnClick.AddListener(manager.OnClickBackBlocker);
-        manager.popupModelList = [PopupHeroLook.Template(scene), PopupEquipmentDetailLook.Template(scene), PopupEquipmentLevelupLook.Template(scene),
-            PopupEquipmentGradeUpLook.Template(scene), PopupSellEquipmentsLook.Template(scene), PopupRewardLook.Template(scene), RelicsCollectionLook.Template(scene), PopupReview.Template(scene),
-            PopupDungeonLook.Template(scene),
-            PopupDungeonExit.Template(scene),
-            PopupRebirthLook.Template(scene),
-            PopupRebirthTutorial.Template(scene),
-            PopupAskLook.Template(scene),
-            PopupNicknameLook.Template(scene),
-            PopupDiscord.Template(scene),
-            PopupNoti.Template(scene),
-            PopupWorldMap.Template(scene),
-            PopupInputField.Template(scene),
-            PopupQuestLook.Template(scene),
-            PopupOfflineProgressLook.Template(scene),
-            PopupPetLook.Template(scene),
-            PopupPetUpgradeLook.Template(scene),
-            PopupShopLook.Template(scene),
-            PopupCurruncyConsumeLook.Template(scene),
-            PopupReinforceLook.Template(scene),
-            PopupRelicLook.Template(scene),
-            PopupRuneLook.Template(scene),
-            PopupSkinLook.Template(scene),
-            PopupPetCollectionsLook.Template(scene),
-            PopupPetCollectionDetailLook.Template(scene),
-            PopupDailyRewardLook.Template(scene),
-            PopupVipLook.Template(scene),
-            PopupSeasonPassLook.Template(scene),
-            PopupSeasonPassBuyLook.Template(scene),
-            PopupSettingsLook.Template(scene),
-            PopupButtonSettingLook.Template(scene),
-            PopupAutoSetting.Template(scene),
-            PopupRelicGradeUp.Template(scene)];
+        manager.AddTemplates(PopupHeroLook.Template, PopupEquipmentDetailLook.Template, PopupEquipmentLevelupLook.Template,
+            PopupEquipmentGradeUpLook.Template, PopupSellEquipmentsLook.Template, PopupRewardLook.Template, RelicsCollectionLook.Template,
+            PopupReview.Template, PopupDungeonLook.Template, PopupDungeonExit.Template, PopupRebirthLook.Template, PopupRebirthTutorial.Template,
+            PopupAskLook.Template, PopupNicknameLook.Template, PopupDiscord.Template, PopupNoti.Template, PopupWorldMap.Template,
+            PopupInputField.Template, PopupQuestLook.Template, PopupOfflineProgressLook.Template, PopupPetLook.Template,
+            PopupPetUpgradeLook.Template, PopupShopLook.Template, PopupCurruncyConsumeLook.Template, PopupReinforceLook.Template,
+            PopupRelicLook.Template, PopupRuneLook.Template, PopupSkinLook.Template, PopupPetCollectionsLook.Template,
+            PopupPetCollectionDetailLook.Template, PopupDailyRewardLook.Template, PopupVipLook.Template, PopupSeasonPassLook.Template,
+            PopupSeasonPassBuyLook.Template, PopupSettingsLook.Template, PopupButtonSettingLook.Template, PopupAutoSetting.Template,
+            PopupRelicGradeUp.Template);
         return manager;
     }
 }

@@ -18,12 +18,33 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
 
     private Dictionary<string, PopupModel> _templates = new(StringComparer.Ordinal);
 
+    // How each key's template was built, for a key asked for again once its template was taken into the scene.
+    private readonly Dictionary<string, Func<Scene, PopupModel>> _builders = new(StringComparer.Ordinal);
+
+    // The guide keys a taken template held as it was made: in play its markers' keys follow what they show.
+    private readonly Dictionary<PopupModel, string[]> _keysAsBuilt = [];
+
     // Which popup's template holds each guide key; read from the templates on the first key that no made screen holds.
     private Dictionary<string, string>? _guideKeyHomes;
 
     /// <summary>
-    /// Indexes the templates by key; a repeated key stops the start-up. A copy is made on the first
-    /// ask, since a hidden copy does nothing until it is asked for: it never wakes, and none of its
+    /// Builds templates and adds them to <see cref="popupModelList"/>. The first popup of each of
+    /// these keys is its template itself, taken into the scene instead of copied; a later one
+    /// (after a new <see cref="Initialize"/>) comes of a template built again.
+    /// </summary>
+    public void AddTemplates(params Func<Scene, PopupModel>[] builders)
+    {
+        foreach (var build in builders)
+        {
+            var template = build(Scene);
+            _builders[template.PopupKey] = build;
+            popupModelList.Add(template);
+        }
+    }
+
+    /// <summary>
+    /// Indexes the templates by key; a repeated key stops the start-up. A popup is made on the first
+    /// ask, since a hidden one does nothing until it is asked for: it never wakes, and none of its
     /// components runs a step while it has never been shown.
     /// </summary>
     public override void Initialize()
@@ -128,13 +149,34 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
     private PopupModel Make(string key, PopupModel template)
     {
         var began = Stopwatch.GetTimestamp();
-        var popup = CreatePopupModelInstances(template);
+        var popup = TakeOrCopy(key, template);
         popup.Transform.LocalScale = System.Numerics.Vector3.One;
         popup.SceneObject.SetActive(false);
         popupDic.Add(key, popup);
-        (popup.GetComponent<NavigationHelper>() ?? popup.SceneObject.AddComponent<NavigationHelper>()).Init();
+        var helper = popup.GetComponent<NavigationHelper>() ?? popup.SceneObject.AddComponent<NavigationHelper>();
+        helper.Init();
+        if (_builders.ContainsKey(key)) _keysAsBuilt[popup] = [.. helper.navigations.Select(static n => n.Key)];
         Log.Debug(string.Create(CultureInfo.InvariantCulture, $"popup {key} made in {Stopwatch.GetElapsedTime(began).TotalMilliseconds:0.0} ms"));
         return popup;
+    }
+
+    // A popup's template holds nothing a copy of it would start fresh (PopupMakingTests), so
+    // the first of a key is the template itself, which saves the boot copying thousands of components.
+    private PopupModel TakeOrCopy(string key, PopupModel template)
+    {
+        if (!_builders.TryGetValue(key, out var build)) return CreatePopupModelInstances(template);
+        if (!template.SceneObject.IsTemplate)
+        {
+            var built = build(Scene);
+            _keysAsBuilt.Remove(template);
+            var at = popupModelList.IndexOf(template);
+            if (at >= 0) popupModelList[at] = built;
+            _templates[key] = built;
+            template = built;
+        }
+        Scene.Adopt(template.SceneObject, inactivatedPopupRoot);
+        template.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        return template;
     }
 
     // In template order, the first template of a key keeps it, as when every popup registered at the start.
@@ -143,9 +185,12 @@ public sealed class PopupManager : Zeph.UI.PopupManager<PopupManager>
         var homes = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var template in popupModelList)
         {
-            foreach (var navigation in template.SceneObject.GetComponentsInChildren<Navigation>(includeInactive: true))
+            var keys = _keysAsBuilt.TryGetValue(template, out var built)
+                ? built
+                : template.SceneObject.GetComponentsInChildren<Navigation>(includeInactive: true).Select(static n => n.Key);
+            foreach (var key in keys)
             {
-                if (navigation.Key.Length > 0) homes.TryAdd(navigation.Key, template.PopupKey);
+                if (key.Length > 0) homes.TryAdd(key, template.PopupKey);
             }
         }
         return homes;

@@ -43,6 +43,21 @@ public sealed class MasteryScreenTests : UiSceneTest
     private string State => Detail._goLevelUpBtn!.ActiveSelf ? "up" : Detail._goMaxLv!.ActiveSelf ? "max" : Detail._goNo!.ActiveSelf ? "no" : Detail._goNeedLevel!.ActiveSelf ? "need" : "";
 
     [Fact]
+    public void The_bonus_list_opens_with_its_button_and_closes_with_its_cross_in_a_copy_of_the_screen()
+    {
+        var template = Scene.CreateTemplate("Screen");
+        MasterySettingsLook.Build(template);
+        var copy = Scene.Instantiate(template, UiFactory.Canvas(Scene, "Other").SceneObject).GetComponentInChildren<MasterySettings>()!;
+        copy.InitCells();
+        Host.Step();
+
+        copy.bonusButton!.OnClick.Invoke();
+        Assert.True(copy.miniPopup!.IsOpen);
+        copy.miniPopup.SceneObject.FindDeep("Close")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.False(copy.miniPopup.IsOpen);
+    }
+
+    [Fact]
     public void A_tier_below_its_level_is_locked_and_says_the_level()
     {
         Assert.True(Screen._goLock[1]!.ActiveSelf);

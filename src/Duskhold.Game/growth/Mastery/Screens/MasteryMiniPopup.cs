@@ -10,8 +10,12 @@ public sealed class MasteryMiniPopup : Component
     public MasteryStatUIElement?[] masteryUIElements = [];
     public List<CellMastery> cells = [];
     public Transform? panel;
+    public Button? closeButton;
 
     public bool IsOpen => SceneObject.ActiveSelf;
+
+    // Wired here rather than by the look, so every copy of the list closes too.
+    protected override void Awake() => closeButton?.OnClick.AddListener(Close);
 
     public void Open()
     {

@@ -65,7 +65,7 @@ public static partial class MasterySettingsLook
         popup.panel = panel.Transform;
         var p = panel.SceneObject;
         PetLooks.Caption(p, "Title", "ui_mastery_bonus", "Bonuses", new Vector2(24, 14), new Vector2(300, 44), 30, UiLook.Gold).Align = TextAlign.Left;
-        PetLooks.RoundButton(p, "Close", PetGlyphs.Cross, new Vector2(560, 12), 44).OnClick.AddListener(popup.Close);
+        popup.closeButton = PetLooks.RoundButton(p, "Close", PetGlyphs.Cross, new Vector2(560, 12), 44);
         var scroll = UiFactory.ScrollView(p, "List", spacing: 6, padding: new Insets(8, 4, 8, 8));
         RectTransform.Of(scroll.SceneObject).Stretch(new Insets(12, 66, 12, 12));
         var count = SpecDataManager.Instance?.GetMasteryArray().Count(r => r.id >= 100) ?? 0;
