@@ -117,7 +117,7 @@ public sealed class GameServer : IAsyncDisposable
         // The second sign-in takes the returning account's path, which retires the first token.
         var login = _stores.Accounts.Login(tx, "rehearsal", key, 0);
         var state = "{}"u8.ToArray();
-        _stores.States.Save(tx, login.Account.Uid, login.Token, state, System.Security.Cryptography.SHA256.HashData(state));
+        _stores.States.Save(tx, login.Account.Uid, login.Token, state, UserStateStore.HashOf(state));
     }, ct);
 
     /// <summary>Stops listening, lets running requests end briefly, and closes the database.</summary>

@@ -160,38 +160,37 @@ internal sealed class GameDatabase : IAsyncDisposable
     }
 
     /// <summary>Runs the work alone among writers, inside one transaction.</summary>
-    public async Task<T> WriteAsync<T>(Func<SqliteTransaction, T> work, CancellationToken ct)
-    {
-        await _writeGate.WaitAsync(ct);
-        try
-        {
-            using var transaction = _writer.BeginTransaction();
-            var result = work(transaction);
-            var stamped = _servedTime.Stamp(transaction);
-            transaction.Commit();
-            _servedTime.Committed(stamped);
-            _checkpointer.Written();
-            return result;
-        }
-        finally
-        {
-            _writeGate.Release();
-        }
-    }
+    public Task<T> WriteAsync<T>(Func<SqliteTransaction, T> work, CancellationToken ct) => InTurnAsync(work, commit: true, ct);
 
     /// <summary>
     /// Runs the work alone among writers inside a transaction that is rolled back: nothing it does
     /// stays. A start runs the sign-in and the save this way once, so their first real ones do not
     /// compile the write path while the player waits.
     /// </summary>
-    public async Task RehearseAsync(Action<SqliteTransaction> work, CancellationToken ct)
+    public Task RehearseAsync(Action<SqliteTransaction> work, CancellationToken ct) =>
+        InTurnAsync<object?>(transaction =>
+        {
+            work(transaction);
+            return null;
+        }, commit: false, ct);
+
+    private async Task<T> InTurnAsync<T>(Func<SqliteTransaction, T> work, bool commit, CancellationToken ct)
     {
         await _writeGate.WaitAsync(ct);
         try
         {
             using var transaction = _writer.BeginTransaction();
-            work(transaction);
-            transaction.Rollback();
+            var result = work(transaction);
+            if (!commit)
+            {
+                transaction.Rollback();
+                return result;
+            }
+            var stamped = _servedTime.Stamp(transaction);
+            transaction.Commit();
+            _servedTime.Committed(stamped);
+            _checkpointer.Written();
+            return result;
         }
         finally
         {

@@ -25,11 +25,14 @@ internal sealed class UserStateStore(GameDatabase db, ServerClock clock)
     public Task<SaveOutcome> SaveAsync(int uid, string token, byte[]? state, CancellationToken ct)
     {
         // Hashed before taking the write turn; comparing hashes spares reading the old state back.
-        var hash = state is null ? [] : SHA256.HashData(state);
+        var hash = HashOf(state);
         return db.WriteAsync(tx => Save(tx, uid, token, state, hash), ct);
     }
 
-    /// <summary>The save's work inside the writer's transaction; <paramref name="hash"/> is the state's SHA-256 (empty for none).</summary>
+    /// <summary>What <see cref="Save"/> compares and stores beside a state: its SHA-256, empty for none.</summary>
+    public static byte[] HashOf(byte[]? state) => state is null ? [] : SHA256.HashData(state);
+
+    /// <summary>The save's work inside the writer's transaction; <paramref name="hash"/> is the state's <see cref="HashOf"/>.</summary>
     public SaveOutcome Save(SqliteTransaction tx, int uid, string token, byte[]? state, byte[] hash)
     {
         AccountStore.Authenticate(tx.Connection!, tx, uid, token);

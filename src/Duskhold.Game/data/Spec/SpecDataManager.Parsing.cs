@@ -9,7 +9,7 @@ public sealed partial class SpecDataManager
     private static readonly BoundedWork Workers = new(BoundedWork.HalfTheProcessors);
     private Task<GameSpec?>? _builtInParse;
     private (string? Text, Task<SpecDataVersionSaveFormat?> Read)? _builtInVersionsParse;
-    private (string Text, Task<SpecTableSync.StoredVersionList?> Read)? _cachedVersionsParse;
+    private (string? Text, Task<SpecTableSync.StoredVersionList?> Read)? _cachedVersionsParse;
     private readonly Dictionary<string, (SpecText Text, string Hash, Task<CachedRead> Read)> _parsing = new(StringComparer.Ordinal);
 
     /// <summary>
@@ -44,19 +44,17 @@ public sealed partial class SpecDataManager
     }
 
     /// <summary>The cached version list parsed, by the worker that parsed this same text, or here.</summary>
-    internal SpecTableSync.StoredVersionList? ParseCachedVersions(string text)
-    {
-        var started = _cachedVersionsParse;
-        _cachedVersionsParse = null;
-        return started is { } s && s.Text == text ? s.Read.GetAwaiter().GetResult() : SpecJson.TryParse<SpecTableSync.StoredVersionList>(text);
-    }
+    internal SpecTableSync.StoredVersionList? ParseCachedVersions(string text) => TakeParse(ref _cachedVersionsParse, text);
 
     // The built-in version list parsed, by the worker that parsed this same text, or here.
-    private SpecDataVersionSaveFormat? ParseBuiltInVersions(string? text)
+    private SpecDataVersionSaveFormat? ParseBuiltInVersions(string? text) => TakeParse(ref _builtInVersionsParse, text);
+
+    // A worker's parse is taken once, and only for the text it was started on.
+    private static T? TakeParse<T>(ref (string? Text, Task<T?> Read)? started, string? text) where T : class
     {
-        var started = _builtInVersionsParse;
-        _builtInVersionsParse = null;
-        return started is { } s && s.Text == text ? s.Read.GetAwaiter().GetResult() : SpecJson.TryParse<SpecDataVersionSaveFormat>(text);
+        var s = started;
+        started = null;
+        return s is { } parse && parse.Text == text ? parse.Read.GetAwaiter().GetResult() : SpecJson.TryParse<T>(text);
     }
 
     /// <summary>

@@ -40,7 +40,7 @@ internal static class SpecTableCache
     }
 
     /// <summary>Whether a document's UTF-8 bytes have this hash; any thread.</summary>
-    public static bool Matches(ReadOnlySpan<byte> utf8, string hash) => Convert.ToHexStringLower(SHA256.HashData(utf8)) == hash;
+    public static bool Matches(ReadOnlySpan<byte> utf8, string hash) => Hash(utf8) == hash;
 
     /// <summary>Logs a cached document that does not match its hash.</summary>
     public static void Mismatched(string name) => Log.Warning($"cached table {name} does not match its hash; it is not used");
@@ -59,5 +59,7 @@ internal static class SpecTableCache
         }
     }
 
-    private static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
+    private static string Hash(string text) => Hash(Encoding.UTF8.GetBytes(text));
+
+    private static string Hash(ReadOnlySpan<byte> utf8) => Convert.ToHexStringLower(SHA256.HashData(utf8));
 }
